@@ -1,0 +1,11 @@
+namespace Engine.Platform;
+
+/// <summary>The platform the program runs on, as game code asks about it.</summary>
+public enum RuntimePlatform
+{
+    LinuxPlayer,
+    WindowsPlayer,
+    OSXPlayer,
+    Android,
+    IPhonePlayer,
+}
