@@ -24,6 +24,8 @@ public sealed class WebRequest : IDisposable
 
     private WebRequest(string url, WebRequestOptions options)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(options.Timeout, TimeSpan.Zero, nameof(options));
+        ArgumentOutOfRangeException.ThrowIfNegative(options.MaxResponseBytes, nameof(options));
         Url = url;
         Options = options;
         cancellation = new CancellationTokenSource(options.Timeout);
