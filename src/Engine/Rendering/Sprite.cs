@@ -1,4 +1,3 @@
-using System.Drawing;
 using System.Numerics;
 
 namespace Engine.Rendering;
@@ -12,7 +11,7 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Sprite
 {
-    private Sprite(Texture2D texture, RectangleF rect, Vector2 pivot, float pixelsPerUnit)
+    private Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit)
     {
         Texture = texture;
         Rect = rect;
@@ -27,7 +26,7 @@ public sealed class Sprite
     public Texture2D Texture { get; }
 
     /// <summary>The region in texture pixels from the top-left corner.</summary>
-    public RectangleF Rect { get; }
+    public Rect Rect { get; }
 
     /// <summary>The anchor within the region, as a fraction from its bottom-left corner.</summary>
     public Vector2 Pivot { get; }
@@ -48,11 +47,11 @@ public sealed class Sprite
     /// Makes a sprite of a texture region. The region must lie within the texture and have a positive size;
     /// pixels per unit must be positive.
     /// </summary>
-    public static Sprite Create(Texture2D texture, RectangleF rect, Vector2 pivot, float pixelsPerUnit = 100)
+    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100)
     {
         ArgumentNullException.ThrowIfNull(texture);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelsPerUnit);
-        if (rect.Width <= 0 || rect.Height <= 0 || rect.X < 0 || rect.Y < 0 || rect.Right > texture.Width || rect.Bottom > texture.Height)
+        if (rect.Width <= 0 || rect.Height <= 0 || rect.X < 0 || rect.Y < 0 || rect.Max.X > texture.Width || rect.Max.Y > texture.Height)
         {
             throw new ArgumentOutOfRangeException(nameof(rect), rect, "The region must have a positive size and lie within the texture.");
         }
@@ -64,6 +63,6 @@ public sealed class Sprite
     public static Sprite Create(Texture2D texture, float pixelsPerUnit = 100)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        return Create(texture, new RectangleF(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
+        return Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
     }
 }

@@ -3,22 +3,19 @@ using StbImageSharp;
 namespace Engine.Rendering;
 
 /// <summary>
-/// A picture held in memory as 8-bit RGBA pixels, rows from the top of the picture down
-/// (the order of the image file and of the drawing backend). Decoding is headless; the backend
-/// uploads the pixels again whenever <see cref="Version"/> changes.
+/// An RGBA8 image held in memory, rows from the top of the picture down (the order of image files and of
+/// the drawing backend). Decoding is headless; backends upload the pixels again when <see cref="Version"/> changes.
 /// </summary>
 public sealed class Texture2D
 {
-    private byte[] pixels;
-
-    /// <summary>Creates a texture of the given size, every pixel transparent black.</summary>
+    /// <summary>A texture of the given size, filled with transparent black.</summary>
     public Texture2D(int width, int height)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width;
         Height = height;
-        pixels = new byte[checked(width * height * 4)];
+        Pixels = new byte[width * height * 4];
     }
 
     /// <summary>
@@ -27,8 +24,8 @@ public sealed class Texture2D
     /// </summary>
     public static long MaxDecodedPixels { get; set; } = 8192L * 8192L;
 
-    /// <summary>The texture's name (a file name, for instance); empty by default.</summary>
-    public string Name { get; set; } = string.Empty;
+    /// <summary>The texture's name.</summary>
+    public string Name { get; set; } = "Texture";
 
     /// <summary>Width in pixels.</summary>
     public int Width { get; private set; }
@@ -36,17 +33,62 @@ public sealed class Texture2D
     /// <summary>Height in pixels.</summary>
     public int Height { get; private set; }
 
+    /// <summary>RGBA bytes, row by row from the top.</summary>
+    public byte[] Pixels { get; private set; }
+
     /// <summary>Sampling between pixels.</summary>
     public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
 
     /// <summary>Sampling outside the picture.</summary>
     public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Repeat;
 
-    /// <summary>Grows by one on every change of the pixels that the backend must upload.</summary>
+    /// <summary>Bumped when the pixels change.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The pixels: <see cref="Width"/> x <see cref="Height"/> x 4 bytes (R, G, B, A), top row first.</summary>
-    public Span<byte> Pixels => pixels;
+    /// <summary>Reads a pixel (x from the left, y from the top).</summary>
+    public Color GetPixel(int x, int y)
+    {
+        int i = Index(x, y);
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    /// <summary>Writes a pixel (x from the left, y from the top); call <see cref="Apply"/> after a batch.</summary>
+    public void SetPixel(int x, int y, Color color)
+    {
+        int i = Index(x, y);
+        Pixels[i] = ToByte(color.R);
+        Pixels[i + 1] = ToByte(color.G);
+        Pixels[i + 2] = ToByte(color.B);
+        Pixels[i + 3] = ToByte(color.A);
+    }
+
+    /// <summary>Fills the whole texture with one colour.</summary>
+    public void Fill(Color color)
+    {
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                SetPixel(x, y, color);
+            }
+        }
+
+        Apply();
+    }
+
+    /// <summary>Replaces size and pixels at once.</summary>
+    public void SetPixels(int width, int height, byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException("pixel data does not match the size", nameof(rgba));
+        }
+
+        Width = width;
+        Height = height;
+        Pixels = rgba;
+        Apply();
+    }
 
     /// <summary>
     /// Decodes a PNG, JPEG, BMP, TGA or GIF picture into this texture, which takes the picture's size.
@@ -59,10 +101,7 @@ public sealed class Texture2D
             return false;
         }
 
-        Width = width;
-        Height = height;
-        pixels = decoded;
-        Version++;
+        SetPixels(width, height, decoded);
         return true;
     }
 
@@ -73,8 +112,10 @@ public sealed class Texture2D
         return texture.LoadImage(data) ? texture : null;
     }
 
-    /// <summary>Marks the pixels as changed so that the backend uploads them again.</summary>
+    /// <summary>Marks the pixels changed.</summary>
     public void Apply() => Version++;
+
+    private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
 
     private static bool TryDecode(ReadOnlySpan<byte> data, out int width, out int height, out byte[] decoded)
     {
@@ -99,7 +140,7 @@ public sealed class Texture2D
             width = image.Width;
             height = image.Height;
             decoded = image.Data;
-            return width > 0 && height > 0;
+            return width > 0 && height > 0 && decoded.Length == width * height * 4;
         }
         catch (Exception)
         {
@@ -107,4 +148,6 @@ public sealed class Texture2D
             return false;
         }
     }
+
+    private int Index(int x, int y) => ((Math.Clamp(y, 0, Height - 1) * Width) + Math.Clamp(x, 0, Width - 1)) * 4;
 }

@@ -1,4 +1,3 @@
-using System.Drawing;
 using System.Numerics;
 using Engine.Rendering;
 
@@ -14,7 +13,7 @@ public sealed class SpriteTests
     {
         var texture = new Texture2D(400, 300);
 
-        Sprite sprite = Sprite.Create(texture, new RectangleF(100, 50, 200, 100), new Vector2(px, py));
+        Sprite sprite = Sprite.Create(texture, new Rect(100, 50, 200, 100), new Vector2(px, py));
 
         Assert.Equal(new Vector2(2, 1), sprite.Size);
         Assert.Equal(new Vector2(minX, minY), sprite.LocalMin);
@@ -30,7 +29,7 @@ public sealed class SpriteTests
     {
         var texture = new Texture2D(16, 16);
 
-        Assert.Throws<ArgumentOutOfRangeException>(() => Sprite.Create(texture, new RectangleF(x, y, width, height), Vector2.Zero));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Sprite.Create(texture, new Rect(x, y, width, height), Vector2.Zero));
     }
 
     [Fact]

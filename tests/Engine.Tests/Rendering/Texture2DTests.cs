@@ -14,10 +14,8 @@ public sealed class Texture2DTests
 
         Assert.Equal((3, 2), (texture.Width, texture.Height));
         Assert.True(texture.Version > before);
-        Span<byte> pixels = texture.Pixels;
-        int bottomRight = ((1 * 3) + 2) * 4;
-        Assert.Equal(new byte[] { 80, 40, 200, 255 }, pixels.Slice(bottomRight, 4).ToArray());
-        Assert.Equal(new byte[] { 0, 0, 200, 255 }, pixels[..4].ToArray());
+        Assert.Equal(Color.FromBytes(80, 40, 200), texture.GetPixel(2, 1));
+        Assert.Equal(Color.FromBytes(0, 0, 200), texture.GetPixel(0, 0));
     }
 
     public static TheoryData<byte[]> NotPictures => new()
