@@ -10,8 +10,9 @@ namespace Engine.Net;
 /// <see cref="IsDone"/> and never waits. Until the request is done its reply members read as empty.
 /// A status outside 200..299 is an error whose body stays readable; a reply over the size cap, a
 /// time-out, a refused connection and an abort are errors without a body.
+/// A routine can <c>yield return</c> a request to wait until it is done.
 /// </summary>
-public sealed class WebRequest : IDisposable
+public sealed class WebRequest : IYieldCondition, IDisposable
 {
     private readonly object gate = new();
     private readonly CancellationTokenSource cancellation;
@@ -39,6 +40,9 @@ public sealed class WebRequest : IDisposable
 
     /// <summary>True once the reply (or the error) has arrived; from then on nothing about the request changes.</summary>
     public bool IsDone => Volatile.Read(ref result) is not null;
+
+    /// <inheritdoc />
+    bool IYieldCondition.KeepWaiting => !IsDone;
 
     /// <summary>The error text, or null while running and on success.</summary>
     public string? Error => Volatile.Read(ref result)?.Error;
