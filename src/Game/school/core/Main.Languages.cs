@@ -1,3 +1,5 @@
+using Engine;
+using Engine.Diagnostics;
 using Engine.Platform;
 
 namespace Sorvane;
@@ -36,6 +38,19 @@ public partial class Main
     /// <summary>The Spanish text of a second-set text in Spanish mode; otherwise the text itself.</summary>
     public static string transLang(string text) =>
         Spanish && MultiLang.TryGetValue(text, out string? spanish) ? spanish : text;
+
+    /// <summary>Fills <see cref="qq"/> and <see cref="MultiLang"/> from the "MultiLang" text resource.</summary>
+    public static void loadMultiLang()
+    {
+        TextAsset? asset = Resources.Load<TextAsset>("MultiLang");
+        if (asset is null)
+        {
+            Log.Warning("the text resource MultiLang is missing; Spanish mode shows the second text set");
+            return;
+        }
+
+        readMultiLang(asset.Text);
+    }
 
     /// <summary>
     /// Reads "MultiLang" text: lines "key,value" (line feed, carriage return or both between lines),

@@ -1,13 +1,22 @@
+using Engine;
+using Engine.Rendering;
+
 namespace Sorvane;
 
 /// <summary>
 /// The school game's manager: its static fields are the world registry shared by every school
 /// component; its instance fields hold the clock, the records and the transient state of play.
 /// </summary>
-public partial class Main
+public partial class Main : Behaviour
 {
     /// <summary>Size of every per-character array (save records, phone log rows).</summary>
     public const int maxPlayer = 70;
+
+    /// <summary>Every character's root object by character number; a removed character leaves a null entry.</summary>
+    public static List<GameObject?> ch = [];
+
+    /// <summary>Each character's home object by character number.</summary>
+    public static List<GameObject?> home = [];
 
     public static int classMax = 6;
     public static int classStudentMax = 8;
@@ -33,6 +42,14 @@ public partial class Main
     public static float speed3 = 1f;
     public static float speed4 = 1f;
 
+    public static GameObject? canvas;
+    public static GameObject? busStop;
+    public static GameObject?[] waypoint = new GameObject?[15];
+    public static GameObject?[] freeSeat = new GameObject?[37];
+    public static List<GameObject?> studentChair = [];
+    public static GameObject? Toilet01Pos;
+    public static GameObject? Toilet02Pos;
+    public static List<GameObject> mission = [];
     public static int[] FreeSeats = Filled(37, -1);
     public static int[] sittingSeat = Filled(37, -1);
     public static int Toilet01 = -1;
@@ -71,7 +88,67 @@ public partial class Main
     public user p1 = new();
     public user p2 = new();
 
+    public GameObject[] points = [];
+    public GameObject? Spawn;
+    public GameObject? Spawn2;
+    public GameObject? SpawnZ;
+    public GameObject? SpawnZ2;
+    public GameObject? SpawnZ3;
     public bool spawnZ3flag;
+    public GameObject? liftStart;
+    public GameObject? liftGoal;
+    public GameObject[] CafeChair = [];
+    public GameObject[] CafeFood = [];
+    public GameObject? subCamera;
+    public GameObject? shadow;
+    public Light? sun;
+    public GameObject? ClockLong;
+    public GameObject? ClockShort;
+    public GameObject?[] ClockLong2 = new GameObject?[6];
+    public GameObject?[] ClockShort2 = new GameObject?[6];
+    public GameObject? whether1;
+    public GameObject? whether2;
+    public Material? rainSkyBox;
+    public Material? skyboxMorning;
+    public Material? skyboxDay;
+    public Material? skyboxEvening;
+    public Material? skyboxNight;
+    public Material[] snowMaterials = [];
+
+    public Material[] hairMaterials = [];
+    public Material[] NakahairMaterials = [];
+    public Material[] hair01 = [];
+    public Material[] hair02 = [];
+    public Material[] costuneMaterials = [];
+    public Material[] faceMaterials = [];
+    public Material[] maleHairFace = [];
+    public Material[] maleCos = [];
+    public Mesh[] maleMesh = [];
+    public Mesh[] humanoidMeshes = [];
+    public Mesh[] humanoidMeshesLOD = [];
+    public Mesh[] humanoidMeshesLOD2 = [];
+    public Mesh[] humanoidMeshes2 = [];
+    public Mesh[] LODMESH_L = [];
+    public Material[] LODFaceMat = [];
+    public Material[] armBands = [];
+    public Material[] syringeMat = [];
+    public Material? black;
+    public Texture2D? Decal;
+    public GameObject? pf2;
+    public GameObject? pf2m;
+    public GameObject? pf2s;
+    public GameObject? pf6;
+    public GameObject? pf7;
+
+    public GameObject? loadingpanel;
+    public GameObject? MobileView;
+    public GameObject?[] netGhost = new GameObject?[15];
+    public TextMesh?[] netGhostName = new TextMesh?[15];
+    public TextMesh?[] netGhostName2 = new TextMesh?[15];
+    public Routine? chatRoutine;
+    public Routine? ghostRoutine;
+    public Routine? cmdRoutine;
+
     public int whether;
     public int BGMmode;
     public string preChatText = string.Empty;
