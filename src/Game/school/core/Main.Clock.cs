@@ -2,21 +2,14 @@ using Engine;
 
 namespace Sorvane;
 
-// The frame step: the population phase until the school is complete, then the timers, the once-a-second
-// tick, the title menu's pad buttons, the clock and the threshold table that calls the periods.
+// A loaded frame: the timers, the once-a-second tick, the title menu's pad buttons, the clock and the
+// threshold table that calls the periods.
 public partial class Main
 {
     protected override void Update() => CreateCharacter();
 
-    /// <summary>The manager's whole frame step.</summary>
-    public void CreateCharacter()
+    partial void loadedFrame()
     {
-        if (!loadComplete)
-        {
-            populationPhase();
-            return;
-        }
-
         if (pause)
         {
             return;
