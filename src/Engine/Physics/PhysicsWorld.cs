@@ -1,5 +1,5 @@
 using System.Numerics;
-using Jitter2;
+using JitterWorld = Jitter2.World;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -31,7 +31,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     public PhysicsWorld()
     {
-        Jitter = new World
+        Jitter = new JitterWorld
         {
             BroadPhaseFilter = this,
             AllowDeactivation = true,
@@ -43,7 +43,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         _sweepPost = result => result.Lambda > 0 || result.Normal.LengthSquared() > 0;
     }
 
-    public World Jitter { get; }
+    public JitterWorld Jitter { get; }
 
     public LayerCollisionMatrix Matrix { get; } = new();
 

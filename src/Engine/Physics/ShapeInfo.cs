@@ -7,7 +7,7 @@ internal sealed class ShapeInfo
 {
     private static int _nextId;
 
-    public ShapeInfo(RigidBodyShape shape, object owner)
+    public ShapeInfo(RigidBodyShape shape, Collider? owner)
     {
         Shape = shape;
         Owner = owner;
@@ -16,8 +16,8 @@ internal sealed class ShapeInfo
 
     public RigidBodyShape Shape { get; }
 
-    /// <summary>The collider that made the shape.</summary>
-    public object Owner { get; }
+    /// <summary>The collider that made the shape (none for shapes made outside the component layer).</summary>
+    public Collider? Owner { get; }
 
     /// <summary>Stable order for unordered pairs.</summary>
     public int Id { get; }

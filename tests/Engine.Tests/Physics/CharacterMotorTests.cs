@@ -104,6 +104,6 @@ public sealed class CharacterMotorTests : IDisposable
         body.Position = center.ToJitter();
         body.Orientation = (rotation ?? Quaternion.Identity).ToJitter();
         body.MotionType = MotionType.Static;
-        _world.Register(new ShapeInfo(shape, body));
+        _world.Register(new ShapeInfo(shape, null));
     }
 }
