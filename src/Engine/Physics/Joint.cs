@@ -114,6 +114,10 @@ public abstract class Joint : Component
             {
                 _system.IgnoreBodies(_builtA, _builtB, ignore: false);
             }
+
+            // A resting chain sleeps; losing a joint must wake it.
+            _system.WakeSoon(_builtA);
+            _system.WakeSoon(_builtB);
         }
 
         _constraints.Clear();

@@ -23,6 +23,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<(ShapeInfo Trigger, ShapeInfo Other)> _overlaps = [];
     private readonly List<Rigidbody> _dynamicByDepth = [];
     private readonly List<Joint> _broken = [];
+    private readonly Dictionary<JitterBody, int> _waking = [];
 
     /// <summary>Creates the system with its own Jitter world.</summary>
     public PhysicsSystem()
@@ -90,6 +91,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         SyncColliders();
         SyncBodies(fixedDeltaTime);
         SyncJoints();
+        WakePending();
         for (var i = 0; i < substeps; i++)
         {
             Physics.Step(SubstepLength);
@@ -302,6 +304,18 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         _joints.Remove(joint);
     }
 
+    /// <summary>
+    /// Wakes a body over the next two steps. A body released from a sleeping island keeps that island until the next
+    /// step splits it, so waking it at once is lost.
+    /// </summary>
+    internal void WakeSoon(JitterBody? body)
+    {
+        if (body is not null && body != Physics.Jitter.NullBody)
+        {
+            _waking[body] = 2;
+        }
+    }
+
     internal void IgnoreBodies(JitterBody a, JitterBody b, bool ignore) => Physics.IgnoreBodyPair(a, b, ignore);
 
     internal JitterBody WorldBody => Physics.Jitter.NullBody;
@@ -467,6 +481,31 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             {
                 var binding = collider.Binding!;
                 DriveKinematic(binding.Body, collider.Transform.Position, Quaternion.Identity, dt);
+            }
+        }
+    }
+
+    private void WakePending()
+    {
+        if (_waking.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var (body, count) in _waking.ToArray())
+        {
+            if (body.IsValid && body.MotionType == MotionType.Dynamic)
+            {
+                body.SetActivationState(true);
+            }
+
+            if (count <= 1 || !body.IsValid)
+            {
+                _waking.Remove(body);
+            }
+            else
+            {
+                _waking[body] = count - 1;
             }
         }
     }
