@@ -129,7 +129,7 @@ internal sealed class CharacterMotor
         }
 
         // Nothing close below the probe: the contact is on an edge or corner, which the controller may stand on.
-        return _world.RayCast(probe, -Vector3.UnitY, 0.3f, Mask, hitTriggers: false, out var ground)
+        return _world.RayCast(probe, -Vector3.UnitY, 0.3f, Mask, hitTriggers: false, out var ground, skipDynamic: true)
             ? MathF.Max(ground.Normal.Y, contact.Normal.Y)
             : 1f;
     }

@@ -28,6 +28,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private int _queryMask;
     private bool _queryTriggers;
     private RigidBody? _queryExcludedBody;
+    private bool _querySkipsDynamic;
 
     public PhysicsWorld()
     {
@@ -174,9 +175,10 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     public void Step(float dt) => Jitter.Step(dt, multiThread: false);
 
     /// <summary>Closest hit along a ray; shapes that contain the origin are not hit.</summary>
-    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out ShapeHit hit)
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out ShapeHit hit,
+        bool skipDynamic = false)
     {
-        SetQuery(mask, hitTriggers, null);
+        SetQuery(mask, hitTriggers, null, skipDynamic);
         var o = origin.ToJitter();
         var d = direction.ToJitter();
         IDynamicTreeProxy? proxy;
@@ -240,12 +242,12 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     /// <summary>
     /// Closest hit of an upright capsule swept along a direction, for the character controller: triggers and the
-    /// excluded body are skipped, and so are shapes the capsule already overlaps (the caller pushes out of those).
+    /// excluded body and dynamic bodies (the capsule's own body pushes those) are skipped, and so are shapes the capsule already overlaps (the caller pushes out of those).
     /// </summary>
     public bool SweepCapsule(Vector3 center, float radius, float halfLength, Vector3 direction, float distance, int mask,
         RigidBody? excluded, out ShapeHit hit)
     {
-        SetQuery(mask, hitTriggers: false, excluded);
+        SetQuery(mask, hitTriggers: false, excluded, skipDynamic: true);
         var o = center.ToJitter();
         var d = direction.ToJitter();
         var q = JQuaternion.Identity;
@@ -262,13 +264,13 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     }
 
     /// <summary>
-    /// The deepest overlap of an upright capsule with the solid shapes around it: the direction to push the capsule
+    /// The deepest overlap of an upright capsule with the static and kinematic solid shapes around it: the direction to push the capsule
     /// out along and how far. False when it overlaps nothing.
     /// </summary>
     public bool DeepestPenetration(Vector3 center, float radius, float halfLength, int mask, RigidBody? excluded,
         out Vector3 pushDirection, out float depth, out ShapeInfo other)
     {
-        SetQuery(mask, hitTriggers: false, excluded);
+        SetQuery(mask, hitTriggers: false, excluded, skipDynamic: true);
         var capsule = new SupportPrimitives.Capsule(radius, halfLength);
         var extent = new JVector(radius, radius + halfLength, radius);
         var c = center.ToJitter();
@@ -379,11 +381,13 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     private static (ulong, ulong) Key(ulong a, ulong b) => a < b ? (a, b) : (b, a);
 
-    private void SetQuery(int mask, bool hitTriggers, RigidBody? excluded)
+    /// <summary>Sets the filter of the next query; controller queries pass their own body and skip dynamic bodies.</summary>
+    private void SetQuery(int mask, bool hitTriggers, RigidBody? excluded, bool skipDynamic = false)
     {
         _queryMask = mask;
         _queryTriggers = hitTriggers;
         _queryExcludedBody = excluded;
+        _querySkipsDynamic = skipDynamic;
     }
 
     private bool Accepts(IDynamicTreeProxy proxy)
@@ -398,6 +402,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             return false;
         }
 
-        return _queryExcludedBody is null || info.Shape.RigidBody != _queryExcludedBody;
+        var body = info.Shape.RigidBody;
+        return (_queryExcludedBody is null || body != _queryExcludedBody)
+            && (!_querySkipsDynamic || body.MotionType != MotionType.Dynamic);
     }
 }
