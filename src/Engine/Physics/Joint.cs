@@ -100,7 +100,7 @@ public abstract class Joint : Component
 
     internal void Release()
     {
-        if (_system is not null)
+        if (_system is not null && !_system.Physics.Jitter.IsDisposed)
         {
             foreach (var constraint in _constraints)
             {

@@ -72,13 +72,13 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
     }
 
-    /// <inheritdoc />
+    /// <summary>Frees the Jitter world; the system does nothing afterwards.</summary>
     public void Dispose() => Physics.Dispose();
 
     /// <inheritdoc />
     protected internal override void FixedStep(float fixedDeltaTime)
     {
-        if (fixedDeltaTime <= 0)
+        if (fixedDeltaTime <= 0 || Physics.Jitter.IsDisposed)
         {
             return;
         }
@@ -138,6 +138,11 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     internal void RemoveBody(Rigidbody rb)
     {
+        if (Physics.Jitter.IsDisposed)
+        {
+            return;
+        }
+
         if (rb.Body is not { } body)
         {
             return;
@@ -207,6 +212,11 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     internal void RemoveCollider(Collider collider)
     {
+        if (Physics.Jitter.IsDisposed)
+        {
+            return;
+        }
+
         if (collider.Binding is not { } binding)
         {
             return;
