@@ -1,19 +1,10 @@
 using BenchmarkDotNet.Running;
 
-namespace Benchmarks;
-
-/// <summary>Runs the benchmarks chosen on the command line.</summary>
-public static class Program
+// BenchmarkDotNet averages within iterations; this switch times single physics steps for their tail.
+if (args is ["--physics-percentiles"])
 {
-    /// <summary>Entry point; <c>--physics-percentiles</c> times single physics steps instead.</summary>
-    public static void Main(string[] args)
-    {
-        if (args is ["--physics-percentiles"])
-        {
-            PhysicsBenchmarks.PrintStepPercentiles(Console.Out);
-            return;
-        }
-
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
-    }
+    Benchmarks.Physics.PhysicsBenchmarks.PrintStepPercentiles(Console.Out);
+    return;
 }
+
+BenchmarkSwitcher.FromAssembly(typeof(Benchmarks.Engine.RuntimeFrameBenchmark).Assembly).Run(args);

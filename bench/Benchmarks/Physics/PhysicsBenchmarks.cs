@@ -5,8 +5,9 @@ using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using Engine;
 using Engine.Physics;
+using PhysicsQueries = Engine.Physics.Physics;
 
-namespace Benchmarks;
+namespace Benchmarks.Physics;
 
 /// <summary>
 /// A school-sized crowd: 70 walking characters (kinematic capsules with a head trigger) among 300 static props.
@@ -55,7 +56,7 @@ public class PhysicsBenchmarks
         {
             var a = _heads[i % _heads.Count].Position;
             var b = _heads[(i * 7 + 3) % _heads.Count].Position;
-            if (Physics.Linecast(a, b, 1))
+            if (PhysicsQueries.Linecast(a, b, 1))
             {
                 blocked++;
             }
