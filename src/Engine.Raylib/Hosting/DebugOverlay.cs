@@ -33,7 +33,7 @@ public sealed class DebugOverlay : IScreenOverlay
         string text = string.Create(
             CultureInfo.InvariantCulture,
             $"{RL.GetFPS()} fps  {RL.GetFrameTime() * 1000f:0.0} ms\n{context.Stats.DrawCalls} draw calls\n{context.Stats.Triangles} triangles\n{context.Stats.Cameras} cameras");
-        RL.DrawRectangle(8, 8, 230, 104, new Color(0, 0, 0, 160));
-        context.Font.Draw(text, new System.Numerics.Vector2(16, 14), 20, Color.White);
+        RL.DrawRectangle(8, 8, 230, 104, new Raylib_cs.Color(0, 0, 0, 160));
+        context.Font.Draw(text, new System.Numerics.Vector2(16, 14), 20, Raylib_cs.Color.White);
     }
 }

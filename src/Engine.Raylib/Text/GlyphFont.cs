@@ -82,7 +82,7 @@ public sealed class GlyphFont : IDisposable
     }
 
     /// <summary>Draws a text with its top-left corner at <paramref name="position"/> (screen pixels, y down).</summary>
-    public void Draw(string text, Vector2 position, float size, Color color)
+    public void Draw(string text, Vector2 position, float size, Raylib_cs.Color color)
     {
         Require(text);
         if (hasFont)
