@@ -1,10 +1,9 @@
+using Content;
 using Desktop.Scripting;
+using Engine;
 using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Raylib.Hosting;
-using Engine.Raylib.Text;
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Desktop;
 
@@ -15,6 +14,8 @@ internal static class DesktopProgram
     public const int ExitUsage = 1;
     public const int ExitNoDisplay = 2;
     public const int ExitFailure = 3;
+
+    private const string FontFile = "WenQuanYiMicroHei.ttf";
 
     public static int Run(string[] args)
     {
@@ -34,11 +35,22 @@ internal static class DesktopProgram
                 script = InputScript.Load(options.InputPath);
             }
         }
-        catch (Exception e) when (e is CommandLineException or InputScriptException or IOException)
+        catch (Exception e) when (e is CommandLineException or InputScriptException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Sorvane: {e.Message}");
-            Console.Error.WriteLine("Run with --help for the options.");
-            return ExitUsage;
+            return Fail(ExitUsage, e.Message, "Run with --help for the options.");
+        }
+
+        if (!options.Headless && DisplayProbe.MissingDisplayReason() is string noDisplay)
+        {
+            return Fail(ExitNoDisplay, noDisplay);
+        }
+
+        var catalog = new SceneCatalog();
+        ContentCatalog.RegisterScenes(catalog);
+        string? scene = options.Scene ?? catalog.Names.FirstOrDefault();
+        if (scene is null || catalog.IndexOf(scene) < 0)
+        {
+            return Fail(ExitUsage, $"unknown scene '{scene}' (known: {string.Join(", ", catalog.Names)})");
         }
 
         if (options.DataDirectory is not null)
@@ -46,51 +58,58 @@ internal static class DesktopProgram
             Application.UseDataRoot(options.DataDirectory);
         }
 
-        if (!options.Headless)
-        {
-            string? noDisplay = DisplayProbe.MissingDisplayReason();
-            if (noDisplay is not null)
-            {
-                Console.Error.WriteLine($"Sorvane: {noDisplay}");
-                return ExitNoDisplay;
-            }
-        }
+        using var logFile = new FileLogSink(Path.Combine(Application.StatePath, "log.txt"), Application.ProductName, Application.Version);
+        Log.AddSink(logFile);
+        return options.Headless ? RunHeadless(options, catalog, scene, script) : RunWindowed(options, catalog, scene, script);
+    }
 
-        _ = script;
-        using RaylibWindow? window = RaylibWindow.Open(Application.ProductName, 1280, 720, out string? failure);
+    private static int RunHeadless(CommandLineOptions options, SceneCatalog catalog, string scene, InputScript? script)
+    {
+        using var world = new World(catalog, options.FixedDeltaTime is null ? World.StopwatchClock() : null);
+        RunSession session = Start(world, options, scene, script);
+        HeadlessHost.Run(session);
+        session.Finish();
+        Log.Info($"desktop: headless run of '{scene}' ended after {session.Frames} frames", "desktop");
+        return ExitOk;
+    }
+
+    private static int RunWindowed(CommandLineOptions options, SceneCatalog catalog, string scene, InputScript? script)
+    {
+        using RaylibWindow? window = RaylibWindow.Open(Application.ProductName, Screen.Width, Screen.Height, out string? failure);
         if (window is null)
         {
-            Console.Error.WriteLine($"Sorvane: {failure}");
-            return ExitNoDisplay;
+            return Fail(ExitNoDisplay, failure ?? "the window could not be opened");
         }
 
         using AudioDevice audio = AudioDevice.Open();
-        RaylibWindow.SetTargetFrameRate(60);
-        using var font = new GlyphFont(Path.Combine(AppContext.BaseDirectory, "Fonts", "WenQuanYiMicroHei.ttf"));
-        int frame = 0;
-        while (true)
-        {
-            bool last = RaylibWindow.CloseRequested || (options.Frames is int n && frame + 1 >= n);
-            font.Refresh();
-            RL.BeginDrawing();
-            RL.ClearBackground(new Color(40, 44, 52, 255));
-            font.Draw("Sorvane — 学校の一日 — 学校的一天 — Día escolar", new(40, 40), 40, Color.White);
-            RL.DrawFPS(10, 10);
-            if (last && options.ScreenshotPath is not null)
-            {
-                Screenshot.Save(options.ScreenshotPath);
-            }
+        using var world = new World(catalog, options.FixedDeltaTime is null ? World.StopwatchClock() : null);
+        RunSession session = Start(world, options, scene, script);
+        WindowHost.Run(session, Path.Combine(AppContext.BaseDirectory, "Fonts", FontFile), options.ScreenshotPath);
+        session.Finish();
+        (int drawCalls, int triangles, float fps) = WindowHost.LastStats;
+        Log.Info($"desktop: '{scene}' ended after {session.Frames} frames; last frame {drawCalls} draw calls, {triangles} triangles, {fps:0} fps", "desktop");
+        return ExitOk;
+    }
 
-            RL.EndDrawing();
-            RaylibWindow.HandleWindowKeys();
-            frame++;
-            if (last)
-            {
-                break;
-            }
+    private static RunSession Start(World world, CommandLineOptions options, string scene, InputScript? script)
+    {
+        if (options.Seed is int seed)
+        {
+            world.Random.InitState(seed);
         }
 
-        Log.Info($"desktop: ran {frame} frames");
-        return ExitOk;
+        world.Scenes.LoadNow(scene);
+        ScriptedInputApplier? input = script is null ? null : new ScriptedInputApplier(new InputScriptPlayer(script));
+        return new RunSession(world, options, input);
+    }
+
+    private static int Fail(int code, params string[] lines)
+    {
+        foreach (string line in lines)
+        {
+            Console.Error.WriteLine($"Sorvane: {line}");
+        }
+
+        return code;
     }
 }

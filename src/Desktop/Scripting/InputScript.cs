@@ -55,8 +55,9 @@ internal sealed class InputScript
 
         switch (words[2])
         {
-            case "click" when words.Length == 4:
-                return new ScriptedClick(frame, number, words[3]);
+            case "click" when words.Length >= 4:
+                // Object names may hold spaces ("Main Camera"): the path is the rest of the line.
+                return new ScriptedClick(frame, number, line.Split((char[]?)null, 4, StringSplitOptions.RemoveEmptyEntries)[3]);
             case "key" when words.Length == 5 && words[4] is "down" or "up":
                 return new ScriptedKey(frame, number, words[3], words[4] == "down");
             case "touch" when words.Length == 7:

@@ -3,7 +3,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Hosting;
 
-/// <summary>The native window: resizable, titled, frame-limited; F11 toggles full screen.</summary>
+/// <summary>The native window: resizable, titled, frame-limited, with a full-screen switch.</summary>
 public sealed class RaylibWindow : IDisposable
 {
     private bool open;
@@ -51,21 +51,13 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>
-    /// Limits the frame rate by sleeping in the frame end; 0 or less means no limit.
+    /// Turns raylib's frame limiter off: it ends each wait in a busy loop. Pace frames with
+    /// <see cref="FramePacer"/> instead.
     /// </summary>
-    public static void SetTargetFrameRate(int framesPerSecond) => RL.SetTargetFPS(Math.Max(0, framesPerSecond));
+    public static void DisableBuiltInFrameLimit() => RL.SetTargetFPS(0);
 
     /// <summary>Sets the title bar text.</summary>
     public static void SetTitle(string title) => RL.SetWindowTitle(title);
-
-    /// <summary>Handles the window's own keys (F11: full screen); call once a frame.</summary>
-    public static void HandleWindowKeys()
-    {
-        if (RL.IsKeyPressed(KeyboardKey.F11))
-        {
-            ToggleFullScreen();
-        }
-    }
 
     /// <inheritdoc />
     public void Dispose()
@@ -77,7 +69,8 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    private static void ToggleFullScreen()
+    /// <summary>Switches between the window and borderless full screen.</summary>
+    public static void ToggleFullScreen()
     {
         // Borderless full screen keeps the desktop's mode and survives alt-tab, unlike exclusive mode.
         RL.ToggleBorderlessWindowed();

@@ -9,10 +9,11 @@ namespace Engine.Raylib.Text;
 public static class TextBillboard
 {
     /// <summary>
-    /// Draws <paramref name="text"/> centred on <paramref name="center"/>, one line
-    /// <paramref name="lineHeight"/> world units tall. Vectors are in the renderer's frame; call inside a 3D pass.
+    /// Draws <paramref name="text"/> so that its <paramref name="pivot"/> (0,0 top left, 1,1 bottom
+    /// right of the text block) sits on <paramref name="anchor"/>, one line <paramref name="lineHeight"/>
+    /// world units tall. Vectors are in the renderer's frame; call inside a 3D pass.
     /// </summary>
-    public static void Draw(GlyphFont font, RenderStats stats, string text, Vector3 center, Vector3 cameraRight, Vector3 cameraUp, float lineHeight, Raylib_cs.Color color)
+    public static void Draw(GlyphFont font, RenderStats stats, string text, Vector3 anchor, Vector2 pivot, Vector3 cameraRight, Vector3 cameraUp, float lineHeight, Raylib_cs.Color color)
     {
         font.Require(text);
         float rasterSize = font.Font.BaseSize > 0 ? font.Font.BaseSize : 48;
@@ -20,8 +21,8 @@ public static class TextBillboard
         float scale = lineHeight / rasterSize;
         Vector3 right = cameraRight * scale;
         Vector3 down = -cameraUp * scale;
-        Vector3 toward = Vector3.Cross(cameraRight, cameraUp);
-        Vector3 origin = center - (right * size.X * 0.5f) - (down * size.Y * 0.5f);
+        Vector3 toward = Vector3.Cross(right, down);
+        Vector3 origin = anchor - (right * size.X * pivot.X) - (down * size.Y * pivot.Y);
         var placement = new Matrix4x4(
             right.X, right.Y, right.Z, 0,
             down.X, down.Y, down.Z, 0,

@@ -8,6 +8,7 @@ public class InputScriptTests
     public static TheoryData<string, object> Lines => new()
     {
         { "frame 120 click /Canvas/TopMenu/Button1", new ScriptedClick(120, 1, "/Canvas/TopMenu/Button1") },
+        { "frame 7 click /Main Camera/Panel  2", new ScriptedClick(7, 1, "/Main Camera/Panel  2") },
         { "frame 200 key W down", new ScriptedKey(200, 1, "W", true) },
         { "  frame 260   key LeftShift up  ", new ScriptedKey(260, 1, "LeftShift", false) },
         { "frame 300 touch 0 began 400 300", new ScriptedTouch(300, 1, 0, TouchPhase.Began, new Vector2(400, 300)) },
@@ -28,7 +29,6 @@ public class InputScriptTests
     [InlineData("frame 3 jump", "unknown command 'jump'")]
     [InlineData("frame 3 key W pressed", "expected 'key NAME down|up'")]
     [InlineData("frame 3 click", "expected 'click PATH'")]
-    [InlineData("frame 3 click /A /B", "expected 'click PATH'")]
     [InlineData("frame 3 touch 0 began 400", "expected 'touch ID began|moved|stationary|ended|canceled X Y'")]
     [InlineData("frame 3 touch 0 tapped 4 5", "the touch phase is not one of began, moved, stationary, ended, canceled")]
     [InlineData("frame 3 touch 0 1 4 5", "the touch phase is not one of began, moved, stationary, ended, canceled")]
