@@ -27,6 +27,7 @@ internal static class WindowHost
         debug.FrameRate = () => pacer.FramesPerSecond;
         RaylibWindow.DisableBuiltInFrameLimit();
         bool fullScreen = false;
+        string title = Application.ProductName;
         while (true)
         {
             bool closing = RaylibWindow.CloseRequested;
@@ -40,6 +41,12 @@ internal static class WindowHost
             }
 
             debug.HandleKeys();
+            if (Application.ProductName != title)
+            {
+                title = Application.ProductName;
+                RaylibWindow.SetTitle(title);
+            }
+
             Screen.Width = RaylibWindow.Width;
             Screen.Height = RaylibWindow.Height;
 

@@ -241,6 +241,9 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
             }
         }
 
+        // Blended surfaces draw after the opaque ones, farthest first, so nearer ones blend over them.
+        Vector3 eyePosition = eye.Position;
+        transparent.Sort((a, b) => Vector3.DistanceSquared(b.Bounds.Center, eyePosition).CompareTo(Vector3.DistanceSquared(a.Bounds.Center, eyePosition)));
         foreach (MeshRenderer renderer in transparent)
         {
             DrawRenderer(renderer);
