@@ -216,10 +216,10 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         Rlgl.EnableBackfaceCulling();
         SetLight();
 
-        var frustum = new ViewVolume(camera, aspect);
+        var frustum = new Frustum(camera);
         foreach (StaticBatch batch in batcher.Batches)
         {
-            if (batch.Gpu is not null && InMask(camera.CullingMask, batch.Key.Layer) && frustum.MayShow(batch.Bounds))
+            if (batch.Gpu is not null && InMask(camera.CullingMask, batch.Key.Layer) && frustum.Intersects(batch.Bounds))
             {
                 DrawGpu(batch.Gpu, batch.Material, Matrix4x4.Identity);
             }
@@ -228,7 +228,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         transparent.Clear();
         foreach (MeshRenderer renderer in renderers)
         {
-            if (!batcher.Contains(renderer) && renderer.IsActiveAndEnabled && InMask(camera.CullingMask, renderer.GameObject.Layer) && frustum.MayShow(renderer.Bounds))
+            if (!batcher.Contains(renderer) && renderer.IsActiveAndEnabled && InMask(camera.CullingMask, renderer.GameObject.Layer) && frustum.Intersects(renderer.Bounds))
             {
                 if (IsTransparent(renderer.SharedMaterial))
                 {
