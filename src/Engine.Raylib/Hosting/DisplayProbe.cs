@@ -27,7 +27,7 @@ public static partial class DisplayProbe
 
         try
         {
-            // Named explicitly: the managed environment is what this process was told, and may differ from the native one.
+            // Named explicitly: changes to .NET's environment do not reach the native getenv that a null name reads.
             IntPtr connection = XOpenDisplay(display);
             if (connection == IntPtr.Zero)
             {
