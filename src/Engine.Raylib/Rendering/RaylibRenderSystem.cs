@@ -14,6 +14,8 @@ namespace Engine.Raylib.Rendering;
 /// </summary>
 public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 {
+    private const int RebatchCheckFrames = 120;
+    private const int RebatchThreshold = 32;
     private readonly GlyphFont font;
     private readonly LitShader shader = new();
     private readonly MeshCache meshes = new();
@@ -86,6 +88,13 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         Stats.Reset();
         font.Refresh();
         Gather();
+        // Scenery built after the load (a frame loop that builds the school piece by piece) merges too,
+        // once enough of it has gathered to be worth a rebuild.
+        if (frames % RebatchCheckFrames == 0 && renderers.Count(batcher.CouldMerge) >= RebatchThreshold)
+        {
+            batchPending = true;
+        }
+
         if (batchPending)
         {
             batcher.Build(renderers);
