@@ -9,7 +9,8 @@ namespace Engine.Animation;
 /// </summary>
 internal static class TwoBoneIkSolver
 {
-    private const float Slack = 1e-4f;
+    // Keeps a folded limb from collapsing onto itself, where the bend plane is undefined.
+    private const float FoldSlack = 1e-4f;
 
     /// <summary>The new world rotations of the upper and lower bones.</summary>
     public static (Quaternion Upper, Quaternion Lower) Solve(
@@ -32,8 +33,8 @@ internal static class TwoBoneIkSolver
         }
 
         var direction = toTarget / distance;
-        var shortest = MathF.Abs(upperLength - lowerLength) + Slack;
-        var longest = upperLength + lowerLength - Slack;
+        var shortest = MathF.Abs(upperLength - lowerLength) + FoldSlack;
+        var longest = upperLength + lowerLength;
         var reach = Math.Clamp(distance, shortest, Math.Max(shortest, longest));
 
         var bend = BendDirection(direction, (pole ?? lowerPosition) - upperPosition, fallbackBend);
