@@ -229,6 +229,27 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void Copies_of_a_template_animate_their_own_bones()
+    {
+        GameObject template;
+        using (TemplateScope.Begin())
+        {
+            template = new GameObject("pupil");
+            HumanoidSkeleton.Create(template.Transform);
+            template.AddComponent<Animator>().Controller = TestControllers.Human();
+        }
+
+        var copy = EngineObject.Instantiate(template).GetComponent<Animator>()!;
+        copy.SetFloat("speed", 1f);
+        test.Step(30, Frame);
+
+        Assert.True(copy.GetBoneTransform(HumanBodyBones.Head)!.IsChildOf(copy.Transform));
+        Assert.Equal(90f, RaisedDegrees(copy.GetBoneTransform(HumanBodyBones.LeftUpperArm)!.LocalRotation), 0.05f);
+        var templateArm = Avatar.Create(template.Transform).GetBoneTransform(HumanBodyBones.LeftUpperArm)!;
+        Assert.Equal(Quaternion.Identity, templateArm.LocalRotation);
+    }
+
+    [Fact]
     public void Disabled_animator_stands_still()
     {
         animator.Enabled = false;
