@@ -1,0 +1,15 @@
+using Content.Demo;
+using Engine;
+
+namespace Content;
+
+/// <summary>Registers the authored scenes; build index 0 is the scene a plain start opens.</summary>
+public static class ContentCatalog
+{
+    /// <summary>Adds every scene to <paramref name="catalog"/> in build order.</summary>
+    public static void RegisterScenes(SceneCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        catalog.Register(DemoScene.Name, DemoScene.Build);
+    }
+}
