@@ -61,7 +61,7 @@ public sealed class AnimationClipBuilder
         var track = TrackOf(target);
         foreach (var (time, degrees) in keys)
         {
-            track.Rotations.Add(new RotationKey(time, EulerAngles.ToQuaternion(degrees)));
+            track.Rotations.Add(new RotationKey(time, Rotations.Euler(degrees)));
         }
 
         return this;

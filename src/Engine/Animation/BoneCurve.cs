@@ -47,11 +47,6 @@ public sealed class BoneCurve
     /// <summary>True when the curve has position keys.</summary>
     public bool HasPosition => positionTimes.Length > 0;
 
-    /// <summary>Time of the last key of either kind.</summary>
-    public float LastKeyTime => Math.Max(
-        rotationTimes.Length > 0 ? rotationTimes[^1] : 0f,
-        positionTimes.Length > 0 ? positionTimes[^1] : 0f);
-
     /// <summary>
     /// The rotation at <paramref name="time"/> (within 0 to <paramref name="length"/>). A looping clip
     /// whose keys do not reach both ends blends from the last key back to the first across the wrap.

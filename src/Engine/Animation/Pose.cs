@@ -33,14 +33,6 @@ internal sealed class Pose
         Array.Clear(PositionWritten);
     }
 
-    public void CopyFrom(Pose other)
-    {
-        Array.Copy(other.Rotations, Rotations, Rotations.Length);
-        Array.Copy(other.Positions, Positions, Positions.Length);
-        Array.Copy(other.RotationWritten, RotationWritten, RotationWritten.Length);
-        Array.Copy(other.PositionWritten, PositionWritten, PositionWritten.Length);
-    }
-
     /// <summary>Cross-fade: every slot moves <paramref name="weight"/> of the way to <paramref name="other"/>.</summary>
     public void BlendToward(Pose other, float weight)
     {
