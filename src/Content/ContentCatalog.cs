@@ -1,8 +1,18 @@
+using Content.Demo;
+using Engine;
+
 namespace Content;
 
-/// <summary>Registers every authored resource; safe to call more than once.</summary>
+/// <summary>Registers the authored scenes and resources; build index 0 is the scene a plain start opens.</summary>
 public static class ContentCatalog
 {
-    /// <summary>Registers the resources of every content area.</summary>
+    /// <summary>Adds every scene to <paramref name="catalog"/> in build order.</summary>
+    public static void RegisterScenes(SceneCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        catalog.Register(DemoScene.Name, DemoScene.Build);
+    }
+
+    /// <summary>Registers the resources of every content area; safe to call more than once.</summary>
     public static void RegisterAll() => Characters.CharacterTemplates.RegisterAll();
 }
