@@ -31,7 +31,6 @@ internal sealed class SchoolFixture : IDisposable
 
     public void Dispose()
     {
-        Main.lineBlocked = (_, _) => false;
         Test.Dispose();
     }
 

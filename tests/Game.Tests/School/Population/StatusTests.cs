@@ -95,10 +95,13 @@ public sealed class StatusTests : IDisposable
     public void WhenEverySpotIsBlockedTheOffsetIsZeroAndZombiesStandOnThePoint()
     {
         school.Step(46);
-        Main.lineBlocked = (_, _) => true;
         var point = new Vector3(5f, 0f, 5f);
+        WallIn(point);
+        var probe = new GameObject("probe");
+        probe.Transform.Position = point;
+        school.Step(1);
 
-        Assert.Equal(Vector3.Zero, school.Main.getStartPos(Main.ch[10]!, 4f));
+        Assert.Equal(Vector3.Zero, school.Main.getStartPos(probe, 4f));
         school.Main.spawnZombies(3, point);
 
         Assert.All(Enumerable.Range(school.Main.chIndex - 3, 3), n => Assert.Equal(point, Main.ch[n]!.Transform.Position));
@@ -114,6 +117,24 @@ public sealed class StatusTests : IDisposable
         school.Main.spawnZombies(5, Vector3.Zero);
 
         Assert.Equal(before, school.Main.chIndex);
+    }
+
+    // Four walls a hair's breadth from the point, so every line out of it meets a collider.
+    private static void WallIn(Vector3 point)
+    {
+        (Vector3 Offset, Vector3 Size)[] walls =
+        [
+            (new Vector3(0.001f, 0f, 0f), new Vector3(0.0005f, 4f, 20f)),
+            (new Vector3(-0.001f, 0f, 0f), new Vector3(0.0005f, 4f, 20f)),
+            (new Vector3(0f, 0f, 0.001f), new Vector3(20f, 4f, 0.0005f)),
+            (new Vector3(0f, 0f, -0.001f), new Vector3(20f, 4f, 0.0005f)),
+        ];
+        foreach ((Vector3 offset, Vector3 size) in walls)
+        {
+            var wall = new GameObject("wall");
+            wall.Transform.Position = point + offset;
+            wall.AddComponent<Engine.Physics.BoxCollider>().Size = size;
+        }
     }
 
     private static string Path(GameObject g) => g.Transform.Parent == null ? "/" + g.Name : Path(g.Transform.Parent.GameObject) + "/" + g.Name;
