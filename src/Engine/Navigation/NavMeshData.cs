@@ -1,0 +1,373 @@
+using System.Numerics;
+
+namespace Engine.Navigation;
+
+/// <summary>
+/// A baked navigation mesh: convex polygons with area ids, linked where their edges meet, and a grid
+/// for finding polygons by position. Made by <see cref="NavMeshBuilder.Build"/>; the geometry never
+/// changes afterwards. Queries are safe from several threads (each thread has its own working memory)
+/// as long as the area costs are not changed meanwhile.
+/// </summary>
+public sealed class NavMeshData
+{
+    /// <summary>The number of area ids (0 to 31); an area mask has one bit per area.</summary>
+    public const int AreaCount = 32;
+
+    private const float HeightTolerance = 0.05f;
+
+    private readonly Vector3[] corners;
+    private readonly NavPolygon[] polygons;
+    private readonly NavLink[] links;
+    private readonly NavGrid grid;
+    private readonly float[] areaCosts = new float[AreaCount];
+    private float heuristicScale = 0.999f;
+
+    internal NavMeshData(Vector3[] corners, NavPolygon[] polygons, NavLink[] links, NavGrid grid)
+    {
+        this.corners = corners;
+        this.polygons = polygons;
+        this.links = links;
+        this.grid = grid;
+        Array.Fill(areaCosts, 1f);
+    }
+
+    /// <summary>The number of baked polygons.</summary>
+    public int PolygonCount => polygons.Length;
+
+    /// <summary>The number of one-way links between neighbouring polygons.</summary>
+    public int LinkCount => links.Length;
+
+    /// <summary>
+    /// Half-extents (x and z horizontal, y vertical) of the box around a path's start and end within which
+    /// the mesh must have a point for them to count as on the mesh. Defaults to 1 m across and 2 m up and down.
+    /// </summary>
+    public Vector3 EndpointSearchExtents { get; set; } = new(1f, 2f, 1f);
+
+    internal ReadOnlySpan<NavPolygon> Polygons => polygons;
+
+    internal ReadOnlySpan<NavLink> Links => links;
+
+    /// <summary>The cost per metre of walking through an area (1 by default).</summary>
+    public float GetAreaCost(int area) => areaCosts[CheckArea(area)];
+
+    /// <summary>Sets the cost per metre of walking through an area; costs must be positive.</summary>
+    public void SetAreaCost(int area, float cost)
+    {
+        if (!(cost > 0f) || float.IsInfinity(cost))
+        {
+            throw new ArgumentOutOfRangeException(nameof(cost), cost, "An area cost must be positive and finite.");
+        }
+
+        areaCosts[CheckArea(area)] = cost;
+        heuristicScale = 0.999f * MathF.Min(1f, areaCosts.Min());
+    }
+
+    /// <summary>
+    /// Finds the mesh point nearest to <paramref name="sourcePosition"/> within <paramref name="maxDistance"/>
+    /// (a straight-line distance) on polygons whose area is in <paramref name="areaMask"/>.
+    /// </summary>
+    /// <returns>True when a point was found; <paramref name="hit"/> then holds it.</returns>
+    public bool SamplePosition(Vector3 sourcePosition, float maxDistance, int areaMask, out NavMeshHit hit)
+    {
+        // A tiny slack lets a radius of zero find a point that lies on the mesh up to rounding.
+        float reach = MathF.Max(0f, maxDistance) + 1e-4f;
+        int polygon = FindNearestPolygon(sourcePosition, new Vector3(reach), reach, areaMask, out Vector3 nearest);
+        if (polygon < 0)
+        {
+            hit = new NavMeshHit { Position = sourcePosition, Distance = float.PositiveInfinity };
+            return false;
+        }
+
+        hit = new NavMeshHit
+        {
+            Position = nearest,
+            Normal = polygons[polygon].Normal,
+            Distance = Vector3.Distance(sourcePosition, nearest),
+            Mask = 1 << polygons[polygon].Area,
+            Hit = true,
+        };
+        return true;
+    }
+
+    /// <summary>
+    /// Calculates a walking path over polygons in <paramref name="areaMask"/> into <paramref name="path"/>.
+    /// Start and end are snapped onto the mesh (see <see cref="EndpointSearchExtents"/>). A start off the mesh
+    /// gives an invalid path without corners; an end off the mesh or out of reach gives a partial path that
+    /// ends at the reachable mesh point nearest to it.
+    /// </summary>
+    /// <returns>True when the path has corners (complete or partial).</returns>
+    public bool CalculatePath(Vector3 from, Vector3 to, int areaMask, NavMeshPath path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        path.ClearCorners();
+        NavQueryScratch scratch = NavQueryScratch.For(polygons.Length);
+        float reach = EndpointSearchExtents.Length();
+        int startPolygon = FindNearestPolygon(from, EndpointSearchExtents, reach, areaMask, out Vector3 start);
+        if (startPolygon < 0)
+        {
+            return false;
+        }
+
+        int endPolygon = FindNearestPolygon(to, EndpointSearchExtents, reach, areaMask, out Vector3 end);
+        if (endPolygon < 0)
+        {
+            end = to;
+        }
+
+        int reached = PathSearch.Run(this, startPolygon, start, endPolygon, end, areaMask, scratch, out Vector3 last);
+        BuildPortals(scratch, start, last);
+        StringPuller.Pull(scratch.Lefts, scratch.Rights, scratch.Corners, scratch.CornerPortals);
+        StringPuller.FollowSurface(scratch.Lefts, scratch.Rights, scratch.Corners, scratch.CornerPortals, HeightTolerance, path.CornerList);
+        path.Status = reached == endPolygon ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
+        return true;
+    }
+
+    /// <summary>
+    /// Walks the straight line from <paramref name="from"/> to <paramref name="to"/> along the mesh surface
+    /// (the line is followed on the walking plane, up and down slopes) over polygons in <paramref name="areaMask"/>.
+    /// </summary>
+    /// <returns>
+    /// True when a boundary stops the line before <paramref name="to"/> (or the start is off the mesh);
+    /// <paramref name="hit"/> holds where it stopped and the boundary's normal. False when the line is clear.
+    /// </returns>
+    public bool Raycast(Vector3 from, Vector3 to, int areaMask, out NavMeshHit hit)
+    {
+        int polygon = FindNearestPolygon(from, EndpointSearchExtents, EndpointSearchExtents.Length(), areaMask, out Vector3 start);
+        if (polygon < 0)
+        {
+            hit = new NavMeshHit { Position = from, Hit = true };
+            return true;
+        }
+
+        float travelled = 0f;
+        for (int guard = 0; guard <= polygons.Length; guard++)
+        {
+            ref readonly NavPolygon current = ref polygons[polygon];
+            ReadOnlySpan<Vector3> outline = corners.AsSpan(current.FirstVertex, current.VertexCount);
+            int exitEdge = -1;
+            float exitT = 1f;
+            for (int i = 0; i < outline.Length; i++)
+            {
+                Vector3 a = outline[i];
+                Vector3 b = outline[(i + 1) % outline.Length];
+                float inside = NavGeometry.Cross2D(a, b, start);
+                float rate = (b.X - a.X) * (to.Z - start.Z) - (b.Z - a.Z) * (to.X - start.X);
+                if (rate < 0f)
+                {
+                    float t = -inside / rate;
+                    if (t < exitT && t >= travelled - 1e-6f)
+                    {
+                        exitT = t;
+                        exitEdge = i;
+                    }
+                }
+            }
+
+            if (exitEdge < 0)
+            {
+                Vector3 arrival = ClosestPointOnPolygon(polygon, to);
+                hit = new NavMeshHit
+                {
+                    Position = arrival,
+                    Normal = current.Normal,
+                    Distance = Vector3.Distance(start, arrival),
+                    Mask = 1 << current.Area,
+                };
+                return false;
+            }
+
+            travelled = MathF.Max(travelled, exitT);
+            Vector3 edgeStart = outline[exitEdge];
+            Vector3 edgeEnd = outline[(exitEdge + 1) % outline.Length];
+            Vector3 crossing = PointOnEdge(edgeStart, edgeEnd, start + (to - start) * exitT);
+            int next = FindLinkAcross(polygon, exitEdge, crossing, areaMask);
+            if (next < 0)
+            {
+                var normal = Vector3.Normalize(new Vector3(edgeEnd.Z - edgeStart.Z, 0f, edgeStart.X - edgeEnd.X));
+                hit = new NavMeshHit
+                {
+                    Position = crossing,
+                    Normal = normal,
+                    Distance = Vector3.Distance(start, crossing),
+                    Mask = 1 << current.Area,
+                    Hit = true,
+                };
+                return true;
+            }
+
+            polygon = next;
+        }
+
+        hit = new NavMeshHit { Position = start, Hit = true };
+        return true;
+    }
+
+    /// <summary>Returns the baked polygons as triangles (fans), for debug drawing.</summary>
+    public NavMeshTriangulation CalculateTriangulation()
+    {
+        var indices = new List<int>();
+        var areas = new List<int>();
+        foreach (NavPolygon polygon in polygons)
+        {
+            for (int i = 1; i + 1 < polygon.VertexCount; i++)
+            {
+                indices.Add(polygon.FirstVertex);
+                indices.Add(polygon.FirstVertex + i);
+                indices.Add(polygon.FirstVertex + i + 1);
+                areas.Add(polygon.Area);
+            }
+        }
+
+        return new NavMeshTriangulation((Vector3[])corners.Clone(), indices, areas);
+    }
+
+    internal float AreaCost(int area) => areaCosts[area];
+
+    internal float HeuristicScale => heuristicScale;
+
+    internal ReadOnlySpan<Vector3> Outline(int polygon) =>
+        corners.AsSpan(polygons[polygon].FirstVertex, polygons[polygon].VertexCount);
+
+    /// <summary>The nearest polygon whose nearest point lies inside the box and within the distance, or -1.</summary>
+    internal int FindNearestPolygon(Vector3 point, Vector3 halfExtents, float maxDistance, int areaMask, out Vector3 nearest)
+    {
+        nearest = point;
+        if (polygons.Length == 0)
+        {
+            return -1;
+        }
+
+        NavQueryScratch scratch = NavQueryScratch.For(polygons.Length);
+        int generation = scratch.NextVisitGeneration();
+        int[] stamp = scratch.VisitStamp;
+        Vector3 min = point - halfExtents;
+        Vector3 max = point + halfExtents;
+        float bestSquared = maxDistance * maxDistance;
+        int best = -1;
+        grid.CellRange(min, max, out int x0, out int z0, out int x1, out int z1);
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                foreach (int candidate in grid.Cell(x, z))
+                {
+                    if (stamp[candidate] == generation)
+                    {
+                        continue;
+                    }
+
+                    stamp[candidate] = generation;
+                    ref readonly NavPolygon polygon = ref polygons[candidate];
+                    if (((areaMask >> polygon.Area) & 1) == 0
+                        || polygon.Min.X > max.X || polygon.Max.X < min.X
+                        || polygon.Min.Y > max.Y || polygon.Max.Y < min.Y
+                        || polygon.Min.Z > max.Z || polygon.Max.Z < min.Z)
+                    {
+                        continue;
+                    }
+
+                    Vector3 closest = ClosestPointOnPolygon(candidate, point);
+                    Vector3 offset = closest - point;
+                    float squared = offset.LengthSquared();
+                    if (squared <= bestSquared
+                        && MathF.Abs(offset.X) <= halfExtents.X
+                        && MathF.Abs(offset.Y) <= halfExtents.Y
+                        && MathF.Abs(offset.Z) <= halfExtents.Z)
+                    {
+                        bestSquared = squared;
+                        best = candidate;
+                        nearest = closest;
+                    }
+                }
+            }
+        }
+
+        return best;
+    }
+
+    internal Vector3 ClosestPointOnPolygon(int polygon, Vector3 point)
+    {
+        ReadOnlySpan<Vector3> outline = Outline(polygon);
+        Vector3 best = outline[0];
+        float bestSquared = float.MaxValue;
+        for (int i = 1; i + 1 < outline.Length; i++)
+        {
+            Vector3 candidate = NavGeometry.ClosestPointOnTriangle(point, outline[0], outline[i], outline[i + 1]);
+            float squared = Vector3.DistanceSquared(candidate, point);
+            if (squared < bestSquared)
+            {
+                bestSquared = squared;
+                best = candidate;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Squared 3D distance from a point to a polygon's bounds; a cheap lower bound of the distance to it.</summary>
+    internal float BoundsDistanceSquared(int polygon, Vector3 point)
+    {
+        ref readonly NavPolygon p = ref polygons[polygon];
+        Vector3 clamped = Vector3.Clamp(point, p.Min, p.Max);
+        return Vector3.DistanceSquared(clamped, point);
+    }
+
+    private static Vector3 PointOnEdge(Vector3 a, Vector3 b, Vector3 near)
+    {
+        float lengthSquared = NavGeometry.DistanceSquared2D(a, b);
+        float s = lengthSquared > 1e-12f
+            ? Math.Clamp(((near.X - a.X) * (b.X - a.X) + (near.Z - a.Z) * (b.Z - a.Z)) / lengthSquared, 0f, 1f)
+            : 0f;
+        return a + (b - a) * s;
+    }
+
+    private int FindLinkAcross(int polygon, int edge, Vector3 crossing, int areaMask)
+    {
+        ref readonly NavPolygon p = ref polygons[polygon];
+        const float slack = 1e-3f;
+        for (int i = p.FirstLink; i < p.FirstLink + p.LinkCount; i++)
+        {
+            ref readonly NavLink link = ref links[i];
+            if (link.Edge != edge || ((areaMask >> polygons[link.Neighbor].Area) & 1) == 0)
+            {
+                continue;
+            }
+
+            Vector3 along = link.End - link.Start;
+            float lengthSquared = along.X * along.X + along.Z * along.Z;
+            float s = lengthSquared > 1e-12f
+                ? ((crossing.X - link.Start.X) * along.X + (crossing.Z - link.Start.Z) * along.Z) / lengthSquared
+                : 0f;
+            float slackS = slack / MathF.Sqrt(MathF.Max(lengthSquared, 1e-12f));
+            if (s >= -slackS && s <= 1f + slackS)
+            {
+                return link.Neighbor;
+            }
+        }
+
+        return -1;
+    }
+
+    private void BuildPortals(NavQueryScratch scratch, Vector3 start, Vector3 end)
+    {
+        List<int> corridor = scratch.Corridor;
+        List<Vector3> lefts = scratch.Lefts;
+        List<Vector3> rights = scratch.Rights;
+        lefts.Clear();
+        rights.Clear();
+        lefts.Add(start);
+        rights.Add(start);
+        for (int i = 1; i < corridor.Count; i++)
+        {
+            ref readonly NavLink link = ref links[scratch.ParentLink[corridor[i]]];
+            lefts.Add(link.End);
+            rights.Add(link.Start);
+        }
+
+        lefts.Add(end);
+        rights.Add(end);
+    }
+
+    private static int CheckArea(int area) =>
+        (uint)area < AreaCount ? area : throw new ArgumentOutOfRangeException(nameof(area), area, "Area ids run from 0 to 31.");
+}
