@@ -21,6 +21,7 @@ public sealed class NavMeshData
     private readonly NavGrid grid;
     private readonly float[] areaCosts = new float[AreaCount];
     private float heuristicScale = 0.999f;
+    private bool uniformCosts = true;
 
     internal NavMeshData(Vector3[] corners, NavPolygon[] polygons, NavLink[] links, NavGrid grid)
     {
@@ -60,6 +61,7 @@ public sealed class NavMeshData
 
         areaCosts[CheckArea(area)] = cost;
         heuristicScale = 0.999f * MathF.Min(1f, areaCosts.Min());
+        uniformCosts = areaCosts.All(c => c == areaCosts[0]);
     }
 
     /// <summary>
@@ -117,7 +119,8 @@ public sealed class NavMeshData
         int reached = PathSearch.Run(this, startPolygon, start, endPolygon, end, areaMask, scratch, out Vector3 last);
         BuildPortals(scratch, start, last);
         StringPuller.Pull(scratch.Lefts, scratch.Rights, scratch.Corners, scratch.CornerPortals);
-        StringPuller.FollowSurface(scratch.Lefts, scratch.Rights, scratch.Corners, scratch.CornerPortals, HeightTolerance, path.CornerList);
+        Straighten(scratch, areaMask);
+        FollowSurface(scratch, areaMask, path.CornerList);
         path.Status = reached == endPolygon ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
         return true;
     }
@@ -139,67 +142,16 @@ public sealed class NavMeshData
             return true;
         }
 
-        float travelled = 0f;
-        for (int guard = 0; guard <= polygons.Length; guard++)
+        bool clear = Walk(polygon, start, to, areaMask, null, out Vector3 stop, out Vector3 normal, out int endPolygon);
+        hit = new NavMeshHit
         {
-            ref readonly NavPolygon current = ref polygons[polygon];
-            ReadOnlySpan<Vector3> outline = corners.AsSpan(current.FirstVertex, current.VertexCount);
-            int exitEdge = -1;
-            float exitT = 1f;
-            for (int i = 0; i < outline.Length; i++)
-            {
-                Vector3 a = outline[i];
-                Vector3 b = outline[(i + 1) % outline.Length];
-                float inside = NavGeometry.Cross2D(a, b, start);
-                float rate = (b.X - a.X) * (to.Z - start.Z) - (b.Z - a.Z) * (to.X - start.X);
-                if (rate < 0f)
-                {
-                    float t = -inside / rate;
-                    if (t < exitT && t >= travelled - 1e-6f)
-                    {
-                        exitT = t;
-                        exitEdge = i;
-                    }
-                }
-            }
-
-            if (exitEdge < 0)
-            {
-                Vector3 arrival = ClosestPointOnPolygon(polygon, to);
-                hit = new NavMeshHit
-                {
-                    Position = arrival,
-                    Normal = current.Normal,
-                    Distance = Vector3.Distance(start, arrival),
-                    Mask = 1 << current.Area,
-                };
-                return false;
-            }
-
-            travelled = MathF.Max(travelled, exitT);
-            Vector3 edgeStart = outline[exitEdge];
-            Vector3 edgeEnd = outline[(exitEdge + 1) % outline.Length];
-            Vector3 crossing = PointOnEdge(edgeStart, edgeEnd, start + (to - start) * exitT);
-            int next = FindLinkAcross(polygon, exitEdge, crossing, areaMask);
-            if (next < 0)
-            {
-                var normal = Vector3.Normalize(new Vector3(edgeEnd.Z - edgeStart.Z, 0f, edgeStart.X - edgeEnd.X));
-                hit = new NavMeshHit
-                {
-                    Position = crossing,
-                    Normal = normal,
-                    Distance = Vector3.Distance(start, crossing),
-                    Mask = 1 << current.Area,
-                    Hit = true,
-                };
-                return true;
-            }
-
-            polygon = next;
-        }
-
-        hit = new NavMeshHit { Position = start, Hit = true };
-        return true;
+            Position = stop,
+            Normal = normal,
+            Distance = Vector3.Distance(start, stop),
+            Mask = 1 << polygons[endPolygon].Area,
+            Hit = !clear,
+        };
+        return !clear;
     }
 
     /// <summary>Returns the baked polygons as triangles (fans), for debug drawing.</summary>
@@ -310,6 +262,131 @@ public sealed class NavMeshData
         ref readonly NavPolygon p = ref polygons[polygon];
         Vector3 clamped = Vector3.Clamp(point, p.Min, p.Max);
         return Vector3.DistanceSquared(clamped, point);
+    }
+
+    /// <summary>
+    /// Follows the line from a point of a polygon towards <paramref name="to"/> across linked edges, noting where
+    /// it crosses each edge. Returns true when it reaches the polygon holding <paramref name="to"/>; false when a
+    /// boundary stops it, with <paramref name="stop"/> and <paramref name="normal"/> describing where.
+    /// </summary>
+    private bool Walk(int polygon, Vector3 start, Vector3 to, int areaMask, List<Vector3>? crossings, out Vector3 stop, out Vector3 normal, out int endPolygon) =>
+        Walk(polygon, start, to, areaMask, crossings, out stop, out normal, out endPolygon, out _);
+
+    /// <inheritdoc cref="Walk(int, Vector3, Vector3, int, List{Vector3}?, out Vector3, out Vector3, out int)"/>
+    /// <param name="cost">The walked length weighted by the area costs of the polygons crossed.</param>
+    private bool Walk(int polygon, Vector3 start, Vector3 to, int areaMask, List<Vector3>? crossings, out Vector3 stop, out Vector3 normal, out int endPolygon, out float cost)
+    {
+        float travelled = 0f;
+        Vector3 previous = start;
+        cost = 0f;
+        for (int guard = 0; guard <= polygons.Length; guard++)
+        {
+            ReadOnlySpan<Vector3> outline = Outline(polygon);
+            int exitEdge = -1;
+            float exitT = 1f;
+            for (int i = 0; i < outline.Length; i++)
+            {
+                Vector3 a = outline[i];
+                Vector3 b = outline[(i + 1) % outline.Length];
+                float rate = (b.X - a.X) * (to.Z - start.Z) - (b.Z - a.Z) * (to.X - start.X);
+                if (rate < 0f)
+                {
+                    float t = -NavGeometry.Cross2D(a, b, start) / rate;
+                    if (t < exitT && t >= travelled - 1e-6f)
+                    {
+                        exitT = t;
+                        exitEdge = i;
+                    }
+                }
+            }
+
+            endPolygon = polygon;
+            if (exitEdge < 0)
+            {
+                stop = ClosestPointOnPolygon(polygon, to);
+                normal = polygons[polygon].Normal;
+                cost += Vector3.Distance(previous, stop) * areaCosts[polygons[polygon].Area];
+                return true;
+            }
+
+            travelled = MathF.Max(travelled, exitT);
+            Vector3 edgeStart = outline[exitEdge];
+            Vector3 edgeEnd = outline[(exitEdge + 1) % outline.Length];
+            Vector3 crossing = PointOnEdge(edgeStart, edgeEnd, start + (to - start) * exitT);
+            int next = FindLinkAcross(polygon, exitEdge, crossing, areaMask);
+            if (next < 0)
+            {
+                stop = crossing;
+                normal = Vector3.Normalize(new Vector3(edgeEnd.Z - edgeStart.Z, 0f, edgeStart.X - edgeEnd.X));
+                return false;
+            }
+
+            crossings?.Add(crossing);
+            cost += Vector3.Distance(previous, crossing) * areaCosts[polygons[polygon].Area];
+            previous = crossing;
+            polygon = next;
+        }
+
+        endPolygon = polygon;
+        stop = start;
+        normal = Vector3.UnitY;
+        return false;
+    }
+
+    /// <summary>
+    /// Drops funnel corners that the walk can skip: the corridor the search found is not always the one the
+    /// straight line crosses, and a clear line along the surface proves the corner unneeded.
+    /// </summary>
+    private void Straighten(NavQueryScratch scratch, int areaMask)
+    {
+        List<Vector3> cornerList = scratch.Corners;
+        List<int> cornerPolygons = scratch.CornerPortals;
+        List<int> corridor = scratch.Corridor;
+        for (int i = 0; i < cornerPolygons.Count; i++)
+        {
+            cornerPolygons[i] = corridor[Math.Min(cornerPolygons[i], corridor.Count - 1)];
+        }
+
+        int anchor = 0;
+        while (anchor + 2 < cornerList.Count)
+        {
+            Vector3 target = cornerList[anchor + 2];
+            if (Walk(cornerPolygons[anchor], cornerList[anchor], target, areaMask, null, out Vector3 stop, out _, out _, out float shortcut)
+                && MathF.Abs(stop.Y - target.Y) < HeightTolerance
+                && NavGeometry.DistanceSquared2D(stop, target) < 1e-4f
+                && (uniformCosts || shortcut <= LegCost(cornerPolygons[anchor], cornerList[anchor], cornerList[anchor + 1], areaMask)
+                    + LegCost(cornerPolygons[anchor + 1], cornerList[anchor + 1], target, areaMask) + 1e-4f))
+            {
+                cornerList.RemoveAt(anchor + 1);
+                cornerPolygons.RemoveAt(anchor + 1);
+            }
+            else
+            {
+                anchor++;
+            }
+        }
+    }
+
+    private float LegCost(int polygon, Vector3 from, Vector3 to, int areaMask) =>
+        Walk(polygon, from, to, areaMask, null, out _, out _, out _, out float cost) ? cost : float.PositiveInfinity;
+
+    /// <summary>Adds corners where a leg's surface bends (the foot and top of stairs), so walking corner to corner stays on it.</summary>
+    private void FollowSurface(NavQueryScratch scratch, int areaMask, List<Vector3> output)
+    {
+        List<Vector3> cornerList = scratch.Corners;
+        List<Vector3> crossings = scratch.Lefts;
+        output.Clear();
+        output.Add(cornerList[0]);
+        for (int i = 0; i + 1 < cornerList.Count; i++)
+        {
+            crossings.Clear();
+            if (Walk(scratch.CornerPortals[i], cornerList[i], cornerList[i + 1], areaMask, crossings, out _, out _, out _))
+            {
+                StringPuller.KeepBends(cornerList[i], System.Runtime.InteropServices.CollectionsMarshal.AsSpan(crossings), cornerList[i + 1], HeightTolerance, output);
+            }
+
+            output.Add(cornerList[i + 1]);
+        }
     }
 
     private static Vector3 PointOnEdge(Vector3 a, Vector3 b, Vector3 near)

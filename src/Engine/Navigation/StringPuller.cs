@@ -4,8 +4,8 @@ namespace Engine.Navigation;
 
 /// <summary>
 /// Turns a corridor of portals into corners: the funnel pulls the path taut on the walking plane, so it
-/// turns only at portal ends (the inner corners of walls); then the legs get extra corners where the
-/// surface under them bends (foot and top of stairs and ramps), so walking corner to corner stays on the floor.
+/// turns only at portal ends (the inner corners of walls); <see cref="KeepBends"/> then picks the few points
+/// of a leg where the surface under it bends (foot and top of stairs and ramps).
 /// </summary>
 internal static class StringPuller
 {
@@ -79,49 +79,8 @@ internal static class StringPuller
         }
     }
 
-    /// <summary>
-    /// Copies the funnel's corners into <paramref name="output"/>, adding where each leg crosses a portal at a
-    /// height that a straight line between the kept corners would miss by more than the tolerance.
-    /// </summary>
-    public static void FollowSurface(List<Vector3> lefts, List<Vector3> rights, List<Vector3> corners, List<int> cornerPortals, float tolerance, List<Vector3> output)
-    {
-        output.Clear();
-        output.Add(corners[0]);
-        Span<Vector3> buffer = stackalloc Vector3[64];
-        for (int c = 0; c + 1 < corners.Count; c++)
-        {
-            Vector3 from = corners[c];
-            Vector3 to = corners[c + 1];
-            int first = cornerPortals[c] + 1;
-            int last = cornerPortals[c + 1] - 1;
-            int crossings = 0;
-            for (int p = first; p <= last; p++)
-            {
-                if (!NavGeometry.IntersectLines2D(from, to, rights[p], lefts[p], out float t, out float s) || t <= Epsilon || t >= 1f - Epsilon)
-                {
-                    continue;
-                }
-
-                Vector3 onPortal = rights[p] + (lefts[p] - rights[p]) * Math.Clamp(s, 0f, 1f);
-                if (crossings == buffer.Length)
-                {
-                    // A very long corridor: settle the leg so far, keeping its last crossing as a corner.
-                    KeepBends(from, buffer[..(crossings - 1)], buffer[crossings - 1], tolerance, output);
-                    from = buffer[crossings - 1];
-                    output.Add(from);
-                    crossings = 0;
-                }
-
-                buffer[crossings++] = onPortal;
-            }
-
-            KeepBends(from, buffer[..crossings], to, tolerance, output);
-            output.Add(to);
-        }
-    }
-
     /// <summary>Greedily keeps the fewest crossing points so every dropped one lies within the tolerance of its chord.</summary>
-    private static void KeepBends(Vector3 from, ReadOnlySpan<Vector3> points, Vector3 to, float tolerance, List<Vector3> output)
+    public static void KeepBends(Vector3 from, ReadOnlySpan<Vector3> points, Vector3 to, float tolerance, List<Vector3> output)
     {
         Vector3 anchor = from;
         int anchorIndex = -1;

@@ -34,7 +34,7 @@ public class NavMeshBuilderTests
         mesh.CalculatePath(new Vector3(0.5f, 0, 0.5f), new Vector3(19.5f, 0, 17f), NavMesh.AllAreas, path);
 
         Assert.True(mesh.PolygonCount <= 40, $"{mesh.PolygonCount} polygons");
-        Assert.Equal(2, path.Corners.Count);
+        Assert.True(2 == path.Corners.Count, string.Join(" ", path.Corners));
     }
 
     [Fact]
