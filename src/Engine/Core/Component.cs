@@ -1,0 +1,84 @@
+namespace Engine;
+
+/// <summary>A part attached to a scene object.</summary>
+public abstract class Component : EngineObject
+{
+    [NonSerialized]
+    private GameObject? gameObject;
+
+    /// <summary>The scene object this component belongs to.</summary>
+    public GameObject GameObject => gameObject ?? throw new InvalidOperationException("component is not attached");
+
+    /// <summary>The transform of this component's object.</summary>
+    public Transform Transform => GameObject.Transform;
+
+    /// <summary>The object's name.</summary>
+    public override string Name
+    {
+        get => gameObject?.Name ?? string.Empty;
+        set => GameObject.Name = value;
+    }
+
+    /// <summary>The object's tag.</summary>
+    public string Tag
+    {
+        get => GameObject.Tag;
+        set => GameObject.Tag = value;
+    }
+
+    /// <summary>Whether the object has this tag.</summary>
+    public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+
+    /// <summary>The first component of type T on this object.</summary>
+    public T? GetComponent<T>()
+        where T : class => GameObject.GetComponent<T>();
+
+    /// <summary>The first component of a run-time type on this object.</summary>
+    public Component? GetComponent(Type type) => GameObject.GetComponent(type);
+
+    /// <summary>Every component of type T on this object.</summary>
+    public T[] GetComponents<T>()
+        where T : class => GameObject.GetComponents<T>();
+
+    /// <summary>The first component of type T on this object or below it.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Every component of type T on this object and below it.</summary>
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+
+    /// <summary>The first component of type T on this object or above it.</summary>
+    public T? GetComponentInParent<T>()
+        where T : class => GameObject.GetComponentInParent<T>();
+
+    /// <summary>Calls the method of that name on every behaviour of this object.</summary>
+    public void SendMessage(string methodName, object? argument = null) => GameObject.SendMessage(methodName, argument);
+
+    /// <summary>Calls the method of that name on every behaviour of this object and below it.</summary>
+    public void BroadcastMessage(string methodName, object? argument = null) => GameObject.BroadcastMessage(methodName, argument);
+
+    internal void Attach(GameObject owner) => gameObject = owner;
+
+    internal GameObject? Owner => gameObject;
+
+    /// <summary>Engine hook: the component became part of an active object in a live scene for the first time.</summary>
+    internal virtual void Wake()
+    {
+    }
+
+    /// <summary>Engine hook: the component's object became active (or the component enabled) in a live scene.</summary>
+    internal virtual void Activate()
+    {
+    }
+
+    /// <summary>Engine hook: the component's object became inactive (or the component disabled).</summary>
+    internal virtual void Deactivate()
+    {
+    }
+
+    /// <summary>Engine hook: the component is being destroyed.</summary>
+    internal virtual void Teardown()
+    {
+    }
+}

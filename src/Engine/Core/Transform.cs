@@ -1,0 +1,441 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Position, rotation and scale of a scene object, relative to its parent, and the ordered
+/// list of its children. World values are derived lazily and cached until something above changes.
+/// </summary>
+public sealed class Transform : Component
+{
+    private readonly List<Transform> children = [];
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private Quaternion worldRotation = Quaternion.Identity;
+    private bool dirty = true;
+
+    internal Transform()
+    {
+    }
+
+    /// <summary>Bumped whenever this transform's world pose may have changed.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The parent, or null for a root.</summary>
+    public Transform? Parent
+    {
+        get => ParentInternal;
+        set => SetParent(value, worldPositionStays: true);
+    }
+
+    internal Transform? ParentInternal { get; private set; }
+
+    /// <summary>The topmost ancestor (itself for a root).</summary>
+    public Transform Root
+    {
+        get
+        {
+            Transform t = this;
+            while (t.ParentInternal is not null)
+            {
+                t = t.ParentInternal;
+            }
+
+            return t;
+        }
+    }
+
+    /// <summary>How many children there are.</summary>
+    public int ChildCount => children.Count;
+
+    /// <summary>The children in order.</summary>
+    public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>Position relative to the parent.</summary>
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Rotation relative to the parent.</summary>
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Scale relative to the parent.</summary>
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => Rotations.ToEuler(localRotation);
+        set => LocalRotation = Rotations.Euler(value);
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            Refresh();
+            return localToWorld.Translation;
+        }
+
+        set
+        {
+            if (ParentInternal is null)
+            {
+                LocalPosition = value;
+                return;
+            }
+
+            Matrix4x4.Invert(ParentInternal.LocalToWorldMatrix, out Matrix4x4 inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation
+    {
+        get
+        {
+            Refresh();
+            return worldRotation;
+        }
+
+        set
+        {
+            LocalRotation = ParentInternal is null
+                ? value
+                : Quaternion.Inverse(ParentInternal.Rotation) * value;
+        }
+    }
+
+    /// <summary>World rotation as Euler angles in degrees.</summary>
+    public Vector3 EulerAngles
+    {
+        get => Rotations.ToEuler(Rotation);
+        set => Rotation = Rotations.Euler(value);
+    }
+
+    /// <summary>The product of the scales up the hierarchy (exact without skew).</summary>
+    public Vector3 LossyScale => ParentInternal is null ? localScale : ParentInternal.LossyScale * localScale;
+
+    /// <summary>The matrix from local to world space (row vectors: v * M).</summary>
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            Refresh();
+            return localToWorld;
+        }
+    }
+
+    /// <summary>The matrix from world to local space.</summary>
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            Matrix4x4.Invert(LocalToWorldMatrix, out Matrix4x4 inverse);
+            return inverse;
+        }
+    }
+
+    /// <summary>The world direction of local +z.</summary>
+    public Vector3 Forward
+    {
+        get => Rotation.Rotate(Vector3.UnitZ);
+        set => Rotation = Rotations.LookRotation(value);
+    }
+
+    /// <summary>The world direction of local +x.</summary>
+    public Vector3 Right => Rotation.Rotate(Vector3.UnitX);
+
+    /// <summary>The world direction of local +y.</summary>
+    public Vector3 Up => Rotation.Rotate(Vector3.UnitY);
+
+    /// <summary>The child at an index.</summary>
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>This transform's place among its siblings.</summary>
+    public int GetSiblingIndex() => ParentInternal is null ? GameObject.Scene?.RootIndex(GameObject) ?? 0 : ParentInternal.children.IndexOf(this);
+
+    /// <summary>Moves this transform to another place among its siblings.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (ParentInternal is null)
+        {
+            return;
+        }
+
+        List<Transform> siblings = ParentInternal.children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+    }
+
+    /// <summary>Moves this transform last among its siblings.</summary>
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>Moves this transform first among its siblings.</summary>
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Whether this transform is <paramref name="ancestor"/> or lies below it.</summary>
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (Transform? t = this; t is not null; t = t.ParentInternal)
+        {
+            if (ReferenceEquals(t, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Finds a descendant by a path of child names ("Arm/Hand"), inactive ones included.</summary>
+    public Transform? Find(string path)
+    {
+        Transform? current = this;
+        foreach (string part in path.Split('/'))
+        {
+            if (part.Length == 0)
+            {
+                continue;
+            }
+
+            current = current.FindChild(part);
+            if (current is null)
+            {
+                return null;
+            }
+        }
+
+        return current;
+    }
+
+    /// <summary>
+    /// Re-parents this transform. With <paramref name="worldPositionStays"/> the world pose is kept;
+    /// otherwise the local pose is kept.
+    /// </summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (ReferenceEquals(parent, ParentInternal))
+        {
+            return;
+        }
+
+        if (parent is not null && parent.IsChildOf(this))
+        {
+            throw new InvalidOperationException($"cannot parent {Name} under its own descendant {parent.Name}");
+        }
+
+        Vector3 position = Position;
+        Quaternion rotation = Rotation;
+        Vector3 scale = LossyScale;
+        bool wasActive = GameObject.ActiveInHierarchy;
+        bool wasLive = GameObject.IsLive;
+
+        if (ParentInternal is not null)
+        {
+            ParentInternal.children.Remove(this);
+        }
+        else
+        {
+            GameObject.Scene?.RemoveRoot(GameObject);
+        }
+
+        ParentInternal = parent;
+        if (parent is not null)
+        {
+            parent.children.Add(this);
+            Lifecycle.MoveToScene(GameObject, parent.GameObject.Scene);
+        }
+        else
+        {
+            Scene? target = GameObject.Scene ?? CreationContext.Target;
+            Lifecycle.MoveToScene(GameObject, target);
+            target?.AddRoot(GameObject);
+        }
+
+        if (worldPositionStays)
+        {
+            Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
+            localScale = new Vector3(Safe(scale.X, parentScale.X), Safe(scale.Y, parentScale.Y), Safe(scale.Z, parentScale.Z));
+            Rotation = rotation;
+            Position = position;
+        }
+
+        MarkDirty();
+        Lifecycle.ReparentedTransition(GameObject, wasLive, wasActive);
+    }
+
+    /// <summary>Local point to world.</summary>
+    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
+
+    /// <summary>World point to local.</summary>
+    public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocalMatrix);
+
+    /// <summary>Local direction to world (rotation only).</summary>
+    public Vector3 TransformDirection(Vector3 direction) => Rotation.Rotate(direction);
+
+    /// <summary>World direction to local (rotation only).</summary>
+    public Vector3 InverseTransformDirection(Vector3 direction) => Quaternion.Inverse(Rotation).Rotate(direction);
+
+    /// <summary>Local vector to world (rotation and scale).</summary>
+    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, LocalToWorldMatrix);
+
+    /// <summary>Moves by a vector, in world space or in local axes.</summary>
+    public void Translate(Vector3 translation, bool relativeToSelf = true) =>
+        Position += relativeToSelf ? TransformDirection(translation) : translation;
+
+    /// <summary>Turns by Euler angles in degrees, about local axes or world axes.</summary>
+    public void Rotate(Vector3 eulerDegrees, bool relativeToSelf = true)
+    {
+        Quaternion turn = Rotations.Euler(eulerDegrees);
+        Rotation = relativeToSelf ? Rotation * turn : turn * Rotation;
+    }
+
+    /// <summary>Turns by <paramref name="degrees"/> about an axis (local axes unless told otherwise).</summary>
+    public void Rotate(Vector3 axis, float degrees, bool relativeToSelf = true)
+    {
+        Quaternion turn = Rotations.AngleAxis(degrees, axis);
+        Rotation = relativeToSelf ? Rotation * turn : turn * Rotation;
+    }
+
+    /// <summary>Turns so that forward points at a world point.</summary>
+    public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
+
+    /// <summary>Turns so that forward points at a world point with the given up hint.</summary>
+    public void LookAt(Vector3 worldPoint, Vector3 worldUp)
+    {
+        Vector3 direction = worldPoint - Position;
+        if (direction.LengthSquared() > 1e-12f)
+        {
+            Rotation = Rotations.LookRotation(direction, worldUp);
+        }
+    }
+
+    /// <summary>Turns so that forward points at another transform.</summary>
+    public void LookAt(Transform target) => LookAt(target.Position);
+
+    /// <summary>Sets world position and rotation together.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Rotation = rotation;
+        Position = position;
+    }
+
+    /// <summary>This object and its descendants depth-first in child order; inactive branches skipped unless asked.</summary>
+    internal IEnumerable<GameObject> DepthFirst(bool includeInactive)
+    {
+        if (!includeInactive && !GameObject.ActiveInHierarchy)
+        {
+            yield break;
+        }
+
+        var stack = new Stack<Transform>();
+        stack.Push(this);
+        while (stack.Count > 0)
+        {
+            Transform t = stack.Pop();
+            if (t.IsDestroyed || (!includeInactive && !t.GameObject.ActiveSelf))
+            {
+                continue;
+            }
+
+            yield return t.GameObject;
+            for (int i = t.children.Count - 1; i >= 0; i--)
+            {
+                stack.Push(t.children[i]);
+            }
+        }
+    }
+
+    internal Transform? FindChild(string childName)
+    {
+        foreach (Transform child in children)
+        {
+            if (child.GameObject.Name == childName && !child.IsDestroyed)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+
+    internal void DetachFromParentForDestroy()
+    {
+        if (ParentInternal is not null)
+        {
+            ParentInternal.children.Remove(this);
+            ParentInternal = null;
+        }
+    }
+
+    private static float Safe(float value, float divisor) => MathF.Abs(divisor) < 1e-8f ? value : value / divisor;
+
+    private void MarkDirty()
+    {
+        Version++;
+        dirty = true;
+        MarkChildrenDirty();
+    }
+
+    private void MarkChildrenDirty()
+    {
+        foreach (Transform child in children)
+        {
+            child.Version++;
+            if (!child.dirty)
+            {
+                child.dirty = true;
+                child.MarkChildrenDirty();
+            }
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!dirty)
+        {
+            return;
+        }
+
+        Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        if (ParentInternal is null)
+        {
+            localToWorld = local;
+            worldRotation = localRotation;
+        }
+        else
+        {
+            localToWorld = local * ParentInternal.LocalToWorldMatrix;
+            worldRotation = Quaternion.Normalize(ParentInternal.Rotation * localRotation);
+        }
+
+        dirty = false;
+    }
+}

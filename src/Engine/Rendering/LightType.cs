@@ -1,0 +1,9 @@
+namespace Engine.Rendering;
+
+/// <summary>Kinds of light.</summary>
+public enum LightType
+{
+    Directional,
+    Point,
+    Spot,
+}

@@ -1,0 +1,61 @@
+namespace Engine.Rendering;
+
+/// <summary>How a surface looks: a shader by name, a colour, a texture, and named extra values.</summary>
+public sealed class Material
+{
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
+
+    /// <summary>A material with a shader name ("Standard", "Toon", "ToonOutline", "Diffuse", ...).</summary>
+    public Material(string shaderName = "Standard") => ShaderName = shaderName;
+
+    /// <summary>A copy of another material.</summary>
+    public Material(Material source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ShaderName = source.ShaderName;
+        Name = source.Name;
+        Color = source.Color;
+        MainTexture = source.MainTexture;
+        RenderQueue = source.RenderQueue;
+        foreach ((string key, float value) in source.floats)
+        {
+            floats[key] = value;
+        }
+
+        foreach ((string key, Color value) in source.colors)
+        {
+            colors[key] = value;
+        }
+    }
+
+    /// <summary>The material's name.</summary>
+    public string Name { get; set; } = "Material";
+
+    /// <summary>The shader by name; the renderer maps names it knows and falls back to plain shading.</summary>
+    public string ShaderName { get; set; }
+
+    /// <summary>The main colour.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>The main texture, if any.</summary>
+    public Texture2D? MainTexture { get; set; }
+
+    /// <summary>Draw order hint (transparent surfaces later).</summary>
+    public int RenderQueue { get; set; } = 2000;
+
+    /// <summary>Sets a named float ("_Snow", "_Outline").</summary>
+    public void SetFloat(string name, float value) => floats[name] = value;
+
+    /// <summary>A named float, or 0.</summary>
+    public float GetFloat(string name) => floats.GetValueOrDefault(name);
+
+    /// <summary>Whether the material has a named float.</summary>
+    public bool HasFloat(string name) => floats.ContainsKey(name);
+
+    /// <summary>Sets a named colour.</summary>
+    public void SetColor(string name, Color value) => colors[name] = value;
+
+    /// <summary>A named colour, or white.</summary>
+    public Color GetColor(string name) => colors.TryGetValue(name, out Color c) ? c : Color.White;
+}

@@ -1,0 +1,8 @@
+namespace Engine.Rendering;
+
+/// <summary>Holds the mesh that a <see cref="MeshRenderer"/> on the same object draws.</summary>
+public sealed class MeshFilter : Component
+{
+    /// <summary>The mesh (shared between copies of a template).</summary>
+    public Mesh? Mesh { get; set; }
+}

@@ -1,0 +1,20 @@
+namespace Engine.Rendering;
+
+/// <summary>Scene-wide look: ambient light, sky colour and fog.</summary>
+public static class RenderSettings
+{
+    /// <summary>Ambient light colour.</summary>
+    public static Color AmbientLight { get; set; } = new(0.35f, 0.35f, 0.4f);
+
+    /// <summary>Sky colour used when a camera clears to the sky.</summary>
+    public static Color SkyColor { get; set; } = new(0.53f, 0.74f, 0.92f);
+
+    /// <summary>Whether fog is on.</summary>
+    public static bool Fog { get; set; }
+
+    /// <summary>Fog colour.</summary>
+    public static Color FogColor { get; set; } = Color.Gray;
+
+    /// <summary>Fog density.</summary>
+    public static float FogDensity { get; set; } = 0.01f;
+}

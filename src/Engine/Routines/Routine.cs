@@ -1,0 +1,174 @@
+using System.Collections;
+using Engine.Diagnostics;
+
+namespace Engine;
+
+/// <summary>
+/// A running resumable routine. It belongs to the behaviour that started it and stops when that
+/// behaviour's object is deactivated or destroyed, when stopped, or when it throws (logged).
+/// Stopping disposes its iterators, so their <c>finally</c> blocks run: put clean-up of flags there.
+/// A nested IEnumerator yielded by the routine is part of it and stops with it; a <see cref="Routine"/>
+/// yielded is waited for, is not stopped with its waiter, and ends the wait however it ends.
+/// </summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> stack = new();
+    private bool running;
+
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        stack.Push(body);
+    }
+
+    /// <summary>The behaviour that owns the routine.</summary>
+    public Behaviour Owner { get; }
+
+    /// <summary>Whether the routine finished or was stopped.</summary>
+    public bool IsDone { get; private set; }
+
+    internal WaitKind Wait { get; private set; }
+
+    internal double WaitUntilTime { get; private set; }
+
+    internal int ReadyFrame { get; private set; }
+
+    internal IYieldCondition? Condition { get; private set; }
+
+    internal Routine? Child { get; private set; }
+
+    /// <summary>Stops the routine; its iterators are disposed.</summary>
+    public void Stop()
+    {
+        if (IsDone)
+        {
+            return;
+        }
+
+        IsDone = true;
+        Owner.State.Routines.Remove(this);
+        if (!running)
+        {
+            DisposeStack();
+        }
+    }
+
+    /// <summary>Runs the routine until its next wait.</summary>
+    internal void Advance(TimeState time)
+    {
+        while (!IsDone)
+        {
+            IEnumerator top = stack.Peek();
+            bool moved;
+            running = true;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "routine");
+                running = false;
+                Stop();
+                DisposeStack();
+                return;
+            }
+
+            running = false;
+            if (IsDone)
+            {
+                DisposeStack();
+                return;
+            }
+
+            if (!moved)
+            {
+                stack.Pop();
+                if (stack.Count == 0)
+                {
+                    Stop();
+                    return;
+                }
+
+                continue;
+            }
+
+            if (Accept(top.Current, time))
+            {
+                return;
+            }
+        }
+    }
+
+    internal bool IsReady(TimeState time) => Wait switch
+    {
+        WaitKind.NextFrame => time.FrameCount >= ReadyFrame,
+        WaitKind.ScaledSeconds => time.FrameCount >= ReadyFrame && time.ElapsedPrecise >= WaitUntilTime,
+        WaitKind.RealSeconds => time.FrameCount >= ReadyFrame && time.RealtimeSinceStartupPrecise >= WaitUntilTime,
+        WaitKind.Condition => time.FrameCount >= ReadyFrame && !Condition!.KeepWaiting,
+        WaitKind.Child => Child!.IsDone,
+        _ => true,
+    };
+
+    /// <summary>Takes what the routine yielded; true when it is a wait (false: keep running now).</summary>
+    private bool Accept(object? yielded, TimeState time)
+    {
+        ReadyFrame = time.InFrame ? time.FrameCount + 1 : time.FrameCount;
+        Condition = null;
+        Child = null;
+        switch (yielded)
+        {
+            case null:
+                Wait = WaitKind.NextFrame;
+                return true;
+            case WaitForSeconds seconds:
+                Wait = WaitKind.ScaledSeconds;
+                WaitUntilTime = time.ElapsedPrecise + seconds.Seconds;
+                return true;
+            case WaitForSecondsRealtime real:
+                Wait = WaitKind.RealSeconds;
+                WaitUntilTime = time.RealtimeSinceStartupPrecise + real.Seconds;
+                return true;
+            case WaitForEndOfFrame:
+                Wait = WaitKind.EndOfFrame;
+                return true;
+            case WaitForFixedUpdate:
+                Wait = WaitKind.FixedStep;
+                return true;
+            case Routine child when child.IsDone:
+                return false;
+            case Routine child:
+                Wait = WaitKind.Child;
+                Child = child;
+                return true;
+            case IYieldCondition condition:
+                Wait = WaitKind.Condition;
+                Condition = condition;
+                return true;
+            case IEnumerator nested:
+                stack.Push(nested);
+                return false;
+            default:
+                Wait = WaitKind.NextFrame;
+                return true;
+        }
+    }
+
+    private void DisposeStack()
+    {
+        while (stack.Count > 0)
+        {
+            if (stack.Pop() is IDisposable disposable)
+            {
+                try
+                {
+                    disposable.Dispose();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "routine");
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Engine;
+
+/// <summary>Yielded by a routine: resume once the condition holds (tested from the next frame on).</summary>
+public sealed class WaitUntil(Func<bool> condition) : IYieldCondition
+{
+    /// <inheritdoc />
+    public bool KeepWaiting => !condition();
+}

@@ -1,0 +1,140 @@
+using Engine;
+
+namespace Engine.Tests.Core;
+
+public sealed class LifecycleTests
+{
+    [Fact]
+    public void SceneObjectsWakeAfterBuildAndStartBeforeTheirFirstUpdate()
+    {
+        using var test = new TestWorld(fixedDeltaTime: 0.1f);
+        var journal = new List<string>();
+        test.Load("s", _ =>
+        {
+            var a = new GameObject("a").AddComponent<Recorder>();
+            a.Journal = journal;
+            a.Label = "a";
+            journal.Add("built");
+        });
+        journal.Add("loaded");
+        test.Step(frames: 2);
+
+        Assert.Equal(
+            ["built", "a.Awake", "a.OnEnable", "loaded", "a.Start", "a.Update", "a.LateUpdate", "a.FixedUpdate", "a.Update", "a.LateUpdate"],
+            journal);
+    }
+
+    [Fact]
+    public void ComponentAddedAtRunTimeWakesAtOnceButStartsOnlyNextFrame()
+    {
+        using var test = new TestWorld();
+        test.Load("s", _ => { });
+        var journal = new List<string>();
+        var r = new GameObject("late").AddComponent<Recorder>();
+        journal.Add("after add");
+        r.Journal = journal;
+
+        Assert.DoesNotContain(journal, e => e.EndsWith("Start", StringComparison.Ordinal));
+        test.Step();
+        Assert.Equal(["after add", "r.Start", "r.Update", "r.LateUpdate"], journal);
+    }
+
+    [Fact]
+    public void DeactivatingAParentDisablesChildrenAndReactivatingEnablesThemAgain()
+    {
+        using var test = new TestWorld();
+        var journal = new List<string>();
+        GameObject? parent = null;
+        test.Load("s", _ =>
+        {
+            parent = new GameObject("p");
+            var child = new GameObject("c");
+            child.Transform.SetParent(parent.Transform);
+            var r = child.AddComponent<Recorder>();
+            r.Journal = journal;
+        });
+        test.Step();
+        journal.Clear();
+
+        parent!.SetActive(false);
+        test.Step();
+        parent.SetActive(true);
+
+        Assert.Equal(["r.OnDisable", "r.OnEnable"], journal);
+    }
+
+    [Fact]
+    public void InactiveObjectDoesNotWakeUntilActivated()
+    {
+        using var test = new TestWorld();
+        var journal = new List<string>();
+        GameObject? hidden = null;
+        test.Load("s", _ =>
+        {
+            hidden = new GameObject("hidden");
+            hidden.SetActive(false);
+            hidden.AddComponent<Recorder>().Journal = journal;
+        });
+        test.Step();
+        Assert.Empty(journal);
+
+        hidden!.SetActive(true);
+        test.Step();
+        Assert.Equal(["r.Awake", "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate"], journal);
+    }
+
+    [Fact]
+    public void DisabledBehaviourIsAwokenButNotStartedOrUpdated()
+    {
+        using var test = new TestWorld();
+        var journal = new List<string>();
+        Recorder? r = null;
+        test.Load("s", _ =>
+        {
+            r = new GameObject("a").AddComponent<Recorder>();
+            r.Journal = journal;
+            r.Enabled = false;
+        });
+        test.Step(2);
+        Assert.Equal(["r.Awake"], journal);
+
+        r!.Enabled = true;
+        test.Step();
+        Assert.Equal(["r.Awake", "r.OnEnable", "r.Start", "r.Update", "r.LateUpdate"], journal);
+    }
+
+    [Fact]
+    public void FixedStepsRunAsOftenAsTheElapsedTimeAllows()
+    {
+        using var test = new TestWorld(fixedDeltaTime: 0.03f);
+        var journal = new List<string>();
+        test.Load("s", _ => new GameObject("a").AddComponent<Recorder>().Journal = journal);
+
+        test.Step(frames: 10, dt: 1f / 60f);
+
+        Assert.Equal(5, journal.Count(e => e == "r.FixedUpdate"));
+        Assert.Equal(10, journal.Count(e => e == "r.Update"));
+    }
+
+    [Fact]
+    public void ExceptionInOneUpdateDoesNotStopTheOthers()
+    {
+        using var test = new TestWorld();
+        var journal = new List<string>();
+        test.Load("s", _ =>
+        {
+            new GameObject("bad").AddComponent<Thrower>();
+            new GameObject("good").AddComponent<Recorder>().Journal = journal;
+        });
+        using var log = Diagnostics.Log.Capture();
+        test.Step();
+
+        Assert.Contains("r.Update", journal);
+        Assert.Contains(log.Entries, e => e.Level == Diagnostics.LogLevel.Error && e.Message.Contains("boom", StringComparison.Ordinal));
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+}

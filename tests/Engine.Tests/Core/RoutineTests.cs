@@ -1,0 +1,236 @@
+using System.Collections;
+using Engine;
+
+namespace Engine.Tests.Core;
+
+public sealed class RoutineTests
+{
+    [Fact]
+    public void StartRunsAtOnceUpToTheFirstWaitAndEachWaitLastsAtLeastAFrame()
+    {
+        using var test = new TestWorld();
+        Host host = Spawn(test);
+        var steps = new List<string>();
+        host.StartRoutine(Body());
+        Assert.Equal(["a"], steps);
+
+        test.Step();
+        Assert.Equal(["a", "b"], steps);
+        test.Step();
+        Assert.Equal(["a", "b", "c"], steps);
+
+        IEnumerator Body()
+        {
+            steps.Add("a");
+            yield return null;
+            steps.Add("b");
+            yield return new WaitForSeconds(0f);
+            steps.Add("c");
+        }
+    }
+
+    [Theory]
+    [InlineData(0.25f, 1f, 3)]
+    [InlineData(0.25f, 0.5f, 5)]
+    [InlineData(0.25f, 0f, -1)]
+    public void ScaledWaitFollowsTheTimeScaleAndRealWaitDoesNot(float seconds, float timeScale, int expectedFrame)
+    {
+        using var test = new TestWorld();
+        test.World.Time.TimeScale = timeScale;
+        Host host = Spawn(test);
+        int scaledFrame = -1, realFrame = -1;
+        host.StartRoutine(Wait(new WaitForSeconds(seconds), f => scaledFrame = f));
+        host.StartRoutine(Wait(new WaitForSecondsRealtime(seconds), f => realFrame = f));
+
+        test.Step(frames: 8, dt: 0.1f);
+
+        Assert.Equal(expectedFrame, scaledFrame);
+        Assert.Equal(3, realFrame);
+    }
+
+    [Fact]
+    public void ConditionsAreTestedFromTheNextFrame()
+    {
+        using var test = new TestWorld();
+        Host host = Spawn(test);
+        bool open = true;
+        int untilFrame = -1, whileFrame = -1;
+        host.StartRoutine(Wait(new WaitUntil(() => open), f => untilFrame = f));
+        host.StartRoutine(Wait(new WaitWhile(() => open), f => whileFrame = f));
+        test.Step();
+        Assert.Equal(1, untilFrame);
+        test.Step();
+        open = false;
+        test.Step();
+        Assert.Equal(3, whileFrame);
+    }
+
+    [Fact]
+    public void NestedIteratorRunsInsideTheRoutineAndStopsWithIt()
+    {
+        using var test = new TestWorld();
+        Host host = Spawn(test);
+        var steps = new List<string>();
+        Routine outer = host.StartRoutine(Outer());
+        test.Step();
+        outer.Stop();
+        test.Step(3);
+
+        Assert.Equal(["outer", "inner 1", "inner 2", "inner finally"], steps);
+
+        IEnumerator Outer()
+        {
+            steps.Add("outer");
+            yield return Inner();
+            steps.Add("after inner");
+        }
+
+        IEnumerator Inner()
+        {
+            try
+            {
+                steps.Add("inner 1");
+                yield return null;
+                steps.Add("inner 2");
+                yield return null;
+                steps.Add("inner 3");
+            }
+            finally
+            {
+                steps.Add("inner finally");
+            }
+        }
+    }
+
+    [Fact]
+    public void WaitingForAChildThatIsStoppedElsewhereEndsTheWait()
+    {
+        using var test = new TestWorld();
+        Host host = Spawn(test);
+        var steps = new List<string>();
+        Routine child = host.StartRoutine(Forever());
+        host.StartRoutine(Parent());
+        test.Step(2);
+        Assert.Equal(["waiting"], steps);
+
+        child.Stop();
+        test.Step();
+        Assert.Equal(["waiting", "child over"], steps);
+
+        IEnumerator Parent()
+        {
+            steps.Add("waiting");
+            yield return child;
+            steps.Add("child over");
+        }
+    }
+
+    [Fact]
+    public void RoutinesStopWhenTheObjectIsDeactivatedOrTheRoutineThrows()
+    {
+        using var test = new TestWorld();
+        Host host = Spawn(test);
+        Routine forever = host.StartRoutine(Forever());
+        Routine throwing = host.StartRoutine(Throws());
+        using var log = Diagnostics.Log.Capture();
+        test.Step();
+        Assert.True(throwing.IsDone);
+        Assert.False(forever.IsDone);
+        Assert.Contains(log.Entries, e => e.Message.Contains("routine broke", StringComparison.Ordinal));
+
+        host.GameObject.SetActive(false);
+        Assert.True(forever.IsDone);
+
+        static IEnumerator Throws()
+        {
+            yield return null;
+            throw new InvalidOperationException("routine broke");
+        }
+    }
+
+    [Fact]
+    public void StopAllFromInsideARoutineEndsItAndRunsItsFinally()
+    {
+        using var test = new TestWorld();
+        Host host = Spawn(test);
+        var steps = new List<string>();
+        Routine self = host.StartRoutine(SelfStopping());
+        test.Step(2);
+
+        Assert.True(self.IsDone);
+        Assert.Equal(["before", "finally"], steps);
+
+        IEnumerator SelfStopping()
+        {
+            try
+            {
+                yield return null;
+                steps.Add("before");
+                host.StopAllRoutines();
+                yield return null;
+                steps.Add("never");
+            }
+            finally
+            {
+                steps.Add("finally");
+            }
+        }
+    }
+
+    [Fact]
+    public void EndOfFrameAndFixedStepWaitsResumeInTheirPhases()
+    {
+        using var test = new TestWorld(fixedDeltaTime: 0.1f);
+        Host host = Spawn(test);
+        var order = new List<string>();
+        host.Journal = order;
+        host.StartRoutine(AtEnd());
+        host.StartRoutine(AtFixed());
+        test.Step();
+
+        Assert.Equal(["fixed", "update", "late", "end"], order);
+
+        IEnumerator AtEnd()
+        {
+            yield return WaitForEndOfFrame.Instance;
+            order.Add("end");
+        }
+
+        IEnumerator AtFixed()
+        {
+            yield return WaitForFixedUpdate.Instance;
+            order.Add("fixed");
+        }
+    }
+
+    private static IEnumerator Forever()
+    {
+        while (true)
+        {
+            yield return null;
+        }
+    }
+
+    private static IEnumerator Wait(object wait, Action<int> done)
+    {
+        yield return wait;
+        done(World.Current.Time.FrameCount);
+    }
+
+    private static Host Spawn(TestWorld test)
+    {
+        Host? host = null;
+        test.Load("s", _ => host = new GameObject("host").AddComponent<Host>());
+        test.Step();
+        return host!;
+    }
+
+    private sealed class Host : Behaviour
+    {
+        public List<string>? Journal { get; set; }
+
+        protected internal override void Update() => Journal?.Add("update");
+
+        protected internal override void LateUpdate() => Journal?.Add("late");
+    }
+}

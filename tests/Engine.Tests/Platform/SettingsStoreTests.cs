@@ -1,0 +1,67 @@
+using Engine.IO;
+using Engine.Platform;
+
+namespace Engine.Tests.Platform;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("settings-test").FullName;
+
+    [Fact]
+    public void ValuesSurviveASaveAndReopenAndReadOnlyAsTheirOwnType()
+    {
+        string path = Path.Combine(folder, "settings.json");
+        var store = new SettingsStore(path);
+        store.SetInt("TimesOpened", 3);
+        store.SetFloat("AudioLevel", 0.6f);
+        store.SetString("lang", "日本語");
+        store.Save();
+
+        var reopened = new SettingsStore(path);
+        Assert.Equal(3, reopened.GetInt("TimesOpened"));
+        Assert.Equal(0.6f, reopened.GetFloat("AudioLevel"));
+        Assert.Equal("日本語", reopened.GetString("lang"));
+        Assert.Equal(7, reopened.GetInt("AudioLevel", 7));
+        Assert.Equal(1.0f, reopened.GetFloat("missing", 1.0f));
+
+        reopened.DeleteKey("lang");
+        Assert.False(reopened.HasKey("lang"));
+    }
+
+    [Fact]
+    public void UnreadableFileStartsEmptyWithAWarning()
+    {
+        string path = Path.Combine(folder, "settings.json");
+        File.WriteAllText(path, "{ not json");
+        using var log = Diagnostics.Log.Capture();
+
+        var store = new SettingsStore(path);
+
+        Assert.False(store.HasKey("anything"));
+        Assert.Contains(log.Entries, e => e.Level == Diagnostics.LogLevel.Warning);
+    }
+
+    [Fact]
+    public void AtomicWriteReplacesTheFileWholeAndLeavesNoTemporaryBehind()
+    {
+        string path = Path.Combine(folder, "sub", "save.json");
+        AtomicFile.WriteAllText(path, "first");
+        AtomicFile.WriteAllText(path, "second");
+
+        Assert.Equal("second", File.ReadAllText(path));
+        Assert.Equal(["save.json"], Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void FailedWriteKeepsTheOldContent()
+    {
+        string path = Path.Combine(folder, "keep.json");
+        AtomicFile.WriteAllText(path, "old");
+        Directory.CreateDirectory(path + ".blocker");
+
+        Assert.ThrowsAny<Exception>(() => AtomicFile.WriteAllText(Path.Combine(path + ".blocker"), "new"));
+        Assert.Equal("old", File.ReadAllText(path));
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
