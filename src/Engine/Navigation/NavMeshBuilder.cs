@@ -123,9 +123,11 @@ public sealed class NavMeshBuilder
     /// <summary>
     /// Adds a straight ramp of the given width whose centre line runs from <paramref name="bottom"/> to
     /// <paramref name="top"/>. Stairs are added the same way, from the front edge of the first step to the
-    /// edge of the landing: walkers follow the slope through the step edges.
+    /// edge of the landing: walkers follow the slope through the step edges. With <paramref name="clearBelow"/>
+    /// the ramp cuts away the surfaces under it (a floor it stands on), so its foot meets the floor along an
+    /// edge and links to it.
     /// </summary>
-    public NavMeshBuilder AddRamp(Vector3 bottom, Vector3 top, float width, int area = 0)
+    public NavMeshBuilder AddRamp(Vector3 bottom, Vector3 top, float width, int area = 0, bool clearBelow = true)
     {
         var run = new Vector3(top.X - bottom.X, 0f, top.Z - bottom.Z);
         if (run.LengthSquared() < 1e-8f)
@@ -134,7 +136,17 @@ public sealed class NavMeshBuilder
         }
 
         Vector3 side = Vector3.Normalize(new Vector3(run.Z, 0f, -run.X)) * (width * 0.5f);
-        return AddQuad(bottom - side, bottom + side, top + side, top - side, area);
+        Vector3[] outline = [bottom - side, bottom + side, top + side, top - side];
+        AddPolygon(outline, area);
+        if (clearBelow)
+        {
+            Vector3[] footprint = sources[^1].Points.Select(p => new Vector3(p.X, 0f, p.Z)).ToArray();
+            Vector3 normal = NavGeometry.UpNormal(outline);
+            var ceiling = new Plane(normal, -Vector3.Dot(normal, bottom));
+            obstacles.Add(new NavObstacle(footprint, float.NegativeInfinity, MathF.Max(bottom.Y, top.Y), ceiling, sources.Count - 1));
+        }
+
+        return this;
     }
 
     /// <summary>Cuts a box (centre, full size, turned by <paramref name="yawDegrees"/>) out of the surfaces it blocks.</summary>
@@ -183,7 +195,7 @@ public sealed class NavMeshBuilder
     /// </summary>
     public NavMeshData Build()
     {
-        List<(Vector3[] Points, int Area)> pieces = ObstacleCutter.Cut(sources, obstacles, AgentHeight, StepHeight, CellSize);
+        List<(Vector3[] Points, int Area)> pieces = ObstacleCutter.Cut(sources, obstacles, AgentHeight, StepHeight, WeldTolerance, CellSize);
         var welder = new VertexWelder(WeldTolerance);
         var polygons = new List<int[]>(pieces.Count);
         var areas = new List<int>(pieces.Count);

@@ -11,11 +11,8 @@ internal static class ObstacleCutter
 {
     private const float MinimumArea = 1e-4f;
 
-    /// <summary>
-    /// Cuts every source polygon by the obstacles that block it. An obstacle blocks a surface when it rises
-    /// above the step height and starts below head height over the part of the surface it covers.
-    /// </summary>
-    public static List<(Vector3[] Points, int Area)> Cut(List<(Vector3[] Points, int Area)> sources, List<NavObstacle> obstacles, float agentHeight, float stepHeight, float cellSize)
+    /// <summary>Cuts every source polygon by the obstacles that block it (<see cref="NavObstacle.Blocks"/>).</summary>
+    public static List<(Vector3[] Points, int Area)> Cut(List<(Vector3[] Points, int Area)> sources, List<NavObstacle> obstacles, float agentHeight, float stepHeight, float tolerance, float cellSize)
     {
         if (obstacles.Count == 0)
         {
@@ -31,8 +28,9 @@ internal static class ObstacleCutter
         var next = new List<Vector3[]>();
         var scratchA = new List<Vector3>();
         var scratchB = new List<Vector3>();
-        foreach ((Vector3[] points, int area) in sources)
+        for (int source = 0; source < sources.Count; source++)
         {
+            (Vector3[] points, int area) = sources[source];
             pieces.Clear();
             pieces.Add(points);
             Bounds(points, out Vector3 sourceMin, out Vector3 sourceMax);
@@ -59,6 +57,11 @@ internal static class ObstacleCutter
             foreach (int index in nearby)
             {
                 NavObstacle obstacle = obstacles[index];
+                if (obstacle.Owner == source)
+                {
+                    continue;
+                }
+
                 if (obstacle.Min.X >= sourceMax.X || obstacle.Max.X <= sourceMin.X || obstacle.Min.Z >= sourceMax.Z || obstacle.Max.Z <= sourceMin.Z)
                 {
                     continue;
@@ -67,7 +70,7 @@ internal static class ObstacleCutter
                 next.Clear();
                 foreach (Vector3[] piece in pieces)
                 {
-                    CutOne(piece, obstacle, agentHeight, stepHeight, next, scratchA, scratchB);
+                    CutOne(piece, obstacle, agentHeight, stepHeight, tolerance, next, scratchA, scratchB);
                 }
 
                 (pieces, next) = (next, pieces);
@@ -82,7 +85,7 @@ internal static class ObstacleCutter
         return result;
     }
 
-    private static void CutOne(Vector3[] piece, NavObstacle obstacle, float agentHeight, float stepHeight, List<Vector3[]> output, List<Vector3> work, List<Vector3> clipped)
+    private static void CutOne(Vector3[] piece, NavObstacle obstacle, float agentHeight, float stepHeight, float tolerance, List<Vector3[]> output, List<Vector3> work, List<Vector3> clipped)
     {
         Bounds(piece, out Vector3 min, out Vector3 max);
         if (obstacle.Min.X >= max.X || obstacle.Max.X <= min.X || obstacle.Min.Z >= max.Z || obstacle.Max.Z <= min.Z)
@@ -108,9 +111,7 @@ internal static class ObstacleCutter
             return;
         }
 
-        float coveredLow = work.Min(p => p.Y);
-        float coveredHigh = work.Max(p => p.Y);
-        if (!(obstacle.Top > coveredLow + stepHeight && obstacle.Bottom < coveredHigh + agentHeight))
+        if (!obstacle.Blocks(work, agentHeight, stepHeight, tolerance))
         {
             output.Add(piece);
             return;

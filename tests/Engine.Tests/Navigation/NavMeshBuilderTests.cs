@@ -82,6 +82,29 @@ public class NavMeshBuilderTests
         Assert.Contains(path.Corners, c => Vector3.Distance(c, new Vector3(4, 0, 11)) < 0.02f);
     }
 
+    [Theory]
+    [InlineData(true, NavMeshPathStatus.Complete)]
+    [InlineData(false, NavMeshPathStatus.Partial)]
+    public void A_ramp_standing_on_a_floor_links_to_it_by_clearing_the_floor_below(bool clearBelow, NavMeshPathStatus expected)
+    {
+        // Stairs in the middle of a yard, up to a platform over the yard.
+        NavMeshData mesh = new NavMeshBuilder()
+            .Floor(0, 0, 20, 20)
+            .AddRamp(new Vector3(5, 0, 5), new Vector3(5, 3, 11), 2f, clearBelow: clearBelow)
+            .Floor(4, 11, 6, 13, 3f)
+            .Build();
+        var path = new NavMeshPath();
+
+        mesh.CalculatePath(new Vector3(1, 0, 1), new Vector3(5, 3, 12), NavMesh.AllAreas, path);
+
+        Assert.Equal(expected, path.Status);
+        if (clearBelow)
+        {
+            Assert.Contains(path.Corners, c => MathF.Abs(c.Z - 5f) < 0.02f && MathF.Abs(c.Y) < 0.02f);
+            Assert.True(mesh.SamplePosition(new Vector3(5, 0, 8), 0.1f, NavMesh.AllAreas, out _) == false, "the yard under the stairs is cleared");
+        }
+    }
+
     [Fact]
     public void Gaps_wider_than_the_weld_tolerance_stay_unlinked()
     {
