@@ -67,7 +67,7 @@ internal static class EdgeLinker
                             continue;
                         }
 
-                        links[owner[e]].Add(new NavLink(owner[f], local[e], from, to));
+                        links[owner[e]].Add(new NavLink(owner[f], polygons[owner[f]].Area, local[e], from, to));
                     }
                 }
             }

@@ -31,19 +31,30 @@ internal static class NavGeometry
         return sum;
     }
 
-    /// <summary>True when every turn of the counter-clockwise polygon goes left or straight (within the tolerance).</summary>
+    /// <summary>
+    /// True when no vertex of the counter-clockwise polygon lies right of any edge by more than the tolerance
+    /// (a distance). Checking every edge against every vertex also refuses spikes and outlines that wind twice,
+    /// which a test of neighbouring turns lets through.
+    /// </summary>
     public static bool IsConvex2D(ReadOnlySpan<Vector3> polygon, float tolerance)
     {
         int n = polygon.Length;
         for (int i = 0; i < n; i++)
         {
-            Vector3 a = polygon[(i + n - 1) % n];
-            Vector3 b = polygon[i];
-            Vector3 c = polygon[(i + 1) % n];
-            float lengths = MathF.Sqrt(DistanceSquared2D(a, b) * DistanceSquared2D(b, c));
-            if (Cross2D(a, b, c) < -tolerance * lengths)
+            Vector3 a = polygon[i];
+            Vector3 b = polygon[(i + 1) % n];
+            float length = MathF.Sqrt(DistanceSquared2D(a, b));
+            if (length < 1e-9f)
             {
-                return false;
+                continue;
+            }
+
+            for (int j = 0; j < n; j++)
+            {
+                if (Cross2D(a, b, polygon[j]) < -tolerance * length)
+                {
+                    return false;
+                }
             }
         }
 

@@ -59,7 +59,7 @@ public sealed class NavMeshBuilder
             Array.Reverse(points);
         }
 
-        if (!NavGeometry.IsConvex2D(points, 1e-4f))
+        if (!NavGeometry.IsConvex2D(points, 1e-3f))
         {
             throw new ArgumentException("A walkable polygon must be convex seen from above; split it or add triangles.", nameof(outline));
         }
@@ -180,7 +180,7 @@ public sealed class NavMeshBuilder
             Array.Reverse(outline);
         }
 
-        if (!NavGeometry.IsConvex2D(outline, 1e-4f))
+        if (!NavGeometry.IsConvex2D(outline, 1e-3f))
         {
             throw new ArgumentException("An obstacle footprint must be convex.", nameof(footprint));
         }

@@ -175,13 +175,18 @@ public sealed class NavMeshData
 
     internal float AreaCost(int area) => areaCosts[area];
 
-    internal float HeuristicScale => heuristicScale;
+    /// <summary>
+    /// The weight of the remaining distance in the search. Above 1 the search leans towards the goal and visits
+    /// far fewer polygons; the corridor may then be longer than the best one, which the string pulling and the
+    /// straightening of corners make up for in practice.
+    /// </summary>
+    internal float HeuristicScale => heuristicScale * 1.2f;
 
     internal ReadOnlySpan<Vector3> Outline(int polygon) =>
         corners.AsSpan(polygons[polygon].FirstVertex, polygons[polygon].VertexCount);
 
     /// <summary>The nearest polygon whose nearest point lies inside the box and within the distance, or -1.</summary>
-    internal int FindNearestPolygon(Vector3 point, Vector3 halfExtents, float maxDistance, int areaMask, out Vector3 nearest)
+    internal int FindNearestPolygon(Vector3 point, Vector3 halfExtents, float maxDistance, int areaMask, out Vector3 nearest, int exclude = -1)
     {
         nearest = point;
         if (polygons.Length == 0)
@@ -210,7 +215,8 @@ public sealed class NavMeshData
 
                     stamp[candidate] = generation;
                     ref readonly NavPolygon polygon = ref polygons[candidate];
-                    if (((areaMask >> polygon.Area) & 1) == 0
+                    if (candidate == exclude
+                        || ((areaMask >> polygon.Area) & 1) == 0
                         || polygon.Min.X > max.X || polygon.Max.X < min.X
                         || polygon.Min.Y > max.Y || polygon.Max.Y < min.Y
                         || polygon.Min.Z > max.Z || polygon.Max.Z < min.Z)
@@ -277,8 +283,17 @@ public sealed class NavMeshData
     private bool Walk(int polygon, Vector3 start, Vector3 to, int areaMask, List<Vector3>? crossings, out Vector3 stop, out Vector3 normal, out int endPolygon, out float cost)
     {
         float travelled = 0f;
+        int stalls = 0;
         Vector3 previous = start;
         cost = 0f;
+
+        // A start on a shared edge or vertex belongs to several polygons: begin in the one the line goes into.
+        int into = PolygonJustPast(-1, start, start.Y, to - start, areaMask);
+        if (into >= 0)
+        {
+            polygon = into;
+        }
+
         for (int guard = 0; guard <= polygons.Length; guard++)
         {
             ReadOnlySpan<Vector3> outline = Outline(polygon);
@@ -309,11 +324,24 @@ public sealed class NavMeshData
                 return true;
             }
 
+            // Through a vertex shared by several polygons the line can bounce between two of them without
+            // getting further: after a bounce, step past the vertex instead, and give up if even that stalls.
+            stalls = exitT <= travelled + 1e-6f && guard > 0 ? stalls + 1 : 0;
+            if (stalls > 4)
+            {
+                break;
+            }
+
             travelled = MathF.Max(travelled, exitT);
             Vector3 edgeStart = outline[exitEdge];
             Vector3 edgeEnd = outline[(exitEdge + 1) % outline.Length];
             Vector3 crossing = PointOnEdge(edgeStart, edgeEnd, start + (to - start) * exitT);
-            int next = FindLinkAcross(polygon, exitEdge, crossing, areaMask);
+            int next = stalls >= 2 ? -1 : FindLinkAcross(polygon, exitEdge, crossing, areaMask);
+            if (next < 0)
+            {
+                next = PolygonJustPast(polygon, start + (to - start) * exitT, crossing.Y, to - start, areaMask);
+            }
+
             if (next < 0)
             {
                 stop = crossing;
@@ -328,9 +356,28 @@ public sealed class NavMeshData
         }
 
         endPolygon = polygon;
-        stop = start;
+        stop = previous;
         normal = Vector3.UnitY;
         return false;
+    }
+
+    /// <summary>
+    /// Where no link covers the crossing, the line may still go on: through a vertex into a polygon that only
+    /// shares that vertex, or out of a start polygon it only touched. The polygon just past the crossing, or -1
+    /// at a real boundary (obstacles and gaps are far wider than the probe step).
+    /// </summary>
+    private int PolygonJustPast(int polygon, Vector3 exit, float height, Vector3 direction, int areaMask)
+    {
+        const float step = 2e-3f;
+        var flat = new Vector3(direction.X, 0f, direction.Z);
+        if (flat.LengthSquared() < 1e-12f)
+        {
+            return -1;
+        }
+
+        Vector3 ahead = exit + Vector3.Normalize(flat) * step;
+        ahead.Y = height;
+        return FindNearestPolygon(ahead, new Vector3(step * 0.5f, 0.1f, step * 0.5f), 0.1f, areaMask, out _, exclude: polygon);
     }
 
     /// <summary>
@@ -405,7 +452,7 @@ public sealed class NavMeshData
         for (int i = p.FirstLink; i < p.FirstLink + p.LinkCount; i++)
         {
             ref readonly NavLink link = ref links[i];
-            if (link.Edge != edge || ((areaMask >> polygons[link.Neighbor].Area) & 1) == 0)
+            if (link.Edge != edge || ((areaMask >> link.NeighborArea) & 1) == 0)
             {
                 continue;
             }
@@ -436,7 +483,7 @@ public sealed class NavMeshData
         rights.Add(start);
         for (int i = 1; i < corridor.Count; i++)
         {
-            ref readonly NavLink link = ref links[scratch.ParentLink[corridor[i]]];
+            ref readonly NavLink link = ref links[scratch.Nodes[corridor[i]].ParentLink];
             lefts.Add(link.End);
             rights.Add(link.Start);
         }

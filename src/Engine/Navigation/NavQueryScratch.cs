@@ -16,17 +16,7 @@ internal sealed class NavQueryScratch
 
     public int[] VisitStamp { get; private set; } = Array.Empty<int>();
 
-    public int[] NodeStamp { get; private set; } = Array.Empty<int>();
-
-    public int[] ClosedStamp { get; private set; } = Array.Empty<int>();
-
-    public float[] Cost { get; private set; } = Array.Empty<float>();
-
-    public int[] Parent { get; private set; } = Array.Empty<int>();
-
-    public int[] ParentLink { get; private set; } = Array.Empty<int>();
-
-    public Vector3[] Position { get; private set; } = Array.Empty<Vector3>();
+    public PathNode[] Nodes { get; private set; } = Array.Empty<PathNode>();
 
     public PathNodeHeap Open { get; } = new();
 
@@ -64,8 +54,7 @@ internal sealed class NavQueryScratch
     {
         if (++nodeGeneration == int.MaxValue)
         {
-            Array.Clear(NodeStamp);
-            Array.Clear(ClosedStamp);
+            Array.Clear(Nodes);
             nodeGeneration = 1;
         }
 
@@ -81,11 +70,6 @@ internal sealed class NavQueryScratch
 
         // Fresh arrays are all zero, below every generation handed out so far.
         VisitStamp = new int[polygonCount];
-        NodeStamp = new int[polygonCount];
-        ClosedStamp = new int[polygonCount];
-        Cost = new float[polygonCount];
-        Parent = new int[polygonCount];
-        ParentLink = new int[polygonCount];
-        Position = new Vector3[polygonCount];
+        Nodes = new PathNode[polygonCount];
     }
 }

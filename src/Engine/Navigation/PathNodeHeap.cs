@@ -1,10 +1,12 @@
 namespace Engine.Navigation;
 
-/// <summary>A binary min-heap of (priority, polygon) pairs; stale entries are left in and skipped by the caller.</summary>
+/// <summary>
+/// A 4-ary min-heap of (priority, polygon) pairs; stale entries are left in and skipped by the caller.
+/// Four children side by side share a cache line, which makes popping cheaper than in a binary heap.
+/// </summary>
 internal sealed class PathNodeHeap
 {
-    private float[] keys = new float[64];
-    private int[] values = new int[64];
+    private Entry[] entries = new Entry[256];
 
     public int Count { get; private set; }
 
@@ -12,66 +14,71 @@ internal sealed class PathNodeHeap
 
     public void Push(float key, int value)
     {
-        if (Count == keys.Length)
+        if (Count == entries.Length)
         {
-            Array.Resize(ref keys, Count * 2);
-            Array.Resize(ref values, Count * 2);
+            Array.Resize(ref entries, Count * 2);
         }
 
+        Entry[] heap = entries;
         int i = Count++;
         while (i > 0)
         {
-            int parent = (i - 1) >> 1;
-            if (keys[parent] <= key)
+            int parent = (i - 1) >> 2;
+            if (heap[parent].Key <= key)
             {
                 break;
             }
 
-            keys[i] = keys[parent];
-            values[i] = values[parent];
+            heap[i] = heap[parent];
             i = parent;
         }
 
-        keys[i] = key;
-        values[i] = value;
+        heap[i] = new Entry(key, value);
     }
 
     public int Pop()
     {
-        int top = values[0];
+        Entry[] heap = entries;
+        int top = heap[0].Value;
         int last = --Count;
         if (last > 0)
         {
-            float key = keys[last];
-            int value = values[last];
+            Entry moving = heap[last];
             int i = 0;
             while (true)
             {
-                int child = 2 * i + 1;
-                if (child >= last)
+                int first = (i << 2) + 1;
+                if (first >= last)
                 {
                     break;
                 }
 
-                if (child + 1 < last && keys[child + 1] < keys[child])
+                int best = first;
+                float bestKey = heap[first].Key;
+                int end = Math.Min(first + 4, last);
+                for (int c = first + 1; c < end; c++)
                 {
-                    child++;
+                    if (heap[c].Key < bestKey)
+                    {
+                        best = c;
+                        bestKey = heap[c].Key;
+                    }
                 }
 
-                if (key <= keys[child])
+                if (moving.Key <= bestKey)
                 {
                     break;
                 }
 
-                keys[i] = keys[child];
-                values[i] = values[child];
-                i = child;
+                heap[i] = heap[best];
+                i = best;
             }
 
-            keys[i] = key;
-            values[i] = value;
+            heap[i] = moving;
         }
 
         return top;
     }
+
+    private readonly record struct Entry(float Key, int Value);
 }

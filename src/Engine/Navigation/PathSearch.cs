@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Engine.Navigation;
 
 /// <summary>
-/// A* over polygons. A node stands where the walk enters its polygon: on the portal, where the straight
-/// line from the previous node to the end crosses it, or at the portal end that makes the detour shortest.
+/// A* over polygons. A node stands where the walk enters its polygon: where the straight line from the
+/// previous node to the end crosses the portal, or the portal end nearest to that line.
 /// </summary>
 internal static class PathSearch
 {
@@ -18,23 +18,14 @@ internal static class PathSearch
         ReadOnlySpan<NavPolygon> polygons = mesh.Polygons;
         ReadOnlySpan<NavLink> links = mesh.Links;
         int generation = scratch.NextNodeGeneration();
-        int[] nodeStamp = scratch.NodeStamp;
-        int[] closed = scratch.ClosedStamp;
-        float[] cost = scratch.Cost;
-        int[] parent = scratch.Parent;
-        int[] parentLink = scratch.ParentLink;
-        Vector3[] position = scratch.Position;
+        PathNode[] nodes = scratch.Nodes;
         PathNodeHeap open = scratch.Open;
         List<int> touched = scratch.Touched;
         float heuristic = mesh.HeuristicScale;
         open.Clear();
         touched.Clear();
 
-        nodeStamp[startPolygon] = generation;
-        cost[startPolygon] = 0f;
-        parent[startPolygon] = -1;
-        parentLink[startPolygon] = -1;
-        position[startPolygon] = start;
+        nodes[startPolygon] = new PathNode { Generation = generation, Cost = 0f, Parent = -1, ParentLink = -1, Position = start };
         touched.Add(startPolygon);
         open.Push(Vector3.Distance(start, end) * heuristic, startPolygon);
 
@@ -42,12 +33,13 @@ internal static class PathSearch
         while (open.Count > 0)
         {
             int current = open.Pop();
-            if (closed[current] == generation)
+            ref PathNode node = ref nodes[current];
+            if (node.Closed == generation)
             {
                 continue;
             }
 
-            closed[current] = generation;
+            node.Closed = generation;
             if (current == endPolygon)
             {
                 reached = current;
@@ -56,14 +48,15 @@ internal static class PathSearch
 
             ref readonly NavPolygon polygon = ref polygons[current];
             float areaCost = mesh.AreaCost(polygon.Area);
-            Vector3 here = position[current];
-            float hereCost = cost[current];
-            int back = parent[current];
-            for (int l = polygon.FirstLink; l < polygon.FirstLink + polygon.LinkCount; l++)
+            Vector3 here = node.Position;
+            float hereCost = node.Cost;
+            int back = node.Parent;
+            int endLink = polygon.FirstLink + polygon.LinkCount;
+            for (int l = polygon.FirstLink; l < endLink; l++)
             {
                 ref readonly NavLink link = ref links[l];
                 int neighbor = link.Neighbor;
-                if (neighbor == back || ((areaMask >> polygons[neighbor].Area) & 1) == 0)
+                if (neighbor == back || ((areaMask >> link.NeighborArea) & 1) == 0)
                 {
                     continue;
                 }
@@ -73,29 +66,30 @@ internal static class PathSearch
                 float remaining = Vector3.Distance(entry, end);
                 if (neighbor == endPolygon)
                 {
-                    total += remaining * mesh.AreaCost(polygons[neighbor].Area);
+                    total += remaining * mesh.AreaCost(link.NeighborArea);
                     remaining = 0f;
                 }
 
-                if (nodeStamp[neighbor] == generation)
+                ref PathNode next = ref nodes[neighbor];
+                if (next.Generation == generation)
                 {
-                    if (total >= cost[neighbor])
+                    if (total >= next.Cost)
                     {
                         continue;
                     }
 
-                    closed[neighbor] = 0;
+                    next.Closed = 0;
                 }
                 else
                 {
-                    nodeStamp[neighbor] = generation;
+                    next.Generation = generation;
                     touched.Add(neighbor);
                 }
 
-                cost[neighbor] = total;
-                parent[neighbor] = current;
-                parentLink[neighbor] = l;
-                position[neighbor] = entry;
+                next.Cost = total;
+                next.Parent = current;
+                next.ParentLink = l;
+                next.Position = entry;
                 open.Push(total + remaining * heuristic, neighbor);
             }
         }
@@ -106,12 +100,12 @@ internal static class PathSearch
         }
         else
         {
-            reached = NearestReached(mesh, touched, end, cost, out last);
+            reached = NearestReached(mesh, touched, end, nodes, out last);
         }
 
         List<int> corridor = scratch.Corridor;
         corridor.Clear();
-        for (int p = reached; p >= 0; p = parent[p])
+        for (int p = reached; p >= 0; p = nodes[p].Parent)
         {
             corridor.Add(p);
         }
@@ -120,7 +114,7 @@ internal static class PathSearch
         return reached;
     }
 
-    private static int NearestReached(NavMeshData mesh, List<int> touched, Vector3 end, float[] cost, out Vector3 last)
+    private static int NearestReached(NavMeshData mesh, List<int> touched, Vector3 end, PathNode[] nodes, out Vector3 last)
     {
         int best = touched[0];
         float bestSquared = float.MaxValue;
@@ -134,7 +128,7 @@ internal static class PathSearch
 
             Vector3 closest = mesh.ClosestPointOnPolygon(polygon, end);
             float squared = Vector3.DistanceSquared(closest, end);
-            if (squared < bestSquared - 1e-6f || (squared <= bestSquared + 1e-6f && cost[polygon] < cost[best]))
+            if (squared < bestSquared - 1e-6f || (squared <= bestSquared + 1e-6f && nodes[polygon].Cost < nodes[best].Cost))
             {
                 bestSquared = squared;
                 best = polygon;
@@ -145,15 +139,14 @@ internal static class PathSearch
         return best;
     }
 
+    /// <summary>Where the line from <paramref name="from"/> to the end meets the portal, clamped onto it.</summary>
     private static Vector3 PortalPoint(Vector3 from, Vector3 end, Vector3 a, Vector3 b)
     {
-        if (NavGeometry.IntersectLines2D(from, end, a, b, out float t, out float s) && t >= 0f && t <= 1f && s >= 0f && s <= 1f)
+        if (!NavGeometry.IntersectLines2D(from, end, a, b, out _, out float s))
         {
-            return a + (b - a) * s;
+            return (a + b) * 0.5f;
         }
 
-        float viaA = Vector3.Distance(from, a) + Vector3.Distance(a, end);
-        float viaB = Vector3.Distance(from, b) + Vector3.Distance(b, end);
-        return viaA <= viaB ? a : b;
+        return s <= 0f ? a : s >= 1f ? b : a + (b - a) * s;
     }
 }
