@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using System.Numerics;
+using Content;
+using Content.School;
+using Content.School.Geometry;
+using Engine;
+
+namespace Game.Tests.Content;
+
+/// <summary>The school scene built once, headless, for every test of its layout.</summary>
+public sealed class SchoolWorld : IDisposable
+{
+    private readonly World world;
+    private WalkGrid? walkGrid;
+
+    public SchoolWorld()
+    {
+        var catalog = new SceneCatalog();
+        ContentCatalog.RegisterAll(catalog);
+        world = new World(catalog);
+        var watch = Stopwatch.StartNew();
+        world.Scenes.LoadNow(SchoolScene.Name);
+        BuildTime = watch.Elapsed;
+        Geometry = Find("/Scenery")!.GetComponent<SceneryData>()!.Geometry;
+    }
+
+    public TimeSpan BuildTime { get; }
+
+    public WorldGeometry Geometry { get; }
+
+    /// <summary>The walkable grid over the district, campus and mountain, made on first use.</summary>
+    public WalkGrid Walk => walkGrid ??= new WalkGrid(Geometry, 224f, -200f, 432f, 302f);
+
+    public GameObject? Find(string path)
+    {
+        world.MakeCurrent();
+        return GameObject.Find(path);
+    }
+
+    public GameObject Get(string path) => Find(path) ?? throw new Xunit.Sdk.XunitException($"\"{path}\" is missing");
+
+    public Vector3 At(string path) => Get(path).Transform.Position;
+
+    public GameObject[] WithTag(string tag)
+    {
+        world.MakeCurrent();
+        return GameObject.FindGameObjectsWithTag(tag);
+    }
+
+    public void Dispose() => world.Dispose();
+}
