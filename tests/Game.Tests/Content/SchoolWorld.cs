@@ -12,6 +12,7 @@ public sealed class SchoolWorld : IDisposable
 {
     private readonly World world;
     private WalkGrid? walkGrid;
+    private bool[]? fromGate;
 
     public SchoolWorld()
     {
@@ -30,6 +31,9 @@ public sealed class SchoolWorld : IDisposable
 
     /// <summary>The walkable grid over the district, campus and mountain, made on first use.</summary>
     public WalkGrid Walk => walkGrid ??= new WalkGrid(Geometry, 224f, -200f, 432f, 302f);
+
+    /// <summary>The walk grid's nodes reachable from the main gate.</summary>
+    public bool[] ReachableFromGate => fromGate ??= Walk.ReachableFrom(Walk.NodeAt(At("/WayPoint/SpawnP")));
 
     public GameObject? Find(string path)
     {

@@ -8,7 +8,7 @@ namespace Content.School.Areas;
 internal sealed class BusLoop : IWorldArea
 {
     public static readonly Vector3[] Way = [new(231f, 0f, 58f), new(298f, 0f, -42f), new(298f, 0f, -143f), new(231f, 0f, -143f)];
-    public static readonly Vector3 Stop = new(301.5f, 0f, -40f);
+    public static readonly Vector3 Stop = new(301f, 0f, -41f);
 
     public void Build(WorldKit kit)
     {

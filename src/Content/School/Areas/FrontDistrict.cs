@@ -10,7 +10,7 @@ namespace Content.School.Areas;
 internal sealed class FrontDistrict : IWorldArea
 {
     public static readonly Vector3 SpawnRoad = new(228f, 0f, -30f);
-    public static readonly Vector3 NorthCommuters = new(232f, 0f, 56f);
+    public static readonly Vector3 NorthCommuters = new(231f, 0f, 59.5f);
     public static readonly Vector3 EveningShop = new(262f, 0f, 50f);
     public static readonly Vector3 FoodStandCustomer = new(278f, 0f, 49f);
     public static readonly Vector3 FoodStandSeller = new(278f, 0f, 50.5f);

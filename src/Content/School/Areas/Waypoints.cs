@@ -13,7 +13,7 @@ internal sealed class Waypoints : IWorldArea
         ("SpawnZ", new Vector3(410f, 0f, 46.5f), 180f),
         ("SpawnZ2", FrontDistrict.BeachEdge, 0f),
         ("SpawnZ3", Dojo.Ambush, 270f),
-        ("SpawnP", new Vector3(Layout.CampusWest + 4f, 0f, Layout.GateZ), 90f),
+        ("SpawnP", new Vector3(Layout.CampusWest + 6f, 0f, Layout.GateZ), 90f),
         ("TopMenu", new Vector3(-69.4f, 0f, 22f), -100f),
         ("home", Homes.PlayerDoor, 180f),
         ("myDress", Homes.PlayerDress, 0f),
