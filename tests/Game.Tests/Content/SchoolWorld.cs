@@ -17,7 +17,7 @@ public sealed class SchoolWorld : IDisposable
     public SchoolWorld()
     {
         var catalog = new SceneCatalog();
-        ContentCatalog.RegisterAll(catalog);
+        ContentCatalog.RegisterScenes(catalog);
         world = new World(catalog);
         var watch = Stopwatch.StartNew();
         world.Scenes.LoadNow(SchoolScene.Name);
