@@ -190,5 +190,6 @@ internal sealed class WorldKit
     {
         Batch.Flush(Scenery, Palette.All);
         Scenery.AddComponent<SceneryData>().Geometry = Geometry;
+        PhysicsColliders.Apply(Geometry);
     }
 }

@@ -4,6 +4,7 @@ using Content;
 using Content.School;
 using Content.School.Geometry;
 using Engine;
+using Engine.Physics;
 
 namespace Game.Tests.Content;
 
@@ -44,6 +45,14 @@ public sealed class SchoolWorld : IDisposable
     public GameObject Get(string path) => Find(path) ?? throw new Xunit.Sdk.XunitException($"\"{path}\" is missing");
 
     public Vector3 At(string path) => Get(path).Transform.Position;
+
+    /// <summary>The name of the first thing a ray meets (triggers skipped, layer 0 only), or null.</summary>
+    public string? FirstHit(Vector3 origin, Vector3 direction, float distance)
+    {
+        world.MakeCurrent();
+        Physics.SyncTransforms();
+        return Physics.Raycast(origin, direction, out RaycastHit hit, distance, 1, QueryTriggerInteraction.Ignore) ? hit.Collider.GameObject.Name : null;
+    }
 
     public GameObject[] WithTag(string tag)
     {
