@@ -43,6 +43,7 @@ public static class SchoolWorldBuilder
         new PatrolLoop(),
         new ScenePoints(),
         new LooseItems(),
+        new ManagerWiring(),
     ];
 
     /// <summary>Builds every area into the current scene.</summary>

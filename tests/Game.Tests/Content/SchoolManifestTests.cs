@@ -188,6 +188,25 @@ public sealed class SchoolManifestTests(SchoolWorld school)
     }
 
     [Fact]
+    public void The_manager_and_the_apartments_get_their_scene_objects()
+    {
+        Sorvane.Main main = school.Get("/Main").GetComponent<Sorvane.Main>()!;
+        Transform points = school.Get("/Points").Transform;
+        Assert.Equal(24, main.points.Length);
+        Assert.All(Enumerable.Range(0, 24), i => Assert.Same(points.GetChild(i).GameObject, main.points[i]));
+        Assert.Equal("ClockLong", main.ClockLong!.Name);
+        Assert.Equal("ClockShort", main.ClockShort!.Name);
+        foreach (string flat in new[] { "OneRoomM4", "OneRoomL5", "OneRoomR6", "OneRoomM7" })
+        {
+            OneRoom room = school.Get("/OneRooms/" + flat).GetComponent<OneRoom>()!;
+            Assert.Same(school.Get($"/OneRooms/{flat}/home"), room.home);
+            Assert.Contains("chair", room.chair!.Name, StringComparison.Ordinal);
+            Assert.Contains("bed", room.bed!.Name, StringComparison.Ordinal);
+            Assert.NotNull(room.toilet);
+        }
+    }
+
+    [Fact]
     public void The_scene_builds_headless_in_under_a_second() =>
         Assert.True(school.BuildTime < TimeSpan.FromSeconds(1), $"built in {school.BuildTime.TotalMilliseconds:F0} ms");
 }
