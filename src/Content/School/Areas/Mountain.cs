@@ -27,8 +27,21 @@ internal sealed class Mountain : IWorldArea
         Vector3 down = tilt.Rotate(new Vector3(0f, -1f, 0f));
         kit.Tilted(kit.Palette.Meadow, mid + down, new Vector3(X1 - X0, 2f, length), tilt, slope);
         kit.SolidSpan(kit.Palette.Snowline, new Vector3(X0, 0f, SummitZ), new Vector3(X1, Height, BackZ), slope, blocks: false);
-        kit.SolidSpan(kit.Palette.Snowline, new Vector3(X0 - 0.5f, 0f, FootZ), new Vector3(X0, Height, BackZ), slope);
-        kit.SolidSpan(kit.Palette.Snowline, new Vector3(X1, 0f, FootZ), new Vector3(X1 + 0.5f, Height, BackZ), slope);
+        kit.SolidSpan(null, new Vector3(X0 - 0.5f, 0f, FootZ), new Vector3(X0, Height, BackZ), slope);
+        kit.SolidSpan(null, new Vector3(X1, 0f, FootZ), new Vector3(X1 + 0.5f, Height, BackZ), slope);
+        foreach (float x in new[] { X0, X1 })
+        {
+            Vector3 normal = x == X0 ? -Vector3.UnitX : Vector3.UnitX;
+            Vector3 foot = new(x, 0f, FootZ), top = new(x, Height, SummitZ), below = new(x, 0f, SummitZ);
+            if (x == X0)
+            {
+                kit.Batch.Triangle(kit.Palette.Snowline, foot, top, below, normal);
+            }
+            else
+            {
+                kit.Batch.Triangle(kit.Palette.Snowline, foot, below, top, normal);
+            }
+        }
 
         // Lift line: towers every 40 m between the foot and the summit stations.
         for (float z = FootZ; z <= SummitZ; z += 40f)
