@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 
 namespace Sorvane;
 
@@ -7,9 +8,6 @@ namespace Sorvane;
 public partial class Main
 {
     private const int nameDraws = 10000;
-
-    /// <summary>Tells whether the straight line between two points meets a collider; nothing blocks until physics is wired.</summary>
-    public static Func<Vector3, Vector3, bool> lineBlocked = (_, _) => false;
 
     /// <summary>Creates character number <see cref="chIndex"/> with the role and a unique random name.</summary>
     public void spawn(int type) => spawnCharacter(type, drawName: type <= 49);
@@ -50,7 +48,7 @@ public partial class Main
             float f = GameRandom.Range(-dis, dis);
             float r = GameRandom.Range(-dis, dis);
             Vector3 candidate = origin + (Vector3.UnitZ * f) + (Vector3.UnitX * r);
-            if (!lineBlocked(origin, candidate))
+            if (!Physics.Linecast(origin, candidate))
             {
                 return candidate - origin;
             }
