@@ -3,7 +3,7 @@ using Engine;
 
 namespace Content;
 
-/// <summary>Registers the authored scenes; build index 0 is the scene a plain start opens.</summary>
+/// <summary>Registers the authored scenes and resources; build index 0 is the scene a plain start opens.</summary>
 public static class ContentCatalog
 {
     /// <summary>Adds every scene to <paramref name="catalog"/> in build order.</summary>
@@ -12,4 +12,7 @@ public static class ContentCatalog
         ArgumentNullException.ThrowIfNull(catalog);
         catalog.Register(DemoScene.Name, DemoScene.Build);
     }
+
+    /// <summary>Registers the resources of every content area; safe to call more than once.</summary>
+    public static void RegisterAll() => Characters.CharacterTemplates.RegisterAll();
 }
