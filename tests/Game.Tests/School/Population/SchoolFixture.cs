@@ -114,7 +114,7 @@ internal sealed class SchoolFixture : IDisposable
         return marker;
     }
 
-    private sealed class FrameDriver : Behaviour
+    private sealed class FrameDriver : Engine.Behaviour
     {
         protected override void Update() => GetComponent<Main>()!.CreateCharacter();
     }
