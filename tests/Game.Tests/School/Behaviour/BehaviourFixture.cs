@@ -84,6 +84,7 @@ internal sealed class BehaviourFixture : IDisposable
         c.playerHipmaster = Child(root, "Hips", new Vector3(0f, 0.9f, 0f));
         c.playerHead = Child(root, "Head", new Vector3(0f, 1.6f, 0f));
         c.playerTorso = c.playerHipmaster;
+        c.fukidasi = Child(c.playerHead, "fukidasi", new Vector3(0f, 0.4f, 0f)).AddComponent<Engine.Rendering.TextMesh>();
         Animator animator = root.AddComponent<Animator>();
         animator.Controller = Controller();
         c.anim = animator;
