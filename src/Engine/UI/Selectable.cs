@@ -81,10 +81,18 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public bool IsInteractable() => Interactable && groupsAllow;
 
     /// <inheritdoc />
-    public virtual void OnPointerEnter(PointerEventData eventData) => pointerInside = true;
+    public virtual void OnPointerEnter(PointerEventData eventData)
+    {
+        pointerInside = true;
+        ApplyTint();
+    }
 
     /// <inheritdoc />
-    public virtual void OnPointerExit(PointerEventData eventData) => pointerInside = false;
+    public virtual void OnPointerExit(PointerEventData eventData)
+    {
+        pointerInside = false;
+        ApplyTint();
+    }
 
     /// <inheritdoc />
     public virtual void OnPointerDown(PointerEventData eventData)
@@ -92,6 +100,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         if (eventData.Button == PointerButton.Left && IsInteractable())
         {
             pointerDown = true;
+            ApplyTint();
         }
     }
 
@@ -101,6 +110,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         if (eventData.Button == PointerButton.Left)
         {
             pointerDown = false;
+            ApplyTint();
         }
     }
 
