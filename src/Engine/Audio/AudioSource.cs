@@ -210,7 +210,7 @@ public sealed class AudioSource : Behaviour
         float gain = Mute ? 0f : volume * voice.VolumeScale * audio.MasterVolume;
         float pan = 0f;
         AudioListener? listener = audio.Listener;
-        if (SpatialBlend > 0f && listener is not null)
+        if (SpatialBlend > 0f && listener != null)
         {
             Vector3 offset = Transform.Position - listener.Transform.Position;
             float distance = Math.Clamp(offset.Length(), MinDistance, MathF.Max(MinDistance, MaxDistance));

@@ -55,7 +55,8 @@ public abstract class UiTweener : Behaviour
         where T : UiTweener, new()
     {
         ArgumentNullException.ThrowIfNull(target);
-        T tweener = target.GetComponent<T>() ?? target.AddComponent<T>();
+        T? existing = target.GetComponent<T>();
+        T tweener = existing != null ? existing! : target.AddComponent<T>();
         tweener.Style = TweenStyle.Once;
         tweener.Duration = duration;
         tweener.factor = 0f;

@@ -29,7 +29,7 @@ public sealed class Canvas : Behaviour
     public float AppliedScale { get; private set; } = 1f;
 
     /// <summary>The canvas's rectangle.</summary>
-    public RectTransform RectTransform => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+    public RectTransform RectTransform => RectTransform.Of(GameObject);
 
     internal int EnableSequence { get; private set; }
 

@@ -18,7 +18,7 @@ public abstract class Graphic : Behaviour, IColorTarget
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The rectangle the graphic fills (added with the graphic when missing).</summary>
-    public RectTransform RectTransform => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+    public RectTransform RectTransform => RectTransform.Of(GameObject);
 
     /// <summary>The colour a selectable's state multiplies in (pressed, highlighted, disabled), kept apart from <see cref="Color"/>.</summary>
     public Color Tint

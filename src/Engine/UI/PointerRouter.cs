@@ -101,11 +101,11 @@ internal sealed class PointerRouter(UiSystem ui)
             return;
         }
 
-        if (old is not null && !old.IsDestroyed)
+        if (old != null)
         {
-            for (Transform? t = old.Transform; t is not null; t = t.ParentInternal)
+            for (Transform? t = old!.Transform; t is not null; t = t.ParentInternal)
             {
-                if (hit is not null && UiEvents.IsAncestorOrSelf(t.GameObject, hit))
+                if (hit != null && UiEvents.IsAncestorOrSelf(t.GameObject, hit!))
                 {
                     break;
                 }
@@ -114,11 +114,11 @@ internal sealed class PointerRouter(UiSystem ui)
             }
         }
 
-        if (hit is not null)
+        if (hit != null)
         {
-            for (Transform? t = hit.Transform; t is not null; t = t.ParentInternal)
+            for (Transform? t = hit!.Transform; t is not null; t = t.ParentInternal)
             {
-                if (old is not null && !old.IsDestroyed && UiEvents.IsAncestorOrSelf(t.GameObject, old))
+                if (old != null && UiEvents.IsAncestorOrSelf(t.GameObject, old!))
                 {
                     break;
                 }
@@ -139,10 +139,10 @@ internal sealed class PointerRouter(UiSystem ui)
         data.EligibleForClick = true;
         data.Dragging = false;
         Selectable? selectable = UiEvents.Nearest<Selectable>(hit);
-        ui.Select(selectable is not null && selectable.IsInteractable() ? selectable : null);
+        ui.Select(selectable != null && selectable!.IsInteractable() ? selectable : null);
         GameObject? down = UiEvents.Handler<IPointerDownHandler>(hit);
         UiEvents.Execute<IPointerDownHandler>(down, data, static (h, d) => h.OnPointerDown(d));
-        data.PointerPress = down ?? UiEvents.Handler<IPointerClickHandler>(hit);
+        data.PointerPress = down != null ? down : UiEvents.Handler<IPointerClickHandler>(hit);
         data.PointerDrag = UiEvents.Handler<IDragHandler>(hit);
     }
 
@@ -176,7 +176,7 @@ internal sealed class PointerRouter(UiSystem ui)
     {
         UiEvents.Execute<IPointerUpHandler>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d));
         GameObject? click = UiEvents.Handler<IPointerClickHandler>(hit);
-        if (!cancelled && data.EligibleForClick && data.PointerPress is not null && ReferenceEquals(data.PointerPress, click))
+        if (!cancelled && data.EligibleForClick && data.PointerPress != null && ReferenceEquals(data.PointerPress, click))
         {
             data.ClickCount++;
             UiEvents.Execute<IPointerClickHandler>(click, data, static (h, d) => h.OnPointerClick(d));

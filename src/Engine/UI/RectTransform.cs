@@ -162,6 +162,13 @@ public sealed class RectTransform : Component
         SizeDelta = delta;
     }
 
+    /// <summary>The rectangle of <paramref name="owner"/>, added when missing.</summary>
+    internal static RectTransform Of(GameObject owner)
+    {
+        RectTransform? rect = owner.GetComponent<RectTransform>();
+        return rect != null ? rect! : owner.AddComponent<RectTransform>();
+    }
+
     /// <summary>Whether a screen point (origin bottom left) lies inside the laid-out rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 point) => ScreenRect.Contains(point);
 
@@ -194,7 +201,8 @@ public sealed class RectTransform : Component
         }
 
         anchorReference = reference;
-        if (ScrollOwner is { } owner && EngineObject.IsAlive(owner) && owner.IsActiveAndEnabled)
+        ScrollRect? owner = ScrollOwner;
+        if (owner != null && owner!.IsActiveAndEnabled)
         {
             anchoredPosition = owner.Constrain(this, parentSize, parentPivot, reference, anchoredPosition);
         }

@@ -69,7 +69,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     }
 
     /// <summary>The control's rectangle.</summary>
-    public RectTransform RectTransform => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+    public RectTransform RectTransform => RectTransform.Of(GameObject);
 
     internal bool GroupsAllow
     {

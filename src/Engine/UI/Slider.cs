@@ -99,7 +99,7 @@ public sealed class Slider : Selectable, IDragHandler
     protected internal override void OnEnable() => UpdateVisuals();
 
     private void FollowPointer(PointerEventData eventData) =>
-        NormalizedValue = SliderMath.Fraction(SliderMath.Area(HandleRect ?? FillRect, RectTransform), eventData.Position, Direction);
+        NormalizedValue = SliderMath.Fraction(SliderMath.Area(HandleRect != null ? HandleRect : FillRect, RectTransform), eventData.Position, Direction);
 
     private void Set(float newValue, bool notify)
     {

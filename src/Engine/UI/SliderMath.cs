@@ -51,9 +51,10 @@ internal static class SliderMath
         if (part != null)
         {
             Transform? parent = part!.Transform.Parent;
-            if (parent != null && parent!.GetComponent<RectTransform>() is { } parentRect && parentRect != null)
+            RectTransform? parentRect = parent != null ? parent!.GetComponent<RectTransform>() : null;
+            if (parentRect != null)
             {
-                return parentRect.ScreenRect;
+                return parentRect!.ScreenRect;
             }
         }
 

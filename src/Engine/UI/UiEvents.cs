@@ -72,7 +72,7 @@ internal static class UiEvents
         for (Transform? t = start!.Transform; t is not null; t = t.ParentInternal)
         {
             T? c = t.GameObject.GetComponent<T>();
-            if (c is not null)
+            if (c != null)
             {
                 return c;
             }

@@ -47,7 +47,7 @@ internal sealed class UiLayoutPass
     {
         for (Transform? t = canvas.Transform.ParentInternal; t is not null; t = t.ParentInternal)
         {
-            if (t.GameObject.GetComponent<Canvas>() is not null)
+            if (t.GameObject.GetComponent<Canvas>() != null)
             {
                 return true;
             }
@@ -63,7 +63,7 @@ internal sealed class UiLayoutPass
         Vector2 scale = parent.Scale * new Vector2(localScale.X, localScale.Y);
         Node node;
         Rect rect;
-        if (rt is not null)
+        if (rt != null)
         {
             Vector2 local = rt.Resolve(parent.Size, parent.Pivot);
             node = Place(parent, local, scale, rt.Size, rt.Pivot, out rect);
@@ -101,7 +101,7 @@ internal sealed class UiLayoutPass
             }
         }
 
-        if (group is not null && rt is not null)
+        if (group != null && rt != null)
         {
             CollectChildren(go);
             if (group.FitContent && !isRoot)
@@ -169,9 +169,10 @@ internal sealed class UiLayoutPass
         for (int i = 0; i < children.Count; i++)
         {
             Transform child = children[i];
-            if (!child.IsDestroyed && child.GameObject.ActiveSelf && child.GameObject.GetComponent<RectTransform>() is { } childRect)
+            RectTransform? childRect = child.IsDestroyed || !child.GameObject.ActiveSelf ? null : child.GameObject.GetComponent<RectTransform>();
+            if (childRect != null)
             {
-                groupChildren.Add(childRect);
+                groupChildren.Add(childRect!);
             }
         }
     }

@@ -151,14 +151,14 @@ public sealed class UiSystem : WorldSystem
         }
 
         selected = control;
-        if (current is not null)
+        if (current != null)
         {
-            current.OnDeselect();
+            current!.OnDeselect();
         }
 
-        if (control is not null)
+        if (control != null)
         {
-            control.OnSelect();
+            control!.OnSelect();
         }
 
         Input.TextFocus = Selected is InputField { IsFocused: true };
@@ -241,7 +241,7 @@ public sealed class UiSystem : WorldSystem
     protected internal override void SceneUnloading(Scene scene)
     {
         queuedClicks.Clear();
-        if (selected is not null && selected.GameObject.Scene == scene)
+        if (EngineObject.IsAlive(selected) && selected!.GameObject.Scene == scene)
         {
             Select(null);
         }
