@@ -1,6 +1,11 @@
+using StbImageSharp;
+
 namespace Engine.Rendering;
 
-/// <summary>An RGBA8 image held in memory; backends upload it when its version changes.</summary>
+/// <summary>
+/// An RGBA8 image held in memory, rows from the top of the picture down (the order of image files and of
+/// the drawing backend). Decoding is headless; backends upload the pixels again when <see cref="Version"/> changes.
+/// </summary>
 public sealed class Texture2D
 {
     /// <summary>A texture of the given size, filled with transparent black.</summary>
@@ -13,6 +18,12 @@ public sealed class Texture2D
         Pixels = new byte[width * height * 4];
     }
 
+    /// <summary>
+    /// The largest picture, in pixels, that <see cref="LoadImage"/> decodes; larger ones are refused
+    /// from their header so that a small hostile file cannot claim gigabytes.
+    /// </summary>
+    public static long MaxDecodedPixels { get; set; } = 8192L * 8192L;
+
     /// <summary>The texture's name.</summary>
     public string Name { get; set; } = "Texture";
 
@@ -24,6 +35,12 @@ public sealed class Texture2D
 
     /// <summary>RGBA bytes, row by row from the top.</summary>
     public byte[] Pixels { get; private set; }
+
+    /// <summary>Sampling between pixels.</summary>
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+
+    /// <summary>Sampling outside the picture.</summary>
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Repeat;
 
     /// <summary>Bumped when the pixels change.</summary>
     public int Version { get; private set; }
@@ -73,10 +90,64 @@ public sealed class Texture2D
         Apply();
     }
 
+    /// <summary>
+    /// Decodes a PNG, JPEG, BMP, TGA or GIF picture into this texture, which takes the picture's size.
+    /// Returns false and leaves the texture unchanged when the bytes are not a picture.
+    /// </summary>
+    public bool LoadImage(ReadOnlySpan<byte> data)
+    {
+        if (!TryDecode(data, out int width, out int height, out byte[] decoded))
+        {
+            return false;
+        }
+
+        SetPixels(width, height, decoded);
+        return true;
+    }
+
+    /// <summary>Decodes a picture into a new texture, or returns null when the bytes are not a picture.</summary>
+    public static Texture2D? Decode(ReadOnlySpan<byte> data)
+    {
+        var texture = new Texture2D(1, 1);
+        return texture.LoadImage(data) ? texture : null;
+    }
+
     /// <summary>Marks the pixels changed.</summary>
     public void Apply() => Version++;
 
     private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
+
+    private static bool TryDecode(ReadOnlySpan<byte> data, out int width, out int height, out byte[] decoded)
+    {
+        width = height = 0;
+        decoded = [];
+        if (data.IsEmpty)
+        {
+            return false;
+        }
+
+        try
+        {
+            using var stream = new MemoryStream(data.ToArray(), writable: false);
+            ImageInfo? info = ImageInfo.FromStream(stream);
+            if (info is not { Width: > 0, Height: > 0 } header || (long)header.Width * header.Height > MaxDecodedPixels)
+            {
+                return false;
+            }
+
+            stream.Position = 0;
+            ImageResult image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+            width = image.Width;
+            height = image.Height;
+            decoded = image.Data;
+            return width > 0 && height > 0 && decoded.Length == width * height * 4;
+        }
+        catch (Exception)
+        {
+            // The decoder reports damaged data through several exception types; all mean "not a picture".
+            return false;
+        }
+    }
 
     private int Index(int x, int y) => ((Math.Clamp(y, 0, Height - 1) * Width) + Math.Clamp(x, 0, Width - 1)) * 4;
 }
