@@ -36,6 +36,6 @@ public abstract class Graphic : Behaviour, IColorTarget
         }
     }
 
-    /// <summary>Adds this graphic's commands for the rectangle <paramref name="screenRect"/> (origin top left).</summary>
-    internal abstract void Emit(UiDrawList list, Rect screenRect, float alpha, in UiClip clip);
+    /// <summary>Adds this graphic's commands for the rectangle <paramref name="screenRect"/> (origin top left) at <paramref name="scale"/> pixels per unit.</summary>
+    internal abstract void Emit(UiDrawList list, Rect screenRect, float scale, float alpha, in UiClip clip);
 }

@@ -40,7 +40,7 @@ public sealed class Image : Graphic
     }
 
     /// <inheritdoc />
-    internal override void Emit(UiDrawList list, Rect screenRect, float alpha, in UiClip clip)
+    internal override void Emit(UiDrawList list, Rect screenRect, float scale, float alpha, in UiClip clip)
     {
         Color color = Color * Tint;
         color = color.WithAlpha(color.A * alpha);

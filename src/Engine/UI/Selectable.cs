@@ -43,12 +43,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
                 return SelectionState.Pressed;
             }
 
-            if (IsSelected)
-            {
-                return SelectionState.Selected;
-            }
-
-            return pointerInside ? SelectionState.Highlighted : SelectionState.Normal;
+            return StateWith(IsSelected);
         }
     }
 
@@ -155,11 +150,24 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         }
     }
 
-    internal void ApplyTint()
+    internal void ApplyTint() => ApplyTint(World.CurrentOrNull?.GetSystem<UiSystem>()?.Selected);
+
+    /// <summary>Tints the target graphic for the current state, given the control that has the focus.</summary>
+    internal void ApplyTint(Selectable? focused)
     {
         if (TintEnabled && TargetGraphic != null)
         {
-            TargetGraphic!.Tint = Colors.For(CurrentState);
+            TargetGraphic!.Tint = Colors.For(IsInteractable() && !pointerDown ? StateWith(ReferenceEquals(focused, this)) : CurrentState);
         }
+    }
+
+    private SelectionState StateWith(bool selected)
+    {
+        if (selected)
+        {
+            return SelectionState.Selected;
+        }
+
+        return pointerInside ? SelectionState.Highlighted : SelectionState.Normal;
     }
 }

@@ -93,7 +93,7 @@ public sealed class Text : Graphic
     }
 
     /// <inheritdoc />
-    internal override void Emit(UiDrawList list, Rect screenRect, float alpha, in UiClip clip)
+    internal override void Emit(UiDrawList list, Rect screenRect, float scale, float alpha, in UiClip clip)
     {
         Color color = Color * Tint;
         color = color.WithAlpha(color.A * alpha);
@@ -102,7 +102,6 @@ public sealed class Text : Graphic
             return;
         }
 
-        float scale = RectTransform.ScreenScale.Y;
         list.Add(new UiDrawCommand
         {
             Kind = UiDrawKind.Text,

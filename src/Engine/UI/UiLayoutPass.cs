@@ -4,8 +4,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// One walk over the canvases: resolves every rectangle from its parent's, runs layout groups before
-/// their children, applies canvas groups and masks, and collects either the pointer's hit targets
-/// (input phase) or the draw commands (render phase), in draw order.
+/// their children, applies canvas groups, masks and selectable tints, and collects the pointer's hit
+/// targets and the draw commands, both in draw order.
 /// </summary>
 internal sealed class UiLayoutPass
 {
@@ -13,10 +13,12 @@ internal sealed class UiLayoutPass
     private List<HitTarget>? hits;
     private UiDrawList? draw;
     private float screenHeight;
+    private Selectable? selected;
 
-    /// <summary>Lays out the canvases; fills <paramref name="hitTargets"/> or <paramref name="drawList"/>.</summary>
-    public void Run(List<Canvas> canvases, Vector2 screen, List<HitTarget>? hitTargets, UiDrawList? drawList)
+    /// <summary>Lays out the canvases; fills <paramref name="hitTargets"/> and <paramref name="drawList"/> when given.</summary>
+    public void Run(List<Canvas> canvases, Vector2 screen, List<HitTarget>? hitTargets, UiDrawList? drawList, Selectable? focused)
     {
+        selected = focused;
         hits = hitTargets;
         draw = drawList;
         screenHeight = screen.Y;
@@ -41,6 +43,7 @@ internal sealed class UiLayoutPass
 
         hits = null;
         draw = null;
+        selected = null;
     }
 
     private static bool IsNested(Canvas canvas)
@@ -132,17 +135,18 @@ internal sealed class UiLayoutPass
             {
                 if (draw is not null)
                 {
-                    g.Emit(draw, TopLeft(rect), node.Alpha, TopLeft(node.Clip));
+                    g.Emit(draw, TopLeft(rect), node.Scale.Y, node.Alpha, TopLeft(node.Clip));
                 }
-                else if (hits is not null && g.RaycastTarget && node.Blocks && rect.Width > 0f && rect.Height > 0f)
+
+                if (hits is not null && g.RaycastTarget && node.Blocks && rect.Width > 0f && rect.Height > 0f)
                 {
                     hits.Add(new HitTarget(g, rect, node.Clip));
                 }
             }
-            else if (c is Selectable s && draw is null)
+            else if (c is Selectable s)
             {
                 s.GroupsAllow = node.Interactable;
-                s.ApplyTint();
+                s.ApplyTint(selected);
             }
         }
 

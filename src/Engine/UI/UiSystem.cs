@@ -5,13 +5,14 @@ using Engine.Input;
 namespace Engine.UI;
 
 /// <summary>
-/// The interface's world system. In the input phase (before pending starts and frame updates) it lays
-/// out every canvas, routes the pointers (each touch on a touch screen; otherwise the mouse, pointer
-/// id -1), the wheel and queued scripted clicks to the handlers, and feeds the focused text field;
-/// so a click's listeners and flags are seen by the updates of the same frame. After late updates it
-/// lays out again and fills <see cref="DrawList"/> for the renderer.
-/// Hit testing takes the last drawn raycast-target graphic under the pointer (canvases by sort order,
-/// then hierarchy order), within the masks above it and outside canvas groups that let the pointer through.
+/// The interface's world system. After late updates it lays out every canvas and fills
+/// <see cref="DrawList"/> for the renderer together with the pointer's hit targets. In the input phase
+/// (before pending starts and frame updates) it routes the pointers (each touch on a touch screen;
+/// otherwise the mouse, pointer id -1), the wheel and queued scripted clicks against what was drawn,
+/// and feeds the focused text field; so a click's listeners and flags are seen by the updates of the
+/// same frame. Hit testing takes the last drawn raycast-target graphic under the pointer (canvases by
+/// sort order, then hierarchy order), within the masks above it and outside canvas groups that let
+/// the pointer through. A canvas enabled since the last drawing is laid out before routing.
 /// </summary>
 public sealed class UiSystem : WorldSystem
 {
@@ -26,6 +27,7 @@ public sealed class UiSystem : WorldSystem
     private readonly PointerRouter router;
     private readonly DebugGuiRecorder debugGui;
     private int enableSequence;
+    private bool canvasesChanged;
     private Selectable? selected;
 
     /// <summary>A system for the world it is added to.</summary>
@@ -164,11 +166,12 @@ public sealed class UiSystem : WorldSystem
         Input.TextFocus = Selected is InputField { IsFocused: true };
     }
 
-    /// <summary>Lays out every canvas now (normally done in the input and render phases).</summary>
+    /// <summary>Lays out every canvas and refreshes the hit targets now (normally done after late updates).</summary>
     public void LayoutNow()
     {
         hits.Clear();
-        layout.Run(SortedCanvases(), ScreenSize, hits, null);
+        layout.Run(SortedCanvases(), ScreenSize, hits, null, Selected);
+        canvasesChanged = false;
     }
 
     internal int Register(Canvas canvas)
@@ -176,18 +179,23 @@ public sealed class UiSystem : WorldSystem
         if (!canvases.Contains(canvas))
         {
             canvases.Add(canvas);
+            canvasesChanged = true;
         }
 
         return ++enableSequence;
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas) => canvasesChanged |= canvases.Remove(canvas);
 
     /// <inheritdoc />
     protected internal override void ProcessInput()
     {
         debugGui.BeginFrame();
-        LayoutNow();
+        if (canvasesChanged)
+        {
+            LayoutNow();
+        }
+
         InputState input = Input;
         if (input.TouchSupported)
         {
@@ -227,8 +235,10 @@ public sealed class UiSystem : WorldSystem
     protected internal override void PrepareRender()
     {
         DrawList.Clear();
+        hits.Clear();
         Vector2 screen = ScreenSize;
-        layout.Run(SortedCanvases(), screen, null, DrawList);
+        layout.Run(SortedCanvases(), screen, hits, DrawList, Selected);
+        canvasesChanged = false;
         if (Selected is InputField field)
         {
             InputCaret.Emit(field, DrawList, screen.Y, World.Time.UnscaledElapsedPrecise);
