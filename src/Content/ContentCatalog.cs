@@ -1,4 +1,5 @@
 using Content.Demo;
+using Content.Resources;
 using Engine;
 
 namespace Content;
@@ -10,6 +11,10 @@ public static class ContentCatalog
     public static void RegisterScenes(SceneCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
+        RegisterAll();
         catalog.Register(DemoScene.Name, DemoScene.Build);
     }
+
+    /// <summary>Registers every authored resource (templates, text assets, sounds); idempotent.</summary>
+    public static void RegisterAll() => ResourceTemplates.RegisterAll();
 }
