@@ -4,7 +4,7 @@ using Engine;
 
 namespace Content;
 
-/// <summary>Registers the authored scenes; build index 0 is the scene a plain start opens.</summary>
+/// <summary>Registers the authored scenes and resources; build index 0 is the scene a plain start opens.</summary>
 public static class ContentCatalog
 {
     /// <summary>Adds every scene to <paramref name="catalog"/> in build order.</summary>
@@ -15,6 +15,10 @@ public static class ContentCatalog
         catalog.Register(DemoScene.Name, DemoScene.Build);
     }
 
-    /// <summary>Registers every authored resource (templates, text assets, sounds); idempotent.</summary>
-    public static void RegisterAll() => ResourceTemplates.RegisterAll();
+    /// <summary>Registers the resources of every content area (templates, text assets, sounds); safe to call more than once.</summary>
+    public static void RegisterAll()
+    {
+        ResourceTemplates.RegisterAll();
+        Characters.CharacterTemplates.RegisterAll();
+    }
 }

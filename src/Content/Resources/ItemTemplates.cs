@@ -26,8 +26,7 @@ internal static class ItemTemplates
             .Cylinder(new Vector3(0f, 0.088f, 0f), 0.02f, 0.016f, Color.White)
             .Box(new Vector3(0f, 0.04f, 0.025f), new Vector3(0.03f, 0.035f, 0.002f), Color.White)
             .ToMesh("medicine"), 0.1f, Fit.Capsule);
-        // Spawned at a local scale of 5 under a seat marker, so authored at a fifth of its size.
-        Add("Chair", () => ClassroomChair(0.2f), 0.8f);
+        Engine.Resources.Register("Chair", Seat);
         Engine.Resources.Register("desk02", () => Furniture("desk02", PupilDesk(0.2f)));
         Engine.Resources.Register("desk01", () => Furniture("desk01", TeacherDesk(0.2f)));
         Engine.Resources.Register("StoneFence_Wall_LOD2", () => Furniture("StoneFence_Wall_LOD2", FenceSegment(), Looks.Scenery));
@@ -60,6 +59,15 @@ internal static class ItemTemplates
         }
 
         return b.ToMesh("Chair");
+    }
+
+    // Spawned at a local scale of 5 under a seat marker, so authored at a fifth of its size. Furniture
+    // stays put until someone picks it up: the release makes the body dynamic.
+    private static GameObject Seat()
+    {
+        GameObject seat = Props.Item("Chair", ClassroomChair(0.2f), 0.8f);
+        seat.GetComponent<Rigidbody>()!.IsKinematic = true;
+        return seat;
     }
 
     /// <summary>The syringe along +z: barrel, plunger and needle.</summary>

@@ -14,6 +14,8 @@ namespace Engine.Raylib.Rendering;
 /// </summary>
 public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 {
+    private const int RebatchCheckFrames = 120;
+    private const int RebatchThreshold = 32;
     private readonly GlyphFont font;
     private readonly LitShader shader = new();
     private readonly MeshCache meshes = new();
@@ -86,6 +88,13 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         Stats.Reset();
         font.Refresh();
         Gather();
+        // Scenery built after the load (a frame loop that builds the school piece by piece) merges too,
+        // once enough of it has gathered to be worth a rebuild.
+        if (frames % RebatchCheckFrames == 0 && renderers.Count(batcher.CouldMerge) >= RebatchThreshold)
+        {
+            batchPending = true;
+        }
+
         if (batchPending)
         {
             batcher.Build(renderers);
@@ -216,10 +225,10 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         Rlgl.EnableBackfaceCulling();
         SetLight();
 
-        var frustum = new ViewVolume(camera, aspect);
+        var frustum = new Frustum(camera);
         foreach (StaticBatch batch in batcher.Batches)
         {
-            if (batch.Gpu is not null && InMask(camera.CullingMask, batch.Key.Layer) && frustum.MayShow(batch.Bounds))
+            if (batch.Gpu is not null && InMask(camera.CullingMask, batch.Key.Layer) && frustum.Intersects(batch.Bounds))
             {
                 DrawGpu(batch.Gpu, batch.Material, Matrix4x4.Identity);
             }
@@ -228,7 +237,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         transparent.Clear();
         foreach (MeshRenderer renderer in renderers)
         {
-            if (!batcher.Contains(renderer) && renderer.IsActiveAndEnabled && InMask(camera.CullingMask, renderer.GameObject.Layer) && frustum.MayShow(renderer.Bounds))
+            if (!batcher.Contains(renderer) && renderer.IsActiveAndEnabled && InMask(camera.CullingMask, renderer.GameObject.Layer) && frustum.Intersects(renderer.Bounds))
             {
                 if (IsTransparent(renderer.SharedMaterial))
                 {

@@ -9,13 +9,17 @@ namespace Engine.Raylib.Rendering;
 /// renderer pays per draw call, not per triangle. A renderer is static when its object is marked
 /// static, or when neither it nor an ancestor carries anything that could move it (only
 /// transforms, mesh filters, renderers, colliders, lights and texts). A member that later moves,
-/// hides or changes leaves its batch, which is rebuilt without it, and is drawn on its own.
+/// hides or changes leaves its batch, which is rebuilt without it, and is drawn on its own from
+/// then on.
 /// </summary>
 public sealed class StaticBatcher : IDisposable
 {
     private const float CellSize = 32f;
     private readonly Dictionary<StaticBatchKey, StaticBatch> batches = [];
     private readonly Dictionary<MeshRenderer, StaticBatch> members = [];
+
+    // Renderers that left a batch because they changed: something moves them, so they stay out.
+    private readonly HashSet<MeshRenderer> evicted = [];
 
     /// <summary>The batches, each one draw call per 65,535 vertices.</summary>
     public IEnumerable<StaticBatch> Batches => batches.Values;
@@ -25,6 +29,9 @@ public sealed class StaticBatcher : IDisposable
 
     /// <summary>Whether a renderer is drawn as part of a batch.</summary>
     public bool Contains(MeshRenderer renderer) => members.ContainsKey(renderer);
+
+    /// <summary>Whether a rebuild would merge <paramref name="renderer"/>, which is not merged yet.</summary>
+    public bool CouldMerge(MeshRenderer renderer) => !members.ContainsKey(renderer) && !evicted.Contains(renderer) && IsStatic(renderer);
 
     /// <summary>Whether a renderer may be merged.</summary>
     public static bool IsStatic(MeshRenderer renderer)
@@ -62,10 +69,10 @@ public sealed class StaticBatcher : IDisposable
     /// <summary>Replaces every batch with batches of the static renderers among <paramref name="renderers"/>.</summary>
     public void Build(IEnumerable<MeshRenderer> renderers)
     {
-        Clear();
+        ClearBatches();
         foreach (MeshRenderer renderer in renderers)
         {
-            if (!IsStatic(renderer))
+            if (evicted.Contains(renderer) || !IsStatic(renderer))
             {
                 continue;
             }
@@ -100,18 +107,36 @@ public sealed class StaticBatcher : IDisposable
     {
         foreach (StaticBatch batch in batches.Values)
         {
-            int removed = batch.Members.RemoveAll(m => !m.Unchanged && members.Remove(m.Renderer));
-            if (removed > 0)
+            foreach (StaticBatchMember member in batch.Members)
             {
-                batch.Dirty = true;
+                if (!member.Unchanged)
+                {
+                    members.Remove(member.Renderer);
+                    evicted.Add(member.Renderer);
+                    batch.Dirty = true;
+                }
+            }
+
+            if (batch.Dirty)
+            {
+                batch.Members.RemoveAll(m => !members.ContainsKey(m.Renderer));
             }
         }
 
         RebuildDirty();
     }
 
-    /// <summary>Forgets every batch (a scene unloads).</summary>
+    /// <summary>Forgets every batch and every eviction (a scene unloads).</summary>
     public void Clear()
+    {
+        ClearBatches();
+        evicted.Clear();
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => Clear();
+
+    private void ClearBatches()
     {
         foreach (StaticBatch batch in batches.Values)
         {
@@ -121,9 +146,6 @@ public sealed class StaticBatcher : IDisposable
         batches.Clear();
         members.Clear();
     }
-
-    /// <inheritdoc />
-    public void Dispose() => Clear();
 
     private void RebuildDirty()
     {

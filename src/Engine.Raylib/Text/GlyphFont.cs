@@ -69,6 +69,7 @@ public sealed class GlyphFont : IDisposable
         loaded.UnionWith(pending);
         pending.Clear();
         int[] codepoints = [.. loaded.Order()];
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         Font next = RL.LoadFontFromMemory(fileType, faceData, rasterSize, codepoints, codepoints.Length);
         if (hasFont)
         {
@@ -79,6 +80,9 @@ public sealed class GlyphFont : IDisposable
         hasFont = true;
         Builds++;
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Engine.Diagnostics.Log.Info(
+            $"font: atlas of {codepoints.Length} glyphs ({font.Texture.Width}x{font.Texture.Height}) built in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms",
+            "render");
     }
 
     /// <summary>Draws a text with its top-left corner at <paramref name="position"/> (screen pixels, y down).</summary>
