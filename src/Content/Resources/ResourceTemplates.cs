@@ -1,3 +1,5 @@
+using Content.Text;
+
 namespace Content.Resources;
 
 /// <summary>Registers every authored resource template by its path; safe to call more than once.</summary>
@@ -23,5 +25,6 @@ public static class ResourceTemplates
         WeatherTemplates.Register();
         TownTemplates.Register();
         ListRowTemplates.Register();
+        TextAssets.Register();
     }
 }
