@@ -43,6 +43,7 @@ public static class CharacterTemplates
         foreach ((string path, BodyModel body) in Bodies)
         {
             Engine.Resources.Register(path, body.Build);
+            Engine.Resources.Register(path.Replace("_noRag", "_rag", StringComparison.Ordinal), body.AsRagdoll().Build);
         }
 
         foreach ((string path, BodyModel model) in SingleModels)
