@@ -1,4 +1,7 @@
+using Content.Resources;
 using Engine;
+using Engine.Navigation;
+using Engine.Physics;
 using Engine.Rendering;
 using Sorvane;
 
@@ -53,10 +56,18 @@ public static class CharacterTemplates
 
     }
 
+    // The root of every two-part character: the body model is loaded under it as a child.
     private static GameObject BuildNpcRoot()
     {
-        var root = new GameObject("npc");
+        var root = new GameObject("npc") { Layer = ContentLayers.Characters };
         root.AddComponent<Character>();
+        root.AddComponent<Rigidbody>().IsKinematic = true;
+        CharacterController controller = root.AddComponent<CharacterController>();
+        controller.Height = 1.7f;
+        controller.Radius = 0.25f;
+        controller.Center = new System.Numerics.Vector3(0f, 0.85f, 0f);
+        root.AddComponent<NavMeshAgent>();
+        root.AddComponent<FixedJoint>();
         return root;
     }
 
