@@ -2,19 +2,15 @@ using Content.Text;
 
 namespace Content.Resources;
 
-/// <summary>Registers every authored resource template by its path; safe to call more than once.</summary>
+/// <summary>
+/// Registers every authored resource template by its path. Calling it again registers the same
+/// factories afresh, replacing whatever stand-ins were put at those paths meanwhile.
+/// </summary>
 public static class ResourceTemplates
 {
-    private static int registered;
-
-    /// <summary>Registers the templates, the text assets and the sounds (the first call only).</summary>
+    /// <summary>Registers the templates and the text assets.</summary>
     public static void RegisterAll()
     {
-        if (Interlocked.Exchange(ref registered, 1) == 1)
-        {
-            return;
-        }
-
         FoodTemplates.Register();
         WeaponTemplates.Register();
         ItemTemplates.Register();
