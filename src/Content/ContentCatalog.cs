@@ -1,5 +1,5 @@
 using Content.Demo;
-using Content.Resources;
+using Content.Templates;
 using Content.School;
 using Engine;
 

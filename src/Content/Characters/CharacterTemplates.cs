@@ -1,4 +1,4 @@
-using Content.Resources;
+using Content.Templates;
 using Engine;
 using Engine.Navigation;
 using Engine.Physics;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Content.Resources;
+using Content.Templates;
 using Engine;
 using Engine.Physics;
 

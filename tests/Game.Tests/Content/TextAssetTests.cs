@@ -1,5 +1,5 @@
 using Content;
-using Content.Text;
+using Content.Texts;
 using Engine;
 using Engine.Platform;
 using Sorvane;

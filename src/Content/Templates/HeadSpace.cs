@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
-namespace Content.Resources;
+namespace Content.Templates;
 
 /// <summary>
 /// The frame of a head bone: origin at the top of the neck, y up, z towards the face, in metres.

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 
-namespace Content.Resources;
+namespace Content.Templates;
 
 /// <summary>The collider an item gets, fitted to its mesh.</summary>
 internal enum Fit

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Content.Text;
+namespace Content.Texts;
 
 /// <summary>
 /// The two text resources: "MultiLang" (lines "second-set text,Spanish text"; a written backslash-n

@@ -1,4 +1,4 @@
-namespace Content.Resources;
+namespace Content.Templates;
 
 /// <summary>
 /// Physics layers of authored objects. Line-of-sight casts see layer 0 only, so bodies and loose

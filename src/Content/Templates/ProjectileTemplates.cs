@@ -3,7 +3,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 
-namespace Content.Resources;
+namespace Content.Templates;
 
 /// <summary>The projectiles: bullets with trigger colliders (each kind its own look) and the rocket.</summary>
 internal static class ProjectileTemplates

@@ -1,4 +1,4 @@
-namespace Content.Text;
+namespace Content.Texts;
 
 /// <summary>
 /// Spanish for every second-set text that passes the translate step: the settings labels, the menu

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
-namespace Content.Resources;
+namespace Content.Templates;
 
 /// <summary>
 /// List rows: "Node" (one text child "Text": mission rows, phone lines) and "Node2" (a phone contact:

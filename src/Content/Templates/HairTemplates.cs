@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
-namespace Content.Resources;
+namespace Content.Templates;
 
 /// <summary>
 /// Hair models "hairs/Hair00"+style and the three glasses "hairs/megane", "megane2", "megane3".

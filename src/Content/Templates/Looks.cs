@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Rendering;
 
-namespace Content.Resources;
+namespace Content.Templates;
 
 /// <summary>Shared materials of the authored props: one per look, so copies share it and batches stay few.</summary>
 internal static class Looks

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
-namespace Content.Resources;
+namespace Content.Templates;
 
 /// <summary>
 /// Effects loaded by name: blood bursts and pools, the accident puddle, muzzle flash, flames, hearts,

@@ -1,6 +1,6 @@
-using Content.Text;
+using Content.Texts;
 
-namespace Content.Resources;
+namespace Content.Templates;
 
 /// <summary>
 /// Registers every authored resource template by its path. Calling it again registers the same

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
-namespace Content.Resources;
+namespace Content.Templates;
 
 /// <summary>
 /// The town's pieces: streets and crossings (modelled with their top facing +z, because the town

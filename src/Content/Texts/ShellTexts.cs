@@ -1,4 +1,4 @@
-namespace Content.Text;
+namespace Content.Texts;
 
 /// <summary>The title shell's texts by key, in Chinese and English, read by its localised texts and pictures.</summary>
 public static class ShellTexts

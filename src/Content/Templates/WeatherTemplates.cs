@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
-namespace Content.Resources;
+namespace Content.Templates;
 
 /// <summary>Weather that follows the camera: rain, snow and the lightning flash.</summary>
 internal static class WeatherTemplates

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 
-namespace Content.Resources;
+namespace Content.Templates;
 
 /// <summary>
 /// The other loose items and furniture by name: the vaulting horse, the movable seat "Chair", skis,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
-namespace Content.Resources;
+namespace Content.Templates;
 
 /// <summary>
 /// Head accessories: the hats under "hats/", cat ears "Neko01"/"Neko02", the headphones
