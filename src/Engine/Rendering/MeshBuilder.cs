@@ -10,9 +10,16 @@ public sealed class MeshBuilder
     private readonly List<Vector2> uv = [];
     private readonly List<Color> colors = [];
     private readonly List<int> triangles = [];
+    private readonly List<int> subMeshStarts = [0];
 
     /// <summary>Vertices so far.</summary>
     public int VertexCount => vertices.Count;
+
+    /// <summary>Sub-meshes so far (the one being filled included).</summary>
+    public int SubMeshCount => subMeshStarts.Count;
+
+    /// <summary>Starts the next sub-mesh: triangles added from now on are painted by the next material slot.</summary>
+    public void BeginSubMesh() => subMeshStarts.Add(triangles.Count);
 
     /// <summary>Adds a quad a-b-c-d (clockwise seen from the front, the side the normal faces).</summary>
     public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color? color = null)
@@ -68,7 +75,7 @@ public sealed class MeshBuilder
         triangles.AddRange([start, start + 1, start + 2]);
     }
 
-    /// <summary>Appends another mesh moved by a matrix.</summary>
+    /// <summary>Appends another mesh moved by a matrix; all its triangles join the current sub-mesh.</summary>
     public void AddMesh(Mesh mesh, Matrix4x4 transform, Color? color = null)
     {
         int start = vertices.Count;
@@ -87,14 +94,25 @@ public sealed class MeshBuilder
         }
     }
 
-    /// <summary>The accumulated mesh.</summary>
-    public Mesh ToMesh(string name = "Mesh") => new()
+    /// <summary>The accumulated mesh, one sub-mesh per <see cref="BeginSubMesh"/> after the first.</summary>
+    public Mesh ToMesh(string name = "Mesh")
     {
-        Name = name,
-        Vertices = [.. vertices],
-        Normals = [.. normals],
-        Uv = [.. uv],
-        Colors = [.. colors],
-        Triangles = [.. triangles],
-    };
+        var mesh = new Mesh
+        {
+            Name = name,
+            Vertices = [.. vertices],
+            Normals = [.. normals],
+            Uv = [.. uv],
+            Colors = [.. colors],
+        };
+        var ranges = new SubMeshDescriptor[subMeshStarts.Count];
+        for (int i = 0; i < ranges.Length; i++)
+        {
+            int end = i + 1 < subMeshStarts.Count ? subMeshStarts[i + 1] : triangles.Count;
+            ranges[i] = new SubMeshDescriptor(subMeshStarts[i], end - subMeshStarts[i]);
+        }
+
+        mesh.SetIndices([.. triangles], ranges);
+        return mesh;
+    }
 }

@@ -72,10 +72,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         target.Uv = mesh.Uv;
         target.Colors = mesh.Colors;
         target.Vertices = positions;
-        if (!ReferenceEquals(target.Triangles, mesh.Triangles))
-        {
-            target.Triangles = mesh.Triangles;
-        }
+        target.CopyIndicesFrom(mesh);
     }
 
     private Matrix4x4 Skin(int bone) => bone >= 0 && bone < skin.Length ? skin[bone] : Matrix4x4.Identity;
