@@ -1,11 +1,24 @@
 using Content.Animation;
 using Engine;
 using Engine.Animation;
+using Engine.Rendering;
 
 namespace Content.Characters;
 
-/// <summary>One human model: its object name, rig scheme, body mesh name and look; animated, or a ragdoll.</summary>
-public sealed record BodyModel(string Name, RigBuilder Rig, string? BodyMesh, BodyLook Look, bool WithFace = true, bool Ragdoll = false)
+/// <summary>
+/// One human model: its object name, rig scheme and proportions, and its body mesh (object name, mesh
+/// and material slots); animated, or a ragdoll. Light models (the online ghosts) carry no limb physics.
+/// </summary>
+public sealed record BodyModel(
+    string Name,
+    RigBuilder Rig,
+    BodyProportions Proportions,
+    string MeshName,
+    Func<Mesh> Mesh,
+    Func<Material[]> Materials,
+    bool WithFace = true,
+    bool Ragdoll = false,
+    bool LimbPhysics = true)
 {
     // One controller asset shared by every animated model, as the templates share their materials.
     private static readonly Lazy<AnimatorController> Human = new(HumanController.Create);
@@ -17,26 +30,20 @@ public sealed record BodyModel(string Name, RigBuilder Rig, string? BodyMesh, Bo
     public GameObject Build()
     {
         var model = new GameObject(Name);
-        GameObject hips = Rig.Build(model, Look);
-        if (BodyMesh != null)
+        Transform[] bones = Rig.Build(model, Proportions);
+        CharacterParts.AddBodyMesh(model, MeshName, Mesh(), Materials(), bones);
+        CharacterParts.AddBalloon(model, Proportions.Height + 0.3f);
+        CharacterParts.AddProps(model, bones[(int)BodyBone.RightHand].GameObject, Proportions.Height);
+        if (WithFace)
         {
-            CharacterParts.AddBodyMesh(model, BodyMesh, Look);
+            CharacterParts.AddFaceBones(bones[(int)BodyBone.Head].GameObject);
         }
 
-        CharacterParts.AddBalloon(model);
-        Transform? hand = Find(hips, "RightHand", "Wrist_R");
-        if (hand != null)
+        if (LimbPhysics)
         {
-            CharacterParts.AddProps(model, hand.GameObject);
+            RagdollParts.Equip(model, Rig.BoneNames, Ragdoll);
         }
 
-        Transform? head = Find(hips, "Head", "Head_M", "joint_Head");
-        if (WithFace && head != null)
-        {
-            CharacterParts.AddFaceBones(head.GameObject);
-        }
-
-        RagdollParts.Equip(model, Rig.BoneNames, Ragdoll);
         if (!Ragdoll)
         {
             Animator animator = model.AddComponent<Animator>();
@@ -45,18 +52,5 @@ public sealed record BodyModel(string Name, RigBuilder Rig, string? BodyMesh, Bo
         }
 
         return model;
-    }
-
-    private static Transform? Find(GameObject hips, params string[] names)
-    {
-        foreach (Transform t in hips.GetComponentsInChildren<Transform>(includeInactive: true))
-        {
-            if (Array.IndexOf(names, t.GameObject.Name) >= 0)
-            {
-                return t;
-            }
-        }
-
-        return null;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Sorvane;
 
 namespace Content.Characters;
 
@@ -13,20 +14,29 @@ public static class CharacterParts
     /// <summary>The face bones under the head.</summary>
     public static readonly string[] FaceBones = ["jaw", "eyebrow_b_Left", "eyebrow_b_Right", "eye_Right", "eye_Left"];
 
-    /// <summary>The skinned body mesh object with its two material slots (skin and clothes).</summary>
-    public static void AddBodyMesh(GameObject body, string name, BodyLook look)
+    /// <summary>
+    /// The body mesh object: one skinned renderer over the whole rig, a material per sub-mesh, and the
+    /// marker that tells the character whether a camera drew it.
+    /// </summary>
+    public static SkinnedMeshRenderer AddBodyMesh(GameObject body, string name, Mesh mesh, Material[] materials, Transform[] bones)
     {
-        var mesh = new GameObject(name);
-        mesh.Transform.SetParent(body.Transform, worldPositionStays: false);
-        mesh.AddComponent<SkinnedMeshRenderer>().SharedMaterials = [look.Skin, look.Clothes];
+        var holder = new GameObject(name) { Layer = body.Layer };
+        holder.Transform.SetParent(body.Transform, worldPositionStays: false);
+        SkinnedMeshRenderer skin = holder.AddComponent<SkinnedMeshRenderer>();
+        skin.SharedMesh = mesh;
+        skin.SharedMaterials = materials;
+        skin.Bones = bones;
+        skin.RootBone = bones[(int)BodyBone.Hips];
+        holder.AddComponent<IsRendered>();
+        return skin;
     }
 
     /// <summary>The balloon root "characterUI" above the head with the speech picture and text, the marks and the name tag.</summary>
-    public static void AddBalloon(GameObject body)
+    public static void AddBalloon(GameObject body, float height)
     {
         var ui = new GameObject("characterUI");
         ui.Transform.SetParent(body.Transform, worldPositionStays: false);
-        ui.Transform.LocalPosition = new Vector3(0f, 2.0f, 0f);
+        ui.Transform.LocalPosition = new Vector3(0f, height, 0f);
         GameObject picture = Flat(ui, "FukidasiImage", new Vector3(0f, 0.35f, 0f), new Vector3(0.8f, 0.4f, 1f), Color.White);
         Text(picture, "FukidasiText", Vector3.Zero, Color.Black, 0.02f);
         foreach (string mark in Marks)
@@ -39,7 +49,7 @@ public static class CharacterParts
     }
 
     /// <summary>The pen and chalk props (hidden except in lessons) and the heart particles.</summary>
-    public static void AddProps(GameObject body, GameObject rightHand)
+    public static void AddProps(GameObject body, GameObject rightHand, float height)
     {
         foreach (string prop in new[] { "writing_implements01_pen", "chalk01_white" })
         {
@@ -52,21 +62,22 @@ public static class CharacterParts
 
         var heart = new GameObject("HeartParticle");
         heart.Transform.SetParent(body.Transform, worldPositionStays: false);
-        heart.Transform.LocalPosition = new Vector3(0f, 1.8f, 0f);
+        heart.Transform.LocalPosition = new Vector3(0f, height + 0.1f, 0f);
         ParticleSystem particles = heart.AddComponent<ParticleSystem>();
         particles.StartColor = new Color(1f, 0.4f, 0.6f);
         particles.Loop = false;
         particles.EmissionEnabled = false;
     }
 
-    /// <summary>The face bones under the head bone.</summary>
+    /// <summary>The face bones under the head bone, each where its feature is drawn (the body's left at negative x).</summary>
     public static void AddFaceBones(GameObject head)
     {
-        foreach (string bone in FaceBones)
+        Vector3[] places = [new(0f, 0.03f, 0.07f), new(-0.037f, 0.137f, 0.1f), new(0.037f, 0.137f, 0.1f), new(0.037f, 0.095f, 0.097f), new(-0.037f, 0.095f, 0.097f)];
+        for (int i = 0; i < FaceBones.Length; i++)
         {
-            var b = new GameObject(bone);
+            var b = new GameObject(FaceBones[i]);
             b.Transform.SetParent(head.Transform, worldPositionStays: false);
-            b.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.1f);
+            b.Transform.LocalPosition = places[i];
         }
     }
 
@@ -77,7 +88,7 @@ public static class CharacterParts
         flat.Transform.LocalPosition = local;
         flat.Transform.LocalScale = size;
         flat.AddComponent<MeshFilter>().Mesh = PrimitiveMeshes.Get(PrimitiveType.Quad);
-        flat.AddComponent<MeshRenderer>().SharedMaterial = BodyLook.Paint(name, color);
+        flat.AddComponent<MeshRenderer>().SharedMaterial = new Material { Name = name, Color = color };
         return flat;
     }
 

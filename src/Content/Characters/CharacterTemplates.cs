@@ -1,5 +1,6 @@
 using Content.Templates;
 using Engine;
+using Engine.Audio;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
@@ -7,13 +8,9 @@ using Sorvane;
 
 namespace Content.Characters;
 
-/// <summary>The character resources: the npc root, the bodies in their rig schemes, the player models, police and maid.</summary>
+/// <summary>The character resources: the npc root, the bodies in their rig schemes, the player models, police, maid and the online ghost.</summary>
 public static class CharacterTemplates
 {
-    private static readonly Color Skin = new(1f, 0.86f, 0.76f);
-    private static readonly Color DarkHair = new(0.15f, 0.1f, 0.08f);
-    private static readonly Color Shoes = new(0.2f, 0.15f, 0.12f);
-
     private static readonly RigBuilder Standard = new StandardRigBuilder();
     private static readonly RigBuilder M = new MRigBuilder();
     private static readonly RigBuilder Joint = new JointRigBuilder();
@@ -21,23 +18,26 @@ public static class CharacterTemplates
     /// <summary>The body models a two-part character wears under its npc root, by resource path.</summary>
     public static readonly IReadOnlyDictionary<string, BodyModel> Bodies = new Dictionary<string, BodyModel>
     {
-        ["Sorvane/f02_h_noRag"] = new("f02_h_noRag", Standard, "f02_h_Merged", BodyLook.Of(Skin, DarkHair, new Color(0.12f, 0.16f, 0.35f), new Color(0.2f, 0.22f, 0.4f), Shoes, 0.28f)),
-        ["Sorvane/m01_h_noRag"] = new("m01_h_noRag", Standard, "m01_schoolwear_000_h", BodyLook.Of(Skin, DarkHair, new Color(0.1f, 0.1f, 0.14f), new Color(0.12f, 0.12f, 0.16f), Shoes, 0.34f)),
-        ["Sorvane/ZomOyaji_noRag"] = new("ZomOyaji_noRag", Joint, "U_Char", BodyLook.Of(new Color(0.55f, 0.7f, 0.45f), Gray(0.3f), new Color(0.4f, 0.35f, 0.3f), Gray(0.25f), Shoes, 0.36f), WithFace: false),
-        ["Sorvane/zgirl_noRag"] = new("zgirl_noRag", M, null, BodyLook.Of(new Color(0.6f, 0.72f, 0.5f), DarkHair, new Color(0.45f, 0.2f, 0.2f), Gray(0.3f), Shoes, 0.28f), WithFace: false),
+        ["Sorvane/f02_h_noRag"] = Girl("f02_h_noRag"),
+        ["Sorvane/m01_h_noRag"] = Boy("m01_h_noRag"),
+        ["Sorvane/ZomOyaji_noRag"] = Fixed("ZomOyaji_noRag", Joint, FixedLooks.OldZombie) with { WithFace = false },
+        ["Sorvane/zgirl_noRag"] = Fixed("zgirl_noRag", M, FixedLooks.ZombieGirl) with { WithFace = false },
     };
 
     /// <summary>The characters made as one model, root component included, by resource path.</summary>
     public static readonly IReadOnlyDictionary<string, BodyModel> SingleModels = new Dictionary<string, BodyModel>
     {
-        ["Sorvane/f02_h_tomoka"] = new("f02_h_tomoka", Standard, "f02_h_Merged", BodyLook.Of(Skin, new Color(0.45f, 0.25f, 0.12f), new Color(0.12f, 0.16f, 0.35f), new Color(0.6f, 0.15f, 0.2f), Shoes, 0.28f)),
-        ["Sorvane/f05_h_satomi"] = new("f05_h_satomi", Standard, "f02_h_Merged", BodyLook.Of(Skin, new Color(0.1f, 0.1f, 0.1f), new Color(0.9f, 0.9f, 0.92f), new Color(0.12f, 0.16f, 0.35f), Shoes, 0.28f)),
-        ["Sorvane/m01_h_satosi"] = new("m01_h_satosi", Standard, "m01_schoolwear_000_h", BodyLook.Of(Skin, DarkHair, new Color(0.1f, 0.1f, 0.14f), new Color(0.12f, 0.12f, 0.16f), Shoes, 0.34f)),
-        ["Sorvane/p_Naoko"] = new("p_Naoko", M, null, BodyLook.Of(Skin, new Color(0.7f, 0.55f, 0.3f), new Color(0.95f, 0.7f, 0.8f), Gray(0.9f), Shoes, 0.28f)),
-        ["Sorvane/p_Kaede"] = new("p_Kaede", M, null, BodyLook.Of(Skin, new Color(0.25f, 0.15f, 0.35f), new Color(0.5f, 0.3f, 0.6f), Gray(0.2f), Shoes, 0.28f)),
-        ["Sorvane/kaede"] = new("Kaede", M, null, BodyLook.Of(Skin, DarkHair, new Color(0.1f, 0.2f, 0.5f), new Color(0.08f, 0.12f, 0.3f), Shoes, 0.3f)),
-        ["Sorvane/naoko"] = new("Naoko", M, null, BodyLook.Of(Skin, new Color(0.6f, 0.4f, 0.2f), new Color(0.05f, 0.05f, 0.05f), Gray(0.95f), Shoes, 0.28f)),
+        ["Sorvane/f02_h_tomoka"] = Girl("f02_h_tomoka"),
+        ["Sorvane/f05_h_satomi"] = new("f05_h_satomi", Standard, CharacterLooks.SecondGirl, "f02_h_Merged", () => CharacterLooks.SecondFemaleMeshes[1], () => [CharacterLooks.FaceMaterials[0], CharacterLooks.CostumeMaterials[1]]),
+        ["Sorvane/m01_h_satosi"] = Boy("m01_h_satosi"),
+        ["Sorvane/p_Naoko"] = Fixed("p_Naoko", M, FixedLooks.PlayerNaoko),
+        ["Sorvane/p_Kaede"] = Fixed("p_Kaede", M, FixedLooks.PlayerKaede),
+        ["Sorvane/kaede"] = Fixed("Kaede", M, FixedLooks.Police),
+        ["Sorvane/naoko"] = Fixed("Naoko", M, FixedLooks.Maid),
     };
+
+    /// <summary>The online ghost: a pupil's body with its animator and name texts, without limb physics.</summary>
+    public static readonly BodyModel Ghost = Girl("netGhost") with { LimbPhysics = false };
 
     /// <summary>Registers every character resource (idempotent: a later registration replaces the earlier one).</summary>
     public static void RegisterAll()
@@ -54,7 +54,17 @@ public static class CharacterTemplates
             Engine.Resources.Register(path, () => BuildSingle(model));
         }
 
+        Engine.Resources.Register("Sorvane/netGhost", Ghost.Build);
     }
+
+    private static BodyModel Girl(string name) =>
+        new(name, Standard, CharacterLooks.Girl, "f02_h_Merged", () => CharacterLooks.FemaleMeshes[1], () => [CharacterLooks.CostumeMaterials[1], CharacterLooks.FaceMaterials[0]]);
+
+    private static BodyModel Boy(string name) =>
+        new(name, Standard, CharacterLooks.Boy, "m01_schoolwear_000_h", () => CharacterLooks.MaleMeshes[0], () => [CharacterLooks.MaleHairFaceMaterials[0], CharacterLooks.MaleCostumeMaterials[0]]);
+
+    private static BodyModel Fixed(string name, RigBuilder rig, FixedLook look) =>
+        new(name, rig, look.Body, look.MeshName, () => look.Mesh, () => look.Materials);
 
     // The root of every two-part character: the body model is loaded under it as a child.
     private static GameObject BuildNpcRoot()
@@ -68,6 +78,7 @@ public static class CharacterTemplates
         controller.Center = new System.Numerics.Vector3(0f, 0.85f, 0f);
         root.AddComponent<NavMeshAgent>();
         root.AddComponent<FixedJoint>();
+        root.AddComponent<AudioSource>().PlayOnAwake = false;
         return root;
     }
 
@@ -75,6 +86,7 @@ public static class CharacterTemplates
     {
         GameObject root = model.Build();
         root.AddComponent<Character>();
+        root.AddComponent<AudioSource>().PlayOnAwake = false;
         if (model.Name is "f02_h_tomoka" or "f05_h_satomi" or "m01_h_satosi" or "p_Naoko" or "p_Kaede")
         {
             root.AddComponent<LineRenderer>();
@@ -94,6 +106,4 @@ public static class CharacterTemplates
 
         return root;
     }
-
-    private static Color Gray(float v) => new(v, v, v);
 }

@@ -77,8 +77,8 @@ internal static class HairTemplates
         return model;
     }
 
-    // Every style shares the cap over the skull and the fringe; the rest gives it its outline.
-    private static ShapeBuilder Shape(int style)
+    /// <summary>A style modelled in head space (the fixed bodies wear it in their own mesh); every style shares the cap over the skull and the fringe.</summary>
+    internal static ShapeBuilder Shape(int style)
     {
         Vector3 c = HeadSpace.Skull;
         float r = HeadSpace.Radius;

@@ -1,3 +1,4 @@
+using Content.Characters;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
@@ -26,6 +27,7 @@ internal sealed class ManagerWiring : IWorldArea
         main.skyboxNight = Sky("skyboxNight", new Color(0.05f, 0.07f, 0.16f));
         main.rainSkyBox = Sky("rainSkyBox", new Color(0.45f, 0.48f, 0.52f));
         main.snowMaterials = [kit.Palette.Grass, kit.Palette.Meadow, kit.Palette.Roof, kit.Palette.RedRoof, kit.Palette.Snowline, kit.Palette.Leaves];
+        CharacterLooks.Dress(main);
         main.black = new Material("Standard") { Name = "black", Color = new Color(0.08f, 0.07f, 0.06f) };
 
         Transform flats = kit.Root("OneRooms").Transform;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Audio;
 using Engine.Rendering;
 
 namespace Content.School.Areas;
@@ -23,6 +24,9 @@ internal sealed class SceneRoots : IWorldArea
         camera.FarClipPlane = 1500f;
         camera.BackgroundColor = new Color(0.62f, 0.78f, 0.92f);
         cameraObject.AddComponent<FreeFlyCamera>();
+        cameraObject.AddComponent<AudioListener>();
+        cameraObject.AddComponent<AudioSource>().PlayOnAwake = false;
+        cameraObject.AddComponent<AudioSource>().PlayOnAwake = false;
         GameObject secondEye = WorldKit.Group(cameraObject, "Camera");
         secondEye.AddComponent<Camera>();
         secondEye.SetActive(false);
