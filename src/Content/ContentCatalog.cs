@@ -15,6 +15,7 @@ public static class ContentCatalog
         RegisterAll();
         catalog.Register(DemoScene.Name, DemoScene.Build);
         SchoolScene.Register(catalog);
+        catalog.Register(LineupScene.Name, LineupScene.Build);
     }
 
     /// <summary>Registers the resources of every content area (templates, text assets, sounds); safe to call more than once.</summary>
