@@ -82,7 +82,7 @@ public static class BodyMeshes
             new(p.Chest + 0.06f, 0.118f + (0.04f * (1f - f)), 0.082f + (0.012f * (1f - f)), 0.004f, PaletteCell.Top),
             new(p.Chest + 0.15f, 0.13f + (0.045f * (1f - f)), 0.088f + (0.012f * (1f - f)), 0.006f, PaletteCell.Top),
             new(p.ShoulderY - 0.005f, 0.142f + (0.045f * (1f - f)), 0.078f + (0.008f * (1f - f)), 0f, PaletteCell.Top),
-            new(p.Neck - 0.015f, 0.08f + (0.02f * (1f - f)), 0.058f, -0.004f, PaletteCell.Top),
+            new(p.Neck - 0.012f, 0.068f + (0.02f * (1f - f)), 0.055f, -0.004f, PaletteCell.Top),
             new(p.Neck + 0.005f, 0f, 0f, -0.004f, PaletteCell.Top),
         ];
     }
@@ -113,8 +113,8 @@ public static class BodyMeshes
             new(p.Elbow + 0.01f, 0.034f * k, 0.036f * k, -0.002f, PaletteCell.Skin),
             new(p.Elbow + 0.08f, 0.039f * k, 0.041f * k, 0f, PaletteCell.Skin),
             new(p.ShoulderY - 0.03f, 0.045f * k, 0.048f * k, 0f, PaletteCell.Skin),
-            new(p.ShoulderY + 0.012f, 0.04f * k, 0.044f * k, 0f, PaletteCell.Skin),
-            Ring.Round(p.ShoulderY + 0.045f, 0f, PaletteCell.Skin),
+            new(p.ShoulderY + 0.002f, 0.038f * k, 0.042f * k, 0f, PaletteCell.Skin),
+            Ring.Round(p.ShoulderY + 0.025f, 0f, PaletteCell.Skin),
         ];
         float sleeveEnd = p.ShoulderY - (g.Sleeve * (p.ShoulderY - p.Wrist));
         PaletteCell top = g.BareTorso ? PaletteCell.Skin : PaletteCell.Top;
@@ -291,10 +291,10 @@ public static class BodyMeshes
         float jaw = look.Male ? 1.08f : 1f;
         Ring[] skull =
         [
-            new(0.006f, 0f, 0f, 0.05f, PaletteCell.Skin),
-            new(0.016f, 0.03f * jaw, 0.034f, 0.05f, PaletteCell.Skin),
-            new(0.042f, 0.062f * jaw, 0.07f, 0.03f, PaletteCell.Skin),
-            new(0.07f, 0.085f, 0.09f, 0.016f, PaletteCell.Skin),
+            new(-0.022f, 0f, 0f, 0.05f, PaletteCell.Skin),
+            new(-0.012f, 0.028f * jaw, 0.03f, 0.05f, PaletteCell.Skin),
+            new(0.02f, 0.06f * jaw, 0.068f, 0.03f, PaletteCell.Skin),
+            new(0.06f, 0.085f, 0.09f, 0.016f, PaletteCell.Skin),
             new(0.1f, 0.095f, 0.097f, 0.01f, PaletteCell.Skin),
             new(0.13f, 0.1f, 0.1f, 0.01f, PaletteCell.Skin),
             new(0.16f, 0.095f, 0.095f, 0.006f, PaletteCell.Skin),
@@ -330,12 +330,12 @@ public static class BodyMeshes
 
             if (!look.Male && !look.Zombie && level == 0)
             {
-                b.Ellipsoid(On(side * 0.058f, 0.066f, -0.003f), new Vector3(0.014f, 0.006f, 0.004f), PaletteCell.Blush, head, detail: 6);
+                b.Ellipsoid(On(side * 0.058f, 0.06f, -0.003f), new Vector3(0.014f, 0.006f, 0.004f), PaletteCell.Blush, head, detail: 6);
             }
         }
 
-        b.Ellipsoid(On(0f, 0.07f, -0.002f), new Vector3(0.006f, 0.011f, 0.007f), PaletteCell.Skin, head, detail: 6);
-        b.Ellipsoid(On(0f, 0.043f, -0.002f), look.Zombie ? new Vector3(0.018f, 0.01f, 0.005f) : new Vector3(0.012f, 0.0035f, 0.004f), PaletteCell.Mouth, head, detail: 6);
+        b.Ellipsoid(On(0f, 0.062f, -0.002f), new Vector3(0.006f, 0.011f, 0.007f), PaletteCell.Skin, head, detail: 6);
+        b.Ellipsoid(On(0f, 0.03f, -0.002f), look.Zombie ? new Vector3(0.018f, 0.01f, 0.005f) : new Vector3(0.012f, 0.0035f, 0.004f), PaletteCell.Mouth, head, detail: 6);
         if (look.Male)
         {
             ShortHair(b, origin, head);

@@ -26,8 +26,8 @@ public sealed record BodyProportions(
     /// <summary>Height of the head from the head bone to the crown.</summary>
     public const float HeadHeight = 0.21f;
 
-    private static readonly BodyProportions Girl = new(0.075f, 0.44f, 0.78f, 0.83f, 1.03f, 1.30f, 1.37f, 1.265f, 0.17f, 1.02f, 0.80f, 0.082f, true);
-    private static readonly BodyProportions Boy = new(0.08f, 0.47f, 0.84f, 0.89f, 1.11f, 1.415f, 1.49f, 1.375f, 0.2f, 1.1f, 0.85f, 0.095f, false);
+    private static readonly BodyProportions Girl = new(0.075f, 0.44f, 0.78f, 0.83f, 1.03f, 1.31f, 1.355f, 1.275f, 0.17f, 1.02f, 0.80f, 0.082f, true);
+    private static readonly BodyProportions Boy = new(0.08f, 0.47f, 0.84f, 0.89f, 1.11f, 1.425f, 1.475f, 1.385f, 0.2f, 1.1f, 0.85f, 0.095f, false);
 
     /// <summary>A female body of a standing height.</summary>
     public static BodyProportions Woman(float height) => Girl.Scaled(height);

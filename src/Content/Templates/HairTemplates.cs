@@ -84,7 +84,7 @@ internal static class HairTemplates
         float r = HeadSpace.Radius;
         var b = new ShapeBuilder()
             .Sphere(c + new Vector3(0f, 0.012f, -0.008f), new Vector3(r * 2.16f, r * 2.1f, r * 2.2f), Strand)
-            .Box(c + new Vector3(0f, 0.055f, r * 0.92f), new Vector3(r * 1.7f, 0.05f, 0.03f), Shade, Rotations.Euler(-20f, 0f, 0f));
+            .Sphere(c + new Vector3(0f, 0.05f, r * 0.84f), new Vector3(r * 1.95f, 0.075f, 0.055f), Shade, Rotations.Euler(-20f, 0f, 0f));
         switch (style)
         {
             case 1 or 18 or 15 or 20:
