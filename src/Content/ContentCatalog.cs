@@ -23,5 +23,6 @@ public static class ContentCatalog
     {
         ResourceTemplates.RegisterAll();
         Characters.CharacterTemplates.RegisterAll();
+        Audio.SoundClips.Register();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Sorvane;
 
 namespace Content.Templates;
 
@@ -115,11 +116,12 @@ internal static class EffectTemplates
 
     private static GameObject FloatingText()
     {
-        var point = new GameObject("point") { Layer = ContentLayers.Effects };
-        TextMesh text = point.AddComponent<TextMesh>();
+        var floating = new GameObject("point") { Layer = ContentLayers.Effects };
+        TextMesh text = floating.AddComponent<TextMesh>();
         text.FontSize = 40;
         text.CharacterSize = 0.05f;
         text.Anchor = TextAnchor.MiddleCenter;
-        return point;
+        floating.AddComponent<point>();
+        return floating;
     }
 }

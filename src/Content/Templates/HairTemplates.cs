@@ -83,8 +83,14 @@ internal static class HairTemplates
         Vector3 c = HeadSpace.Skull;
         float r = HeadSpace.Radius;
         var b = new ShapeBuilder()
-            .Sphere(c + new Vector3(0f, 0.012f, -0.008f), new Vector3(r * 2.16f, r * 2.1f, r * 2.2f), Strand)
-            .Sphere(c + new Vector3(0f, 0.05f, r * 0.84f), new Vector3(r * 1.95f, 0.075f, 0.055f), Shade, Rotations.Euler(-20f, 0f, 0f));
+            .Sphere(c + new Vector3(0f, 0.012f, -0.008f), new Vector3(r * 2.16f, r * 2.1f, r * 2.2f), Strand);
+        if (style is >= 7 and <= 13)
+        {
+            // The two-slot styles: the cap is the inner hair, the locks over it the hair.
+            b.BeginSubMesh();
+        }
+
+        b.Sphere(c + new Vector3(0f, 0.05f, r * 0.84f), new Vector3(r * 1.95f, 0.075f, 0.055f), Shade, Rotations.Euler(-20f, 0f, 0f));
         switch (style)
         {
             case 1 or 18 or 15 or 20:

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
+using Sorvane;
 
 namespace Content.Templates;
 
@@ -27,7 +28,7 @@ internal static class ItemTemplates
             .Box(new Vector3(0f, 0.04f, 0.025f), new Vector3(0.03f, 0.035f, 0.002f), Color.White)
             .ToMesh("medicine"), 0.1f, Fit.Capsule);
         Engine.Resources.Register("Chair", Seat);
-        Engine.Resources.Register("desk02", () => Furniture("desk02", PupilDesk(0.2f)));
+        Engine.Resources.Register("desk02", PupilDeskTemplate);
         Engine.Resources.Register("desk01", () => Furniture("desk01", TeacherDesk(0.2f)));
         Engine.Resources.Register("StoneFence_Wall_LOD2", () => Furniture("StoneFence_Wall_LOD2", FenceSegment(), Looks.Scenery));
         Engine.Resources.Register("Ski", Ski);
@@ -67,7 +68,20 @@ internal static class ItemTemplates
     {
         GameObject seat = Props.Item("Chair", ClassroomChair(0.2f), 0.8f);
         seat.GetComponent<Rigidbody>()!.IsKinematic = true;
+        seat.AddComponent<chair>();
         return seat;
+    }
+
+    // A pupil's desk with a notebook and a pencil case on it, which the desk hides until they are wanted.
+    private static GameObject PupilDeskTemplate()
+    {
+        Mesh mesh = PupilDesk(0.2f);
+        GameObject furniture = Furniture("desk02", mesh);
+        float top = mesh.Bounds.Max.Y;
+        desk table = furniture.AddComponent<desk>();
+        table.ob1 = Props.Model("ob1", new ShapeBuilder().Box(new Vector3(-0.02f, top + 0.001f, 0f), new Vector3(0.042f, 0.002f, 0.06f), new Color(0.3f, 0.45f, 0.75f)).ToMesh("notebook"), parent: furniture.Transform);
+        table.ob2 = Props.Model("ob2", new ShapeBuilder().Box(new Vector3(0.03f, top + 0.003f, 0.01f), new Vector3(0.036f, 0.006f, 0.012f), new Color(0.85f, 0.4f, 0.5f)).ToMesh("pencil case"), parent: furniture.Transform);
+        return furniture;
     }
 
     /// <summary>The syringe along +z: barrel, plunger and needle.</summary>

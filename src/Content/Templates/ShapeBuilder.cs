@@ -71,13 +71,20 @@ internal sealed class ShapeBuilder
     /// <summary>The mesh built so far.</summary>
     public Mesh ToMesh(string name) => builder.ToMesh(name);
 
-    /// <summary>The mesh built so far, every vertex moved by a matrix (authoring frames that differ from y up).</summary>
+    /// <summary>Starts the next sub-mesh: what is added from now on is painted by the next material slot.</summary>
+    public ShapeBuilder BeginSubMesh()
+    {
+        builder.BeginSubMesh();
+        return this;
+    }
+
+    /// <summary>The mesh built so far, every vertex moved by a matrix (authoring frames that differ from y up); sub-meshes are kept.</summary>
     public Mesh ToMesh(string name, Matrix4x4 authoring)
     {
         Mesh mesh = builder.ToMesh(name);
-        var moved = new ShapeBuilder();
-        moved.Transformed(mesh, authoring, Color.White);
-        return moved.builder.ToMesh(name);
+        mesh.Normals = [.. mesh.Normals.Select(n => Vector3.TransformNormal(n, authoring).Normalized())];
+        mesh.Vertices = [.. mesh.Vertices.Select(v => Vector3.Transform(v, authoring))];
+        return mesh;
     }
 
     private static Mesh Lathe { get; } = PrimitiveMeshes.Cylinder(0.5f, 1f, 12);

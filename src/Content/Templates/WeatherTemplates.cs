@@ -39,7 +39,7 @@ internal static class WeatherTemplates
         particles.SharedMaterial = Looks.Effect(name, Color.White);
     }
 
-    // The flash: a point light high up, off until the lightning component strikes.
+    // The flash: a point light high up, off until the lightning component strikes; thunder plays on its own source.
     private static GameObject Lightning()
     {
         var root = new GameObject("Lightning Parent Mobile") { Layer = ContentLayers.Effects };
@@ -50,6 +50,7 @@ internal static class WeatherTemplates
         light.Range = 200f;
         light.Color = new Color(0.85f, 0.9f, 1f);
         flash.SetActive(false);
+        root.AddComponent<Engine.Audio.AudioSource>().PlayOnAwake = false;
         return root;
     }
 }

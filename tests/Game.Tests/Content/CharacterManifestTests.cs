@@ -141,4 +141,45 @@ public sealed class CharacterManifestTests
         Assert.True(animator.GetCurrentAnimatorStateInfo(3).IsName("Swing2") || animator.GetNextAnimatorStateInfo(3).IsName("Swing2"));
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("idle"));
     }
+
+    private static AnimatorController Animal(string name) => name == "cat" ? AnimalControllers.Cat() : AnimalControllers.Crowd();
+
+    [Theory]
+    [InlineData("cat", "Walk", 1f, "Walk")]
+    [InlineData("cat", "Run", 1f, "Run")]
+    [InlineData("cat", "Cry", 1f, "Cry")]
+    [InlineData("crowd", "speed", 1f, "Walk")]
+    [InlineData("crowd", "Fire", 1f, "Fire")]
+    [InlineData("crowd", "damage", 1f, "damage")]
+    public void AnimalAndCrowdControllersFollowTheirParameters(string owner, string parameter, float value, string state)
+    {
+        using var world = new CoreTestWorld();
+        Animator? animator = null;
+        world.Load("Animals", _ => animator = new GameObject(owner).AddComponent<Animator>());
+        animator!.Controller = Animal(owner);
+        world.Step(1, 0.05f);
+        switch (animator.Controller.FindParameter(parameter)!.Type)
+        {
+            case AnimatorControllerParameterType.Float:
+                animator.SetFloat(parameter, value);
+                break;
+            case AnimatorControllerParameterType.Trigger:
+                animator.SetTrigger(parameter);
+                break;
+            default:
+                animator.SetBool(parameter, true);
+                break;
+        }
+
+        world.Step(6, 0.05f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(state) || animator.GetNextAnimatorStateInfo(0).IsName(state), $"not in {state}");
+    }
+
+    [Fact]
+    public void GoatClipsAreNamedAsItsBehaviourPlaysThem()
+    {
+        AnimationClip[] clips = AnimalControllers.GoatClips();
+        Assert.Equal(["Idle_1.001", "Arm_goat|walk"], clips.Select(c => c.Name));
+        Assert.All(clips, c => Assert.True(c.Length > 0f));
+    }
 }

@@ -143,6 +143,8 @@ public sealed class SchoolManifestTests(SchoolWorld school)
         Transform eye = camera.Transform.Find("Camera")!;
         Assert.False(eye.GameObject.ActiveSelf);
         Assert.Same(camera, school.WithTag("MainCamera").Single());
+        Assert.Equal(2, camera.GetComponents<Engine.Audio.AudioSource>().Length);
+        Assert.NotNull(camera.GetComponent<Engine.Audio.AudioListener>());
     }
 
     [Fact]
@@ -196,6 +198,7 @@ public sealed class SchoolManifestTests(SchoolWorld school)
         Assert.All(Enumerable.Range(0, 24), i => Assert.Same(points.GetChild(i).GameObject, main.points[i]));
         Assert.Equal("ClockLong", main.ClockLong!.Name);
         Assert.Equal("ClockShort", main.ClockShort!.Name);
+        Assert.Equal((32, 7, 10, 13), (main.costuneMaterials.Length, main.faceMaterials.Length, main.hairMaterials.Length, main.humanoidMeshes.Length));
         foreach (string flat in new[] { "OneRoomM4", "OneRoomL5", "OneRoomR6", "OneRoomM7" })
         {
             OneRoom room = school.Get("/OneRooms/" + flat).GetComponent<OneRoom>()!;

@@ -1,4 +1,6 @@
+using Content;
 using Content.Audio;
+using Engine.Audio;
 
 namespace Game.Tests.Content;
 
@@ -46,5 +48,23 @@ public sealed class SoundBankTests
         Assert.All(samples, s => Assert.True(float.IsFinite(s)));
         Assert.InRange(peak, 0.05f, 1f);
         Assert.Equal(samples, SoundBank.Generate(name));
+    }
+
+    [Theory]
+    [InlineData("se")]
+    [InlineData("se12")]
+    [InlineData("se23")]
+    [InlineData("thunder2")]
+    [InlineData("sounds/Paemimas_01")]
+    public void ClipsLoadAsAudioClipsOfTheirLength(string name)
+    {
+        ContentCatalog.RegisterAll();
+
+        AudioClip? clip = Engine.Resources.Load<AudioClip>(name);
+
+        Assert.NotNull(clip);
+        Assert.Equal(name, clip.Name);
+        Assert.Equal((1, SoundBank.SampleRate), (clip.Channels, clip.Frequency));
+        Assert.Equal(SoundBank.Generate(name).Length / (float)SoundBank.SampleRate, clip.Length, 4);
     }
 }

@@ -1,5 +1,7 @@
 using Content;
 using Engine;
+using Engine.Animation;
+using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Tests.School.Core;
@@ -35,7 +37,7 @@ public sealed class TemplateManifestTests
     [
         "Eff_Blood_1", "HeartEffect", "GunFire", "Eff_Fire_Fix", "Blood", "Urine", "point", "Node", "Node2",
         "Bullet", "FireBullet", "NPCBullet", "PoliceBullet", "Rocket", "Explosion", "Smoke",
-        "Rain Storm Parent Mobile", "Lightning Parent Mobile", "Snow Blizzard Parent Mobile",
+        "Rain Storm Parent Mobile", "Lightning Parent Mobile", "Snow Blizzard Parent Mobile", "Sorvane/netGhost",
     ];
 
     public TemplateManifestTests() => ContentCatalog.RegisterAll();
@@ -153,5 +155,39 @@ public sealed class TemplateManifestTests
         }
 
         Assert.Equal(twoSlots ? 2 : 1, hair.GetComponent<MeshRenderer>()!.SharedMaterials.Length);
+        Mesh mesh = hair.GetComponent<MeshFilter>()!.Mesh!;
+        Assert.Equal(twoSlots ? 2 : 1, mesh.SubMeshCount);
+        Assert.All(Enumerable.Range(0, mesh.SubMeshCount), i => Assert.NotEmpty(mesh.GetTriangles(i)));
+    }
+
+    public static TheoryData<string, Type> GameComponents() => new()
+    {
+        { "Chair", typeof(Sorvane.chair) },
+        { "desk02", typeof(Sorvane.desk) },
+        { "point", typeof(Sorvane.point) },
+        { "Lightning Parent Mobile", typeof(AudioSource) },
+        { "Sorvane/netGhost", typeof(Animator) },
+    };
+
+    [Theory]
+    [MemberData(nameof(GameComponents))]
+    public void TemplatesCarryTheComponentsTheGameTakesFromThem(string path, Type component)
+    {
+        GameObject template = Resources.Load<GameObject>(path)!;
+        Assert.Contains(template.GetComponents<Component>(), c => component.IsInstanceOfType(c));
+    }
+
+    [Fact]
+    public void DeskThingsAndGhostTextsAreWired()
+    {
+        Sorvane.desk desk = Resources.Load<GameObject>("desk02")!.GetComponent<Sorvane.desk>()!;
+        Assert.Equal(["ob1", "ob2"], new[] { desk.ob1!, desk.ob2! }.Select(o => o.Name));
+        Assert.All(new[] { desk.ob1!, desk.ob2! }, o => Assert.Same(desk.Transform, o.Transform.Parent));
+
+        GameObject ghost = Resources.Load<GameObject>("Sorvane/netGhost")!;
+        string[] texts = [.. ghost.GetComponentsInChildren<TextMesh>(true).Select(t => t.Name)];
+        Assert.Contains("StatusText", texts);
+        Assert.Contains("StatusTextOutline", texts);
+        Assert.Empty(ghost.GetComponentsInChildren<Rigidbody>(true));
     }
 }
