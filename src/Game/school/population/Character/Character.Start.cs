@@ -181,6 +181,7 @@ public partial class Character
         RIK = rik == null ? null : rik.Transform;
         LIK = lik == null ? null : lik.Transform;
         SetActive(Main.canvas, "Game", true);
+        findHeadsUp();
         messageWindow = false;
         if (Main.isTopMenu)
         {
