@@ -160,11 +160,12 @@ public partial class Main
         KakuninMode = 0;
         RenderSettings.Skybox = skyboxMorning;
         hideMeshRenderer(GameObject.Find("/SCHOOL_ALL/pool/poolNavMesh"));
+
+        // The player's own start may already have hidden the Game panel, and lookups see active objects only.
+        showPanels(startPanels);
         StatusText = GameObject.Find("/Canvas/Game/StatusText");
         busStop = GameObject.Find("/WayPoint/busStop");
         findClassroomClocks();
-
-        showPanels(startPanels);
         setButton();
         setSnow(0f);
         bindButtons();

@@ -18,9 +18,11 @@ public partial class Character
             return;
         }
 
-        if (gameMessage == null)
+        // The line sits on the Game panel, which is hidden on the title menu.
+        if (gameMessage == null && Main.canvas != null)
         {
-            gameMessage = GameObject.Find("/Canvas/Game/Message");
+            Transform? line = Main.canvas.Transform.Find("Game/Message");
+            gameMessage = line == null ? null : line.GameObject;
         }
 
         if (text.Length == 0)
