@@ -359,6 +359,9 @@ public partial class Main
 
         if (head == null)
         {
+            c.myHair = null;
+            c.myHair2 = null;
+            c.myHairObj = null;
             return;
         }
 
