@@ -7,7 +7,8 @@ namespace Engine.Rendering;
 /// Paints decals (stains, marks) into the textures of an object's meshes and takes them off again. A decal
 /// is a square picture facing along its +z; it is projected along its -z onto every front face within
 /// <see cref="DecalOptions.Depth"/> behind it, through the meshes' texture coordinates (u to the right,
-/// v = 0 at the top row, as the backend samples). It works on the CPU, so it runs headless.
+/// v = 0 at the top row, as the backend samples). It works on the CPU, so it runs headless. A mesh without
+/// texture coordinates takes no stain, but a stamp with no texels records that the decal reached it.
 /// </summary>
 /// <remarks>
 /// The first stain on a renderer gives it its own copies of its materials and textures (a slot without a
@@ -21,7 +22,7 @@ public static class DecalPainter
     /// <summary>
     /// Paints <paramref name="decal"/> onto the mesh renderers of <paramref name="target"/> and its active
     /// descendants, from <paramref name="position"/> with the decal's orientation <paramref name="rotation"/>.
-    /// Returns the number of texels changed; every renderer it reached records a <see cref="DecalStamp"/>.
+    /// Returns the number of texels changed; every renderer whose front faces it reached records a <see cref="DecalStamp"/>.
     /// </summary>
     public static int Paint(GameObject target, Texture2D decal, Vector3 position, Quaternion rotation, DecalOptions? options = null)
     {
@@ -37,8 +38,8 @@ public static class DecalPainter
                 continue;
             }
 
-            int texels = PaintRenderer(renderer, decal, projector, world, uv, triangles);
-            if (texels > 0)
+            (bool touched, int texels) = PaintRenderer(renderer, decal, projector, world, uv, triangles);
+            if (touched)
             {
                 Surfaces.GetValue(renderer, _ => new PaintedSurface()).Stamps.Add(new DecalStamp(decal, position, rotation, texels));
                 total += texels;
@@ -89,10 +90,13 @@ public static class DecalPainter
         return stamps;
     }
 
-    private static int PaintRenderer(Renderer renderer, Texture2D decal, Projector projector, Vector3[] world, Vector2[] uv, int[] triangles)
+    // A mesh without texture coordinates cannot carry the stain; that it was reached is still recorded.
+    private static (bool Touched, int Texels) PaintRenderer(Renderer renderer, Texture2D decal, Projector projector, Vector3[] world, Vector2[] uv, int[] triangles)
     {
         PaintedSurface? surface = null;
         bool[][] done = [];
+        bool touched = false;
+        bool mapped = uv.Length == world.Length;
         int texels = 0;
         for (int t = 0; t + 2 < triangles.Length; t += 3)
         {
@@ -104,8 +108,14 @@ public static class DecalPainter
 
             var corners = new Triangle(
                 projector.ToLocal(world[ia]), projector.ToLocal(world[ib]), projector.ToLocal(world[ic]),
-                uv[ia], uv[ib], uv[ic]);
+                mapped ? uv[ia] : default, mapped ? uv[ib] : default, mapped ? uv[ic] : default);
             if (!projector.Faces(world[ia], world[ib], world[ic]) || !projector.MayTouch(corners))
+            {
+                continue;
+            }
+
+            touched = true;
+            if (!mapped)
             {
                 continue;
             }
@@ -130,7 +140,7 @@ public static class DecalPainter
             }
         }
 
-        return texels;
+        return (touched, texels);
     }
 
     // Gives the renderer painted copies of the materials it now shows, keeping what it showed before.
@@ -264,7 +274,7 @@ public static class DecalPainter
             return false;
         }
 
-        if (mesh is null || mesh.Uv.Length != mesh.Vertices.Length || mesh.Vertices.Length == 0)
+        if (mesh is null || mesh.Vertices.Length == 0)
         {
             return false;
         }

@@ -92,6 +92,20 @@ public sealed class DecalPainterTests
         Assert.Equal(2, DecalPainter.GetStamps(quad.GameObject).Count);
     }
 
+    [Fact]
+    public void AMeshWithoutTextureCoordinatesIsRecordedButKeepsItsMaterial()
+    {
+        using var test = new TestWorld();
+        (MeshRenderer quad, Material shared) = Build(test, withTexture: true);
+        quad.GetComponent<MeshFilter>()!.Mesh!.Uv = [];
+
+        int texels = DecalPainter.Paint(quad.GameObject, RedDecal(), new Vector3(0f, 0f, -1f), TowardQuad);
+
+        Assert.Equal(0, texels);
+        Assert.Same(shared, quad.SharedMaterial);
+        Assert.Equal(0, Assert.Single(DecalPainter.GetStamps(quad.GameObject)).Texels);
+    }
+
     // A unit quad in the x-y plane whose front faces -z; uv (0, 0) at its top-left corner.
     private static (MeshRenderer Quad, Material Shared) Build(TestWorld test, bool withTexture)
     {
