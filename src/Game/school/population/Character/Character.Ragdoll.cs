@@ -30,14 +30,7 @@ public partial class Character
             rb.IsKinematic = flag;
         }
 
-        foreach (Renderer? mark in new[] { SmileImage, NamidaImage, WarnImage })
-        {
-            if (mark != null)
-            {
-                mark.Enabled = false;
-            }
-        }
-
+        hideMarks();
         if (no2 != 2 && type is not (45 or 47 or 52 or 53) && mecanim != null)
         {
             swapModel(no2, flag);
