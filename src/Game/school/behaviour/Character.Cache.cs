@@ -1,5 +1,3 @@
-using Engine.Animation;
-
 namespace Sorvane;
 
 // The per-frame cache of what the body is doing, read by the body presentation.
@@ -14,13 +12,5 @@ public partial class Character
             _stateInfo = anim.GetCurrentAnimatorStateInfo(0);
             _transitionInfo = anim.GetAnimatorTransitionInfo(0);
         }
-    }
-
-    /// <summary>Names the character whose head this one turns to, and restarts the blend.</summary>
-    public void LookAtTarget(int no2)
-    {
-        lookTarget = no2;
-        lookWeight = 0f;
-        lookCount = 0;
     }
 }
