@@ -1,0 +1,72 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Engine.Navigation;
+
+namespace Benchmarks.Navigation;
+
+/// <summary>Path queries on a school-sized map (target: under 100 µs each).</summary>
+[MemoryDiagnoser]
+public class NavMeshPathBenchmark
+{
+    private readonly NavMeshPath path = new();
+    private NavMeshData mesh = null!;
+    private (Vector3 From, Vector3 To)[] pairs = [];
+    private int next;
+
+    /// <summary>From a desk upstairs in the first building to a classroom on the ground floor of the last one.</summary>
+    public static (Vector3 From, Vector3 To) AcrossTheSchool { get; } = (new Vector3(22.4f, SchoolNavMap.StoreyHeight, 30.9f), new Vector3(167.4f, 0f, 144.9f));
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        mesh = SchoolNavMap.Create().Build();
+        Console.WriteLine($"// school map: {mesh.PolygonCount} polygons, {mesh.LinkCount} links");
+        if (!mesh.CalculatePath(AcrossTheSchool.From, AcrossTheSchool.To, NavMesh.AllAreas, path) || path.Status != NavMeshPathStatus.Complete)
+        {
+            throw new InvalidOperationException($"The long path is {path.Status}.");
+        }
+
+        Console.WriteLine($"// across the school: {path.Corners.Count} corners");
+        var random = new Random(11);
+        var list = new List<(Vector3, Vector3)>();
+        while (list.Count < 256)
+        {
+            if (RandomPoint(random, out Vector3 from) && RandomPoint(random, out Vector3 to))
+            {
+                list.Add((from, to));
+            }
+        }
+
+        pairs = list.ToArray();
+    }
+
+    [Benchmark]
+    public int PathAcrossTheSchool()
+    {
+        mesh.CalculatePath(AcrossTheSchool.From, AcrossTheSchool.To, NavMesh.AllAreas, path);
+        return path.Corners.Count;
+    }
+
+    [Benchmark]
+    public int PathBetweenRandomPoints()
+    {
+        (Vector3 from, Vector3 to) = pairs[next++ & 255];
+        mesh.CalculatePath(from, to, NavMesh.AllAreas, path);
+        return path.Corners.Count;
+    }
+
+    [Benchmark]
+    public bool SampleNearestPoint()
+    {
+        (Vector3 from, _) = pairs[next++ & 255];
+        return mesh.SamplePosition(from + new Vector3(0.7f, 0.3f, -0.4f), 1.9f, NavMesh.AllAreas, out _);
+    }
+
+    private bool RandomPoint(Random random, out Vector3 point)
+    {
+        var probe = new Vector3((float)random.NextDouble() * 200f, random.Next(2) * SchoolNavMap.StoreyHeight, (float)random.NextDouble() * 200f);
+        bool found = mesh.SamplePosition(probe, 2f, NavMesh.AllAreas, out NavMeshHit hit);
+        point = hit.Position;
+        return found;
+    }
+}

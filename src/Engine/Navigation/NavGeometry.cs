@@ -1,0 +1,174 @@
+using System.Numerics;
+
+namespace Engine.Navigation;
+
+/// <summary>
+/// Geometry on the walking plane. "2D" works on (x, z) seen as a plane where a positive
+/// cross product means a counter-clockwise turn; every baked polygon winds that way.
+/// </summary>
+internal static class NavGeometry
+{
+    /// <summary>Twice the signed area of (a, b, c) on the walking plane; positive when c lies left of a→b.</summary>
+    public static float Cross2D(Vector3 a, Vector3 b, Vector3 c) =>
+        (b.X - a.X) * (c.Z - a.Z) - (b.Z - a.Z) * (c.X - a.X);
+
+    public static float DistanceSquared2D(Vector3 a, Vector3 b)
+    {
+        float dx = b.X - a.X;
+        float dz = b.Z - a.Z;
+        return dx * dx + dz * dz;
+    }
+
+    /// <summary>Twice the signed area of a polygon on the walking plane.</summary>
+    public static float SignedArea2D(ReadOnlySpan<Vector3> polygon)
+    {
+        float sum = 0f;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            sum += polygon[j].X * polygon[i].Z - polygon[i].X * polygon[j].Z;
+        }
+
+        return sum;
+    }
+
+    /// <summary>
+    /// True when no vertex of the counter-clockwise polygon lies right of any edge by more than the tolerance
+    /// (a distance). Checking every edge against every vertex also refuses spikes and outlines that wind twice,
+    /// which a test of neighbouring turns lets through.
+    /// </summary>
+    public static bool IsConvex2D(ReadOnlySpan<Vector3> polygon, float tolerance)
+    {
+        int n = polygon.Length;
+        for (int i = 0; i < n; i++)
+        {
+            Vector3 a = polygon[i];
+            Vector3 b = polygon[(i + 1) % n];
+            float length = MathF.Sqrt(DistanceSquared2D(a, b));
+            if (length < 1e-9f)
+            {
+                continue;
+            }
+
+            for (int j = 0; j < n; j++)
+            {
+                if (Cross2D(a, b, polygon[j]) < -tolerance * length)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Upward unit normal of a polygon (Newell's method), or up for a degenerate one.</summary>
+    public static Vector3 UpNormal(ReadOnlySpan<Vector3> polygon)
+    {
+        Vector3 n = Vector3.Zero;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            Vector3 a = polygon[j];
+            Vector3 b = polygon[i];
+            n.X += (a.Y - b.Y) * (a.Z + b.Z);
+            n.Y += (a.Z - b.Z) * (a.X + b.X);
+            n.Z += (a.X - b.X) * (a.Y + b.Y);
+        }
+
+        if (n.Y < 0f)
+        {
+            n = -n;
+        }
+
+        float length = n.Length();
+        return length > 1e-9f ? n / length : Vector3.UnitY;
+    }
+
+    public static Vector3 ClosestPointOnSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        Vector3 ab = b - a;
+        float lengthSquared = ab.LengthSquared();
+        if (lengthSquared <= 1e-12f)
+        {
+            return a;
+        }
+
+        float t = Math.Clamp(Vector3.Dot(p - a, ab) / lengthSquared, 0f, 1f);
+        return a + ab * t;
+    }
+
+    /// <summary>Closest point of triangle (a, b, c) to p in 3D (Voronoi regions of the triangle).</summary>
+    public static Vector3 ClosestPointOnTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
+    {
+        Vector3 ab = b - a;
+        Vector3 ac = c - a;
+        Vector3 ap = p - a;
+        float d1 = Vector3.Dot(ab, ap);
+        float d2 = Vector3.Dot(ac, ap);
+        if (d1 <= 0f && d2 <= 0f)
+        {
+            return a;
+        }
+
+        Vector3 bp = p - b;
+        float d3 = Vector3.Dot(ab, bp);
+        float d4 = Vector3.Dot(ac, bp);
+        if (d3 >= 0f && d4 <= d3)
+        {
+            return b;
+        }
+
+        float vc = d1 * d4 - d3 * d2;
+        if (vc <= 0f && d1 >= 0f && d3 <= 0f)
+        {
+            return a + ab * (d1 / (d1 - d3));
+        }
+
+        Vector3 cp = p - c;
+        float d5 = Vector3.Dot(ab, cp);
+        float d6 = Vector3.Dot(ac, cp);
+        if (d6 >= 0f && d5 <= d6)
+        {
+            return c;
+        }
+
+        float vb = d5 * d2 - d1 * d6;
+        if (vb <= 0f && d2 >= 0f && d6 <= 0f)
+        {
+            return a + ac * (d2 / (d2 - d6));
+        }
+
+        float va = d3 * d6 - d5 * d4;
+        if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f)
+        {
+            return b + (c - b) * ((d4 - d3) / (d4 - d3 + (d5 - d6)));
+        }
+
+        float denominator = 1f / (va + vb + vc);
+        return a + ab * (vb * denominator) + ac * (vc * denominator);
+    }
+
+    /// <summary>
+    /// Where segment p→q crosses the line through a→b on the walking plane: t along p→q, s along a→b.
+    /// False when the two are parallel.
+    /// </summary>
+    public static bool IntersectLines2D(Vector3 p, Vector3 q, Vector3 a, Vector3 b, out float t, out float s)
+    {
+        float dx = q.X - p.X;
+        float dz = q.Z - p.Z;
+        float ex = b.X - a.X;
+        float ez = b.Z - a.Z;
+        float denominator = dx * ez - dz * ex;
+        if (MathF.Abs(denominator) < 1e-12f)
+        {
+            t = 0f;
+            s = 0f;
+            return false;
+        }
+
+        float wx = a.X - p.X;
+        float wz = a.Z - p.Z;
+        t = (wx * ez - wz * ex) / denominator;
+        s = (wx * dz - wz * dx) / denominator;
+        return true;
+    }
+}

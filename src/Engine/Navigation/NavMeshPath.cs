@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Engine.Navigation;
+
+/// <summary>
+/// A calculated path: the corner points from the start to the end, both snapped onto the mesh.
+/// Reuse one instance per walker; each calculation replaces its corners without allocating.
+/// </summary>
+public sealed class NavMeshPath
+{
+    private readonly List<Vector3> corners = new();
+
+    /// <summary>The corners in walking order; the first is the start and the last the end (or the nearest reachable point).</summary>
+    public IReadOnlyList<Vector3> Corners => corners;
+
+    /// <summary>Whether the path reaches its end.</summary>
+    public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.Invalid;
+
+    /// <summary>Removes every corner and marks the path invalid.</summary>
+    public void ClearCorners()
+    {
+        corners.Clear();
+        Status = NavMeshPathStatus.Invalid;
+    }
+
+    /// <summary>Copies as many corners as fit into <paramref name="destination"/> and returns their number.</summary>
+    public int GetCorners(Span<Vector3> destination)
+    {
+        int count = Math.Min(destination.Length, corners.Count);
+        for (int i = 0; i < count; i++)
+        {
+            destination[i] = corners[i];
+        }
+
+        return count;
+    }
+
+    internal List<Vector3> CornerList => corners;
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Engine.Navigation;
+
+namespace Engine.Tests.Navigation;
+
+public class NavMeshPathTests
+{
+    private const float Close = 0.02f;
+
+    public static TheoryData<string, Vector3, Vector3, Vector3[]> TurningPaths => new()
+    {
+        // Around the inside of the L: one turn, exactly at the inner corner.
+        { "L", new Vector3(1, 0, 1), new Vector3(9, 0, 9), [new(1, 0, 1), new(8, 0, 2), new(9, 0, 9)] },
+        { "L backwards", new Vector3(9, 0, 9), new Vector3(1, 0, 1), [new(9, 0, 9), new(8, 0, 2), new(1, 0, 1)] },
+        // Round the end of the widened wall: two turns at the widened wall's inner corners.
+        { "U", new Vector3(2, 0, 1), new Vector3(8, 0, 1), [new(2, 0, 1), new(4, 0, 8.5f), new(6, 0, 8.5f), new(8, 0, 1)] },
+        // In view of each other: straight, no turn.
+        { "L straight", new Vector3(1, 0, 1), new Vector3(9, 0, 1.5f), [new(1, 0, 1), new(9, 0, 1.5f)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(TurningPaths))]
+    public void Paths_go_around_walls_turning_at_the_inner_corners(string map, Vector3 from, Vector3 to, Vector3[] expected)
+    {
+        NavMeshData mesh = map.StartsWith('L') ? NavTestMaps.LShape() : NavTestMaps.UShape();
+        var path = new NavMeshPath();
+
+        Assert.True(mesh.CalculatePath(from, to, NavMesh.AllAreas, path));
+
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        Assert.Equal(expected.Length, path.Corners.Count);
+        for (int i = 0; i < expected.Length; i++)
+        {
+            Assert.True(Vector3.Distance(expected[i], path.Corners[i]) < Close, $"corner {i}: expected {expected[i]}, got {path.Corners[i]}");
+        }
+    }
+
+    [Fact]
+    public void A_path_up_the_stairs_climbs_the_ramp_and_stays_on_the_surface()
+    {
+        NavMeshData mesh = NavTestMaps.TwoStoreys();
+        var path = new NavMeshPath();
+
+        // The goal is right above the start: only the ramp leads there.
+        Assert.True(mesh.CalculatePath(new Vector3(10, 0, 5), new Vector3(10, 3, 5), NavMesh.AllAreas, path));
+
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        Assert.True(Vector3.Distance(new Vector3(10, 3, 5), path.Corners[^1]) < Close);
+        Assert.Contains(path.Corners, c => MathF.Abs(c.X - 20f) < 0.1f && MathF.Abs(c.Y) < Close);
+        Assert.Contains(path.Corners, c => MathF.Abs(c.X - 26f) < 0.1f && MathF.Abs(c.Y - 3f) < Close);
+        for (int i = 0; i + 1 < path.Corners.Count; i++)
+        {
+            for (float t = 0.1f; t < 1f; t += 0.2f)
+            {
+                Vector3 along = Vector3.Lerp(path.Corners[i], path.Corners[i + 1], t);
+                Assert.True(mesh.SamplePosition(along, 0.06f, NavMesh.AllAreas, out _), $"leg {i} leaves the surface at {along}");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_path_down_the_stairs_mirrors_the_way_up()
+    {
+        NavMeshData mesh = NavTestMaps.TwoStoreys();
+        var up = new NavMeshPath();
+        var down = new NavMeshPath();
+
+        mesh.CalculatePath(new Vector3(10, 0, 5), new Vector3(12, 3, 8), NavMesh.AllAreas, up);
+        mesh.CalculatePath(new Vector3(12, 3, 8), new Vector3(10, 0, 5), NavMesh.AllAreas, down);
+
+        Assert.Equal(up.Corners.Count, down.Corners.Count);
+        for (int i = 0; i < up.Corners.Count; i++)
+        {
+            Assert.True(Vector3.Distance(up.Corners[i], down.Corners[^(i + 1)]) < 0.05f, $"corner {i}: {up.Corners[i]} vs {down.Corners[^(i + 1)]}");
+        }
+    }
+
+    [Fact]
+    public void A_path_to_an_island_is_partial_and_ends_at_the_nearest_reachable_point()
+    {
+        NavMeshData mesh = NavTestMaps.WithIsland();
+        var path = new NavMeshPath();
+
+        Assert.True(mesh.CalculatePath(new Vector3(2, 0, 2), new Vector3(17, 0, 5), NavMesh.AllAreas, path));
+
+        Assert.Equal(NavMeshPathStatus.Partial, path.Status);
+        Assert.True(Vector3.Distance(new Vector3(10, 0, 5), path.Corners[^1]) < Close, $"ends at {path.Corners[^1]}");
+    }
+
+    [Fact]
+    public void A_path_to_a_goal_far_off_the_mesh_is_partial_towards_it()
+    {
+        NavMeshData mesh = NavTestMaps.LShape();
+        var path = new NavMeshPath();
+
+        Assert.True(mesh.CalculatePath(new Vector3(1, 0, 1), new Vector3(9, 0, 30), NavMesh.AllAreas, path));
+
+        Assert.Equal(NavMeshPathStatus.Partial, path.Status);
+        Assert.True(Vector3.Distance(new Vector3(9, 0, 10), path.Corners[^1]) < Close, $"ends at {path.Corners[^1]}");
+    }
+
+    [Theory]
+    [InlineData(5f, 0f, -5f)]
+    [InlineData(5f, 6f, 5f)]
+    public void A_start_off_the_mesh_gives_an_invalid_path_without_corners(float x, float y, float z)
+    {
+        NavMeshData mesh = NavTestMaps.WithIsland();
+        var path = new NavMeshPath();
+        mesh.CalculatePath(new Vector3(1, 0, 1), new Vector3(9, 0, 9), NavMesh.AllAreas, path);
+
+        Assert.False(mesh.CalculatePath(new Vector3(x, y, z), new Vector3(9, 0, 9), NavMesh.AllAreas, path));
+
+        Assert.Equal(NavMeshPathStatus.Invalid, path.Status);
+        Assert.Empty(path.Corners);
+    }
+
+    [Fact]
+    public void The_area_mask_keeps_a_path_off_excluded_areas()
+    {
+        // A 10 x 10 floor whose middle band (z 4..6) across x 0..8 is area 3; the way round it is at x 8..10.
+        NavMeshData mesh = new NavMeshBuilder()
+            .Floor(0, 0, 10, 4)
+            .Floor(0, 4, 8, 6, area: 3)
+            .Floor(8, 4, 10, 6)
+            .Floor(0, 6, 10, 10)
+            .Build();
+        var path = new NavMeshPath();
+
+        mesh.CalculatePath(new Vector3(1, 0, 1), new Vector3(1, 0, 9), NavMesh.AllAreas, path);
+        Assert.Equal(2, path.Corners.Count);
+
+        mesh.CalculatePath(new Vector3(1, 0, 1), new Vector3(1, 0, 9), ~(1 << 3), path);
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        Assert.Equal(4, path.Corners.Count);
+        Assert.True(Vector3.Distance(new Vector3(8, 0, 4), path.Corners[1]) < Close);
+        Assert.True(Vector3.Distance(new Vector3(8, 0, 6), path.Corners[2]) < Close);
+    }
+
+    [Fact]
+    public void A_costly_area_is_walked_around_when_the_detour_is_cheaper()
+    {
+        NavMeshData mesh = new NavMeshBuilder()
+            .Floor(0, 0, 10, 4)
+            .Floor(0, 4, 8, 6, area: 3)
+            .Floor(8, 4, 10, 6)
+            .Floor(0, 6, 10, 10)
+            .Build();
+        mesh.SetAreaCost(3, 20f);
+        var path = new NavMeshPath();
+
+        mesh.CalculatePath(new Vector3(1, 0, 1), new Vector3(1, 0, 9), NavMesh.AllAreas, path);
+
+        Assert.Equal(4, path.Corners.Count);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Engine.Navigation;
+
+namespace Engine.Tests.Navigation;
+
+/// <summary>Small maps that show the faults: corners to turn, floors above floors, islands.</summary>
+internal static class NavTestMaps
+{
+    /// <summary>Floor patch at height y between (x0, z0) and (x1, z1).</summary>
+    public static NavMeshBuilder Floor(this NavMeshBuilder builder, float x0, float z0, float x1, float z1, float y = 0f, int area = 0) =>
+        builder.AddQuad(new Vector3(x0, y, z0), new Vector3(x1, y, z0), new Vector3(x1, y, z1), new Vector3(x0, y, z1), area);
+
+    /// <summary>An L of two pieces: a leg along x (0..10, 0..2) and a leg along z (8..10, 2..10); the inner corner is (8, 2).</summary>
+    public static NavMeshData LShape() =>
+        new NavMeshBuilder().Floor(0, 0, 10, 2).Floor(8, 2, 10, 10).Build();
+
+    /// <summary>
+    /// A U cut by an obstacle: a 10 x 10 floor with a wall from x 4.5 to 5.5 and z 0 to 8, widened by 0.5 m,
+    /// so the way from the left half to the right half turns round the wall's end near (4, 8.5) and (6, 8.5).
+    /// </summary>
+    public static NavMeshData UShape() =>
+        new NavMeshBuilder { AgentRadius = 0.5f }
+            .Floor(0, 0, 10, 10)
+            .AddObstacle(new Vector3(5f, 1.5f, 4f), new Vector3(1f, 3f, 8f))
+            .Build();
+
+    /// <summary>
+    /// Two storeys: ground (0..20, 0..10) at y 0, a ramp (stairs) along x from 20 to 26 over z 0..2 up to y 3,
+    /// a landing (26..28, 0..10) and an upper floor (8..26, 2..10) at y 3 right above part of the ground.
+    /// </summary>
+    public static NavMeshData TwoStoreys() =>
+        new NavMeshBuilder()
+            .Floor(0, 0, 20, 10)
+            .AddRamp(new Vector3(20f, 0f, 1f), new Vector3(26f, 3f, 1f), 2f)
+            .Floor(26, 0, 28, 10, 3f)
+            .Floor(8, 2, 26, 10, 3f)
+            .Build();
+
+    /// <summary>A 10 x 10 floor and, 5 m beyond its right edge, an unconnected 4 x 4 island.</summary>
+    public static NavMeshData WithIsland() =>
+        new NavMeshBuilder().Floor(0, 0, 10, 10).Floor(15, 3, 19, 7).Build();
+}
