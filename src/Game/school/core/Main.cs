@@ -15,6 +15,9 @@ public partial class Main : Behaviour
     /// <summary>Every character's root object by character number; a removed character leaves a null entry.</summary>
     public static List<GameObject?> ch = [];
 
+    /// <summary>Each character's component by character number, parallel to <see cref="ch"/>.</summary>
+    public static List<Character?> chcc = [];
+
     /// <summary>Each character's home object by character number.</summary>
     public static List<GameObject?> home = [];
 
@@ -153,6 +156,9 @@ public partial class Main : Behaviour
     public int BGMmode;
     public string preChatText = string.Empty;
     public int KakuninMode;
+
+    /// <summary>The player's character, cached by the menu handler.</summary>
+    public Character? cc;
     public bool loadComplete;
     public bool inAttack;
     public bool FirstAttack;
