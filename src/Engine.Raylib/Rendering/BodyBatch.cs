@@ -19,8 +19,8 @@ public sealed class BodyBatch : IDisposable
     /// <summary>This frame's members.</summary>
     public List<MeshRenderer> Members { get; } = [];
 
-    /// <summary>The look drawn for all members.</summary>
-    public Material Material => Members.Count > 0 ? Members[0].SharedMaterial : new Material();
+    /// <summary>The look drawn for all members: the first member's material in white (colours are in the vertices).</summary>
+    public Material Material { get; private set; } = new();
 
     /// <summary>The merged mesh, or null before the first bake.</summary>
     public DynamicGpuMesh? Gpu { get; private set; }
@@ -47,6 +47,7 @@ public sealed class BodyBatch : IDisposable
             hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(member));
             hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mesh));
             hash.Add(mesh.Version);
+            hash.Add(member.SharedMaterial.Color);
             hash.Add(member.Transform.LocalToWorldMatrix.GetDeterminant() < 0f);
         }
 
@@ -74,7 +75,8 @@ public sealed class BodyBatch : IDisposable
             var merged = new MeshBuffer();
             foreach (MeshRenderer member in Members)
             {
-                merged.Append(converted.Get(member.GetComponent<MeshFilter>()!.Mesh!), FrameConversion.ToRendererFrame(member.Transform.LocalToWorldMatrix), Vector4.One);
+                Color c = member.SharedMaterial.Color;
+                merged.Append(converted.Get(member.GetComponent<MeshFilter>()!.Mesh!), FrameConversion.ToRendererFrame(member.Transform.LocalToWorldMatrix), new Vector4(c.R, c.G, c.B, 1f));
             }
 
             Gpu = DynamicGpuMesh.Upload(merged);
@@ -87,6 +89,7 @@ public sealed class BodyBatch : IDisposable
 
         if (Current)
         {
+            Material = new Material(Members[0].SharedMaterial) { Color = Color.White };
             Bounds = MemberBounds();
         }
 

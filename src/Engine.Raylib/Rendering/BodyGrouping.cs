@@ -7,7 +7,8 @@ namespace Engine.Raylib.Rendering;
 /// Finds the body parts of characters: mesh renderers at or below an object that carries an
 /// <see cref="Animator"/> or a legacy <see cref="Engine.Animation.Animation"/> (the nearest one is the
 /// character). Parts on different bones move against each other, so they cannot be merged once like
-/// scenery; they are merged every frame instead, one mesh per character and look.
+/// scenery; they are merged every frame instead, one mesh per character and shader, with each part's
+/// colour in its vertices (other material values, such as "_Snow", come from the first part).
 /// </summary>
 public static class BodyGrouping
 {
@@ -54,7 +55,7 @@ public static class BodyGrouping
     public static BodyBatchKey KeyOf(MeshRenderer renderer, GameObject character)
     {
         Material look = renderer.SharedMaterial;
-        return new BodyBatchKey(character, look.ShaderName, look.Color, look.MainTexture, look.RenderQueue, renderer.GameObject.Layer);
+        return new BodyBatchKey(character, look.ShaderName, look.MainTexture, look.RenderQueue, renderer.GameObject.Layer);
     }
 
     /// <summary>
