@@ -3,6 +3,7 @@ using Engine.Platform;
 using Engine.Raylib.Hosting;
 using Engine.Raylib.Rendering;
 using Engine.Raylib.Text;
+using Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 
 namespace Desktop;
@@ -27,6 +28,7 @@ internal static class WindowHost
         debug.FrameRate = () => pacer.FramesPerSecond;
         RaylibWindow.DisableBuiltInFrameLimit();
         bool fullScreen = false;
+        bool? vsync = null;
         string title = Application.ProductName;
         while (true)
         {
@@ -41,6 +43,12 @@ internal static class WindowHost
             }
 
             debug.HandleKeys();
+            if (vsync != QualitySettings.VSyncCount > 0)
+            {
+                vsync = QualitySettings.VSyncCount > 0;
+                RaylibWindow.SetVSync(vsync.Value);
+            }
+
             if (Application.ProductName != title)
             {
                 title = Application.ProductName;
