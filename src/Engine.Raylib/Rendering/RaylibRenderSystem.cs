@@ -188,7 +188,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         if (camera.ClearsColor)
         {
             RL.ClearBackground(ColorConversion.ToRaylib(camera.BackgroundColor));
-            if (RenderSettings.SkyGradient && !camera.Orthographic)
+            if ((RenderSettings.SkyGradient || RenderSettings.Skybox is not null) && !camera.Orthographic)
             {
                 PaintSky(camera, w, h);
             }
@@ -319,7 +319,8 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 
     private void PaintSky(Camera camera, int width, int height)
     {
-        Engine.Color[] rows = SkyGradient.RowColors(camera.Transform.Rotation, camera.FieldOfView, RenderSettings.HorizonColor, RenderSettings.SkyColor);
+        Engine.Color zenith = RenderSettings.Skybox is { } skybox ? skybox.Color : RenderSettings.SkyColor;
+        Engine.Color[] rows = SkyGradient.RowColors(camera.Transform.Rotation, camera.FieldOfView, RenderSettings.HorizonColor, zenith);
         Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, -1, 1));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthTest();
