@@ -137,8 +137,9 @@ public sealed class NavMeshBuilder
 
         Vector3 side = Vector3.Normalize(new Vector3(run.Z, 0f, -run.X)) * (width * 0.5f);
         Vector3[] outline = [bottom - side, bottom + side, top + side, top - side];
+        int before = sources.Count;
         AddPolygon(outline, area);
-        if (clearBelow)
+        if (clearBelow && sources.Count > before)
         {
             Vector3[] footprint = sources[^1].Points.Select(p => new Vector3(p.X, 0f, p.Z)).ToArray();
             Vector3 normal = NavGeometry.UpNormal(outline);

@@ -118,7 +118,7 @@ public sealed class NavMeshData
 
         int reached = PathSearch.Run(this, startPolygon, start, endPolygon, end, areaMask, scratch, out Vector3 last);
         BuildPortals(scratch, start, last);
-        StringPuller.Pull(scratch.Lefts, scratch.Rights, scratch.Corners, scratch.CornerPortals);
+        StringPuller.Pull(scratch.Lefts, scratch.Rights, scratch.Corners, scratch.CornerPlaces);
         Straighten(scratch, areaMask);
         FollowSurface(scratch, areaMask, path.CornerList);
         path.Status = reached == endPolygon ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
@@ -387,7 +387,7 @@ public sealed class NavMeshData
     private void Straighten(NavQueryScratch scratch, int areaMask)
     {
         List<Vector3> cornerList = scratch.Corners;
-        List<int> cornerPolygons = scratch.CornerPortals;
+        List<int> cornerPolygons = scratch.CornerPlaces;
         List<int> corridor = scratch.Corridor;
         for (int i = 0; i < cornerPolygons.Count; i++)
         {
@@ -427,7 +427,7 @@ public sealed class NavMeshData
         for (int i = 0; i + 1 < cornerList.Count; i++)
         {
             crossings.Clear();
-            if (Walk(scratch.CornerPortals[i], cornerList[i], cornerList[i + 1], areaMask, crossings, out _, out _, out _))
+            if (Walk(scratch.CornerPlaces[i], cornerList[i], cornerList[i + 1], areaMask, crossings, out _, out _, out _))
             {
                 StringPuller.KeepBends(cornerList[i], System.Runtime.InteropServices.CollectionsMarshal.AsSpan(crossings), cornerList[i + 1], HeightTolerance, output);
             }
