@@ -1,8 +1,10 @@
 using BenchmarkDotNet.Running;
 
-namespace Benchmarks;
-
-public static class Program
+// BenchmarkDotNet averages within iterations; this switch times single physics steps for their tail.
+if (args is ["--physics-percentiles"])
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    Benchmarks.Physics.PhysicsBenchmarks.PrintStepPercentiles(Console.Out);
+    return;
 }
+
+BenchmarkSwitcher.FromAssembly(typeof(Benchmarks.Engine.RuntimeFrameBenchmark).Assembly).Run(args);

@@ -51,6 +51,9 @@ public static class Application
     /// <summary>The folder for logs.</summary>
     public static string StatePath => Ensure(Path.Combine(Root("XDG_STATE_HOME", ".local/state", "state"), CompanyName, ProductName));
 
+    /// <summary>Opens an http, https or mailto address with the system's opener; anything else is refused and logged.</summary>
+    public static bool OpenURL(string? url) => UrlOpener.Open(url);
+
     /// <summary>Asks the host to stop after this frame.</summary>
     public static void Quit() => QuitRequested = true;
 

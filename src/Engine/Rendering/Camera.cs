@@ -8,8 +8,6 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> Live = [];
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
@@ -45,7 +43,7 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            foreach (Camera camera in Live)
+            foreach (Camera camera in RenderRegistry.Current.Cameras)
             {
                 if (camera.IsActiveAndEnabled && camera.CompareTag("MainCamera"))
                 {
@@ -58,7 +56,7 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Every enabled camera in depth order.</summary>
-    public static Camera[] AllCameras => [.. Live.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth)];
+    public static Camera[] AllCameras => [.. RenderRegistry.Current.Cameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth)];
 
     /// <summary>The viewport's width over its height.</summary>
     public float Aspect => PixelRect.Height <= 0f ? 1f : PixelRect.Width / PixelRect.Height;
@@ -131,9 +129,7 @@ public sealed class Camera : Behaviour
         return ScreenPointToRay(new Vector3(pixels.X + (viewport.X * pixels.Width), pixels.Y + (viewport.Y * pixels.Height), 0f));
     }
 
-    /// <inheritdoc />
-    protected internal override void OnEnable() => Live.Add(this);
+    internal override void Activate() => RenderRegistry.Current.Add(this);
 
-    /// <inheritdoc />
-    protected internal override void OnDisable() => Live.Remove(this);
+    internal override void Deactivate() => RenderRegistry.Current.Remove(this);
 }

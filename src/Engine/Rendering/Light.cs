@@ -5,8 +5,6 @@ namespace Engine.Rendering;
 /// <summary>A light; the renderer uses the first directional one as the sun.</summary>
 public sealed class Light : Behaviour
 {
-    private static readonly List<Light> Live = [];
-
     /// <summary>The kind of light.</summary>
     public LightType Type { get; set; } = LightType.Directional;
 
@@ -29,11 +27,9 @@ public sealed class Light : Behaviour
     public Vector3 Direction => Transform.Forward;
 
     /// <summary>The first enabled directional light.</summary>
-    public static Light? Sun => Live.FirstOrDefault(l => l.IsActiveAndEnabled && l.Type == LightType.Directional);
+    public static Light? Sun => RenderRegistry.Current.Lights.FirstOrDefault(l => l.IsActiveAndEnabled && l.Type == LightType.Directional);
 
-    /// <inheritdoc />
-    protected internal override void OnEnable() => Live.Add(this);
+    internal override void Activate() => RenderRegistry.Current.Add(this);
 
-    /// <inheritdoc />
-    protected internal override void OnDisable() => Live.Remove(this);
+    internal override void Deactivate() => RenderRegistry.Current.Remove(this);
 }

@@ -31,6 +31,12 @@ public sealed class Mesh
     /// <summary>Per-vertex colours, or empty.</summary>
     public Color[] Colors { get; set; } = [];
 
+    /// <summary>Per-vertex bones for skinning, or empty.</summary>
+    public BoneWeight[] BoneWeights { get; set; } = [];
+
+    /// <summary>For each bone, the matrix from the mesh's space to the bone's space in the bind pose.</summary>
+    public Matrix4x4[] BindPoses { get; set; } = [];
+
     /// <summary>Triangle indices, three per triangle, clockwise seen from the front in the engine's frame.</summary>
     public int[] Triangles
     {

@@ -50,9 +50,9 @@ public sealed class MeshBuilder
             var d0 = new Vector3(MathF.Sin(t0), 0f, MathF.Cos(t0));
             var d1 = new Vector3(MathF.Sin(t1), 0f, MathF.Cos(t1));
             Vector3 a = center + (d0 * radius), b = center + (d1 * radius);
-            AddQuad(a with { Y = y0 }, a with { Y = y1 }, b with { Y = y1 }, b with { Y = y0 }, Vector3.Normalize(d0 + d1), color);
-            AddTriangle(center with { Y = y1 }, b with { Y = y1 }, a with { Y = y1 }, Vector3.UnitY, color);
-            AddTriangle(center with { Y = y0 }, a with { Y = y0 }, b with { Y = y0 }, -Vector3.UnitY, color);
+            AddQuad(b with { Y = y0 }, b with { Y = y1 }, a with { Y = y1 }, a with { Y = y0 }, Vector3.Normalize(d0 + d1), color);
+            AddTriangle(center with { Y = y1 }, a with { Y = y1 }, b with { Y = y1 }, Vector3.UnitY, color);
+            AddTriangle(center with { Y = y0 }, b with { Y = y0 }, a with { Y = y0 }, -Vector3.UnitY, color);
         }
     }
 

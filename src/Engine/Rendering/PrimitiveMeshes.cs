@@ -71,7 +71,7 @@ public static class PrimitiveMeshes
             for (int s = 0; s < segments; s++)
             {
                 int a = (ring * (segments + 1)) + s, b = a + segments + 1;
-                triangles.AddRange([a, a + 1, b, a + 1, b + 1, b]);
+                triangles.AddRange([a, b, a + 1, a + 1, b, b + 1]);
             }
         }
 

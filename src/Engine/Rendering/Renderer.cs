@@ -54,4 +54,12 @@ public abstract class Renderer : Behaviour
 
     [field: NonSerialized]
     private bool OwnsMaterial { get; set; }
+
+    internal override void Activate() => RenderRegistry.Current.Add(this);
+
+    internal override void Deactivate()
+    {
+        RenderRegistry.Current.Remove(this);
+        IsVisible = false;
+    }
 }

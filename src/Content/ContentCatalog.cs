@@ -1,0 +1,26 @@
+using Content.Demo;
+using Content.Templates;
+using Content.School;
+using Engine;
+
+namespace Content;
+
+/// <summary>Registers the authored scenes and resources; build index 0 is the scene a plain start opens.</summary>
+public static class ContentCatalog
+{
+    /// <summary>Adds every scene to <paramref name="catalog"/> in build order (again: replaces the builders, keeps the order).</summary>
+    public static void RegisterScenes(SceneCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        RegisterAll();
+        catalog.Register(DemoScene.Name, DemoScene.Build);
+        SchoolScene.Register(catalog);
+    }
+
+    /// <summary>Registers the resources of every content area (templates, text assets, sounds); safe to call more than once.</summary>
+    public static void RegisterAll()
+    {
+        ResourceTemplates.RegisterAll();
+        Characters.CharacterTemplates.RegisterAll();
+    }
+}

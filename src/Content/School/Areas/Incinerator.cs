@@ -1,0 +1,44 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Content.School.Areas;
+
+/// <summary>
+/// The incinerator behind the building: a chamber open to the west behind two sliding doors (they slide along
+/// local z), the chamber centre, two fire emitters, and the prompt and teleport points in front.
+/// </summary>
+internal sealed class Incinerator : IWorldArea
+{
+    public static readonly Vector3 Position = new(394f, 0f, 27f);
+    public static readonly Vector3 Prompt = Position + new Vector3(-2f, 0f, 0f);
+    public static readonly Vector3 Fire = Position + new Vector3(-3f, 0f, 0f);
+
+    public void Build(WorldKit kit)
+    {
+        GameObject incinerator = WorldKit.Place(kit.Root("SCHOOL_ALL"), "incinerator", Position);
+        Material brick = kit.Palette.Stone;
+        kit.SolidSpan(brick, Position + new Vector3(-1f, 0f, 1f), Position + new Vector3(1f, 1.8f, 1.2f), incinerator);
+        kit.SolidSpan(brick, Position + new Vector3(-1f, 0f, -1.2f), Position + new Vector3(1f, 1.8f, -1f), incinerator);
+        kit.SolidSpan(brick, Position + new Vector3(1f, 0f, -1.2f), Position + new Vector3(1.2f, 1.8f, 1.2f), incinerator);
+        kit.SolidSpan(brick, Position + new Vector3(-1f, 1.8f, -1.2f), Position + new Vector3(1.2f, 2f, 1.2f), incinerator, blocks: false);
+        kit.Batch.Cylinder(brick, Position + new Vector3(0.4f, 4f, 0.4f), 0.3f, 4f, 8);
+
+        Panel(kit, incinerator, "doorL", new Vector3(-1.05f, 0.9f, 0.35f));
+        Panel(kit, incinerator, "doorR", new Vector3(-1.05f, 0.9f, -0.35f));
+        GameObject central = WorldKit.Group(incinerator, "central");
+        central.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        WorldKit.Group(incinerator, "p1").Transform.LocalPosition = new Vector3(0f, 0.2f, 0.4f);
+        WorldKit.Group(incinerator, "p2").Transform.LocalPosition = new Vector3(0f, 0.2f, -0.4f);
+
+        Props.Item(kit.Root("Items"), "Axe", Position + new Vector3(-1.5f, 0f, 2.2f), new Vector3(0.1f, 0.8f, 0.1f), kit.Palette.Bark);
+    }
+
+    private static void Panel(WorldKit kit, GameObject incinerator, string name, Vector3 local)
+    {
+        GameObject door = WorldKit.Group(incinerator, name);
+        door.Transform.LocalPosition = local;
+        door.AddComponent<MeshFilter>().Mesh = PrimitiveMeshes.Box(new Vector3(0.05f, 1.6f, 0.7f));
+        door.AddComponent<MeshRenderer>().SharedMaterial = kit.Palette.Metal;
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Content.School.Areas;
+
+/// <summary>Small movable or named objects drawn with their own renderer (items, goods, dishes, machines).</summary>
+internal static class Props
+{
+    public static GameObject Item(GameObject parent, string name, Vector3 position, Vector3 size, Material look, float yaw = 0f)
+    {
+        GameObject item = WorldKit.Place(parent, name, position, yaw);
+        var builder = new MeshBuilder();
+        builder.AddBox(new Vector3(0f, size.Y / 2f, 0f), size, Quaternion.Identity);
+        item.AddComponent<MeshFilter>().Mesh = builder.ToMesh(name);
+        item.AddComponent<MeshRenderer>().SharedMaterial = look;
+        return item;
+    }
+
+    /// <summary>A seat: a stool drawn in the static scenery, and the named seat point above its foot.</summary>
+    public static GameObject Seat(WorldKit kit, GameObject parent, string name, Vector3 position, float yaw, Material? look = null)
+    {
+        Vector3 back = Rotations.Euler(0f, yaw, 0f).Rotate(new Vector3(0f, 0f, -0.22f));
+        kit.Box(look ?? kit.Palette.Furniture, position + new Vector3(0f, 0.42f, 0f), new Vector3(0.42f, 0.05f, 0.42f), yaw);
+        kit.Box(kit.Palette.Metal, position + new Vector3(0f, 0.2f, 0f), new Vector3(0.3f, 0.4f, 0.3f), yaw);
+        kit.Box(look ?? kit.Palette.Furniture, position + back + new Vector3(0f, 0.7f, 0f), new Vector3(0.42f, 0.5f, 0.04f), yaw);
+        return WorldKit.Place(parent, name, position, yaw);
+    }
+
+    /// <summary>A table top on a leg block; solid, so characters walk round it.</summary>
+    public static void Table(WorldKit kit, Vector3 center, Vector3 size, Material? look = null, float yaw = 0f)
+    {
+        kit.Box(look ?? kit.Palette.Furniture, center + new Vector3(0f, size.Y - 0.03f, 0f), new Vector3(size.X, 0.06f, size.Z), yaw);
+        kit.Solid(kit.Palette.Metal, center + new Vector3(0f, (size.Y - 0.06f) / 2f, 0f), new Vector3(size.X - 0.1f, size.Y - 0.06f, size.Z - 0.1f), yaw: yaw);
+    }
+}

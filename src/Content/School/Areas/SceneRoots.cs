@@ -1,0 +1,53 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Content.School.Areas;
+
+/// <summary>The singletons every school component looks up: the manager root, cameras, sun, aim points, item roots.</summary>
+internal sealed class SceneRoots : IWorldArea
+{
+    public static readonly Vector3 TitleCameraPosition = new(-71.74f, 1.41f, 22.85f);
+    public static readonly Vector3 TitleCameraAngles = new(7.82f, -250f, 0f);
+
+    public void Build(WorldKit kit)
+    {
+        kit.Root("Main");
+
+        GameObject cameraObject = kit.Root("Main Camera");
+        cameraObject.Tag = "MainCamera";
+        cameraObject.Transform.Position = TitleCameraPosition;
+        cameraObject.Transform.Rotation = Rotations.Euler(TitleCameraAngles);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.FarClipPlane = 1500f;
+        camera.BackgroundColor = new Color(0.62f, 0.78f, 0.92f);
+        cameraObject.AddComponent<FreeFlyCamera>();
+        GameObject secondEye = WorldKit.Group(cameraObject, "Camera");
+        secondEye.AddComponent<Camera>();
+        secondEye.SetActive(false);
+
+        kit.Root("Target").Transform.Position = TitleCameraPosition;
+        kit.Root("GunTarget");
+
+        GameObject sun = kit.Root("Directional light");
+        sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
+        Light light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Shadows = LightShadows.Hard;
+
+        GameObject shadow = kit.Root("shadow");
+        shadow.Transform.Position = new Vector3(-69.4f, 0.02f, 22f);
+        shadow.AddComponent<MeshFilter>().Mesh = PrimitiveMeshes.Plane(0.8f, 0.8f);
+        shadow.AddComponent<MeshRenderer>().SharedMaterial = new Material("Standard")
+        {
+            Name = "shadow",
+            Color = new Color(0f, 0f, 0f, 0.45f),
+            RenderQueue = 3000,
+        };
+
+        kit.Root("Items");
+        kit.Root("ShopItems");
+    }
+}

@@ -1,0 +1,73 @@
+using Engine;
+using Engine.Platform;
+using Engine.Raylib.Hosting;
+using Engine.Raylib.Rendering;
+using Engine.Raylib.Text;
+using RL = Raylib_cs.Raylib;
+
+namespace Desktop;
+
+/// <summary>
+/// Runs in the native window: each frame steps the world with the real frame time (the render
+/// system draws inside the step), then presents. the pacer sleeps out the rest of each frame at the
+/// target frame rate, so an idle game does not spin a core.
+/// </summary>
+internal static class WindowHost
+{
+    private const int DefaultFrameRate = 60;
+
+    public static void Run(RunSession session, string fontPath, string? screenshotPath)
+    {
+        using var font = new GlyphFont(fontPath);
+        using var renderer = new RaylibRenderSystem(font);
+        var debug = new DebugOverlay();
+        renderer.AddOverlay(debug);
+        session.World.AddSystem(renderer);
+        var pacer = new FramePacer();
+        debug.FrameRate = () => pacer.FramesPerSecond;
+        RaylibWindow.DisableBuiltInFrameLimit();
+        bool fullScreen = false;
+        string title = Application.ProductName;
+        while (true)
+        {
+            bool closing = RaylibWindow.CloseRequested;
+            pacer.TargetFrameRate = session.World.Time.TargetFrameRate > 0 ? session.World.Time.TargetFrameRate : DefaultFrameRate;
+
+            if (RL.IsKeyPressed(Raylib_cs.KeyboardKey.F11) || Screen.FullScreen != fullScreen)
+            {
+                RaylibWindow.ToggleFullScreen();
+                fullScreen = !fullScreen;
+                Screen.FullScreen = fullScreen;
+            }
+
+            debug.HandleKeys();
+            if (Application.ProductName != title)
+            {
+                title = Application.ProductName;
+                RaylibWindow.SetTitle(title);
+            }
+
+            Screen.Width = RaylibWindow.Width;
+            Screen.Height = RaylibWindow.Height;
+
+            RL.BeginDrawing();
+            bool over = session.Step(pacer.FrameTime) || closing;
+            if (over && screenshotPath is not null)
+            {
+                Screenshot.Save(screenshotPath);
+            }
+
+            RL.EndDrawing();
+            if (over)
+            {
+                LastStats = (renderer.Stats.DrawCalls, renderer.Stats.Triangles, pacer.FramesPerSecond);
+                return;
+            }
+
+            pacer.EndFrame();
+        }
+    }
+
+    /// <summary>The last frame's draw calls, triangles and frame rate, for the exit log.</summary>
+    public static (int DrawCalls, int Triangles, float FramesPerSecond) LastStats { get; private set; }
+}

@@ -1,0 +1,42 @@
+using System.Globalization;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Hosting;
+
+/// <summary>Frame rate, draw calls and triangles in a corner; F3 shows and hides it.</summary>
+public sealed class DebugOverlay : IScreenOverlay
+{
+    /// <summary>Where the frame rate comes from (the host's pacer).</summary>
+    public Func<float> FrameRate { get; set; } = () => RL.GetFPS();
+
+    /// <summary>Whether the panel shows.</summary>
+    public bool Visible { get; set; }
+
+    /// <inheritdoc />
+    public int Order => int.MaxValue;
+
+    /// <summary>Flips <see cref="Visible"/> when F3 was pressed this frame.</summary>
+    public void HandleKeys()
+    {
+        if (RL.IsKeyPressed(KeyboardKey.F3))
+        {
+            Visible = !Visible;
+        }
+    }
+
+    /// <inheritdoc />
+    public void Draw(ScreenOverlayContext context)
+    {
+        if (!Visible)
+        {
+            return;
+        }
+
+        string text = string.Create(
+            CultureInfo.InvariantCulture,
+            $"{FrameRate():0} fps\n{context.Stats.DrawCalls} draw calls\n{context.Stats.Triangles} triangles\n{context.Stats.Cameras} cameras");
+        RL.DrawRectangle(8, 8, 230, 104, new Raylib_cs.Color(0, 0, 0, 160));
+        context.Font.Draw(text, new System.Numerics.Vector2(16, 14), 20, Raylib_cs.Color.White);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// A mesh uploaded to the GPU. raylib indexes with 16 bits, so a large (merged) mesh is cut into
+/// parts of at most 65,535 vertices; each part is one draw call.
+/// </summary>
+public sealed class GpuMesh : IDisposable
+{
+    private const int MaxVertices = ushort.MaxValue;
+    private readonly List<Mesh> parts = [];
+
+    private GpuMesh()
+    {
+    }
+
+    /// <summary>The uploaded parts, one draw call each.</summary>
+    public IReadOnlyList<Mesh> Parts => parts;
+
+    /// <summary>Triangles over all parts.</summary>
+    public int TriangleCount { get; private set; }
+
+    /// <summary>Uploads a buffer (needs an open window).</summary>
+    public static GpuMesh Upload(MeshBuffer buffer)
+    {
+        var mesh = new GpuMesh();
+        int first = 0;
+        while (first < buffer.Indices.Count)
+        {
+            first = mesh.UploadPart(buffer, first);
+        }
+
+        return mesh;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        foreach (Mesh part in parts)
+        {
+            RL.UnloadMesh(part);
+        }
+
+        parts.Clear();
+    }
+
+    // Takes whole triangles from index 'first' until the part is full; returns where it stopped.
+    private unsafe int UploadPart(MeshBuffer buffer, int first)
+    {
+        var remap = new Dictionary<int, ushort>();
+        var local = new List<ushort>();
+        int next = first;
+        while (next + 2 < buffer.Indices.Count)
+        {
+            int fresh = 0;
+            for (int k = 0; k < 3; k++)
+            {
+                if (!remap.ContainsKey(buffer.Indices[next + k]))
+                {
+                    fresh++;
+                }
+            }
+
+            if (remap.Count + fresh > MaxVertices)
+            {
+                break;
+            }
+
+            for (int k = 0; k < 3; k++)
+            {
+                int index = buffer.Indices[next + k];
+                if (!remap.TryGetValue(index, out ushort mapped))
+                {
+                    mapped = (ushort)remap.Count;
+                    remap.Add(index, mapped);
+                }
+
+                local.Add(mapped);
+            }
+
+            next += 3;
+        }
+
+        if (next == first)
+        {
+            return buffer.Indices.Count;
+        }
+
+        int vertexCount = remap.Count;
+        var mesh = new Mesh(vertexCount, local.Count / 3)
+        {
+            Vertices = RL.New<float>((uint)(vertexCount * 3)),
+            Normals = RL.New<float>((uint)(vertexCount * 3)),
+            TexCoords = RL.New<float>((uint)(vertexCount * 2)),
+            Colors = RL.New<byte>((uint)(vertexCount * 4)),
+            Indices = RL.New<ushort>((uint)local.Count),
+        };
+        foreach ((int source, ushort target) in remap)
+        {
+            Vector3 p = buffer.Positions[source];
+            Vector3 n = buffer.Normals[source];
+            Vector2 uv = buffer.TexCoords[source];
+            Vector4 c = Vector4.Clamp(buffer.Colors[source], Vector4.Zero, Vector4.One) * 255f;
+            int v3 = target * 3;
+            mesh.Vertices[v3] = p.X;
+            mesh.Vertices[v3 + 1] = p.Y;
+            mesh.Vertices[v3 + 2] = p.Z;
+            mesh.Normals[v3] = n.X;
+            mesh.Normals[v3 + 1] = n.Y;
+            mesh.Normals[v3 + 2] = n.Z;
+            mesh.TexCoords[target * 2] = uv.X;
+            mesh.TexCoords[(target * 2) + 1] = 1f - uv.Y;
+            mesh.Colors[target * 4] = (byte)c.X;
+            mesh.Colors[(target * 4) + 1] = (byte)c.Y;
+            mesh.Colors[(target * 4) + 2] = (byte)c.Z;
+            mesh.Colors[(target * 4) + 3] = (byte)c.W;
+        }
+
+        for (int i = 0; i < local.Count; i++)
+        {
+            mesh.Indices[i] = local[i];
+        }
+
+        RL.UploadMesh(ref mesh, false);
+        parts.Add(mesh);
+        TriangleCount += mesh.TriangleCount;
+        return next;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// Vertex and index lists on the CPU, already in the renderer's frame: the form meshes are merged
+/// in and uploaded from.
+/// </summary>
+public sealed class MeshBuffer
+{
+    /// <summary>Vertex positions.</summary>
+    public List<Vector3> Positions { get; } = [];
+
+    /// <summary>Vertex normals, one per position.</summary>
+    public List<Vector3> Normals { get; } = [];
+
+    /// <summary>Texture coordinates, one per position.</summary>
+    public List<Vector2> TexCoords { get; } = [];
+
+    /// <summary>Vertex colours (0..1), one per position.</summary>
+    public List<Vector4> Colors { get; } = [];
+
+    /// <summary>Three indices per triangle, front faces counter-clockwise.</summary>
+    public List<int> Indices { get; } = [];
+
+    /// <summary>Triangles held.</summary>
+    public int TriangleCount => Indices.Count / 3;
+
+    /// <summary>
+    /// Appends another buffer transformed by a renderer-frame, row-vector matrix; normals go through
+    /// the inverse transpose so that non-uniform scale keeps them perpendicular, and a mirroring
+    /// matrix flips the winding so faces keep facing out.
+    /// </summary>
+    public void Append(MeshBuffer source, Matrix4x4 transform, Vector4 tint)
+    {
+        int offset = Positions.Count;
+        if (!Matrix4x4.Invert(transform, out Matrix4x4 inverse))
+        {
+            return;
+        }
+
+        Matrix4x4 normalMatrix = Matrix4x4.Transpose(inverse);
+        for (int i = 0; i < source.Positions.Count; i++)
+        {
+            Positions.Add(Vector3.Transform(source.Positions[i], transform));
+            Vector3 n = Vector3.TransformNormal(source.Normals[i], normalMatrix);
+            Normals.Add(n.LengthSquared() > 0 ? Vector3.Normalize(n) : n);
+            TexCoords.Add(source.TexCoords[i]);
+            Colors.Add(source.Colors[i] * tint);
+        }
+
+        bool mirrored = transform.GetDeterminant() < 0;
+        for (int i = 0; i + 2 < source.Indices.Count; i += 3)
+        {
+            Indices.Add(source.Indices[i] + offset);
+            Indices.Add(source.Indices[mirrored ? i + 2 : i + 1] + offset);
+            Indices.Add(source.Indices[mirrored ? i + 1 : i + 2] + offset);
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using Engine.Rendering;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>Static renderers of one material look, layer and region merged into one uploaded mesh.</summary>
+public sealed class StaticBatch : IDisposable
+{
+    internal StaticBatch(StaticBatchKey key, Material material) => (Key, Material) = (key, material);
+
+    /// <summary>What the members share.</summary>
+    public StaticBatchKey Key { get; }
+
+    /// <summary>A member's material, drawn for all (they look the same).</summary>
+    public Material Material { get; }
+
+    /// <summary>The merged mesh, or null while it has no members.</summary>
+    public GpuMesh? Gpu { get; private set; }
+
+    /// <summary>World bounds of the members (engine frame), for culling.</summary>
+    public Bounds Bounds { get; private set; }
+
+    internal List<StaticBatchMember> Members { get; } = [];
+
+    internal bool Dirty { get; set; } = true;
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        Gpu?.Dispose();
+        Gpu = null;
+    }
+
+    internal void Rebuild(Dictionary<Mesh, MeshBuffer> converted)
+    {
+        Dispose();
+        Dirty = false;
+        if (Members.Count == 0)
+        {
+            return;
+        }
+
+        var merged = new MeshBuffer();
+        Bounds bounds = default;
+        bool first = true;
+        foreach (StaticBatchMember member in Members)
+        {
+            if (!converted.TryGetValue(member.Mesh, out MeshBuffer? source))
+            {
+                source = MeshConversion.ToBuffer(member.Mesh);
+                converted.Add(member.Mesh, source);
+            }
+
+            merged.Append(source, FrameConversion.ToRendererFrame(member.Renderer.Transform.LocalToWorldMatrix), System.Numerics.Vector4.One);
+            Bounds b = member.Renderer.Bounds;
+            bounds = first ? b : bounds.Encapsulate(b);
+            first = false;
+        }
+
+        Bounds = bounds;
+        Gpu = GpuMesh.Upload(merged);
+    }
+}

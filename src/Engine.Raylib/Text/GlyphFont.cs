@@ -1,0 +1,124 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Text;
+
+/// <summary>
+/// One TrueType face rasterised for the codepoints in use only: a full CJK face has tens of thousands of
+/// glyphs, far too many for one atlas. Texts announce their characters with <see cref="Require"/>;
+/// new ones are rasterised together at the next <see cref="Refresh"/> (once a frame), so a glyph seen
+/// for the first time shows from the following frame on.
+/// </summary>
+public sealed class GlyphFont : IDisposable
+{
+    private readonly byte[] faceData;
+    private readonly string fileType;
+    private readonly int rasterSize;
+    private readonly HashSet<int> loaded = [];
+    private readonly HashSet<int> pending = [];
+    private Font font;
+    private bool hasFont;
+
+    /// <summary>Reads a face file; rasterises nothing until the first refresh.</summary>
+    /// <param name="path">A .ttf or .otf file (not a .ttc collection).</param>
+    /// <param name="rasterSize">Glyph height in the atlas; text drawn much larger turns soft.</param>
+    public GlyphFont(string path, int rasterSize = 48)
+    {
+        faceData = File.ReadAllBytes(path);
+        fileType = Path.GetExtension(path).ToLowerInvariant();
+        this.rasterSize = rasterSize;
+        RequireRange(0x20, 0x7E);
+        RequireRange(0xA0, 0x17F);
+        RequireRange(0x2010, 0x2027);
+        RequireRange(0x3000, 0x30FF);
+        RequireRange(0xFF01, 0xFF5E);
+    }
+
+    /// <summary>How many codepoints the atlas holds.</summary>
+    public int GlyphCount => loaded.Count;
+
+    /// <summary>How many times the atlas was built.</summary>
+    public int Builds { get; private set; }
+
+    /// <summary>The raylib font for the current atlas (valid after the first refresh).</summary>
+    public Font Font => font;
+
+    /// <summary>Notes the characters of a text so that the next refresh rasterises those not yet loaded.</summary>
+    public void Require(string text)
+    {
+        foreach (Rune rune in text.EnumerateRunes())
+        {
+            int codepoint = rune.Value;
+            if (codepoint >= 0x20 && !loaded.Contains(codepoint))
+            {
+                pending.Add(codepoint);
+            }
+        }
+    }
+
+    /// <summary>Rebuilds the atlas when new codepoints were required since the last build.</summary>
+    public void Refresh()
+    {
+        if (pending.Count == 0 && hasFont)
+        {
+            return;
+        }
+
+        loaded.UnionWith(pending);
+        pending.Clear();
+        int[] codepoints = [.. loaded.Order()];
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        Font next = RL.LoadFontFromMemory(fileType, faceData, rasterSize, codepoints, codepoints.Length);
+        if (hasFont)
+        {
+            RL.UnloadFont(font);
+        }
+
+        font = next;
+        hasFont = true;
+        Builds++;
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Engine.Diagnostics.Log.Info(
+            $"font: atlas of {codepoints.Length} glyphs ({font.Texture.Width}x{font.Texture.Height}) built in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms",
+            "render");
+    }
+
+    /// <summary>Draws a text with its top-left corner at <paramref name="position"/> (screen pixels, y down).</summary>
+    public void Draw(string text, Vector2 position, float size, Raylib_cs.Color color)
+    {
+        Require(text);
+        if (hasFont)
+        {
+            RL.DrawTextEx(font, text, position, size, Spacing(size), color);
+        }
+    }
+
+    /// <summary>The size a text takes when drawn at <paramref name="size"/>.</summary>
+    public Vector2 Measure(string text, float size)
+    {
+        Require(text);
+        return hasFont ? RL.MeasureTextEx(font, text, size, Spacing(size)) : new Vector2(text.Length * size * 0.5f, size);
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (hasFont)
+        {
+            RL.UnloadFont(font);
+            hasFont = false;
+        }
+    }
+
+    private static float Spacing(float size) => size / 24f;
+
+    private void RequireRange(int first, int last)
+    {
+        for (int c = first; c <= last; c++)
+        {
+            pending.Add(c);
+        }
+    }
+}

@@ -1,0 +1,128 @@
+namespace Engine.Animation;
+
+/// <summary>
+/// A key-framed animation: bone curves, a length, a wrap mode and events. Clips are shared assets; the
+/// players that sample them keep their own time. Author them with <see cref="Build"/>.
+/// </summary>
+public sealed class AnimationClip
+{
+    /// <summary>Creates a clip; events are kept in time order.</summary>
+    public AnimationClip(
+        string name,
+        float length,
+        IEnumerable<BoneCurve> curves,
+        WrapMode wrapMode = WrapMode.Once,
+        IEnumerable<AnimationEvent>? events = null)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(curves);
+        if (!(length > 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(length), length, "A clip lasts longer than zero seconds.");
+        }
+
+        Name = name;
+        Length = length;
+        WrapMode = wrapMode == WrapMode.Default ? WrapMode.Once : wrapMode;
+        Curves = curves.ToArray();
+        Events = (events ?? []).OrderBy(e => e.Time).ToArray();
+    }
+
+    /// <summary>The clip's name (the key of a legacy <see cref="Animation"/> player).</summary>
+    public string Name { get; }
+
+    /// <summary>Duration in seconds.</summary>
+    public float Length { get; }
+
+    /// <summary>What playback does at the end; never <see cref="WrapMode.Default"/>.</summary>
+    public WrapMode WrapMode { get; }
+
+    /// <summary>True for a looping clip.</summary>
+    public bool IsLooping => WrapMode == WrapMode.Loop;
+
+    /// <summary>The bone curves.</summary>
+    public IReadOnlyList<BoneCurve> Curves { get; }
+
+    /// <summary>The events, in time order.</summary>
+    public IReadOnlyList<AnimationEvent> Events { get; }
+
+    /// <summary>Starts a key-framed clip of <paramref name="length"/> seconds.</summary>
+    public static AnimationClipBuilder Build(string name, float length) => new(name, length);
+
+    internal void Sample(float time, bool loop, Pose pose, ClipBinding binding)
+    {
+        var local = WrapTime(time, loop);
+        var layout = pose.Layout;
+        var slots = binding.Slots;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var slot = slots[i];
+            if (slot < 0)
+            {
+                continue;
+            }
+
+            var curve = Curves[i];
+            var humanoid = layout.IsHumanoid[slot];
+            if (curve.HasRotation)
+            {
+                var rotation = curve.SampleRotation(local, Length, loop);
+                pose.Rotations[slot] = humanoid ? layout.RestRotations[slot] * rotation : rotation;
+                pose.RotationWritten[slot] = true;
+            }
+
+            if (curve.HasPosition)
+            {
+                var position = curve.SamplePosition(local, Length, loop);
+                pose.Positions[slot] = humanoid ? layout.RestPositions[slot] + position : position;
+                pose.PositionWritten[slot] = true;
+            }
+        }
+    }
+
+    /// <summary>Time within the clip: wrapped for a loop, clamped otherwise.</summary>
+    internal float WrapTime(double time, bool loop)
+    {
+        if (!loop)
+        {
+            return (float)Math.Clamp(time, 0d, Length);
+        }
+
+        var wrapped = time % Length;
+        return (float)(wrapped < 0d ? wrapped + Length : wrapped);
+    }
+
+    /// <summary>
+    /// Adds the events passed when playback moved from <paramref name="from"/> to <paramref name="to"/>
+    /// (unwrapped seconds, either direction): an event fires when its time lies after the start and up
+    /// to the end of the move; a loop fires it once per cycle passed.
+    /// </summary>
+    internal void CollectEvents(double from, double to, bool loop, List<AnimationEvent> into)
+    {
+        if (Events.Count == 0 || from == to)
+        {
+            return;
+        }
+
+        var forward = to > from;
+        var low = Math.Min(from, to);
+        var high = Math.Max(from, to);
+        var firstCycle = loop ? (long)Math.Floor(low / Length) : 0L;
+        var lastCycle = loop ? Math.Min((long)Math.Floor(high / Length), firstCycle + 8) : 0L;
+        for (var cycle = forward ? firstCycle : lastCycle;
+             forward ? cycle <= lastCycle : cycle >= firstCycle;
+             cycle += forward ? 1 : -1)
+        {
+            for (var k = 0; k < Events.Count; k++)
+            {
+                var e = Events[forward ? k : Events.Count - 1 - k];
+                var at = (cycle * (double)Length) + e.Time;
+                var passed = forward ? at > from && at <= to : at < from && at >= to;
+                if (passed)
+                {
+                    into.Add(e);
+                }
+            }
+        }
+    }
+}

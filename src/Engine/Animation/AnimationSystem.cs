@@ -1,0 +1,104 @@
+using Engine.Diagnostics;
+
+namespace Engine.Animation;
+
+/// <summary>
+/// Runs the enabled animators and legacy clip players of a world: the animation update after frame
+/// updates and due routines, then the IK pass, both before late updates. Components join it when enabled.
+/// </summary>
+public sealed class AnimationSystem : WorldSystem
+{
+    private readonly List<Animator> animators = [];
+    private readonly List<Animation> players = [];
+    private readonly List<Animator> animatorSnapshot = [];
+    private readonly List<Animation> playerSnapshot = [];
+
+    /// <summary>Number of enabled animators.</summary>
+    public int AnimatorCount => animators.Count;
+
+    /// <summary>Number of enabled legacy clip players.</summary>
+    public int PlayerCount => players.Count;
+
+    internal void Add(Animator animator)
+    {
+        if (!animators.Contains(animator))
+        {
+            animators.Add(animator);
+        }
+    }
+
+    internal void Remove(Animator animator) => animators.Remove(animator);
+
+    internal void Add(Animation player)
+    {
+        if (!players.Contains(player))
+        {
+            players.Add(player);
+        }
+    }
+
+    internal void Remove(Animation player) => players.Remove(player);
+
+    /// <inheritdoc />
+    protected internal override void Animate(float deltaTime)
+    {
+        // Events may enable, disable or destroy animators: run over a copy and skip the ones gone.
+        animatorSnapshot.Clear();
+        animatorSnapshot.AddRange(animators);
+        foreach (var animator in animatorSnapshot)
+        {
+            try
+            {
+                if (animator.IsActiveAndEnabled)
+                {
+                    animator.Animate(deltaTime);
+                }
+            }
+            catch (Exception e)
+            {
+                Report(animator, e);
+            }
+        }
+
+        playerSnapshot.Clear();
+        playerSnapshot.AddRange(players);
+        foreach (var player in playerSnapshot)
+        {
+            try
+            {
+                if (player.IsActiveAndEnabled)
+                {
+                    player.Animate(deltaTime);
+                }
+            }
+            catch (Exception e)
+            {
+                Report(player, e);
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    protected internal override void SolveIK()
+    {
+        animatorSnapshot.Clear();
+        animatorSnapshot.AddRange(animators);
+        foreach (var animator in animatorSnapshot)
+        {
+            try
+            {
+                if (animator.IsActiveAndEnabled)
+                {
+                    animator.SolveIk();
+                }
+            }
+            catch (Exception e)
+            {
+                Report(animator, e);
+            }
+        }
+    }
+
+    private static void Report(Behaviour owner, Exception e) =>
+        Log.Error($"{owner.Name}: {e}", "animation");
+}

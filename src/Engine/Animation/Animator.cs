@@ -1,0 +1,480 @@
+using System.Numerics;
+
+namespace Engine.Animation;
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/> on the rig below its object. Each frame's animation update
+/// applies the parameter changes and play requests made since the last one, advances the state machines,
+/// writes the evaluated pose into the bone transforms and sends the clips' events; the IK pass then calls
+/// <see cref="Behaviour.OnAnimatorIK"/> on the object's behaviours for each layer with an IK pass and solves
+/// what they set. The animator binds its rig and controller on first use; <see cref="Rebind"/> binds again.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    private AnimatorController? controller;
+
+    [NonSerialized]
+    private Avatar? avatar;
+
+    [NonSerialized]
+    private AnimatorPlayback? playback;
+
+    [NonSerialized]
+    private AnimatorPoseEvaluator? evaluator;
+
+    [NonSerialized]
+    private Transform?[] slotTransforms = [];
+
+    [NonSerialized]
+    private HumanoidIk? ik;
+
+    [NonSerialized]
+    private List<AnimationEvent> events = [];
+
+    [NonSerialized]
+    private List<Behaviour> ikReceivers = [];
+
+    [NonSerialized]
+    private List<Behaviour> ikCallees = [];
+
+    // Stands in for the goals of an animator that has no humanoid rig to solve.
+    [NonSerialized]
+    private IkGoal unusedGoal;
+
+    /// <summary>The controller played; setting it binds afresh (parameters back to their defaults).</summary>
+    public AnimatorController? Controller
+    {
+        get => controller;
+        set
+        {
+            controller = value;
+            playback = null;
+        }
+    }
+
+    /// <summary>The naming scheme to find bones by, or null to tell it from the rig's names.</summary>
+    public BoneNamingScheme? NamingScheme { get; set; }
+
+    /// <summary>The rig's bone map, found below this object on first use.</summary>
+    public Avatar Avatar => avatar ??= Avatar.Create(Transform, NamingScheme);
+
+    /// <summary>True when the rig has the bones of a humanoid.</summary>
+    public bool IsHuman => Avatar.IsHuman;
+
+    /// <summary>Multiplies the speed of every state.</summary>
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>
+    /// Culling switch: when false, the animation update still advances the state machines and sends events
+    /// but neither writes the pose nor runs the IK pass, so far or unseen characters cost little.
+    /// </summary>
+    public bool EvaluatePose { get; set; } = true;
+
+    /// <summary>Number of layers of the controller (0 without one).</summary>
+    public int LayerCount => controller?.Layers.Count ?? 0;
+
+    /// <summary>The look-at as of the last IK pass (or as set so far in this one).</summary>
+    public LookAtGoal LookAt => ik?.LookAt ?? default;
+
+    /// <summary>The hips' world position during the IK pass; setting it moves the hips there when the pass is solved.</summary>
+    public Vector3 BodyPosition
+    {
+        get => ik?.BodyPosition ?? Transform.Position;
+        set
+        {
+            if (Bound() && ik is not null)
+            {
+                ik.BodyPosition = value;
+            }
+        }
+    }
+
+    /// <summary>The hips' world rotation during the IK pass; setting it turns the hips when the pass is solved.</summary>
+    public Quaternion BodyRotation
+    {
+        get => ik?.BodyRotation ?? Transform.Rotation;
+        set
+        {
+            if (Bound() && ik is not null)
+            {
+                ik.BodyRotation = value;
+            }
+        }
+    }
+
+    /// <summary>The stable hash of a name, as state infos report it.</summary>
+    public static int StringToHash(string name) => AnimationHash.Of(name);
+
+    /// <summary>The transform of a humanoid bone, or null when the rig lacks it.</summary>
+    public Transform? GetBoneTransform(HumanBodyBones bone) => Avatar.GetBoneTransform(bone);
+
+    /// <summary>Finds the rig's bones again and restarts the controller from its defaults (after the body model changed).</summary>
+    public void Rebind()
+    {
+        avatar = null;
+        playback = null;
+    }
+
+    /// <summary>Lets a behaviour on another object (such as the character root above a model) receive the IK callback.</summary>
+    public void AddIkReceiver(Behaviour receiver)
+    {
+        ArgumentNullException.ThrowIfNull(receiver);
+        if (!ikReceivers.Contains(receiver))
+        {
+            ikReceivers.Add(receiver);
+        }
+    }
+
+    /// <summary>Stops sending the IK callback to a behaviour added with <see cref="AddIkReceiver"/>.</summary>
+    public void RemoveIkReceiver(Behaviour receiver) => ikReceivers.Remove(receiver);
+
+    /// <summary>Sets a bool parameter; takes effect at the next animation update.</summary>
+    public void SetBool(string name, bool value) => Set(name, AnimatorControllerParameterType.Bool, value ? 1f : 0f);
+
+    /// <summary>Reads a bool parameter (false when missing).</summary>
+    public bool GetBool(string name) => Get(name, AnimatorControllerParameterType.Bool) != 0f;
+
+    /// <summary>Sets a float parameter; takes effect at the next animation update.</summary>
+    public void SetFloat(string name, float value) => Set(name, AnimatorControllerParameterType.Float, value);
+
+    /// <summary>Reads a float parameter (0 when missing).</summary>
+    public float GetFloat(string name) => Get(name, AnimatorControllerParameterType.Float);
+
+    /// <summary>Sets an int parameter; takes effect at the next animation update.</summary>
+    public void SetInteger(string name, int value) => Set(name, AnimatorControllerParameterType.Int, value);
+
+    /// <summary>Reads an int parameter (0 when missing).</summary>
+    public int GetInteger(string name) => (int)Get(name, AnimatorControllerParameterType.Int);
+
+    /// <summary>Sets a trigger; it stays set until a transition uses it or <see cref="ResetTrigger"/> clears it.</summary>
+    public void SetTrigger(string name) => Set(name, AnimatorControllerParameterType.Trigger, 1f);
+
+    /// <summary>Clears a trigger.</summary>
+    public void ResetTrigger(string name) => Set(name, AnimatorControllerParameterType.Trigger, 0f);
+
+    /// <summary>
+    /// Switches to a state at the next animation update, at <paramref name="normalizedTime"/>; layer -1 means
+    /// the first layer that has the state. An unknown state is logged and ignored.
+    /// </summary>
+    public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
+    {
+        if (Bound())
+        {
+            playback!.Request(stateName, layer, normalizedTime, 0f);
+        }
+    }
+
+    /// <summary>Cross-fades to a state over <paramref name="duration"/> seconds, from the next animation update.</summary>
+    public void CrossFade(string stateName, float duration, int layer = -1, float normalizedTime = 0f)
+    {
+        if (Bound())
+        {
+            playback!.Request(stateName, layer, normalizedTime, Math.Max(0f, duration));
+        }
+    }
+
+    /// <summary>The state a layer plays (during a transition: the one fading out).</summary>
+    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer) => Layer(layer)?.CurrentInfo ?? default;
+
+    /// <summary>The state a layer fades in during a transition (no state otherwise).</summary>
+    public AnimatorStateInfo GetNextAnimatorStateInfo(int layer) => Layer(layer)?.NextInfo ?? default;
+
+    /// <summary>True while a layer cross-fades.</summary>
+    public bool IsInTransition(int layer) => Layer(layer)?.InTransition ?? false;
+
+    /// <summary>The transition a layer is in (empty when none).</summary>
+    public AnimatorTransitionInfo GetAnimatorTransitionInfo(int layer) => Layer(layer)?.TransitionInfo ?? default;
+
+    /// <summary>The name of a layer.</summary>
+    public string GetLayerName(int layer) => Layer(layer)?.Layer.Name ?? "";
+
+    /// <summary>The index of the layer named <paramref name="name"/>, or -1.</summary>
+    public int GetLayerIndex(string name)
+    {
+        for (var i = 0; i < LayerCount; i++)
+        {
+            if (controller!.Layers[i].Name == name)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>The weight of a layer (the base layer always counts as 1).</summary>
+    public float GetLayerWeight(int layer) => Layer(layer)?.Weight ?? 0f;
+
+    /// <summary>Sets the weight of a layer, from 0 to 1.</summary>
+    public void SetLayerWeight(int layer, float weight)
+    {
+        if (Layer(layer) is { } playing)
+        {
+            playing.Weight = Math.Clamp(weight, 0f, 1f);
+        }
+    }
+
+    /// <summary>Sets where a limb end should go in this IK pass.</summary>
+    public void SetIKPosition(AvatarIKGoal goal, Vector3 position)
+    {
+        ref var g = ref GoalSlot(goal);
+        g = g with { Position = position };
+    }
+
+    /// <summary>Sets the world rotation a limb end should take in this IK pass.</summary>
+    public void SetIKRotation(AvatarIKGoal goal, Quaternion rotation)
+    {
+        ref var g = ref GoalSlot(goal);
+        g = g with { Rotation = rotation };
+    }
+
+    /// <summary>Sets how far (0 to 1) the limb end moves from its animated position to the goal.</summary>
+    public void SetIKPositionWeight(AvatarIKGoal goal, float weight)
+    {
+        ref var g = ref GoalSlot(goal);
+        g = g with { PositionWeight = Math.Clamp(weight, 0f, 1f) };
+    }
+
+    /// <summary>Sets how far (0 to 1) the limb end turns from its animated rotation to the goal.</summary>
+    public void SetIKRotationWeight(AvatarIKGoal goal, float weight)
+    {
+        ref var g = ref GoalSlot(goal);
+        g = g with { RotationWeight = Math.Clamp(weight, 0f, 1f) };
+    }
+
+    /// <summary>The goal position: the animated one until set in this pass; kept after the pass.</summary>
+    public Vector3 GetIKPosition(AvatarIKGoal goal) => GetGoal(goal).Position;
+
+    /// <summary>The goal rotation: the animated one until set in this pass.</summary>
+    public Quaternion GetIKRotation(AvatarIKGoal goal) => GetGoal(goal).Rotation;
+
+    /// <summary>The goal's position weight.</summary>
+    public float GetIKPositionWeight(AvatarIKGoal goal) => GetGoal(goal).PositionWeight;
+
+    /// <summary>The goal's rotation weight.</summary>
+    public float GetIKRotationWeight(AvatarIKGoal goal) => GetGoal(goal).RotationWeight;
+
+    /// <summary>The whole goal as of the last IK pass (or as set so far in this one).</summary>
+    public IkGoal GetGoal(AvatarIKGoal goal) => GoalSlot(goal);
+
+    /// <summary>Sets the point a knee or elbow bends toward in this IK pass.</summary>
+    public void SetIKHintPosition(AvatarIKHint hint, Vector3 position)
+    {
+        if (Bound() && ik is not null)
+        {
+            ik.SetHint(hint, position);
+        }
+    }
+
+    /// <summary>Sets how much (0 to 1) the hint overrides the animated bend direction.</summary>
+    public void SetIKHintPositionWeight(AvatarIKHint hint, float weight)
+    {
+        if (Bound() && ik is not null)
+        {
+            ik.SetHintWeight(hint, weight);
+        }
+    }
+
+    /// <summary>The hint position: the animated joint until set in this pass.</summary>
+    public Vector3 GetIKHintPosition(AvatarIKHint hint) => Bound() && ik is not null ? ik.GetHint(hint) : Vector3.Zero;
+
+    /// <summary>Sets the point looked at in this IK pass.</summary>
+    public void SetLookAtPosition(Vector3 position)
+    {
+        if (Bound() && ik is not null)
+        {
+            ik.LookAt = ik.LookAt with { Position = position };
+        }
+    }
+
+    /// <summary>Sets the look-at weights of this IK pass (see <see cref="LookAtGoal"/>).</summary>
+    public void SetLookAtWeight(float weight, float bodyWeight = 0f, float headWeight = 1f, float eyesWeight = 0f, float clampWeight = 0.5f)
+    {
+        if (Bound() && ik is not null)
+        {
+            ik.LookAt = ik.LookAt with
+            {
+                Weight = Math.Clamp(weight, 0f, 1f),
+                BodyWeight = Math.Clamp(bodyWeight, 0f, 1f),
+                HeadWeight = Math.Clamp(headWeight, 0f, 1f),
+                EyesWeight = Math.Clamp(eyesWeight, 0f, 1f),
+                ClampWeight = Math.Clamp(clampWeight, 0f, 1f),
+            };
+        }
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => World.Current.GetOrAddSystem<AnimationSystem>().Add(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => World.CurrentOrNull?.GetSystem<AnimationSystem>()?.Remove(this);
+
+    /// <summary>The animation update of one frame.</summary>
+    internal void Animate(float deltaTime)
+    {
+        if (!Bound())
+        {
+            return;
+        }
+
+        events.Clear();
+        playback!.Update(deltaTime, Speed, events);
+        if (EvaluatePose)
+        {
+            evaluator!.Evaluate(playback);
+            WritePose();
+        }
+
+        for (var i = 0; i < events.Count; i++)
+        {
+            GameObject.SendMessage(events[i].FunctionName, events[i].Parameter);
+        }
+    }
+
+    /// <summary>The IK pass of one frame: the callbacks of each layer with an IK pass, then the solve.</summary>
+    internal void SolveIk()
+    {
+        if (!EvaluatePose || !Bound() || ik is null || !CollectIkCallees())
+        {
+            return;
+        }
+
+        ik.Begin();
+        var layers = controller!.Layers;
+        for (var layer = 0; layer < layers.Count; layer++)
+        {
+            if (!layers[layer].IkPass)
+            {
+                continue;
+            }
+
+            foreach (var callee in ikCallees)
+            {
+                if (callee.IsActiveAndEnabled)
+                {
+                    var index = layer;
+                    Lifecycle.Guard(callee, b => b.OnAnimatorIK(index));
+                }
+            }
+        }
+
+        ik.Solve();
+    }
+
+    private bool CollectIkCallees()
+    {
+        ikCallees.Clear();
+        foreach (var component in GameObject.ComponentList)
+        {
+            if (component is Behaviour b && b.IsActiveAndEnabled
+                && (BehaviourCallbackTable.For(b.GetType()) & BehaviourCallbacks.AnimatorIK) != 0)
+            {
+                ikCallees.Add(b);
+            }
+        }
+
+        ikReceivers.RemoveAll(r => r == null);
+        foreach (var receiver in ikReceivers)
+        {
+            if (receiver.IsActiveAndEnabled && !ikCallees.Contains(receiver))
+            {
+                ikCallees.Add(receiver);
+            }
+        }
+
+        return ikCallees.Count > 0;
+    }
+
+    private bool Bound()
+    {
+        if (playback is not null)
+        {
+            return true;
+        }
+
+        if (controller is null)
+        {
+            return false;
+        }
+
+        var rig = Avatar;
+        var slots = new List<PoseSlot>();
+        var transforms = new List<Transform>();
+        for (var i = 0; i < HumanoidBoneNames.BoneCount; i++)
+        {
+            if (rig.GetBoneTransform((HumanBodyBones)i) is { } bone)
+            {
+                slots.Add(new PoseSlot(CurveTarget.Humanoid((HumanBodyBones)i), bone.LocalRotation, bone.LocalPosition));
+                transforms.Add(bone);
+            }
+        }
+
+        foreach (var target in controller.AnimationClips.SelectMany(c => c.Curves).Select(c => c.Target).Distinct())
+        {
+            if (!target.IsHumanoid && AnimatedTransforms.Find(Transform, target.Name!) is { } named)
+            {
+                slots.Add(new PoseSlot(target, named.LocalRotation, named.LocalPosition));
+                transforms.Add(named);
+            }
+        }
+
+        var layout = new PoseLayout(slots);
+        evaluator = new AnimatorPoseEvaluator(layout, controller);
+        var hips = layout.IndexOf(CurveTarget.Humanoid(HumanBodyBones.Hips));
+        if (hips >= 0)
+        {
+            // The IK pass may move the hips; the next pose puts them back.
+            layout.HasPositionCurve[hips] = true;
+        }
+
+        slotTransforms = [.. transforms];
+        ik = rig.IsHuman ? new HumanoidIk(rig) : null;
+        playback = new AnimatorPlayback(controller, GameObject.Name);
+        return true;
+    }
+
+    private void WritePose()
+    {
+        var pose = evaluator!.Result;
+        var positions = pose.Layout.HasPositionCurve;
+        for (var i = 0; i < slotTransforms.Length; i++)
+        {
+            var bone = slotTransforms[i];
+            if (bone == null)
+            {
+                continue;
+            }
+
+            bone.LocalRotation = pose.Rotations[i];
+            if (positions[i])
+            {
+                bone.LocalPosition = pose.Positions[i];
+            }
+        }
+    }
+
+    private LayerPlayback? Layer(int layer) =>
+        Bound() && layer >= 0 && layer < playback!.Layers.Length ? playback.Layers[layer] : null;
+
+    private void Set(string name, AnimatorControllerParameterType kind, float value)
+    {
+        if (Bound())
+        {
+            playback!.Parameters.Set(name, kind, value);
+        }
+    }
+
+    private float Get(string name, AnimatorControllerParameterType kind) =>
+        Bound() ? playback!.Parameters.Get(name, kind) : 0f;
+
+    private ref IkGoal GoalSlot(AvatarIKGoal goal)
+    {
+        if (Bound() && ik is not null)
+        {
+            return ref ik.Goal(goal);
+        }
+
+        unusedGoal = default;
+        return ref unusedGoal;
+    }
+}

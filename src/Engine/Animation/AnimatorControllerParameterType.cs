@@ -1,0 +1,17 @@
+namespace Engine.Animation;
+
+/// <summary>The kind of an animation controller parameter.</summary>
+public enum AnimatorControllerParameterType
+{
+    /// <summary>A number.</summary>
+    Float,
+
+    /// <summary>A whole number.</summary>
+    Int,
+
+    /// <summary>A flag that stays as set.</summary>
+    Bool,
+
+    /// <summary>A flag that a transition clears when it fires on it.</summary>
+    Trigger,
+}

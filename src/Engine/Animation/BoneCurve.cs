@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace Engine.Animation;
+
+/// <summary>
+/// Key frames of one bone's local rotation and, optionally, local position. On a humanoid target the
+/// values are offsets from the rig's rest pose (rotation applied after the rest rotation, position added
+/// to the rest position); on a named target they are the local values themselves.
+/// </summary>
+public sealed class BoneCurve
+{
+    private readonly float[] rotationTimes;
+    private readonly Quaternion[] rotationValues;
+    private readonly float[] positionTimes;
+    private readonly Vector3[] positionValues;
+
+    /// <summary>Creates a curve; keys may come in any order and rotations need not be normalised.</summary>
+    public BoneCurve(
+        CurveTarget target,
+        IEnumerable<RotationKey>? rotations,
+        IEnumerable<PositionKey>? positions = null,
+        CurveInterpolation interpolation = CurveInterpolation.Linear)
+    {
+        Target = target;
+        Interpolation = interpolation;
+        var sortedRotations = (rotations ?? []).OrderBy(k => k.Time).ToArray();
+        var sortedPositions = (positions ?? []).OrderBy(k => k.Time).ToArray();
+        rotationTimes = sortedRotations.Select(k => k.Time).ToArray();
+        rotationValues = sortedRotations.Select(k => Quaternion.Normalize(k.Value)).ToArray();
+        positionTimes = sortedPositions.Select(k => k.Time).ToArray();
+        positionValues = sortedPositions.Select(k => k.Value).ToArray();
+        if (rotationTimes.Length == 0 && positionTimes.Length == 0)
+        {
+            throw new ArgumentException($"The curve of {target} has no keys.", nameof(rotations));
+        }
+    }
+
+    /// <summary>The bone the curve drives.</summary>
+    public CurveTarget Target { get; }
+
+    /// <summary>How values move between keys.</summary>
+    public CurveInterpolation Interpolation { get; }
+
+    /// <summary>True when the curve has rotation keys.</summary>
+    public bool HasRotation => rotationTimes.Length > 0;
+
+    /// <summary>True when the curve has position keys.</summary>
+    public bool HasPosition => positionTimes.Length > 0;
+
+    /// <summary>
+    /// The rotation at <paramref name="time"/> (within 0 to <paramref name="length"/>). A looping clip
+    /// whose keys do not reach both ends blends from the last key back to the first across the wrap.
+    /// </summary>
+    public Quaternion SampleRotation(float time, float length, bool loop)
+    {
+        if (rotationTimes.Length == 0)
+        {
+            return Quaternion.Identity;
+        }
+
+        var (from, to, fraction) = Locate(rotationTimes, time, length, loop, Interpolation);
+        return from == to ? rotationValues[from] : Quaternion.Slerp(rotationValues[from], rotationValues[to], fraction);
+    }
+
+    /// <summary>The position at <paramref name="time"/>; see <see cref="SampleRotation"/>.</summary>
+    public Vector3 SamplePosition(float time, float length, bool loop)
+    {
+        if (positionTimes.Length == 0)
+        {
+            return Vector3.Zero;
+        }
+
+        var (from, to, fraction) = Locate(positionTimes, time, length, loop, Interpolation);
+        return from == to ? positionValues[from] : Vector3.Lerp(positionValues[from], positionValues[to], fraction);
+    }
+
+    private static (int From, int To, float Fraction) Locate(
+        float[] times, float time, float length, bool loop, CurveInterpolation interpolation)
+    {
+        var last = times.Length - 1;
+        int from;
+        int to;
+        float fraction;
+        if (time < times[0] || time >= times[last])
+        {
+            var wrapSpan = length - times[last] + times[0];
+            if (!loop || last == 0 || wrapSpan <= 1e-6f)
+            {
+                var held = time < times[0] ? 0 : last;
+                return (held, held, 0f);
+            }
+
+            from = last;
+            to = 0;
+            var into = time >= times[last] ? time - times[last] : time + length - times[last];
+            fraction = into / wrapSpan;
+        }
+        else
+        {
+            var index = Array.BinarySearch(times, time);
+            from = index >= 0 ? index : ~index - 1;
+            if (from >= last)
+            {
+                return (last, last, 0f);
+            }
+
+            to = from + 1;
+            var span = times[to] - times[from];
+            fraction = span > 0f ? (time - times[from]) / span : 1f;
+        }
+
+        fraction = Math.Clamp(fraction, 0f, 1f);
+        return interpolation switch
+        {
+            CurveInterpolation.Step => (from, from, 0f),
+            CurveInterpolation.Smooth => (from, to, fraction * fraction * (3f - (2f * fraction))),
+            _ => (from, to, fraction),
+        };
+    }
+}

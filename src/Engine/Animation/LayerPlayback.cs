@@ -1,0 +1,266 @@
+namespace Engine.Animation;
+
+/// <summary>
+/// The running state machine of one controller layer: the current state, the state being faded in, and
+/// the request of a play or cross-fade call waiting for the next update.
+/// </summary>
+internal sealed class LayerPlayback
+{
+    private const double FreshStart = 1e-6;
+
+    private readonly ParameterSet parameters;
+    private readonly Dictionary<AnimatorState, StateProgram> programs = [];
+    private readonly CompiledTransition[] anyState;
+    private PendingPlay? pending;
+    private bool currentFresh = true;
+    private bool nextFresh;
+
+    public LayerPlayback(AnimatorControllerLayer layer, ParameterSet parameters)
+    {
+        Layer = layer;
+        this.parameters = parameters;
+        Weight = layer.DefaultWeight;
+        anyState = layer.AnyStateTransitions.Select(t => new CompiledTransition(t, parameters)).ToArray();
+        foreach (var state in layer.States)
+        {
+            var speed = -1;
+            if (state.SpeedParameter is { } name)
+            {
+                speed = parameters.IndexOf(name);
+                if (speed < 0 || parameters.Types[speed] != AnimatorControllerParameterType.Float)
+                {
+                    parameters.Report($"state \"{state.Name}\" takes its speed from the missing float \"{name}\"");
+                    speed = -1;
+                }
+            }
+
+            programs[state] = new StateProgram(
+                state.Transitions.Select(t => new CompiledTransition(t, parameters)).ToArray(), speed);
+        }
+
+        Current = layer.DefaultState;
+    }
+
+    public AnimatorControllerLayer Layer { get; }
+
+    public float Weight { get; set; }
+
+    public AnimatorState? Current { get; private set; }
+
+    public double CurrentTime { get; private set; }
+
+    public AnimatorState? Next { get; private set; }
+
+    public double NextTime { get; private set; }
+
+    public AnimatorStateTransition? ActiveTransition { get; private set; }
+
+    public float Elapsed { get; private set; }
+
+    public float Duration { get; private set; }
+
+    public bool InTransition => Next is not null;
+
+    /// <summary>Weight of the state being faded in.</summary>
+    public float TransitionWeight => Duration <= 0f ? 1f : Math.Clamp(Elapsed / Duration, 0f, 1f);
+
+    public AnimatorStateInfo CurrentInfo => Current is null ? default : Info(Current, CurrentTime);
+
+    public AnimatorStateInfo NextInfo => Next is null ? default : Info(Next, NextTime);
+
+    public AnimatorTransitionInfo TransitionInfo => Next is null || Current is null
+        ? default
+        : new AnimatorTransitionInfo(ActiveTransition, Layer.Name, Current.Name, Next.Name, TransitionWeight, Duration);
+
+    /// <summary>Queues a switch (duration 0) or cross-fade (seconds) for the next update.</summary>
+    public void Request(AnimatorState state, float normalizedTime, float duration) =>
+        pending = new PendingPlay(state, normalizedTime, duration);
+
+    public void Update(float deltaTime, float animatorSpeed, List<AnimationEvent>? events)
+    {
+        ApplyPending();
+        if (Current is null)
+        {
+            return;
+        }
+
+        var (previous, now) = Advance(Current, CurrentTime, ref currentFresh, deltaTime, animatorSpeed, events);
+        CurrentTime = now;
+        if (Next is not null)
+        {
+            var (nextPrevious, nextNow) = Advance(Next, NextTime, ref nextFresh, deltaTime, animatorSpeed, events);
+            NextTime = nextNow;
+            Elapsed += deltaTime * Math.Abs(animatorSpeed);
+            if (Elapsed < Duration)
+            {
+                return;
+            }
+
+            Current = Next;
+            CurrentTime = NextTime;
+            previous = nextPrevious;
+            EndTransition();
+        }
+
+        TryTransitions(previous);
+    }
+
+    /// <summary>Samples the layer's pose into <paramref name="into"/>, fading with <paramref name="scratch"/>.</summary>
+    public void Sample(Pose into, Pose scratch)
+    {
+        if (Current?.Clip is { } clip)
+        {
+            clip.Sample((float)(CurrentTime * clip.Length), Current.Loop, into, into.Layout.Bind(clip));
+        }
+
+        if (Next is null)
+        {
+            return;
+        }
+
+        scratch.ResetToRest();
+        if (Next.Clip is { } nextClip)
+        {
+            nextClip.Sample((float)(NextTime * nextClip.Length), Next.Loop, scratch, scratch.Layout.Bind(nextClip));
+        }
+
+        into.BlendToward(scratch, TransitionWeight);
+    }
+
+    private static bool ExitReached(AnimatorStateTransition transition, double previous, double now, bool loop)
+    {
+        var exit = transition.ExitTime;
+        if (now < exit)
+        {
+            return false;
+        }
+
+        // A looping state offers an exit time below 1 once per cycle; anything else stays open once passed.
+        return !loop || exit >= 1f || Math.Floor(now - exit) > Math.Floor(previous - exit);
+    }
+
+    private void ApplyPending()
+    {
+        if (pending is not { } request)
+        {
+            return;
+        }
+
+        pending = null;
+        if (request.Duration <= 0f || Current is null)
+        {
+            Current = request.State;
+            CurrentTime = request.NormalizedTime;
+            currentFresh = true;
+            EndTransition();
+            return;
+        }
+
+        if (Next is not null)
+        {
+            // An interrupted fade continues from the state that was fading in.
+            Current = Next;
+            CurrentTime = NextTime;
+            currentFresh = nextFresh;
+        }
+
+        StartFade(request.State, request.NormalizedTime, request.Duration, null);
+    }
+
+    private (double Previous, double Now) Advance(
+        AnimatorState state, double time, ref bool fresh, float deltaTime, float animatorSpeed, List<AnimationEvent>? events)
+    {
+        var program = programs[state];
+        var multiplier = program.SpeedParameter >= 0 ? parameters.Values[program.SpeedParameter] : 1f;
+        var length = state.Clip?.Length ?? 1f;
+        var previous = fresh ? time - FreshStart : time;
+        fresh = false;
+        var now = time + (deltaTime * state.Speed * multiplier * animatorSpeed / length);
+        if (events is not null && state.Clip is { Events.Count: > 0 } clip)
+        {
+            var from = previous * length;
+            var to = now * length;
+            if (!state.Loop)
+            {
+                from = Math.Min(from, length);
+                to = Math.Min(to, length);
+            }
+
+            clip.CollectEvents(from, to, state.Loop, events);
+        }
+
+        return (previous, now);
+    }
+
+    private void TryTransitions(double previous)
+    {
+        var values = parameters.Values;
+        var current = Current!;
+        foreach (var candidate in anyState)
+        {
+            var t = candidate.Transition;
+            if (candidate.Usable && (t.Destination != current || t.CanTransitionToSelf)
+                && (!t.HasExitTime || ExitReached(t, previous, CurrentTime, current.Loop))
+                && candidate.ConditionsHold(values))
+            {
+                Fire(candidate);
+                return;
+            }
+        }
+
+        foreach (var candidate in programs[current].Transitions)
+        {
+            var t = candidate.Transition;
+            if (candidate.Usable
+                && (!t.HasExitTime || ExitReached(t, previous, CurrentTime, current.Loop))
+                && candidate.ConditionsHold(values))
+            {
+                Fire(candidate);
+                return;
+            }
+        }
+    }
+
+    private void Fire(CompiledTransition candidate)
+    {
+        candidate.ConsumeTriggers(parameters.Values);
+        var t = candidate.Transition;
+        if (t.Duration <= 0f)
+        {
+            Current = t.Destination;
+            CurrentTime = t.Offset;
+            currentFresh = true;
+            return;
+        }
+
+        StartFade(t.Destination, t.Offset, t.Duration, t);
+    }
+
+    private void StartFade(AnimatorState state, double normalizedTime, float duration, AnimatorStateTransition? transition)
+    {
+        Next = state;
+        NextTime = normalizedTime;
+        nextFresh = true;
+        ActiveTransition = transition;
+        Elapsed = 0f;
+        Duration = duration;
+    }
+
+    private void EndTransition()
+    {
+        Next = null;
+        NextTime = 0d;
+        ActiveTransition = null;
+        Elapsed = 0f;
+        Duration = 0f;
+    }
+
+    private AnimatorStateInfo Info(AnimatorState state, double time)
+    {
+        var program = programs[state];
+        var multiplier = program.SpeedParameter >= 0 ? parameters.Values[program.SpeedParameter] : 1f;
+        return new AnimatorStateInfo(state, time, state.Speed, multiplier);
+    }
+
+    private readonly record struct PendingPlay(AnimatorState State, float NormalizedTime, float Duration);
+}

@@ -1,0 +1,76 @@
+using Engine.Diagnostics;
+
+namespace Engine.Animation;
+
+/// <summary>
+/// The live parameter values of one animator. Unknown names and kind mismatches are logged once per
+/// name and otherwise ignored, as a missing parameter must not stop a character.
+/// </summary>
+internal sealed class ParameterSet
+{
+    private readonly Dictionary<string, int> index = [];
+    private readonly HashSet<string> reported = [];
+    private readonly string owner;
+
+    public ParameterSet(AnimatorController controller, string owner)
+    {
+        this.owner = owner;
+        var parameters = controller.Parameters;
+        Types = new AnimatorControllerParameterType[parameters.Count];
+        Values = new float[parameters.Count];
+        for (var i = 0; i < parameters.Count; i++)
+        {
+            index[parameters[i].Name] = i;
+            Types[i] = parameters[i].Type;
+            Values[i] = parameters[i].DefaultValue;
+        }
+    }
+
+    public AnimatorControllerParameterType[] Types { get; }
+
+    public float[] Values { get; }
+
+    public int IndexOf(string name) => index.TryGetValue(name, out var i) ? i : -1;
+
+    public float Get(string name, AnimatorControllerParameterType kind)
+    {
+        var i = Resolve(name, kind);
+        return i < 0 ? 0f : Values[i];
+    }
+
+    public void Set(string name, AnimatorControllerParameterType kind, float value)
+    {
+        var i = Resolve(name, kind);
+        if (i >= 0)
+        {
+            Values[i] = kind == AnimatorControllerParameterType.Int ? MathF.Round(value) : value;
+        }
+    }
+
+    public void Report(string message)
+    {
+        if (reported.Add(message))
+        {
+            Log.Warning($"Animator \"{owner}\": {message}", "animation");
+        }
+    }
+
+    private int Resolve(string name, AnimatorControllerParameterType kind)
+    {
+        if (!index.TryGetValue(name, out var i))
+        {
+            Report($"no parameter \"{name}\"");
+            return -1;
+        }
+
+        var bothFlags = kind is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger
+            && Types[i] is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger;
+        if (Types[i] != kind && !bothFlags)
+        {
+            Report($"parameter \"{name}\" is a {Types[i]}, not a {kind}");
+            return -1;
+        }
+
+        return i;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Engine.Animation;
+
+/// <summary>
+/// The bones one animated rig exposes to clips, each with its rest pose; clips are bound to it once and
+/// then sampled by slot number.
+/// </summary>
+internal sealed class PoseLayout
+{
+    private readonly Dictionary<CurveTarget, int> index = [];
+    private readonly Dictionary<AnimationClip, ClipBinding> bindings = [];
+
+    public PoseLayout(IEnumerable<PoseSlot> slots)
+    {
+        var list = new List<PoseSlot>();
+        foreach (var slot in slots)
+        {
+            if (index.TryAdd(slot.Target, list.Count))
+            {
+                list.Add(slot);
+            }
+        }
+
+        Count = list.Count;
+        Targets = list.Select(s => s.Target).ToArray();
+        RestRotations = list.Select(s => s.RestRotation).ToArray();
+        RestPositions = list.Select(s => s.RestPosition).ToArray();
+        IsHumanoid = list.Select(s => s.Target.IsHumanoid).ToArray();
+        HasPositionCurve = new bool[Count];
+    }
+
+    public int Count { get; }
+
+    public CurveTarget[] Targets { get; }
+
+    public Quaternion[] RestRotations { get; }
+
+    public Vector3[] RestPositions { get; }
+
+    public bool[] IsHumanoid { get; }
+
+    /// <summary>Slots that some bound clip moves; only these get their positions written.</summary>
+    public bool[] HasPositionCurve { get; }
+
+    public int IndexOf(CurveTarget target) => index.TryGetValue(target, out var slot) ? slot : -1;
+
+    public ClipBinding Bind(AnimationClip clip)
+    {
+        if (bindings.TryGetValue(clip, out var binding))
+        {
+            return binding;
+        }
+
+        var slots = new int[clip.Curves.Count];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var curve = clip.Curves[i];
+            slots[i] = IndexOf(curve.Target);
+            if (slots[i] >= 0 && curve.HasPosition)
+            {
+                HasPositionCurve[slots[i]] = true;
+            }
+        }
+
+        binding = new ClipBinding(clip, slots);
+        bindings.Add(clip, binding);
+        return binding;
+    }
+}

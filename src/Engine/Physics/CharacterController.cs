@@ -1,0 +1,125 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// An upright capsule moved by <see cref="Move"/> with collide-and-slide against static and kinematic colliders:
+/// it climbs steps up to <see cref="StepOffset"/>, walks slopes up to <see cref="SlopeLimit"/> and keeps
+/// <see cref="SkinWidth"/> away from what it touches. Dynamic bodies in its way are pushed by its capsule instead.
+/// Ray casts and triggers see the capsule like any collider.
+/// </summary>
+public sealed class CharacterController : Collider
+{
+    private Vector3 _center;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private float _verticalSpeed;
+
+    /// <summary>Centre of the capsule relative to the object's position.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            GeometryChanged();
+        }
+    }
+
+    /// <summary>Radius of the capsule.</summary>
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = MathF.Max(0.001f, value);
+            GeometryChanged();
+        }
+    }
+
+    /// <summary>Full height of the capsule, end caps included.</summary>
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = MathF.Max(0.002f, value);
+            GeometryChanged();
+        }
+    }
+
+    /// <summary>Highest step the controller walks up.</summary>
+    public float StepOffset { get; set; } = 0.3f;
+
+    /// <summary>Steepest walkable slope in degrees.</summary>
+    public float SlopeLimit { get; set; } = 45f;
+
+    /// <summary>Gap kept between the capsule and what it touches.</summary>
+    public float SkinWidth { get; set; } = 0.08f;
+
+    /// <summary>Moves shorter than this are skipped.</summary>
+    public float MinMoveDistance { get; set; } = 0.001f;
+
+    /// <summary>Whether the last move ended on the ground.</summary>
+    public bool IsGrounded => (CollisionFlags & CollisionFlags.Below) != 0;
+
+    /// <summary>What the last move touched.</summary>
+    public CollisionFlags CollisionFlags { get; private set; }
+
+    /// <summary>Velocity of the last move: its displacement over the frame time.</summary>
+    public Vector3 Velocity { get; private set; }
+
+    /// <summary>Moves by <paramref name="motion"/> (world space, metres) and returns what the move touched.</summary>
+    public CollisionFlags Move(Vector3 motion)
+    {
+        if (!IsActiveAndEnabled || Binding is not { } binding)
+        {
+            return CollisionFlags.None;
+        }
+
+        var transform = Transform;
+        var start = transform.Position;
+        if (motion.LengthSquared() < MinMoveDistance * MinMoveDistance)
+        {
+            motion = Vector3.Zero;
+        }
+
+        var scale = Vector3.Abs(transform.LossyScale);
+        var motor = binding.System.Motor;
+        motor.Radius = _radius * MathF.Max(scale.X, scale.Z);
+        motor.Height = MathF.Max(_height * scale.Y, 2 * motor.Radius);
+        motor.StepOffset = StepOffset;
+        motor.SlopeLimit = SlopeLimit;
+        motor.SkinWidth = SkinWidth;
+        motor.Mask = binding.System.Physics.Matrix.CollisionMask(GameObject.Layer);
+        motor.OwnBody = binding.Body;
+
+        var offset = _center * scale;
+        var center = motor.Move(start + offset, motion, IsGrounded, out var flags);
+        transform.Position = center - offset;
+        CollisionFlags = flags;
+        var dt = World.Current.Time.DeltaTime;
+        Velocity = dt > 0 ? (transform.Position - start) / dt : Vector3.Zero;
+        return flags;
+    }
+
+    /// <summary>Moves at <paramref name="speed"/> (metres per second, the vertical part ignored) with gravity; true when grounded.</summary>
+    public bool SimpleMove(Vector3 speed)
+    {
+        var time = World.Current.Time;
+        var dt = time.DeltaTime;
+        var gravity = World.Current.GetSystem<PhysicsSystem>() is { } system ? system.Gravity.Y : -9.81f;
+        _verticalSpeed = IsGrounded ? gravity * dt : _verticalSpeed + (gravity * dt);
+        Move(new Vector3(speed.X * dt, _verticalSpeed * dt, speed.Z * dt));
+        return IsGrounded;
+    }
+
+    internal override IReadOnlyList<RigidBodyShape> BuildShapes(Vector3 offset, Quaternion rotation, Vector3 scale)
+    {
+        var s = Vector3.Abs(scale);
+        var radius = _radius * MathF.Max(s.X, s.Z);
+        var height = MathF.Max(_height * s.Y, 2 * radius);
+        return [ShapeFactory.Capsule(radius, height, 1, Vector3.One, _center * s, Quaternion.Identity)];
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine.Physics;
+
+/// <summary>A collider's place in the physics world: the Jitter body carrying its shapes and the pose they were built for.</summary>
+internal sealed class ColliderBinding(PhysicsSystem system, Collider collider, JitterBody body, Rigidbody? rigidbody, bool ownsBody)
+{
+    public PhysicsSystem System { get; } = system;
+
+    public Collider Collider { get; } = collider;
+
+    public JitterBody Body { get; } = body;
+
+    /// <summary>The rigid body whose Jitter body carries the shapes; null for static colliders and controllers.</summary>
+    public Rigidbody? Rigidbody { get; } = rigidbody;
+
+    /// <summary>True for a static collider's or a controller's own body.</summary>
+    public bool OwnsBody { get; } = ownsBody;
+
+    public List<ShapeInfo> Shapes { get; } = [];
+
+    public int TransformVersion { get; set; } = -1;
+
+    public Vector3 Scale { get; set; }
+
+    /// <summary>The collider's pose in the carrying body's frame when the shapes were built.</summary>
+    public Vector3 Offset { get; set; }
+
+    public Quaternion Rotation { get; set; } = Quaternion.Identity;
+
+    public Bounds Bounds()
+    {
+        if (Shapes.Count == 0)
+        {
+            return new Bounds(Body.Position.ToNumerics(), Vector3.Zero);
+        }
+
+        var orientation = Body.Orientation;
+        var position = Body.Position;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var info in Shapes)
+        {
+            info.Shape.CalculateBoundingBox(orientation, position, out JBoundingBox box);
+            min = Vector3.Min(min, box.Min.ToNumerics());
+            max = Vector3.Max(max, box.Max.ToNumerics());
+        }
+
+        return Engine.Bounds.FromMinMax(min, max);
+    }
+}

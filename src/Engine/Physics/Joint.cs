@@ -1,0 +1,146 @@
+using System.Numerics;
+using Jitter2.Dynamics.Constraints;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Joins the rigid body on this object to <see cref="ConnectedBody"/>, or to the world when that is null. The
+/// pose at the moment of connecting is the rest pose. Jointed bodies do not collide with each other unless
+/// <see cref="EnableCollision"/> is set. A joint whose constraint force passes <see cref="BreakForce"/> is destroyed.
+/// </summary>
+public abstract class Joint : Component
+{
+    private readonly List<Constraint> _constraints = [];
+    private Rigidbody? _connectedBody;
+    private JitterBody? _builtA;
+    private JitterBody? _builtB;
+    private bool _ignoring;
+    private PhysicsSystem? _system;
+
+    /// <summary>The body joined to; null joins to the world. May change at any time (connect and disconnect).</summary>
+    public Rigidbody? ConnectedBody
+    {
+        get => EngineObject.IsAlive(_connectedBody) ? _connectedBody : null;
+        set
+        {
+            _connectedBody = value;
+            Release();
+        }
+    }
+
+    /// <summary>Anchor in this object's local space.</summary>
+    public Vector3 Anchor { get; set; }
+
+    /// <summary>Main axis in this object's local space.</summary>
+    public Vector3 Axis { get; set; } = Vector3.UnitX;
+
+    /// <summary>Force (newtons) above which the joint breaks; infinite by default.</summary>
+    public float BreakForce { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Whether the two bodies still collide with each other.</summary>
+    public bool EnableCollision
+    {
+        get;
+        set
+        {
+            field = value;
+            Release();
+        }
+    }
+
+    /// <summary>Kept for authored data; the solver always works on the whole joint.</summary>
+    public bool EnablePreprocessing { get; set; } = true;
+
+    internal IReadOnlyList<Constraint> Constraints => _constraints;
+
+    /// <summary>Builds the Jitter constraints between two bodies; <paramref name="anchor"/> is in world space.</summary>
+    internal abstract void Build(PhysicsSystem system, JitterBody a, JitterBody b, Vector3 anchor, Vector3 axis, List<Constraint> constraints);
+
+    /// <summary>The linear impulse of the last substep that decides breaking.</summary>
+    internal abstract float LinearImpulse();
+
+    internal void EnsureBuilt(PhysicsSystem system)
+    {
+        var own = GetComponent<Rigidbody>();
+        if (!EngineObject.IsAlive(own) || own!.Body is null)
+        {
+            Release();
+            return;
+        }
+
+        var connected = ConnectedBody;
+        var a = own.Body;
+        var b = connected is null ? system.WorldBody : connected.Body;
+        if (b is null || a == b)
+        {
+            Release();
+            return;
+        }
+
+        if (a == _builtA && b == _builtB && _constraints.TrueForAll(static c => c.IsValid))
+        {
+            return;
+        }
+
+        Release();
+        _system = system;
+        Build(system, a, b, Transform.TransformPoint(Anchor), Vector3.Normalize(Transform.TransformDirection(Axis)), _constraints);
+        _builtA = a;
+        _builtB = b;
+        if (!EnableCollision && b != system.WorldBody)
+        {
+            system.IgnoreBodies(a, b, ignore: true);
+            _ignoring = true;
+        }
+    }
+
+    internal bool ExceedsBreakForce(float substep) =>
+        _constraints.Count > 0 && float.IsFinite(BreakForce) && LinearImpulse() / substep > BreakForce;
+
+    internal void Release()
+    {
+        if (_system is not null && !_system.Physics.Jitter.IsDisposed)
+        {
+            foreach (var constraint in _constraints)
+            {
+                if (constraint.IsValid)
+                {
+                    _system.Physics.Jitter.Remove(constraint);
+                }
+            }
+
+            if (_ignoring && _builtA is not null && _builtB is not null)
+            {
+                _system.IgnoreBodies(_builtA, _builtB, ignore: false);
+            }
+
+            // A resting chain sleeps; losing a joint must wake it.
+            _system.WakeSoon(_builtA);
+            _system.WakeSoon(_builtB);
+        }
+
+        _constraints.Clear();
+        _ignoring = false;
+        _builtA = null;
+        _builtB = null;
+    }
+
+    internal override void Activate()
+    {
+        var world = World.CurrentOrNull;
+        if (world is null)
+        {
+            return;
+        }
+
+        if (!EngineObject.IsAlive(GetComponent<Rigidbody>()))
+        {
+            GameObject.AddComponent<Rigidbody>();
+        }
+
+        world.GetOrAddSystem<PhysicsSystem>().AddJoint(this);
+    }
+
+    internal override void Deactivate() => _system?.RemoveJoint(this);
+}

@@ -1,0 +1,33 @@
+namespace Engine.Physics;
+
+/// <summary>Which pairs of layers collide; symmetric, all pairs collide until told otherwise.</summary>
+internal sealed class LayerCollisionMatrix
+{
+    private readonly uint[] _ignored = new uint[LayerMask.LayerCount];
+
+    public void SetIgnored(int layerA, int layerB, bool ignore)
+    {
+        Check(layerA);
+        Check(layerB);
+        if (ignore)
+        {
+            _ignored[layerA] |= 1u << layerB;
+            _ignored[layerB] |= 1u << layerA;
+        }
+        else
+        {
+            _ignored[layerA] &= ~(1u << layerB);
+            _ignored[layerB] &= ~(1u << layerA);
+        }
+    }
+
+    public bool IsIgnored(int layerA, int layerB) => (_ignored[layerA & 31] & (1u << (layerB & 31))) != 0;
+
+    /// <summary>The layers that collide with <paramref name="layer"/>, as a mask.</summary>
+    public int CollisionMask(int layer) => (int)~_ignored[layer & 31];
+
+    public void Reset() => Array.Clear(_ignored);
+
+    private static void Check(int layer) =>
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)layer, (uint)LayerMask.LayerCount, nameof(layer));
+}

@@ -1,0 +1,55 @@
+namespace Engine.Physics;
+
+/// <summary>
+/// Turns the set of touching pairs seen each step into enter, stay and exit events: a pair is entered the first
+/// step it is seen, stays while it is seen again, and exits the first step it is missing.
+/// </summary>
+internal sealed class PairTracker<TPair>
+    where TPair : notnull
+{
+    private HashSet<TPair> _previous = [];
+    private HashSet<TPair> _current = [];
+
+    public List<TPair> Entered { get; } = [];
+
+    public List<TPair> Stayed { get; } = [];
+
+    public List<TPair> Exited { get; } = [];
+
+    /// <summary>Starts a step: clears the event lists.</summary>
+    public void Begin()
+    {
+        _current.Clear();
+        Entered.Clear();
+        Stayed.Clear();
+        Exited.Clear();
+    }
+
+    /// <summary>Records a pair seen this step; repeats are ignored.</summary>
+    public void Add(TPair pair)
+    {
+        if (!_current.Add(pair))
+        {
+            return;
+        }
+
+        (_previous.Contains(pair) ? Stayed : Entered).Add(pair);
+    }
+
+    /// <summary>Ends a step: pairs seen last step but not this one exit.</summary>
+    public void End()
+    {
+        foreach (var pair in _previous)
+        {
+            if (!_current.Contains(pair))
+            {
+                Exited.Add(pair);
+            }
+        }
+
+        (_previous, _current) = (_current, _previous);
+    }
+
+    /// <summary>Removes pairs for which <paramref name="predicate"/> holds without reporting them.</summary>
+    public void Forget(Func<TPair, bool> predicate) => _previous.RemoveWhere(p => predicate(p));
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Physics settings and queries of the current world. Queries hit triggers unless told otherwise
+/// (<see cref="QueriesHitTriggers"/>, or a <see cref="QueryTriggerInteraction"/> per call), and never hit a
+/// collider that contains the cast's starting point. They see the world as of the last physics step
+/// (or <see cref="SyncTransforms"/>).
+/// </summary>
+public static class Physics
+{
+    /// <summary>Every layer but "Ignore Raycast" (layer 2).</summary>
+    public const int DefaultRaycastLayers = ~(1 << 2);
+
+    /// <summary>Every layer.</summary>
+    public const int AllLayers = -1;
+
+    [ThreadStatic]
+    private static List<ShapeHit>? _hits;
+
+    [ThreadStatic]
+    private static List<ShapeInfo>? _shapes;
+
+    /// <summary>Gravity of the current world.</summary>
+    public static Vector3 Gravity
+    {
+        get => System.Gravity;
+        set => System.Gravity = value;
+    }
+
+    /// <summary>Whether queries of the current world hit triggers by default (true).</summary>
+    public static bool QueriesHitTriggers
+    {
+        get => System.QueriesHitTriggers;
+        set => System.QueriesHitTriggers = value;
+    }
+
+    private static PhysicsSystem System => World.Current.GetOrAddSystem<PhysicsSystem>();
+
+    /// <summary>Stops (or restores) collisions and trigger reports between two layers.</summary>
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) =>
+        System.Physics.Matrix.SetIgnored(layer1, layer2, ignore);
+
+    /// <summary>Whether two layers are kept apart.</summary>
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => System.Physics.Matrix.IsIgnored(layer1, layer2);
+
+    /// <summary>Stops (or restores) collisions and trigger reports between two colliders that are in the world.</summary>
+    public static void IgnoreCollision(Collider collider1, Collider collider2, bool ignore = true)
+    {
+        if (collider1.Binding is not { } a || collider2.Binding is not { } b)
+        {
+            return;
+        }
+
+        foreach (var sa in a.Shapes)
+        {
+            foreach (var sb in b.Shapes)
+            {
+                System.Physics.IgnoreShapePair(sa, sb, ignore);
+            }
+        }
+    }
+
+    /// <summary>Brings static colliders and kinematic bodies to their transforms without stepping.</summary>
+    public static void SyncTransforms() => System.SyncTransforms();
+
+    /// <summary>Whether a ray hits anything.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
+
+    /// <summary>The closest hit of a ray.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        hit = default;
+        if (!Normalize(direction, out var unit) || !(maxDistance > 0))
+        {
+            return false;
+        }
+
+        var system = System;
+        if (!system.Physics.RayCast(origin, unit, maxDistance, layerMask, system.HitsTriggers(triggers), out var found)
+            || found.Info.Owner is not { } collider)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(collider, found.Point, found.Normal, found.Distance);
+        return true;
+    }
+
+    /// <summary>The closest hit of a ray.</summary>
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, triggers);
+
+    /// <summary>Every hit of a ray, nearest first.</summary>
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        if (!Normalize(direction, out var unit) || !(maxDistance > 0))
+        {
+            return [];
+        }
+
+        var system = System;
+        var hits = _hits ??= [];
+        hits.Clear();
+        system.Physics.RayCastAll(origin, unit, maxDistance, layerMask, system.HitsTriggers(triggers), hits);
+        var result = new List<RaycastHit>(hits.Count);
+        foreach (var h in hits)
+        {
+            if (h.Info.Owner is { } collider)
+            {
+                result.Add(new RaycastHit(collider, h.Point, h.Normal, h.Distance));
+            }
+        }
+
+        return [.. result];
+    }
+
+    /// <summary>Every hit of a ray, nearest first.</summary>
+    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        RaycastAll(ray.Origin, ray.Direction, maxDistance, layerMask, triggers);
+
+    /// <summary>Whether anything lies on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public static bool Linecast(Vector3 start, Vector3 end, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        Linecast(start, end, out _, layerMask, triggers);
+
+    /// <summary>The first hit on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var delta = end - start;
+        var length = delta.Length();
+        hit = default;
+        return length > 0 && Raycast(start, delta / length, out hit, length, layerMask, triggers);
+    }
+
+    /// <summary>The closest hit of a sphere swept along a ray.</summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        hit = default;
+        if (!Normalize(direction, out var unit) || !(maxDistance > 0) || !(radius > 0))
+        {
+            return false;
+        }
+
+        var system = System;
+        if (!system.Physics.SphereCast(origin, radius, unit, maxDistance, layerMask, system.HitsTriggers(triggers), out var found)
+            || found.Info.Owner is not { } collider)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(collider, found.Point, found.Normal, found.Distance);
+        return true;
+    }
+
+    /// <summary>The closest hit of a sphere swept along a ray.</summary>
+    public static bool SphereCast(Ray ray, float radius, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        SphereCast(ray.Origin, radius, ray.Direction, out hit, maxDistance, layerMask, triggers);
+
+    /// <summary>Every collider that touches or lies inside a sphere.</summary>
+    public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var system = System;
+        var shapes = _shapes ??= [];
+        shapes.Clear();
+        system.Physics.OverlapSphere(position, MathF.Max(radius, 0), layerMask, system.HitsTriggers(triggers), shapes);
+        var result = new List<Collider>(shapes.Count);
+        foreach (var info in shapes)
+        {
+            if (info.Owner is { } collider && !result.Contains(collider))
+            {
+                result.Add(collider);
+            }
+        }
+
+        return [.. result];
+    }
+
+    /// <summary>Whether any collider touches or lies inside a sphere.</summary>
+    public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        OverlapSphere(position, radius, layerMask, triggers).Length > 0;
+
+    private static bool Normalize(Vector3 direction, out Vector3 unit)
+    {
+        var length = direction.Length();
+        unit = length > 0 && float.IsFinite(length) ? direction / length : Vector3.Zero;
+        return length > 0 && float.IsFinite(length);
+    }
+}

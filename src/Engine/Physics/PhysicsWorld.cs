@@ -1,0 +1,409 @@
+using System.Numerics;
+using JitterWorld = Jitter2.World;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The Jitter world with the engine's bookkeeping: which collider owns each shape, the layer matrix, pairs kept
+/// apart (jointed bodies), and the queries, sweeps and overlap tests that Jitter does not offer in this form.
+/// Single-threaded: queries keep their parameters in fields so the filter delegates are allocated once.
+/// </summary>
+internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
+{
+    private readonly Dictionary<RigidBodyShape, ShapeInfo> _shapes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ulong, ShapeInfo> _shapesById = [];
+    private readonly List<ShapeInfo> _triggers = [];
+    private readonly Dictionary<(ulong, ulong), int> _ignoredBodyPairs = [];
+    private readonly HashSet<(int, int)> _ignoredShapePairs = [];
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly DynamicTree.SweepCastFilterPost _sweepPost;
+
+    private int _queryMask;
+    private bool _queryTriggers;
+    private RigidBody? _queryExcludedBody;
+    private bool _querySkipsDynamic;
+
+    public PhysicsWorld()
+    {
+        Jitter = new JitterWorld
+        {
+            BroadPhaseFilter = this,
+            AllowDeactivation = true,
+            Gravity = new JVector(0, -9.81f, 0),
+        };
+        _rayPre = proxy => Accepts(proxy);
+        _rayPost = result => result.Lambda > 0 || result.Normal.LengthSquared() > 0;
+        _sweepPre = proxy => Accepts(proxy);
+        _sweepPost = result => result.Lambda > 0 || result.Normal.LengthSquared() > 0;
+    }
+
+    public JitterWorld Jitter { get; }
+
+    public LayerCollisionMatrix Matrix { get; } = new();
+
+    public int ShapeCount => _shapes.Count;
+
+    public void Register(ShapeInfo info)
+    {
+        _shapes.Add(info.Shape, info);
+        _shapesById.Add(info.Shape.ShapeId, info);
+        if (info.IsTrigger)
+        {
+            _triggers.Add(info);
+        }
+    }
+
+    public void Unregister(ShapeInfo info)
+    {
+        _shapes.Remove(info.Shape);
+        _shapesById.Remove(info.Shape.ShapeId);
+        _triggers.Remove(info);
+    }
+
+    /// <summary>Moves a registered shape in or out of the trigger list after its flag changed.</summary>
+    public void SetTrigger(ShapeInfo info, bool isTrigger)
+    {
+        if (info.IsTrigger == isTrigger)
+        {
+            return;
+        }
+
+        info.IsTrigger = isTrigger;
+        if (!_shapes.ContainsKey(info.Shape))
+        {
+            return;
+        }
+
+        if (isTrigger)
+        {
+            _triggers.Add(info);
+        }
+        else
+        {
+            _triggers.Remove(info);
+        }
+
+        info.Shape.RigidBody?.ClearContactCache();
+    }
+
+    public bool TryGetInfo(IDynamicTreeProxy? proxy, out ShapeInfo info)
+    {
+        if (proxy is RigidBodyShape shape && _shapes.TryGetValue(shape, out var found))
+        {
+            info = found;
+            return true;
+        }
+
+        info = null!;
+        return false;
+    }
+
+    public bool TryGetInfo(ulong shapeId, out ShapeInfo info) => _shapesById.TryGetValue(shapeId, out info!);
+
+    /// <summary>Keeps two bodies from colliding (counted, so several joints may share a pair).</summary>
+    public void IgnoreBodyPair(RigidBody a, RigidBody b, bool ignore)
+    {
+        var key = Key(a.RigidBodyId, b.RigidBodyId);
+        _ignoredBodyPairs.TryGetValue(key, out var count);
+        count += ignore ? 1 : -1;
+        if (count > 0)
+        {
+            _ignoredBodyPairs[key] = count;
+        }
+        else
+        {
+            _ignoredBodyPairs.Remove(key);
+        }
+    }
+
+    public void IgnoreShapePair(ShapeInfo a, ShapeInfo b, bool ignore)
+    {
+        var key = a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
+        if (ignore)
+        {
+            _ignoredShapePairs.Add(key);
+        }
+        else
+        {
+            _ignoredShapePairs.Remove(key);
+        }
+    }
+
+    /// <summary>Whether the pair may touch at all: layers, jointed bodies and ignored pairs (triggers aside).</summary>
+    public bool MayInteract(ShapeInfo a, ShapeInfo b)
+    {
+        if (Matrix.IsIgnored(a.Layer, b.Layer))
+        {
+            return false;
+        }
+
+        var bodyA = a.Shape.RigidBody;
+        var bodyB = b.Shape.RigidBody;
+        if (bodyA == bodyB)
+        {
+            return false;
+        }
+
+        if (_ignoredBodyPairs.Count > 0 && bodyA is not null && bodyB is not null
+            && _ignoredBodyPairs.ContainsKey(Key(bodyA.RigidBodyId, bodyB.RigidBodyId)))
+        {
+            return false;
+        }
+
+        return _ignoredShapePairs.Count == 0 || !_ignoredShapePairs.Contains(a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id));
+    }
+
+    /// <inheritdoc />
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!TryGetInfo(proxyA, out var a) || !TryGetInfo(proxyB, out var b))
+        {
+            return true;
+        }
+
+        // Triggers never take part in contact solving; the trigger pass handles them.
+        return !a.IsTrigger && !b.IsTrigger && MayInteract(a, b);
+    }
+
+    public void Step(float dt) => Jitter.Step(dt, multiThread: false);
+
+    /// <summary>Closest hit along a ray; shapes that contain the origin are not hit.</summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out ShapeHit hit,
+        bool skipDynamic = false)
+    {
+        SetQuery(mask, hitTriggers, null, skipDynamic);
+        var o = origin.ToJitter();
+        var d = direction.ToJitter();
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        var found = float.IsPositiveInfinity(maxDistance)
+            ? Jitter.DynamicTree.RayCast(o, d, _rayPre, _rayPost, out proxy, out normal, out lambda)
+            : Jitter.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
+        if (found && TryGetInfo(proxy, out var info))
+        {
+            hit = new ShapeHit(info, origin + (direction * lambda), normal.ToNumerics(), lambda);
+            return true;
+        }
+
+        hit = default;
+        return false;
+    }
+
+    /// <summary>Every hit along a ray up to <paramref name="maxDistance"/>, nearest first.</summary>
+    public void RayCastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, List<ShapeHit> results)
+    {
+        SetQuery(mask, hitTriggers, null);
+        var o = origin.ToJitter();
+        var d = direction.ToJitter();
+        _candidates.Clear();
+        Jitter.DynamicTree.Query(_candidates, o, d);
+        foreach (var proxy in _candidates)
+        {
+            if (!Accepts(proxy) || !TryGetInfo(proxy, out var info))
+            {
+                continue;
+            }
+
+            if (info.Shape.RayCast(o, d, out var normal, out var lambda) && lambda > 0 && lambda <= maxDistance)
+            {
+                results.Add(new ShapeHit(info, origin + (direction * lambda), normal.ToNumerics(), lambda));
+            }
+        }
+
+        results.Sort(static (x, y) => x.Distance.CompareTo(y.Distance));
+    }
+
+    /// <summary>Closest hit of a sphere swept along a direction; shapes it starts in are not hit.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out ShapeHit hit)
+    {
+        SetQuery(mask, hitTriggers, null);
+        var o = origin.ToJitter();
+        var d = direction.ToJitter();
+        var limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        if (Jitter.DynamicTree.SweepCastSphere(radius, o, d, limit, _sweepPre, _sweepPost,
+                out var proxy, out _, out var pointB, out var normal, out var lambda)
+            && TryGetInfo(proxy, out var info))
+        {
+            hit = new ShapeHit(info, pointB.ToNumerics(), -normal.ToNumerics(), lambda);
+            return true;
+        }
+
+        hit = default;
+        return false;
+    }
+
+    /// <summary>
+    /// Closest hit of an upright capsule swept along a direction, for the character controller: triggers and the
+    /// excluded body and dynamic bodies (the capsule's own body pushes those) are skipped, and so are shapes the capsule already overlaps (the caller pushes out of those).
+    /// </summary>
+    public bool SweepCapsule(Vector3 center, float radius, float halfLength, Vector3 direction, float distance, int mask,
+        RigidBody? excluded, out ShapeHit hit)
+    {
+        SetQuery(mask, hitTriggers: false, excluded, skipDynamic: true);
+        var o = center.ToJitter();
+        var d = direction.ToJitter();
+        var q = JQuaternion.Identity;
+        if (Jitter.DynamicTree.SweepCastCapsule(radius, halfLength, q, o, d, distance, _sweepPre, _sweepPost,
+                out var proxy, out _, out var pointB, out var normal, out var lambda)
+            && TryGetInfo(proxy, out var info))
+        {
+            hit = new ShapeHit(info, pointB.ToNumerics(), -normal.ToNumerics(), lambda);
+            return true;
+        }
+
+        hit = default;
+        return false;
+    }
+
+    /// <summary>
+    /// The deepest overlap of an upright capsule with the static and kinematic solid shapes around it: the direction to push the capsule
+    /// out along and how far. False when it overlaps nothing.
+    /// </summary>
+    public bool DeepestPenetration(Vector3 center, float radius, float halfLength, int mask, RigidBody? excluded,
+        out Vector3 pushDirection, out float depth, out ShapeInfo other)
+    {
+        SetQuery(mask, hitTriggers: false, excluded, skipDynamic: true);
+        var capsule = new SupportPrimitives.Capsule(radius, halfLength);
+        var extent = new JVector(radius, radius + halfLength, radius);
+        var c = center.ToJitter();
+        var box = new JBoundingBox(c - extent, c + extent);
+        _candidates.Clear();
+        Jitter.DynamicTree.Query(_candidates, box);
+        pushDirection = default;
+        depth = 0;
+        other = null!;
+        var q = JQuaternion.Identity;
+        foreach (var proxy in _candidates)
+        {
+            if (!Accepts(proxy) || !TryGetInfo(proxy, out var info))
+            {
+                continue;
+            }
+
+            var shape = info.Shape;
+            var body = shape.RigidBody;
+            var bodyOrientation = body.Orientation;
+            var bodyPosition = body.Position;
+            if (NarrowPhase.MprEpa(capsule, shape, q, bodyOrientation, c, bodyPosition,
+                    out _, out _, out var normal, out var penetration, 1e-4f)
+                && penetration > depth)
+            {
+                depth = penetration;
+                pushDirection = -normal.ToNumerics();
+                other = info;
+            }
+        }
+
+        return depth > 0;
+    }
+
+    /// <summary>Adds every shape that overlaps a sphere.</summary>
+    public void OverlapSphere(Vector3 center, float radius, int mask, bool hitTriggers, List<ShapeInfo> results)
+    {
+        SetQuery(mask, hitTriggers, null);
+        var sphere = new SupportPrimitives.Sphere(radius);
+        var c = center.ToJitter();
+        var extent = new JVector(radius);
+        var box = new JBoundingBox(c - extent, c + extent);
+        _candidates.Clear();
+        Jitter.DynamicTree.Query(_candidates, box);
+        var q = JQuaternion.Identity;
+        foreach (var proxy in _candidates)
+        {
+            if (!Accepts(proxy) || !TryGetInfo(proxy, out var info))
+            {
+                continue;
+            }
+
+            var body = info.Shape.RigidBody;
+            var bodyOrientation = body.Orientation;
+            var bodyPosition = body.Position;
+            if (NarrowPhase.Overlap(sphere, info.Shape, q, bodyOrientation, c, bodyPosition))
+            {
+                results.Add(info);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Adds every overlapping pair that involves a trigger and something that moves (a body or a controller),
+    /// each pair once with the trigger first. Jitter skips kinematic and static pairs, so this is done here.
+    /// </summary>
+    public void FindTriggerOverlaps(List<(ShapeInfo Trigger, ShapeInfo Other)> pairs)
+    {
+        foreach (var trigger in _triggers)
+        {
+            var box = trigger.Shape.WorldBoundingBox;
+            _candidates.Clear();
+            Jitter.DynamicTree.Query(_candidates, box);
+            foreach (var proxy in _candidates)
+            {
+                if (!TryGetInfo(proxy, out var other) || other == trigger)
+                {
+                    continue;
+                }
+
+                if ((!trigger.IsMoving && !other.IsMoving) || (other.IsTrigger && other.Id < trigger.Id))
+                {
+                    continue;
+                }
+
+                if (!MayInteract(trigger, other) || !Overlaps(trigger.Shape, other.Shape))
+                {
+                    continue;
+                }
+
+                pairs.Add((trigger, other));
+            }
+        }
+    }
+
+    public void Dispose() => Jitter.Dispose();
+
+    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        var orientationA = bodyA.Orientation;
+        var orientationB = bodyB.Orientation;
+        var positionA = bodyA.Position;
+        var positionB = bodyB.Position;
+        return NarrowPhase.Overlap(a, b, orientationA, orientationB, positionA, positionB);
+    }
+
+    private static (ulong, ulong) Key(ulong a, ulong b) => a < b ? (a, b) : (b, a);
+
+    /// <summary>Sets the filter of the next query; controller queries pass their own body and skip dynamic bodies.</summary>
+    private void SetQuery(int mask, bool hitTriggers, RigidBody? excluded, bool skipDynamic = false)
+    {
+        _queryMask = mask;
+        _queryTriggers = hitTriggers;
+        _queryExcludedBody = excluded;
+        _querySkipsDynamic = skipDynamic;
+    }
+
+    private bool Accepts(IDynamicTreeProxy proxy)
+    {
+        if (!TryGetInfo(proxy, out var info))
+        {
+            return false;
+        }
+
+        if ((_queryMask & (1 << info.Layer)) == 0 || (info.IsTrigger && !_queryTriggers))
+        {
+            return false;
+        }
+
+        var body = info.Shape.RigidBody;
+        return (_queryExcludedBody is null || body != _queryExcludedBody)
+            && (!_querySkipsDynamic || body.MotionType != MotionType.Dynamic);
+    }
+}

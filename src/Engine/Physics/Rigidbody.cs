@@ -1,0 +1,251 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Puts an object under physics. A dynamic body drives its transform after each physics step; a kinematic body
+/// follows its transform (or <see cref="MovePosition"/>) and pushes dynamic bodies out of its way. The colliders on
+/// the object and below it (down to the next rigid body) move with it.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private float _mass = 1f;
+    private float _drag;
+    private float _angularDrag = 0.05f;
+    private bool _useGravity = true;
+    private bool _isKinematic;
+    private RigidbodyConstraints _constraints;
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+
+    /// <summary>Mass in kilograms.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
+            _mass = value;
+            System?.UpdateMass(this);
+        }
+    }
+
+    /// <summary>Linear drag: the velocity falls by the factor 1 / (1 + drag × time) over time.</summary>
+    public float Drag
+    {
+        get => _drag;
+        set => _drag = MathF.Max(0, value);
+    }
+
+    /// <summary>Angular drag, as <see cref="Drag"/> for rotation.</summary>
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set => _angularDrag = MathF.Max(0, value);
+    }
+
+    /// <summary>Whether gravity pulls the body.</summary>
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            if (Body is not null)
+            {
+                Body.AffectedByGravity = value;
+            }
+        }
+    }
+
+    /// <summary>Whether the body follows its transform instead of being simulated; may change at any time.</summary>
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value)
+            {
+                return;
+            }
+
+            _isKinematic = value;
+            System?.KinematicChanged(this);
+        }
+    }
+
+    /// <summary>World axes the body may not move along or turn about.</summary>
+    public RigidbodyConstraints Constraints
+    {
+        get => _constraints;
+        set
+        {
+            _constraints = value;
+            if (Body is not null)
+            {
+                Body.AllowedMotion = AllowedMotion(value);
+            }
+        }
+    }
+
+    /// <summary>Linear velocity in world space, metres per second.</summary>
+    public Vector3 Velocity
+    {
+        get => Body is null ? _velocity : Body.Velocity.ToNumerics();
+        set
+        {
+            _velocity = value;
+            if (Body is not null && !_isKinematic)
+            {
+                Body.Velocity = value.ToJitter();
+            }
+        }
+    }
+
+    /// <summary>Angular velocity in world space, radians per second.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Body is null ? _angularVelocity : Body.AngularVelocity.ToNumerics();
+        set
+        {
+            _angularVelocity = value;
+            if (Body is not null && !_isKinematic)
+            {
+                Body.AngularVelocity = value.ToJitter();
+            }
+        }
+    }
+
+    /// <summary>The body's world position (its transform's, while not in the world).</summary>
+    public Vector3 Position
+    {
+        get => Body is null ? Transform.Position : Body.Position.ToNumerics();
+        set
+        {
+            Transform.Position = value;
+            if (Body is not null)
+            {
+                Body.Position = value.ToJitter();
+            }
+        }
+    }
+
+    /// <summary>The body's world rotation (its transform's, while not in the world).</summary>
+    public Quaternion Rotation
+    {
+        get => Body is null ? Transform.Rotation : Body.Orientation.ToNumerics();
+        set
+        {
+            Transform.Rotation = value;
+            if (Body is not null)
+            {
+                Body.Orientation = value.ToJitter();
+            }
+        }
+    }
+
+    internal JitterBody? Body { get; set; }
+
+    internal PhysicsSystem? System { get; set; }
+
+    /// <summary>Where a kinematic body is to be at the end of the next step; null follows the transform.</summary>
+    internal Vector3? PendingPosition { get; private set; }
+
+    internal Quaternion? PendingRotation { get; private set; }
+
+    /// <summary>The transform version the physics step last wrote or read.</summary>
+    internal int SyncedVersion { get; set; } = -1;
+
+    /// <summary>Adds a force (or impulse, or velocity change) through the centre of mass.</summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (Body is null || _isKinematic)
+        {
+            return;
+        }
+
+        var impulse = ToImpulse(force, mode).ToJitter();
+        Body.ApplyImpulse(impulse, wakeup: true);
+    }
+
+    /// <summary>Adds a force at a world position, which also turns the body.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        if (Body is null || _isKinematic)
+        {
+            return;
+        }
+
+        var impulse = ToImpulse(force, mode).ToJitter();
+        var at = position.ToJitter();
+        Body.ApplyImpulse(impulse, at, wakeup: true);
+    }
+
+    /// <summary>Adds a torque (world space) in the given mode.</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (Body is null || _isKinematic)
+        {
+            return;
+        }
+
+        var seconds = mode is ForceMode.Force or ForceMode.Acceleration ? World.Current.Time.FixedDeltaTime : 1f;
+        var change = torque * seconds;
+        if (mode is ForceMode.Force or ForceMode.Impulse)
+        {
+            var inverse = Body.Data.InverseInertiaWorld;
+            change = JVector.Transform(change.ToJitter(), inverse).ToNumerics();
+        }
+
+        Body.AngularVelocity += change.ToJitter();
+        Body.SetActivationState(true);
+    }
+
+    /// <summary>Moves a kinematic body to the position during the next step (a dynamic one is placed there).</summary>
+    public void MovePosition(Vector3 position) => PendingPosition = position;
+
+    /// <summary>Turns a kinematic body to the rotation during the next step (a dynamic one is set to it).</summary>
+    public void MoveRotation(Quaternion rotation) => PendingRotation = rotation;
+
+    /// <summary>Whether the body is asleep (resting and not simulated until something wakes it).</summary>
+    public bool IsSleeping() => Body is not null && !Body.IsActive;
+
+    /// <summary>Puts the body to sleep at the next step.</summary>
+    public void Sleep() => Body?.SetActivationState(false);
+
+    /// <summary>Wakes the body at the next step.</summary>
+    public void WakeUp() => Body?.SetActivationState(true);
+
+    internal void ClearPendingMove()
+    {
+        PendingPosition = null;
+        PendingRotation = null;
+    }
+
+    internal static MotionAxes AllowedMotion(RigidbodyConstraints c)
+    {
+        var axes = MotionAxes.All;
+        if (c.HasFlag(RigidbodyConstraints.FreezePositionX)) axes &= ~MotionAxes.LinearX;
+        if (c.HasFlag(RigidbodyConstraints.FreezePositionY)) axes &= ~MotionAxes.LinearY;
+        if (c.HasFlag(RigidbodyConstraints.FreezePositionZ)) axes &= ~MotionAxes.LinearZ;
+        if (c.HasFlag(RigidbodyConstraints.FreezeRotationX)) axes &= ~MotionAxes.AngularX;
+        if (c.HasFlag(RigidbodyConstraints.FreezeRotationY)) axes &= ~MotionAxes.AngularY;
+        if (c.HasFlag(RigidbodyConstraints.FreezeRotationZ)) axes &= ~MotionAxes.AngularZ;
+        return axes;
+    }
+
+    internal override void Activate() => World.CurrentOrNull?.GetOrAddSystem<PhysicsSystem>().AddBody(this);
+
+    internal override void Deactivate() => System?.RemoveBody(this);
+
+    private Vector3 ToImpulse(Vector3 force, ForceMode mode) => mode switch
+    {
+        ForceMode.Force => force * World.Current.Time.FixedDeltaTime,
+        ForceMode.Acceleration => force * (World.Current.Time.FixedDeltaTime * _mass),
+        ForceMode.VelocityChange => force * _mass,
+        _ => force,
+    };
+}

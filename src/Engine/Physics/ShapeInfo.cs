@@ -1,0 +1,31 @@
+using Jitter2.Collision.Shapes;
+
+namespace Engine.Physics;
+
+/// <summary>What the engine knows about one Jitter shape: whose it is and how it takes part.</summary>
+internal sealed class ShapeInfo
+{
+    private static int _nextId;
+
+    public ShapeInfo(RigidBodyShape shape, Collider? owner)
+    {
+        Shape = shape;
+        Owner = owner;
+        Id = Interlocked.Increment(ref _nextId);
+    }
+
+    public RigidBodyShape Shape { get; }
+
+    /// <summary>The collider that made the shape (none for shapes made outside the component layer).</summary>
+    public Collider? Owner { get; }
+
+    /// <summary>Stable order for unordered pairs.</summary>
+    public int Id { get; }
+
+    public int Layer { get; set; }
+
+    public bool IsTrigger { get; set; }
+
+    /// <summary>Moves with a rigid body or controller; trigger pairs need at least one such side.</summary>
+    public bool IsMoving { get; set; }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>A camera's view volume in view space, for testing bounding spheres.</summary>
+public readonly struct Frustum
+{
+    private readonly Matrix4x4 worldToView;
+    private readonly float near, far, tanX, tanY;
+    private readonly bool orthographic;
+    private readonly float halfWidth, halfHeight;
+
+    /// <summary>The volume of a camera as it is now.</summary>
+    public Frustum(Camera camera)
+    {
+        worldToView = camera.WorldToCameraMatrix;
+        near = camera.NearClipPlane;
+        far = camera.FarClipPlane;
+        orthographic = camera.Orthographic;
+        tanY = MathF.Tan(camera.FieldOfView * 0.5f * Mathx.Deg2Rad);
+        tanX = tanY * camera.Aspect;
+        halfHeight = camera.OrthographicSize;
+        halfWidth = halfHeight * camera.Aspect;
+    }
+
+    /// <summary>Whether a box may be seen (a sphere around it meets the volume).</summary>
+    public bool Intersects(Bounds bounds)
+    {
+        Vector3 c = Vector3.Transform(bounds.Center, worldToView);
+        float r = bounds.Extents.Length();
+        if (c.Z + r < near || c.Z - r > far)
+        {
+            return false;
+        }
+
+        if (orthographic)
+        {
+            return MathF.Abs(c.X) - r <= halfWidth && MathF.Abs(c.Y) - r <= halfHeight;
+        }
+
+        return Outside(c.X, c.Z, tanX, r) && Outside(c.Y, c.Z, tanY, r);
+    }
+
+    private static bool Outside(float side, float depth, float tan, float radius)
+    {
+        // Distance from the point to the side plane |side| = depth * tan, measured along the plane's normal.
+        float distance = (MathF.Abs(side) - (depth * tan)) / MathF.Sqrt(1f + (tan * tan));
+        return distance <= radius;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Draws a mesh whose vertices follow bones (up to two per vertex). The pose is baked on the CPU into
+/// <see cref="BakeMesh"/>'s target, in this renderer's local space, so it works headless too.
+/// </summary>
+public sealed class SkinnedMeshRenderer : Renderer
+{
+    [NonSerialized]
+    private Matrix4x4[] skin = [];
+
+    /// <summary>The bind-pose mesh, with bone weights and bind poses.</summary>
+    public Mesh? SharedMesh { get; set; }
+
+    /// <summary>The bones, in the order the mesh's bone weights index them.</summary>
+    public Transform[] Bones { get; set; } = [];
+
+    /// <summary>The bone the bounds follow.</summary>
+    public Transform? RootBone { get; set; }
+
+    /// <summary>Whether to skip skinning while nobody sees the renderer.</summary>
+    public bool UpdateWhenOffscreen { get; set; }
+
+    /// <inheritdoc />
+    public override Bounds Bounds
+    {
+        get
+        {
+            Transform anchor = RootBone == null ? Transform : RootBone!;
+            float reach = SharedMesh is null ? 0.5f : SharedMesh.Bounds.Extents.Length();
+            return new Bounds(anchor.Position, new Vector3(reach));
+        }
+    }
+
+    /// <summary>Writes the posed mesh into <paramref name="target"/> (positions and normals in this renderer's space).</summary>
+    public void BakeMesh(Mesh target)
+    {
+        Mesh? mesh = SharedMesh;
+        if (mesh is null)
+        {
+            return;
+        }
+
+        Matrix4x4 worldToLocal = Transform.WorldToLocalMatrix;
+        if (skin.Length != Bones.Length)
+        {
+            skin = new Matrix4x4[Bones.Length];
+        }
+
+        for (int b = 0; b < Bones.Length; b++)
+        {
+            Matrix4x4 bind = b < mesh.BindPoses.Length ? mesh.BindPoses[b] : Matrix4x4.Identity;
+            skin[b] = Bones[b] == null ? Matrix4x4.Identity : bind * Bones[b].LocalToWorldMatrix * worldToLocal;
+        }
+
+        Vector3[] source = mesh.Vertices;
+        Vector3[] normals = mesh.Normals;
+        var positions = new Vector3[source.Length];
+        var posedNormals = new Vector3[source.Length];
+        for (int i = 0; i < source.Length; i++)
+        {
+            BoneWeight w = i < mesh.BoneWeights.Length ? mesh.BoneWeights[i] : new BoneWeight(0);
+            Matrix4x4 a = Skin(w.Bone0), c = Skin(w.Bone1);
+            Vector3 n = i < normals.Length ? normals[i] : Vector3.UnitY;
+            positions[i] = (Vector3.Transform(source[i], a) * w.Weight0) + (Vector3.Transform(source[i], c) * (1f - w.Weight0));
+            posedNormals[i] = ((Vector3.TransformNormal(n, a) * w.Weight0) + (Vector3.TransformNormal(n, c) * (1f - w.Weight0))).Normalized();
+        }
+
+        target.Normals = posedNormals;
+        target.Uv = mesh.Uv;
+        target.Colors = mesh.Colors;
+        target.Vertices = positions;
+        if (!ReferenceEquals(target.Triangles, mesh.Triangles))
+        {
+            target.Triangles = mesh.Triangles;
+        }
+    }
+
+    private Matrix4x4 Skin(int bone) => bone >= 0 && bone < skin.Length ? skin[bone] : Matrix4x4.Identity;
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A region of a texture drawn as a flat picture in the world. <see cref="Rect"/> is in texture pixels
+/// measured from the picture's top-left corner (the order of <see cref="Texture2D.Pixels"/>);
+/// <see cref="Pivot"/> is the point of the region that sits on the object's position, as a fraction of
+/// the region from its bottom-left corner ((0.5, 0.5) is the centre). <see cref="PixelsPerUnit"/> texture
+/// pixels span one world unit.
+/// </summary>
+public sealed class Sprite
+{
+    private Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit)
+    {
+        Texture = texture;
+        Rect = rect;
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit;
+    }
+
+    /// <summary>The sprite's name; empty by default.</summary>
+    public string Name { get; set; } = string.Empty;
+
+    /// <summary>The texture the sprite shows.</summary>
+    public Texture2D Texture { get; }
+
+    /// <summary>The region in texture pixels from the top-left corner.</summary>
+    public Rect Rect { get; }
+
+    /// <summary>The anchor within the region, as a fraction from its bottom-left corner.</summary>
+    public Vector2 Pivot { get; }
+
+    /// <summary>Texture pixels per world unit.</summary>
+    public float PixelsPerUnit { get; }
+
+    /// <summary>The region's size in world units.</summary>
+    public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
+
+    /// <summary>The bottom-left corner relative to the object's position, in world units before scaling.</summary>
+    public Vector2 LocalMin => -Pivot * Size;
+
+    /// <summary>The top-right corner relative to the object's position, in world units before scaling.</summary>
+    public Vector2 LocalMax => (Vector2.One - Pivot) * Size;
+
+    /// <summary>
+    /// Makes a sprite of a texture region. The region must lie within the texture and have a positive size;
+    /// pixels per unit must be positive.
+    /// </summary>
+    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelsPerUnit);
+        if (rect.Width <= 0 || rect.Height <= 0 || rect.X < 0 || rect.Y < 0 || rect.Max.X > texture.Width || rect.Max.Y > texture.Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(rect), rect, "The region must have a positive size and lie within the texture.");
+        }
+
+        return new Sprite(texture, rect, pivot, pixelsPerUnit) { Name = texture.Name };
+    }
+
+    /// <summary>A sprite of the whole texture with its pivot at the centre.</summary>
+    public static Sprite Create(Texture2D texture, float pixelsPerUnit = 100)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        return Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
+    }
+}

@@ -1,0 +1,22 @@
+namespace Engine.Rendering;
+
+/// <summary>Calls the visibility callbacks on the behaviours of an object that listen for them.</summary>
+internal static class VisibilityDispatch
+{
+    public static void WillRender(GameObject target) => Each(target, static b => b.OnWillRenderObject());
+
+    public static void BecameVisible(GameObject target) => Each(target, static b => b.OnBecameVisible());
+
+    public static void BecameInvisible(GameObject target) => Each(target, static b => b.OnBecameInvisible());
+
+    private static void Each(GameObject target, Action<Behaviour> call)
+    {
+        foreach (Component c in target.ComponentList)
+        {
+            if (c is Behaviour b && b.IsActiveAndEnabled && (BehaviourCallbackTable.For(b.GetType()) & BehaviourCallbacks.Visibility) != 0)
+            {
+                Lifecycle.Guard(b, call);
+            }
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Engine;
+
+/// <summary>
+/// A label whose text follows the localisation table by key; a language change shows on the next frame.
+/// </summary>
+public class LocalizationText : Behaviour
+{
+    /// <summary>The table key.</summary>
+    public string key = string.Empty;
+
+    /// <summary>The text shown (empty when the key is unknown).</summary>
+    public string text = string.Empty;
+
+    /// <inheritdoc />
+    protected override void Start() => Refresh();
+
+    /// <inheritdoc />
+    protected override void Update() => Refresh();
+
+    private void Refresh()
+    {
+        string wanted = LocalizationManager.GetInstance.GetValue(key) ?? string.Empty;
+        if (text != wanted)
+        {
+            text = wanted;
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace Sorvane;
+
+// Putting the records into the save store.
+public partial class Main
+{
+    /// <summary>Stores the settings record with the player's look and the game-wide flags, and writes the save file.</summary>
+    public void envSave()
+    {
+        env1.uuid = uuid;
+        env1.axis = axis;
+        env1.BloodOK = BloodOk;
+        env1.ZombieSpawn = ZombieSpawn;
+        env1.isCat = isCat;
+        Character? player = playerNo < chcc.Count ? chcc[playerNo] : null;
+        if (player != null)
+        {
+            env1.clubNo = player.clubNo;
+            env1.sex = player.sex;
+            env1.hairNo = player.hairNo;
+            env1.rev = player.rev;
+            env1.hairColor = player.hairColor;
+            env1.megane = player.megane;
+            env1.eyeColor = player.eyeColor;
+            env1.cosNo = player.cosNo;
+            env1.zombieKillerCount = Math.Max(env1.zombieKillerCount, player.zombieKillCount);
+        }
+
+        SaveData.SetClass("env1", env1);
+        SaveData.TrySave();
+    }
+}

@@ -1,0 +1,342 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text.Json;
+using Engine.Diagnostics;
+using Engine.IO;
+using Engine.Serialization;
+using Application = Engine.Platform.Application;
+
+/// <summary>
+/// The school game's save store: one ordered key/value table of texts, kept in memory and written on
+/// <see cref="Save"/> as one enciphered file in the persistent data folder.
+/// </summary>
+public static class SaveData
+{
+    private const string Channel = "save";
+
+    private static SaveDataBase? savedatabase;
+
+    /// <summary>The store, made (and its file read) on first use.</summary>
+    internal static SaveDataBase Savedatabase
+    {
+        get
+        {
+            if (savedatabase is null)
+            {
+                savedatabase = new SaveDataBase();
+                Application.Quitting += SaveOnQuit;
+            }
+
+            return savedatabase;
+        }
+    }
+
+    /// <summary>Stores a text.</summary>
+    public static void SetString(string key, string value) => Savedatabase.SetString(key, value);
+
+    /// <summary>The stored text, or the default when the key is missing.</summary>
+    public static string GetString(string key, string _default = "") => Savedatabase.GetString(key, _default);
+
+    /// <summary>Stores an int as invariant decimal text.</summary>
+    public static void SetInt(string key, int value) => Savedatabase.SetInt(key, value);
+
+    /// <summary>The default when the key is missing; the stored number; 0 when the text is not an integer.</summary>
+    public static int GetInt(string key, int _default = 0) => Savedatabase.GetInt(key, _default);
+
+    /// <summary>Stores a float as invariant decimal text.</summary>
+    public static void SetFloat(string key, float value) => Savedatabase.SetFloat(key, value);
+
+    /// <summary>The default when the key is missing; the stored number; 0 when the text is not a number.</summary>
+    public static float GetFloat(string key, float _default = 0f) => Savedatabase.GetFloat(key, _default);
+
+    /// <summary>Stores a list as {"target": [...]}.</summary>
+    public static void SetList<T>(string key, List<T> list) => Savedatabase.SetList(key, list);
+
+    /// <summary>The stored list, or the default when the key is missing.</summary>
+    public static List<T> GetList<T>(string key, List<T> _default) => Savedatabase.GetList(key, _default);
+
+    /// <summary>Stores a record as the JSON object of its public fields.</summary>
+    public static void SetClass<T>(string key, T obj)
+        where T : class => Savedatabase.SetClass(key, obj);
+
+    /// <summary>A new record read from the stored text (normalised when it is an <see cref="ISaveRecord"/>), or the default.</summary>
+    public static T GetClass<T>(string key, T _default)
+        where T : class => Savedatabase.GetClass(key, _default);
+
+    /// <summary>Removes the key when present.</summary>
+    public static void Remove(string key) => Savedatabase.Remove(key);
+
+    /// <summary>Whether the key is present (false for an empty key).</summary>
+    public static bool ContainsKey(string key) => Savedatabase.ContainsKey(key);
+
+    /// <summary>A copy of the keys in table order.</summary>
+    public static List<string> Keys() => Savedatabase.Keys();
+
+    /// <summary>Empties the table (the file changes only at the next save).</summary>
+    public static void Clear() => Savedatabase.Clear();
+
+    /// <summary>Writes the whole table to the save file atomically.</summary>
+    /// <exception cref="IOException">The file could not be written; the table is unchanged.</exception>
+    public static void Save() => Savedatabase.Save();
+
+    /// <summary>
+    /// Saves and reports a failure instead of throwing it: the game keeps playing with its records in
+    /// memory, and the next save tries again.
+    /// </summary>
+    public static bool TrySave()
+    {
+        try
+        {
+            Save();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"saving failed, progress is kept in memory only: {e.Message}", Channel);
+            return false;
+        }
+    }
+
+    /// <summary>Forgets the store without saving, so the next use reads the file again (a new data folder in tests).</summary>
+    internal static void Reset()
+    {
+        Application.Quitting -= SaveOnQuit;
+        savedatabase = null;
+    }
+
+    private static void SaveOnQuit() => TrySave();
+
+    /// <summary>The store behind the facade: its file's place and its table.</summary>
+    internal sealed class SaveDataBase
+    {
+        private readonly OrderedStringTable saveDictionary = new();
+
+        // Set when an unreadable file could not be moved aside: saving there would destroy it.
+        private string? unreadablePath;
+
+        public SaveDataBase()
+        {
+            Path = Application.PersistentDataPath + "/";
+            FileName = Application.CompanyName + "." + Application.ProductName + ".savedata.json";
+            Load();
+        }
+
+        /// <summary>Folder of the save file, ending with "/"; replacing it does not reload.</summary>
+        public string Path { get; set; }
+
+        /// <summary>Name of the save file; replacing it does not reload.</summary>
+        public string FileName { get; set; }
+
+        private string FilePath => Path + FileName;
+
+        public void SetString(string key, string value)
+        {
+            keyCheck(key);
+            saveDictionary.Set(key, value ?? string.Empty);
+        }
+
+        public string GetString(string key, string _default)
+        {
+            keyCheck(key);
+            return saveDictionary.TryGetValue(key, out string value) ? value : _default;
+        }
+
+        public void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+
+        public int GetInt(string key, int _default)
+        {
+            keyCheck(key);
+            if (!saveDictionary.TryGetValue(key, out string text))
+            {
+                return _default;
+            }
+
+            return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
+        }
+
+        public void SetFloat(string key, float value) => SetString(key, value.ToString("R", CultureInfo.InvariantCulture));
+
+        public float GetFloat(string key, float _default)
+        {
+            keyCheck(key);
+            if (!saveDictionary.TryGetValue(key, out string text))
+            {
+                return _default;
+            }
+
+            return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ? value : 0f;
+        }
+
+        public void SetList<T>(string key, List<T> list) =>
+            SetString(key, JsonRecordMapper.ToJson(new Serialization<T>(list)));
+
+        public List<T> GetList<T>(string key, List<T> _default)
+        {
+            keyCheck(key);
+            return saveDictionary.TryGetValue(key, out string text)
+                ? JsonRecordMapper.FromJson<Serialization<T>>(text).ToList()
+                : _default;
+        }
+
+        public void SetClass<T>(string key, T obj)
+            where T : class
+        {
+            keyCheck(key);
+            saveDictionary.Set(key, JsonRecordMapper.ToJson(obj));
+        }
+
+        public T GetClass<T>(string key, T _default)
+            where T : class
+        {
+            keyCheck(key);
+            if (!saveDictionary.TryGetValue(key, out string text))
+            {
+                return _default;
+            }
+
+            T record = JsonRecordMapper.FromJson<T>(text);
+            (record as ISaveRecord)?.Normalize();
+            return record;
+        }
+
+        public string? GetJsonString(string key)
+        {
+            keyCheck(key);
+            return saveDictionary.TryGetValue(key, out string text) ? text : null;
+        }
+
+        public void Remove(string key)
+        {
+            keyCheck(key);
+            saveDictionary.Remove(key);
+        }
+
+        public bool ContainsKey(string key) => !string.IsNullOrEmpty(key) && saveDictionary.ContainsKey(key);
+
+        public List<string> Keys() => saveDictionary.Pairs().Select(p => p.Key).ToList();
+
+        public void Clear() => saveDictionary.Clear();
+
+        public void Save()
+        {
+            if (FilePath == unreadablePath)
+            {
+                throw new IOException("the unreadable save file could not be moved aside, so it is not overwritten");
+            }
+
+            var form = new Serialization<string, string>(saveDictionary.Pairs());
+            byte[] bytes = Crypt.EncryptB(JsonRecordMapper.ToJson(form));
+            AtomicFile.WriteAllBytes(FilePath, bytes);
+        }
+
+        public void Load()
+        {
+            string file = FilePath;
+            if (!File.Exists(file))
+            {
+                return;
+            }
+
+            try
+            {
+                string text = Crypt.DecryptB(File.ReadAllBytes(file));
+                int end = text.IndexOf('\0', StringComparison.Ordinal);
+                var form = JsonRecordMapper.FromJson<Serialization<string, string>>(end < 0 ? text : text[..end]);
+                foreach ((string key, string value) in form.OnAfterDeserialize())
+                {
+                    if (!string.IsNullOrEmpty(key))
+                    {
+                        saveDictionary.Set(key, value);
+                    }
+                }
+            }
+            catch (Exception e) when (e is CryptographicException or JsonException or IOException or UnauthorizedAccessException)
+            {
+                saveDictionary.Clear();
+                SetAside(file, e);
+            }
+        }
+
+        // An unreadable file must not stop the game, and must not be lost either: it is kept under a
+        // name that says what happened, and play starts from the defaults.
+        private void SetAside(string file, Exception reason)
+        {
+            string aside = file + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            for (int n = 2; File.Exists(aside); n++)
+            {
+                aside = file + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + n.ToString(CultureInfo.InvariantCulture);
+            }
+
+            try
+            {
+                File.Move(file, aside);
+                Log.Warning($"the save file {FileName} could not be read ({reason.GetType().Name}: {reason.Message}); kept it as {System.IO.Path.GetFileName(aside)} and started with default settings", Channel);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                unreadablePath = file;
+                Log.Warning($"the save file {FileName} could not be read ({reason.GetType().Name}: {reason.Message}) nor moved aside ({e.Message}); started with default settings and will not overwrite it", Channel);
+            }
+        }
+
+        private static void keyCheck(string key)
+        {
+            if (string.IsNullOrEmpty(key))
+            {
+                throw new ArgumentException("invalid key!!");
+            }
+        }
+    }
+
+    /// <summary>The store document: the table as two parallel arrays "keys" and "values".</summary>
+    private sealed class Serialization<TKey, TValue>
+    {
+        public List<TKey> keys = [];
+        public List<TValue> values = [];
+
+        private readonly List<(TKey Key, TValue Value)> target = [];
+
+        public Serialization()
+        {
+        }
+
+        public Serialization(IEnumerable<(TKey Key, TValue Value)> table)
+        {
+            target.AddRange(table);
+            OnBeforeSerialize();
+        }
+
+        public void OnBeforeSerialize()
+        {
+            keys = target.Select(p => p.Key).ToList();
+            values = target.Select(p => p.Value).ToList();
+        }
+
+        /// <summary>The pairs in order, as many as the shorter of the two arrays.</summary>
+        public List<(TKey Key, TValue Value)> OnAfterDeserialize()
+        {
+            target.Clear();
+            int count = Math.Min(keys.Count, values.Count);
+            for (int i = 0; i < count; i++)
+            {
+                target.Add((keys[i], values[i]));
+            }
+
+            return target;
+        }
+    }
+
+    /// <summary>A stored list: {"target": [...]}.</summary>
+    private sealed class Serialization<T>
+    {
+        public List<T> target = [];
+
+        public Serialization()
+        {
+        }
+
+        public Serialization(List<T> list) => target = list;
+
+        public List<T> ToList() => target;
+    }
+}

@@ -1,0 +1,24 @@
+using Engine;
+
+namespace Sorvane;
+
+// The two carry slots and the weapon in use. Item codes: food 0-99, weapon 100 + index, other 200 + index; -1 nothing.
+public partial class Character
+{
+    public int isItemHave = -1;
+    public int isItemHave2 = -1;
+    public GameObject? holdItem;
+    public GameObject? holdItem2;
+    public int pickupItem = -1;
+    public GameObject? pickupItemObj;
+    public int reload;
+    public int magazine;
+    public int reload2;
+    public int magazine2;
+    public int weaponNo;
+    public Transform? gunfire;
+    public Transform? gunTarget;
+    public GameObject? myBag;
+    public GameObject? kasa;
+    public bool isStateEat;
+}

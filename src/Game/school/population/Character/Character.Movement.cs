@@ -1,0 +1,50 @@
+using System.Numerics;
+using Engine;
+
+namespace Sorvane;
+
+// Vehicles, posture and the player's movement input.
+public partial class Character
+{
+    public bool isMobile;
+    public int mobileNo;
+    public GameObject?[]? mobiles;
+    public GameObject? Mobile;
+    public float bikeAngle;
+    public GameObject? BikePedal;
+    public GameObject? BikeHandle;
+    public GameObject? BikeZenrin;
+    public GameObject? BikeKourin;
+    public GameObject? BikeRightGrip;
+    public GameObject? BikeLeftGrip;
+    public GameObject? BikeRightFoot;
+    public GameObject? BikeLeftFoot;
+    public GameObject? gravity;
+    public GameObject? BikeLookAt;
+    public GameObject? CarZenrinL;
+    public GameObject? CarZenrinR;
+    public GameObject? CarKourinL;
+    public GameObject? CarKourinR;
+    public int isStraddle = -1;
+    public bool isSki;
+    public Engine.Rendering.TrailRenderer? skiTrail;
+    public bool isBus;
+    public string? busName;
+    public bool isJump;
+    public bool isGround;
+    public bool inWater;
+    public bool isSwim;
+    public bool inPool;
+    public bool isSakamichi;
+    public bool isCrouch;
+    public bool isSitdown;
+    public bool isSleep;
+    public bool isBath;
+    public int sitType;
+    public Vector3 input;
+    public float ax;
+    public float ay;
+    public float ax2;
+    public float ay2;
+    public float cameraRotateSpeed = 90f;
+}

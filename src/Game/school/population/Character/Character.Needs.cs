@@ -1,0 +1,28 @@
+namespace Sorvane;
+
+// Needs, hit points and the state of the body.
+public partial class Character
+{
+    public float hp;
+    public float hpMax;
+    public float power;
+    public float hungry;
+    public float urine;
+    public float inteli;
+    public float o2;
+    public float emotion;
+    public int money;
+    public bool isDead;
+    public bool isExit;
+    public bool isRagDoll;
+    public int isBarabara;
+    public bool existHead = true;
+    public bool existRightArm = true;
+    public bool existLeftArm = true;
+    public bool existRightLeg = true;
+    public bool existLeftLeg = true;
+    public float ragDrag = 1.0f;
+    public int RagDollIndex;
+    public bool isSurprise;
+    public float dropPositionY;
+}

@@ -1,0 +1,265 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Animation;
+using Engine.Tests.Core;
+
+namespace Engine.Tests.Animation;
+
+public sealed class AnimatorTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly TestWorld test = new();
+    private readonly GameObject character;
+    private readonly Animator animator;
+
+    public AnimatorTests()
+    {
+        test.Load("s", _ => { });
+        character = new GameObject("npc");
+        HumanoidSkeleton.Create(character.Transform, BoneNamingScheme.M);
+        animator = character.AddComponent<Animator>();
+        animator.Controller = TestControllers.Human();
+    }
+
+    public void Dispose() => test.Dispose();
+
+    private Transform Bone(HumanBodyBones bone) => animator.GetBoneTransform(bone)!;
+
+    private static float RaisedDegrees(Quaternion rotation)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        return MathF.Atan2(-forward.Y, forward.Z) * 180f / MathF.PI;
+    }
+
+    [Fact]
+    public void The_update_writes_the_blended_pose_into_the_bones()
+    {
+        animator.SetFloat("speed", 1f);
+        test.Step(1, 0f);
+        test.Step(1, 0.1f);
+
+        Assert.True(animator.IsInTransition(0));
+        Assert.Equal(45f, RaisedDegrees(Bone(HumanBodyBones.LeftUpperArm).LocalRotation), 0.05f);
+
+        test.Step(2, 0.1f);
+        Assert.Equal(90f, RaisedDegrees(Bone(HumanBodyBones.LeftUpperArm).LocalRotation), 0.05f);
+    }
+
+    [Fact]
+    public void A_routine_sets_a_trigger_and_then_waits_while_the_state_has_that_name()
+    {
+        var frames = new List<string>();
+        IEnumerator Greet()
+        {
+            animator.SetTrigger("Greet");
+            yield return null;
+            while (animator.GetCurrentAnimatorStateInfo(0).IsName("Greet"))
+            {
+                frames.Add("greeting");
+                yield return null;
+            }
+
+            frames.Add("done");
+        }
+
+        character.AddComponent<RoutineStarter>().Routine = Greet;
+        test.Step(80, Frame);
+
+        // The greeting leaves at 0.9 of its second and stays current through the 0.1 s fade: 60 frames.
+        Assert.InRange(frames.Count(f => f == "greeting"), 59, 61);
+        Assert.Equal("done", frames[^1]);
+        Assert.False(animator.GetBool("Greet"));
+    }
+
+    [Fact]
+    public void Clip_events_call_the_method_by_name_on_the_object()
+    {
+        var probe = character.AddComponent<MessageProbe>();
+        animator.SetTrigger("Greet");
+
+        test.Step(45, Frame);
+
+        Assert.Equal(["OnWave:hi"], probe.Received);
+    }
+
+    [Fact]
+    public void Culled_animator_keeps_time_but_leaves_the_bones()
+    {
+        animator.EvaluatePose = false;
+        animator.SetFloat("speed", 1f);
+        Bone(HumanBodyBones.LeftUpperArm).LocalRotation = Quaternion.Identity;
+
+        test.Step(30, Frame);
+
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Walk"));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).NormalizedTime > 0.2f);
+        Assert.Equal(Quaternion.Identity, Bone(HumanBodyBones.LeftUpperArm).LocalRotation);
+
+        animator.EvaluatePose = true;
+        test.Step(1, Frame);
+        Assert.Equal(90f, RaisedDegrees(Bone(HumanBodyBones.LeftUpperArm).LocalRotation), 0.05f);
+    }
+
+    [Theory]
+    [InlineData(1f, 60f)]
+    [InlineData(0.5f, 30f)]
+    [InlineData(0f, 0f)]
+    public void Upper_layer_overrides_its_masked_bones_by_its_weight(float weight, float expectedDegrees)
+    {
+        var aim = AnimationClip.Build("Aim", 1f).Loop()
+            .Hold(HumanBodyBones.LeftUpperArm, new Vector3(60f, 0f, 0f))
+            .Hold(HumanBodyBones.LeftUpperLeg, new Vector3(60f, 0f, 0f))
+            .Build();
+        var controller = TestControllers.Human();
+        controller.AddLayer("Upper", 0f, AvatarMask.UpperBody).AddState("Aim", aim);
+        animator.Controller = controller;
+        animator.SetLayerWeight(1, weight);
+
+        test.Step(1, Frame);
+
+        Assert.Equal(expectedDegrees, RaisedDegrees(Bone(HumanBodyBones.LeftUpperArm).LocalRotation), 0.05f);
+        Assert.Equal(0f, RaisedDegrees(Bone(HumanBodyBones.LeftUpperLeg).LocalRotation), 0.05f);
+        Assert.Equal(weight, animator.GetLayerWeight(1));
+    }
+
+    [Fact]
+    public void Missing_parameters_and_states_are_reported_once_and_ignored()
+    {
+        using var capture = Engine.Diagnostics.Log.Capture();
+
+        animator.SetBool("Piano", true);
+        animator.SetBool("Piano", true);
+        animator.Play("Nowhere");
+
+        Assert.False(animator.GetBool("Piano"));
+        Assert.Equal(2, capture.Entries.Count(e => e.Level == Engine.Diagnostics.LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Ik_puts_the_hand_on_a_reachable_goal_and_reports_it()
+    {
+        var probe = character.AddComponent<IkProbe>();
+        var shoulder = Bone(HumanBodyBones.LeftUpperArm).Position;
+        var goal = shoulder + new Vector3(0.1f, -0.1f, 0.35f);
+        probe.LeftHandGoal = goal;
+
+        test.Step(1, Frame);
+
+        Assert.True(Vector3.Distance(Bone(HumanBodyBones.LeftHand).Position, goal) < 0.01f);
+        Assert.Equal(goal, animator.GetIKPosition(AvatarIKGoal.LeftHand));
+        Assert.Equal(1f, animator.GetIKPositionWeight(AvatarIKGoal.LeftHand));
+        Assert.Equal(0f, animator.GetIKPositionWeight(AvatarIKGoal.RightHand));
+    }
+
+    [Fact]
+    public void Ik_stretches_the_arm_toward_an_unreachable_goal()
+    {
+        var probe = character.AddComponent<IkProbe>();
+        var shoulder = Bone(HumanBodyBones.LeftUpperArm).Position;
+        probe.LeftHandGoal = shoulder + new Vector3(0f, 0f, 3f);
+
+        test.Step(1, Frame);
+
+        var hand = Bone(HumanBodyBones.LeftHand).Position;
+        var armLength = 0.32f * 1.6f;
+        Assert.Equal(armLength, Vector3.Distance(shoulder, hand), 0.005f);
+        Assert.True(Vector3.Normalize(hand - shoulder).Z > 0.999f);
+    }
+
+    [Fact]
+    public void Ik_callback_runs_for_layers_with_an_ik_pass_only()
+    {
+        var controller = TestControllers.Human();
+        controller.AddLayer("Upper");
+        var third = controller.AddLayer("Face");
+        third.IkPass = true;
+        animator.Controller = controller;
+        var probe = character.AddComponent<IkProbe>();
+
+        test.Step(2, Frame);
+
+        Assert.Equal([0, 2, 0, 2], probe.Layers);
+    }
+
+    [Fact]
+    public void Look_at_turns_the_head_toward_the_target()
+    {
+        var probe = character.AddComponent<IkProbe>();
+        var head = Bone(HumanBodyBones.Head);
+        var target = head.Position + new Vector3(2f, 0.5f, 2f);
+        probe.LookTarget = target;
+
+        test.Step(1, Frame);
+
+        var facing = head.Forward;
+        var wanted = Vector3.Normalize(target - head.Position);
+        Assert.True(Vector3.Dot(facing, wanted) > 0.9995f, $"head faces {facing}, wanted {wanted}");
+        Assert.True(Vector3.Dot(Bone(HumanBodyBones.LeftEye).Forward, wanted) > 0.999f);
+        Assert.NotEqual(Quaternion.Identity, Bone(HumanBodyBones.Spine).LocalRotation);
+        Assert.Equal(target, animator.LookAt.Position);
+    }
+
+    [Fact]
+    public void Look_at_is_clamped_behind_the_character()
+    {
+        var probe = character.AddComponent<IkProbe>();
+        var head = Bone(HumanBodyBones.Head);
+        probe.LookTarget = head.Position - new Vector3(0f, 0f, 3f);
+
+        test.Step(1, Frame);
+
+        // Clamp 1 allows 90° from the animated facing, shared by the body and the head.
+        Assert.InRange(Vector3.Dot(head.Forward, Vector3.UnitZ), -0.01f, 0.01f);
+    }
+
+    [Fact]
+    public void Body_position_moves_the_hips_for_one_frame()
+    {
+        var probe = character.AddComponent<IkProbe>();
+        var hips = Bone(HumanBodyBones.Hips);
+        var rest = hips.Position;
+        probe.BodyPosition = rest - new Vector3(0f, 0.4f, 0.1f);
+
+        test.Step(1, Frame);
+        Assert.Equal(rest - new Vector3(0f, 0.4f, 0.1f), hips.Position);
+
+        probe.BodyPosition = null;
+        test.Step(1, Frame);
+        Assert.Equal(rest, hips.Position);
+    }
+
+    [Fact]
+    public void Copies_of_a_template_animate_their_own_bones()
+    {
+        GameObject template;
+        using (TemplateScope.Begin())
+        {
+            template = new GameObject("pupil");
+            HumanoidSkeleton.Create(template.Transform);
+            template.AddComponent<Animator>().Controller = TestControllers.Human();
+        }
+
+        var copy = EngineObject.Instantiate(template).GetComponent<Animator>()!;
+        copy.SetFloat("speed", 1f);
+        test.Step(30, Frame);
+
+        Assert.True(copy.GetBoneTransform(HumanBodyBones.Head)!.IsChildOf(copy.Transform));
+        Assert.Equal(90f, RaisedDegrees(copy.GetBoneTransform(HumanBodyBones.LeftUpperArm)!.LocalRotation), 0.05f);
+        var templateArm = Avatar.Create(template.Transform).GetBoneTransform(HumanBodyBones.LeftUpperArm)!;
+        Assert.Equal(Quaternion.Identity, templateArm.LocalRotation);
+    }
+
+    [Fact]
+    public void Disabled_animator_stands_still()
+    {
+        animator.Enabled = false;
+        animator.SetTrigger("Greet");
+
+        test.Step(5, Frame);
+
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("idle"));
+        animator.Enabled = true;
+        test.Step(1, Frame);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Greet"));
+    }
+}

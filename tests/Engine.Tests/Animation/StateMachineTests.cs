@@ -1,0 +1,190 @@
+using System.Numerics;
+using Engine.Animation;
+
+namespace Engine.Tests.Animation;
+
+public class StateMachineTests
+{
+    private readonly AnimatorPlayback playback = new(TestControllers.Human(), "test");
+
+    private LayerPlayback Base => playback.Layers[0];
+
+    private void Set(string name, float value) =>
+        playback.Parameters.Set(name, playback.Parameters.Types[playback.Parameters.IndexOf(name)], value);
+
+    private void Step(int frames = 1, float dt = 1f / 60f)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            playback.Update(dt, 1f, null);
+        }
+    }
+
+    [Fact]
+    public void Starts_in_the_default_state_before_any_update()
+    {
+        Assert.True(Base.CurrentInfo.IsName("idle"));
+        Assert.True(Base.CurrentInfo.IsName("Base Layer.idle"));
+        Assert.False(Base.CurrentInfo.IsName("Base Layer.Walk"));
+    }
+
+    [Theory]
+    [InlineData("SitDown", 1f, "SitDown")]
+    [InlineData("FlyMove", 1f, "Fly")]
+    [InlineData("Greet", 1f, "Greet")]
+    [InlineData("Zombie", 1f, "Zombie")]
+    public void A_parameter_change_takes_effect_at_the_next_update(string parameter, float value, string state)
+    {
+        Set(parameter, value);
+
+        Assert.True(Base.CurrentInfo.IsName("idle"));
+        Step();
+        Assert.True(Base.CurrentInfo.IsName(state));
+    }
+
+    [Fact]
+    public void Clearing_a_bool_or_changing_an_int_leads_back()
+    {
+        Set("SitDown", 1f);
+        Step();
+        Set("SitDown", 0f);
+        Step();
+        Assert.True(Base.CurrentInfo.IsName("idle"));
+
+        Set("FlyMove", 1f);
+        Step();
+        Set("FlyMove", 2f);
+        Step();
+        Assert.True(Base.CurrentInfo.IsName("idle"));
+    }
+
+    [Fact]
+    public void A_trigger_is_consumed_by_the_transition_it_fires()
+    {
+        Set("Greet", 1f);
+        Step();
+        Assert.Equal(0f, playback.Parameters.Get("Greet", AnimatorControllerParameterType.Trigger));
+
+        Step(70);
+
+        // Back in idle after the exit-time transition, and the spent trigger does not greet again.
+        Assert.True(Base.CurrentInfo.IsName("idle"));
+        Step(10);
+        Assert.True(Base.CurrentInfo.IsName("idle"));
+    }
+
+    [Fact]
+    public void A_trigger_waits_until_a_transition_can_use_it()
+    {
+        Set("SitDown", 1f);
+        Step();
+        Set("Greet", 1f);
+        Step(5);
+        Assert.True(Base.CurrentInfo.IsName("SitDown"));
+
+        Set("SitDown", 0f);
+        Step(2);
+        Assert.True(Base.CurrentInfo.IsName("Greet"));
+    }
+
+    [Fact]
+    public void Exit_time_transition_fires_when_the_state_passes_it()
+    {
+        Set("Greet", 1f);
+        Step();
+
+        Step(52);
+        Assert.True(Base.CurrentInfo.IsName("Greet"));
+        Assert.False(Base.InTransition);
+
+        Step(2);
+        Assert.True(Base.InTransition);
+        Assert.True(Base.TransitionInfo.IsName("Greet -> idle"));
+        Assert.True(Base.TransitionInfo.IsName("Base Layer.Greet -> Base Layer.idle"));
+        Assert.True(Base.NextInfo.IsName("idle"));
+    }
+
+    [Fact]
+    public void Any_state_transition_leaves_every_state_but_not_its_own()
+    {
+        Set("speed", 1f);
+        Step(30);
+        Assert.True(Base.CurrentInfo.IsTag("Moving"));
+
+        Set("Zombie", 1f);
+        Step();
+        Assert.True(Base.CurrentInfo.IsName("Zombie"));
+        var time = Base.CurrentInfo.NormalizedTime;
+        Step(10);
+        Assert.True(Base.CurrentInfo.NormalizedTime > time);
+    }
+
+    [Fact]
+    public void Cross_fade_reports_both_states_and_blends_the_pose_halfway()
+    {
+        var layout = new PoseLayout([new PoseSlot(CurveTarget.Humanoid(HumanBodyBones.LeftUpperArm), Quaternion.Identity, Vector3.Zero)]);
+        var evaluator = new AnimatorPoseEvaluator(layout, playback.Controller);
+
+        Set("speed", 1f);
+        Step(1, 0f);
+        Step(1, 0.1f);
+
+        Assert.True(Base.InTransition);
+        Assert.True(Base.CurrentInfo.IsName("idle"));
+        Assert.True(Base.NextInfo.IsName("Walk"));
+        Assert.Equal(0.5f, Base.TransitionInfo.NormalizedTime, 0.001f);
+        evaluator.Evaluate(playback);
+        var raised = Vector3.Transform(Vector3.UnitZ, evaluator.Result.Rotations[0]);
+        Assert.Equal(45f, MathF.Atan2(-raised.Y, raised.Z) * 180f / MathF.PI, 0.01f);
+
+        Step(1, 0.1f);
+        Assert.False(Base.InTransition);
+        Assert.True(Base.CurrentInfo.IsName("Walk"));
+    }
+
+    [Fact]
+    public void Speed_parameter_scales_normalised_time()
+    {
+        Set("speed", 2f);
+        Step(1, 0f);
+        Step(1, 0.2f);
+        Step(1, 0.25f);
+
+        // Walk lasts 1 s and runs at speed × 2: 0.5 cycles from the first frame after the 0.2 s fade began.
+        Assert.True(Base.CurrentInfo.IsName("Walk"));
+        Assert.Equal(0.9f, Base.CurrentInfo.NormalizedTime, 0.001f);
+    }
+
+    [Fact]
+    public void Play_and_cross_fade_wait_for_the_next_update()
+    {
+        Assert.True(playback.Request("Zombie", -1, 0f, 0f));
+        Assert.True(Base.CurrentInfo.IsName("idle"));
+        Step();
+        Assert.True(Base.CurrentInfo.IsName("Zombie"));
+
+        Assert.True(playback.Request("Walk", 0, 0.5f, 0.5f));
+        Step(1, 0.25f);
+        Assert.True(Base.NextInfo.IsName("Walk"));
+        Assert.False(Base.TransitionInfo.IsAuthored);
+        Assert.Equal("", Base.TransitionInfo.Name);
+
+        Assert.False(playback.Request("Nowhere", -1, 0f, 0f));
+    }
+
+    [Fact]
+    public void Events_fire_once_as_playback_passes_them()
+    {
+        var events = new List<AnimationEvent>();
+        Set("Greet", 1f);
+        playback.Update(0f, 1f, events);
+        for (var i = 0; i < 40; i++)
+        {
+            playback.Update(1f / 60f, 1f, events);
+        }
+
+        var wave = Assert.Single(events);
+        Assert.Equal("OnWave", wave.FunctionName);
+        Assert.Equal("hi", wave.Parameter);
+    }
+}

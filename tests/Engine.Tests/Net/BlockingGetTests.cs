@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Engine.Net;
+
+namespace Engine.Tests.Net;
+
+public sealed class BlockingGetTests : IDisposable
+{
+    private readonly StubHttpServer server = new();
+
+    public BlockingGetTests()
+    {
+        server.OnReply("/feed.xml", 200, "<apps></apps>")
+            .OnReply("/empty", 204, string.Empty)
+            .OnReply("/missing", 404, "gone")
+            .On("/hang", async (_, _, token) => await Task.Delay(Timeout.Infinite, token))
+            .On("/stall-body", async (_, stream, token) =>
+            {
+                await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 50\r\n\r\nabc"u8.ToArray(), token);
+                await Task.Delay(Timeout.Infinite, token);
+            });
+    }
+
+    public void Dispose() => server.Dispose();
+
+    [Theory]
+    [InlineData("/feed.xml", 200, "<apps></apps>", true)]
+    [InlineData("/empty", 204, "", true)]
+    [InlineData("/missing", 404, "gone", false)]
+    public void GetBlocking_returns_status_and_body(string path, int status, string body, bool success)
+    {
+        BlockingResponse response = WebRequest.GetBlocking(server.Url(path), TimeSpan.FromSeconds(5));
+
+        Assert.Equal((status, body, success), (response.StatusCode, response.Body, response.IsSuccess));
+    }
+
+    [Theory]
+    [InlineData("/hang")]
+    [InlineData("/stall-body")]
+    public void GetBlocking_gives_up_at_its_time_out_even_inside_the_body(string path)
+    {
+        var clock = Stopwatch.StartNew();
+
+        BlockingResponse response = WebRequest.GetBlocking(server.Url(path), TimeSpan.FromMilliseconds(300));
+
+        Assert.Equal(WebErrors.Timeout, response.Error);
+        Assert.Equal(0, response.StatusCode);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.2, 5);
+    }
+
+    [Fact]
+    public void GetBlocking_reports_a_refused_connection_without_throwing()
+    {
+        string url = server.Url("/feed.xml");
+        server.Dispose();
+
+        BlockingResponse response = WebRequest.GetBlocking(url, TimeSpan.FromSeconds(5));
+
+        Assert.Equal((0, WebErrors.CannotConnect), (response.StatusCode, response.Error));
+    }
+}

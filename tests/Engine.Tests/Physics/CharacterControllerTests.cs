@@ -1,0 +1,86 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public sealed class CharacterControllerTests
+{
+    [Fact]
+    public void The_controller_walks_slides_along_a_wall_and_reports_ground_and_sides()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        scene.Box("wall", new Vector3(2.5f, 1, 0), new Vector3(1, 2, 20));
+        var (go, cc) = Controller(scene, Vector3.Zero);
+
+        var flags = CollisionFlags.None;
+        for (var i = 0; i < 120; i++)
+        {
+            flags |= cc.Move((Vector3.Normalize(new Vector3(1, 0, 1)) * 0.05f) + new Vector3(0, -0.02f, 0));
+            scene.Step();
+        }
+
+        Assert.True(cc.IsGrounded);
+        Assert.Equal(CollisionFlags.Sides | CollisionFlags.Below, flags);
+        Assert.InRange(go.Transform.Position.X, 1.4f, 1.6f);
+        Assert.True(go.Transform.Position.Z > 3f);
+        Assert.InRange(go.Transform.Position.Y, -0.01f, 0.1f);
+        Assert.InRange(cc.Velocity.Z, 1f, 2.2f);
+    }
+
+    [Fact]
+    public void A_disabled_controller_does_not_move_and_triggers_see_an_enabled_one()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var zone = scene.Box("pool", new Vector3(0, 1, 3), new Vector3(2, 2, 2), trigger: true);
+        var zoneLog = zone.AddComponent<ContactRecorder>();
+        var (go, cc) = Controller(scene, Vector3.Zero);
+        var log = go.AddComponent<ContactRecorder>();
+
+        cc.Enabled = false;
+        Assert.Equal(CollisionFlags.None, cc.Move(new Vector3(0, 0, 3)));
+        Assert.Equal(Vector3.Zero, go.Transform.Position);
+
+        cc.Enabled = true;
+        cc.Move(new Vector3(0, -0.01f, 3));
+        scene.Step();
+        Assert.Equal(["TriggerEnter:pool"], log.Events);
+        Assert.Equal(["TriggerEnter:player"], zoneLog.Events);
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit, 10, 1, QueryTriggerInteraction.Ignore));
+        Assert.Equal("player", hit.Collider.GameObject.Name);
+    }
+
+    [Fact]
+    public void The_controller_pushes_dynamic_bodies_in_its_way()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var chair = scene.Box("chair", new Vector3(0, 0.25f, 1.5f), new Vector3(0.5f, 0.5f, 0.5f), kinematic: false);
+        var (go, cc) = Controller(scene, Vector3.Zero);
+        scene.Seconds(0.5f);
+
+        for (var i = 0; i < 60; i++)
+        {
+            cc.Move(new Vector3(0, -0.01f, 0.04f));
+            scene.Step();
+        }
+
+        Assert.True(go.Transform.Position.Z > 2f);
+        Assert.True(chair.Transform.Position.Z > go.Transform.Position.Z + 0.5f, $"chair at {chair.Transform.Position.Z}");
+    }
+
+    private static (GameObject, CharacterController) Controller(PhysicsScene scene, Vector3 feet)
+    {
+        var go = new GameObject("player");
+        go.Transform.Position = feet;
+        var cc = go.AddComponent<CharacterController>();
+        cc.Center = new Vector3(0, 0.9f, 0);
+        cc.Height = 1.8f;
+        cc.Radius = 0.4f;
+        cc.SkinWidth = 0.02f;
+        scene.Step();
+        return (go, cc);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public sealed class ContactReportTests
+{
+    public static TheoryData<string, bool?, bool> TriggerPairs => new()
+    {
+        // What the moving kinematic trigger (a bullet) passes through: body kind of the target, target is a trigger.
+        { "kinematic solid", true, false },
+        { "kinematic trigger", true, true },
+        { "static solid", null, false },
+        { "static trigger", null, true },
+        { "dynamic solid", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(TriggerPairs))]
+    public void A_kinematic_trigger_reports_enter_every_step_stay_and_exit_to_both_sides(string label, bool? targetBody, bool targetTrigger)
+    {
+        using var scene = new PhysicsScene();
+        var bullet = scene.Sphere("bullet", new Vector3(-3, 1, 0), 0.1f, kinematic: true, trigger: true);
+        var target = scene.Box("target", new Vector3(0, 1, 0), Vector3.One, kinematic: targetBody, trigger: targetTrigger);
+        var rb = target.GetComponent<Rigidbody>();
+        if (rb)
+        {
+            rb!.UseGravity = false;
+        }
+
+        var bulletLog = bullet.AddComponent<ContactRecorder>();
+        var targetLog = target.AddComponent<ContactRecorder>();
+
+        // 6 m at 3 m/s: inside the 1.2 m wide overlap for about 24 steps.
+        for (var i = 0; i < 120; i++)
+        {
+            bullet.Transform.Position += new Vector3(3f / 60f, 0, 0);
+            scene.Step();
+        }
+
+        foreach (var (log, other) in new[] { (bulletLog, "target"), (targetLog, "bullet") })
+        {
+            Assert.True(log.Count("TriggerEnter") == 1, $"{label}: {string.Join(", ", log.Events.Take(3))}");
+            Assert.Equal(1, log.Count("TriggerExit"));
+            Assert.InRange(log.Count("TriggerStay"), 20, 26);
+            Assert.All(log.Events, e => Assert.EndsWith(":" + other, e));
+            Assert.StartsWith("TriggerEnter", log.Events[0]);
+            Assert.StartsWith("TriggerExit", log.Events[^1]);
+        }
+
+        Assert.Equal(0, targetLog.Count("CollisionEnter"));
+    }
+
+    [Fact]
+    public void Two_static_colliders_never_report_and_ignored_layers_do_not_trigger()
+    {
+        using var scene = new PhysicsScene();
+        var zone = scene.Box("zone", Vector3.Zero, Vector3.One, trigger: true);
+        scene.Box("wall", Vector3.Zero, Vector3.One);
+        var sensor = scene.Box("sensor", new Vector3(5, 0, 0), Vector3.One, kinematic: true, trigger: true, layer: 4);
+        scene.Box("mine", new Vector3(5, 0, 0), Vector3.One, kinematic: true, layer: 5);
+        Engine.Physics.Physics.IgnoreLayerCollision(4, 5);
+        var zoneLog = zone.AddComponent<ContactRecorder>();
+        var sensorLog = sensor.AddComponent<ContactRecorder>();
+
+        scene.Step(5);
+
+        Assert.Empty(zoneLog.Events);
+        Assert.Empty(sensorLog.Events);
+    }
+
+    [Fact]
+    public void A_falling_body_reports_collision_enter_stay_and_exit_to_itself_and_the_floor()
+    {
+        using var scene = new PhysicsScene();
+        var floor = scene.Floor();
+        var crate = scene.Box("crate", new Vector3(0, 1.5f, 0), Vector3.One, kinematic: false);
+        var crateLog = crate.AddComponent<ContactRecorder>();
+        var floorLog = floor.AddComponent<ContactRecorder>();
+
+        scene.Seconds(1.5f);
+        Assert.Equal(1, crateLog.Count("CollisionEnter"));
+        Assert.Equal(1, floorLog.Count("CollisionEnter"));
+        Assert.True(crateLog.Count("CollisionStay") > 10);
+        Assert.Contains("CollisionEnter:floor", crateLog.Events);
+        Assert.Contains("CollisionEnter:crate", floorLog.Events);
+
+        crate.Transform.Position = new Vector3(0, 5, 0);
+        scene.Step(2);
+        Assert.Equal(1, crateLog.Count("CollisionExit"));
+        Assert.Equal(1, floorLog.Count("CollisionExit"));
+    }
+
+    [Fact]
+    public void A_trigger_on_a_child_collider_reports_to_the_rigid_body_object_as_well()
+    {
+        using var scene = new PhysicsScene();
+        var root = new GameObject("npc");
+        var rb = root.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        var head = new GameObject("Head");
+        head.Transform.SetParent(root.Transform);
+        head.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
+        head.AddComponent<SphereCollider>().IsTrigger = true;
+        var rootLog = root.AddComponent<ContactRecorder>();
+        var headLog = head.AddComponent<ContactRecorder>();
+        var swordLog = scene.Box("sword", new Vector3(0, 1.6f, 0), new Vector3(0.1f, 0.1f, 1), kinematic: true, trigger: true)
+            .AddComponent<ContactRecorder>();
+
+        scene.Step();
+
+        Assert.Equal(["TriggerEnter:sword"], headLog.Events);
+        Assert.Equal(["TriggerEnter:sword"], rootLog.Events);
+        Assert.Equal(["TriggerEnter:Head"], swordLog.Events);
+    }
+}

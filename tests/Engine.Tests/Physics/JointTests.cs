@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public sealed class JointTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hanging_chain_holds_together_and_hangs_below_its_anchor(bool characterJoints)
+    {
+        using var scene = new PhysicsScene();
+        var links = Chain(scene, 5, characterJoints);
+        scene.Seconds(3f);
+
+        for (var i = 0; i < links.Count; i++)
+        {
+            var expected = new Vector3(0, 10 - (0.5f * (i + 1)), 0);
+            Assert.True(Vector3.Distance(links[i].Transform.Position, expected) < 0.2f, $"link {i} at {links[i].Transform.Position}");
+        }
+    }
+
+    [Fact]
+    public void Joints_connect_to_the_world_break_off_and_connect_again_at_run_time()
+    {
+        using var scene = new PhysicsScene();
+        var links = Chain(scene, 4, characterJoints: true);
+        scene.Seconds(1f);
+
+        // Without a connected body the joint holds its body to the world where it is.
+        var third = links[2];
+        var joint = third.GetComponent<CharacterJoint>()!;
+        var pinned = third.Transform.Position;
+        joint.ConnectedBody = null;
+        scene.Seconds(1f);
+        Assert.True(Vector3.Distance(third.Transform.Position, pinned) < 0.1f, $"pinned link at {third.Transform.Position}");
+
+        EngineObject.Destroy(joint);
+        scene.Seconds(1f);
+        Assert.True(third.Transform.Position.Y < 5, $"released link at {third.Transform.Position.Y}");
+        Assert.True(links[1].Transform.Position.Y > 8.5f);
+
+        var anchor = links[1].GetComponent<Rigidbody>()!;
+        third.Transform.Position = new Vector3(0, 8.5f, 0);
+        third.AddComponent<FixedJoint>().ConnectedBody = anchor;
+        scene.Seconds(1f);
+        Assert.True(third.Transform.Position.Y > 8f, $"caught link at {third.Transform.Position.Y}");
+    }
+
+    [Fact]
+    public void Jointed_parts_that_overlap_do_not_push_each_other_apart()
+    {
+        using var scene = new PhysicsScene();
+        var torso = scene.Box("torso", new Vector3(0, 3, 0), Vector3.One, kinematic: false);
+        var arm = scene.Box("arm", new Vector3(0.6f, 3, 0), Vector3.One, kinematic: false);
+        torso.GetComponent<Rigidbody>()!.UseGravity = false;
+        arm.GetComponent<Rigidbody>()!.UseGravity = false;
+        var armLog = arm.AddComponent<ContactRecorder>();
+        var joint = arm.AddComponent<FixedJoint>();
+        joint.ConnectedBody = torso.GetComponent<Rigidbody>();
+
+        scene.Seconds(1f);
+        Assert.True(Vector3.Distance(arm.Transform.Position, new Vector3(0.6f, 3, 0)) < 0.01f);
+        Assert.Empty(armLog.Events);
+
+        joint.EnableCollision = true;
+        scene.Seconds(1f);
+        Assert.Contains("CollisionEnter:torso", armLog.Events);
+    }
+
+    /// <summary>Links of 0.5 m hanging from a kinematic anchor at y = 10, each jointed at its top to the one above.</summary>
+    private static List<GameObject> Chain(PhysicsScene scene, int count, bool characterJoints)
+    {
+        var anchor = scene.Box("anchor", new Vector3(0, 10, 0), new Vector3(0.2f, 0.2f, 0.2f), kinematic: true);
+        var above = anchor.GetComponent<Rigidbody>()!;
+        var links = new List<GameObject>();
+        for (var i = 0; i < count; i++)
+        {
+            var link = scene.Box($"link{i}", new Vector3(0, 10 - (0.5f * (i + 1)), 0), new Vector3(0.2f, 0.4f, 0.2f), kinematic: false);
+            Joint joint = characterJoints ? link.AddComponent<CharacterJoint>() : link.AddComponent<FixedJoint>();
+            joint.Anchor = new Vector3(0, 0.25f, 0);
+            joint.ConnectedBody = above;
+            above = link.GetComponent<Rigidbody>()!;
+            links.Add(link);
+        }
+
+        return links;
+    }
+}

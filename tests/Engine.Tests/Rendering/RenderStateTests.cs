@@ -1,0 +1,110 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.Tests.Core;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class RenderStateTests
+{
+    [Fact]
+    public void VisibilityFollowsTheCameraAndCallsTheObjectsCallbacks()
+    {
+        using var test = new TestWorld();
+        Watcher? watcher = null;
+        Camera? camera = null;
+        test.Load("s", _ =>
+        {
+            camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+            GameObject box = GameObject.CreatePrimitive(PrimitiveType.Cube);
+            box.Transform.Position = new Vector3(0, 0, 10);
+            watcher = box.AddComponent<Watcher>();
+        });
+
+        test.Step();
+        Assert.Equal(["visible", "will render"], watcher!.Events);
+        Assert.Same(camera, Camera.Main);
+
+        camera!.Transform.Rotation = Rotations.Euler(0, 180, 0);
+        test.Step();
+        Assert.Equal(["visible", "will render", "invisible"], watcher.Events);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, true)]
+    [InlineData(0f, 0f, -10f, false)]
+    [InlineData(30f, 0f, 10f, false)]
+    [InlineData(0f, 0f, 2000f, false)]
+    [InlineData(6f, 0f, 10f, true)]
+    public void FrustumKeepsWhatLiesInTheViewCone(float x, float y, float z, bool inside)
+    {
+        using var test = new TestWorld();
+        test.Load("s", _ => { });
+        var camera = new GameObject("c").AddComponent<Camera>();
+        var frustum = new Frustum(camera);
+
+        Assert.Equal(inside, frustum.Intersects(new Bounds(new Vector3(x, y, z), new Vector3(0.5f))));
+    }
+
+    [Fact]
+    public void SkinnedVerticesFollowTheirBones()
+    {
+        using var test = new TestWorld();
+        test.Load("s", _ => { });
+        var body = new GameObject("body");
+        var bone = new GameObject("LeftArm");
+        bone.Transform.SetParent(body.Transform);
+        bone.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var renderer = body.AddComponent<SkinnedMeshRenderer>();
+        Matrix4x4.Invert(bone.Transform.LocalToWorldMatrix, out Matrix4x4 bind);
+        renderer.SharedMesh = new Mesh
+        {
+            Vertices = [new Vector3(2, 0, 0), Vector3.Zero],
+            BoneWeights = [new BoneWeight(0), new BoneWeight(0, 0, 0f)],
+            BindPoses = [bind],
+            Triangles = [0, 1, 0],
+        };
+        renderer.Bones = [bone.Transform];
+
+        bone.Transform.LocalRotation = Rotations.Euler(0, 0, 90);
+        var posed = new Mesh();
+        renderer.BakeMesh(posed);
+
+        Assert.True(Vector3.Distance(new Vector3(1, 1, 0), posed.Vertices[0]) < 1e-4f, posed.Vertices[0].ToString());
+    }
+
+    [Fact]
+    public void ParticlesAreEmittedAndDieAfterTheirLifetime()
+    {
+        using var test = new TestWorld();
+        ParticleSystem? particles = null;
+        test.Load("s", _ =>
+        {
+            particles = new GameObject("fx").AddComponent<ParticleSystem>();
+            particles.EmissionRate = 0f;
+            particles.StartLifetime = 0.5f;
+        });
+        particles!.Emit(7);
+        test.Step(frames: 3, dt: 0.1f);
+        Assert.Equal(7, particles.ParticleCount);
+        test.Step(frames: 3, dt: 0.1f);
+        Assert.Equal(0, particles.ParticleCount);
+    }
+
+    private sealed class Watcher : Behaviour
+    {
+        public List<string> Events { get; } = [];
+
+        protected internal override void OnBecameVisible() => Events.Add("visible");
+
+        protected internal override void OnBecameInvisible() => Events.Add("invisible");
+
+        protected internal override void OnWillRenderObject()
+        {
+            if (!Events.Contains("will render"))
+            {
+                Events.Add("will render");
+            }
+        }
+    }
+}

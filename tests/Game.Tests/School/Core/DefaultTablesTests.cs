@@ -1,0 +1,89 @@
+using Sorvane;
+
+namespace Game.Tests.School.Core;
+
+public sealed class DefaultTablesTests
+{
+    private readonly Main main = new();
+
+    public static TheoryData<string, int> TableLengths => new()
+    {
+        { nameof(Main.foods), 15 },
+        { nameof(Main.weapons), 26 },
+        { nameof(Main.items), 3 },
+        { nameof(Main.hats), 5 },
+        { nameof(Main.weekly), 5 },
+        { nameof(Main.weeklyE), 5 },
+        { nameof(Main.help), 81 },
+        { nameof(Main.helpE), 17 },
+        { nameof(Main.HelpSpa), 59 },
+        { nameof(Main.help_iOS), 35 },
+        { nameof(Main.helpE_iOS), 41 },
+        { nameof(Main.HelpSpa_iOS), 54 },
+        { nameof(Main.nameNo), 118 },
+        { nameof(Main.hairEyeColor), 118 },
+        { nameof(Main.lnames), 246 },
+        { nameof(Main.lnamesE), 246 },
+        { nameof(Main.fnames), 303 },
+        { nameof(Main.fnamesE), 303 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TableLengths))]
+    public void TablesHaveTheirSizes(string table, int length)
+    {
+        var field = typeof(Main).GetField(table)!;
+        Assert.Equal(length, ((Array)field.GetValue(field.IsStatic ? null : main)!).Length);
+    }
+
+    [Theory]
+    [InlineData("Cola", 0)]
+    [InlineData("bag", 14)]
+    [InlineData("Sword", 100)]
+    [InlineData("chair", 101)]
+    [InlineData("notepc", 125)]
+    [InlineData("vaulting horse", 200)]
+    [InlineData("Chair", 202)]
+    [InlineData("Tuna", -1)]
+    [InlineData("Shark", -1)]
+    [InlineData("UZI", -1)]
+    [InlineData("Ski", -1)]
+    [InlineData("cola", -1)]
+    public void ItemCodesComeFromTheShortTables(string name, int code) => Assert.Equal(code, main.getItemNo(name));
+
+    [Fact]
+    public void FixedNamesAndColoursIndexTheirTables()
+    {
+        Assert.Equal((23, 103, 0, 0), (main.nameNo[4], main.nameNo[5], main.hairEyeColor[4], main.hairEyeColor[5]));
+        Assert.Equal(("伊藤", "伊藤"), (Main.fnames[23], Main.fnames[201]));
+        Assert.Equal("髙橋", Main.fnames[main.nameNo[10]]);
+        Assert.Equal("中澤", Main.fnames[main.nameNo[116]]);
+        for (int n = 0; n < 59; n++)
+        {
+            Assert.InRange(main.nameNo[2 * n], 0, 302);
+            Assert.InRange(main.nameNo[(2 * n) + 1], 0, 245);
+            Assert.InRange(main.hairEyeColor[2 * n], 0, 7);
+            Assert.Contains(main.hairEyeColor[(2 * n) + 1], new[] { 0, 1, 2, 3, 4, 5, 8 });
+        }
+
+        Assert.Equal(Main.fnames, Main.fnamesE);
+        Assert.All(Main.lnames.Concat(Main.lnamesE), n => Assert.Equal(" ", n));
+    }
+
+    [Fact]
+    public void IOSHelpTablesAreTheSelectionsOfTheFullOnes()
+    {
+        int[] japanese = [0, 2, 3, 4, 5, 9, 10, 11, 12, 13, 17, 19, 20, 21, 23, 26, 27, 28, 31, 37, 38, 39, 41, 43, 44, 45, 46, 47, 48, 49, 53, 54, 56, 57, 58];
+        Assert.Equal(japanese.Select(i => main.help[i]), main.help_iOS);
+        Assert.Equal(main.HelpSpa.Where((_, i) => i is not (7 or 15 or 16 or 23 or 36)), main.HelpSpa_iOS);
+    }
+
+    [Fact]
+    public void TipsKeepTheirBlanksAsStored()
+    {
+        Assert.EndsWith("持续点击继续上升 ", main.helpE[1], StringComparison.Ordinal);
+        Assert.Contains("comprarse  desde", main.HelpSpa[16], StringComparison.Ordinal);
+        Assert.EndsWith("at the locker room ", main.helpE_iOS[4], StringComparison.Ordinal);
+        Assert.Equal("Kaedeの銃撃をシールドで防ぐことができます", main.help[80]);
+    }
+}

@@ -1,0 +1,161 @@
+using Engine;
+using Sorvane;
+
+namespace Game.Tests.School.Population;
+
+public sealed class CharacterModelTests : IDisposable
+{
+    public CharacterModelTests() => Main.Auto = false;
+
+    public void Dispose() => Main.Auto = false;
+
+    [Fact]
+    public void NewCharacterHoldsItsDocumentedStartValues()
+    {
+        var c = new Character();
+
+        Assert.Equal(-1, c.state);
+        Assert.Equal([-1, -1, -1, -1, -1], new[] { c.lover, c.LoveMaxNo, c.HateMaxNo, c.LovedMaxNo, c.HatedMaxNo });
+        Assert.Equal([-1, -1, -1, -1], new[] { c.isItemHave, c.isItemHave2, c.pickupItem, c.isStraddle });
+        Assert.Equal(2, c.playerNo);
+        Assert.Equal(1f, c.ragDrag);
+        Assert.Equal(0.2f, c.ReputationTransRate);
+        Assert.Equal(90f, c.cameraRotateSpeed);
+        Assert.True(c.existHead && c.existRightArm && c.existLeftArm && c.existRightLeg && c.existLeftLeg);
+        Assert.True(c.skipFlag);
+        Assert.Null(c.stateStack);
+        Assert.Null(c.reputation);
+    }
+
+    [Theory]
+    [InlineData(-1, "-1")]
+    [InlineData(0, "freetime")]
+    [InlineData(11, "gotoClassRoom")]
+    [InlineData(36, "zombie2")]
+    [InlineData(99, "idle")]
+    [InlineData(50, "50")]
+    public void StateNamesAreTheEnumerationNamesOrTheNumber(int value, string shown) =>
+        Assert.Equal(shown, Character.stateName(value));
+
+    [Fact]
+    public void ManagerPeriodsAreTheCharacterActivities()
+    {
+        Assert.Equal(Enum.GetNames<Character.st>(), Enum.GetNames<Main.st>());
+        Assert.Equal(Enum.GetValues<Character.st>().Select(v => (int)v), Enum.GetValues<Main.st>().Select(v => (int)v));
+    }
+
+    [Fact]
+    public void PushesPastTheEndOverwriteTheTopAndPopReturnsTheLastPushed()
+    {
+        Character c = WithStack(no: 5);
+        for (int i = 0; i < 80; i++)
+        {
+            c.state = 100 + i;
+            c.pushState();
+        }
+
+        c.state = 500;
+        c.pushState();
+        c.state = -1;
+        c.popState();
+
+        Assert.Equal(500, c.state);
+        Assert.Equal(500, c.stateStack![79].state);
+        c.popState();
+        Assert.Equal(178, c.state);
+    }
+
+    [Fact]
+    public void PushesAndPopsPairUpAndAPopFromEmptyRestoresEntryZero()
+    {
+        Character c = WithStack(no: 5);
+        c.popState();
+        Assert.Equal(0, c.state);
+
+        c.state = 7;
+        c.pushState();
+        c.state = 19;
+        c.pushState();
+        c.state = 3;
+        c.popState();
+        Assert.Equal(19, c.state);
+        c.popState();
+        Assert.Equal(7, c.state);
+        c.state = 11;
+        c.popState();
+        Assert.Equal(7, c.state);
+        Assert.Equal(0, c.stackPoint);
+    }
+
+    [Theory]
+    [InlineData(false, 12)]
+    [InlineData(true, 19)]
+    public void TheHandPlayedPlayerKeepsNoStack(bool auto, int afterPop)
+    {
+        Main.Auto = auto;
+        Character c = WithStack(no: 2);
+        c.state = 19;
+        c.pushState();
+        c.state = 12;
+
+        c.popState();
+
+        Assert.Equal(afterPop, c.state);
+    }
+
+    [Fact]
+    public void FullStackEmptiedByAResetFillsAgainFromTheBottom()
+    {
+        Character c = WithStack(no: 5);
+        for (int i = 0; i < 81; i++)
+        {
+            c.pushState();
+        }
+
+        c.clearStateStack();
+        c.state = 4;
+        c.pushState();
+        c.state = 9;
+        c.popState();
+
+        Assert.Equal(4, c.state);
+        Assert.Equal(0, c.stackPoint);
+    }
+
+    [Fact]
+    public void LessonLinesLineUpAndClubNamesStartEmpty()
+    {
+        var c = new Character();
+
+        Assert.Equal(c.teach.Length, c.teachJ.Length);
+        Assert.Equal(c.teach[..3], c.teachJ[..3]);
+        Assert.EndsWith("年 ", c.teach[5], StringComparison.Ordinal);
+        Assert.Equal("エジソンは\n1847年に\n生まれた", c.teachJ[5]);
+        Assert.Equal(["", "テニス部", "水泳部", "ゲーム部", "空手部"], c.clubNameJ);
+        Assert.Equal(string.Empty, c.clubNameE[0]);
+        Assert.Equal(16, c.foods.Length);
+        Assert.Equal("Shark", c.foods[15]);
+    }
+
+    [Fact]
+    public void RemarkTablesPairFemaleMaleAndSecondSetWordings()
+    {
+        var c = new Character();
+
+        Assert.All(
+            new[] { (c.good2, c.b_good2, c.good2E), (c.bad2, c.b_bad2, c.bad2E), (c.good, c.b_good, c.goodE), (c.bad, c.b_bad, c.badE) },
+            t =>
+            {
+                Assert.Equal(t.Item1.Length, t.Item2.Length);
+                Assert.Equal(t.Item1.Length, t.Item3.Length);
+            });
+        Assert.Equal("好きだよ", c.b_good2[7]);
+        Assert.Equal("真的吗\n谢谢", c.goodE[1]);
+    }
+
+    private static Character WithStack(int no) => new()
+    {
+        no = no,
+        stateStack = new Character.stateInfo[Character.stateStackSize],
+    };
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Engine;
+using Sorvane;
+
+namespace Game.Tests.School.Population;
+
+public sealed class PopulationTests : IDisposable
+{
+    private readonly SchoolFixture school = new(polMax: 2);
+
+    public void Dispose() => school.Dispose();
+
+    [Fact]
+    public void SchoolIsCompleteOnTheFortySixthFrameWithEveryRoleInItsNumbers()
+    {
+        school.Step(45);
+        Assert.False(school.Main.loadComplete);
+        Assert.Equal(48, Main.ch.Count);
+
+        school.Step(1);
+
+        Assert.True(school.Main.loadComplete);
+        Assert.Equal(61 + 2, Main.ch.Count);
+        int[] roles = [.. Main.chcc.Select(c => c!.type)];
+        Assert.All(roles[..48], r => Assert.Equal(0, r));
+        Assert.All(roles[48..54], r => Assert.Equal(1, r));
+        Assert.Equal([2, 3, 4, 40, 41, 47, 47, 45, 45], roles[54..]);
+        Assert.Equal(Enumerable.Range(0, 63), Main.chcc.Select(c => c!.no));
+        Assert.Equal(Main.maleNumbers, Main.chcc.Where(c => c!.sex == 1).Select(c => c!.no));
+        Assert.Equal(54, Main.shopperNo);
+        Assert.Equal(56, Main.nurseNo);
+    }
+
+    [Fact]
+    public void CouncilMembersAndClubLeadersWearArmbands()
+    {
+        school.Step(47);
+
+        Assert.Equal([100, 101, 102, 110, 110], new[] { 43, 28, 23, 33, 4 }.Select(n => SchoolFixture.C(n).clubNo));
+        for (int club = 1; club <= 5; club++)
+        {
+            int leader = school.Main.leaders[club];
+            int first = new[] { 10, 3, 20, 20, 10 }[club - 1];
+            int expected = Enumerable.Range(first, Main.ch.Count - first).FirstOrDefault(n => SchoolFixture.C(n).clubNo == club, -1);
+            Assert.Equal(expected, leader);
+            Assert.True(leader == -1 || SchoolFixture.C(leader).isArmBand);
+        }
+
+        var wearing = Main.chcc.Where(c => c!.isArmBand).Select(c => c!.no).ToHashSet();
+        Assert.Equal(new HashSet<int>([43, 28, 23, 33, 4, .. school.Main.leaders.Where(l => l >= 0)]), wearing);
+        Character president = SchoolFixture.C(43);
+        president.setupNPC(43, true);
+        Assert.NotNull(president.armBand);
+        Assert.Equal("ArmBand", president.armBand!.GameObject.Name);
+        Assert.Equal("LeftArm", president.armBand.Transform.Parent!.GameObject.Name);
+    }
+
+    [Fact]
+    public void RandomlyNamedCharactersHaveDistinctFamilyNames()
+    {
+        school.Step(46);
+
+        // The fixed-look pass gives 0 to 58 fixed names; the drawn ones (clerk aside) must not repeat.
+        string[] drawn = [.. new[] { 59, 60, 61, 62 }.Select(n => Main.fnames[SchoolFixture.C(n).fname])];
+        Assert.Equal(drawn.Length, drawn.Distinct().Count());
+        Assert.Equal(school.Main.nameNo[2 * 10], SchoolFixture.C(10).fname);
+        Assert.Equal(school.Main.nameNo[(2 * 10) + 1], SchoolFixture.C(10).lname);
+    }
+
+    [Theory]
+    [InlineData(10, "Head", "Spine", "Hips", "f02_h_noRag", "f02_h_Merged")]
+    [InlineData(7, "Head", "Spine", "Hips", "m01_h_noRag", "m01_schoolwear_000_h")]
+    [InlineData(50, "Head", "Spine", "Hips", "f02_h_noRag", "f02_h_Merged")]
+    [InlineData(61, "Head_M", "Spine1_M", "Root_M", null, null)]
+    [InlineData(59, "Head_M", "Spine1_M", "Root_M", null, null)]
+    public void EachRoleFindsTheBonesOfItsRig(int no, string head, string chest, string hips, string? body, string? mesh)
+    {
+        school.Step(47);
+        Character c = SchoolFixture.C(no);
+
+        c.setupNPC(no, true);
+
+        Assert.Equal([head, chest, hips], new[] { c.playerHead, c.playerTorso, c.playerHipmaster }.Select(b => b!.Name));
+        Assert.Equal(body, c.mecanim == null ? null : c.mecanim.Name);
+        Assert.Equal(mesh, c.skinRender == null ? null : c.skinRender.GameObject.Name);
+        Assert.NotNull(c.StatusText);
+        Assert.NotNull(c.Baloon);
+        Assert.False(c.Fukidasi!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(57, (int)Character.st.freetime)]
+    [InlineData(61, (int)Character.st.freetime)]
+    [InlineData(59, (int)Character.st.cafeMaid)]
+    [InlineData(55, -1)]
+    [InlineData(20, (int)Character.st.freetime)]
+    [InlineData(2, -1)]
+    public void StartGivesTheRolesWithActivitiesOfTheirOwnTheirFirstOne(int no, int state)
+    {
+        school.Step(47);
+
+        Assert.Equal(state, SchoolFixture.C(no).state);
+    }
+
+    [Fact]
+    public void AStandardRigLookupSendsAPupilToFreeTime()
+    {
+        school.Step(47);
+        Character pupil = SchoolFixture.C(20);
+        pupil.setupNPC(20, true);
+
+        Assert.Equal((int)Character.st.freetime, pupil.state);
+        Assert.False(pupil.ob1!.ActiveSelf);
+    }
+
+    [Fact]
+    public void PolicemenAndMaidsStayAtTheArrivalPlaceWithoutABody()
+    {
+        school.Step(46);
+
+        foreach (int n in new[] { 59, 60, 61, 62 })
+        {
+            Assert.Equal(SchoolFixture.ArrivalPosition, Main.ch[n]!.Transform.Position);
+            Assert.True(SchoolFixture.C(n).mecanim == null);
+        }
+
+        Assert.Equal(["Naoko", "Naoko", "Kaede", "Kaede"], new[] { 59, 60, 61, 62 }.Select(n => Main.ch[n]!.Name));
+    }
+
+    [Fact]
+    public void PupilsCarryTheirBagOnTheBack()
+    {
+        school.Step(46);
+
+        Character pupil = SchoolFixture.C(12);
+        Assert.Equal(14, pupil.isItemHave2);
+        Assert.Equal("bag", pupil.myBag!.Name);
+        Assert.Equal("Spine", pupil.myBag.Transform.Parent!.GameObject.Name);
+        Assert.Equal(-1, SchoolFixture.C(2).isItemHave2);
+    }
+}
