@@ -55,6 +55,7 @@ public static class DemoScene
 
         Text("Banner", Banner, new Vector3(0f, 6.2f, 6f), 60, new Color(0.1f, 0.1f, 0.15f));
         Text("Caption", "学校的一天 · Día escolar · ñ á é í ó ú ü", new Vector3(0f, 0.6f, -5f), 28, new Color(0.1f, 0.12f, 0.1f));
+        DemoPanel.Build();
     }
 
     // A yard of crates in a few colours: many objects, few materials, so they merge into a few draws.
