@@ -16,5 +16,9 @@ public static class ContentCatalog
     }
 
     /// <summary>Registers the resources of every content area; safe to call more than once.</summary>
-    public static void RegisterAll() => Characters.CharacterTemplates.RegisterAll();
+    public static void RegisterAll()
+    {
+        Characters.CharacterTemplates.RegisterAll();
+        School.Interface.ListRows.Register();
+    }
 }
