@@ -1,5 +1,6 @@
 using Content.Demo;
 using Content.School;
+using Content.Title;
 using Engine;
 
 namespace Content;
@@ -11,6 +12,7 @@ public static class ContentCatalog
     public static void RegisterScenes(SceneCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
+        TitleScene.Register(catalog);
         catalog.Register(DemoScene.Name, DemoScene.Build);
         SchoolScene.Register(catalog);
     }
@@ -20,5 +22,6 @@ public static class ContentCatalog
     {
         Characters.CharacterTemplates.RegisterAll();
         School.Interface.ListRows.Register();
+        ShellTexts.Register();
     }
 }
