@@ -45,7 +45,7 @@ public static class SchoolWorldBuilder
         new ScenePoints(),
         new LooseItems(),
         new ManagerWiring(),
-        new SchoolCanvas(),
+        new InterfaceArea(),
     ];
 
     /// <summary>Builds every area into the current scene.</summary>

@@ -23,7 +23,7 @@ internal static class GamePanel
         (2, "Title", 4, 1), (5, "Clean", 3, 1), (8, "Chat", 2, 1), (9, "Ghost", 1, 1), (3, string.Empty, 0, 1),
     ];
 
-    public static HudParts Build(Transform canvas)
+    public static (Joystick Left, JoystickR Right, Joypad[] Pads) Build(Transform canvas)
     {
         Transform game = Panel(canvas, "Game", null).Transform;
         Image left = Image(game, "TouchEventHandler", BottomLeft, Vector2.Zero, Vector2.Zero, UiTheme.Clear);
@@ -64,7 +64,7 @@ internal static class GamePanel
 
         Joystick leftStick = Stick(game, "Joystick").AddComponent<Joystick>();
         JoystickR rightStick = Stick(game, "JoystickR").AddComponent<JoystickR>();
-        return new HudParts(leftStick, rightStick, PadButtons(game));
+        return (leftStick, rightStick, PadButtons(game));
     }
 
     private static void Mark(Transform game, string name, Color color)

@@ -6,19 +6,23 @@ using Sorvane;
 namespace Content.School.Interface;
 
 /// <summary>
-/// The school's interface root "/Canvas": the heads-up bar and the eight menu panels (their direct
-/// children, switched by name) and the loading cover, laid out for a 1280 x 720 reference that scales
-/// with the window. Hands the loading cover, the sticks and the pad buttons to the manager.
+/// The school's interface root "/Canvas": the heads-up bar and the eight menu panels (its direct
+/// children, switched by name) and the loading cover on top, laid out for a 1280 x 720 reference that
+/// scales with the window.
 /// </summary>
-internal sealed class SchoolCanvas : IWorldArea
+public static class SchoolCanvas
 {
-    /// <summary>The size the layout is designed for; smaller windows scale it down whole.</summary>
+    /// <summary>The size the layout is designed for; the canvas is never smaller than this in either direction.</summary>
     public static readonly Vector2 Reference = new(1280f, 720f);
 
-    public void Build(WorldKit kit)
+    /// <summary>The name of the loading cover under the canvas.</summary>
+    public const string LoadingCoverName = "loadingpanel";
+
+    /// <summary>Builds "/Canvas" into the scene being built; returns the controls the manager holds.</summary>
+    public static CanvasParts Build()
     {
         Transform canvas = Create("Canvas").Transform;
-        HudParts hud = GamePanel.Build(canvas);
+        (Joystick left, JoystickR right, Joypad[] pads) = GamePanel.Build(canvas);
         TopMenuPanel.Build(canvas);
         SetupMenuPanel.Build(canvas);
         MovePanel.Build(canvas);
@@ -27,23 +31,8 @@ internal sealed class SchoolCanvas : IWorldArea
         OnlinePanels.BuildChat(canvas);
         OnlinePanels.BuildGhost(canvas);
         KakuninPanel.Build(canvas);
-        GameObject loading = LoadingCover.Build(canvas, "loadingpanel");
-
-        Main? main = kit.Root("Main").GetComponent<Main>();
-        if (main == null)
-        {
-            return;
-        }
-
-        main.loadingpanel = loading;
-        main._joystickL = hud.LeftStick;
-        main._joystickR = hud.RightStick;
-        main._joypadA = hud.Pads[0];
-        main._joypadB = hud.Pads[1];
-        main._joypadX = hud.Pads[2];
-        main._joypadY = hud.Pads[3];
-        main._joypadL = hud.Pads[4];
-        main._joypadR = hud.Pads[5];
+        GameObject cover = LoadingCover.Build(canvas, LoadingCoverName);
+        return new CanvasParts(cover, left, right, pads);
     }
 
     /// <summary>A screen canvas named <paramref name="name"/> that scales from the reference and fits any window shape.</summary>
