@@ -36,14 +36,14 @@ public static class TitleScene
         root.AddComponent<ChangeStage>();
         Transform canvas = root.Transform;
         Image(canvas, "Background", Center, Vector2.Zero, Vector2.Zero, new Color(0.07f, 0.09f, 0.15f)).RectTransform.Stretch();
-        Image glow = Image(canvas, "Glow", Right, new Vector2(140f, 40f), new Vector2(720f, 720f), UiTheme.Accent.WithAlpha(0.16f), catchesPointer: false);
+        Image glow = Image(canvas, "Glow", Right, new Vector2(140f, 40f), new Vector2(720f, 720f), UiTheme.Accent.WithAlpha(0.1f), catchesPointer: false);
         glow.Texture = UiShapes.Disc;
-        Image ground = Image(canvas, "Ground", Bottom, Vector2.Zero, new Vector2(0f, 150f), new Color(0.05f, 0.06f, 0.1f), catchesPointer: false);
+        Image ground = Image(canvas, "Ground", Bottom, Vector2.Zero, new Vector2(0f, 110f), new Color(0.05f, 0.06f, 0.1f), catchesPointer: false);
         ground.RectTransform.AnchorMin = Vector2.Zero;
         ground.RectTransform.AnchorMax = new Vector2(1f, 0f);
 
-        Localized(Label(canvas, "Title", "学园生活", Left, new Vector2(120f, 170f), new Vector2(760f, 96f), 64, TextAnchor.MiddleLeft), "title");
-        Label(canvas, "Name", "SORVANE", Left, new Vector2(124f, 104f), new Vector2(520f, 36f), UiTheme.HeadFont, TextAnchor.MiddleLeft, UiTheme.Accent);
+        Localized(Label(canvas, "Title", "学园生活", Left, new Vector2(120f, 190f), new Vector2(760f, 96f), 64, TextAnchor.MiddleLeft), "title");
+        Label(canvas, "Name", "SORVANE", Left, new Vector2(124f, 124f), new Vector2(520f, 36f), UiTheme.HeadFont, TextAnchor.MiddleLeft, UiTheme.Accent);
 
         Button start = MenuItem(canvas, "StartButton", "start", "开始游戏", 0, ButtonLook.Primary);
         start.OnClick.AddListener(start.GameObject.AddComponent<changestate4>().Changestate4);
@@ -69,7 +69,7 @@ public static class TitleScene
 
     private static Button MenuItem(Transform canvas, string name, string key, string shown, int row, ButtonLook look)
     {
-        Button button = Button(canvas, name, shown, Left, new Vector2(120f, -10f - (row * (MenuButton.Y + 14f))), MenuButton, look, UiTheme.HeadFont);
+        Button button = Button(canvas, name, shown, Left, new Vector2(120f, 20f - (row * (MenuButton.Y + 14f))), MenuButton, look, UiTheme.HeadFont);
         Localized(button.Transform.Find("Text")!.GetComponent<Text>()!, key);
         return button;
     }

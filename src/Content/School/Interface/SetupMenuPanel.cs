@@ -13,8 +13,9 @@ namespace Content.School.Interface;
 internal static class SetupMenuPanel
 {
     private const int Columns = 8;
-    private static readonly Vector2 Cell = new(144f, 76f);
     private const float Gap = 10f;
+    private const float RowGap = 16f;
+    private static readonly Vector2 Cell = new(144f, 84f);
 
     /// <summary>Each row's buttons with the text they show until the code writes its own.</summary>
     private static readonly (int Number, string Label)[][] rows =
@@ -27,7 +28,7 @@ internal static class SetupMenuPanel
 
     public static void Build(Transform canvas)
     {
-        Transform setup = Panel(canvas, "SetupMenu", UiTheme.Backdrop).Transform;
+        Transform setup = Panel(canvas, "SetupMenu", UiTheme.Sheet).Transform;
         Label(setup, "NameTitle", "Name", TopLeft, new Vector2(Margin, -Margin), new Vector2(220f, 24f), UiTheme.BodyFont - 2, TextAnchor.MiddleLeft, UiTheme.Muted);
         Field(setup, "UserName", "Your name", TopLeft, new Vector2(Margin, -Margin - 26f), new Vector2(260f, 44f));
         Label(setup, "LoverTitle", "Lover", TopLeft, new Vector2(Margin + 280f, -Margin), new Vector2(220f, 24f), UiTheme.BodyFont - 2, TextAnchor.MiddleLeft, UiTheme.Muted);
@@ -43,13 +44,13 @@ internal static class SetupMenuPanel
             for (int column = 0; column < rows[row].Length; column++)
             {
                 (int number, string label) = rows[row][column];
-                Vector2 at = new(-(width / 2f) + (Cell.X / 2f) + (column * (Cell.X + Gap)), -Margin - 96f - (row * (Cell.Y + Gap)));
+                Vector2 at = new(-(width / 2f) + (Cell.X / 2f) + (column * (Cell.X + Gap)), -Margin - 96f - (row * (Cell.Y + RowGap)));
                 Button(setup, "Button" + number, label, Top, at, Cell, number == 18 ? ButtonLook.Primary : ButtonLook.Plain, UiTheme.BodyFont);
             }
         }
 
         // No setting of its own; it is hidden for good when the scene starts.
-        Button(setup, "Button20", string.Empty, Top, new Vector2((width - Cell.X) / 2f, -Margin - 96f - (3 * (Cell.Y + Gap))), Cell);
+        Button(setup, "Button20", string.Empty, Top, new Vector2((width - Cell.X) / 2f, -Margin - 96f - (3 * (Cell.Y + RowGap))), Cell);
 
         Label(setup, "Text (3)", "会話待ち時間が半分(30分)", Bottom, new Vector2(-305f, Margin), new Vector2(590f, 64f), UiTheme.BodyFont, TextAnchor.MiddleCenter, UiTheme.Muted);
         Label(setup, "Text (5)", "場所の移動と時間の変更は\n'moveメニュー'に移動しました", Bottom, new Vector2(305f, Margin), new Vector2(590f, 64f), UiTheme.BodyFont, TextAnchor.MiddleCenter, UiTheme.Muted);

@@ -14,6 +14,7 @@ internal static class UiTheme
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Window = new(0.09f, 0.11f, 0.16f, 0.92f);
     public static readonly Color Backdrop = new(0.05f, 0.06f, 0.09f, 0.72f);
+    public static readonly Color Sheet = new(0.05f, 0.06f, 0.09f, 0.9f);
     public static readonly Color Accent = new(0.98f, 0.62f, 0.28f);
     public static readonly Color Light = new(0.96f, 0.97f, 1f);
     public static readonly Color Muted = new(0.72f, 0.76f, 0.84f);
@@ -30,7 +31,7 @@ internal static class UiTheme
     public static Color Face(ButtonLook look) => look switch
     {
         ButtonLook.Primary => Accent,
-        ButtonLook.Quiet => new Color(1f, 1f, 1f, 0.14f),
+        ButtonLook.Quiet => new Color(0.06f, 0.08f, 0.12f, 0.62f),
         _ => new Color(0.94f, 0.95f, 0.97f),
     };
 
