@@ -47,6 +47,7 @@ internal static class DesktopProgram
 
         var catalog = new SceneCatalog();
         ContentCatalog.RegisterScenes(catalog);
+        ContentCatalog.RegisterAll();
         string? scene = options.Scene ?? catalog.Names.FirstOrDefault();
         if (scene is null || catalog.IndexOf(scene) < 0)
         {

@@ -17,4 +17,12 @@ public static class Screen
 
     /// <summary>Seconds before the device may dim (recorded; the desktop keeps its own setting).</summary>
     public static int SleepTimeout { get; set; } = -1;
+
+    /// <summary>Asks for a window or screen size (the host applies it).</summary>
+    public static void SetResolution(int width, int height, bool fullScreen)
+    {
+        Width = width;
+        Height = height;
+        FullScreen = fullScreen;
+    }
 }

@@ -18,6 +18,7 @@ public sealed class Material
         Color = source.Color;
         MainTexture = source.MainTexture;
         RenderQueue = source.RenderQueue;
+        EnableInstancing = source.EnableInstancing;
         foreach ((string key, float value) in source.floats)
         {
             floats[key] = value;
@@ -28,6 +29,9 @@ public sealed class Material
             colors[key] = value;
         }
     }
+
+    /// <summary>Whether objects sharing this material may be drawn in one instanced batch.</summary>
+    public bool EnableInstancing { get; set; }
 
     /// <summary>The material's name.</summary>
     public string Name { get; set; } = "Material";

@@ -1,6 +1,6 @@
 namespace Engine.Rendering;
 
-/// <summary>Scene-wide look: ambient light, sky colour and fog.</summary>
+/// <summary>Scene-wide look: ambient light, sky and fog.</summary>
 public static class RenderSettings
 {
     /// <summary>Ambient light colour.</summary>
@@ -17,4 +17,7 @@ public static class RenderSettings
 
     /// <summary>Fog density.</summary>
     public static float FogDensity { get; set; } = 0.01f;
+
+    /// <summary>The sky material cameras clear to; none clears to <see cref="SkyColor"/>.</summary>
+    public static Material? Skybox { get; set; }
 }

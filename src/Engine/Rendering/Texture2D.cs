@@ -112,6 +112,77 @@ public sealed class Texture2D
         return texture.LoadImage(data) ? texture : null;
     }
 
+    /// <summary>
+    /// Packs the textures into this texture, left to right in rows, with padding pixels between them, and
+    /// returns each one's place in texture coordinates (0 to 1, origin at the bottom left). This texture
+    /// takes the smallest size that holds them, at most the given size; when they do not fit, every
+    /// texture is packed at half size until they do.
+    /// </summary>
+    public Rect[] PackTextures(Texture2D[] textures, int padding, int maximumAtlasSize)
+    {
+        ArgumentNullException.ThrowIfNull(textures);
+        for (int scale = 1; ; scale *= 2)
+        {
+            if (TryLayout(textures, padding, maximumAtlasSize, scale, out (int X, int Y)[] places, out int width, out int height))
+            {
+                var atlas = new byte[width * height * 4];
+                var rects = new Rect[textures.Length];
+                for (int i = 0; i < textures.Length; i++)
+                {
+                    Texture2D t = textures[i];
+                    int w = Math.Max(1, t.Width / scale);
+                    int h = Math.Max(1, t.Height / scale);
+                    for (int y = 0; y < h; y++)
+                    {
+                        for (int x = 0; x < w; x++)
+                        {
+                            Array.Copy(t.Pixels, (((y * scale) * t.Width) + (x * scale)) * 4, atlas, (((places[i].Y + y) * width) + places[i].X + x) * 4, 4);
+                        }
+                    }
+
+                    rects[i] = new Rect(places[i].X / (float)width, (height - places[i].Y - h) / (float)height, w / (float)width, h / (float)height);
+                }
+
+                SetPixels(width, height, atlas);
+                return rects;
+            }
+        }
+    }
+
+    private static bool TryLayout(Texture2D[] textures, int padding, int max, int scale, out (int X, int Y)[] places, out int width, out int height)
+    {
+        places = new (int X, int Y)[textures.Length];
+        int x = 0;
+        int y = 0;
+        int row = 0;
+        width = 1;
+        for (int i = 0; i < textures.Length; i++)
+        {
+            int w = Math.Max(1, textures[i].Width / scale);
+            int h = Math.Max(1, textures[i].Height / scale);
+            if (w > max || h > max)
+            {
+                height = 0;
+                return false;
+            }
+
+            if (x > 0 && x + w > max)
+            {
+                x = 0;
+                y += row + padding;
+                row = 0;
+            }
+
+            places[i] = (x, y);
+            x += w + padding;
+            row = Math.Max(row, h);
+            width = Math.Max(width, x - padding);
+        }
+
+        height = Math.Max(1, y + row);
+        return height <= max;
+    }
+
     /// <summary>Marks the pixels changed.</summary>
     public void Apply() => Version++;
 

@@ -148,9 +148,10 @@ public partial class Main : Behaviour
     public GameObject?[] netGhost = new GameObject?[15];
     public TextMesh?[] netGhostName = new TextMesh?[15];
     public TextMesh?[] netGhostName2 = new TextMesh?[15];
-    public Routine? chatRoutine;
-    public Routine? ghostRoutine;
-    public Routine? cmdRoutine;
+    /// <summary>The three polling routines, made at wake and not started: the Chat and Ghost panels start them.</summary>
+    public System.Collections.IEnumerator? chatRoutine;
+    public System.Collections.IEnumerator? ghostRoutine;
+    public System.Collections.IEnumerator? cmdRoutine;
 
     public int whether;
     public int BGMmode;

@@ -36,7 +36,9 @@ public sealed class FaultTests : IDisposable
     {
         school.Step(48);
 
-        Assert.Equal(61, Character.characters.Length);
+        // The first clock reading after loading may already have brought the hour's zombie.
+        Assert.InRange(Main.ch.Count, 61, 62);
+        Assert.Equal(Main.ch.Count, Character.characters.Length);
         Assert.All(Main.ch, g => Assert.True(g != null));
     }
 

@@ -7,18 +7,23 @@ using Sorvane;
 namespace Game.Tests.School.Population;
 
 /// <summary>
-/// A small school scene with only the markers the population needs, the manager's start-up steps that make
-/// characters 0 to 2, and a driver that runs the manager's frame step each frame.
+/// A small school scene with only the markers the population needs; the manager wakes in it from a fresh
+/// save folder, makes characters 0 to 2 and runs its own frame step each frame.
 /// </summary>
 internal sealed class SchoolFixture : IDisposable
 {
     public static readonly Vector3 Spawn2Position = new(10f, 0f, 0f);
     public static readonly Vector3 ArrivalPosition = new(-20f, 0f, 5f);
 
+    private readonly TempDataRoot data = new();
+
     public SchoolFixture(int polMax = 2, bool buildApartments = true)
     {
         ContentCatalog.RegisterAll();
-        Test.Load("Sorvane", _ => Build(polMax, buildApartments));
+
+        // The manager's wake reads the settings record from the store.
+        SaveData.SetClass("env1", new Main.envData { polMax = polMax });
+        Test.Load("Sorvane", _ => Build(buildApartments));
     }
 
     public CoreTestWorld Test { get; } = new();
@@ -32,12 +37,12 @@ internal sealed class SchoolFixture : IDisposable
     public void Dispose()
     {
         Test.Dispose();
+        data.Dispose();
     }
 
-    private void Build(int polMax, bool buildApartments)
+    private void Build(bool buildApartments)
     {
         Main = new GameObject("Main").AddComponent<Main>();
-        Main.env1.polMax = polMax;
         var school = new GameObject("School");
         var way = new GameObject("WayPoint");
         Marker(way, "TopMenu", new Vector3(0f, 0f, -5f));
@@ -67,32 +72,8 @@ internal sealed class SchoolFixture : IDisposable
         {
             BuildApartments();
         }
-
-        StartUp();
-        Main.GameObject.AddComponent<FrameDriver>();
     }
 
-    // The manager's wake steps that concern the population: templates, a fresh registry, seed 2, three pupils.
-    private void StartUp()
-    {
-        Main.pf2 = Resources.Load<GameObject>("Sorvane/f02_h_tomoka");
-        Main.pf2m = Resources.Load<GameObject>("Sorvane/m01_h_satosi");
-        Main.pf2s = Resources.Load<GameObject>("Sorvane/f05_h_satomi");
-        Main.pf6 = Resources.Load<GameObject>("Sorvane/kaede");
-        Main.pf7 = Resources.Load<GameObject>("Sorvane/naoko");
-        Main.hensu = new Dictionary<string, int>(StringComparer.Ordinal);
-        Main.ch = [];
-        Main.chcc = [];
-        Main.studentChair = [];
-        Main.chIndex = 0;
-        Main.shopperNo = -1;
-        Main.nurseNo = -1;
-        GameRandom.InitState(2);
-        for (int i = 0; i < 3; i++)
-        {
-            Main.spawn(0);
-        }
-    }
 
     private static void BuildApartments()
     {
@@ -112,10 +93,5 @@ internal sealed class SchoolFixture : IDisposable
         marker.Transform.SetParent(parent.Transform, worldPositionStays: false);
         marker.Transform.Position = position;
         return marker;
-    }
-
-    private sealed class FrameDriver : Behaviour
-    {
-        protected override void Update() => GetComponent<Main>()!.CreateCharacter();
     }
 }

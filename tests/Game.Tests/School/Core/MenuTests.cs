@@ -1,0 +1,181 @@
+using Engine;
+using Sorvane;
+
+namespace Game.Tests.School.Core;
+
+public sealed class MenuTests : IDisposable
+{
+    private readonly SchoolScene school = new();
+
+    public MenuTests() => school.Step();
+
+    private Main Main => school.Main;
+
+    public void Dispose() => school.Dispose();
+
+    [Fact]
+    public void ClicksBeforeTheSchoolIsCompleteDoNothingAtAll()
+    {
+        Click("/Canvas/TopMenu/Button1");
+
+        Assert.True(Main.isTopMenu);
+        Assert.Empty(Main.audioSource.oneShots);
+    }
+
+    [Fact]
+    public void TheTitleButtonBeginsPlayAndSaves()
+    {
+        school.LoadSchool();
+
+        Click("/Canvas/TopMenu/Button1");
+
+        Assert.False(Main.isTopMenu);
+        Assert.False(Main.pause);
+        Assert.True(school.Widgets.Overlay);
+        Assert.True(school.PanelShown("Game"));
+        Assert.False(school.PanelShown("TopMenu"));
+        Assert.Equal(SchoolScene.Find("/WayPoint/home").Transform.Position, Main.ch[2]!.Transform.Position);
+        Assert.Equal("HELPを押すと遊び方のヒントが表示されます", school.Text("/Canvas/Game/Message"));
+        Assert.Equal(Main.se22, Main.audioSource.oneShots[0]);
+        TempDataRoot.Restart();
+        Assert.True(SaveData.ContainsKey("env1"));
+    }
+
+    [Fact]
+    public void StartingWithoutZombiesRemovesThem()
+    {
+        school.LoadSchool();
+        Main.ZombieSpawn = 0;
+        Main.spawn(50);
+        Main.spawn(54);
+        int first = Main.ch.Count - 2;
+
+        Click("/Canvas/TopMenu/Button12");
+
+        Assert.True(Main.noZombie);
+        Assert.Null(Main.chcc[first]);
+        Assert.Null(Main.chcc[first + 1]);
+    }
+
+    [Fact]
+    public void GameBarTogglesCloseAnyOpenPanelFirst()
+    {
+        school.LoadSchool();
+        Click("/Canvas/TopMenu/Button1");
+
+        Click("/Canvas/Game/Button7");
+        Assert.True(school.PanelShown("SmartPhone"));
+        Assert.True(Main.pause);
+
+        Click("/Canvas/Game/Button1");
+        Assert.False(school.PanelShown("SmartPhone"));
+        Assert.False(school.PanelShown("SetupMenu"));
+        Assert.False(Main.pause);
+
+        Click("/Canvas/Game/Button1");
+        Assert.True(school.PanelShown("SetupMenu"));
+        Assert.Equal("systemSpeed:1", school.Text("/Canvas/SetupMenu/Speed"));
+    }
+
+    [Fact]
+    public void HelpClosesThePanelAndKeepsThePause()
+    {
+        school.LoadSchool();
+        Click("/Canvas/TopMenu/Button1");
+        Click("/Canvas/Game/Button4");
+
+        Click("/Canvas/Game/Button6");
+
+        Assert.False(school.PanelShown("Mission"));
+        Assert.True(Main.pause);
+        Assert.Contains(school.Text("/Canvas/Game/Message"), Main.help);
+    }
+
+    [Fact]
+    public void LanguageButtonCyclesSpanishSecondSetJapanese()
+    {
+        school.LoadSchool();
+        Main.English = true;
+        Main.Spanish = true;
+        List<(bool, bool, string, string)> seen = [];
+
+        for (int i = 0; i < 3; i++)
+        {
+            // The button is pressed on the open settings panel, which the Japanese labels close.
+            Main.SetActive(Main.canvas!, "SetupMenu", true);
+            Main.onButtonClick(2, 23);
+            seen.Add((Main.English, Main.Spanish, school.Text("/Canvas/SetupMenu/Button23/Text"), school.Text("/Canvas/Move/Button28/Text")));
+        }
+
+        Assert.Equal(
+            [(true, false, "English", "Lunch Time"), (false, false, "Japanese", "昼休み"), (true, true, "Spanish", "Lunch Time")],
+            seen);
+    }
+
+    [Theory]
+    [InlineData(600f, 1800f)]
+    [InlineData(601f, 601f)]
+    public void TalkBoostIsGrantedOnlyWhenAlmostSpent(float left, float after)
+    {
+        school.LoadSchool();
+        Main.env1.greenTimer = left;
+
+        Main.onButtonClick(2, 39);
+
+        Assert.Equal(after, Main.env1.greenTimer);
+    }
+
+    [Fact]
+    public void MovePanelShiftsTheClockWithoutTheStep()
+    {
+        school.LoadSchool();
+        Main.datetime = 1800f;
+        Main.timeSchedule = 0f;
+
+        Main.onButtonClick(12, 49);
+        Assert.Equal(0f, Main.datetime);
+        Main.onButtonClick(12, 16);
+        Main.onButtonClick(12, 16);
+
+        Assert.Equal((7200f, 0f), (Main.datetime, Main.timeSchedule));
+        Main.onButtonClick(12, 28);
+        Assert.Equal(((int)Main.st.gotoShop, 41400f), (Main.state, Main.datetime));
+    }
+
+    [Fact]
+    public void PhoneLogKeepsTheLastTwentyLinesWithNameAndTime()
+    {
+        school.LoadSchool();
+        Main.datetime = (9 * 3600f) + (5 * 60f);
+        for (int i = 0; i < 21; i++)
+        {
+            Main.addTimeline(10, 11, "line" + i);
+        }
+
+        Main.addTimeline(10, 11, "お話しよう");
+        Main.addTimeline(70, 11, "ignored");
+
+        Assert.Equal(20, Main.timeLineIndex[10]);
+        Assert.Equal("line1 to:" + Main.getName(11) + " 09:05", Main.timeLine[10, 0]);
+        Assert.Equal("line20 to:" + Main.getName(11) + " 09:05", Main.timeLine[10, 19]);
+    }
+
+    [Fact]
+    public void PadButtonsReadOneFrameClicksAndHeldPresses()
+    {
+        var pad = new GameObject("A").AddComponent<Joypad>();
+        Main._joypadA = pad;
+        pad.Down();
+        Assert.True(Main.buttonAdown());
+        pad.Up();
+        pad.Clicked();
+
+        Assert.True(Main.buttonA());
+        school.Step();
+        Assert.False(Main.buttonA());
+        Assert.False(Main.buttonAdown());
+    }
+
+    private static void Click(string path) =>
+        GameObject.Find("/Canvas")!.Transform.Find(path["/Canvas/".Length..])!.GameObject.GetComponent<FixtureButton>()!.Click();
+}
