@@ -1,0 +1,113 @@
+using Engine.Diagnostics;
+
+namespace Engine.Audio;
+
+/// <summary>
+/// A world's sound: advances every enabled source's voices each frame on unscaled time (after frame
+/// updates, in the animation phase) and tells the device what to play. A device that throws is
+/// replaced by silence, with one log line, and the game goes on.
+/// </summary>
+public sealed class AudioSystem : WorldSystem
+{
+    private readonly List<AudioSource> sources = [];
+    private IAudioDevice device = new SilentAudioDevice();
+    private float masterVolume = 1f;
+    private bool paused;
+    private AudioListener? listener;
+
+    /// <summary>The audio of the current world, added on first use.</summary>
+    public static AudioSystem Current => World.Current.GetOrAddSystem<AudioSystem>();
+
+    /// <summary>The sound output; silent unless the host installs one.</summary>
+    public IAudioDevice Device
+    {
+        get => device;
+        set => device = value ?? new SilentAudioDevice();
+    }
+
+    /// <summary>The master volume, 0..1.</summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set => masterVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Whether all sound is paused.</summary>
+    public bool Paused
+    {
+        get => paused;
+        set
+        {
+            if (paused == value)
+            {
+                return;
+            }
+
+            paused = value;
+            foreach (AudioSource source in sources.ToArray())
+            {
+                source.DevicePause(value);
+            }
+        }
+    }
+
+    /// <summary>The listener spatial sources are heard from, if any.</summary>
+    public AudioListener? Listener
+    {
+        get => EngineObject.IsAlive(listener) ? listener : null;
+        internal set => listener = value;
+    }
+
+    /// <summary>The enabled sources.</summary>
+    public IReadOnlyList<AudioSource> Sources => sources;
+
+    internal void Register(AudioSource source)
+    {
+        if (!sources.Contains(source))
+        {
+            sources.Add(source);
+        }
+    }
+
+    internal void Unregister(AudioSource source) => sources.Remove(source);
+
+    /// <summary>Runs a device call; on failure logs it, falls back to silence and returns the fallback's answer.</summary>
+    internal T Call<T>(Func<IAudioDevice, T> call)
+    {
+        try
+        {
+            return call(device);
+        }
+        catch (Exception e)
+        {
+            Log.Error("audio device failed, continuing without sound: " + e.Message, "audio");
+            device = new SilentAudioDevice();
+            return call(device);
+        }
+    }
+
+    /// <summary>See <see cref="Call{T}"/>.</summary>
+    internal void Call(Action<IAudioDevice> call) => Call(d =>
+    {
+        call(d);
+        return true;
+    });
+
+    /// <inheritdoc />
+    protected internal override void Animate(float deltaTime)
+    {
+        if (paused)
+        {
+            return;
+        }
+
+        float dt = World.Time.UnscaledDeltaTime;
+        foreach (AudioSource source in sources.ToArray())
+        {
+            if (EngineObject.IsAlive(source))
+            {
+                source.Advance(dt, this);
+            }
+        }
+    }
+}

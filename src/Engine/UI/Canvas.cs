@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The root of an interface drawn over the screen (screen-space overlay). Its rectangle covers the
+/// screen; its children are laid out in canvas units, which <see cref="ScaleMode"/> maps to pixels.
+/// Canvases draw in <see cref="SortOrder"/> (higher on top), equal orders in the order they were enabled.
+/// A canvas below another canvas is laid out as part of the outer one.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    /// <summary>Draw order among canvases; higher draws later, on top.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>How units map to pixels.</summary>
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
+
+    /// <summary>The screen size the layout was designed for.</summary>
+    public Vector2 ReferenceResolution { get; set; } = new(800f, 600f);
+
+    /// <summary>0 matches the reference width, 1 the height, values between blend them (logarithmically).</summary>
+    public float MatchWidthOrHeight { get; set; }
+
+    /// <summary>Pixels per unit under <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
+    public float ScaleFactor { get; set; } = 1f;
+
+    /// <summary>Pixels per unit as last laid out.</summary>
+    public float AppliedScale { get; private set; } = 1f;
+
+    /// <summary>The canvas's rectangle.</summary>
+    public RectTransform RectTransform => RectTransform.Of(GameObject);
+
+    internal int EnableSequence { get; private set; }
+
+    /// <summary>Pixels per unit for a screen of <paramref name="screen"/> pixels.</summary>
+    public float ScaleFor(Vector2 screen)
+    {
+        if (ScaleMode == CanvasScaleMode.ConstantPixelSize || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)
+        {
+            return MathF.Max(ScaleFactor, 1e-4f);
+        }
+
+        float logWidth = MathF.Log2(screen.X / ReferenceResolution.X);
+        float logHeight = MathF.Log2(screen.Y / ReferenceResolution.Y);
+        float blend = logWidth + ((logHeight - logWidth) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
+        return MathF.Max(MathF.Pow(2f, blend), 1e-4f);
+    }
+
+    /// <inheritdoc />
+    protected internal override void Awake()
+    {
+        if (GetComponent<RectTransform>() == null)
+        {
+            GameObject.AddComponent<RectTransform>();
+        }
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => EnableSequence = UiSystem.Current.Register(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => UiSystem.Current.Unregister(this);
+
+    internal void SetApplied(float scale) => AppliedScale = scale;
+}

@@ -1,0 +1,110 @@
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>A picture or a plain colour filling its rectangle, whole or partly filled.</summary>
+public sealed class Image : Graphic
+{
+    /// <summary>The picture, or none for a plain colour.</summary>
+    public Texture2D? Texture { get; set; }
+
+    /// <summary>The part of the texture to show, in texture pixels from its top-left corner; none for all of it.</summary>
+    public Rect? SourceRect { get; set; }
+
+    /// <summary>Whole or partly filled.</summary>
+    public ImageType Type { get; set; } = ImageType.Simple;
+
+    /// <summary>How a filled image is cut.</summary>
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+
+    /// <summary>The filled fraction, 0..1.</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Where the fill starts: 0 left or bottom (radial: bottom), 1 right or top (radial: right), 2 top, 3 left.</summary>
+    public int FillOrigin { get; set; }
+
+    /// <summary>Whether a radial fill runs clockwise.</summary>
+    public bool FillClockwise { get; set; } = true;
+
+    private float fillAmount = 1f;
+
+    /// <summary>Shows a sprite-like region: the texture and the part of it to show.</summary>
+    public void SetPicture(Texture2D? texture, Rect? region = null)
+    {
+        Texture = texture;
+        SourceRect = region;
+    }
+
+    /// <inheritdoc />
+    internal override void Emit(UiDrawList list, Rect screenRect, float scale, float alpha, in UiClip clip)
+    {
+        Color color = Color * Tint;
+        color = color.WithAlpha(color.A * alpha);
+        if (color.A <= 0f || screenRect.Width <= 0f || screenRect.Height <= 0f)
+        {
+            return;
+        }
+
+        Rect source = SourceRect ?? (Texture is null ? default : new Rect(0f, 0f, Texture.Width, Texture.Height));
+        Rect rect = screenRect;
+        FillMethod method = FillMethod;
+        float amount = 1f;
+        if (Type == ImageType.Filled)
+        {
+            if (fillAmount <= 0f)
+            {
+                return;
+            }
+
+            switch (method)
+            {
+                case FillMethod.Horizontal:
+                    (rect, source) = Cut(rect, source, fillAmount, horizontal: true, fromStart: FillOrigin == 0);
+                    break;
+                case FillMethod.Vertical:
+                    // Bottom origin keeps the lower part, which in top-left coordinates is the far end.
+                    (rect, source) = Cut(rect, source, fillAmount, horizontal: false, fromStart: FillOrigin != 0);
+                    break;
+                default:
+                    amount = fillAmount;
+                    break;
+            }
+        }
+
+        list.Add(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Rectangle,
+            Rect = rect,
+            Color = color,
+            Texture = Texture,
+            Source = source,
+            FillMethod = method,
+            FillAmount = amount,
+            FillOrigin = FillOrigin,
+            FillClockwise = FillClockwise,
+            Clip = clip,
+        });
+    }
+
+    private static (Rect Rect, Rect Source) Cut(Rect rect, Rect source, float amount, bool horizontal, bool fromStart)
+    {
+        if (horizontal)
+        {
+            float w = rect.Width * amount;
+            float sw = source.Width * amount;
+            return fromStart
+                ? (rect with { Width = w }, source with { Width = sw })
+                : (new Rect(rect.X + rect.Width - w, rect.Y, w, rect.Height), new Rect(source.X + source.Width - sw, source.Y, sw, source.Height));
+        }
+
+        float h = rect.Height * amount;
+        float sh = source.Height * amount;
+        return fromStart
+            ? (rect with { Height = h }, source with { Height = sh })
+            : (new Rect(rect.X, rect.Y + rect.Height - h, rect.Width, h), new Rect(source.X, source.Y + source.Height - sh, source.Width, sh));
+    }
+}

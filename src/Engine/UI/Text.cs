@@ -1,0 +1,126 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Text drawn in its rectangle: size in canvas units, alignment, colour, rich-text bold and colour tags,
+/// wrapping at the rectangle's width, and optionally the largest size between <see cref="MinSize"/> and
+/// <see cref="MaxSize"/> that fits (best fit). The content is <see cref="Value"/>.
+/// </summary>
+public sealed class Text : Graphic
+{
+    [NonSerialized]
+    private TextLayout? cached;
+
+    [NonSerialized]
+    private LayoutKey cachedKey;
+
+    /// <summary>A text in the interface's default dark grey.</summary>
+    public Text() => Color = new Color(0.196f, 0.196f, 0.196f);
+
+    /// <summary>The text shown (rich-text tags included when <see cref="RichText"/> is on).</summary>
+    public string Value { get; set; } = string.Empty;
+
+    /// <summary>The size in canvas units.</summary>
+    public int FontSize { get; set; } = 14;
+
+    /// <summary>Where the lines sit in the rectangle.</summary>
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    /// <summary>The weight of the whole text.</summary>
+    public FontStyle FontStyle { get; set; } = FontStyle.Normal;
+
+    /// <summary>Whether tags such as &lt;b&gt; and &lt;color=...&gt; are read.</summary>
+    public bool RichText { get; set; } = true;
+
+    /// <summary>Whether lines wrap at the rectangle's width (otherwise they run on).</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Whether the size shrinks or grows between <see cref="MinSize"/> and <see cref="MaxSize"/> to fit the rectangle.</summary>
+    public bool BestFit { get; set; }
+
+    /// <summary>The smallest best-fit size.</summary>
+    public int MinSize { get; set; } = 10;
+
+    /// <summary>The largest best-fit size.</summary>
+    public int MaxSize { get; set; } = 40;
+
+    /// <summary>The layout of the last frame drawn, if any.</summary>
+    public TextLayout? LastLayout => cached;
+
+    /// <summary>The width the text needs on one line per explicit break, in canvas units.</summary>
+    public float PreferredWidth => Layout(FontSize, float.PositiveInfinity, wrap: false).Width;
+
+    /// <summary>The height the text needs at the rectangle's current width, in canvas units.</summary>
+    public float PreferredHeight => Layout(FontSize, RectTransform.Size.X, Wrap).Height;
+
+    /// <summary>The laid-out text in a box of <paramref name="box"/> pixels at <paramref name="scale"/> pixels per unit.</summary>
+    internal TextLayout LayoutFor(Rect box, float scale)
+    {
+        var key = new LayoutKey(Value, FontSize, FontStyle, RichText, Wrap, BestFit, MinSize, MaxSize, box.Width, box.Height, scale, TextLayouter.Version);
+        if (cached is not null && key == cachedKey)
+        {
+            return cached;
+        }
+
+        TextLayout layout;
+        if (!BestFit)
+        {
+            layout = Layout(Pixels(FontSize, scale), box.Width, Wrap);
+        }
+        else
+        {
+            int lo = Math.Max(1, Math.Min(MinSize, MaxSize));
+            int hi = Math.Max(lo, MaxSize);
+            layout = Layout(Pixels(lo, scale), box.Width, Wrap);
+            while (lo < hi)
+            {
+                int mid = (lo + hi + 1) / 2;
+                TextLayout trial = Layout(Pixels(mid, scale), box.Width, Wrap);
+                if (trial.Height <= box.Height + 0.5f && (Wrap || trial.Width <= box.Width + 0.5f))
+                {
+                    lo = mid;
+                    layout = trial;
+                }
+                else
+                {
+                    hi = mid - 1;
+                }
+            }
+        }
+
+        cached = layout;
+        cachedKey = key;
+        return layout;
+    }
+
+    /// <inheritdoc />
+    internal override void Emit(UiDrawList list, Rect screenRect, float scale, float alpha, in UiClip clip)
+    {
+        Color color = Color * Tint;
+        color = color.WithAlpha(color.A * alpha);
+        if (color.A <= 0f || Value.Length == 0 || screenRect.Width <= 0f || screenRect.Height <= 0f)
+        {
+            return;
+        }
+
+        list.Add(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Text,
+            Rect = screenRect,
+            Color = color,
+            Text = LayoutFor(screenRect, scale),
+            Alignment = Alignment,
+            FillAmount = 1f,
+            Clip = clip,
+        });
+    }
+
+    private static int Pixels(int size, float scale) => Math.Max(1, (int)MathF.Round(size * scale));
+
+    private TextLayout Layout(int pixelSize, float width, bool wrap)
+    {
+        string plain = UI.RichText.Parse(Value, RichText, FontStyle == FontStyle.Bold, out TextSpan[] spans);
+        return TextLayouter.Layout(plain, spans, pixelSize, width, wrap);
+    }
+
+    private readonly record struct LayoutKey(string Value, int FontSize, FontStyle Style, bool Rich, bool Wrap, bool BestFit, int Min, int Max, float Width, float Height, float Scale, int MeasurerVersion);
+}
