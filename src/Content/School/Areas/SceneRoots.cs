@@ -22,7 +22,7 @@ internal sealed class SceneRoots : IWorldArea
         camera.FieldOfView = 60f;
         camera.FarClipPlane = 1500f;
         camera.BackgroundColor = new Color(0.62f, 0.78f, 0.92f);
-        cameraObject.AddComponent<FreeFlyCamera>();
+        cameraObject.AddComponent<FreeFlyCamera>().Input = new KeyboardFlyInput();
         GameObject secondEye = WorldKit.Group(cameraObject, "Camera");
         secondEye.AddComponent<Camera>();
         secondEye.SetActive(false);
