@@ -192,9 +192,11 @@ internal sealed class WorldKit
     /// </summary>
     public void Finish()
     {
+        // The bake reads only the finished geometry, so it runs beside the mesh merging and the colliders.
+        Task<NavMeshData> bake = Task.Run(() => NavigationSurfaces.Bake(Geometry));
         Batch.Flush(Scenery, Palette.All);
         PhysicsColliders.Apply(Geometry);
-        NavMeshData mesh = NavigationSurfaces.Bake(Geometry);
+        NavMeshData mesh = bake.GetAwaiter().GetResult();
         SceneryData data = Scenery.AddComponent<SceneryData>();
         data.Geometry = Geometry;
         data.NavigationMesh = mesh;
