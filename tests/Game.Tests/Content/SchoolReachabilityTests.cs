@@ -119,6 +119,27 @@ public sealed class SchoolReachabilityTests(SchoolWorld school)
     }
 
     [Fact]
+    public void No_part_of_the_mesh_is_an_island()
+    {
+        // Escape and stroll goals are random mesh points near a character; one on an island strands it there.
+        NavMeshTriangulation triangles = school.Mesh.CalculateTriangulation();
+        Vector3 gate = school.Snap(school.At("/WayPoint/SpawnP"))!.Value;
+        var path = new NavMeshPath();
+        var islands = new List<Vector3>();
+        for (int i = 0; i < triangles.Indices.Count; i += 3)
+        {
+            Vector3 middle = (triangles.Vertices[triangles.Indices[i]] + triangles.Vertices[triangles.Indices[i + 1]] + triangles.Vertices[triangles.Indices[i + 2]]) / 3f;
+            school.Mesh.CalculatePath(gate, middle, 1, path);
+            if (path.Status != NavMeshPathStatus.Complete)
+            {
+                islands.Add(middle);
+            }
+        }
+
+        Assert.Empty(islands);
+    }
+
+    [Fact]
     public void Every_ramp_and_stair_flight_is_walkable_along_its_length()
     {
         // Stacked flights do not clear what lies below them: a clearing would cut away the flight beneath.
