@@ -1,4 +1,6 @@
 using System.Numerics;
+using Content;
+using Content.School;
 using Content.School.Geometry;
 using Engine;
 using Engine.Navigation;
@@ -116,6 +118,22 @@ public sealed class SchoolReachabilityTests(SchoolWorld school)
     {
         Assert.Same(school.Mesh, school.ActiveMeshAfterLoad);
         Assert.True(school.Mesh.PolygonCount > 0);
+    }
+
+    [Fact]
+    public void Leaving_the_scene_leaves_no_active_mesh_behind()
+    {
+        var catalog = new SceneCatalog();
+        ContentCatalog.RegisterScenes(catalog);
+        catalog.Register("empty", _ => { });
+        using var world = new World(catalog);
+        world.Scenes.LoadNow(SchoolScene.Name);
+        NavMeshData? loaded = NavMesh.Active;
+        world.Scenes.LoadNow("empty");
+        world.Step(0.02f);
+
+        Assert.NotNull(loaded);
+        Assert.Null(NavMesh.Active);
     }
 
     [Fact]
