@@ -1,4 +1,5 @@
 using Content.Demo;
+using Content.Templates;
 using Content.School;
 using Engine;
 
@@ -11,10 +12,15 @@ public static class ContentCatalog
     public static void RegisterScenes(SceneCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
+        RegisterAll();
         catalog.Register(DemoScene.Name, DemoScene.Build);
         SchoolScene.Register(catalog);
     }
 
-    /// <summary>Registers the resources of every content area; safe to call more than once.</summary>
-    public static void RegisterAll() => Characters.CharacterTemplates.RegisterAll();
+    /// <summary>Registers the resources of every content area (templates, text assets, sounds); safe to call more than once.</summary>
+    public static void RegisterAll()
+    {
+        ResourceTemplates.RegisterAll();
+        Characters.CharacterTemplates.RegisterAll();
+    }
 }

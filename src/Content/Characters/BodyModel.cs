@@ -1,10 +1,18 @@
+using Content.Animation;
 using Engine;
+using Engine.Animation;
 
 namespace Content.Characters;
 
-/// <summary>One human model: its object name, rig scheme, body mesh name and look.</summary>
-public sealed record BodyModel(string Name, RigBuilder Rig, string? BodyMesh, BodyLook Look, bool WithFace = true)
+/// <summary>One human model: its object name, rig scheme, body mesh name and look; animated, or a ragdoll.</summary>
+public sealed record BodyModel(string Name, RigBuilder Rig, string? BodyMesh, BodyLook Look, bool WithFace = true, bool Ragdoll = false)
 {
+    // One controller asset shared by every animated model, as the templates share their materials.
+    private static readonly Lazy<AnimatorController> Human = new(HumanController.Create);
+
+    /// <summary>The ragdoll twin of an animated model: same look, "_noRag" replaced by "_rag".</summary>
+    public BodyModel AsRagdoll() => this with { Name = Name.Replace("_noRag", "_rag", StringComparison.Ordinal), Ragdoll = true };
+
     /// <summary>Builds a new object named after the model, with its bones, body mesh, balloon, props and face bones.</summary>
     public GameObject Build()
     {
@@ -26,6 +34,14 @@ public sealed record BodyModel(string Name, RigBuilder Rig, string? BodyMesh, Bo
         if (WithFace && head != null)
         {
             CharacterParts.AddFaceBones(head.GameObject);
+        }
+
+        RagdollParts.Equip(model, Rig.BoneNames, Ragdoll);
+        if (!Ragdoll)
+        {
+            Animator animator = model.AddComponent<Animator>();
+            animator.NamingScheme = Rig.Scheme;
+            animator.Controller = Human.Value;
         }
 
         return model;

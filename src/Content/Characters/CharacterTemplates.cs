@@ -1,4 +1,7 @@
+using Content.Templates;
 using Engine;
+using Engine.Navigation;
+using Engine.Physics;
 using Engine.Rendering;
 using Sorvane;
 
@@ -39,24 +42,32 @@ public static class CharacterTemplates
     /// <summary>Registers every character resource (idempotent: a later registration replaces the earlier one).</summary>
     public static void RegisterAll()
     {
-        Resources.Register("Sorvane/npc", BuildNpcRoot);
+        Engine.Resources.Register("Sorvane/npc", BuildNpcRoot);
         foreach ((string path, BodyModel body) in Bodies)
         {
-            Resources.Register(path, body.Build);
+            Engine.Resources.Register(path, body.Build);
+            Engine.Resources.Register(path.Replace("_noRag", "_rag", StringComparison.Ordinal), body.AsRagdoll().Build);
         }
 
         foreach ((string path, BodyModel model) in SingleModels)
         {
-            Resources.Register(path, () => BuildSingle(model));
+            Engine.Resources.Register(path, () => BuildSingle(model));
         }
 
-        PropTemplates.RegisterAll();
     }
 
+    // The root of every two-part character: the body model is loaded under it as a child.
     private static GameObject BuildNpcRoot()
     {
-        var root = new GameObject("npc");
+        var root = new GameObject("npc") { Layer = ContentLayers.Characters };
         root.AddComponent<Character>();
+        root.AddComponent<Rigidbody>().IsKinematic = true;
+        CharacterController controller = root.AddComponent<CharacterController>();
+        controller.Height = 1.7f;
+        controller.Radius = 0.25f;
+        controller.Center = new System.Numerics.Vector3(0f, 0.85f, 0f);
+        root.AddComponent<NavMeshAgent>();
+        root.AddComponent<FixedJoint>();
         return root;
     }
 

@@ -1,8 +1,13 @@
+using Engine.Animation;
+
 namespace Content.Characters;
 
 /// <summary>The "joint_" scheme of the spawned zombies.</summary>
 public sealed class JointRigBuilder : RigBuilder
 {
+    /// <inheritdoc />
+    public override BoneNamingScheme Scheme => BoneNamingScheme.Joint;
+
     protected override RigBoneNames Names { get; } = new(
         "joint_HipMaster",
         "joint_Torso",

@@ -1,8 +1,13 @@
+using Engine.Animation;
+
 namespace Content.Characters;
 
 /// <summary>The "_M" scheme of the player's models 2 and 3, police officers, cafe maids and the zombie girl.</summary>
 public sealed class MRigBuilder : RigBuilder
 {
+    /// <inheritdoc />
+    public override BoneNamingScheme Scheme => BoneNamingScheme.M;
+
     protected override RigBoneNames Names { get; } = new(
         "Root_M",
         "Spine1_M",

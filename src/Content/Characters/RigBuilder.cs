@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Rendering;
 
 namespace Content.Characters;
@@ -12,6 +13,12 @@ public abstract class RigBuilder
 {
     /// <summary>Bone names in this scheme: hips, chest, neck, head, then arm (upper, fore, hand) and leg (upper, lower, foot), left then right.</summary>
     protected abstract RigBoneNames Names { get; }
+
+    /// <summary>The naming scheme the animator maps humanoid bones by.</summary>
+    public abstract BoneNamingScheme Scheme { get; }
+
+    /// <summary>The bone names of this scheme.</summary>
+    public RigBoneNames BoneNames => Names;
 
     /// <summary>Builds the skeleton under the parent, dressed in the body colour, and returns the hips bone.</summary>
     public GameObject Build(GameObject parent, BodyLook look)

@@ -1,8 +1,13 @@
+using Engine.Animation;
+
 namespace Content.Characters;
 
 /// <summary>The standard scheme of pupils, staff, townspeople and the player's models 0 and 1.</summary>
 public sealed class StandardRigBuilder : RigBuilder
 {
+    /// <inheritdoc />
+    public override BoneNamingScheme Scheme => BoneNamingScheme.Standard;
+
     protected override RigBoneNames Names { get; } = new(
         "Hips",
         "Spine",

@@ -3,7 +3,7 @@ using Engine;
 namespace Game.Tests.School.Core;
 
 /// <summary>A stand-in button of the fixture canvas: its click listeners, run by <see cref="Click"/>.</summary>
-internal sealed class FixtureButton : Behaviour
+internal sealed class FixtureButton : Engine.Behaviour
 {
     public List<Action> Listeners { get; } = [];
 

@@ -223,7 +223,7 @@ public sealed class PeriodTests : IDisposable
         Assert.Equal(0f, SchoolScene.C(20).reputation![20]);
         point popup = Assert.Single(EngineObject.FindObjectsOfType<point>());
         Assert.Equal(shown, popup.text);
-        Assert.Equal((r, v > 0 ? 1f : g, v > 0 ? 1f : b), (popup.color.R, popup.color.G, popup.color.B));
+        Assert.Equal((r, v > 0 ? 1f : g, v > 0 ? 1f : b), (popup.col.R, popup.col.G, popup.col.B));
     }
 
     [Fact]

@@ -103,6 +103,8 @@ internal sealed class SchoolScene : IDisposable
             Resources.Register(path, () => new GameObject(path[(path.LastIndexOf('/') + 1)..]));
         }
 
+        // The menu tests expect untranslated labels, whatever content another test registered.
+        Resources.Register("MultiLang", new TextAsset("MultiLang", string.Empty));
         Resources.Register("Node", () =>
         {
             var row = new GameObject("Node");

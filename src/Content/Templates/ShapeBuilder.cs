@@ -1,0 +1,87 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Content.Templates;
+
+/// <summary>
+/// Builds one vertex-coloured mesh from simple solids, so a prop draws in one call with one shared
+/// material whatever its colours.
+/// </summary>
+internal sealed class ShapeBuilder
+{
+    private readonly MeshBuilder builder = new();
+
+    /// <summary>Adds a box by centre and size, optionally turned.</summary>
+    public ShapeBuilder Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null)
+    {
+        builder.AddBox(center, size, rotation ?? Quaternion.Identity, color);
+        return this;
+    }
+
+    /// <summary>Adds an ellipsoid whose bounding box has the given size.</summary>
+    public ShapeBuilder Sphere(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null) =>
+        Primitive(PrimitiveMeshes.Get(PrimitiveType.Sphere), center, size, color, rotation);
+
+    /// <summary>Adds a ball of a radius.</summary>
+    public ShapeBuilder Ball(Vector3 center, float radius, Color color) => Sphere(center, new Vector3(radius * 2f), color);
+
+    /// <summary>Adds a closed cylinder along y (before the rotation), centred on <paramref name="center"/>.</summary>
+    public ShapeBuilder Cylinder(Vector3 center, float radius, float height, Color color, Quaternion? rotation = null) =>
+        Primitive(Lathe, center, new Vector3(radius * 2f, height, radius * 2f), color, rotation);
+
+    /// <summary>Adds a cylinder running from one point to another.</summary>
+    public ShapeBuilder Rod(Vector3 from, Vector3 to, float radius, Color color)
+    {
+        Vector3 axis = to - from;
+        Quaternion turn = Rotations.FromToRotation(Vector3.UnitY, axis.Normalized());
+        return Cylinder((from + to) / 2f, radius, axis.Length(), color, turn);
+    }
+
+    /// <summary>Adds a capsule along y (before the rotation) of a total height.</summary>
+    public ShapeBuilder Capsule(Vector3 center, float radius, float height, Color color, Quaternion? rotation = null)
+    {
+        float length = MathF.Max(0f, height - (2f * radius));
+        Mesh capsule = PrimitiveMeshes.Capsule(radius, length, 10, 8);
+        return Transformed(capsule, Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(center), color);
+    }
+
+    /// <summary>Adds a capsule running between two points.</summary>
+    public ShapeBuilder Limb(Vector3 from, Vector3 to, float radius, Color color)
+    {
+        Vector3 axis = to - from;
+        Quaternion turn = Rotations.FromToRotation(Vector3.UnitY, axis.Normalized());
+        return Capsule((from + to) / 2f, radius, axis.Length() + (2f * radius), color, turn);
+    }
+
+    /// <summary>Adds a flat quad facing <paramref name="normal"/>.</summary>
+    public ShapeBuilder Panel(Vector3 center, Vector2 size, Vector3 normal, Color color)
+    {
+        Mesh plane = PrimitiveMeshes.Plane(size.X, size.Y, normal);
+        return Transformed(plane, Matrix4x4.CreateTranslation(center), color);
+    }
+
+    /// <summary>Adds another mesh moved by a matrix and tinted.</summary>
+    public ShapeBuilder Transformed(Mesh mesh, Matrix4x4 transform, Color color)
+    {
+        builder.AddMesh(mesh, transform, color);
+        return this;
+    }
+
+    /// <summary>The mesh built so far.</summary>
+    public Mesh ToMesh(string name) => builder.ToMesh(name);
+
+    /// <summary>The mesh built so far, every vertex moved by a matrix (authoring frames that differ from y up).</summary>
+    public Mesh ToMesh(string name, Matrix4x4 authoring)
+    {
+        Mesh mesh = builder.ToMesh(name);
+        var moved = new ShapeBuilder();
+        moved.Transformed(mesh, authoring, Color.White);
+        return moved.builder.ToMesh(name);
+    }
+
+    private static Mesh Lathe { get; } = PrimitiveMeshes.Cylinder(0.5f, 1f, 12);
+
+    private ShapeBuilder Primitive(Mesh unit, Vector3 center, Vector3 size, Color color, Quaternion? rotation) =>
+        Transformed(unit, Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity) * Matrix4x4.CreateTranslation(center), color);
+}

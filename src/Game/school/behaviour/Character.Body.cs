@@ -1,0 +1,84 @@
+using Engine;
+using Engine.Animation;
+using Engine.Navigation;
+using Engine.Physics;
+
+namespace Sorvane;
+
+// The body parts the behaviour drives: steering agent, the walked path and the seat held.
+public partial class Character
+{
+    /// <summary>Kept off between uses: switched on only to place the body onto the navigation mesh.</summary>
+    public NavMeshAgent? agent;
+
+    public NavMeshPath path = new();
+
+    /// <summary>The seat marker this character sat on last; released by the dispatcher while it still holds it.</summary>
+    public chair? lastSittingChair;
+
+    private bool bodyLooked;
+
+    /// <summary>True when the animator state cached this frame has that name.</summary>
+    public bool isAnime(string name) => _stateInfo.IsName(name);
+
+    /// <summary>True when the animator transition cached this frame has that name.</summary>
+    public bool isAnimeTransit(string name) => _transitionInfo.Name == name;
+
+    // The agent and root body come with the template; they are looked up once.
+    private void findBodyParts()
+    {
+        if (bodyLooked)
+        {
+            return;
+        }
+
+        bodyLooked = true;
+        if (agent == null)
+        {
+            agent = GetComponent<NavMeshAgent>();
+            if (agent != null)
+            {
+                agent.Enabled = false;
+            }
+        }
+
+        if (rb == null)
+        {
+            rb = GetComponent<Rigidbody>();
+        }
+    }
+
+    private bool isRagdoll() => rb != null && !rb.IsKinematic;
+
+    private void setAgent(bool on)
+    {
+        if (agent == null)
+        {
+            return;
+        }
+
+        if (on)
+        {
+            agent.UpdatePosition = true;
+            agent.UpdateRotation = true;
+        }
+
+        agent.Enabled = on;
+    }
+
+    private void animFloat(string name, float value)
+    {
+        if (anim != null && anim.Enabled)
+        {
+            anim.SetFloat(name, value);
+        }
+    }
+
+    private void animBool(string name, bool value)
+    {
+        if (anim != null)
+        {
+            anim.SetBool(name, value);
+        }
+    }
+}

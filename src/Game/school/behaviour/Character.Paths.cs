@@ -1,0 +1,374 @@
+using System.Numerics;
+using Engine;
+using Engine.Navigation;
+
+namespace Sorvane;
+
+// Goals and paths: planning the walk to the goal, the corner-by-corner walk step, and personal space.
+// Characters steer themselves; the agent is on only for a moment, to put the body onto the mesh.
+public partial class Character
+{
+    private static readonly string[] busyAnimeStates = ["SitDown", "SitDown2", "Greet", "Greet2", "Surprised", "Joy", "damage", "Sad", "Fire"];
+    private static readonly string[] standingUpTransits = ["SitDown -> idle", "SitDown2 -> idle", "SitDown -> Walk", "SitDown -> Run"];
+
+    /// <summary>
+    /// Plans the walk to the goal object, the goal character or <see cref="goalPos"/>, plus <see cref="goalBias"/>,
+    /// snapped onto the navigation mesh. Leaves the arrival flags alone.
+    /// </summary>
+    /// <returns>
+    /// False when the mesh gives no path that reaches the goal: the walk would then end short of it, so a
+    /// routine that waits only for arrival should choose again instead of waiting.
+    /// </returns>
+    public bool calcPath()
+    {
+        if (agent != null && !agent.Enabled)
+        {
+            setAgent(true);
+        }
+
+        if (goalNo >= 0 && goal == null && goalNo < Main.ch.Count && Main.ch[goalNo] != null)
+        {
+            goal = Main.ch[goalNo];
+            goalPos = goal!.Transform.Position;
+        }
+
+        if (goal != null)
+        {
+            goalPos = goal.Transform.Position;
+        }
+
+        goalPos += goalBias;
+        for (float radius = 0.1f; radius < 2f; radius += 0.3f)
+        {
+            if (NavMesh.SamplePosition(goalPos, radius, NavMesh.AllAreas, out NavMeshHit hit))
+            {
+                goalPos = hit.Position;
+                break;
+            }
+        }
+
+        NavMesh.CalculatePath(Transform.Position, goalPos, NavMesh.AllAreas, path);
+        index = 1;
+        length = path.Corners.Count;
+        setAgent(false);
+        NextPos = length >= 2 ? path.Corners[1] : Vector3.Zero;
+        return path.Status == NavMeshPathStatus.Complete && length > 0;
+    }
+
+    // The walk step of the frame update, after the decision tick.
+    private void walkStep()
+    {
+        animFloat("speed", 0f);
+        if (isCommunicate && talkingNo >= 0)
+        {
+            faceTalkPartner();
+            return;
+        }
+
+        if (wait || speed == 0f || isGoal || !animationAllowsWalking())
+        {
+            return;
+        }
+
+        isSitdown = false;
+        hide(ob1);
+        hide(ob2);
+        float walkSpeed = Main.speed4 * speed * Main.speed2;
+        animFloat("speed", walkSpeed);
+        if (closeChase())
+        {
+            return;
+        }
+
+        if (timer <= 0f && goal != null && followsMovingGoal())
+        {
+            timer = type >= 50 ? 3f : 1f;
+            if (goalMoved())
+            {
+                calcPath();
+                return;
+            }
+        }
+
+        Vector3 position = Transform.Position;
+        Vector3 here = sameFloor(position, goalPos);
+        if (Vector3.Distance(here, goalPos) < 0.4f)
+        {
+            if (goal != null && livingCharacter(goalNo) && goalMoved())
+            {
+                calcPath();
+                return;
+            }
+
+            Transform.Position = goalPos;
+            isGoal = true;
+            animFloat("speed", 0f);
+            return;
+        }
+
+        walkCorners(position, walkSpeed);
+    }
+
+    private void faceTalkPartner()
+    {
+        emotion += 0.5f * Time.DeltaTime;
+        if (distCamera < 8f && Baloon != null)
+        {
+            Baloon.SetActive(true);
+            if (Fukidasi != null)
+            {
+                Fukidasi.SetActive(true);
+            }
+
+            LookAtNow(talkingNo);
+            LookAtTarget(talkingNo);
+        }
+    }
+
+    // Seated, greeting or standing up bodies do not walk; an animator switched off by distance is asked too.
+    private bool animationAllowsWalking()
+    {
+        if (anim == null)
+        {
+            return true;
+        }
+
+        if (anim.Enabled)
+        {
+            anim.SetBool("Crouch", isCrouch);
+            foreach (string flag in new[] { "Piano", "BlackBoard", "Sleep", "SitDown", "SitDown2" })
+            {
+                anim.SetBool(flag, false);
+            }
+
+            foreach (string name in busyAnimeStates)
+            {
+                if (isAnime(name))
+                {
+                    return false;
+                }
+            }
+
+            foreach (string name in standingUpTransits)
+            {
+                if (isAnimeTransit(name))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        anim.Enabled = true;
+        if (anim.GetBool("SitDown") || anim.GetBool("SitDown2"))
+        {
+            return false;
+        }
+
+        anim.Enabled = false;
+        return true;
+    }
+
+    // A chaser near its quarry walks straight at it instead of along the path.
+    private bool closeChase()
+    {
+        if (state != (int)st.gotoCapture || goal == null || goalNo < 0)
+        {
+            return false;
+        }
+
+        Vector3 to = goal.Transform.Position - Transform.Position;
+        float distance = to.Length();
+        if (distance < 0.5f)
+        {
+            isGoal = true;
+            animFloat("speed", 0f);
+            return true;
+        }
+
+        Character? quarry = entry(goalNo);
+        bool jumping = quarry != null && quarry.isJump;
+        if (!(distance < 1.5f || (distance < 2f && !jumping)))
+        {
+            return false;
+        }
+
+        float step = Time.DeltaTime * 10f * Main.speed4;
+        var heading = new Vector3(to.X, 0f, to.Z);
+        if (heading.LengthSquared() > 0f)
+        {
+            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Rotations.LookRotation(heading), Math.Min(step, 1f));
+        }
+
+        Vector3 facing = Transform.Forward;
+        float rise = distance > 0f ? to.Y / distance : 0f;
+        Vector3 direction = Vector3.Normalize(new Vector3(facing.X, rise, facing.Z));
+        Transform.Position += direction * (Time.DeltaTime * speed * Main.speed2 * Main.speed4);
+        return true;
+    }
+
+    // Followed characters, and the balls of the moving club games, are re-planned when they move.
+    private bool followsMovingGoal()
+    {
+        if (livingCharacter(goalNo))
+        {
+            return true;
+        }
+
+        return clubNo >= 1 && state is (int)st.toTennisClub or (int)st.toSwimmingClub or (int)st.toBaskeClub;
+    }
+
+    private bool goalMoved()
+    {
+        Vector3 target = goal!.Transform.Position + goalBias;
+        Vector3 walked = goalPos;
+        if (MathF.Abs(walked.Y - target.Y) < 1.5f)
+        {
+            walked.Y = target.Y;
+        }
+
+        return Vector3.Distance(target, walked) > 1f;
+    }
+
+    private void walkCorners(Vector3 position, float walkSpeed)
+    {
+        IReadOnlyList<Vector3> corners = path.Corners;
+        if (corners.Count == 0)
+        {
+            isGoal2 = true;
+            animFloat("speed", 0f);
+            return;
+        }
+
+        index = Math.Clamp(index, 0, corners.Count - 1);
+        Vector3 corner = corners[index];
+        Vector3 level = sameFloor(position, corner);
+        if (Vector3.Distance(level, corner) < 0.3f)
+        {
+            Transform.Position = corner;
+            if (index < corners.Count - 1)
+            {
+                index++;
+                NextPos = corners[index];
+            }
+            else
+            {
+                animFloat("speed", 0f);
+                isGoal2 = true;
+            }
+
+            return;
+        }
+
+        var heading = new Vector3(corner.X - position.X, 0f, corner.Z - position.Z);
+        if (heading.LengthSquared() > 0f)
+        {
+            Transform.Rotation = Rotations.LookRotation(heading);
+        }
+
+        Vector3 direction = Vector3.Normalize(corner - position);
+        isSakamichi = MathF.Abs(direction.Y) >= 0.1f;
+        float dt = Time.DeltaTime;
+        Transform.Position = position + (direction * (dt * walkSpeed));
+        if (state != (int)st.afterSchool)
+        {
+            power -= 0.15f * speed * dt;
+            hungry += 0.06f * speed * dt;
+        }
+    }
+
+    /// <summary>Steps out of the other characters' personal space, onto the navigation mesh.</summary>
+    public void personalSpace()
+    {
+        float radius = state == (int)st.gotoCapture ? 1.2f : 1.1f;
+        Vector3 position = Transform.Position;
+        Vector3 sum = Vector3.Zero;
+        int count = 0;
+        for (int j = 0; j < Main.ch.Count; j++)
+        {
+            GameObject? other = Main.ch[j];
+            if (j == no || other == null)
+            {
+                continue;
+            }
+
+            Vector3 away = position - other.Transform.Position;
+            float distance = away.Length();
+            if (distance == 0f)
+            {
+                sum += -Transform.Forward * radius;
+                count++;
+            }
+            else if (distance <= radius)
+            {
+                sum += away / distance * (radius - distance);
+                count++;
+            }
+        }
+
+        if (count == 0 || agent == null)
+        {
+            return;
+        }
+
+        setAgent(true);
+        Vector3 target = position + (sum / count);
+        for (int i = 0; i < 10; i++)
+        {
+            if (NavMesh.SamplePosition(target, i * 0.2f, NavMesh.AllAreas, out NavMeshHit hit))
+            {
+                Transform.Position = hit.Position;
+                break;
+            }
+        }
+
+        setAgent(false);
+    }
+
+    /// <summary>Hit points of character no2; 0 when there is no such character.</summary>
+    public float getHP(int no2)
+    {
+        Character? other = entry(no2);
+        return other == null ? 0f : other.hp;
+    }
+
+    /// <summary>Draws the rest of the path on the line renderer, raised to half the head's height.</summary>
+    public void LineRender()
+    {
+        IReadOnlyList<Vector3> corners = path.Corners;
+        if (LR == null || corners.Count == 0 || index <= 0 || index >= corners.Count)
+        {
+            return;
+        }
+
+        float raise = playerHead == null ? 0f : playerHead.Transform.Position.Y * 0.5f;
+        var points = new Vector3[corners.Count];
+        for (int i = 0; i < corners.Count; i++)
+        {
+            Vector3 p = i < index ? Transform.Position : corners[i];
+            points[i] = p + new Vector3(0f, raise, 0f);
+        }
+
+        LR.PositionCount = points.Length;
+        LR.SetPositions(points);
+    }
+
+    // Heights closer than 1.5 m count as the same floor, so a step or a ramp does not hide an arrival.
+    private static Vector3 sameFloor(Vector3 position, Vector3 target) =>
+        MathF.Abs(position.Y - target.Y) < 1.5f ? position with { Y = target.Y } : position;
+
+    private static bool livingCharacter(int no2)
+    {
+        Character? other = entry(no2);
+        return other != null && !other.isDead;
+    }
+
+    private static void hide(GameObject? ob)
+    {
+        if (ob != null)
+        {
+            ob.SetActive(false);
+        }
+    }
+}

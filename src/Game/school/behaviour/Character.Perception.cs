@@ -1,0 +1,188 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+
+namespace Sorvane;
+
+// What a character sees: the nearest other character of a kind in view, line of sight, facing measures and
+// the idle look at whoever is nearest.
+public partial class Character
+{
+    // Scenery and roofs are on the default layer; bodies are kept off it, so heads do not block the casts.
+    private const int sightMask = 1;
+
+    /// <summary>
+    /// The nearest other character that passes the filter and can be seen (0 living, 1 dead, 2 staff and
+    /// police, 3 living non-zombie, 4 living zombie, 5 rider, 6 dead non-zombie, 7 all); -1 nobody.
+    /// Characters on the move count as 5 % nearer; below 1.5 m no line of sight is needed.
+    /// </summary>
+    public int GetNearest0(int type0)
+    {
+        if (no != playerNo && cachedNearest(type0) is int cached)
+        {
+            return cached;
+        }
+
+        int best = -1;
+        float bestDistance = 999f;
+        for (int j = 0; j < Main.ch.Count; j++)
+        {
+            Character? other = j == no ? null : entry(j);
+            if (other == null || Main.ch[j] == null || other.isExit || other.playerHead == null || !passes(other, type0))
+            {
+                continue;
+            }
+
+            float d = getDistance(j);
+            if (!other.isGoal)
+            {
+                d *= 0.95f;
+            }
+
+            float f = getDot(j);
+            if ((f < -0.2f && d > 3f) || (f < -0.4f && d < 3f) || d >= bestDistance)
+            {
+                continue;
+            }
+
+            if (d < 1.5f || (playerHead != null && clearSight(other)))
+            {
+                best = j;
+                bestDistance = d;
+            }
+        }
+
+        return best;
+    }
+
+    public int GetNearest() => GetNearest0(0);
+
+    public int GetNearestDead() => GetNearest0(1);
+
+    public int GetNearestTeacher() => GetNearest0(2);
+
+    public int GetNearestHuman() => GetNearest0(3);
+
+    public int GetNearestZombie() => GetNearest0(4);
+
+    public int GetNearestMobile() => GetNearest0(5);
+
+    public int GetNearestHumanDead() => GetNearest0(6);
+
+    public int GetNearestAll() => GetNearest0(7);
+
+    /// <summary>Whether this character can see character no2 within maxDis: in front and with a clear line between the heads.</summary>
+    public bool lookable(int no2, float maxDis)
+    {
+        Character? other = entry(no2);
+        if (other == null || playerHead == null || other.playerHead == null)
+        {
+            return false;
+        }
+
+        return getDistance(no2) < maxDis && getDot(no2) > -0.15f && clearSight(other);
+    }
+
+    /// <summary>The length of character no2's offset along this character's facing: positive in front.</summary>
+    public float getDot(int no2) => Vector3.Dot(Transform.Forward, Main.ch[no2]!.Transform.Position - Transform.Position);
+
+    /// <summary>The length of character no3's offset along character no2's facing.</summary>
+    public float getDot(int no2, int no3)
+    {
+        Transform from = Main.ch[no2]!.Transform;
+        return Vector3.Dot(from.Forward, Main.ch[no3]!.Transform.Position - from.Position);
+    }
+
+    /// <summary>The idle look: mood drifts with company, a greeting in the morning, the head turns to the nearest.</summary>
+    public void LookNearestCharacter()
+    {
+        int a = lookableNearestNo;
+        if (a >= 0 && (a >= Main.ch.Count || Main.ch[a] == null))
+        {
+            a = GetNearest0(0);
+            lookableNearestNo = a;
+        }
+
+        if (a == -1)
+        {
+            emotion -= 0.01f * Time.DeltaTime;
+            return;
+        }
+
+        float d = getDistance(a);
+        if (d < 10f)
+        {
+            emotion += 0.01f * Time.DeltaTime;
+        }
+
+        if (reactsToTowel(a, d))
+        {
+            showTalkText(Main.English ? "哇" : "わお");
+            goal = null;
+            state = (int)st.FollowMe;
+            goalNo = playerNo;
+            newGoal();
+            return;
+        }
+
+        if (d < 8f && a != lookTarget)
+        {
+            if (fukidasi != null && fukidasi.Text.Length == 0 && state == (int)st.gotoSchool)
+            {
+                showTalkText(Main.English ? "早上好" : "おはー");
+            }
+
+            LookAtTarget(a);
+        }
+    }
+
+    private bool reactsToTowel(int a, float d)
+    {
+        if (type != 0 || sex != 1 || isCommunicate || a != playerNo || d >= 10f
+            || state is (int)st.escape or (int)st.escape2 or (int)st.FollowMe)
+        {
+            return false;
+        }
+
+        Character? player = entry(playerNo);
+        return player != null && player.sex == 0 && player.cosNo == 4;
+    }
+
+    // The last nearest character is taken back unchecked when its role fits: the costly scan is skipped.
+    private int? cachedNearest(int type0)
+    {
+        if (type0 is < 2 or > 4 || lookableNearestNo == -1)
+        {
+            return null;
+        }
+
+        Character? last = entry(lookableNearestNo);
+        if (last == null)
+        {
+            return null;
+        }
+
+        bool fits = type0 switch
+        {
+            2 => last.type is 1 or 2 or 3,
+            3 => last.type <= 49,
+            _ => last.type >= 50,
+        };
+        return fits ? lookableNearestNo : null;
+    }
+
+    private static bool passes(Character other, int type0) => type0 switch
+    {
+        0 => !other.isDead,
+        1 => other.isDead,
+        2 => !other.isDead && (other.type is >= 1 and <= 4 or 45),
+        3 => !other.isDead && other.type < 50,
+        4 => !other.isDead && other.type >= 50,
+        5 => !other.isDead && other.isMobile,
+        6 => other.isDead && other.type < 50,
+        _ => true,
+    };
+
+    private bool clearSight(Character other) =>
+        !Physics.Linecast(playerHead!.Transform.Position, other.playerHead!.Transform.Position, sightMask);
+}

@@ -1,0 +1,536 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+
+namespace Sorvane;
+
+// The frame update of every character: set-up, guards, the dead and departed, timers and needs, sleeping and
+// frozen bodies, then the branch by role for computer-driven school members: upkeep, decisions and the walk.
+public partial class Character
+{
+    protected override void Update()
+    {
+        lazySetup();
+        if (Main.isTopMenu && (no == playerNo || type > 49))
+        {
+            return;
+        }
+
+        if (Main.pause)
+        {
+            if (anim != null)
+            {
+                anim.SetFloat("speed", 0f);
+            }
+
+            return;
+        }
+
+        if (main == null || !main.loadComplete || (no == playerNo && isDead))
+        {
+            return;
+        }
+
+        if (isExit)
+        {
+            stayOutOfSight();
+            return;
+        }
+
+        if (sex == 0 && type <= 44 && myHair == null && myHair2 == null)
+        {
+            myHairMeganeSetup();
+        }
+
+        float dt = Time.DeltaTime;
+        countDown(ref timerFast, dt);
+        countDown(ref timerFast2, dt);
+        countDown(ref timer3, dt);
+        countDown(ref pointTimer, dt);
+        if (isDead)
+        {
+            deadStep(dt);
+            return;
+        }
+
+        talkTimers(dt);
+        CacheUpdate();
+        if (cameraTransform != null)
+        {
+            distCamera = Vector3.Distance(cameraTransform.Position, Transform.Position);
+        }
+
+        bool computerDriven = no != playerNo || Main.Auto;
+        if (computerDriven && !freeze && !sleep)
+        {
+            setAgent(false);
+            countDown(ref timer5, dt);
+            if (timer5 < 0f)
+            {
+                scheduleTick();
+            }
+        }
+
+        float boost = main.env1.greenTimer > 0f ? 2f : 1f;
+        countDown(ref timer, dt);
+        countDown(ref timer2, dt * boost);
+        if (timer2 <= 0f)
+        {
+            lastCommunicateNo = -1;
+        }
+
+        countDown(ref timer4, dt);
+        if (timer4 < 0f)
+        {
+            nowMurder = false;
+            nowSwing = false;
+        }
+
+        needs(dt);
+        if (sleep || freeze)
+        {
+            stillStep();
+            return;
+        }
+
+        if (hungry > 70f || power < 20f || urine > 79f)
+        {
+            emotion -= 0.05f * dt;
+        }
+
+        if (anim == null || type is 40 or 41 || type >= 50)
+        {
+            return;
+        }
+
+        anim.SetBool("Zombie", false);
+        if (no == playerNo && (wait || !Main.Auto || setupWindow))
+        {
+            if (wait)
+            {
+                ax = 0f;
+                ay = 0f;
+                anim.SetFloat("speed", 0f);
+            }
+
+            return;
+        }
+
+        if (timerFast <= 0f)
+        {
+            upkeepTick();
+            decisionTick();
+        }
+
+        walkStep();
+    }
+
+    private static void countDown(ref float t, float dt)
+    {
+        if (t >= 0f)
+        {
+            t -= dt;
+        }
+    }
+
+    private void lazySetup()
+    {
+        findBodyParts();
+        if (playerHipmaster == null)
+        {
+            setupNPC(no, !freeze && !sleep && !isDead);
+        }
+
+        if (anim == null && mecanim != null)
+        {
+            anim = mecanim.GetComponent<Engine.Animation.Animator>();
+        }
+
+        if (anim == null && no is 45 or 47 or 2)
+        {
+            anim = GetComponent<Engine.Animation.Animator>();
+        }
+    }
+
+    // A departed character stays hidden and leaves what it carried where it stood.
+    private void stayOutOfSight()
+    {
+        setupNPC2(no, false);
+        dropCarried(ref holdItem);
+        dropCarried(ref holdItem2);
+        isItemHave = -1;
+        isItemHave2 = -1;
+        if (anim != null)
+        {
+            anim.Enabled = false;
+        }
+
+        setAgent(false);
+        showBody(false, withArmBand: false);
+        if (Baloon != null)
+        {
+            Baloon.SetActive(false);
+        }
+
+        closeUmbrella();
+    }
+
+    private static void dropCarried(ref GameObject? item)
+    {
+        if (item != null)
+        {
+            item.Transform.SetParent(null, worldPositionStays: true);
+        }
+
+        item = null;
+    }
+
+    private void showBody(bool shown, bool withArmBand)
+    {
+        if (skinRender != null)
+        {
+            skinRender.Enabled = shown;
+        }
+
+        if (myHair != null)
+        {
+            myHair.Enabled = shown;
+        }
+
+        if (myHair2 != null)
+        {
+            myHair2.Enabled = shown;
+        }
+
+        if (myMegane != null)
+        {
+            myMegane.Enabled = shown;
+        }
+
+        if (armBand != null)
+        {
+            armBand.Enabled = withArmBand;
+        }
+    }
+
+    private void closeUmbrella()
+    {
+        if (kasa != null)
+        {
+            Destroy(kasa);
+            kasa = null;
+        }
+    }
+
+    private void deadStep(float dt)
+    {
+        Character? partner = entry(lover);
+        if (partner != null && partner.lover == no)
+        {
+            partner.lover = -1;
+        }
+
+        lover = -1;
+        if (type is 50 or 54)
+        {
+            countDown(ref ztimer, dt);
+            if (ztimer < 0f)
+            {
+                removeZombie();
+                return;
+            }
+        }
+
+        if (anim != null)
+        {
+            anim.Enabled = false;
+        }
+
+        setAgent(false);
+        closeUmbrella();
+        bool hidden = !isRendere && distCamera > 20f;
+        showBody(!hidden, withArmBand: !hidden && isArmBand);
+        if (Baloon != null)
+        {
+            Baloon.SetActive(!hidden);
+        }
+    }
+
+    // Spawned zombies' numbers are never reused: their entries stay empty.
+    private void removeZombie()
+    {
+        Character? player = entry(playerNo);
+        if (player != null && player.isDrag == no)
+        {
+            player.isDrag = -1;
+        }
+
+        StopAllRoutines();
+        Destroy(GameObject);
+        if (no >= 0 && no < Main.ch.Count)
+        {
+            Main.ch[no] = null;
+            Main.chcc[no] = null;
+        }
+    }
+
+    private void talkTimers(float dt)
+    {
+        if (ballonTalkTimer >= 0f && ballonTalkTimer <= dt)
+        {
+            showTalkText(string.Empty);
+        }
+
+        countDown(ref ballonTalkTimer, dt);
+        countDown(ref talkTimer, dt);
+        if (talkTimer < 0f)
+        {
+            stopTaklingEachOther();
+        }
+
+        countDown(ref kissTimer, main!.env1.greenTimer > 0f ? dt * 2f : dt);
+        if (no == playerNo && gameMessage != null)
+        {
+            countDown(ref mesTimer, dt);
+            if (mesTimer < 0f)
+            {
+                showMessage(string.Empty);
+            }
+        }
+    }
+
+    private void needs(float dt)
+    {
+        bool atHome = state is (int)st.afterSchool or (int)st.home;
+        if (!atHome && sex == 0 && type <= 49)
+        {
+            urine += 0.02f * dt;
+        }
+
+        if (type <= 49)
+        {
+            power += 0.1f * dt;
+        }
+
+        hungry = type is 2 or 41 or 47 ? 0f : hungry + ((atHome ? 0.008f : 0.006f) * dt);
+        o2 += 10f * dt;
+        if (losesBreath())
+        {
+            if (o2 < 10f)
+            {
+                showTalkText(Main.English ? "(帮帮我!)" : "(助けて)");
+            }
+            else if (o2 < 30f)
+            {
+                showTalkText(Main.English ? "(我无法呼吸)" : "(息ができない)");
+            }
+            else if (o2 < 40f)
+            {
+                showTalkText(string.Empty);
+            }
+
+            o2 -= 15f * dt;
+        }
+
+        if (o2 >= 100f)
+        {
+            o2 = 100f;
+        }
+        else if (o2 <= 0f)
+        {
+            o2 = 0f;
+            drown();
+        }
+
+        power = Math.Clamp(power, 0f, 100f);
+        hungry = Math.Clamp(hungry, 0f, 100f);
+        urine = Math.Min(urine, 100f);
+        emotion = Math.Clamp(emotion, -100f, 100f);
+    }
+
+    private bool losesBreath()
+    {
+        Character? player = entry(playerNo);
+        bool draggedByPlayer = player != null && player.isDrag2 == no;
+        float y = Transform.Position.Y;
+        return (inWater && isCrouch) || (inWater && draggedByPlayer) || (y <= -0.7f && draggedByPlayer) || y <= -1.972f
+            || (isCrouch && y <= -1f);
+    }
+
+    // The full death (the fall, freed seats, ended talks) belongs to the combat code; here the body stops living.
+    private void drown()
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        isDead = true;
+        StopAllRoutines();
+        if (no == playerNo)
+        {
+            Main.isGameOver = true;
+            if (main != null)
+            {
+                main.playBGM("se20");
+            }
+        }
+        else if (main != null && !main.isZombie)
+        {
+            Main.humanKillerCount++;
+        }
+    }
+
+    // Asleep or held still by an action: no decisions and no walking.
+    private void stillStep()
+    {
+        if (sleep)
+        {
+            if (sleepTimer > 0f)
+            {
+                sleepTimer -= Time.DeltaTime;
+            }
+
+            if (sleepTimer <= 0f && !isDead && !isExit)
+            {
+                sleep = false;
+                showTalkText(Main.English ? "我睡得很好." : "よく寝た");
+                return;
+            }
+        }
+
+        ax = 0f;
+        ay = 0f;
+        animFloat("speed", 0f);
+        if (sleep)
+        {
+            showTalkText("ZZzzz");
+        }
+
+        Character? player = entry(playerNo);
+        if (!isRagdoll() || isDead || (player != null && player.isDrag2 == no) || rb!.Velocity.Length() >= 0.2f)
+        {
+            return;
+        }
+
+        float fall = player == null ? 0f : player.dropPositionY - Transform.Position.Y;
+        if (player != null)
+        {
+            player.dropPositionY = 0f;
+        }
+
+        if ((fall >= 2f || !sleep) && freeze)
+        {
+            getUpAngry();
+        }
+    }
+
+    private void getUpAngry()
+    {
+        showTalkText(Main.English ? "我永远不会原谅你" : "ゆるせない！");
+        timer5 = -1f;
+        freeze = false;
+        LookAtNow(playerNo);
+        if (isTeacher(type))
+        {
+            murderNo = playerNo;
+            state = (int)st.gotoCapture;
+        }
+        else
+        {
+            state = (int)st.freetime;
+        }
+
+        newGoal();
+    }
+
+    private void upkeepTick()
+    {
+        umbrella();
+        setupNPC2(no, false);
+        if (main != null)
+        {
+            int count = Main.humanKillerCount;
+            if (count >= 1)
+            {
+                main.SetMissionComplete(12);
+            }
+
+            if (count >= 5)
+            {
+                main.SetMissionComplete(13);
+            }
+
+            if (count >= 30)
+            {
+                main.SetMissionComplete(14);
+            }
+        }
+
+        heartEffect();
+        lookableNearestNo = GetNearest0(0);
+        if (no != playerNo && distCamera < 15f)
+        {
+            LookNearestCharacter();
+        }
+    }
+
+    private void heartEffect()
+    {
+        if (heart == null)
+        {
+            return;
+        }
+
+        bool inLove = LoveMax >= 100f && LoveMaxNo >= 0 && LoveMaxNo != no && lookable(LovedMaxNo, 6f);
+        if (inLove && !isHeartMoving)
+        {
+            heart.Play();
+            isHeartMoving = true;
+        }
+
+        if (!inLove || (main != null && main.isZombie))
+        {
+            heart.Stop();
+            isHeartMoving = false;
+        }
+    }
+
+    private void umbrella()
+    {
+        if (main == null || main.whether is not (0 or 1))
+        {
+            return;
+        }
+
+        bool raining = main.whether == 1;
+        Vector3 up = Transform.Position;
+        bool roofed = Physics.Raycast(up, Vector3.UnitY, out RaycastHit hit, 30f, 1);
+        Character? player = entry(playerNo);
+        bool swimwear = sex == 1 ? cosNo == 1 : cosNo == 3;
+        if (kasa == null && raining && !roofed && type <= 49 && type != 45 && !inPool && !swimwear
+            && (player == null || player.isStraddle != no) && playerTorso != null)
+        {
+            openUmbrella();
+        }
+        else if (kasa != null && (!raining || (roofed && hit.Transform != null && hit.Transform.GameObject.Name != "Umbrella")))
+        {
+            closeUmbrella();
+        }
+    }
+
+    private void openUmbrella()
+    {
+        GameObject? template = Resources.Load<GameObject>(sex == 1 || type is >= 1 and <= 3 ? "Umbrella" : "Umbrella2");
+        if (template == null)
+        {
+            return;
+        }
+
+        kasa = Instantiate(template, playerTorso!.Transform);
+        kasa.Name = kasa.Name.Replace("(Clone)", string.Empty, StringComparison.Ordinal);
+        bool maid = type == 47;
+        kasa.Transform.LocalPosition = maid ? new Vector3(-0.68f, 0.162f, 0.162f) : new Vector3(-0.13f, 0.774f, 0.296f);
+        kasa.Transform.LocalEulerAngles = maid ? new Vector3(-178f, 90f, -5.7f) : new Vector3(-90f, 0f, 68.454f);
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Content;
+using Engine;
+using Engine.Animation;
+using Engine.Navigation;
+using Engine.Physics;
+using Game.Tests.School.Core;
+using Sorvane;
+
+namespace Game.Tests.School.Behaviour;
+
+/// <summary>
+/// A small school ground: a 40 m floor with a wall across it (on the navigation mesh and in physics), the
+/// manager with its population phase done, and characters placed by hand under chosen numbers.
+/// </summary>
+internal sealed class BehaviourFixture : IDisposable
+{
+    /// <summary>The wall runs along x from -10 to 10 at z = 5, 0.2 m thick and 3 m high.</summary>
+    public static readonly Vector3 WallCentre = new(0f, 1.5f, 5f);
+
+    private readonly TempDataRoot data = new();
+
+    public BehaviourFixture(bool wall = true)
+    {
+        ContentCatalog.RegisterAll();
+        Test.Load("Sorvane", _ => Build(wall));
+        foreach (GameObject? spawned in Main.ch)
+        {
+            if (spawned != null)
+            {
+                EngineObject.DestroyImmediate(spawned);
+            }
+        }
+
+        Main.ch = [];
+        Main.chcc = [];
+        Main.studentChair = [];
+        Main.startStudy = new bool[6];
+        Main.isTopMenu = false;
+        Main.pause = false;
+        Main.Auto = false;
+        Main.English = false;
+        Manager.loadComplete = true;
+        GameRandom.InitState(7);
+    }
+
+    public CoreTestWorld Test { get; } = new();
+
+    public Main Manager { get; private set; } = null!;
+
+    public GameObject School { get; private set; } = null!;
+
+    public void Step(int frames) => Test.Step(frames, 1f / 60f);
+
+    /// <summary>Steps until the condition holds or the seconds run out; true when it held.</summary>
+    public bool StepUntil(Func<bool> condition, float seconds)
+    {
+        for (int i = 0; i < seconds * 60f; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step(1);
+        }
+
+        return condition();
+    }
+
+    /// <summary>A character under number no, registered with the manager (empty entries fill the gap), started.</summary>
+    public Character Add(int no, int type, Vector3 position, int sex = 0, float yaw = 0f)
+    {
+        var root = new GameObject("c" + no);
+        root.Transform.Position = position;
+        root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        Character c = root.AddComponent<Character>();
+        c.no = no;
+        c.type = type;
+        c.sex = sex;
+        c.o2 = 100f;
+        c.power = 100f;
+        c.hp = c.hpMax = 100f;
+        c.playerHipmaster = Child(root, "Hips", new Vector3(0f, 0.9f, 0f));
+        c.playerHead = Child(root, "Head", new Vector3(0f, 1.6f, 0f));
+        c.playerTorso = c.playerHipmaster;
+        c.fukidasi = Child(c.playerHead, "fukidasi", new Vector3(0f, 0.4f, 0f)).AddComponent<Engine.Rendering.TextMesh>();
+        Animator animator = root.AddComponent<Animator>();
+        animator.Controller = Controller();
+        c.anim = animator;
+        root.AddComponent<NavMeshAgent>().Enabled = false;
+        while (Main.ch.Count <= no)
+        {
+            Main.ch.Add(null);
+            Main.chcc.Add(null);
+        }
+
+        Main.ch[no] = root;
+        Main.chcc[no] = c;
+        Step(1);
+        return c;
+    }
+
+    /// <summary>A classroom chair for pupil no: the root carries the seat marker, the seat point is its child "Chair".</summary>
+    public GameObject AddDeskChair(int no, Vector3 position)
+    {
+        var seat = new GameObject("Chair");
+        seat.Transform.Position = position;
+        seat.AddComponent<Sorvane.chair>();
+        GameObject point = Child(seat, no % 8 == 0 ? "Chair" : "Chair (" + (no % 8) + ")", Vector3.Zero);
+        while (Main.studentChair.Count <= no)
+        {
+            Main.studentChair.Add(null);
+        }
+
+        Main.studentChair[no] = point;
+        return point;
+    }
+
+    public GameObject Marker(string name, Vector3 position, GameObject? parent = null)
+    {
+        var marker = new GameObject(name);
+        if (parent != null)
+        {
+            marker.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        }
+
+        marker.Transform.Position = position;
+        return marker;
+    }
+
+    public void Dispose()
+    {
+        NavMesh.Active = null;
+        Test.Dispose();
+        Main.ch = [];
+        Main.chcc = [];
+        Main.studentChair = [];
+        data.Dispose();
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector3 local)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        child.Transform.LocalPosition = local;
+        return child;
+    }
+
+    private void Build(bool wall)
+    {
+        var way = new GameObject("WayPoint");
+        Marker("TopMenu", new Vector3(30f, 0f, 30f), way);
+        Marker("Spawn2", new Vector3(30f, 0f, 30f), way);
+        School = new GameObject("School");
+        var builder = new NavMeshBuilder();
+        builder.AddQuad(new Vector3(-20f, 0f, -20f), new Vector3(-20f, 0f, 20f), new Vector3(20f, 0f, 20f), new Vector3(20f, 0f, -20f));
+        if (wall)
+        {
+            builder.AddObstacle(WallCentre, new Vector3(20f, 3f, 0.2f));
+            var wallObject = new GameObject("Wall");
+            wallObject.Transform.Position = WallCentre;
+            wallObject.AddComponent<BoxCollider>().Size = new Vector3(20f, 3f, 0.2f);
+        }
+
+        NavMesh.Active = builder.Build();
+        Manager = new GameObject("Main").AddComponent<Main>();
+    }
+
+    private static AnimatorController Controller()
+    {
+        var controller = new AnimatorController("School")
+            .AddFloat("speed").AddBool("SitDown").AddBool("SitDown2").AddBool("BlackBoard").AddBool("Crouch")
+            .AddBool("Piano").AddBool("Sleep").AddBool("Zombie").AddTrigger("Greet");
+        AnimatorControllerLayer layer = controller.BaseLayer;
+        AnimatorState idle = layer.AddState("idle");
+        AnimatorState walk = layer.AddState("Walk");
+        AnimatorState sit = layer.AddState("SitDown");
+        AnimatorState sit2 = layer.AddState("SitDown2");
+        AnimatorState greet = layer.AddState("Greet", AnimationClip.Build("Greet", 1f).Build());
+        idle.AddTransition(walk).WhenGreater("speed", 0.1f).WithDuration(0f);
+        walk.AddTransition(idle).WhenLess("speed", 0.1f).WithDuration(0f);
+        idle.AddTransition(sit).When("SitDown").WithDuration(0f);
+        idle.AddTransition(sit2).When("SitDown2").WithDuration(0f);
+        sit.AddTransition(idle).WhenNot("SitDown").WithDuration(0f);
+        sit2.AddTransition(idle).WhenNot("SitDown2").WithDuration(0f);
+        idle.AddTransition(greet).When("Greet").WithDuration(0f);
+        greet.AddTransition(idle).AfterExitTime(0.9f).WithDuration(0f);
+        return controller;
+    }
+}

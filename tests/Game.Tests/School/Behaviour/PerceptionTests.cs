@@ -1,0 +1,83 @@
+using System.Numerics;
+using Sorvane;
+
+namespace Game.Tests.School.Behaviour;
+
+public sealed class PerceptionTests
+{
+    // The observer faces +z from the origin, or from the mesh edge before the wall (z = 5) when the other stands behind it.
+    [Theory]
+    [InlineData(0f, 4.3f, true)]
+    [InlineData(0f, 6.0f, true)]
+    [InlineData(0f, 6.2f, false)]
+    [InlineData(0f, 2f, true)]
+    [InlineData(1.98f, -0.3f, true)]
+    [InlineData(3.99f, -0.3f, false)]
+    [InlineData(0f, -2.9f, false)]
+    public void TheNearestIsSeenInTheViewConeAndNotThroughWallsBeyondArmsLength(float x, float z, bool seen)
+    {
+        using var school = new BehaviourFixture();
+        Vector3 observerAt = z > 5f ? new Vector3(x, 0f, 4.6f) : Vector3.Zero;
+        Character observer = school.Add(3, 0, observerAt);
+        school.Add(9, 0, new Vector3(x, 0f, z));
+        school.Step(2);
+
+        Assert.True((seen ? 9 : -1) == observer.GetNearest0(0), observer.Transform.Position + " " + Sorvane.Main.ch[9]!.Transform.Position);
+    }
+
+    [Fact]
+    public void EmptyEntriesAreSkippedAndEqualDistancesGoToTheLowerNumber()
+    {
+        using var school = new BehaviourFixture(wall: false);
+        Character observer = school.Add(3, 0, Vector3.Zero);
+        school.Add(12, 0, new Vector3(2f, 0f, 3f));
+        school.Add(8, 0, new Vector3(-2f, 0f, 3f));
+        Sorvane.Main.ch[10] = null;
+
+        Assert.Equal(8, observer.GetNearest0(3));
+    }
+
+    [Fact]
+    public void AMovingCandidateCountsFivePercentNearer()
+    {
+        using var school = new BehaviourFixture(wall: false);
+        Character observer = school.Add(3, 0, Vector3.Zero);
+        Character walker = school.Add(4, 0, new Vector3(0f, 0f, 10f));
+        school.Add(5, 0, new Vector3(1f, 0f, 9.55f));
+        walker.isGoal = false;
+
+        Assert.Equal(4, observer.GetNearest0(0));
+    }
+
+    [Fact]
+    public void LookableAnswersFalseOutsideTheRegistryAndTrueForADeadBodyInView()
+    {
+        using var school = new BehaviourFixture();
+        Character observer = school.Add(3, 0, Vector3.Zero);
+        Character body = school.Add(4, 0, new Vector3(1f, 0f, 3f));
+        body.isDead = true;
+        school.Add(6, 0, new Vector3(0f, 0f, 7f));
+        school.Step(1);
+
+        Assert.False(observer.lookable(-1, 50f));
+        Assert.False(observer.lookable(99, 50f));
+        Assert.False(observer.lookable(5, 50f));
+        Assert.True(observer.lookable(4, 50f));
+        Assert.False(observer.lookable(4, 3f));
+        Assert.False(observer.lookable(6, 50f));
+        Assert.Equal(4, observer.GetNearest0(6));
+    }
+
+    [Fact]
+    public void AComputerDrivenCharacterTakesItsLastStaffMemberBackUnchecked()
+    {
+        using var school = new BehaviourFixture(wall: false);
+        Character pupil = school.Add(3, 0, Vector3.Zero);
+        Character principal = school.Add(55, 3, new Vector3(0f, 0f, 4f));
+        pupil.lookableNearestNo = 55;
+        principal.isDead = true;
+
+        Assert.Equal(55, pupil.GetNearest0(2));
+        Assert.Equal(-1, pupil.GetNearest0(0));
+    }
+}
