@@ -19,9 +19,12 @@ internal sealed class Countryside : IWorldArea
         Flat(kit, land, west, north, Mountain.X0, Reach, 0f);
         Flat(kit, land, Mountain.X1, north, east, Reach, 0f);
         Flat(kit, land, Mountain.X0, Mountain.BackZ, Mountain.X1, Reach, 0f);
-        Flat(kit, sea, -Reach, -Reach, west, south, Layout.SeaLevel);
-        Flat(kit, sea, east, -Reach, Reach, south, Layout.SeaLevel);
-        Flat(kit, sea, west, -Reach, east, Sea.Far, Layout.SeaLevel);
+        // The water is see-through, so the open sea gets the same sand bed as the sea by the beach.
+        foreach ((float x0, float z0, float x1, float z1) in new[] { (-Reach, -Reach, west, south), (east, -Reach, Reach, south), (west, -Reach, east, Sea.Far) })
+        {
+            Flat(kit, sea, x0, z0, x1, z1, Layout.SeaLevel);
+            Flat(kit, kit.Palette.Sand, x0, z0, x1, z1, -Sea.Depth);
+        }
     }
 
     private static void Flat(WorldKit kit, Material material, float x0, float z0, float x1, float z1, float y) =>
