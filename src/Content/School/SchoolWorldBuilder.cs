@@ -13,6 +13,7 @@ public static class SchoolWorldBuilder
         new Terrain(),
         new Mountain(),
         new Sea(),
+        new Countryside(),
         new CampusFence(),
         new FrontYard(),
         new Schoolyard(),
