@@ -20,6 +20,9 @@ public sealed class SkinnedMeshRenderer : Renderer
     /// <summary>The bone the bounds follow.</summary>
     public Transform? RootBone { get; set; }
 
+    /// <summary>How many bones may move one vertex; the baked pose always blends the two bones a vertex carries.</summary>
+    public SkinQuality Quality { get; set; }
+
     /// <summary>Whether to skip skinning while nobody sees the renderer.</summary>
     public bool UpdateWhenOffscreen { get; set; }
 

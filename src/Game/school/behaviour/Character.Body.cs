@@ -5,37 +5,18 @@ using Engine.Physics;
 
 namespace Sorvane;
 
-// The body parts the behaviour drives: animator, steering agent, root body, the walked path and the seat held.
+// The body parts the behaviour drives: steering agent, the walked path and the seat held.
 public partial class Character
 {
-    public Animator? anim;
-
     /// <summary>Kept off between uses: switched on only to place the body onto the navigation mesh.</summary>
     public NavMeshAgent? agent;
-
-    /// <summary>The root rigid body; not kinematic while the body is a ragdoll.</summary>
-    public Rigidbody? rb;
 
     public NavMeshPath path = new();
 
     /// <summary>The seat marker this character sat on last; released by the dispatcher while it still holds it.</summary>
     public chair? lastSittingChair;
 
-    public AnimatorStateInfo _stateInfo;
-    public AnimatorTransitionInfo _transitionInfo;
-
     private bool bodyLooked;
-
-    /// <summary>Caches the facing and the animator's state and transition of layer 0 for this frame's tests.</summary>
-    public void CacheUpdate()
-    {
-        transformForward = Transform.Forward;
-        if (anim != null && anim.Enabled)
-        {
-            _transitionInfo = anim.GetAnimatorTransitionInfo(0);
-            _stateInfo = anim.GetCurrentAnimatorStateInfo(0);
-        }
-    }
 
     /// <summary>True when the animator state cached this frame has that name.</summary>
     public bool isAnime(string name) => _stateInfo.IsName(name);

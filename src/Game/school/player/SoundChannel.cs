@@ -10,6 +10,9 @@ public sealed class SoundChannel
     public string? clip;
 
     public bool loop;
+
+    /// <summary>Loudness, 0 to 1.</summary>
+    public float volume = 1f;
     public bool isPlaying;
 
     /// <summary>Every one-shot clip played, in order.</summary>

@@ -10,17 +10,23 @@ public sealed class MainLookupTests : IDisposable
     private Main main = null!;
     private GameObject canvas = null!;
 
-    public MainLookupTests() => test.Load("school", _ =>
+    public MainLookupTests()
     {
-        main = new GameObject("Main").AddComponent<Main>();
-        canvas = new GameObject("Canvas");
-        GameObject top = Child(canvas, "TopMenu");
-        Child(top, "HeadBone");
-        GameObject setup = Child(canvas, "SetupMenu");
-        Child(setup, "Head_Inner");
+        GameObject setup = null!;
+        test.Load("school", _ =>
+        {
+            main = new GameObject("Main").AddComponent<Main>();
+            canvas = new GameObject("Canvas");
+            GameObject top = Child(canvas, "TopMenu");
+            Child(top, "HeadBone");
+            setup = Child(canvas, "SetupMenu");
+            Child(setup, "Head_Inner");
+            Child(canvas, "Head");
+        });
+
+        // The manager's wake shows every panel of the canvas; the lookups need one hidden.
         setup.SetActive(false);
-        Child(canvas, "Head");
-    });
+    }
 
     public void Dispose() => test.Dispose();
 

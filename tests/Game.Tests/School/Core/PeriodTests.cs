@@ -12,6 +12,9 @@ public sealed class PeriodTests : IDisposable
     {
         school.LoadSchool();
         Main.nextTime = float.MaxValue;
+
+        // The staff made in the last loading frame have their first frame (and their first free time) here.
+        school.Step();
     }
 
     private Main Main => school.Main;
@@ -53,8 +56,14 @@ public sealed class PeriodTests : IDisposable
             bool inSportsClass = c.type is 0 or 1 && Main.getMyClassNo(c.no) == sportsClass;
             if (!inSportsClass)
             {
-                Assert.Equal((int)Character.st.gotoClassRoom, c.state);
-                Assert.Equal(Main.getMyDesk(c.no), c.goal);
+                // The lesson routine starts at once: the nurse goes back to free time, the principal walks
+                // to goals of its own; everyone else heads for its desk.
+                Assert.Equal(c.type == 4 ? (int)Character.st.freetime : (int)Character.st.gotoClassRoom, c.state);
+                if (c.type != 3 && c.type != 4)
+                {
+                    Assert.Equal(Main.getMyDesk(c.no), c.goal);
+                }
+
                 Assert.Equal(0, c.taikuNo);
             }
             else if (c.type == 0)
@@ -223,7 +232,7 @@ public sealed class PeriodTests : IDisposable
         Assert.Equal(0f, SchoolScene.C(20).reputation![20]);
         point popup = Assert.Single(EngineObject.FindObjectsOfType<point>());
         Assert.Equal(shown, popup.text);
-        Assert.Equal((r, v > 0 ? 1f : g, v > 0 ? 1f : b), (popup.color.R, popup.color.G, popup.color.B));
+        Assert.Equal((r, v > 0 ? 1f : g, v > 0 ? 1f : b), (popup.col.R, popup.col.G, popup.col.B));
     }
 
     [Fact]

@@ -24,6 +24,9 @@ public sealed class RenderTuningTests : IDisposable
             var body = new GameObject("body");
             body.Transform.SetParent(root.Transform);
             body.AddComponent<IsRendered>();
+
+            // A rigged body: without its hip bone the frame update would restart free time every frame.
+            new GameObject("Hips").Transform.SetParent(body.Transform);
         });
         test.Step();
         c.state = state;

@@ -81,7 +81,7 @@ internal sealed class SchoolScene : IDisposable
     public void Dispose()
     {
         Test.Dispose();
-        Main.widgets = new TextMeshWidgets();
+        Main.widgets = new UiWidgets();
         data.Dispose();
     }
 
@@ -94,6 +94,9 @@ internal sealed class SchoolScene : IDisposable
             {
                 var root = new GameObject(name);
                 root.AddComponent<Character>();
+
+                // Without a hip bone the frame update would look the rig up again, and restart free time, every frame.
+                Child(root, "Hips");
                 return root;
             });
         }

@@ -92,9 +92,10 @@ public sealed class PopulationTests : IDisposable
     [InlineData(57, (int)Character.st.freetime)]
     [InlineData(61, (int)Character.st.freetime)]
     [InlineData(59, (int)Character.st.cafeMaid)]
-    [InlineData(55, -1)]
+    [InlineData(55, (int)Character.st.freetime)]
     [InlineData(20, (int)Character.st.freetime)]
     [InlineData(2, -1)]
+    // Staff get no activity of their own at start: the rig lookup of their first frame gives them free time.
     public void StartGivesTheRolesWithActivitiesOfTheirOwnTheirFirstOne(int no, int state)
     {
         school.Step(47);

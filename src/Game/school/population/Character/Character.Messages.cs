@@ -57,7 +57,7 @@ public partial class Character
         if (label != null)
         {
             label.text = text;
-            label.color = col;
+            label.col = col;
         }
     }
 

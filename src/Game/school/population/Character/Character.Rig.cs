@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Rendering;
 
 namespace Sorvane;
@@ -24,12 +25,23 @@ public partial class Character
         if (type == 50)
         {
             skinRender = meshRendererOf(FindDeep(self, "U_Char"));
+            if (anim == null && mecanim != null)
+            {
+                takeAnimator(animatorOf(mecanim));
+            }
+
             findJointBones(self);
+            if (!flag && anim != null)
+            {
+                anim.Enabled = false;
+            }
+
             return;
         }
 
         if (type == 54)
         {
+            takeAnimator(GetComponent<Animator>());
             findMBones(self);
             return;
         }
@@ -56,6 +68,7 @@ public partial class Character
 
         if (type == 45 || type == 47)
         {
+            takeAnimator(GetComponent<Animator>());
             findMBones(self);
             if (type == 45)
             {
@@ -69,6 +82,11 @@ public partial class Character
         if (mecanim == null)
         {
             mecanim = firstTwoPartBody(self);
+        }
+
+        if (anim == null)
+        {
+            takeAnimator(animatorOf(mecanim));
         }
 
         bool headWasMissing = playerHead == null;
@@ -96,9 +114,24 @@ public partial class Character
         putOnArmBand();
         if (flag)
         {
+            if (anim != null)
+            {
+                anim.Enabled = true;
+                foreach (string pose in new[] { "Aim", "AimP", "SitDown", "SitDown2", "Crouch", "APPREHENDED" })
+                {
+                    anim.SetBool(pose, false);
+                }
+
+                anim.SetFloat("speed", 0f);
+            }
+
             isCrouch = false;
             state = (int)st.freetime;
             newGoal();
+        }
+        else if (anim != null)
+        {
+            anim.Enabled = false;
         }
     }
 
@@ -112,6 +145,11 @@ public partial class Character
 
         GameObject self = GameObject;
         fill(ref mecanim, () => firstTwoPartBody(self));
+        if (anim == null)
+        {
+            takeAnimator(animatorOf(mecanim));
+        }
+
         findStandardBones(self);
         fill(ref skinRender, () => meshRendererOf(FindDeep(self, sex == 0 ? "f02_h_Merged" : "m01_schoolwear_000_h")));
         findBalloon(self, withHeart: true);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace Sorvane;
@@ -17,11 +19,27 @@ public partial class Character
             type = 0;
         }
 
+        if (anim == null && mecanim != null)
+        {
+            takeAnimator(animatorOf(mecanim));
+        }
+
+        if (anim == null && no == playerNo)
+        {
+            takeAnimator(GetComponent<Animator>());
+        }
+
         findScenePlaces();
         resetForStart();
         ps = Resources.Load<GameObject>("Eff_Blood_1");
         ps2 = Resources.Load<GameObject>("HeartEffect");
         ps3 = Resources.Load<GameObject>("GunFire");
+        rb = GetComponent<Rigidbody>();
+        if (no == playerNo || type == 45 || type == 47)
+        {
+            restoreRagDoll(no, true, true);
+        }
+
         index = 0;
         if (no == playerNo)
         {
@@ -169,6 +187,7 @@ public partial class Character
         myLocker = GameObject.Find(sex == 1 ? "/SCHOOL_ALL/Menslockers/locker1" : "/SCHOOL_ALL/lockers/locker" + (playerNo + 1));
         GameObject? aim = GameObject.Find("GunTarget");
         gunTarget = aim == null ? null : aim.Transform;
+        playerRightHandSetJoint();
         mobiles = new GameObject?[10];
         string[] vehicles = ["/Mobiles/mountine_bike2", "/Mobiles/Vespa", "/Mobiles/yacht", "/Mobiles/Jeep", "/Mobiles/Heli"];
         for (int i = 0; i < vehicles.Length; i++)
@@ -181,11 +200,23 @@ public partial class Character
         RIK = rik == null ? null : rik.Transform;
         LIK = lik == null ? null : lik.Transform;
         SetActive(Main.canvas, "Game", true);
+        crosshair = GameObject.Find("/Canvas/Game/crosshair");
+        crosshair2 = GameObject.Find("/Canvas/Game/crosshair2");
+        showCrosshairs(false, false);
+        findHeadsUp();
+        if (Text != null)
+        {
+            Main.widgets.SetText(Text, string.Empty);
+        }
+
+        showMessage(string.Empty);
         messageWindow = false;
         if (Main.isTopMenu)
         {
             SetActive(Main.canvas, "Game", false);
         }
+
+        restoreRagDoll(no, true, true);
     }
 
     private void resetTimersAndTalk()

@@ -1,8 +1,15 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
 namespace Sorvane;
 
-// The speech balloon's text.
+// The speech balloon: its text, and its place above the head, readable from the camera.
 public partial class Character
 {
+    /// <summary>Beyond this distance from the camera no balloon shows.</summary>
+    public const float balloonDistance = 15f;
+
     /// <summary>Shows a line in the speech balloon (8 s for the player, 60 s for others); the empty text hides it.</summary>
     public void showTalkText(string text)
     {
@@ -22,6 +29,11 @@ public partial class Character
         fukidasi.Text = line;
         showBalloonPicture(true);
         preTalkText = line;
+        if (talkingNo >= 0 && main != null)
+        {
+            main.addTimeline(no, talkingNo, line);
+        }
+
         ballonTalkTimer = no == playerNo ? 8f : 60f;
     }
 
@@ -35,6 +47,49 @@ public partial class Character
         if (Fukidasi != null)
         {
             Fukidasi.SetActive(shown);
+        }
+    }
+
+    /// <summary>Places the balloon above the head by posture, turns it to the camera, and shows it when it has a text.</summary>
+    public void BaloonUpdate()
+    {
+        if (Baloon == null || Fukidasi == null)
+        {
+            return;
+        }
+
+        if (distCamera > balloonDistance)
+        {
+            Fukidasi.SetActive(false);
+            return;
+        }
+
+        bool hasText = fukidasi != null && fukidasi.Text.Length > 0;
+        if (FukidasiImage != null)
+        {
+            FukidasiImage.Enabled = hasText;
+        }
+
+        if (Fukidasi.ActiveSelf != hasText)
+        {
+            Fukidasi.SetActive(hasText);
+        }
+
+        Vector3 p = Transform.Position;
+        Vector3 f = Transform.Forward;
+        Vector3 u = Vector3.UnitY;
+        Baloon.Transform.Position = isCrouch ? p + u + (f * 0.3f)
+            : isSitdown ? p + (u * 1.4f) + (f * 0.2f)
+            : sex != 0 ? p + (u * (Transform.LossyScale.Y + 0.75f)) + (f * 0.22f)
+            : p + (u * (Transform.LossyScale.Y + 0.7f)) + (f * 0.2f);
+        Camera? camera = Camera.Main;
+        if (camera != null)
+        {
+            Vector3 view = Baloon.Transform.Position - camera.Transform.Position;
+            if (view.LengthSquared() > 0f)
+            {
+                Baloon.Transform.Rotation = Rotations.LookRotation(view);
+            }
         }
     }
 }

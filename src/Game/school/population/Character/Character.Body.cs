@@ -1,0 +1,38 @@
+using Engine;
+using Engine.Animation;
+using Engine.Physics;
+
+namespace Sorvane;
+
+// The body's moving parts: the animation controller, its cached state, and the root rigid body.
+public partial class Character
+{
+    /// <summary>The animation controller of the body model (or of the root for single-model characters).</summary>
+    public Animator? anim;
+
+    /// <summary>The base layer's state, cached each frame by <see cref="CacheUpdate"/>.</summary>
+    public AnimatorStateInfo _stateInfo;
+
+    /// <summary>The base layer's transition, cached with <see cref="_stateInfo"/>.</summary>
+    public AnimatorTransitionInfo _transitionInfo;
+
+    /// <summary>The root's rigid body: kinematic while the body is animated.</summary>
+    public Rigidbody? rb;
+
+    // The controller may sit on a model child; the IK pass of this component must still hear it.
+    private void takeAnimator(Animator? controller)
+    {
+        if (controller == null)
+        {
+            return;
+        }
+
+        anim = controller;
+        if (controller.GameObject != GameObject)
+        {
+            controller.AddIkReceiver(this);
+        }
+    }
+
+    private static Animator? animatorOf(GameObject? model) => model == null ? null : model.GetComponent<Animator>();
+}

@@ -1,0 +1,35 @@
+using System.Globalization;
+
+namespace Sorvane;
+
+// The player's information window: a description of one character in the current text set.
+public partial class Character
+{
+    /// <summary>
+    /// Writes the description of character no2 into the player's window. The window keeps its last text
+    /// for a negative number, a zombie, a dead character, and a number whose character has been removed.
+    /// </summary>
+    public void information(int no2)
+    {
+        if (no2 < 0 || no2 >= Main.chcc.Count || Main.chcc[no2] == null)
+        {
+            return;
+        }
+
+        Character p = Main.chcc[no2]!;
+        if (p.type > 49 || p.isDead)
+        {
+            return;
+        }
+
+        string text = InformationWording.For(Main.Spanish, Main.English).Describe(this, p);
+        if (Text != null)
+        {
+            Main.widgets.SetText(Text, text);
+        }
+    }
+
+    internal static string oneDecimal(float value) => value.ToString("0.0", CultureInfo.InvariantCulture);
+
+    internal static string whole(float value) => value.ToString("0", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Sorvane;
+
+namespace Game.Tests.School.Population;
+
+public sealed class RagdollTests : IDisposable
+{
+    private readonly PresentationFixture school = new();
+
+    public void Dispose() => school.Dispose();
+
+    [Fact]
+    public void APupilSwapsToItsRagdollTwinAndBack()
+    {
+        Character pupil = rooted(0);
+        FixedJoint rootJoint = pupil.GetComponent<FixedJoint>()!;
+
+        pupil.restoreRagDoll(0, false, false);
+        school.Step(1);
+
+        GameObject ragdoll = pupil.mecanim!;
+        Assert.Equal("f02_h_rag", ragdoll.Name);
+        Assert.True(ragdoll.Transform.Parent == pupil.Transform);
+        Assert.Equal(Vector3.Zero, ragdoll.Transform.LocalPosition);
+        Assert.True(rootJoint.ConnectedBody == ragdoll.GetComponentInChildren<Rigidbody>());
+        Assert.True(pupil.anim == null);
+        Assert.True(pupil.playerHead!.Transform.Root == pupil.Transform && isUnder(pupil.playerHead, ragdoll));
+        Assert.False(pupil.rb!.IsKinematic);
+        Assert.DoesNotContain(namesOf(pupil), n => n.Contains("(Clone)", StringComparison.Ordinal));
+        Assert.Single(childrenNamed(pupil, "f02_h_"));
+
+        pupil.restoreRagDoll(0, true, true);
+        school.Step(1);
+
+        Assert.Equal("f02_h_noRag", pupil.mecanim!.Name);
+        Assert.True(rootJoint.ConnectedBody == null);
+        Assert.True(pupil.anim != null && pupil.anim.Enabled && pupil.anim.GameObject == pupil.mecanim);
+        Assert.True(pupil.rb.IsKinematic);
+        Assert.DoesNotContain(namesOf(pupil), n => n.Contains("(Clone)", StringComparison.Ordinal));
+        Assert.Single(childrenNamed(pupil, "f02_h_"));
+    }
+
+    [Fact]
+    public void SwitchingToTheModeAlreadyWornOnlySetsTheRootAndHidesTheMarks()
+    {
+        Character pupil = rooted(0);
+        GameObject model = pupil.mecanim!;
+        pupil.SmileImage!.Enabled = true;
+
+        pupil.restoreRagDoll(0, true, true);
+
+        Assert.True(pupil.mecanim == model);
+        Assert.True(pupil.rb!.IsKinematic);
+        Assert.False(pupil.SmileImage.Enabled);
+    }
+
+    [Fact]
+    public void ThePlayerSwitchesInPlaceLimbByLimb()
+    {
+        Character player = SchoolFixture.C(2);
+        GameObject hips = FindNamed(player, "Hips");
+        GameObject forearm = FindNamed(player, "RightForeArm");
+        Rigidbody hipBody = hips.AddComponent<Rigidbody>();
+        BoxCollider hipBox = hips.AddComponent<BoxCollider>();
+        Rigidbody armBody = forearm.AddComponent<Rigidbody>();
+        CapsuleCollider armCapsule = forearm.AddComponent<CapsuleCollider>();
+        player.ragDrag = 3f;
+        GameObject model = player.GameObject;
+
+        player.restoreRagDoll(2, false, false);
+
+        Assert.True(player.GameObject == model);
+        Assert.Equal((false, 3f, false), (hipBody.IsKinematic, hipBody.Drag, hipBox.IsTrigger));
+        Assert.Equal((false, 3f, false), (armBody.IsKinematic, armBody.Drag, armCapsule.IsTrigger));
+
+        player.restoreRagDoll(2, true, true);
+        Assert.Equal((true, true), (armBody.IsKinematic, armCapsule.IsTrigger));
+    }
+
+    [Theory]
+    [InlineData("Head", "sphere", -1, 0f, 0.1f, 0f, 0.1f, 0f)]
+    [InlineData("LeftArm", "capsule", 0, 0.2f, 0.06f, 0f, 0f, 0f)]
+    [InlineData("LeftForeArm", "capsule", 0, 0.3f, 0.07f, 0f, 0f, 0f)]
+    [InlineData("RightUpLeg", "capsule", 1, 0.318f, 0.095f, 0f, -0.159f, 0f)]
+    [InlineData("LeftLeg", "capsule", 1, 0.4f, 0.08f, 0f, -0.1f, 0f)]
+    [InlineData("RightFoot", "capsule", 2, 0.3f, 0.04f, 0f, -0.04f, 0.03f)]
+    public void EachLimbGetsTheColliderOfItsRow(string part, string kind, int axis, float height, float radius, float x, float y, float z)
+    {
+        Character pupil = SchoolFixture.C(0);
+
+        pupil.setCollider(true);
+        pupil.setCollider(true);
+
+        GameObject bone = FindNamed(pupil, part);
+        if (kind == "sphere")
+        {
+            SphereCollider[] spheres = bone.GetComponents<SphereCollider>();
+            Assert.Equal(2, spheres.Length);
+            Assert.Equal((radius, new Vector3(x, y, z), true), (spheres[0].Radius, spheres[0].Center, spheres[0].IsTrigger));
+            return;
+        }
+
+        CapsuleCollider[] capsules = bone.GetComponents<CapsuleCollider>();
+        Assert.Equal(2, capsules.Length);
+        Assert.Equal((axis, height, radius, new Vector3(x, y, z), true), (capsules[0].Direction, capsules[0].Height, capsules[0].Radius, capsules[0].Center, capsules[0].IsTrigger));
+    }
+
+    [Theory]
+    [InlineData("Hips", -0.096f)]
+    [InlineData("Spine", 0.1f)]
+    public void TheCoreGetsBoxes(string part, float centreY)
+    {
+        Character pupil = SchoolFixture.C(0);
+
+        pupil.setCollider(false);
+
+        BoxCollider box = Assert.Single(FindNamed(pupil, part).GetComponents<BoxCollider>());
+        Assert.Equal((new Vector3(0.18f, 0.2f, 0.2f), new Vector3(0f, centreY, -0.016f), false), (box.Size, box.Center, box.IsTrigger));
+    }
+
+    [Fact]
+    public void ThePlayersRightHandCarriesTheDraggingJoint()
+    {
+        Character player = SchoolFixture.C(2);
+
+        CharacterJoint joint = player.playerRightHand!.GetComponent<CharacterJoint>()!;
+
+        Assert.True(player.playerRightHand.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.True(player.playerRightHand.GetComponent<FixedJoint>() != null);
+        Assert.Equal((Vector3.UnitX, Vector3.UnitZ), (joint.Axis, joint.SwingAxis));
+        Assert.Equal((-30f, 30f, 0f, 0f), (joint.LowTwistLimit.Limit, joint.HighTwistLimit.Limit, joint.Swing1Limit.Limit, joint.Swing2Limit.Limit));
+        Assert.Equal((false, false, true), (joint.EnablePreprocessing, joint.EnableCollision, joint.EnableProjection));
+    }
+
+    [Fact]
+    public void GrabbingABodyBringsThePartToTheHandAndJoinsIt()
+    {
+        Character player = SchoolFixture.C(2);
+        Character body = SchoolFixture.C(0);
+        GameObject spine = FindNamed(body, "Spine");
+        Rigidbody spineBody = spine.AddComponent<Rigidbody>();
+        BoxCollider box = spine.AddComponent<BoxCollider>();
+
+        player.dragConnect(0, "Spine");
+
+        Assert.Equal("Spine", player.dragPart);
+        Assert.True(box.IsTrigger);
+        Assert.True(Vector3.Distance(player.playerRightHand!.Transform.Position, spine.Transform.Position) < 1e-3f);
+        Assert.True(player.playerRightHand.GetComponent<CharacterJoint>()!.ConnectedBody == spineBody);
+
+        player.isDrag = 0;
+        body.isDead = true;
+        player.makeDeadbodyToExit(0);
+        Assert.Equal(-1, player.isDrag);
+        Assert.True(player.playerRightHand.GetComponent<CharacterJoint>()!.ConnectedBody == null);
+        Assert.True(body.isExit);
+        Assert.True(Main.chcc[0] == body);
+    }
+
+    [Theory]
+    [InlineData(0, false, false, false)]
+    [InlineData(-1, true, false, false)]
+    [InlineData(1, true, false, true)]
+    public void OnlyDeadBodiesAreTakenAwayAndOnlyZombiesLeaveTheLists(int no, bool dead, bool zombie, bool departs)
+    {
+        Character? c = no >= 0 ? SchoolFixture.C(no) : null;
+        if (c != null)
+        {
+            c.isDead = dead;
+            c.type = zombie ? 50 : 0;
+        }
+
+        SchoolFixture.C(2).makeDeadbodyToExit(no);
+
+        if (c != null)
+        {
+            Assert.Equal(departs, c.isExit);
+        }
+    }
+
+    [Fact]
+    public void ADeadZombieLeavesBothLists()
+    {
+        Character zombie = SchoolFixture.C(1);
+        (zombie.type, zombie.isDead) = (50, true);
+
+        SchoolFixture.C(2).makeDeadbodyToExit(1);
+
+        Assert.Null(Main.ch[1]);
+        Assert.Null(Main.chcc[1]);
+        Assert.False(zombie.isExit);
+    }
+
+    // The root of a two-part character carries a rigid body and a fixed joint in the full templates.
+    private static Character rooted(int no)
+    {
+        Character c = SchoolFixture.C(no);
+        c.rb = c.GameObject.AddComponent<Rigidbody>();
+        c.rb.IsKinematic = true;
+        c.GameObject.AddComponent<FixedJoint>();
+        return c;
+    }
+
+    private static bool isUnder(GameObject node, GameObject root)
+    {
+        for (Transform? t = node.Transform; t != null; t = t.Parent)
+        {
+            if (t == root.Transform)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static IEnumerable<string> namesOf(Character c) => c.GameObject.GetComponentsInChildren<Transform>(includeInactive: true).Select(t => t.GameObject.Name);
+
+    private static IEnumerable<Transform> childrenNamed(Character c, string prefix) =>
+        Enumerable.Range(0, c.Transform.ChildCount).Select(c.Transform.GetChild).Where(t => t.GameObject.Name.StartsWith(prefix, StringComparison.Ordinal));
+
+    private static GameObject FindNamed(Character c, string name) =>
+        c.GameObject.GetComponentsInChildren<Transform>().First(t => t.GameObject.Name == name).GameObject;
+}
