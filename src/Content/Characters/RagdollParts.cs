@@ -2,6 +2,7 @@ using System.Numerics;
 using Content.Templates;
 using Engine;
 using Engine.Physics;
+using Sorvane;
 
 namespace Content.Characters;
 
@@ -60,8 +61,7 @@ public static class RagdollParts
         return Body(bone, mass, ragdoll);
     }
 
-    // Sizes of the collider table; the axis runs along the bone as this rig hangs its limbs (down
-    // the arms and legs, forward along the feet).
+    // The standard rig's collider rows, the ones the game itself would add; every rig takes them by limb kind.
     private static Rigidbody Limb(Transform bone, Rigidbody parent, Shape shape, float mass, bool ragdoll)
     {
         GameObject part = bone.GameObject;
@@ -75,14 +75,14 @@ public static class RagdollParts
         }
         else
         {
-            (float height, float radius, Vector3 center, int axis) = shape switch
+            (int axis, float height, float radius, Vector3 center) = Character.limbCapsule(shape switch
             {
-                Shape.UpperArm => (0.2f, 0.06f, new Vector3(0f, -0.12f, 0f), 1),
-                Shape.ForeArm => (0.3f, 0.07f, new Vector3(0f, -0.13f, 0f), 1),
-                Shape.UpLeg => (0.318f, 0.095f, new Vector3(0f, -0.159f, 0f), 1),
-                Shape.Leg => (0.4f, 0.08f, new Vector3(0f, -0.2f, 0f), 1),
-                _ => (0.3f, 0.04f, new Vector3(0f, -0.04f, 0.03f), 2),
-            };
+                Shape.UpperArm => "LeftArm",
+                Shape.ForeArm => "LeftForeArm",
+                Shape.UpLeg => "LeftUpLeg",
+                Shape.Leg => "LeftLeg",
+                _ => "LeftFoot",
+            });
             CapsuleCollider capsule = part.AddComponent<CapsuleCollider>();
             capsule.Height = height;
             capsule.Radius = radius;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Content;
 using Content.Animation;
 using Engine;
@@ -68,6 +69,47 @@ public sealed class CharacterManifestTests
         Assert.All(model.GetComponentsInChildren<Collider>(true), c => Assert.Equal(!ragdoll, c.IsTrigger));
         Assert.Equal(12, model.GetComponentsInChildren<CharacterJoint>(true).Length);
         Assert.Equal(!ragdoll, model.GetComponent<Animator>() != null);
+    }
+
+    // Each standard-rig part carries one collider, the one the game's own equipping would give it.
+    [Theory]
+    [InlineData("Sorvane/f02_h_noRag")]
+    [InlineData("Sorvane/m01_h_rag")]
+    [InlineData("Sorvane/f02_h_tomoka")]
+    public void StandardRigPartsCarryOneColliderOfTheirRow(string path)
+    {
+        (string Part, string Shape, int Axis, float Height, float Radius, Vector3 Centre)[] rows =
+        [
+            ("Hips", "box", -1, 0f, 0f, new(0f, -0.096f, -0.016f)),
+            ("Spine", "box", -1, 0f, 0f, new(0f, 0.1f, -0.016f)),
+            ("Head", "sphere", -1, 0f, 0.1f, new(0f, 0.1f, 0f)),
+            ("LeftArm", "capsule", 0, 0.2f, 0.06f, Vector3.Zero),
+            ("RightForeArm", "capsule", 0, 0.3f, 0.07f, Vector3.Zero),
+            ("LeftUpLeg", "capsule", 1, 0.318f, 0.095f, new(0f, -0.159f, 0f)),
+            ("RightLeg", "capsule", 1, 0.4f, 0.08f, new(0f, -0.1f, 0f)),
+            ("LeftFoot", "capsule", 2, 0.3f, 0.04f, new(0f, -0.04f, 0.03f)),
+        ];
+        GameObject model = Resources.Load<GameObject>(path)!;
+        Transform[] bones = model.GetComponentsInChildren<Transform>(true);
+        foreach ((string part, string shape, int axis, float height, float radius, Vector3 centre) in rows)
+        {
+            Collider collider = Assert.Single(bones.First(t => t.GameObject.Name == part).GameObject.GetComponents<Collider>());
+            switch (collider)
+            {
+                case BoxCollider box:
+                    Assert.Equal(("box", new Vector3(0.18f, 0.2f, 0.2f), centre), (shape, box.Size, box.Center));
+                    break;
+                case SphereCollider sphere:
+                    Assert.Equal(("sphere", radius, centre), (shape, sphere.Radius, sphere.Center));
+                    break;
+                case CapsuleCollider capsule:
+                    Assert.Equal(("capsule", axis, height, radius, centre), (shape, capsule.Direction, capsule.Height, capsule.Radius, capsule.Center));
+                    break;
+                default:
+                    Assert.Fail($"{part} carries a {collider.GetType().Name}");
+                    break;
+            }
+        }
     }
 
     [Fact]

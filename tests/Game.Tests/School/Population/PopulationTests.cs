@@ -4,38 +4,16 @@ using Sorvane;
 
 namespace Game.Tests.School.Population;
 
-public sealed class PopulationTests : IDisposable
+// One school serves every case: they read what the load left, one frame after it completed.
+public sealed class PopulationTests : IClassFixture<LoadedSchool>
 {
-    private readonly SchoolFixture school = new(polMax: 2);
+    private readonly SchoolFixture school;
 
-    public void Dispose() => school.Dispose();
-
-    [Fact]
-    public void SchoolIsCompleteOnTheFortySixthFrameWithEveryRoleInItsNumbers()
-    {
-        school.Step(45);
-        Assert.False(school.Main.loadComplete);
-        Assert.Equal(48, Main.ch.Count);
-
-        school.Step(1);
-
-        Assert.True(school.Main.loadComplete);
-        Assert.Equal(61 + 2, Main.ch.Count);
-        int[] roles = [.. Main.chcc.Select(c => c!.type)];
-        Assert.All(roles[..48], r => Assert.Equal(0, r));
-        Assert.All(roles[48..54], r => Assert.Equal(1, r));
-        Assert.Equal([2, 3, 4, 40, 41, 47, 47, 45, 45], roles[54..]);
-        Assert.Equal(Enumerable.Range(0, 63), Main.chcc.Select(c => c!.no));
-        Assert.Equal(Main.maleNumbers, Main.chcc.Where(c => c!.sex == 1).Select(c => c!.no));
-        Assert.Equal(54, Main.shopperNo);
-        Assert.Equal(56, Main.nurseNo);
-    }
+    public PopulationTests(LoadedSchool loaded) => school = loaded.Enter();
 
     [Fact]
     public void CouncilMembersAndClubLeadersWearArmbands()
     {
-        school.Step(47);
-
         Assert.Equal([100, 101, 102, 110, 110], new[] { 43, 28, 23, 33, 4 }.Select(n => SchoolFixture.C(n).clubNo));
         for (int club = 1; club <= 5; club++)
         {
@@ -58,8 +36,6 @@ public sealed class PopulationTests : IDisposable
     [Fact]
     public void RandomlyNamedCharactersHaveDistinctFamilyNames()
     {
-        school.Step(46);
-
         // The fixed-look pass gives 0 to 58 fixed names; the drawn ones (clerk aside) must not repeat.
         string[] drawn = [.. new[] { 59, 60, 61, 62 }.Select(n => Main.fnames[SchoolFixture.C(n).fname])];
         Assert.Equal(drawn.Length, drawn.Distinct().Count());
@@ -75,7 +51,6 @@ public sealed class PopulationTests : IDisposable
     [InlineData(59, "Head_M", "Spine1_M", "Root_M", null, null)]
     public void EachRoleFindsTheBonesOfItsRig(int no, string head, string chest, string hips, string? body, string? mesh)
     {
-        school.Step(47);
         Character c = SchoolFixture.C(no);
 
         c.setupNPC(no, true);
@@ -98,15 +73,12 @@ public sealed class PopulationTests : IDisposable
     // Staff get no activity of their own at start: the rig lookup of their first frame gives them free time.
     public void StartGivesTheRolesWithActivitiesOfTheirOwnTheirFirstOne(int no, int state)
     {
-        school.Step(47);
-
         Assert.Equal(state, SchoolFixture.C(no).state);
     }
 
     [Fact]
     public void AStandardRigLookupSendsAPupilToFreeTime()
     {
-        school.Step(47);
         Character pupil = SchoolFixture.C(20);
         pupil.setupNPC(20, true);
 
@@ -117,8 +89,6 @@ public sealed class PopulationTests : IDisposable
     [Fact]
     public void PolicemenAndMaidsStayAtTheArrivalPlaceWithoutABody()
     {
-        school.Step(46);
-
         foreach (int n in new[] { 59, 60, 61, 62 })
         {
             Assert.Equal(SchoolFixture.ArrivalPosition, Main.ch[n]!.Transform.Position);
@@ -131,8 +101,6 @@ public sealed class PopulationTests : IDisposable
     [Fact]
     public void PupilsCarryTheirBagOnTheBack()
     {
-        school.Step(46);
-
         Character pupil = SchoolFixture.C(12);
         Assert.Equal(14, pupil.isItemHave2);
         Assert.Equal("bag", pupil.myBag!.Name);

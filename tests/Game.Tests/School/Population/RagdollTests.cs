@@ -62,10 +62,10 @@ public sealed class RagdollTests : IDisposable
         Character player = SchoolFixture.C(2);
         GameObject hips = FindNamed(player, "Hips");
         GameObject forearm = FindNamed(player, "RightForeArm");
-        Rigidbody hipBody = hips.AddComponent<Rigidbody>();
-        BoxCollider hipBox = hips.AddComponent<BoxCollider>();
-        Rigidbody armBody = forearm.AddComponent<Rigidbody>();
-        CapsuleCollider armCapsule = forearm.AddComponent<CapsuleCollider>();
+        Rigidbody hipBody = hips.GetComponent<Rigidbody>()!;
+        BoxCollider hipBox = hips.GetComponent<BoxCollider>()!;
+        Rigidbody armBody = forearm.GetComponent<Rigidbody>()!;
+        CapsuleCollider armCapsule = forearm.GetComponent<CapsuleCollider>()!;
         player.ragDrag = 3f;
         GameObject model = player.GameObject;
 
@@ -79,6 +79,7 @@ public sealed class RagdollTests : IDisposable
         Assert.Equal((true, true), (armBody.IsKinematic, armCapsule.IsTrigger));
     }
 
+    // The bones already carry the template's colliders; each call adds one more per part and keeps the earlier ones.
     [Theory]
     [InlineData("Head", "sphere", -1, 0f, 0.1f, 0f, 0.1f, 0f)]
     [InlineData("LeftArm", "capsule", 0, 0.2f, 0.06f, 0f, 0f, 0f)]
@@ -89,22 +90,32 @@ public sealed class RagdollTests : IDisposable
     public void EachLimbGetsTheColliderOfItsRow(string part, string kind, int axis, float height, float radius, float x, float y, float z)
     {
         Character pupil = SchoolFixture.C(0);
-
-        pupil.setCollider(true);
-        pupil.setCollider(true);
-
         GameObject bone = FindNamed(pupil, part);
-        if (kind == "sphere")
+        Collider[] before = bone.GetComponents<Collider>();
+        foreach (Collider existing in before)
         {
-            SphereCollider[] spheres = bone.GetComponents<SphereCollider>();
-            Assert.Equal(2, spheres.Length);
-            Assert.Equal((radius, new Vector3(x, y, z), true), (spheres[0].Radius, spheres[0].Center, spheres[0].IsTrigger));
-            return;
+            existing.IsTrigger = false;
         }
 
-        CapsuleCollider[] capsules = bone.GetComponents<CapsuleCollider>();
-        Assert.Equal(2, capsules.Length);
-        Assert.Equal((axis, height, radius, new Vector3(x, y, z), true), (capsules[0].Direction, capsules[0].Height, capsules[0].Radius, capsules[0].Center, capsules[0].IsTrigger));
+        pupil.setCollider(true);
+        pupil.setCollider(true);
+
+        Collider[] all = bone.GetComponents<Collider>();
+        Assert.Equal(before.Length + 2, all.Length);
+        Assert.Equal(before, all.Take(before.Length));
+        Assert.All(before, c => Assert.False(c.IsTrigger));
+        foreach (Collider added in all.Skip(before.Length))
+        {
+            if (kind == "sphere")
+            {
+                SphereCollider sphere = Assert.IsType<SphereCollider>(added);
+                Assert.Equal((radius, new Vector3(x, y, z), true), (sphere.Radius, sphere.Center, sphere.IsTrigger));
+                continue;
+            }
+
+            CapsuleCollider capsule = Assert.IsType<CapsuleCollider>(added);
+            Assert.Equal((axis, height, radius, new Vector3(x, y, z), true), (capsule.Direction, capsule.Height, capsule.Radius, capsule.Center, capsule.IsTrigger));
+        }
     }
 
     [Theory]
@@ -113,10 +124,14 @@ public sealed class RagdollTests : IDisposable
     public void TheCoreGetsBoxes(string part, float centreY)
     {
         Character pupil = SchoolFixture.C(0);
+        GameObject bone = FindNamed(pupil, part);
+        int before = bone.GetComponents<BoxCollider>().Length;
 
         pupil.setCollider(false);
 
-        BoxCollider box = Assert.Single(FindNamed(pupil, part).GetComponents<BoxCollider>());
+        BoxCollider[] boxes = bone.GetComponents<BoxCollider>();
+        Assert.Equal(before + 1, boxes.Length);
+        BoxCollider box = boxes[^1];
         Assert.Equal((new Vector3(0.18f, 0.2f, 0.2f), new Vector3(0f, centreY, -0.016f), false), (box.Size, box.Center, box.IsTrigger));
     }
 
@@ -140,8 +155,9 @@ public sealed class RagdollTests : IDisposable
         Character player = SchoolFixture.C(2);
         Character body = SchoolFixture.C(0);
         GameObject spine = FindNamed(body, "Spine");
-        Rigidbody spineBody = spine.AddComponent<Rigidbody>();
-        BoxCollider box = spine.AddComponent<BoxCollider>();
+        Rigidbody spineBody = spine.GetComponent<Rigidbody>()!;
+        BoxCollider box = spine.GetComponent<BoxCollider>()!;
+        box.IsTrigger = false;
 
         player.dragConnect(0, "Spine");
 
@@ -193,13 +209,12 @@ public sealed class RagdollTests : IDisposable
         Assert.False(zombie.isExit);
     }
 
-    // The root of a two-part character carries a rigid body and a fixed joint in the full templates.
+    // The root of a two-part character carries a kinematic rigid body and a fixed joint.
     private static Character rooted(int no)
     {
         Character c = SchoolFixture.C(no);
-        c.rb = c.GameObject.AddComponent<Rigidbody>();
-        c.rb.IsKinematic = true;
-        c.GameObject.AddComponent<FixedJoint>();
+        Assert.True(c.rb != null && c.rb == c.GetComponent<Rigidbody>() && c.rb.IsKinematic);
+        Assert.True(c.GetComponent<FixedJoint>() != null);
         return c;
     }
 

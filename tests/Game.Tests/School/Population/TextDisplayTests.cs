@@ -192,8 +192,9 @@ public sealed class TextDisplayTests : IDisposable
         school.School.Test.Step(1, 0.1f);
         a.pointText("+5", Color.White);
 
+        // The frame counted the throttle down; the dropped text did not arm it again.
         Assert.Equal(2, EngineObject.FindObjectsOfType<point>().Length);
-        Assert.Equal(0.3f, a.pointTimer);
+        Assert.Equal(0.2f, a.pointTimer, 4);
     }
 
     [Fact]

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Content.Characters;
 using Engine;
 using Engine.Animation;
 using Engine.Physics;
@@ -9,9 +7,9 @@ using Sorvane;
 namespace Game.Tests.School.Population;
 
 /// <summary>
-/// The dressing resources the character templates do not carry yet: hair and glasses models, head
-/// accessories, the blood pool and the pop-up, the ragdoll twins of the female body, and material and mesh
-/// tables whose entries are named after their table and index ("c9", "f2", "h1", "m2_8", ...).
+/// The dressing resources the tests pin down: hair and glasses models, head accessories, the blood pool and
+/// the pop-up, and material and mesh tables whose entries are named after their table and index ("c9", "f2",
+/// "h1", "m2_8", ...). The body models and their ragdoll twins are the content's own.
 /// </summary>
 internal static class Wardrobe
 {
@@ -56,8 +54,6 @@ internal static class Wardrobe
             popup.AddComponent<point>();
             return popup;
         });
-        Resources.Register("Sorvane/f02_h_noRag", () => Animated(CharacterTemplates.Bodies["Sorvane/f02_h_noRag"].Build()));
-        Resources.Register("Sorvane/f02_h_rag", () => Ragdoll(CharacterTemplates.Bodies["Sorvane/f02_h_noRag"].Build(), "f02_h_rag"));
     }
 
     /// <summary>Takes the wardrobe away again, so other test classes see only the content's resources.</summary>
@@ -128,38 +124,5 @@ internal static class Wardrobe
         made.AddComponent<MeshFilter>();
         made.AddComponent<MeshRenderer>().SharedMaterials = [.. Enumerable.Range(0, slots).Select(_ => new Material { Name = "own" })];
         return made;
-    }
-
-    private static GameObject Animated(GameObject body)
-    {
-        body.AddComponent<Animator>();
-        return body;
-    }
-
-    // The ragdoll twin: a body on every core part and limb, boxes on the core, capsules and a sphere on the limbs, all solid.
-    private static GameObject Ragdoll(GameObject body, string name)
-    {
-        body.Name = name;
-        foreach (Transform bone in body.GetComponentsInChildren<Transform>())
-        {
-            string n = bone.GameObject.Name;
-            if (n is "Hips" or "Spine")
-            {
-                bone.GameObject.AddComponent<Rigidbody>();
-                bone.GameObject.AddComponent<BoxCollider>().Size = new Vector3(0.18f, 0.2f, 0.2f);
-            }
-            else if (n == "Head")
-            {
-                bone.GameObject.AddComponent<Rigidbody>();
-                bone.GameObject.AddComponent<SphereCollider>().Radius = 0.1f;
-            }
-            else if (n is "LeftUpLeg" or "LeftLeg" or "LeftFoot" or "RightUpLeg" or "RightLeg" or "RightFoot" or "LeftArm" or "LeftForeArm" or "RightArm" or "RightForeArm")
-            {
-                bone.GameObject.AddComponent<Rigidbody>();
-                bone.GameObject.AddComponent<CapsuleCollider>().Radius = 0.05f;
-            }
-        }
-
-        return body;
     }
 }
