@@ -105,7 +105,16 @@ internal static class Wardrobe
     private static Material[] Materials(string prefix, int count) =>
         [.. Enumerable.Range(0, count).Select(i => new Material("Toon") { Name = prefix + i })];
 
-    private static Mesh[] Meshes(string prefix, int count) => [.. Enumerable.Range(0, count).Select(i => new Mesh { Name = prefix + i })];
+    // Named entries with a real body's geometry, so painting and drawing still reach a dressed body.
+    private static Mesh[] Meshes(string prefix, int count) => [.. Enumerable.Range(0, count).Select(i => BodyNamed(prefix + i))];
+
+    private static Mesh BodyNamed(string name)
+    {
+        Mesh body = global::Content.Characters.CharacterLooks.FemaleMeshes[1];
+        var mesh = new Mesh { Name = name, Normals = body.Normals, Uv = body.Uv, Colors = body.Colors, BoneWeights = body.BoneWeights, BindPoses = body.BindPoses, Vertices = body.Vertices };
+        mesh.CopyIndicesFrom(body);
+        return mesh;
+    }
 
     private static GameObject PlainHair(int style) => Plain("Hair00" + style, style is >= 7 and <= 13 ? 2 : 1);
 
