@@ -12,10 +12,10 @@ namespace Content.Characters;
 public static class CharacterLooks
 {
     /// <summary>The plain toon look of clothes and hair.</summary>
-    public const string Toon = "Toon/Lighted";
+    public const string Toon = "Toon";
 
     /// <summary>The outlined toon look.</summary>
-    public const string ToonOutline = "Toon/LightedOutline";
+    public const string ToonOutline = "ToonOutline";
 
     /// <summary>Female bodies: standard model height; the second model is a little taller.</summary>
     public static readonly BodyProportions Girl = BodyProportions.Woman(1.56f);
