@@ -67,11 +67,14 @@ public sealed class BodyPresentationTests : IDisposable
 
         school.Step(1);
         LookAtGoal first = c.anim!.LookAt;
+
+        // The target lives its own life meanwhile: its head is taken where it was in that frame.
+        Vector3 head = target.playerHead!.Transform.Position;
         school.Step(29);
 
         Assert.True(first.Weight > 0f && first.Weight < 0.1f);
         Assert.Equal((0.2f, 0.5f, 0.6f, 1f), (first.BodyWeight, first.HeadWeight, first.EyesWeight, first.ClampWeight));
-        Assert.True(Vector3.Distance(target.playerHead!.Transform.Position + (Vector3.UnitY * 0.2f), first.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(head + (Vector3.UnitY * 0.2f), first.Position) < 1e-3f);
         Assert.Equal(0.5f, c.lookWeight, 2);
         school.Step(40);
         Assert.Equal((1f, 1), (c.lookWeight, c.lookCount));

@@ -62,10 +62,10 @@ public sealed class RagdollTests : IDisposable
         Character player = SchoolFixture.C(2);
         GameObject hips = FindNamed(player, "Hips");
         GameObject forearm = FindNamed(player, "RightForeArm");
-        Rigidbody hipBody = hips.AddComponent<Rigidbody>();
-        BoxCollider hipBox = hips.AddComponent<BoxCollider>();
-        Rigidbody armBody = forearm.AddComponent<Rigidbody>();
-        CapsuleCollider armCapsule = forearm.AddComponent<CapsuleCollider>();
+        Rigidbody hipBody = part<Rigidbody>(hips);
+        BoxCollider hipBox = part<BoxCollider>(hips);
+        Rigidbody armBody = part<Rigidbody>(forearm);
+        CapsuleCollider armCapsule = part<CapsuleCollider>(forearm);
         player.ragDrag = 3f;
         GameObject model = player.GameObject;
 
@@ -89,22 +89,26 @@ public sealed class RagdollTests : IDisposable
     public void EachLimbGetsTheColliderOfItsRow(string part, string kind, int axis, float height, float radius, float x, float y, float z)
     {
         Character pupil = SchoolFixture.C(0);
-
-        pupil.setCollider(true);
-        pupil.setCollider(true);
-
         GameObject bone = FindNamed(pupil, part);
+
+        // The body template may already carry the limb's own collider; every call adds one more.
+        int before = kind == "sphere" ? bone.GetComponents<SphereCollider>().Length : bone.GetComponents<CapsuleCollider>().Length;
+        pupil.setCollider(true);
+        pupil.setCollider(true);
+
         if (kind == "sphere")
         {
             SphereCollider[] spheres = bone.GetComponents<SphereCollider>();
-            Assert.Equal(2, spheres.Length);
-            Assert.Equal((radius, new Vector3(x, y, z), true), (spheres[0].Radius, spheres[0].Center, spheres[0].IsTrigger));
+            Assert.Equal(before + 2, spheres.Length);
+            SphereCollider added = spheres[before];
+            Assert.Equal((radius, new Vector3(x, y, z), true), (added.Radius, added.Center, added.IsTrigger));
             return;
         }
 
         CapsuleCollider[] capsules = bone.GetComponents<CapsuleCollider>();
-        Assert.Equal(2, capsules.Length);
-        Assert.Equal((axis, height, radius, new Vector3(x, y, z), true), (capsules[0].Direction, capsules[0].Height, capsules[0].Radius, capsules[0].Center, capsules[0].IsTrigger));
+        Assert.Equal(before + 2, capsules.Length);
+        CapsuleCollider capsule = capsules[before];
+        Assert.Equal((axis, height, radius, new Vector3(x, y, z), true), (capsule.Direction, capsule.Height, capsule.Radius, capsule.Center, capsule.IsTrigger));
     }
 
     [Theory]
@@ -113,10 +117,14 @@ public sealed class RagdollTests : IDisposable
     public void TheCoreGetsBoxes(string part, float centreY)
     {
         Character pupil = SchoolFixture.C(0);
+        GameObject bone = FindNamed(pupil, part);
+        int before = bone.GetComponents<BoxCollider>().Length;
 
         pupil.setCollider(false);
 
-        BoxCollider box = Assert.Single(FindNamed(pupil, part).GetComponents<BoxCollider>());
+        BoxCollider[] boxes = bone.GetComponents<BoxCollider>();
+        Assert.Equal(before + 1, boxes.Length);
+        BoxCollider box = boxes[before];
         Assert.Equal((new Vector3(0.18f, 0.2f, 0.2f), new Vector3(0f, centreY, -0.016f), false), (box.Size, box.Center, box.IsTrigger));
     }
 
@@ -140,8 +148,8 @@ public sealed class RagdollTests : IDisposable
         Character player = SchoolFixture.C(2);
         Character body = SchoolFixture.C(0);
         GameObject spine = FindNamed(body, "Spine");
-        Rigidbody spineBody = spine.AddComponent<Rigidbody>();
-        BoxCollider box = spine.AddComponent<BoxCollider>();
+        Rigidbody spineBody = part<Rigidbody>(spine);
+        BoxCollider box = part<BoxCollider>(spine);
 
         player.dragConnect(0, "Spine");
 
@@ -201,6 +209,14 @@ public sealed class RagdollTests : IDisposable
         c.rb.IsKinematic = true;
         c.GameObject.AddComponent<FixedJoint>();
         return c;
+    }
+
+    // The body templates carry the limb bodies and colliders; a bare fixture body gets them here.
+    private static T part<T>(GameObject bone)
+        where T : Component, new()
+    {
+        T? existing = bone.GetComponent<T>();
+        return existing != null ? existing : bone.AddComponent<T>();
     }
 
     private static bool isUnder(GameObject node, GameObject root)

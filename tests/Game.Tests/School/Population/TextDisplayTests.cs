@@ -192,8 +192,9 @@ public sealed class TextDisplayTests : IDisposable
         school.School.Test.Step(1, 0.1f);
         a.pointText("+5", Color.White);
 
+        // The dropped text does not re-arm the spacing, which the frame update has run down by 0.1 s.
         Assert.Equal(2, EngineObject.FindObjectsOfType<point>().Length);
-        Assert.Equal(0.3f, a.pointTimer);
+        Assert.Equal(0.2f, a.pointTimer, 4);
     }
 
     [Fact]
