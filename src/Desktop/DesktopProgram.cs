@@ -85,7 +85,7 @@ internal static class DesktopProgram
         using AudioDevice audio = AudioDevice.Open();
         using var world = new World(catalog, options.FixedDeltaTime is null ? World.StopwatchClock() : null);
         RunSession session = Start(world, options, scene, script);
-        WindowHost.Run(session, Path.Combine(AppContext.BaseDirectory, "Fonts", FontFile), options.ScreenshotPath);
+        WindowHost.Run(session, audio, Path.Combine(AppContext.BaseDirectory, "Fonts", FontFile), options.ScreenshotPath);
         session.Finish();
         (int drawCalls, int triangles, float fps) = WindowHost.LastStats;
         Log.Info($"desktop: '{scene}' ended after {session.Frames} frames; last frame {drawCalls} draw calls, {triangles} triangles, {fps:0} fps", "desktop");

@@ -22,7 +22,7 @@ internal sealed class RunSession(World world, CommandLineOptions options, Script
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> (replaced by the fixed step when set); true when the run should end.</summary>
     public bool Step(float realDeltaSeconds)
     {
-        input?.Apply(Frames);
+        input?.Apply(Frames, world);
         world.Step(options.FixedDeltaTime ?? realDeltaSeconds);
         Frames++;
         return IsOver;

@@ -1,8 +1,12 @@
 using Engine;
 using Engine.Platform;
+using Engine.Audio;
+using Engine.Input;
 using Engine.Raylib.Hosting;
+using Engine.Raylib.Input;
 using Engine.Raylib.Rendering;
 using Engine.Raylib.Text;
+using Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 
 namespace Desktop;
@@ -16,17 +20,28 @@ internal static class WindowHost
 {
     private const int DefaultFrameRate = 60;
 
-    public static void Run(RunSession session, string fontPath, string? screenshotPath)
+    public static void Run(RunSession session, AudioDevice audio, string fontPath, string? screenshotPath)
     {
         using var font = new GlyphFont(fontPath);
         using var renderer = new RaylibRenderSystem(font);
+        using var interfaceOverlay = new UiOverlay(session.World);
         var debug = new DebugOverlay();
+        renderer.AddOverlay(interfaceOverlay);
         renderer.AddOverlay(debug);
         session.World.AddSystem(renderer);
+        InputState input = session.World.GetOrAddSystem<InputSystem>().State;
+        var poller = new RaylibInputPoller();
+        using RaylibAudioDevice? sound = audio.IsReady ? new RaylibAudioDevice() : null;
+        if (sound is not null)
+        {
+            session.World.GetOrAddSystem<AudioSystem>().Device = sound;
+        }
+
         var pacer = new FramePacer();
         debug.FrameRate = () => pacer.FramesPerSecond;
         RaylibWindow.DisableBuiltInFrameLimit();
         bool fullScreen = false;
+        bool? vsync = null;
         string title = Application.ProductName;
         while (true)
         {
@@ -40,7 +55,12 @@ internal static class WindowHost
                 Screen.FullScreen = fullScreen;
             }
 
-            debug.HandleKeys();
+            if (vsync != QualitySettings.VSyncCount > 0)
+            {
+                vsync = QualitySettings.VSyncCount > 0;
+                RaylibWindow.SetVSync(vsync.Value);
+            }
+
             if (Application.ProductName != title)
             {
                 title = Application.ProductName;
@@ -50,8 +70,11 @@ internal static class WindowHost
             Screen.Width = RaylibWindow.Width;
             Screen.Height = RaylibWindow.Height;
 
+            poller.Poll(input);
             RL.BeginDrawing();
             bool over = session.Step(pacer.FrameTime) || closing;
+            debug.HandleKeys(input);
+            sound?.Tick();
             if (over && screenshotPath is not null)
             {
                 Screenshot.Save(screenshotPath);

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Content.School;
 
-/// <summary>What the free-fly camera reads each frame; the desktop program feeds it from the keyboard and mouse.</summary>
+/// <summary>What the free-fly camera reads each frame (<see cref="KeyboardFlyInput"/> reads it from the keyboard and mouse).</summary>
 public interface IFlyInput
 {
     /// <summary>Whether the debug key that switches flying on and off went down this frame.</summary>

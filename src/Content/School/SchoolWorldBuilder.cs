@@ -12,6 +12,7 @@ public static class SchoolWorldBuilder
         new Terrain(),
         new Mountain(),
         new Sea(),
+        new Countryside(),
         new CampusFence(),
         new FrontYard(),
         new Schoolyard(),

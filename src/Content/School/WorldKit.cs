@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.School.Geometry;
 using Engine;
+using Engine.Navigation;
 using Engine.Rendering;
 
 namespace Content.School;
@@ -185,11 +186,20 @@ internal sealed class WorldKit
         Geometry.Add(new SolidBox(Scenery, foot + new Vector3(0f, height * 0.25f, 0f), new Vector3(0.4f, height * 0.5f, 0.4f), Quaternion.Identity, false, true));
     }
 
-    /// <summary>Puts the merged scenery meshes under the scenery root and leaves the geometry on it.</summary>
+    /// <summary>
+    /// Puts the merged scenery meshes under the scenery root, makes the colliders, bakes the navigation mesh
+    /// and makes it the active one, and leaves geometry and mesh on the root.
+    /// </summary>
     public void Finish()
     {
+        // The bake reads only the finished geometry, so it runs beside the mesh merging and the colliders.
+        Task<NavMeshData> bake = Task.Run(() => NavigationSurfaces.Bake(Geometry));
         Batch.Flush(Scenery, Palette.All);
-        Scenery.AddComponent<SceneryData>().Geometry = Geometry;
         PhysicsColliders.Apply(Geometry);
+        NavMeshData mesh = bake.GetAwaiter().GetResult();
+        SceneryData data = Scenery.AddComponent<SceneryData>();
+        data.Geometry = Geometry;
+        data.NavigationMesh = mesh;
+        NavMesh.Active = mesh;
     }
 }

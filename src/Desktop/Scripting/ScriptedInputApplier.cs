@@ -1,64 +1,69 @@
 using Engine;
 using Engine.Diagnostics;
+using Engine.Input;
+using Engine.UI;
 
 namespace Desktop.Scripting;
 
 /// <summary>
-/// Applies a script's events to the running game at the start of their frames. A click finds the
-/// object at the path and sends it "OnClick" (the message an interface button answers); keys and
-/// touches are handed to <see cref="KeyHandler"/> and <see cref="TouchHandler"/>, which the input
-/// layer fills in; until then they are logged once and skipped.
+/// Applies a script's events to the running game at the start of their frames, through the input
+/// layer: keys go down and up in the world's <see cref="InputState"/>, touches put fingers down, move
+/// and lift them, and a click presses the interface object at the path (<see cref="UiSystem.Click"/>).
 /// </summary>
 internal sealed class ScriptedInputApplier(InputScriptPlayer player)
 {
-    private bool warnedKeys;
-    private bool warnedTouches;
-
-    /// <summary>Feeds a key event into the input layer.</summary>
-    public Action<ScriptedKey>? KeyHandler { get; set; }
-
-    /// <summary>Feeds a finger event into the input layer.</summary>
-    public Action<ScriptedTouch>? TouchHandler { get; set; }
-
-    /// <summary>Presses an interface button; by default the "OnClick" message.</summary>
-    public Action<ScriptedClick, GameObject>? ClickHandler { get; set; }
-
-    /// <summary>Applies the events due at <paramref name="frame"/>.</summary>
-    public void Apply(int frame)
+    /// <summary>Applies the events due at <paramref name="frame"/> to <paramref name="world"/>.</summary>
+    public void Apply(int frame, World world)
     {
         foreach (ScriptedInput input in player.TakeDue(frame))
         {
             switch (input)
             {
                 case ScriptedClick click:
-                    Click(click);
+                    Click(click, world);
                     break;
-                case ScriptedKey key when KeyHandler is not null:
-                    KeyHandler(key);
+                case ScriptedKey key:
+                    Key(key, world.GetOrAddSystem<InputSystem>().State);
                     break;
-                case ScriptedTouch touch when TouchHandler is not null:
-                    TouchHandler(touch);
-                    break;
-                case ScriptedKey:
-                    WarnOnce(ref warnedKeys, "input script: key events are skipped until the input layer exists");
-                    break;
-                case ScriptedTouch:
-                    WarnOnce(ref warnedTouches, "input script: touch events are skipped until the input layer exists");
+                case ScriptedTouch touch:
+                    Touch(touch, world.GetOrAddSystem<InputSystem>().State);
                     break;
             }
         }
     }
 
-    private static void WarnOnce(ref bool warned, string message)
+    private static void Key(ScriptedKey key, InputState state)
     {
-        if (!warned)
+        if (!KeyCodes.TryParse(key.Key, out KeyCode code))
         {
-            Log.Warning(message, "desktop");
-            warned = true;
+            Log.Warning($"input script line {key.Line}: no key named '{key.Key}'", "desktop");
+            return;
+        }
+
+        state.SetKey(code, key.Down);
+    }
+
+    private static void Touch(ScriptedTouch touch, InputState state)
+    {
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                state.BeginTouch(touch.FingerId, touch.Position);
+                break;
+            case TouchPhase.Ended:
+                state.MoveTouch(touch.FingerId, touch.Position);
+                state.EndTouch(touch.FingerId);
+                break;
+            case TouchPhase.Canceled:
+                state.CancelTouch(touch.FingerId);
+                break;
+            default:
+                state.MoveTouch(touch.FingerId, touch.Position);
+                break;
         }
     }
 
-    private void Click(ScriptedClick click)
+    private static void Click(ScriptedClick click, World world)
     {
         GameObject? target = GameObject.Find(click.Path);
         if (target == null)
@@ -67,13 +72,6 @@ internal sealed class ScriptedInputApplier(InputScriptPlayer player)
             return;
         }
 
-        if (ClickHandler is not null)
-        {
-            ClickHandler(click, target);
-        }
-        else
-        {
-            target.SendMessage("OnClick");
-        }
+        world.GetOrAddSystem<UiSystem>().Click(target);
     }
 }

@@ -16,10 +16,10 @@ public sealed class DebugOverlay : IScreenOverlay
     /// <inheritdoc />
     public int Order => int.MaxValue;
 
-    /// <summary>Flips <see cref="Visible"/> when F3 was pressed this frame.</summary>
-    public void HandleKeys()
+    /// <summary>Flips <see cref="Visible"/> when F3 was pressed this frame (by the keyboard or an input script).</summary>
+    public void HandleKeys(Engine.Input.InputState input)
     {
-        if (RL.IsKeyPressed(KeyboardKey.F3))
+        if (input.WasPressed(Engine.Input.KeyCode.F3))
         {
             Visible = !Visible;
         }

@@ -56,6 +56,19 @@ public sealed class RaylibWindow : IDisposable
     /// </summary>
     public static void DisableBuiltInFrameLimit() => RL.SetTargetFPS(0);
 
+    /// <summary>Turns waiting for the display's vertical blank on or off (<c>QualitySettings.VSyncCount</c>).</summary>
+    public static void SetVSync(bool on)
+    {
+        if (on)
+        {
+            RL.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
     /// <summary>Sets the title bar text.</summary>
     public static void SetTitle(string title) => RL.SetWindowTitle(title);
 

@@ -8,24 +8,28 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws the world at the frame's render phase: every enabled camera in depth order (viewport,
-/// clear, projection), the meshes of active mesh renderers lit by the sun, texts facing the camera,
-/// then the screen overlays (interface, debug panel). Static scenery is merged once a scene has loaded.
+/// Draws the world at the frame's render phase: every enabled camera in depth order (viewport, clear or
+/// sky, projection), then the screen overlays (interface, debug panel). Per camera: merged static
+/// scenery, characters' merged bodies, skinned meshes and the remaining meshes lit by the sun, blob
+/// shadows, blended meshes farthest first, line and trail strips, sprites, particles, and texts facing
+/// the camera. Static scenery is merged once a scene has loaded; bodies and skins are baked once a frame.
 /// </summary>
 public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 {
     private const int RebatchCheckFrames = 120;
     private const int RebatchThreshold = 32;
     private readonly GlyphFont font;
-    private readonly LitShader shader = new();
+    private readonly SurfaceShaders shaders = new();
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly StaticBatcher batcher = new();
-    private readonly List<MeshRenderer> renderers = [];
+    private readonly BodyBatcher bodies = new();
+    private readonly SkinnedMeshBaker skins = new();
+    private readonly FrameContents contents = new();
     private readonly List<MeshRenderer> transparent = [];
-    private readonly List<TextMesh> texts = [];
     private readonly List<IScreenOverlay> overlays = [];
-    private Raylib_cs.Material material;
+    private readonly SurfaceDrawer surfaces;
+    private readonly EffectsPass effects;
     private bool batchPending;
     private int frames;
 
@@ -33,8 +37,8 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     public RaylibRenderSystem(GlyphFont font)
     {
         this.font = font;
-        material = RL.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        surfaces = new SurfaceDrawer(shaders, textures, Stats);
+        effects = new EffectsPass(textures, Stats);
     }
 
     /// <summary>This frame's counters (complete after the render phase).</summary>
@@ -42,6 +46,9 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 
     /// <summary>The merged static scenery.</summary>
     public StaticBatcher StaticBatches => batcher;
+
+    /// <summary>The characters' merged bodies.</summary>
+    public BodyBatcher Bodies => bodies;
 
     /// <summary>The shared text face.</summary>
     public GlyphFont Font => font;
@@ -63,14 +70,12 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     public void Dispose()
     {
         batcher.Dispose();
+        bodies.Dispose();
+        skins.Dispose();
         meshes.Dispose();
+        effects.Dispose();
         textures.Dispose();
-        shader.Dispose();
-        unsafe
-        {
-            // The default material's shader is ours and its texture raylib's; free only the map array.
-            RL.MemFree(material.Maps);
-        }
+        shaders.Dispose();
     }
 
     /// <inheritdoc />
@@ -80,30 +85,21 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     protected internal override void SceneLoaded(Scene scene) => batchPending = true;
 
     /// <inheritdoc />
-    protected internal override void SceneUnloading(Scene scene) => batcher.Clear();
+    protected internal override void SceneUnloading(Scene scene)
+    {
+        batcher.Clear();
+        bodies.Clear();
+    }
 
     /// <inheritdoc />
     protected internal override void Render()
     {
         Stats.Reset();
         font.Refresh();
-        Gather();
-        // Scenery built after the load (a frame loop that builds the school piece by piece) merges too,
-        // once enough of it has gathered to be worth a rebuild.
-        if (frames % RebatchCheckFrames == 0 && renderers.Count(batcher.CouldMerge) >= RebatchThreshold)
-        {
-            batchPending = true;
-        }
-
-        if (batchPending)
-        {
-            batcher.Build(renderers);
-            batchPending = false;
-        }
-        else
-        {
-            batcher.Validate();
-        }
+        contents.Gather(World);
+        UpdateStaticBatches();
+        bodies.Update(contents.BodyParts);
+        skins.Update(contents.Skinned);
 
         Matrix4x4 screenProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 screenModelView = Rlgl.GetMatrixModelview();
@@ -154,42 +150,28 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 
     private static bool IsTransparent(Engine.Rendering.Material m) => m.RenderQueue >= 3000 || m.Color.A < 0.999f;
 
-    // Active objects of the loaded scenes only: templates and inactive branches never draw.
-    private void Gather()
+    private static Vector3 ToVector(Engine.Color c) => new(c.R, c.G, c.B);
+
+    private static bool Seen(Camera camera, in Frustum frustum, Engine.Rendering.Renderer renderer) =>
+        renderer.IsActiveAndEnabled && InMask(camera.CullingMask, renderer.GameObject.Layer) && frustum.Intersects(renderer.Bounds);
+
+    private void UpdateStaticBatches()
     {
-        renderers.Clear();
-        texts.Clear();
-        foreach (Scene scene in World.Scenes.LoadedScenes)
+        // Scenery built after the load (a frame loop that builds the school piece by piece) merges too,
+        // once enough of it has gathered to be worth a rebuild.
+        if (frames % RebatchCheckFrames == 0 && contents.Meshes.Count(batcher.CouldMerge) >= RebatchThreshold)
         {
-            foreach (GameObject root in scene.GetRootGameObjects())
-            {
-                GatherFrom(root.Transform);
-            }
-        }
-    }
-
-    private void GatherFrom(Transform transform)
-    {
-        if (!transform.GameObject.ActiveSelf)
-        {
-            return;
+            batchPending = true;
         }
 
-        foreach (Component component in transform.GetComponents<Component>())
+        if (batchPending)
         {
-            if (component is MeshRenderer renderer)
-            {
-                renderers.Add(renderer);
-            }
-            else if (component is TextMesh text)
-            {
-                texts.Add(text);
-            }
+            batcher.Build(contents.Meshes);
+            batchPending = false;
         }
-
-        for (int i = 0; i < transform.ChildCount; i++)
+        else
         {
-            GatherFrom(transform.GetChild(i));
+            batcher.Validate();
         }
     }
 
@@ -202,16 +184,20 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
+        Rlgl.Viewport(x, y, w, h);
         if (camera.ClearsColor)
         {
             RL.ClearBackground(ColorConversion.ToRaylib(camera.BackgroundColor));
+            if ((RenderSettings.SkyGradient || RenderSettings.Skybox is not null) && !camera.Orthographic)
+            {
+                PaintSky(camera, w, h);
+            }
         }
         else
         {
             DepthClear.Run();
         }
 
-        Rlgl.Viewport(x, y, w, h);
         float aspect = (float)w / h;
         Matrix4x4 projection = camera.Orthographic
             ? Raymath.MatrixOrtho(-camera.OrthographicSize * aspect, camera.OrthographicSize * aspect, -camera.OrthographicSize, camera.OrthographicSize, camera.NearClipPlane, camera.FarClipPlane)
@@ -223,44 +209,105 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         Rlgl.SetMatrixModelView(FrameConversion.ToRaylib(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        SetLight();
+        SetScene();
 
         var frustum = new Frustum(camera);
+        DrawOpaque(camera, frustum);
+        if (QualitySettings.Shadows)
+        {
+            effects.DrawBlobShadows(ShadowCasters(camera, frustum, eye.Position));
+        }
+
+        DrawTransparent(eye.Position);
+        var lines = contents.Lines.Where(l => Seen(camera, frustum, l));
+        var trails = contents.Trails.Where(t => Seen(camera, frustum, t));
+        effects.DrawStrips(lines, trails, eye.Position, World.Time.ElapsedPrecise);
+        effects.DrawSprites([.. contents.Sprites.Where(s => Seen(camera, frustum, s))]);
+        effects.DrawParticles(contents.Particles.Where(p => Seen(camera, frustum, p)), eye.Position, eye.Right, eye.Up);
+        DrawTexts(camera, eye);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    private void DrawOpaque(Camera camera, Frustum frustum)
+    {
         foreach (StaticBatch batch in batcher.Batches)
         {
             if (batch.Gpu is not null && InMask(camera.CullingMask, batch.Key.Layer) && frustum.Intersects(batch.Bounds))
             {
-                DrawGpu(batch.Gpu, batch.Material, Matrix4x4.Identity);
+                surfaces.Draw(batch.Gpu, batch.Material, Matrix4x4.Identity, false);
+            }
+        }
+
+        foreach (BodyBatch body in bodies.Batches)
+        {
+            if (body.Current && body.Gpu is not null && InMask(camera.CullingMask, body.Key.Layer) && frustum.Intersects(body.Bounds))
+            {
+                surfaces.Draw(body.Gpu.Mesh, body.Material, Matrix4x4.Identity, false);
+            }
+        }
+
+        foreach (SkinnedMeshRenderer skinned in contents.Skinned)
+        {
+            if (skins.Get(skinned) is { } gpu && Seen(camera, frustum, skinned))
+            {
+                Matrix4x4 world = skinned.Transform.LocalToWorldMatrix;
+                surfaces.Draw(gpu.Mesh, skinned.SharedMaterial, FrameConversion.ModelMatrix(world), world.GetDeterminant() < 0f);
             }
         }
 
         transparent.Clear();
-        foreach (MeshRenderer renderer in renderers)
+        foreach (MeshRenderer renderer in contents.Meshes)
         {
-            if (!batcher.Contains(renderer) && renderer.IsActiveAndEnabled && InMask(camera.CullingMask, renderer.GameObject.Layer) && frustum.Intersects(renderer.Bounds))
+            if (batcher.Contains(renderer) || bodies.Contains(renderer) || !Seen(camera, frustum, renderer))
             {
-                if (IsTransparent(renderer.SharedMaterial))
-                {
-                    transparent.Add(renderer);
-                }
-                else
-                {
-                    DrawRenderer(renderer);
-                }
+                continue;
+            }
+
+            if (IsTransparent(renderer.SharedMaterial))
+            {
+                transparent.Add(renderer);
+            }
+            else
+            {
+                DrawRenderer(renderer);
             }
         }
+    }
 
-        // Blended surfaces draw after the opaque ones, farthest first, so nearer ones blend over them.
-        Vector3 eyePosition = eye.Position;
+    // Blended surfaces draw after the opaque ones, farthest first, so nearer ones blend over them.
+    private void DrawTransparent(Vector3 eyePosition)
+    {
         transparent.Sort((a, b) => Vector3.DistanceSquared(b.Bounds.Center, eyePosition).CompareTo(Vector3.DistanceSquared(a.Bounds.Center, eyePosition)));
         foreach (MeshRenderer renderer in transparent)
         {
             DrawRenderer(renderer);
         }
+    }
 
+    // One blob per character in view and within the shadow distance (all its looks together), and one per skinned mesh.
+    private IEnumerable<Bounds> ShadowCasters(Camera camera, Frustum frustum, Vector3 eyePosition)
+    {
+        float reach = QualitySettings.ShadowDistance * QualitySettings.ShadowDistance;
+        var perCharacter = new Dictionary<GameObject, Bounds>();
+        foreach (BodyBatch body in bodies.Batches)
+        {
+            if (body.Current && body.Members.Exists(m => m.CastShadows) && InMask(camera.CullingMask, body.Key.Layer) && frustum.Intersects(body.Bounds))
+            {
+                perCharacter[body.Key.Character] = perCharacter.TryGetValue(body.Key.Character, out Bounds b) ? b.Encapsulate(body.Bounds) : body.Bounds;
+            }
+        }
+
+        IEnumerable<Bounds> skinned = contents.Skinned.Where(s => s.CastShadows && skins.Get(s) is not null && Seen(camera, frustum, s)).Select(s => s.Bounds);
+        return perCharacter.Values.Concat(skinned).Where(b => b.SqrDistance(eyePosition) <= reach);
+    }
+
+    private void DrawTexts(Camera camera, Transform eye)
+    {
         Vector3 right = FrameConversion.ToRenderer(eye.Right);
         Vector3 up = FrameConversion.ToRenderer(eye.Up);
-        foreach (TextMesh text in texts)
+        foreach (TextMesh text in contents.Texts)
         {
             if (text.IsActiveAndEnabled && text.Text.Length > 0 && InMask(camera.CullingMask, text.GameObject.Layer))
             {
@@ -268,27 +315,41 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
                 TextBillboard.Draw(font, Stats, text.Text, FrameConversion.ToRenderer(text.Transform.Position), Pivot(text.Anchor), right, up, lineHeight, ColorConversion.ToRaylib(text.Color));
             }
         }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
     }
 
-    private void SetLight()
+    private void PaintSky(Camera camera, int width, int height)
+    {
+        Engine.Color zenith = RenderSettings.Skybox is { } skybox ? skybox.Color : RenderSettings.SkyColor;
+        Engine.Color[] rows = SkyGradient.RowColors(camera.Transform.Rotation, camera.FieldOfView, RenderSettings.HorizonColor, zenith);
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, -1, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        for (int i = 0; i < SkyGradient.Bands; i++)
+        {
+            int top = height * i / SkyGradient.Bands, bottom = height * (i + 1) / SkyGradient.Bands;
+            RL.DrawRectangleGradientV(0, top, width, bottom - top, ColorConversion.ToRaylib(rows[i]), ColorConversion.ToRaylib(rows[i + 1]));
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Stats.AddDraw(SkyGradient.Bands * 2);
+    }
+
+    private void SetScene()
     {
         Light? sun = Light.Sun;
         Vector3 ambient = ToVector(RenderSettings.AmbientLight);
+        float fog = RenderSettings.Fog ? MathF.Max(0f, RenderSettings.FogDensity) : 0f;
+        Vector3 fogColor = ToVector(RenderSettings.FogColor);
         if (sun == null)
         {
-            shader.SetLight(-Vector3.UnitY, Vector3.Zero, ambient);
+            shaders.SetScene(-Vector3.UnitY, Vector3.Zero, ambient, fog, fogColor);
             return;
         }
 
         Vector3 travel = FrameConversion.ToRenderer(sun.Direction);
         travel = travel.LengthSquared() > 0 ? Vector3.Normalize(travel) : -Vector3.UnitY;
-        shader.SetLight(travel, ToVector(sun.Color) * sun.Intensity, ambient);
+        shaders.SetScene(travel, ToVector(sun.Color) * sun.Intensity, ambient, fog, fogColor);
     }
-
-    private static Vector3 ToVector(Engine.Color c) => new(c.R, c.G, c.B);
 
     private void DrawRenderer(MeshRenderer renderer)
     {
@@ -299,30 +360,6 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         }
 
         Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
-        bool mirrored = world.GetDeterminant() < 0f;
-        if (mirrored)
-        {
-            Rlgl.SetCullFace(0);
-        }
-
-        DrawGpu(meshes.Get(filter.Mesh), renderer.SharedMaterial, FrameConversion.ModelMatrix(world));
-        if (mirrored)
-        {
-            Rlgl.SetCullFace(1);
-        }
-    }
-
-    private unsafe void DrawGpu(GpuMesh gpu, Engine.Rendering.Material look, Matrix4x4 model)
-    {
-        MaterialMap* albedo = &material.Maps[(int)MaterialMapIndex.Albedo];
-        albedo->Color = ColorConversion.ToRaylib(look.Color);
-        albedo->Texture = look.MainTexture is { } texture
-            ? textures.Get(texture)
-            : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        foreach (Raylib_cs.Mesh part in gpu.Parts)
-        {
-            RL.DrawMesh(part, material, model);
-            Stats.AddDraw(part.TriangleCount);
-        }
+        surfaces.Draw(meshes.Get(filter.Mesh), renderer.SharedMaterial, FrameConversion.ModelMatrix(world), world.GetDeterminant() < 0f);
     }
 }

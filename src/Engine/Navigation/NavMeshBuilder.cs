@@ -10,10 +10,15 @@ namespace Engine.Navigation;
 /// </summary>
 public sealed class NavMeshBuilder
 {
+    private const float VertexWeld = 1e-3f;
+
     private readonly List<(Vector3[] Points, int Area)> sources = new();
     private readonly List<NavObstacle> obstacles = new();
 
-    /// <summary>Points closer than this are one vertex, and edges this close are linked. Default 0.05 m.</summary>
+    /// <summary>
+    /// Edges of neighbouring pieces this close (in position and height) are linked, so small gaps and
+    /// steps between authored pieces do not cut the mesh. Default 0.05 m.
+    /// </summary>
     public float WeldTolerance { get; set; } = 0.05f;
 
     /// <summary>How far obstacles are widened so a walker's body keeps clear of them. Default 0.3 m.</summary>
@@ -137,8 +142,9 @@ public sealed class NavMeshBuilder
 
         Vector3 side = Vector3.Normalize(new Vector3(run.Z, 0f, -run.X)) * (width * 0.5f);
         Vector3[] outline = [bottom - side, bottom + side, top + side, top - side];
+        int before = sources.Count;
         AddPolygon(outline, area);
-        if (clearBelow)
+        if (clearBelow && sources.Count > before)
         {
             Vector3[] footprint = sources[^1].Points.Select(p => new Vector3(p.X, 0f, p.Z)).ToArray();
             Vector3 normal = NavGeometry.UpNormal(outline);
@@ -196,7 +202,9 @@ public sealed class NavMeshBuilder
     public NavMeshData Build()
     {
         List<(Vector3[] Points, int Area)> pieces = ObstacleCutter.Cut(sources, obstacles, AgentHeight, StepHeight, WeldTolerance, CellSize);
-        var welder = new VertexWelder(WeldTolerance);
+        // Vertices are joined only when they coincide up to rounding: joining farther points would move
+        // polygon edges and open slivers between neighbours (a cut 5 cm from a tile edge, say).
+        var welder = new VertexWelder(MathF.Min(WeldTolerance, VertexWeld));
         var polygons = new List<int[]>(pieces.Count);
         var areas = new List<int>(pieces.Count);
         var indices = new List<int>();

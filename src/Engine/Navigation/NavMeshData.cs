@@ -118,7 +118,7 @@ public sealed class NavMeshData
 
         int reached = PathSearch.Run(this, startPolygon, start, endPolygon, end, areaMask, scratch, out Vector3 last);
         BuildPortals(scratch, start, last);
-        StringPuller.Pull(scratch.Lefts, scratch.Rights, scratch.Corners, scratch.CornerPortals);
+        StringPuller.Pull(scratch.Lefts, scratch.Rights, scratch.Corners, scratch.CornerPlaces);
         Straighten(scratch, areaMask);
         FollowSurface(scratch, areaMask, path.CornerList);
         path.Status = reached == endPolygon ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
@@ -243,14 +243,32 @@ public sealed class NavMeshData
         return best;
     }
 
+    /// <summary>
+    /// The point of a polygon nearest to <paramref name="point"/>: its drop onto the polygon's plane when that lands
+    /// inside, else the nearest point of the outline. Unlike closest points on fan triangles this stays exact on the
+    /// long thin polygons that cutting leaves.
+    /// </summary>
     internal Vector3 ClosestPointOnPolygon(int polygon, Vector3 point)
     {
         ReadOnlySpan<Vector3> outline = Outline(polygon);
+        Vector3 normal = polygons[polygon].Normal;
+        Vector3 dropped = point - normal * Vector3.Dot(point - outline[0], normal);
+        bool inside = true;
+        for (int i = 0; i < outline.Length && inside; i++)
+        {
+            inside = NavGeometry.Cross2D(outline[i], outline[(i + 1) % outline.Length], dropped) >= 0f;
+        }
+
+        if (inside)
+        {
+            return dropped;
+        }
+
         Vector3 best = outline[0];
         float bestSquared = float.MaxValue;
-        for (int i = 1; i + 1 < outline.Length; i++)
+        for (int i = 0; i < outline.Length; i++)
         {
-            Vector3 candidate = NavGeometry.ClosestPointOnTriangle(point, outline[0], outline[i], outline[i + 1]);
+            Vector3 candidate = NavGeometry.ClosestPointOnSegment(point, outline[i], outline[(i + 1) % outline.Length]);
             float squared = Vector3.DistanceSquared(candidate, point);
             if (squared < bestSquared)
             {
@@ -387,7 +405,7 @@ public sealed class NavMeshData
     private void Straighten(NavQueryScratch scratch, int areaMask)
     {
         List<Vector3> cornerList = scratch.Corners;
-        List<int> cornerPolygons = scratch.CornerPortals;
+        List<int> cornerPolygons = scratch.CornerPlaces;
         List<int> corridor = scratch.Corridor;
         for (int i = 0; i < cornerPolygons.Count; i++)
         {
@@ -427,7 +445,7 @@ public sealed class NavMeshData
         for (int i = 0; i + 1 < cornerList.Count; i++)
         {
             crossings.Clear();
-            if (Walk(scratch.CornerPortals[i], cornerList[i], cornerList[i + 1], areaMask, crossings, out _, out _, out _))
+            if (Walk(scratch.CornerPlaces[i], cornerList[i], cornerList[i + 1], areaMask, crossings, out _, out _, out _))
             {
                 StringPuller.KeepBends(cornerList[i], System.Runtime.InteropServices.CollectionsMarshal.AsSpan(crossings), cornerList[i + 1], HeightTolerance, output);
             }

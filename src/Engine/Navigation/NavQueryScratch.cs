@@ -30,7 +30,8 @@ internal sealed class NavQueryScratch
 
     public List<Vector3> Corners { get; } = new();
 
-    public List<int> CornerPortals { get; } = new();
+    /// <summary>For each funnel corner the portal it lies on; then, once straightening starts, the polygon its leg starts in.</summary>
+    public List<int> CornerPlaces { get; } = new();
 
     public static NavQueryScratch For(int polygonCount)
     {

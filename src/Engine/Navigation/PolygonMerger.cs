@@ -13,7 +13,7 @@ internal static class PolygonMerger
 
     public static void Merge(List<int[]> polygons, List<int> areas, List<Vector3> vertices, int maxVertices, float planeTolerance)
     {
-        var owners = new Dictionary<long, int>();
+        var owners = new Dictionary<(int From, int To), int>();
         var candidates = new List<(float Length, int P, int Q, int A, int B)>();
         var merged = new List<int>();
         while (true)
@@ -44,18 +44,28 @@ internal static class PolygonMerger
             }
 
             candidates.Sort((x, y) => y.Length.CompareTo(x.Length));
-            bool[] touched = new bool[polygons.Count];
-            int joins = 0;
-            foreach ((_, int p, int q, int a, int b) in candidates)
+
+            // A joined polygon lives on in the first one; later candidates naming either are sent there, and the
+            // join itself checks that the shared edge still exists.
+            int[] host = new int[polygons.Count];
+            for (int i = 0; i < host.Length; i++)
             {
-                if (touched[p] || touched[q] || !TryJoin(polygons[p], polygons[q], a, b, vertices, maxVertices, planeTolerance, merged))
+                host[i] = i;
+            }
+
+            int joins = 0;
+            foreach ((_, int first, int second, int a, int b) in candidates)
+            {
+                int p = Host(host, first);
+                int q = Host(host, second);
+                if (p == q || !TryJoin(polygons[p], polygons[q], a, b, vertices, maxVertices, planeTolerance, merged))
                 {
                     continue;
                 }
 
                 polygons[p] = merged.ToArray();
                 polygons[q] = Array.Empty<int>();
-                touched[p] = touched[q] = true;
+                host[q] = p;
                 joins++;
             }
 
@@ -84,6 +94,17 @@ internal static class PolygonMerger
                 }
             }
         }
+    }
+
+    private static int Host(int[] host, int polygon)
+    {
+        while (host[polygon] != polygon)
+        {
+            host[polygon] = host[host[polygon]];
+            polygon = host[polygon];
+        }
+
+        return polygon;
     }
 
     /// <summary>The length of the run of edges that two polygons share around edge i of the first.</summary>
@@ -152,17 +173,6 @@ internal static class PolygonMerger
             merged.Add(second[k]);
         }
 
-        for (int x = 0; x < merged.Count; x++)
-        {
-            for (int y = x + 1; y < merged.Count; y++)
-            {
-                if (merged[x] == merged[y])
-                {
-                    return false;
-                }
-            }
-        }
-
         Span<Vector3> plane = first.Length <= 64 ? stackalloc Vector3[first.Length] : new Vector3[first.Length];
         for (int k = 0; k < first.Length; k++)
         {
@@ -179,28 +189,45 @@ internal static class PolygonMerger
             }
         }
 
-        Span<Vector3> outline = merged.Count <= 64 ? stackalloc Vector3[merged.Count] : new Vector3[merged.Count];
-        for (int k = 0; k < merged.Count; k++)
+        // Straight-through vertices stay until the end, so later joins still find the shared edges that use them;
+        // only the turning vertices count towards the limit and decide convexity.
+        Span<Vector3> turns = stackalloc Vector3[maxVertices];
+        int turnCount = 0;
+        int count = merged.Count;
+        for (int k = 0; k < count; k++)
         {
-            outline[k] = vertices[merged[k]];
+            Vector3 here = vertices[merged[k]];
+            if (IsStraight(vertices[merged[(k + count - 1) % count]], here, vertices[merged[(k + 1) % count]]))
+            {
+                continue;
+            }
+
+            if (turnCount == maxVertices)
+            {
+                return false;
+            }
+
+            turns[turnCount++] = here;
         }
 
-        // Straight-through vertices stay until the end, so later joins still find the shared edges that use them.
-        return CountTurns(outline) <= maxVertices && NavGeometry.IsConvex2D(outline, StraightSine) && NavGeometry.SignedArea2D(outline) > 0f;
-    }
-
-    private static int CountTurns(ReadOnlySpan<Vector3> outline)
-    {
-        int turns = 0;
-        for (int k = 0; k < outline.Length; k++)
+        Span<Vector3> outline = turns[..turnCount];
+        if (turnCount < 3 || !NavGeometry.IsConvex2D(outline, StraightSine) || NavGeometry.SignedArea2D(outline) <= 0f)
         {
-            if (!IsStraight(outline[(k + outline.Length - 1) % outline.Length], outline[k], outline[(k + 1) % outline.Length]))
+            return false;
+        }
+
+        for (int x = 0; x < count; x++)
+        {
+            for (int y = x + 1; y < count; y++)
             {
-                turns++;
+                if (merged[x] == merged[y])
+                {
+                    return false;
+                }
             }
         }
 
-        return turns;
+        return true;
     }
 
     private static bool IsStraight(Vector3 previous, Vector3 here, Vector3 next)
@@ -238,5 +265,6 @@ internal static class PolygonMerger
         return -1;
     }
 
-    private static long Key(int a, int b) => ((long)a << 32) | (uint)b;
+    // A tuple key: a long packing both indices hashes to a ^ b, which collides for every run of neighbouring indices.
+    private static (int From, int To) Key(int a, int b) => (a, b);
 }

@@ -76,6 +76,40 @@ public class NavMeshPathTests
     }
 
     [Fact]
+    public void Every_leg_of_a_path_through_a_furnished_room_is_walkable_and_no_longer_than_needed()
+    {
+        NavMeshData mesh = NavTestMaps.Classroom();
+        var random = new Random(5);
+        var path = new NavMeshPath();
+        int checkedPaths = 0;
+        while (checkedPaths < 200)
+        {
+            var from = new Vector3((float)random.NextDouble() * 20f - 4f, 0f, (float)random.NextDouble() * 15f);
+            var to = new Vector3((float)random.NextDouble() * 20f - 4f, 0f, (float)random.NextDouble() * 15f);
+            if (!mesh.SamplePosition(from, 0.01f, NavMesh.AllAreas, out _) || !mesh.SamplePosition(to, 0.01f, NavMesh.AllAreas, out _))
+            {
+                continue;
+            }
+
+            Assert.True(mesh.CalculatePath(from, to, NavMesh.AllAreas, path));
+            Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+            for (int i = 0; i + 1 < path.Corners.Count; i++)
+            {
+                // Nudged off the corners, which sit exactly on obstacle boundaries.
+                Vector3 a = Vector3.Lerp(path.Corners[i], path.Corners[i + 1], 0.001f);
+                Vector3 b = Vector3.Lerp(path.Corners[i], path.Corners[i + 1], 0.999f);
+                Assert.False(mesh.Raycast(a, b, NavMesh.AllAreas, out NavMeshHit hit), $"{from} -> {to}: leg {i} blocked at {hit.Position} in {string.Join(" ", path.Corners)}");
+                if (i + 2 < path.Corners.Count)
+                {
+                    Assert.True(mesh.Raycast(path.Corners[i], path.Corners[i + 2], NavMesh.AllAreas, out _), $"{from} -> {to}: corner {i + 1} could be skipped");
+                }
+            }
+
+            checkedPaths++;
+        }
+    }
+
+    [Fact]
     public void A_path_to_an_island_is_partial_and_ends_at_the_nearest_reachable_point()
     {
         NavMeshData mesh = NavTestMaps.WithIsland();

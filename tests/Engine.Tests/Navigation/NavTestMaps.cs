@@ -36,6 +36,34 @@ internal static class NavTestMaps
             .Floor(8, 2, 26, 10, 3f)
             .Build();
 
+    /// <summary>
+    /// A 12 x 10 classroom of 4 m floor tiles with 5 x 4 desks cut out as obstacles, a wall along z = 10 with a door
+    /// at x 1..3 and a corridor beyond it: many small polygons, T-junctions and vertices shared by several polygons.
+    /// </summary>
+    public static NavMeshData Classroom()
+    {
+        var builder = new NavMeshBuilder();
+        for (int x = 0; x < 12; x += 4)
+        {
+            for (int z = 0; z < 12; z += 4)
+            {
+                builder.Floor(x, z, x + 4, z + 4);
+            }
+        }
+
+        builder.Floor(-4, 12, 16, 15);
+        builder.AddObstacle(new Vector3(8.5f, 1.5f, 12f), new Vector3(11f, 3f, 0.3f));
+        for (int row = 0; row < 4; row++)
+        {
+            for (int column = 0; column < 5; column++)
+            {
+                builder.AddObstacle(new Vector3(1.8f + column * 2.1f, 0.4f, 2f + row * 2.2f), new Vector3(0.7f, 0.8f, 0.5f));
+            }
+        }
+
+        return builder.Build();
+    }
+
     /// <summary>A 10 x 10 floor and, 5 m beyond its right edge, an unconnected 4 x 4 island.</summary>
     public static NavMeshData WithIsland() =>
         new NavMeshBuilder().Floor(0, 0, 10, 10).Floor(15, 3, 19, 7).Build();

@@ -174,7 +174,7 @@ public sealed class SchoolSpacingTests(SchoolWorld school)
         foreach (Vector3 place in places)
         {
             Assert.Equal(0.9f, place.Y, 1e-3f);
-            Assert.NotEqual(-1, school.Walk.NodeAt(place));
+            Assert.True(school.Mesh.SamplePosition(place, 0.05f, 1, out _), $"{place} is off the mesh");
         }
     }
 

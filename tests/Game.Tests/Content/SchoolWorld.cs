@@ -4,6 +4,7 @@ using Content;
 using Content.School;
 using Content.School.Geometry;
 using Engine;
+using Engine.Navigation;
 using Engine.Physics;
 
 namespace Game.Tests.Content;
@@ -12,8 +13,6 @@ namespace Game.Tests.Content;
 public sealed class SchoolWorld : IDisposable
 {
     private readonly World world;
-    private WalkGrid? walkGrid;
-    private bool[]? fromGate;
 
     public SchoolWorld()
     {
@@ -23,18 +22,38 @@ public sealed class SchoolWorld : IDisposable
         var watch = Stopwatch.StartNew();
         world.Scenes.LoadNow(SchoolScene.Name);
         BuildTime = watch.Elapsed;
-        Geometry = Find("/Scenery")!.GetComponent<SceneryData>()!.Geometry;
+        ActiveMeshAfterLoad = NavMesh.Active;
+        SceneryData data = Find("/Scenery")!.GetComponent<SceneryData>()!;
+        Geometry = data.Geometry;
+        Mesh = data.NavigationMesh!;
     }
 
     public TimeSpan BuildTime { get; }
 
     public WorldGeometry Geometry { get; }
 
-    /// <summary>The walkable grid over the district, campus and mountain, made on first use.</summary>
-    public WalkGrid Walk => walkGrid ??= new WalkGrid(Geometry, 224f, -200f, 432f, 302f);
+    /// <summary>The navigation mesh that was active right after the scene loaded.</summary>
+    public NavMeshData? ActiveMeshAfterLoad { get; }
 
-    /// <summary>The walk grid's nodes reachable from the main gate.</summary>
-    public bool[] ReachableFromGate => fromGate ??= Walk.ReachableFrom(Walk.NodeAt(At("/WayPoint/SpawnP")));
+    /// <summary>The navigation mesh the scene baked (tests read it here: the active mesh is shared by every world).</summary>
+    public NavMeshData Mesh { get; }
+
+    /// <summary>
+    /// Where a walker heading for a point ends up: the mesh point found as the walk planner snaps a goal, at
+    /// radii 0.1, 0.4, 0.7 … 1.9 m over the walkable area, the first hit winning; null when none is found.
+    /// </summary>
+    public Vector3? Snap(Vector3 point)
+    {
+        for (float radius = 0.1f; radius < 2f; radius += 0.3f)
+        {
+            if (Mesh.SamplePosition(point, radius, 1, out NavMeshHit hit))
+            {
+                return hit.Position;
+            }
+        }
+
+        return null;
+    }
 
     public GameObject? Find(string path)
     {

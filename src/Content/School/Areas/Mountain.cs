@@ -33,13 +33,14 @@ internal sealed class Mountain : IWorldArea
         {
             Vector3 normal = x == X0 ? -Vector3.UnitX : Vector3.UnitX;
             Vector3 foot = new(x, 0f, FootZ), top = new(x, Height, SummitZ), below = new(x, 0f, SummitZ);
+            // Clockwise seen from outside, or the face is culled from where it is seen.
             if (x == X0)
             {
-                kit.Batch.Triangle(kit.Palette.Snowline, foot, top, below, normal);
+                kit.Batch.Triangle(kit.Palette.Snowline, foot, below, top, normal);
             }
             else
             {
-                kit.Batch.Triangle(kit.Palette.Snowline, foot, below, top, normal);
+                kit.Batch.Triangle(kit.Palette.Snowline, foot, top, below, normal);
             }
         }
 

@@ -22,7 +22,7 @@ internal sealed class SceneRoots : IWorldArea
         camera.FieldOfView = 60f;
         camera.FarClipPlane = 1500f;
         camera.BackgroundColor = new Color(0.62f, 0.78f, 0.92f);
-        cameraObject.AddComponent<FreeFlyCamera>();
+        cameraObject.AddComponent<FreeFlyCamera>().Input = new KeyboardFlyInput();
         GameObject secondEye = WorldKit.Group(cameraObject, "Camera");
         secondEye.AddComponent<Camera>();
         secondEye.SetActive(false);
@@ -39,7 +39,7 @@ internal sealed class SceneRoots : IWorldArea
 
         GameObject shadow = kit.Root("shadow");
         shadow.Transform.Position = new Vector3(-69.4f, 0.02f, 22f);
-        shadow.AddComponent<MeshFilter>().Mesh = PrimitiveMeshes.Plane(0.8f, 0.8f);
+        shadow.AddComponent<MeshFilter>().Mesh = Disc(0.4f, 20);
         shadow.AddComponent<MeshRenderer>().SharedMaterial = new Material("Standard")
         {
             Name = "shadow",
@@ -49,5 +49,20 @@ internal sealed class SceneRoots : IWorldArea
 
         kit.Root("Items");
         kit.Root("ShopItems");
+    }
+
+    /// <summary>A flat round blob facing up, clockwise seen from above.</summary>
+    private static Mesh Disc(float radius, int segments)
+    {
+        var builder = new MeshBuilder();
+        for (int s = 0; s < segments; s++)
+        {
+            float t0 = 2f * MathF.PI * s / segments, t1 = 2f * MathF.PI * (s + 1) / segments;
+            var a = new Vector3(MathF.Sin(t0) * radius, 0f, MathF.Cos(t0) * radius);
+            var b = new Vector3(MathF.Sin(t1) * radius, 0f, MathF.Cos(t1) * radius);
+            builder.AddTriangle(Vector3.Zero, a, b, Vector3.UnitY);
+        }
+
+        return builder.ToMesh("shadow");
     }
 }

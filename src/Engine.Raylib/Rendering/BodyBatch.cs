@@ -1,0 +1,138 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// One character's body parts of one look, merged on the CPU each frame it is seen into one dynamic
+/// mesh in world space (renderer frame): one draw call however many bones carry parts.
+/// </summary>
+public sealed class BodyBatch : IDisposable
+{
+    private long? uploadedLayout;
+
+    internal BodyBatch(BodyBatchKey key) => Key = key;
+
+    /// <summary>What the members share.</summary>
+    public BodyBatchKey Key { get; }
+
+    /// <summary>This frame's members.</summary>
+    public List<MeshRenderer> Members { get; } = [];
+
+    /// <summary>The look drawn for all members: the first member's material in white (colours are in the vertices).</summary>
+    public Material Material { get; private set; } = new();
+
+    /// <summary>The merged mesh, or null before the first bake.</summary>
+    public DynamicGpuMesh? Gpu { get; private set; }
+
+    /// <summary>Whether this frame's bake ran, so the mesh shows the current pose (false: unseen, not drawn).</summary>
+    public bool Current { get; private set; }
+
+    /// <summary>World bounds of the members (engine frame) at the last bake.</summary>
+    public Bounds Bounds { get; private set; }
+
+    /// <summary>Frames in a row without members; an idle batch is freed.</summary>
+    internal int IdleFrames { get; private set; }
+
+    /// <summary>
+    /// A number that changes when the merged mesh's vertex and triangle layout would: the members, their
+    /// meshes and versions, and whether each is mirrored (a mirror reverses its triangles).
+    /// </summary>
+    public static long LayoutOf(IReadOnlyList<MeshRenderer> members)
+    {
+        var hash = new HashCode();
+        foreach (MeshRenderer member in members)
+        {
+            Mesh mesh = member.GetComponent<MeshFilter>()!.Mesh!;
+            hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(member));
+            hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mesh));
+            hash.Add(mesh.Version);
+            hash.Add(member.SharedMaterial.Color);
+            hash.Add(member.Transform.LocalToWorldMatrix.GetDeterminant() < 0f);
+        }
+
+        return ((long)members.Count << 32) ^ (uint)hash.ToHashCode();
+    }
+
+    /// <summary>Marks a frame without members: nothing is drawn.</summary>
+    internal void MarkIdle()
+    {
+        Current = false;
+        IdleFrames++;
+    }
+
+    /// <summary>Bakes the members' current poses when one of them is visible; returns what was done.</summary>
+    internal DynamicUpload Bake(ConvertedMeshes converted)
+    {
+        IdleFrames = 0;
+        bool visible = Members.Exists(m => m.IsVisible);
+        long layout = LayoutOf(Members);
+        DynamicUpload action = DynamicUploadPolicy.Decide(visible, false, layout, Gpu is null ? null : uploadedLayout);
+        Current = action != DynamicUpload.Skip;
+        if (action == DynamicUpload.Rebuild)
+        {
+            Gpu?.Dispose();
+            var merged = new MeshBuffer();
+            foreach (MeshRenderer member in Members)
+            {
+                Color c = member.SharedMaterial.Color;
+                merged.Append(converted.Get(member.GetComponent<MeshFilter>()!.Mesh!), FrameConversion.ToRendererFrame(member.Transform.LocalToWorldMatrix), new Vector4(c.R, c.G, c.B, 1f));
+            }
+
+            Gpu = DynamicGpuMesh.Upload(merged);
+            uploadedLayout = layout;
+        }
+        else if (action == DynamicUpload.Refresh && Gpu is not null)
+        {
+            Refresh(converted, Gpu);
+        }
+
+        if (Current)
+        {
+            Material = new Material(Members[0].SharedMaterial) { Color = Color.White };
+            Bounds = MemberBounds();
+        }
+
+        Current &= Gpu is not null;
+        return action;
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        Gpu?.Dispose();
+        Gpu = null;
+    }
+
+    private void Refresh(ConvertedMeshes converted, DynamicGpuMesh gpu)
+    {
+        Span<Vector3> positions = gpu.Positions;
+        Span<Vector3> normals = gpu.Normals;
+        int at = 0;
+        foreach (MeshRenderer member in Members)
+        {
+            MeshBuffer source = converted.Get(member.GetComponent<MeshFilter>()!.Mesh!);
+            Matrix4x4 world = FrameConversion.ToRendererFrame(member.Transform.LocalToWorldMatrix);
+            Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
+            for (int i = 0; i < source.Positions.Count; i++, at++)
+            {
+                positions[at] = Vector3.Transform(source.Positions[i], world);
+                Vector3 n = Vector3.TransformNormal(source.Normals[i], normalMatrix);
+                normals[at] = n.LengthSquared() > 0f ? Vector3.Normalize(n) : n;
+            }
+        }
+
+        gpu.Commit();
+    }
+
+    private Bounds MemberBounds()
+    {
+        Bounds bounds = Members[0].Bounds;
+        for (int i = 1; i < Members.Count; i++)
+        {
+            bounds = bounds.Encapsulate(Members[i].Bounds);
+        }
+
+        return bounds;
+    }
+}

@@ -1,0 +1,75 @@
+using Engine.Rendering;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// Keeps one <see cref="BodyBatch"/> per character and look (<see cref="BodyGrouping"/>) and bakes the
+/// visible ones once a frame, before the cameras draw.
+/// </summary>
+public sealed class BodyBatcher : IDisposable
+{
+    private const int IdleFramesBeforeFree = 120;
+    private readonly Dictionary<BodyBatchKey, BodyBatch> batches = [];
+    private readonly HashSet<MeshRenderer> members = [];
+    private readonly ConvertedMeshes converted = new();
+
+    /// <summary>The batches (drawn when <see cref="BodyBatch.Current"/>).</summary>
+    public IEnumerable<BodyBatch> Batches => batches.Values;
+
+    /// <summary>Whether a renderer is drawn as part of a body batch this frame.</summary>
+    public bool Contains(MeshRenderer renderer) => members.Contains(renderer);
+
+    /// <summary>Regroups this frame's body parts and bakes the batches someone sees.</summary>
+    public void Update(IEnumerable<(MeshRenderer Renderer, GameObject Character)> parts)
+    {
+        members.Clear();
+        foreach (BodyBatch batch in batches.Values)
+        {
+            batch.Members.Clear();
+        }
+
+        foreach ((BodyBatchKey key, List<MeshRenderer> group) in BodyGrouping.Group(parts))
+        {
+            if (!batches.TryGetValue(key, out BodyBatch? batch))
+            {
+                batch = new BodyBatch(key);
+                batches.Add(key, batch);
+            }
+
+            batch.Members.AddRange(group);
+        }
+
+        foreach (BodyBatch batch in batches.Values.ToList())
+        {
+            if (batch.Members.Count == 0)
+            {
+                batch.MarkIdle();
+                if (batch.IdleFrames > IdleFramesBeforeFree)
+                {
+                    batch.Dispose();
+                    batches.Remove(batch.Key);
+                }
+
+                continue;
+            }
+
+            batch.Bake(converted);
+            members.UnionWith(batch.Members);
+        }
+    }
+
+    /// <summary>Frees every batch (a scene unloads).</summary>
+    public void Clear()
+    {
+        foreach (BodyBatch batch in batches.Values)
+        {
+            batch.Dispose();
+        }
+
+        batches.Clear();
+        members.Clear();
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => Clear();
+}

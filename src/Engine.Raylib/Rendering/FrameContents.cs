@@ -1,0 +1,107 @@
+using Engine.Rendering;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// What a frame draws, gathered once before the cameras: the renderers and texts of active objects in
+/// the loaded scenes (templates and inactive branches never draw), sorted by kind, with mesh parts under
+/// an animated character also listed as that character's body parts.
+/// </summary>
+public sealed class FrameContents
+{
+    /// <summary>Every mesh renderer, body parts included.</summary>
+    public List<MeshRenderer> Meshes { get; } = [];
+
+    /// <summary>Mesh renderers under an animated character, with the character.</summary>
+    public List<(MeshRenderer Renderer, GameObject Character)> BodyParts { get; } = [];
+
+    /// <summary>Skinned meshes.</summary>
+    public List<SkinnedMeshRenderer> Skinned { get; } = [];
+
+    /// <summary>Line renderers.</summary>
+    public List<LineRenderer> Lines { get; } = [];
+
+    /// <summary>Trail renderers.</summary>
+    public List<TrailRenderer> Trails { get; } = [];
+
+    /// <summary>Particle systems.</summary>
+    public List<ParticleSystem> Particles { get; } = [];
+
+    /// <summary>Sprites.</summary>
+    public List<SpriteRenderer> Sprites { get; } = [];
+
+    /// <summary>Texts in the scene.</summary>
+    public List<TextMesh> Texts { get; } = [];
+
+    /// <summary>Refills the lists from the world's loaded scenes.</summary>
+    public void Gather(World world)
+    {
+        Meshes.Clear();
+        BodyParts.Clear();
+        Skinned.Clear();
+        Lines.Clear();
+        Trails.Clear();
+        Particles.Clear();
+        Sprites.Clear();
+        Texts.Clear();
+        foreach (Scene scene in world.Scenes.LoadedScenes)
+        {
+            foreach (GameObject root in scene.GetRootGameObjects())
+            {
+                GatherFrom(root.Transform, null);
+            }
+        }
+    }
+
+    private void GatherFrom(Transform transform, GameObject? character)
+    {
+        GameObject gameObject = transform.GameObject;
+        if (!gameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        if (BodyGrouping.IsCharacter(gameObject))
+        {
+            character = gameObject;
+        }
+
+        foreach (Component component in transform.GetComponents<Component>())
+        {
+            switch (component)
+            {
+                case MeshRenderer mesh:
+                    Meshes.Add(mesh);
+                    if (character != null)
+                    {
+                        BodyParts.Add((mesh, character));
+                    }
+
+                    break;
+                case SkinnedMeshRenderer skinned:
+                    Skinned.Add(skinned);
+                    break;
+                case LineRenderer line:
+                    Lines.Add(line);
+                    break;
+                case TrailRenderer trail:
+                    Trails.Add(trail);
+                    break;
+                case ParticleSystem particles:
+                    Particles.Add(particles);
+                    break;
+                case SpriteRenderer sprite:
+                    Sprites.Add(sprite);
+                    break;
+                case TextMesh text:
+                    Texts.Add(text);
+                    break;
+            }
+        }
+
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            GatherFrom(transform.GetChild(i), character);
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// The sky painted behind a perspective camera: the horizon colour at and below the horizon, turning to
+/// the sky colour overhead. Painted as a few screen-wide bands, one colour per band edge, taken from the
+/// elevation of the view ray through the middle of that row.
+/// </summary>
+public static class SkyGradient
+{
+    /// <summary>Band edges from the top of the view to the bottom.</summary>
+    public const int Bands = 8;
+
+    /// <summary>The sky colour for a view direction whose sine of elevation is <paramref name="elevation"/>.</summary>
+    public static Color ColorAt(float elevation, Color horizon, Color zenith)
+    {
+        float t = ShadingMath.SmoothStep(0f, 0.7f, elevation);
+        return Color.Lerp(horizon, zenith, t);
+    }
+
+    /// <summary>
+    /// The colours at <see cref="Bands"/> + 1 rows spread evenly from the top (index 0) to the bottom of
+    /// the view of a camera turned by <paramref name="rotation"/> with a vertical field of view in degrees.
+    /// </summary>
+    public static Color[] RowColors(Quaternion rotation, float fieldOfViewDegrees, Color horizon, Color zenith)
+    {
+        var colors = new Color[Bands + 1];
+        float tanHalf = MathF.Tan(fieldOfViewDegrees * 0.5f * Mathx.Deg2Rad);
+        for (int i = 0; i <= Bands; i++)
+        {
+            float rowUp = 1f - (2f * i / Bands);
+            Vector3 direction = Vector3.Normalize(Vector3.Transform(new Vector3(0f, rowUp * tanHalf, 1f), rotation));
+            colors[i] = ColorAt(direction.Y, horizon, zenith);
+        }
+
+        return colors;
+    }
+}
