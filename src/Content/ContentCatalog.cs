@@ -1,6 +1,7 @@
 using Content.Demo;
 using Content.Templates;
 using Content.School;
+using Content.Title;
 using Engine;
 
 namespace Content;
@@ -13,14 +14,19 @@ public static class ContentCatalog
     {
         ArgumentNullException.ThrowIfNull(catalog);
         RegisterAll();
+        TitleScene.Register(catalog);
         catalog.Register(DemoScene.Name, DemoScene.Build);
         SchoolScene.Register(catalog);
     }
 
-    /// <summary>Registers the resources of every content area (templates, text assets, sounds); safe to call more than once.</summary>
+    /// <summary>Registers the resources of every content area (templates, text assets, sounds, interface rows); safe to call more than once.</summary>
     public static void RegisterAll()
     {
         ResourceTemplates.RegisterAll();
         Characters.CharacterTemplates.RegisterAll();
+
+        // The interface's list rows replace the plain template rows of the same names.
+        School.Interface.ListRows.Register();
+        ShellTexts.Register();
     }
 }

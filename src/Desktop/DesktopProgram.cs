@@ -47,7 +47,6 @@ internal static class DesktopProgram
 
         var catalog = new SceneCatalog();
         ContentCatalog.RegisterScenes(catalog);
-        ContentCatalog.RegisterAll();
         string? scene = options.Scene ?? catalog.Names.FirstOrDefault();
         if (scene is null || catalog.IndexOf(scene) < 0)
         {

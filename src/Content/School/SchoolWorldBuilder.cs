@@ -1,4 +1,5 @@
 using Content.School.Areas;
+using Content.School.Interface;
 using Engine;
 
 namespace Content.School;
@@ -45,6 +46,7 @@ public static class SchoolWorldBuilder
         new ScenePoints(),
         new LooseItems(),
         new ManagerWiring(),
+        new InterfaceArea(),
     ];
 
     /// <summary>Builds every area into the current scene.</summary>

@@ -1,7 +1,11 @@
 using Engine;
 using Engine.Rendering;
+using Engine.UI;
 
-/// <summary>A picture that shows its Chinese or English version after the localisation table's language.</summary>
+/// <summary>
+/// A picture that shows its Chinese or English version after the localisation table's language, on the
+/// interface image of the same object when there is one.
+/// </summary>
 public class LocalizationImage : Behaviour
 {
     /// <summary>The language last applied.</summary>
@@ -38,6 +42,12 @@ public class LocalizationImage : Behaviour
         else if (key == LocalizationManager.english)
         {
             picture = en;
+        }
+
+        Image? image = GetComponent<Image>();
+        if (image != null && picture is not null)
+        {
+            image.Texture = picture;
         }
     }
 }

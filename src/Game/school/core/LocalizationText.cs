@@ -1,7 +1,9 @@
 using Engine;
+using Engine.UI;
 
 /// <summary>
 /// A label whose text follows the localisation table by key; a language change shows on the next frame.
+/// The text goes to the interface label on the same object, when there is one.
 /// </summary>
 public class LocalizationText : Behaviour
 {
@@ -23,6 +25,12 @@ public class LocalizationText : Behaviour
         if (text != wanted)
         {
             text = wanted;
+        }
+
+        Text? label = GetComponent<Text>();
+        if (label != null && label.Value != text)
+        {
+            label.Value = text;
         }
     }
 }

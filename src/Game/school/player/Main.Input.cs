@@ -4,7 +4,7 @@ namespace Sorvane;
 public partial class Main
 {
     /// <summary>The controller behind the on-screen controls.</summary>
-    public static IControllerInput controller = new NoController();
+    public static IControllerInput controller = new InputController();
 
     public Joystick? _joystickL;
     public JoystickR? _joystickR;

@@ -81,7 +81,7 @@ internal sealed class SchoolScene : IDisposable
     public void Dispose()
     {
         Test.Dispose();
-        Main.widgets = new TextMeshWidgets();
+        Main.widgets = new UiWidgets();
         data.Dispose();
     }
 
