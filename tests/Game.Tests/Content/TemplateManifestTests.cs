@@ -122,7 +122,7 @@ public sealed class TemplateManifestTests
 
         Transform row = Resources.Load<GameObject>("Node2")!.Transform;
         Assert.Equal(["Text", "Call", "Log", "Delete"], Enumerable.Range(0, row.ChildCount).Select(i => row.GetChild(i).Name));
-        Assert.True(Resources.Load<GameObject>("Node")!.Transform.Find("Text")!.GetComponent<TextMesh>() != null);
+        Assert.True(Resources.Load<GameObject>("Node")!.Transform.Find("Text")!.GetComponent<Engine.UI.Text>() != null);
     }
 
     [Theory]
