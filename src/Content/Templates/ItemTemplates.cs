@@ -27,7 +27,7 @@ internal static class ItemTemplates
             .Box(new Vector3(0f, 0.04f, 0.025f), new Vector3(0.03f, 0.035f, 0.002f), Color.White)
             .ToMesh("medicine"), 0.1f, Fit.Capsule);
         Engine.Resources.Register("Chair", Seat);
-        Engine.Resources.Register("desk02", () => Furniture("desk02", PupilDesk(0.2f)));
+        Engine.Resources.Register("desk02", PupilDeskTemplate);
         Engine.Resources.Register("desk01", () => Furniture("desk01", TeacherDesk(0.2f)));
         Engine.Resources.Register("StoneFence_Wall_LOD2", () => Furniture("StoneFence_Wall_LOD2", FenceSegment(), Looks.Scenery));
         Engine.Resources.Register("Ski", Ski);
@@ -67,7 +67,17 @@ internal static class ItemTemplates
     {
         GameObject seat = Props.Item("Chair", ClassroomChair(0.2f), 0.8f);
         seat.GetComponent<Rigidbody>()!.IsKinematic = true;
+
+        // The desk seat takes reservations: lessons and free time share it through its number.
+        seat.AddComponent<Sorvane.chair>();
         return seat;
+    }
+
+    private static GameObject PupilDeskTemplate()
+    {
+        GameObject desk = Furniture("desk02", PupilDesk(0.2f));
+        desk.AddComponent<Sorvane.desk>();
+        return desk;
     }
 
     /// <summary>The syringe along +z: barrel, plunger and needle.</summary>
