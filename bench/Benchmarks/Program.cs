@@ -7,4 +7,17 @@ if (args is ["--physics-percentiles"])
     return;
 }
 
+// A whole headless school day is one long run, timed once; "--school-day HH:MM" stops the clock early.
+if (args is ["--school-day", ..])
+{
+    float until = 64800f;
+    if (args.Length > 1 && TimeSpan.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out TimeSpan stop))
+    {
+        until = (float)stop.TotalSeconds;
+    }
+
+    Benchmarks.School.SchoolDayRun.Run(Console.Out, until);
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Benchmarks.Engine.RuntimeFrameBenchmark).Assembly).Run(args);

@@ -21,6 +21,19 @@ public partial class Character
     /// </returns>
     public bool calcPath()
     {
+        long started = BehaviourCosts.Now();
+        try
+        {
+            return planPath();
+        }
+        finally
+        {
+            BehaviourCosts.PathTicks += BehaviourCosts.Now() - started;
+        }
+    }
+
+    private bool planPath()
+    {
         if (agent != null && !agent.Enabled)
         {
             setAgent(true);

@@ -18,6 +18,19 @@ public partial class Character
     /// </summary>
     public int GetNearest0(int type0)
     {
+        long started = BehaviourCosts.Now();
+        try
+        {
+            return nearestInView(type0);
+        }
+        finally
+        {
+            BehaviourCosts.PerceptionTicks += BehaviourCosts.Now() - started;
+        }
+    }
+
+    private int nearestInView(int type0)
+    {
         if (no != playerNo && cachedNearest(type0) is int cached)
         {
             return cached;
@@ -73,6 +86,19 @@ public partial class Character
 
     /// <summary>Whether this character can see character no2 within maxDis: in front and with a clear line between the heads.</summary>
     public bool lookable(int no2, float maxDis)
+    {
+        long started = BehaviourCosts.Now();
+        try
+        {
+            return canSee(no2, maxDis);
+        }
+        finally
+        {
+            BehaviourCosts.PerceptionTicks += BehaviourCosts.Now() - started;
+        }
+    }
+
+    private bool canSee(int no2, float maxDis)
     {
         Character? other = entry(no2);
         if (other == null || playerHead == null || other.playerHead == null)

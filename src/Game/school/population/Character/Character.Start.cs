@@ -40,6 +40,8 @@ public partial class Character
             restoreRagDoll(no, true, true);
         }
 
+        // A copy of a template shares the template's path object until it gets its own: every walker would plan into one.
+        path = new Engine.Navigation.NavMeshPath();
         index = 0;
         if (no == playerNo)
         {

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Globalization;
+using Content;
+using Engine;
+using Engine.Platform;
+using Sorvane;
+
+namespace Benchmarks.School;
+
+/// <summary>
+/// A headless school day on the real scene with the whole population: from 07:00 to 18:00 of the game
+/// clock at a fixed frame time of 1/60 s. Prints the speed against real time and where the time went.
+/// </summary>
+internal static class SchoolDayRun
+{
+    private const float Frame = 1f / 60f;
+
+    /// <summary>Runs the day until the clock reads <paramref name="until"/> (game seconds since midnight).</summary>
+    public static void Run(TextWriter output, float until = 64800f)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "sorvane-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        Application.UseDataRoot(root);
+        try
+        {
+            Day(output, until);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private static void Day(TextWriter output, float until)
+    {
+        var catalog = new SceneCatalog();
+        ContentCatalog.RegisterScenes(catalog);
+        var world = new World(catalog);
+        var split = new FrameSplit();
+        world.AddSystem(new FrameProbe(first: true, split));
+        world.AddSystem(new FrameProbe(first: false, split));
+        GameRandom.InitState(12);
+        world.Scenes.LoadNow("Sorvane");
+        Main main = GameObject.Find("/Main")!.GetComponent<Main>()!;
+        while (!main.loadComplete)
+        {
+            world.Step(Frame);
+        }
+
+        split.Physics = split.Updates = split.Animation = 0;
+        BehaviourCosts.Reset();
+        long frames = 0;
+        var watch = Stopwatch.StartNew();
+        float hourMark = main.datetime;
+        while (main.datetime < until)
+        {
+            world.Step(Frame);
+            frames++;
+            if (main.datetime >= hourMark + 3600f)
+            {
+                hourMark += 3600f;
+                output.WriteLine(Line($"{Clock(main.datetime)}  {frames} frames  {watch.Elapsed.TotalSeconds:F1} s"));
+            }
+        }
+
+        watch.Stop();
+        double wall = watch.Elapsed.TotalSeconds;
+        double simulated = frames * (double)Frame;
+        output.WriteLine(Line($"school day {Clock(25200f)}-{Clock(main.datetime)}: {frames} frames, {simulated:F0} s simulated in {wall:F1} s: {simulated / wall:F1}x real time, {wall * 1000.0 / frames:F3} ms a frame"));
+        output.WriteLine(Line($"characters: {Main.chcc.Count(c => c != null)}"));
+        Share(output, "paths", BehaviourCosts.PathTicks, wall);
+        Share(output, "perception", BehaviourCosts.PerceptionTicks, wall);
+        Share(output, "updates (paths and perception included)", split.Updates, wall);
+        Share(output, "physics", split.Physics, wall);
+        Share(output, "animation and IK", split.Animation, wall);
+        world.Dispose();
+    }
+
+    private static void Share(TextWriter output, string what, long ticks, double wall)
+    {
+        double seconds = ticks / (double)Stopwatch.Frequency;
+        output.WriteLine(Line($"  {what}: {seconds:F1} s, {100.0 * seconds / wall:F1} %"));
+    }
+
+    private static string Clock(float t) => Line($"{(int)(t / 3600f):D2}:{(int)(t % 3600f / 60f):D2}");
+
+    private static string Line(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Content;
+using Engine;
+using Game.Tests.School.Core;
+using Sorvane;
+
+namespace Game.Tests.School.Behaviour;
+
+/// <summary>The real school scene with its whole population, stepped at 1/60 s through the first lesson.</summary>
+public sealed class SchoolDayTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly TempDataRoot data = new();
+    private readonly World world;
+    private readonly Main main;
+
+    public SchoolDayTests()
+    {
+        var catalog = new SceneCatalog();
+        ContentCatalog.RegisterScenes(catalog);
+        world = new World(catalog);
+        GameRandom.InitState(12);
+        world.Scenes.LoadNow("Sorvane");
+        main = GameObject.Find("/Main")!.GetComponent<Main>()!;
+        Assert.True(StepUntil(() => main.loadComplete && main.state == (int)Main.st.gotoSchool, 5f), "the school is complete and at the gate");
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        data.Dispose();
+    }
+
+    [Fact]
+    public void TheFirstLessonSeatsEveryClassAndItsEndRewardsThoseAtTheirDesks()
+    {
+        // One pupil finds its chair held: it complains, greets standing and sits once the holder has gone.
+        const int blocked = 13;
+        chair heldSeat = SeatOf(blocked);
+        heldSeat.reserveNo = 61;
+        main.datetime = 28790f;
+        Assert.True(StepUntil(() => main.state == (int)Main.st.gotoClassRoom, 15f), "the lesson bell rings at 08:00");
+
+        int sportsClass = Enumerable.Range(1, 6).First(k => Members().Any(c => c.type == 0 && c.taikuNo != 0 && Character.getMyClassNo(c.no) == k));
+        Character[] inClass = [.. Members().Where(c => c.type is 0 or 1 && c.no != main.playerNo && Character.getMyClassNo(c.no) != sportsClass)];
+        Character[] pupils = [.. inClass.Where(c => c.type == 0)];
+        Character[] teachers = [.. inClass.Where(c => c.type == 1)];
+        Assert.All(inClass, c => Assert.Equal((int)Character.st.gotoClassRoom, c.state));
+        Assert.All(inClass, c => Assert.True(c.goal == c.getMyDesk(c.no)));
+        Assert.Equal(5, teachers.Length);
+        Assert.Contains(pupils, p => p.no == blocked);
+
+        var atBoard = new HashSet<int>();
+        string complaint = string.Empty;
+        bool greeted = false;
+        bool Settled()
+        {
+            foreach (Character t in teachers.Where(t => t.anim!.GetBool("BlackBoard")))
+            {
+                atBoard.Add(t.no);
+            }
+
+            string said = Main.chcc[blocked]!.fukidasi!.Text;
+            if (complaint.Length == 0 && said is "どいてよ" or "どけよ" or "打扰了!")
+            {
+                complaint = said;
+            }
+
+            greeted |= said is "お願いします" or "请";
+
+            return atBoard.Count == teachers.Length && pupils.Where(p => p.no != blocked).All(SeatedAtOwnDesk);
+        }
+
+        Assert.True(StepUntil(Settled, 150f), "every class sits and every teacher writes on the board: " + Report(inClass, atBoard));
+        Assert.NotEqual(string.Empty, complaint);
+        Assert.All(teachers, t => Assert.True(Main.startStudy[Character.getMyClassNo(t.no) - 1]));
+        Assert.All(teachers, t => Assert.True(Vector3.Distance(t.Transform.Position, t.goal!.Transform.Position) < 0.5f));
+        Assert.False(SeatedAtOwnDesk(Main.chcc[blocked]!));
+
+        // Only a pupil that saw a teacher to greet waits for its seat; one that saw none stays standing.
+        heldSeat.reserveNo = -1;
+        Assert.Equal(greeted, StepUntil(() => SeatedAtOwnDesk(Main.chcc[blocked]!), 10f));
+
+        // One pupil stands up and wanders 3 m away: it gets no reward.
+        Character away = pupils.First(p => p.no != blocked);
+        away.Transform.Position = away.getMyDesk(away.no)!.Transform.Position + new Vector3(3f, 0f, 0f);
+        Assert.True(Vector3.Distance(Main.chcc[blocked]!.Transform.Position, Main.chcc[blocked]!.getMyDesk(blocked)!.Transform.Position) <= 2f);
+        var before = pupils.ToDictionary(p => p.no, p => p.inteli);
+        main.datetime = 30590f;
+        Assert.True(StepUntil(() => main.state == (int)Main.st.finStudy, 15f), "the lesson ends at 08:30");
+        world.Step(Frame);
+
+        Assert.All(pupils, p => Assert.Equal(before[p.no] + (p == away ? 0f : 5f), p.inteli));
+        Assert.All(Members().Where(c => c.no != main.playerNo && c.type <= 4), c => Assert.Equal((int)Character.st.freetime, c.state));
+        Assert.All(pupils, p => Assert.Equal(-1, SeatOf(p.no).reserveNo));
+    }
+
+    private static IEnumerable<Character> Members() => Main.chcc.Where(c => c != null && c.type < 40).Select(c => c!);
+
+    private static chair SeatOf(int no) => Main.studentChair[no]!.Transform.Root.GetComponent<chair>()!;
+
+    private static bool SeatedAtOwnDesk(Character c)
+    {
+        chair seat = SeatOf(c.no);
+        return c.isSitdown && c.lastSittingChair == seat && seat.reserveNo == c.no
+            && Vector3.Distance(c.Transform.Position, c.getMyDesk(c.no)!.Transform.Position) < 0.5f;
+    }
+
+    private static string Report(IEnumerable<Character> people, HashSet<int> atBoard) => string.Join(", ", people
+        .Where(c => c.type == 1 ? !atBoard.Contains(c.no) : !SeatedAtOwnDesk(c))
+        .Select(c => FormattableString.Invariant($"#{c.no} state {c.state} {Vector3.Distance(c.Transform.Position, c.getMyDesk(c.no)!.Transform.Position):F1} m")));
+
+    private bool StepUntil(Func<bool> condition, float seconds)
+    {
+        for (int i = 0; i < seconds / Frame; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            world.Step(Frame);
+        }
+
+        return condition();
+    }
+}
