@@ -4,7 +4,8 @@ using Engine.Rendering;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// Uploads each engine mesh once and again only when its version changes. Entries die with their
+/// Uploads each engine mesh once and again only when its version changes, one GPU mesh per
+/// sub-mesh so each can take its own material. Entries die with their
 /// meshes; GPU buffers of collected meshes are freed at the next <see cref="Collect"/>.
 /// </summary>
 public sealed class MeshCache : IDisposable
@@ -16,18 +17,25 @@ public sealed class MeshCache : IDisposable
     /// <summary>Meshes uploaded since start (a growing number each frame means a mesh is rebuilt every frame).</summary>
     public int Uploads { get; private set; }
 
-    /// <summary>The GPU copy of <paramref name="mesh"/>, uploading it if new or changed.</summary>
-    public GpuMesh Get(Mesh mesh)
+    /// <summary>
+    /// The GPU copies of <paramref name="mesh"/>'s sub-meshes (index i is sub-mesh i), uploading them
+    /// if new or changed.
+    /// </summary>
+    public IReadOnlyList<GpuMesh> Get(Mesh mesh)
     {
         if (entries.TryGetValue(mesh, out Entry? entry))
         {
             if (entry.Version == mesh.Version)
             {
-                return entry.Gpu;
+                return entry.Parts;
             }
 
-            entry.Gpu.Dispose();
-            uploaded.Remove(entry.Gpu);
+            foreach (GpuMesh old in entry.Parts)
+            {
+                old.Dispose();
+                uploaded.Remove(old);
+            }
+
             entries.Remove(mesh);
         }
         else
@@ -35,11 +43,14 @@ public sealed class MeshCache : IDisposable
             known.Add(new WeakReference<Mesh>(mesh));
         }
 
-        var fresh = new Entry(mesh.Version, GpuMesh.Upload(MeshConversion.ToBuffer(mesh)));
+        GpuMesh[] parts = mesh.SubMeshCount == 1
+            ? [GpuMesh.Upload(MeshConversion.ToBuffer(mesh))]
+            : [.. Enumerable.Range(0, mesh.SubMeshCount).Select(i => GpuMesh.Upload(MeshConversion.ToBuffer(mesh, i)))];
+        var fresh = new Entry(mesh.Version, parts);
         entries.Add(mesh, fresh);
-        uploaded.Add(fresh.Gpu);
+        uploaded.AddRange(parts);
         Uploads++;
-        return fresh.Gpu;
+        return fresh.Parts;
     }
 
     /// <summary>Frees the GPU copies of meshes nothing refers to any more.</summary>
@@ -51,7 +62,7 @@ public sealed class MeshCache : IDisposable
         {
             if (weak.TryGetTarget(out Mesh? mesh) && entries.TryGetValue(mesh, out Entry? entry))
             {
-                live.Add(entry.Gpu);
+                live.UnionWith(entry.Parts);
             }
         }
 
@@ -75,5 +86,5 @@ public sealed class MeshCache : IDisposable
         known.Clear();
     }
 
-    private sealed record Entry(int Version, GpuMesh Gpu);
+    private sealed record Entry(int Version, GpuMesh[] Parts);
 }

@@ -14,6 +14,23 @@ public static class MeshConversion
     public static MeshBuffer ToBuffer(Mesh mesh)
     {
         ArgumentNullException.ThrowIfNull(mesh);
+        return ToBuffer(mesh, mesh.Triangles);
+    }
+
+    /// <summary>
+    /// A renderer-frame copy of one sub-mesh: every vertex (so indices keep their meaning) but only
+    /// that sub-mesh's triangles.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">No sub-mesh has that number.</exception>
+    public static MeshBuffer ToBuffer(Mesh mesh, int subMesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        SubMeshDescriptor range = mesh.GetSubMesh(subMesh);
+        return ToBuffer(mesh, mesh.Triangles.AsSpan(range.IndexStart, range.IndexCount));
+    }
+
+    private static MeshBuffer ToBuffer(Mesh mesh, ReadOnlySpan<int> triangles)
+    {
         var buffer = new MeshBuffer();
         Vector3[] vertices = mesh.Vertices;
         Vector3[] normals = mesh.Normals;
@@ -27,7 +44,6 @@ public static class MeshConversion
             buffer.Colors.Add(i < colors.Length ? new Vector4(colors[i].R, colors[i].G, colors[i].B, colors[i].A) : Vector4.One);
         }
 
-        int[] triangles = mesh.Triangles;
         for (int i = 0; i + 2 < triangles.Length; i += 3)
         {
             if ((uint)triangles[i] >= vertices.Length || (uint)triangles[i + 1] >= vertices.Length || (uint)triangles[i + 2] >= vertices.Length)

@@ -250,10 +250,16 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 
         foreach (SkinnedMeshRenderer skinned in contents.Skinned)
         {
-            if (skins.Get(skinned) is { } gpu && Seen(camera, frustum, skinned))
+            if (skins.Get(skinned) is { } parts && Seen(camera, frustum, skinned))
             {
                 Matrix4x4 world = skinned.Transform.LocalToWorldMatrix;
-                surfaces.Draw(gpu.Mesh, skinned.SharedMaterial, FrameConversion.ModelMatrix(world), world.GetDeterminant() < 0f);
+                for (int i = 0; i < parts.Count; i++)
+                {
+                    if (parts[i] is { } gpu && MaterialFor(skinned, i) is { } look)
+                    {
+                        surfaces.Draw(gpu.Mesh, look, FrameConversion.ModelMatrix(world), world.GetDeterminant() < 0f);
+                    }
+                }
             }
         }
 
@@ -360,6 +366,25 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         }
 
         Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
-        surfaces.Draw(meshes.Get(filter.Mesh), renderer.SharedMaterial, FrameConversion.ModelMatrix(world), world.GetDeterminant() < 0f);
+        IReadOnlyList<GpuMesh> parts = meshes.Get(filter.Mesh);
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (MaterialFor(renderer, i) is { } look)
+            {
+                surfaces.Draw(parts[i], look, FrameConversion.ModelMatrix(world), world.GetDeterminant() < 0f);
+            }
+        }
+    }
+
+    // Material i paints sub-mesh i; a sub-mesh without one is not drawn. The first always has one.
+    private static Engine.Rendering.Material? MaterialFor(Renderer renderer, int subMesh)
+    {
+        if (subMesh == 0)
+        {
+            return renderer.SharedMaterial;
+        }
+
+        Engine.Rendering.Material[] all = renderer.SharedMaterials;
+        return subMesh < all.Length ? all[subMesh] : null;
     }
 }

@@ -11,9 +11,12 @@ public sealed class SkinnedMeshBaker : IDisposable
 {
     private readonly Dictionary<SkinnedMeshRenderer, Entry> entries = [];
 
-    /// <summary>The mesh to draw for a renderer this frame, in its local space (renderer frame), or null.</summary>
-    public DynamicGpuMesh? Get(SkinnedMeshRenderer renderer) =>
-        entries.TryGetValue(renderer, out Entry? entry) && entry.Current ? entry.Gpu : null;
+    /// <summary>
+    /// The meshes to draw for a renderer this frame, one per sub-mesh (null where a sub-mesh is empty),
+    /// in its local space (renderer frame), or null.
+    /// </summary>
+    public IReadOnlyList<DynamicGpuMesh?>? Get(SkinnedMeshRenderer renderer) =>
+        entries.TryGetValue(renderer, out Entry? entry) && entry.Current ? entry.Parts : null;
 
     /// <summary>Bakes this frame's renderers; entries of renderers no longer drawn are freed.</summary>
     public void Update(IReadOnlyList<SkinnedMeshRenderer> renderers)
@@ -58,16 +61,17 @@ public sealed class SkinnedMeshBaker : IDisposable
     private sealed class Entry : IDisposable
     {
         private readonly Mesh posed = new() { Name = "Posed" };
+        private readonly List<DynamicGpuMesh?> parts = [];
         private long? uploadedLayout;
 
-        public DynamicGpuMesh? Gpu { get; private set; }
+        public IReadOnlyList<DynamicGpuMesh?> Parts => parts;
 
         public bool Current { get; private set; }
 
         public void Bake(SkinnedMeshRenderer renderer, Mesh shared)
         {
             long layout = ((long)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(shared) << 32) ^ (uint)HashCode.Combine(shared.Version, shared.Vertices.Length, shared.Triangles.Length);
-            DynamicUpload action = DynamicUploadPolicy.Decide(renderer.IsVisible, renderer.UpdateWhenOffscreen, layout, Gpu is null ? null : uploadedLayout);
+            DynamicUpload action = DynamicUploadPolicy.Decide(renderer.IsVisible, renderer.UpdateWhenOffscreen, layout, parts.Exists(p => p is not null) ? uploadedLayout : null);
             Current = action != DynamicUpload.Skip;
             if (!Current)
             {
@@ -77,32 +81,57 @@ public sealed class SkinnedMeshBaker : IDisposable
             renderer.BakeMesh(posed);
             if (action == DynamicUpload.Rebuild)
             {
-                Gpu?.Dispose();
-                Gpu = DynamicGpuMesh.Upload(MeshConversion.ToBuffer(posed));
-                uploadedLayout = layout;
-            }
-            else if (Gpu is not null)
-            {
-                Span<Vector3> positions = Gpu.Positions;
-                Span<Vector3> normals = Gpu.Normals;
-                Vector3[] vertices = posed.Vertices;
-                Vector3[] posedNormals = posed.Normals;
-                for (int i = 0; i < positions.Length && i < vertices.Length; i++)
+                Dispose();
+
+                // Every part holds all vertices, so the in-place rewrite below needs no index map.
+                if (posed.SubMeshCount == 1)
                 {
-                    positions[i] = FrameConversion.ToRenderer(vertices[i]);
-                    normals[i] = i < posedNormals.Length ? FrameConversion.ToRenderer(posedNormals[i]) : Vector3.UnitY;
+                    parts.Add(DynamicGpuMesh.Upload(MeshConversion.ToBuffer(posed)));
+                }
+                else
+                {
+                    for (int i = 0; i < posed.SubMeshCount; i++)
+                    {
+                        parts.Add(DynamicGpuMesh.Upload(MeshConversion.ToBuffer(posed, i)));
+                    }
                 }
 
-                Gpu.Commit();
+                uploadedLayout = layout;
+            }
+            else
+            {
+                Vector3[] vertices = posed.Vertices;
+                Vector3[] posedNormals = posed.Normals;
+                foreach (DynamicGpuMesh? gpu in parts)
+                {
+                    if (gpu is null)
+                    {
+                        continue;
+                    }
+
+                    Span<Vector3> positions = gpu.Positions;
+                    Span<Vector3> normals = gpu.Normals;
+                    for (int i = 0; i < positions.Length && i < vertices.Length; i++)
+                    {
+                        positions[i] = FrameConversion.ToRenderer(vertices[i]);
+                        normals[i] = i < posedNormals.Length ? FrameConversion.ToRenderer(posedNormals[i]) : Vector3.UnitY;
+                    }
+
+                    gpu.Commit();
+                }
             }
 
-            Current = Gpu is not null;
+            Current = parts.Exists(p => p is not null);
         }
 
         public void Dispose()
         {
-            Gpu?.Dispose();
-            Gpu = null;
+            foreach (DynamicGpuMesh? gpu in parts)
+            {
+                gpu?.Dispose();
+            }
+
+            parts.Clear();
         }
     }
 }
