@@ -68,8 +68,16 @@ public static class Physics
 
     /// <summary>Whether a ray hits anything.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        if (!Normalize(direction, out var unit) || !(maxDistance > 0))
+        {
+            return false;
+        }
+
+        var system = System;
+        return system.Physics.RayCastAny(origin, unit, maxDistance, layerMask, system.HitsTriggers(triggers));
+    }
 
     /// <summary>The closest hit of a ray.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
@@ -129,8 +137,12 @@ public static class Physics
 
     /// <summary>Whether anything lies on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public static bool Linecast(Vector3 start, Vector3 end, int layerMask = DefaultRaycastLayers,
-        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        Linecast(start, end, out _, layerMask, triggers);
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var delta = end - start;
+        var length = delta.Length();
+        return length > 0 && Raycast(start, delta / length, length, layerMask, triggers);
+    }
 
     /// <summary>The first hit on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = DefaultRaycastLayers,

@@ -70,6 +70,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
                 rb.SyncedVersion = rb.Transform.Version;
             }
         }
+
+        Physics.PosesChanged();
     }
 
     /// <summary>Frees the Jitter world; the system does nothing afterwards.</summary>
@@ -99,6 +101,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         GatherCollisions();
         WriteBack();
+        Physics.PosesChanged();
         BreakJoints();
         GatherTriggers();
         Report();
@@ -414,7 +417,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             var layer = collider.GameObject.Layer;
             foreach (var info in binding.Shapes)
             {
-                info.Layer = layer;
+                Physics.SetLayer(info, layer);
             }
 
             var transform = collider.Transform;
@@ -434,6 +437,10 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             {
                 binding.Body.Position = transform.Position.ToJitter();
                 binding.Body.Orientation = transform.Rotation.ToJitter();
+                foreach (var info in binding.Shapes)
+                {
+                    Physics.StaticMoved(info);
+                }
             }
             else if (collider.Transform != binding.Rigidbody!.Transform && RelativePoseChanged(binding))
             {
