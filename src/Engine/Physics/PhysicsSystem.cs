@@ -752,36 +752,31 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     private static (Collider, Collider) Ordered(Collider a, Collider b) => a.PhysicsId < b.PhysicsId ? (a, b) : (b, a);
 
+    /// <summary>Delivers this step's reports. Callbacks cannot touch the event lists, so they are walked in place.</summary>
     private void Report()
     {
-        foreach (var (a, b) in _triggers.Entered.ToArray())
-        {
-            DeliverTrigger(a, b, ContactDispatch.TriggerEnter);
-        }
+        DeliverTriggers(_triggers.Entered, ContactDispatch.TriggerEnter);
+        DeliverTriggers(_triggers.Stayed, ContactDispatch.TriggerStay);
+        DeliverTriggers(_triggers.Exited, ContactDispatch.TriggerExit);
+        DeliverCollisions(_collisions.Entered, ContactDispatch.CollisionEnter);
+        DeliverCollisions(_collisions.Stayed, ContactDispatch.CollisionStay);
+        DeliverCollisions(_collisions.Exited, ContactDispatch.CollisionExit);
+    }
 
-        foreach (var (a, b) in _triggers.Stayed.ToArray())
+    private static void DeliverTriggers(List<(Collider, Collider)> pairs, Action<GameObject, Collider> deliver)
+    {
+        for (var i = 0; i < pairs.Count; i++)
         {
-            DeliverTrigger(a, b, ContactDispatch.TriggerStay);
+            var (a, b) = pairs[i];
+            DeliverTrigger(a, b, deliver);
         }
+    }
 
-        foreach (var (a, b) in _triggers.Exited.ToArray())
+    private void DeliverCollisions(List<(Collider, Collider)> pairs, Action<GameObject, Collision> deliver)
+    {
+        for (var i = 0; i < pairs.Count; i++)
         {
-            DeliverTrigger(a, b, ContactDispatch.TriggerExit);
-        }
-
-        foreach (var pair in _collisions.Entered.ToArray())
-        {
-            DeliverCollision(pair, ContactDispatch.CollisionEnter);
-        }
-
-        foreach (var pair in _collisions.Stayed.ToArray())
-        {
-            DeliverCollision(pair, ContactDispatch.CollisionStay);
-        }
-
-        foreach (var pair in _collisions.Exited.ToArray())
-        {
-            DeliverCollision(pair, ContactDispatch.CollisionExit);
+            DeliverCollision(pairs[i], deliver);
         }
     }
 
