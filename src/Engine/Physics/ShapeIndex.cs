@@ -5,20 +5,25 @@ namespace Engine.Physics;
 /// <summary>
 /// Finds the shapes a query may touch, in two <see cref="ShapeTree"/>s whose nodes know their layers. The scenery
 /// tree holds static shapes; it is built when first needed and rebuilt only once enough scenery has changed, the
-/// changed shapes being checked one by one meanwhile. The moving tree holds the shapes of bodies and controllers and
-/// is rebuilt at the first query after anything may have moved (<see cref="PosesChanged"/>), since no pose of theirs
-/// can change without the physics step or the engine's own writes.
+/// changed shapes being checked one by one meanwhile. The moving tree holds the shapes of bodies and controllers; at
+/// the first query after anything may have moved (<see cref="PosesChanged"/>: no pose of theirs changes without the
+/// physics step or the engine's own writes) it takes their new boxes, and it is rebuilt when shapes come, go or
+/// change layer, and every <see cref="RefitsPerBuild"/> refits as the grouping loosens.
 /// Jitter's tree mixes both and knows no layers, which made masked casts through a crowd slow.
 /// </summary>
 internal sealed class ShapeIndex
 {
+    private const int RefitsPerBuild = 30;
+
     private readonly ShapeTree _scenery = new();
     private readonly ShapeTree _movers = new();
     private readonly List<ShapeInfo> _statics = [];
     private readonly List<ShapeInfo> _moving = [];
     private readonly List<ShapeInfo> _pending = [];
     private int _removedFromScenery;
-    private bool _moversStale = true;
+    private bool _moversMoved;
+    private bool _moversChanged = true;
+    private int _refits;
 
     public void Add(ShapeInfo info)
     {
@@ -28,7 +33,7 @@ internal sealed class ShapeIndex
         list.Add(info);
         if (info.IsMoving)
         {
-            _moversStale = true;
+            _moversChanged = true;
         }
         else
         {
@@ -51,7 +56,7 @@ internal sealed class ShapeIndex
         info.IndexSlot = -1;
         if (info.IsMoving)
         {
-            _moversStale = true;
+            _moversChanged = true;
         }
         else if (info.InTree)
         {
@@ -77,7 +82,7 @@ internal sealed class ShapeIndex
         info.IsTrigger = isTrigger;
         if (info.IsMoving)
         {
-            _moversStale |= info.IndexSlot >= 0;
+            _moversChanged |= info.IndexSlot >= 0;
         }
         else
         {
@@ -97,8 +102,8 @@ internal sealed class ShapeIndex
         _pending.Add(info);
     }
 
-    /// <summary>Bodies or controllers may have moved: the moving tree is rebuilt before the next query.</summary>
-    public void PosesChanged() => _moversStale = true;
+    /// <summary>Bodies or controllers may have moved: the moving tree takes their boxes before the next query.</summary>
+    public void PosesChanged() => _moversMoved = true;
 
     /// <summary>Feeds the ray every shape whose box it crosses, until it is done.</summary>
     public void RayCast(ref RayQuery query)
@@ -149,10 +154,18 @@ internal sealed class ShapeIndex
 
     private void Refresh()
     {
-        if (_moversStale)
+        if (_moversChanged || (_moversMoved && _refits >= RefitsPerBuild))
         {
             _movers.Build(_moving);
-            _moversStale = false;
+            _moversChanged = false;
+            _moversMoved = false;
+            _refits = 0;
+        }
+        else if (_moversMoved)
+        {
+            _movers.Refit();
+            _moversMoved = false;
+            _refits++;
         }
 
         // Changed scenery is checked one by one until that would cost more than a rebuild.

@@ -66,6 +66,43 @@ internal sealed class ShapeTree
         Array.Clear(_items, count, _items.Length - count);
     }
 
+    /// <summary>
+    /// Takes the shapes' current boxes into the tree as it stands: cheaper than a build, but the grouping was made
+    /// for where the shapes were, so the tree loosens as they wander. Nodes come after their parents, so walking
+    /// them backwards meets children first.
+    /// </summary>
+    public void Refit()
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            var box = _items[i].Shape.WorldBoundingBox;
+            _mins[i] = box.Min.ToNumerics() - new Vector3(Margin);
+            _maxs[i] = box.Max.ToNumerics() + new Vector3(Margin);
+        }
+
+        for (var index = _nodeCount - 1; index >= 0; index--)
+        {
+            ref var node = ref _nodes[index];
+            if (node.Count == 0)
+            {
+                node.Min = Vector3.Min(_nodes[index + 1].Min, _nodes[node.Start].Min);
+                node.Max = Vector3.Max(_nodes[index + 1].Max, _nodes[node.Start].Max);
+                continue;
+            }
+
+            var min = _mins[node.Start];
+            var max = _maxs[node.Start];
+            for (var i = node.Start + 1; i < node.Start + node.Count; i++)
+            {
+                min = Vector3.Min(min, _mins[i]);
+                max = Vector3.Max(max, _maxs[i]);
+            }
+
+            node.Min = min;
+            node.Max = max;
+        }
+    }
+
     /// <summary>Feeds the ray every shape whose box it crosses before its nearest hit, near boxes first.</summary>
     public void RayCast(ref RayQuery query)
     {

@@ -39,6 +39,14 @@ public sealed class QueryIndexTests : IDisposable
             _scene.Step();
             Compare($"after {changes} changes");
         }
+
+        // Bodies on the move step after step: the moving tree is refitted, and now and then rebuilt.
+        for (var step = 0; step < 45; step++)
+        {
+            Change(0);
+            _scene.Step();
+            Compare($"step {step} of moving", rays: 15);
+        }
     }
 
     [Fact]
@@ -183,11 +191,11 @@ public sealed class QueryIndexTests : IDisposable
         }
     }
 
-    private void Compare(string stage)
+    private void Compare(string stage, int rays = 400)
     {
         var world = _scene.System.Physics;
         var reference = new JitterTreeQueries(world);
-        for (var i = 0; i < 400; i++)
+        for (var i = 0; i < rays; i++)
         {
             var origin = RandomPoint();
             var direction = Vector3.Normalize(RandomPoint() - origin + new Vector3(0.01f, 0, 0));
