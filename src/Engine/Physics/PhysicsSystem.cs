@@ -720,7 +720,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         AddContact(points, body1, ref data.Contact2, data.UsageMask, ContactData.MaskContact2);
         AddContact(points, body1, ref data.Contact3, data.UsageMask, ContactData.MaskContact3);
 
-        // Jitter's normal points from body 2 to body 1; each side is told the normal pointing at itself.
+        // Jitter's normal points from body 1 to body 2; each side is told the normal pointing at itself.
         var relative = (body1.Velocity - body2.Velocity).ToNumerics();
         var (first, second) = pair;
         var sign = firstIsBody1 ? 1f : -1f;
@@ -730,9 +730,10 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         for (var i = 0; i < points.Count; i++)
         {
             var (point, normal, size) = points[i];
-            impulse += normal * size * sign;
-            forFirst[i] = new ContactPoint(point, normal * sign, first, second);
-            forSecond[i] = new ContactPoint(point, -normal * sign, second, first);
+            var towardsFirst = -normal * sign;
+            impulse += towardsFirst * size;
+            forFirst[i] = new ContactPoint(point, towardsFirst, first, second);
+            forSecond[i] = new ContactPoint(point, -towardsFirst, second, first);
         }
 
         return
