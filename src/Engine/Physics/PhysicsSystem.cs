@@ -19,7 +19,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<Joint> _joints = [];
     private readonly PairTracker<(Collider, Collider)> _triggers = new();
     private readonly PairTracker<(Collider, Collider)> _collisions = new();
-    private readonly Dictionary<(Collider, Collider), Collision[]> _collisionData = [];
+    private readonly Dictionary<(Collider, Collider), ContactSample> _collisionData = [];
     private readonly List<(ShapeInfo Trigger, ShapeInfo Other)> _overlaps = [];
     private readonly List<Rigidbody> _dynamicByDepth = [];
     private readonly List<Joint> _broken = [];
@@ -703,52 +703,12 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
                 _collisions.Add(pair);
                 if (!_collisionData.ContainsKey(pair))
                 {
-                    _collisionData[pair] = MakeCollisions(pair, arbiter.Body1, arbiter.Body2, ref data, infoA.Owner == pair.Item1);
+                    _collisionData[pair] = ContactSample.Take(arbiter.Body1, arbiter.Body2, ref data, infoA.Owner == pair.Item1);
                 }
             }
         }
 
         _collisions.End();
-    }
-
-    /// <summary>The report each side of a pair receives: what it touched, where, and how hard.</summary>
-    private static Collision[] MakeCollisions((Collider, Collider) pair, JitterBody body1, JitterBody body2, ref ContactData data, bool firstIsBody1)
-    {
-        var points = new List<(Vector3 Point, Vector3 Normal, float Impulse)>(4);
-        AddContact(points, body1, ref data.Contact0, data.UsageMask, ContactData.MaskContact0);
-        AddContact(points, body1, ref data.Contact1, data.UsageMask, ContactData.MaskContact1);
-        AddContact(points, body1, ref data.Contact2, data.UsageMask, ContactData.MaskContact2);
-        AddContact(points, body1, ref data.Contact3, data.UsageMask, ContactData.MaskContact3);
-
-        // Jitter's normal points from body 1 to body 2; each side is told the normal pointing at itself.
-        var relative = (body1.Velocity - body2.Velocity).ToNumerics();
-        var (first, second) = pair;
-        var sign = firstIsBody1 ? 1f : -1f;
-        var impulse = Vector3.Zero;
-        var forFirst = new ContactPoint[points.Count];
-        var forSecond = new ContactPoint[points.Count];
-        for (var i = 0; i < points.Count; i++)
-        {
-            var (point, normal, size) = points[i];
-            var towardsFirst = -normal * sign;
-            impulse += towardsFirst * size;
-            forFirst[i] = new ContactPoint(point, towardsFirst, first, second);
-            forSecond[i] = new ContactPoint(point, -towardsFirst, second, first);
-        }
-
-        return
-        [
-            new Collision(second) { Contacts = forFirst, RelativeVelocity = -relative * sign, Impulse = impulse },
-            new Collision(first) { Contacts = forSecond, RelativeVelocity = relative * sign, Impulse = -impulse },
-        ];
-    }
-
-    private static void AddContact(List<(Vector3, Vector3, float)> points, JitterBody body1, ref ContactData.Contact contact, uint usage, uint mask)
-    {
-        if ((usage & mask) != 0)
-        {
-            points.Add(((body1.Position + contact.RelativePosition1).ToNumerics(), contact.Normal.ToNumerics(), contact.Impulse));
-        }
     }
 
     private static (Collider, Collider) Ordered(Collider a, Collider b) => a.PhysicsId < b.PhysicsId ? (a, b) : (b, a);
@@ -803,13 +763,25 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             return;
         }
 
-        var reports = _collisionData.TryGetValue(pair, out var found) ? found : [new Collision(b), new Collision(a)];
+        // Reports are made only for someone to read: nobody listening on either side sees no difference.
+        if (!Listens(a) && !Listens(b))
+        {
+            return;
+        }
+
+        var reports = _collisionData.TryGetValue(pair, out var sample) ? sample.ToCollisions(pair) : [new Collision(b), new Collision(a)];
         Deliver(a, reports[0], deliver);
         if (EngineObject.IsAlive(a) && EngineObject.IsAlive(b))
         {
             Deliver(b, reports[1], deliver);
         }
     }
+
+    /// <summary>Whether a collision report for the collider would reach any behaviour (see <see cref="Deliver"/>).</summary>
+    private static bool Listens(Collider receiver) =>
+        ContactDispatch.Listens(receiver.GameObject, BehaviourCallbacks.Collisions)
+        || (receiver.Binding?.Rigidbody is { } rb && EngineObject.IsAlive(rb)
+            && ContactDispatch.Listens(rb.GameObject, BehaviourCallbacks.Collisions));
 
     /// <summary>To the collider's object and, when it differs, the object of the rigid body it moves with.</summary>
     private static void Deliver<T>(Collider receiver, T report, Action<GameObject, T> deliver)

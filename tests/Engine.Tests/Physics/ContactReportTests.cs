@@ -139,6 +139,30 @@ public sealed class ContactReportTests
     }
 
     [Fact]
+    public void Touching_bodies_nobody_listens_to_cost_no_garbage()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var crates = Enumerable.Range(0, 4)
+            .Select(i => scene.Box("crate" + i, new Vector3(i * 2, 0.55f, 0), Vector3.One, kinematic: false))
+            .ToList();
+
+        // Resting crates sleep, and Jitter's own step makes no garbage then; their contacts still stay.
+        scene.Seconds(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        for (var i = 0; i < 10; i++)
+        {
+            scene.System.FixedStep(scene.FixedDeltaTime);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var log = crates[0].AddComponent<ContactRecorder>();
+        scene.Step();
+        Assert.Equal(["CollisionStay:floor"], log.Events);
+    }
+
+    [Fact]
     public void A_trigger_on_a_child_collider_reports_to_the_rigid_body_object_as_well()
     {
         using var scene = new PhysicsScene();
