@@ -321,7 +321,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         {
             var box = trigger.Shape.WorldBoundingBox;
             _candidates.Clear();
-            _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), QueryFilter.Everything, _candidates);
+            _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), QueryFilter.Everything, _candidates, movingOnly: !trigger.IsMoving);
             foreach (var other in _candidates)
             {
                 if (other == trigger)

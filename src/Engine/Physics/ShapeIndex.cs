@@ -131,7 +131,7 @@ internal sealed class ShapeIndex
         _movers.RayCast(ref query);
     }
 
-    /// <summary>Adds every shape the filter accepts whose bounding box touches the given box.</summary>
+    /// <summary>Adds every shape the filter accepts whose bounding box touches the given box (only moving ones if asked).</summary>
     public void Query(Vector3 min, Vector3 max, QueryFilter filter, List<ShapeInfo> results, bool movingOnly = false)
     {
         Refresh();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -104,6 +105,7 @@ internal sealed class ShapeTree
     }
 
     /// <summary>Feeds the ray every shape whose box it crosses before its nearest hit, near boxes first.</summary>
+    [SkipLocalsInit]
     public void RayCast(ref RayQuery query)
     {
         if (_nodeCount == 0)
@@ -175,6 +177,7 @@ internal sealed class ShapeTree
     }
 
     /// <summary>Adds every shape still in the tree whose box touches the given box and that the filter accepts.</summary>
+    [SkipLocalsInit]
     public void Query(Vector3 min, Vector3 max, QueryFilter filter, List<ShapeInfo> results)
     {
         if (_nodeCount == 0)
