@@ -65,11 +65,36 @@ public class PhysicsBenchmarks
         return blocked;
     }
 
-    /// <summary>Times 3,000 single steps and casts; BenchmarkDotNet averages within iterations and shows no per-step tail.</summary>
+    /// <summary>
+    /// Times 3,000 single steps and casts; BenchmarkDotNet averages within iterations and shows no per-step tail.
+    /// The first second or so runs unoptimised code (tiered compilation) several times slower, so the timed run
+    /// follows a warm-up of the same work, whose first 300 steps are reported apart as the cold start.
+    /// </summary>
     public static void PrintStepPercentiles(TextWriter output)
     {
         var bench = new PhysicsBenchmarks();
         bench.Setup();
+        var cold = new double[300];
+        var warmUp = Stopwatch.StartNew();
+        for (var i = 0; i < cold.Length || warmUp.Elapsed.TotalSeconds < 3; i++)
+        {
+            var begin = Stopwatch.GetTimestamp();
+            bench.PhysicsStep();
+            if (i < cold.Length)
+            {
+                cold[i] = Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
+            }
+
+            if (i % 10 == 0)
+            {
+                bench.LineOfSight2000();
+            }
+        }
+
+        Array.Sort(cold);
+        output.WriteLine(FormattableString.Invariant(
+            $"cold start (first 300 steps): p50 {cold[150]:F3} ms, p99 {cold[297]:F3} ms; warm-up {warmUp.Elapsed.TotalSeconds:F1} s"));
+
         var steps = new double[3000];
         var casts = new double[300];
         for (var i = 0; i < steps.Length; i++)

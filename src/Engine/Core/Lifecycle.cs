@@ -162,6 +162,19 @@ internal static class Lifecycle
         }
     }
 
+    /// <summary>As <see cref="Guard(Behaviour, Action{Behaviour})"/>, with an argument, so hot callers need no closure.</summary>
+    public static void Guard<T>(Behaviour behaviour, T argument, Action<Behaviour, T> call)
+    {
+        try
+        {
+            call(behaviour, argument);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "engine");
+        }
+    }
+
     private static void Enable(Behaviour behaviour)
     {
         if (behaviour.State.Enabled)

@@ -1,39 +1,83 @@
+using System.Buffers;
+
 namespace Engine.Physics;
 
 /// <summary>Delivers trigger and collision reports to every behaviour of an object that listens for them.</summary>
 public static class ContactDispatch
 {
     /// <summary>A trigger overlap began.</summary>
-    public static void TriggerEnter(GameObject receiver, Collider other) => Each(receiver, BehaviourCallbacks.Triggers, b => b.OnTriggerEnter(other));
+    public static void TriggerEnter(GameObject receiver, Collider other) =>
+        Each(receiver, BehaviourCallbacks.Triggers, other, static (b, o) => b.OnTriggerEnter(o));
 
     /// <summary>A trigger overlap continues.</summary>
-    public static void TriggerStay(GameObject receiver, Collider other) => Each(receiver, BehaviourCallbacks.Triggers, b => b.OnTriggerStay(other));
+    public static void TriggerStay(GameObject receiver, Collider other) =>
+        Each(receiver, BehaviourCallbacks.Triggers, other, static (b, o) => b.OnTriggerStay(o));
 
     /// <summary>A trigger overlap ended.</summary>
-    public static void TriggerExit(GameObject receiver, Collider other) => Each(receiver, BehaviourCallbacks.Triggers, b => b.OnTriggerExit(other));
+    public static void TriggerExit(GameObject receiver, Collider other) =>
+        Each(receiver, BehaviourCallbacks.Triggers, other, static (b, o) => b.OnTriggerExit(o));
 
     /// <summary>A contact began.</summary>
-    public static void CollisionEnter(GameObject receiver, Collision collision) => Each(receiver, BehaviourCallbacks.Collisions, b => b.OnCollisionEnter(collision));
+    public static void CollisionEnter(GameObject receiver, Collision collision) =>
+        Each(receiver, BehaviourCallbacks.Collisions, collision, static (b, c) => b.OnCollisionEnter(c));
 
     /// <summary>A contact continues.</summary>
-    public static void CollisionStay(GameObject receiver, Collision collision) => Each(receiver, BehaviourCallbacks.Collisions, b => b.OnCollisionStay(collision));
+    public static void CollisionStay(GameObject receiver, Collision collision) =>
+        Each(receiver, BehaviourCallbacks.Collisions, collision, static (b, c) => b.OnCollisionStay(c));
 
     /// <summary>A contact ended.</summary>
-    public static void CollisionExit(GameObject receiver, Collision collision) => Each(receiver, BehaviourCallbacks.Collisions, b => b.OnCollisionExit(collision));
+    public static void CollisionExit(GameObject receiver, Collision collision) =>
+        Each(receiver, BehaviourCallbacks.Collisions, collision, static (b, c) => b.OnCollisionExit(c));
 
-    private static void Each(GameObject receiver, BehaviourCallbacks kind, Action<Behaviour> call)
+    /// <summary>Whether any behaviour of the object has callbacks of this kind (enabled or not).</summary>
+    internal static bool Listens(GameObject receiver, BehaviourCallbacks kind)
     {
-        if (receiver.IsDestroyed || !receiver.ActiveInHierarchy)
+        // Indexed: enumerating the read-only list would box its enumerator every call.
+        var components = receiver.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b && (BehaviourCallbackTable.For(b.GetType()) & kind) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void Each<T>(GameObject receiver, BehaviourCallbacks kind, T argument, Action<Behaviour, T> call)
+    {
+        if (receiver.IsDestroyed || !receiver.ActiveInHierarchy || !Listens(receiver, kind))
         {
             return;
         }
 
-        foreach (Component c in receiver.ComponentList.ToArray())
+        // The listeners as they are now: a callback may add or remove components. Pooled, as this runs every step.
+        var components = receiver.ComponentList;
+        var listeners = ArrayPool<Behaviour>.Shared.Rent(components.Count);
+        var count = 0;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Behaviour b && b.IsActiveAndEnabled && (BehaviourCallbackTable.For(b.GetType()) & kind) != 0)
+            if (components[i] is Behaviour b && (BehaviourCallbackTable.For(b.GetType()) & kind) != 0)
             {
-                Lifecycle.Guard(b, call);
+                listeners[count++] = b;
             }
+        }
+
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (listeners[i].IsActiveAndEnabled)
+                {
+                    Lifecycle.Guard(listeners[i], argument, call);
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(listeners, 0, count);
+            ArrayPool<Behaviour>.Shared.Return(listeners);
         }
     }
 }

@@ -23,6 +23,9 @@ public static class Physics
     [ThreadStatic]
     private static List<ShapeInfo>? _shapes;
 
+    [ThreadStatic]
+    private static List<Collider>? _colliders;
+
     /// <summary>Gravity of the current world.</summary>
     public static Vector3 Gravity
     {
@@ -68,8 +71,16 @@ public static class Physics
 
     /// <summary>Whether a ray hits anything.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
-        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        if (!Normalize(direction, out var unit) || !(maxDistance > 0))
+        {
+            return false;
+        }
+
+        var system = System;
+        return system.Physics.RayCastAny(origin, unit, maxDistance, layerMask, system.HitsTriggers(triggers));
+    }
 
     /// <summary>The closest hit of a ray.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
@@ -110,16 +121,17 @@ public static class Physics
         var hits = _hits ??= [];
         hits.Clear();
         system.Physics.RayCastAll(origin, unit, maxDistance, layerMask, system.HitsTriggers(triggers), hits);
-        var result = new List<RaycastHit>(hits.Count);
+        var result = new RaycastHit[hits.Count];
+        var count = 0;
         foreach (var h in hits)
         {
             if (h.Info.Owner is { } collider)
             {
-                result.Add(new RaycastHit(collider, h.Point, h.Normal, h.Distance));
+                result[count++] = new RaycastHit(collider, h.Point, h.Normal, h.Distance);
             }
         }
 
-        return [.. result];
+        return count == result.Length ? result : result[..count];
     }
 
     /// <summary>Every hit of a ray, nearest first.</summary>
@@ -129,8 +141,12 @@ public static class Physics
 
     /// <summary>Whether anything lies on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public static bool Linecast(Vector3 start, Vector3 end, int layerMask = DefaultRaycastLayers,
-        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        Linecast(start, end, out _, layerMask, triggers);
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var delta = end - start;
+        var length = delta.Length();
+        return length > 0 && Raycast(start, delta / length, length, layerMask, triggers);
+    }
 
     /// <summary>The first hit on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = DefaultRaycastLayers,
@@ -177,7 +193,8 @@ public static class Physics
         var shapes = _shapes ??= [];
         shapes.Clear();
         system.Physics.OverlapSphere(position, MathF.Max(radius, 0), layerMask, system.HitsTriggers(triggers), shapes);
-        var result = new List<Collider>(shapes.Count);
+        var result = _colliders ??= [];
+        result.Clear();
         foreach (var info in shapes)
         {
             if (info.Owner is { } collider && !result.Contains(collider))
@@ -191,8 +208,22 @@ public static class Physics
 
     /// <summary>Whether any collider touches or lies inside a sphere.</summary>
     public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers,
-        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        OverlapSphere(position, radius, layerMask, triggers).Length > 0;
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var system = System;
+        var shapes = _shapes ??= [];
+        shapes.Clear();
+        system.Physics.OverlapSphere(position, MathF.Max(radius, 0), layerMask, system.HitsTriggers(triggers), shapes);
+        foreach (var info in shapes)
+        {
+            if (info.Owner is { })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static bool Normalize(Vector3 direction, out Vector3 unit)
     {

@@ -19,7 +19,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<Joint> _joints = [];
     private readonly PairTracker<(Collider, Collider)> _triggers = new();
     private readonly PairTracker<(Collider, Collider)> _collisions = new();
-    private readonly Dictionary<(Collider, Collider), Collision[]> _collisionData = [];
+    private readonly Dictionary<(Collider, Collider), ContactSample> _collisionData = [];
     private readonly List<(ShapeInfo Trigger, ShapeInfo Other)> _overlaps = [];
     private readonly List<Rigidbody> _dynamicByDepth = [];
     private readonly List<Joint> _broken = [];
@@ -70,6 +70,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
                 rb.SyncedVersion = rb.Transform.Version;
             }
         }
+
+        Physics.PosesChanged();
     }
 
     /// <summary>Frees the Jitter world; the system does nothing afterwards.</summary>
@@ -99,6 +101,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         GatherCollisions();
         WriteBack();
+        Physics.PosesChanged();
         BreakJoints();
         GatherTriggers();
         Report();
@@ -414,7 +417,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             var layer = collider.GameObject.Layer;
             foreach (var info in binding.Shapes)
             {
-                info.Layer = layer;
+                Physics.SetLayer(info, layer);
             }
 
             var transform = collider.Transform;
@@ -434,6 +437,10 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             {
                 binding.Body.Position = transform.Position.ToJitter();
                 binding.Body.Orientation = transform.Rotation.ToJitter();
+                foreach (var info in binding.Shapes)
+                {
+                    Physics.StaticMoved(info);
+                }
             }
             else if (collider.Transform != binding.Rigidbody!.Transform && RelativePoseChanged(binding))
             {
@@ -696,7 +703,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
                 _collisions.Add(pair);
                 if (!_collisionData.ContainsKey(pair))
                 {
-                    _collisionData[pair] = MakeCollisions(pair, arbiter.Body1, arbiter.Body2, ref data, infoA.Owner == pair.Item1);
+                    _collisionData[pair] = ContactSample.Take(arbiter.Body1, arbiter.Body2, ref data, infoA.Owner == pair.Item1);
                 }
             }
         }
@@ -704,77 +711,33 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         _collisions.End();
     }
 
-    /// <summary>The report each side of a pair receives: what it touched, where, and how hard.</summary>
-    private static Collision[] MakeCollisions((Collider, Collider) pair, JitterBody body1, JitterBody body2, ref ContactData data, bool firstIsBody1)
-    {
-        var points = new List<(Vector3 Point, Vector3 Normal, float Impulse)>(4);
-        AddContact(points, body1, ref data.Contact0, data.UsageMask, ContactData.MaskContact0);
-        AddContact(points, body1, ref data.Contact1, data.UsageMask, ContactData.MaskContact1);
-        AddContact(points, body1, ref data.Contact2, data.UsageMask, ContactData.MaskContact2);
-        AddContact(points, body1, ref data.Contact3, data.UsageMask, ContactData.MaskContact3);
-
-        // Jitter's normal points from body 2 to body 1; each side is told the normal pointing at itself.
-        var relative = (body1.Velocity - body2.Velocity).ToNumerics();
-        var (first, second) = pair;
-        var sign = firstIsBody1 ? 1f : -1f;
-        var impulse = Vector3.Zero;
-        var forFirst = new ContactPoint[points.Count];
-        var forSecond = new ContactPoint[points.Count];
-        for (var i = 0; i < points.Count; i++)
-        {
-            var (point, normal, size) = points[i];
-            impulse += normal * size * sign;
-            forFirst[i] = new ContactPoint(point, normal * sign, first, second);
-            forSecond[i] = new ContactPoint(point, -normal * sign, second, first);
-        }
-
-        return
-        [
-            new Collision(second) { Contacts = forFirst, RelativeVelocity = -relative * sign, Impulse = impulse },
-            new Collision(first) { Contacts = forSecond, RelativeVelocity = relative * sign, Impulse = -impulse },
-        ];
-    }
-
-    private static void AddContact(List<(Vector3, Vector3, float)> points, JitterBody body1, ref ContactData.Contact contact, uint usage, uint mask)
-    {
-        if ((usage & mask) != 0)
-        {
-            points.Add(((body1.Position + contact.RelativePosition1).ToNumerics(), contact.Normal.ToNumerics(), contact.Impulse));
-        }
-    }
-
     private static (Collider, Collider) Ordered(Collider a, Collider b) => a.PhysicsId < b.PhysicsId ? (a, b) : (b, a);
 
+    /// <summary>Delivers this step's reports. Callbacks cannot touch the event lists, so they are walked in place.</summary>
     private void Report()
     {
-        foreach (var (a, b) in _triggers.Entered.ToArray())
-        {
-            DeliverTrigger(a, b, ContactDispatch.TriggerEnter);
-        }
+        DeliverTriggers(_triggers.Entered, ContactDispatch.TriggerEnter);
+        DeliverTriggers(_triggers.Stayed, ContactDispatch.TriggerStay);
+        DeliverTriggers(_triggers.Exited, ContactDispatch.TriggerExit);
+        DeliverCollisions(_collisions.Entered, ContactDispatch.CollisionEnter);
+        DeliverCollisions(_collisions.Stayed, ContactDispatch.CollisionStay);
+        DeliverCollisions(_collisions.Exited, ContactDispatch.CollisionExit);
+    }
 
-        foreach (var (a, b) in _triggers.Stayed.ToArray())
+    private static void DeliverTriggers(List<(Collider, Collider)> pairs, Action<GameObject, Collider> deliver)
+    {
+        for (var i = 0; i < pairs.Count; i++)
         {
-            DeliverTrigger(a, b, ContactDispatch.TriggerStay);
+            var (a, b) = pairs[i];
+            DeliverTrigger(a, b, deliver);
         }
+    }
 
-        foreach (var (a, b) in _triggers.Exited.ToArray())
+    private void DeliverCollisions(List<(Collider, Collider)> pairs, Action<GameObject, Collision> deliver)
+    {
+        for (var i = 0; i < pairs.Count; i++)
         {
-            DeliverTrigger(a, b, ContactDispatch.TriggerExit);
-        }
-
-        foreach (var pair in _collisions.Entered.ToArray())
-        {
-            DeliverCollision(pair, ContactDispatch.CollisionEnter);
-        }
-
-        foreach (var pair in _collisions.Stayed.ToArray())
-        {
-            DeliverCollision(pair, ContactDispatch.CollisionStay);
-        }
-
-        foreach (var pair in _collisions.Exited.ToArray())
-        {
-            DeliverCollision(pair, ContactDispatch.CollisionExit);
+            DeliverCollision(pairs[i], deliver);
         }
     }
 
@@ -800,13 +763,25 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             return;
         }
 
-        var reports = _collisionData.TryGetValue(pair, out var found) ? found : [new Collision(b), new Collision(a)];
+        // Reports are made only for someone to read: nobody listening on either side sees no difference.
+        if (!Listens(a) && !Listens(b))
+        {
+            return;
+        }
+
+        var reports = _collisionData.TryGetValue(pair, out var sample) ? sample.ToCollisions(pair) : [new Collision(b), new Collision(a)];
         Deliver(a, reports[0], deliver);
         if (EngineObject.IsAlive(a) && EngineObject.IsAlive(b))
         {
             Deliver(b, reports[1], deliver);
         }
     }
+
+    /// <summary>Whether a collision report for the collider would reach any behaviour (see <see cref="Deliver"/>).</summary>
+    private static bool Listens(Collider receiver) =>
+        ContactDispatch.Listens(receiver.GameObject, BehaviourCallbacks.Collisions)
+        || (receiver.Binding?.Rigidbody is { } rb && EngineObject.IsAlive(rb)
+            && ContactDispatch.Listens(rb.GameObject, BehaviourCallbacks.Collisions));
 
     /// <summary>To the collider's object and, when it differs, the object of the rigid body it moves with.</summary>
     private static void Deliver<T>(Collider receiver, T report, Action<GameObject, T> deliver)

@@ -19,16 +19,11 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private readonly List<ShapeInfo> _triggers = [];
     private readonly Dictionary<(ulong, ulong), int> _ignoredBodyPairs = [];
     private readonly HashSet<(int, int)> _ignoredShapePairs = [];
-    private readonly List<IDynamicTreeProxy> _candidates = [];
-    private readonly DynamicTree.RayCastFilterPre _rayPre;
-    private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private readonly ShapeIndex _index = new();
+    private readonly List<ShapeInfo> _candidates = [];
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
-
-    private int _queryMask;
-    private bool _queryTriggers;
-    private RigidBody? _queryExcludedBody;
-    private bool _querySkipsDynamic;
+    private QueryFilter _sweepFilter;
 
     public PhysicsWorld()
     {
@@ -38,8 +33,6 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             AllowDeactivation = true,
             Gravity = new JVector(0, -9.81f, 0),
         };
-        _rayPre = proxy => Accepts(proxy);
-        _rayPost = result => result.Lambda > 0 || result.Normal.LengthSquared() > 0;
         _sweepPre = proxy => Accepts(proxy);
         _sweepPost = result => result.Lambda > 0 || result.Normal.LengthSquared() > 0;
     }
@@ -54,6 +47,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     {
         _shapes.Add(info.Shape, info);
         _shapesById.Add(info.Shape.ShapeId, info);
+        _index.Add(info);
         if (info.IsTrigger)
         {
             _triggers.Add(info);
@@ -64,6 +58,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     {
         _shapes.Remove(info.Shape);
         _shapesById.Remove(info.Shape.ShapeId);
+        _index.Remove(info);
         _triggers.Remove(info);
     }
 
@@ -75,7 +70,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             return;
         }
 
-        info.IsTrigger = isTrigger;
+        _index.Update(info, info.Layer, isTrigger);
         if (!_shapes.ContainsKey(info.Shape))
         {
             return;
@@ -92,6 +87,11 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
         info.Shape.RigidBody?.ClearContactCache();
     }
+
+    public void SetLayer(ShapeInfo info, int layer) => _index.Update(info, layer, info.IsTrigger);
+
+    /// <summary>Tells the query index that a static shape's body was moved.</summary>
+    public void StaticMoved(ShapeInfo info) => _index.Moved(info);
 
     public bool TryGetInfo(IDynamicTreeProxy? proxy, out ShapeInfo info)
     {
@@ -172,24 +172,24 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         return !a.IsTrigger && !b.IsTrigger && MayInteract(a, b);
     }
 
-    public void Step(float dt) => Jitter.Step(dt, multiThread: false);
+    public void Step(float dt)
+    {
+        Jitter.Step(dt, multiThread: false);
+        _index.PosesChanged();
+    }
 
-    /// <summary>Closest hit along a ray; shapes that contain the origin are not hit.</summary>
+    /// <summary>Tells the query index that the engine moved bodies or controllers outside the step.</summary>
+    public void PosesChanged() => _index.PosesChanged();
+
+    /// <summary>Closest hit along a ray, nearer than <paramref name="maxDistance"/>; shapes that contain the origin are not hit.</summary>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out ShapeHit hit,
         bool skipDynamic = false)
     {
-        SetQuery(mask, hitTriggers, null, skipDynamic);
-        var o = origin.ToJitter();
-        var d = direction.ToJitter();
-        IDynamicTreeProxy? proxy;
-        JVector normal;
-        float lambda;
-        var found = float.IsPositiveInfinity(maxDistance)
-            ? Jitter.DynamicTree.RayCast(o, d, _rayPre, _rayPost, out proxy, out normal, out lambda)
-            : Jitter.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
-        if (found && TryGetInfo(proxy, out var info))
+        var query = new RayQuery(origin, direction, maxDistance, new QueryFilter(mask, hitTriggers, skipDynamic: skipDynamic), anyHit: false);
+        _index.RayCast(ref query);
+        if (query.Hit is { } info)
         {
-            hit = new ShapeHit(info, origin + (direction * lambda), normal.ToNumerics(), lambda);
+            hit = new ShapeHit(info, origin + (direction * query.Lambda), query.Normal.ToNumerics(), query.Lambda);
             return true;
         }
 
@@ -197,34 +197,26 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         return false;
     }
 
+    /// <summary>Whether <see cref="RayCast"/> would hit anything; stops at the first hit it finds.</summary>
+    public bool RayCastAny(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers)
+    {
+        var query = new RayQuery(origin, direction, maxDistance, new QueryFilter(mask, hitTriggers), anyHit: true);
+        _index.RayCast(ref query);
+        return query.Hit is not null;
+    }
+
     /// <summary>Every hit along a ray up to <paramref name="maxDistance"/>, nearest first.</summary>
     public void RayCastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, List<ShapeHit> results)
     {
-        SetQuery(mask, hitTriggers, null);
-        var o = origin.ToJitter();
-        var d = direction.ToJitter();
-        _candidates.Clear();
-        Jitter.DynamicTree.Query(_candidates, o, d);
-        foreach (var proxy in _candidates)
-        {
-            if (!Accepts(proxy) || !TryGetInfo(proxy, out var info))
-            {
-                continue;
-            }
-
-            if (info.Shape.RayCast(o, d, out var normal, out var lambda) && lambda > 0 && lambda <= maxDistance)
-            {
-                results.Add(new ShapeHit(info, origin + (direction * lambda), normal.ToNumerics(), lambda));
-            }
-        }
-
+        var query = new RayQuery(origin, direction, maxDistance, new QueryFilter(mask, hitTriggers), results);
+        _index.RayCast(ref query);
         results.Sort(static (x, y) => x.Distance.CompareTo(y.Distance));
     }
 
     /// <summary>Closest hit of a sphere swept along a direction; shapes it starts in are not hit.</summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out ShapeHit hit)
     {
-        SetQuery(mask, hitTriggers, null);
+        _sweepFilter = new QueryFilter(mask, hitTriggers);
         var o = origin.ToJitter();
         var d = direction.ToJitter();
         var limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
@@ -247,7 +239,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     public bool SweepCapsule(Vector3 center, float radius, float halfLength, Vector3 direction, float distance, int mask,
         RigidBody? excluded, out ShapeHit hit)
     {
-        SetQuery(mask, hitTriggers: false, excluded, skipDynamic: true);
+        _sweepFilter = new QueryFilter(mask, hitTriggers: false, excluded, skipDynamic: true);
         var o = center.ToJitter();
         var d = direction.ToJitter();
         var q = JQuaternion.Identity;
@@ -270,24 +262,17 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     public bool DeepestPenetration(Vector3 center, float radius, float halfLength, int mask, RigidBody? excluded,
         out Vector3 pushDirection, out float depth, out ShapeInfo other)
     {
-        SetQuery(mask, hitTriggers: false, excluded, skipDynamic: true);
         var capsule = new SupportPrimitives.Capsule(radius, halfLength);
-        var extent = new JVector(radius, radius + halfLength, radius);
+        var extent = new Vector3(radius, radius + halfLength, radius);
         var c = center.ToJitter();
-        var box = new JBoundingBox(c - extent, c + extent);
         _candidates.Clear();
-        Jitter.DynamicTree.Query(_candidates, box);
+        _index.Query(center - extent, center + extent, new QueryFilter(mask, hitTriggers: false, excluded, skipDynamic: true), _candidates);
         pushDirection = default;
         depth = 0;
         other = null!;
         var q = JQuaternion.Identity;
-        foreach (var proxy in _candidates)
+        foreach (var info in _candidates)
         {
-            if (!Accepts(proxy) || !TryGetInfo(proxy, out var info))
-            {
-                continue;
-            }
-
             var shape = info.Shape;
             var body = shape.RigidBody;
             var bodyOrientation = body.Orientation;
@@ -308,21 +293,14 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// <summary>Adds every shape that overlaps a sphere.</summary>
     public void OverlapSphere(Vector3 center, float radius, int mask, bool hitTriggers, List<ShapeInfo> results)
     {
-        SetQuery(mask, hitTriggers, null);
         var sphere = new SupportPrimitives.Sphere(radius);
         var c = center.ToJitter();
-        var extent = new JVector(radius);
-        var box = new JBoundingBox(c - extent, c + extent);
+        var extent = new Vector3(radius);
         _candidates.Clear();
-        Jitter.DynamicTree.Query(_candidates, box);
+        _index.Query(center - extent, center + extent, new QueryFilter(mask, hitTriggers), _candidates);
         var q = JQuaternion.Identity;
-        foreach (var proxy in _candidates)
+        foreach (var info in _candidates)
         {
-            if (!Accepts(proxy) || !TryGetInfo(proxy, out var info))
-            {
-                continue;
-            }
-
             var body = info.Shape.RigidBody;
             var bodyOrientation = body.Orientation;
             var bodyPosition = body.Position;
@@ -343,10 +321,10 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         {
             var box = trigger.Shape.WorldBoundingBox;
             _candidates.Clear();
-            Jitter.DynamicTree.Query(_candidates, box);
-            foreach (var proxy in _candidates)
+            _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), QueryFilter.Everything, _candidates, movingOnly: !trigger.IsMoving);
+            foreach (var other in _candidates)
             {
-                if (!TryGetInfo(proxy, out var other) || other == trigger)
+                if (other == trigger)
                 {
                     continue;
                 }
@@ -381,29 +359,5 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     private static (ulong, ulong) Key(ulong a, ulong b) => a < b ? (a, b) : (b, a);
 
-    /// <summary>Sets the filter of the next query; controller queries pass their own body and skip dynamic bodies.</summary>
-    private void SetQuery(int mask, bool hitTriggers, RigidBody? excluded, bool skipDynamic = false)
-    {
-        _queryMask = mask;
-        _queryTriggers = hitTriggers;
-        _queryExcludedBody = excluded;
-        _querySkipsDynamic = skipDynamic;
-    }
-
-    private bool Accepts(IDynamicTreeProxy proxy)
-    {
-        if (!TryGetInfo(proxy, out var info))
-        {
-            return false;
-        }
-
-        if ((_queryMask & (1 << info.Layer)) == 0 || (info.IsTrigger && !_queryTriggers))
-        {
-            return false;
-        }
-
-        var body = info.Shape.RigidBody;
-        return (_queryExcludedBody is null || body != _queryExcludedBody)
-            && (!_querySkipsDynamic || body.MotionType != MotionType.Dynamic);
-    }
+    private bool Accepts(IDynamicTreeProxy proxy) => TryGetInfo(proxy, out var info) && _sweepFilter.Accepts(info);
 }

@@ -129,6 +129,7 @@ public sealed class Rigidbody : Component
             if (Body is not null)
             {
                 Body.Position = value.ToJitter();
+                System?.Physics.PosesChanged();
             }
         }
     }
@@ -143,6 +144,7 @@ public sealed class Rigidbody : Component
             if (Body is not null)
             {
                 Body.Orientation = value.ToJitter();
+                System?.Physics.PosesChanged();
             }
         }
     }

@@ -28,4 +28,10 @@ internal sealed class ShapeInfo
 
     /// <summary>Moves with a rigid body or controller; trigger pairs need at least one such side.</summary>
     public bool IsMoving { get; set; }
+
+    /// <summary>In one of the query index's trees as built, and not removed or changed since.</summary>
+    public bool InTree { get; set; }
+
+    /// <summary>Place in the query index's list of static or of moving shapes; -1 outside the index.</summary>
+    public int IndexSlot { get; set; } = -1;
 }

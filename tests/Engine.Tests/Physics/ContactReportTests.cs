@@ -92,6 +92,76 @@ public sealed class ContactReportTests
         Assert.Equal(1, floorLog.Count("CollisionExit"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_side_of_a_contact_is_told_what_it_touched_with_normals_and_impulse_facing_itself(bool crateFirst)
+    {
+        // Creation order decides which side is first in the pair and which is Jitter's first body.
+        using var scene = new PhysicsScene();
+        GameObject crate, floor;
+        if (crateFirst)
+        {
+            crate = scene.Box("crate", new Vector3(0, 0.6f, 0), Vector3.One, kinematic: false);
+            floor = scene.Floor();
+        }
+        else
+        {
+            floor = scene.Floor();
+            crate = scene.Box("crate", new Vector3(0, 0.6f, 0), Vector3.One, kinematic: false);
+        }
+
+        var crateLog = crate.AddComponent<CollisionKeeper>();
+        var floorLog = floor.AddComponent<CollisionKeeper>();
+
+        scene.Seconds(1f);
+        crate.GetComponent<Rigidbody>()!.Velocity = new Vector3(1, 0, 0);
+        scene.Step();
+
+        var onCrate = crateLog.Last!;
+        var onFloor = floorLog.Last!;
+        Assert.Equal("floor", onCrate.GameObject.Name);
+        Assert.Equal("crate", onFloor.GameObject.Name);
+        Assert.NotEmpty(onCrate.Contacts);
+        Assert.Equal(onCrate.Contacts.Count, onFloor.Contacts.Count);
+        Assert.All(onCrate.Contacts, c =>
+        {
+            Assert.Equal("crate", c.ThisCollider.GameObject.Name);
+            Assert.Equal("floor", c.OtherCollider.GameObject.Name);
+            Assert.True(c.Normal.Y > 0.99f, $"normal {c.Normal}");
+            Assert.InRange(c.Point.Y, -0.05f, 0.05f);
+        });
+        Assert.All(onFloor.Contacts, c => Assert.True(c.Normal.Y < -0.99f, $"normal {c.Normal}"));
+        Assert.True(onCrate.Impulse.Y > 0, $"impulse {onCrate.Impulse}");
+        Assert.Equal(-onCrate.Impulse, onFloor.Impulse);
+        Assert.True(onCrate.RelativeVelocity.X < -0.5f, $"relative velocity {onCrate.RelativeVelocity}");
+        Assert.Equal(-onCrate.RelativeVelocity, onFloor.RelativeVelocity);
+    }
+
+    [Fact]
+    public void Touching_bodies_nobody_listens_to_cost_no_garbage()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var crates = Enumerable.Range(0, 4)
+            .Select(i => scene.Box("crate" + i, new Vector3(i * 2, 0.55f, 0), Vector3.One, kinematic: false))
+            .ToList();
+
+        // Resting crates sleep, and Jitter's own step makes no garbage then; their contacts still stay.
+        scene.Seconds(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        for (var i = 0; i < 10; i++)
+        {
+            scene.System.FixedStep(scene.FixedDeltaTime);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var log = crates[0].AddComponent<ContactRecorder>();
+        scene.Step();
+        Assert.Equal(["CollisionStay:floor"], log.Events);
+    }
+
     [Fact]
     public void A_trigger_on_a_child_collider_reports_to_the_rigid_body_object_as_well()
     {
@@ -113,5 +183,12 @@ public sealed class ContactReportTests
         Assert.Equal(["TriggerEnter:sword"], headLog.Events);
         Assert.Equal(["TriggerEnter:sword"], rootLog.Events);
         Assert.Equal(["TriggerEnter:Head"], swordLog.Events);
+    }
+
+    private sealed class CollisionKeeper : Behaviour
+    {
+        public Collision? Last { get; private set; }
+
+        protected internal override void OnCollisionStay(Collision collision) => Last = collision;
     }
 }

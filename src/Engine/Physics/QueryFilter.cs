@@ -1,0 +1,28 @@
+using Jitter2.Dynamics;
+
+namespace Engine.Physics;
+
+/// <summary>Which shapes a query sees: a layer mask, whether triggers count, and for controller queries its own body and dynamic bodies.</summary>
+internal readonly struct QueryFilter(int mask, bool hitTriggers, RigidBody? excluded = null, bool skipDynamic = false)
+{
+    /// <summary>Every shape in the world.</summary>
+    public static QueryFilter Everything => new(-1, hitTriggers: true);
+
+    public int Mask { get; } = mask;
+
+    public bool HitTriggers { get; } = hitTriggers;
+
+    /// <summary>Whether a group of shapes on these layers (solid ones and triggers apart) can hold anything the query sees.</summary>
+    public bool MaySee(int solidLayers, int triggerLayers) => ((solidLayers | (HitTriggers ? triggerLayers : 0)) & Mask) != 0;
+
+    public bool Accepts(ShapeInfo info)
+    {
+        if ((Mask & (1 << info.Layer)) == 0 || (info.IsTrigger && !HitTriggers))
+        {
+            return false;
+        }
+
+        var body = info.Shape.RigidBody;
+        return (excluded is null || body != excluded) && (!skipDynamic || body.MotionType != MotionType.Dynamic);
+    }
+}

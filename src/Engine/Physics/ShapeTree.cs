@@ -1,0 +1,304 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A bounding-volume hierarchy over shapes, built in one go from their bounding boxes and never updated: a shape
+/// that changes is marked out of the tree (<see cref="ShapeInfo.InTree"/>) and skipped until the next build. Every
+/// node knows the layers below it, so a query for other layers passes whole branches by.
+/// </summary>
+internal sealed class ShapeTree
+{
+    private const int LeafSize = 4;
+
+    // Boxes are widened a little so a hit the exact shape test reports on a face is never culled.
+    private const float Margin = 1e-3f;
+
+    // Built trees keep their arrays, so the moving tree, rebuilt every step, makes no garbage.
+    private Node[] _nodes = [];
+    private ShapeInfo[] _items = [];
+    private Vector3[] _mins = [];
+    private Vector3[] _maxs = [];
+    private ShapeInfo[] _source = [];
+    private Vector3[] _sourceMins = [];
+    private Vector3[] _sourceMaxs = [];
+    private Vector3[] _centers = [];
+    private float[] _keys = [];
+    private int[] _order = [];
+    private int _nodeCount;
+
+    /// <summary>Shapes in the tree when it was built, including those marked out since.</summary>
+    public int Count { get; private set; }
+
+    public void Build(IReadOnlyList<ShapeInfo> shapes)
+    {
+        var count = shapes.Count;
+        Reserve(count);
+        for (var i = 0; i < count; i++)
+        {
+            var info = shapes[i];
+            var box = info.Shape.WorldBoundingBox;
+            _source[i] = info;
+            _sourceMins[i] = box.Min.ToNumerics() - new Vector3(Margin);
+            _sourceMaxs[i] = box.Max.ToNumerics() + new Vector3(Margin);
+            _centers[i] = (_sourceMins[i] + _sourceMaxs[i]) * 0.5f;
+            _order[i] = i;
+            info.InTree = true;
+        }
+
+        _nodeCount = 0;
+        Count = count;
+        if (count > 0)
+        {
+            Split(0, count);
+        }
+
+        // Lay the shapes out in leaf order.
+        for (var i = 0; i < count; i++)
+        {
+            var source = _order[i];
+            _items[i] = _source[source];
+            _mins[i] = _sourceMins[source];
+            _maxs[i] = _sourceMaxs[source];
+        }
+
+        Array.Clear(_source, 0, count);
+        Array.Clear(_items, count, _items.Length - count);
+    }
+
+    /// <summary>
+    /// Takes the shapes' current boxes into the tree as it stands: cheaper than a build, but the grouping was made
+    /// for where the shapes were, so the tree loosens as they wander. Nodes come after their parents, so walking
+    /// them backwards meets children first.
+    /// </summary>
+    public void Refit()
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            var box = _items[i].Shape.WorldBoundingBox;
+            _mins[i] = box.Min.ToNumerics() - new Vector3(Margin);
+            _maxs[i] = box.Max.ToNumerics() + new Vector3(Margin);
+        }
+
+        for (var index = _nodeCount - 1; index >= 0; index--)
+        {
+            ref var node = ref _nodes[index];
+            if (node.Count == 0)
+            {
+                node.Min = Vector3.Min(_nodes[index + 1].Min, _nodes[node.Start].Min);
+                node.Max = Vector3.Max(_nodes[index + 1].Max, _nodes[node.Start].Max);
+                continue;
+            }
+
+            var min = _mins[node.Start];
+            var max = _maxs[node.Start];
+            for (var i = node.Start + 1; i < node.Start + node.Count; i++)
+            {
+                min = Vector3.Min(min, _mins[i]);
+                max = Vector3.Max(max, _maxs[i]);
+            }
+
+            node.Min = min;
+            node.Max = max;
+        }
+    }
+
+    /// <summary>Feeds the ray every shape whose box it crosses before its nearest hit, near boxes first.</summary>
+    [SkipLocalsInit]
+    public void RayCast(ref RayQuery query)
+    {
+        if (_nodeCount == 0)
+        {
+            return;
+        }
+
+        Span<int> stack = stackalloc int[64];
+        Span<float> entries = stackalloc float[64];
+        var top = 0;
+        if (!query.Crosses(_nodes[0].Min, _nodes[0].Max, out var rootEntry) || !Visible(0, query.Filter))
+        {
+            return;
+        }
+
+        stack[top] = 0;
+        entries[top++] = rootEntry;
+        while (top > 0)
+        {
+            var index = stack[--top];
+
+            // A nearer hit found since the push may put the whole node behind it.
+            if (entries[top] > query.Lambda)
+            {
+                continue;
+            }
+
+            ref var node = ref _nodes[index];
+            if (node.Count > 0)
+            {
+                for (var i = node.Start; i < node.Start + node.Count; i++)
+                {
+                    var info = _items[i];
+                    if (info.InTree && query.Crosses(_mins[i], _maxs[i], out _))
+                    {
+                        query.Test(info);
+                        if (query.Done)
+                        {
+                            return;
+                        }
+                    }
+                }
+
+                continue;
+            }
+
+            // Nearer child on top, so its hits can cull the farther one.
+            var left = index + 1;
+            var right = node.Start;
+            var hitLeft = query.Crosses(_nodes[left].Min, _nodes[left].Max, out var entryLeft) && Visible(left, query.Filter);
+            var hitRight = query.Crosses(_nodes[right].Min, _nodes[right].Max, out var entryRight) && Visible(right, query.Filter);
+            if (hitLeft && hitRight && entryLeft > entryRight)
+            {
+                (left, right, entryLeft, entryRight) = (right, left, entryRight, entryLeft);
+            }
+
+            if (hitRight)
+            {
+                stack[top] = right;
+                entries[top++] = entryRight;
+            }
+
+            if (hitLeft)
+            {
+                stack[top] = left;
+                entries[top++] = entryLeft;
+            }
+        }
+    }
+
+    /// <summary>Adds every shape still in the tree whose box touches the given box and that the filter accepts.</summary>
+    [SkipLocalsInit]
+    public void Query(Vector3 min, Vector3 max, QueryFilter filter, List<ShapeInfo> results)
+    {
+        if (_nodeCount == 0)
+        {
+            return;
+        }
+
+        Span<int> stack = stackalloc int[64];
+        var top = 0;
+        stack[top++] = 0;
+        while (top > 0)
+        {
+            var index = stack[--top];
+            ref var node = ref _nodes[index];
+            if (!Visible(index, filter) || !Touches(node.Min, node.Max, min, max))
+            {
+                continue;
+            }
+
+            if (node.Count == 0)
+            {
+                stack[top++] = node.Start;
+                stack[top++] = index + 1;
+                continue;
+            }
+
+            for (var i = node.Start; i < node.Start + node.Count; i++)
+            {
+                var info = _items[i];
+                if (info.InTree && Touches(_mins[i], _maxs[i], min, max) && filter.Accepts(info))
+                {
+                    results.Add(info);
+                }
+            }
+        }
+    }
+
+    private static bool Touches(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
+        aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
+
+    private bool Visible(int index, QueryFilter filter) => filter.MaySee(_nodes[index].Solids, _nodes[index].Triggers);
+
+    private void Reserve(int count)
+    {
+        if (_items.Length >= count)
+        {
+            return;
+        }
+
+        var size = Math.Max(count, _items.Length * 2);
+        _items = new ShapeInfo[size];
+        _mins = new Vector3[size];
+        _maxs = new Vector3[size];
+        _source = new ShapeInfo[size];
+        _sourceMins = new Vector3[size];
+        _sourceMaxs = new Vector3[size];
+        _centers = new Vector3[size];
+        _keys = new float[size];
+        _order = new int[size];
+        _nodes = new Node[(2 * size) + 1];
+    }
+
+    /// <summary>Builds the subtree over <c>_order[start .. start + count)</c> and returns its node.</summary>
+    private int Split(int start, int count)
+    {
+        var index = _nodeCount++;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var centerMin = new Vector3(float.MaxValue);
+        var centerMax = new Vector3(float.MinValue);
+        int solids = 0, triggers = 0;
+        for (var i = start; i < start + count; i++)
+        {
+            var item = _order[i];
+            min = Vector3.Min(min, _sourceMins[item]);
+            max = Vector3.Max(max, _sourceMaxs[item]);
+            centerMin = Vector3.Min(centerMin, _centers[item]);
+            centerMax = Vector3.Max(centerMax, _centers[item]);
+            var info = _source[item];
+            if (info.IsTrigger)
+            {
+                triggers |= 1 << info.Layer;
+            }
+            else
+            {
+                solids |= 1 << info.Layer;
+            }
+        }
+
+        _nodes[index] = new Node { Min = min, Max = max, Start = start, Count = count, Solids = solids, Triggers = triggers };
+        if (count <= LeafSize)
+        {
+            return index;
+        }
+
+        // Median split along the widest spread of centres.
+        var extent = centerMax - centerMin;
+        var axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
+        for (var i = start; i < start + count; i++)
+        {
+            _keys[i] = _centers[_order[i]][axis];
+        }
+
+        Array.Sort(_keys, _order, start, count);
+        var half = count / 2;
+        Split(start, half);
+        var right = Split(start + half, count - half);
+        _nodes[index].Start = right;
+        _nodes[index].Count = 0;
+        return index;
+    }
+
+    /// <summary>An inner node (<see cref="Count"/> zero) has its children right after it and at <see cref="Start"/>;
+    /// a leaf holds the shapes <c>[Start, Start + Count)</c>.</summary>
+    private struct Node
+    {
+        public Vector3 Min;
+        public Vector3 Max;
+        public int Start;
+        public int Count;
+        public int Solids;
+        public int Triggers;
+    }
+}

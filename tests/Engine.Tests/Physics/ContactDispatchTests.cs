@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine;
+using Engine.Diagnostics;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public sealed class ContactDispatchTests : IDisposable
+{
+    private readonly PhysicsScene _scene = new();
+    private readonly GameObject _sensor;
+
+    /// <summary>A kinematic sensor resting inside a static zone: a trigger pair that stays every step.</summary>
+    public ContactDispatchTests()
+    {
+        _scene.Box("zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        _sensor = _scene.Sphere("sensor", Vector3.Zero, 0.5f, kinematic: true);
+    }
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void Listeners_are_those_of_the_moment_of_delivery_and_a_failing_one_stops_no_other()
+    {
+        var order = new List<string>();
+        _sensor.AddComponent<Listener>().Setup("thrower", order, l => throw new InvalidOperationException("boom"));
+        _sensor.AddComponent<Listener>().Setup("adder", order, l =>
+        {
+            if (l.GetComponents<Listener>().Length == 3)
+            {
+                l.GameObject.AddComponent<Listener>().Setup("added", order, null);
+            }
+
+            l.GetComponents<Listener>()[2].Enabled = false;
+        });
+        _sensor.AddComponent<Listener>().Setup("disabled by adder", order, null);
+        using var log = Log.Capture();
+
+        _scene.Step();
+        Assert.Equal(["thrower", "adder"], order);
+        Assert.Single(log.Entries, e => e.Message.Contains("boom", StringComparison.Ordinal));
+
+        order.Clear();
+        _scene.Step();
+        Assert.Equal(["thrower", "adder", "added"], order);
+    }
+
+    [Fact]
+    public void A_step_that_reports_staying_triggers_allocates_nothing()
+    {
+        var stays = _sensor.AddComponent<Listener>().Setup("counter", null, null);
+        _scene.Step(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        for (var i = 0; i < 20; i++)
+        {
+            _scene.System.FixedStep(_scene.FixedDeltaTime);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(23, stays.Calls);
+    }
+
+    private sealed class Listener : Behaviour
+    {
+        private string _name = "";
+        private List<string>? _order;
+        private Action<Listener>? _action;
+
+        public int Calls { get; private set; }
+
+        public Listener Setup(string name, List<string>? order, Action<Listener>? action)
+        {
+            _name = name;
+            _order = order;
+            _action = action;
+            return this;
+        }
+
+        protected internal override void OnTriggerStay(Collider other) => Record();
+
+        protected internal override void OnTriggerEnter(Collider other) => Record();
+
+        private void Record()
+        {
+            Calls++;
+            _order?.Add(_name);
+            _action?.Invoke(this);
+        }
+    }
+}

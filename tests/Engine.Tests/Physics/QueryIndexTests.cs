@@ -1,0 +1,272 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using PhysicsQueries = Engine.Physics.Physics;
+
+namespace Engine.Tests.Physics;
+
+/// <summary>
+/// The engine's query index against the same queries answered through Jitter's tree, in random scenes of every kind
+/// of shape, layer and body, before and after the scenery and the bodies change.
+/// </summary>
+public sealed class QueryIndexTests : IDisposable
+{
+    private static readonly int[] Masks = [PhysicsQueries.AllLayers, PhysicsQueries.DefaultRaycastLayers, 1, 1 << 8, (1 << 9) | 1, 1 << 2];
+
+    private readonly PhysicsScene _scene = new();
+    private readonly List<GameObject> _statics = [];
+    private readonly List<GameObject> _bodies = [];
+    private Random _random = new(0);
+
+    public void Dispose() => _scene.Dispose();
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Casts_and_overlaps_match_the_jitter_tree_while_the_world_changes(int seed)
+    {
+        _random = new Random(seed);
+        Build();
+        _scene.Step();
+        Compare("built");
+
+        // A few changes stay outside the rebuilt scenery; many force a rebuild; bodies move every step.
+        foreach (var changes in new[] { 3, 40, 1, 25 })
+        {
+            Change(changes);
+            _scene.Step();
+            Compare($"after {changes} changes");
+        }
+
+        // Bodies on the move step after step: the moving tree is refitted, and now and then rebuilt.
+        for (var step = 0; step < 45; step++)
+        {
+            Change(0);
+            _scene.Step();
+            Compare($"step {step} of moving", rays: 15);
+        }
+    }
+
+    [Fact]
+    public void A_body_moved_between_steps_is_seen_where_it_was_put()
+    {
+        var crate = _scene.Box("crate", new Vector3(0, 0, 5), Vector3.One, kinematic: true);
+        _scene.Step();
+        Assert.True(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitZ, 10));
+
+        crate.GetComponent<Rigidbody>()!.Position = new Vector3(0, 10, 5);
+        Assert.False(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitZ, 10));
+        Assert.True(PhysicsQueries.Raycast(new Vector3(0, 10, 0), Vector3.UnitZ, out var hit, 10));
+        Assert.Equal(4.5f, hit.Distance, 3);
+    }
+
+    private void Build()
+    {
+        for (var i = 0; i < 90; i++)
+        {
+            _statics.Add(RandomObject("static" + i, body: null));
+        }
+
+        for (var i = 0; i < 30; i++)
+        {
+            var go = RandomObject("body" + i, body: _random.Next(3) > 0);
+            go.GetComponent<Rigidbody>()!.UseGravity = false;
+            _bodies.Add(go);
+        }
+
+        // A body carrying a second collider on a child, as characters carry their hit-boxes.
+        var carrier = RandomObject("carrier", body: true);
+        var child = new GameObject("carried") { Layer = 9 };
+        child.Transform.SetParent(carrier.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 1.2f, 0);
+        child.AddComponent<SphereCollider>().Radius = 0.4f;
+        _bodies.Add(carrier);
+
+        var ground = new GameObject("terrain");
+        ground.AddComponent<MeshCollider>().SharedMesh = Terrain();
+    }
+
+    private GameObject RandomObject(string name, bool? body)
+    {
+        var go = new GameObject(name) { Layer = RandomLayer() };
+        go.Transform.Position = RandomPoint();
+        go.Transform.Rotation = RandomRotation();
+        Collider collider = _random.Next(3) switch
+        {
+            0 => AddBox(go),
+            1 => AddSphere(go),
+            _ => AddCapsule(go),
+        };
+        collider.IsTrigger = _random.Next(6) == 0;
+        if (body is { } kinematic)
+        {
+            go.AddComponent<Rigidbody>().IsKinematic = kinematic;
+        }
+
+        return go;
+    }
+
+    private BoxCollider AddBox(GameObject go)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(Size(), Size(), Size());
+        box.Center = new Vector3(Size() - 1, 0, 0);
+        return box;
+    }
+
+    private SphereCollider AddSphere(GameObject go)
+    {
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.Radius = Size() * 0.5f;
+        return sphere;
+    }
+
+    private CapsuleCollider AddCapsule(GameObject go)
+    {
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.Radius = Size() * 0.3f;
+        capsule.Height = Size() * 2;
+        capsule.Direction = _random.Next(3);
+        return capsule;
+    }
+
+    /// <summary>A bumpy 20 m square of triangles under the objects.</summary>
+    private Mesh Terrain()
+    {
+        const int cells = 8;
+        var vertices = new List<Vector3>();
+        for (var z = 0; z <= cells; z++)
+        {
+            for (var x = 0; x <= cells; x++)
+            {
+                vertices.Add(new Vector3((x * 20f / cells) - 10, _random.NextSingle() - 2, (z * 20f / cells) - 10));
+            }
+        }
+
+        var triangles = new List<int>();
+        for (var z = 0; z < cells; z++)
+        {
+            for (var x = 0; x < cells; x++)
+            {
+                var i = (z * (cells + 1)) + x;
+                triangles.AddRange([i, i + cells + 1, i + 1, i + 1, i + cells + 1, i + cells + 2]);
+            }
+        }
+
+        return new Mesh { Vertices = [.. vertices], Triangles = [.. triangles] };
+    }
+
+    private void Change(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var go = _statics[_random.Next(_statics.Count)];
+            switch (_random.Next(5))
+            {
+                case 0:
+                    go.Transform.Position = RandomPoint();
+                    break;
+                case 1:
+                    go.Layer = RandomLayer();
+                    break;
+                case 2:
+                    var collider = go.GetComponent<Collider>()!;
+                    collider.IsTrigger = !collider.IsTrigger;
+                    break;
+                case 3:
+                    _statics.Remove(go);
+                    EngineObject.DestroyImmediate(go);
+                    break;
+                default:
+                    _statics.Add(RandomObject("added" + i, body: null));
+                    break;
+            }
+        }
+
+        foreach (var body in _bodies)
+        {
+            body.Transform.Position = RandomPoint();
+        }
+    }
+
+    private void Compare(string stage, int rays = 400)
+    {
+        var world = _scene.System.Physics;
+        var reference = new JitterTreeQueries(world);
+        for (var i = 0; i < rays; i++)
+        {
+            var origin = RandomPoint();
+            var direction = Vector3.Normalize(RandomPoint() - origin + new Vector3(0.01f, 0, 0));
+            var distance = _random.Next(4) == 0 ? float.PositiveInfinity : _random.NextSingle() * 25;
+            var mask = _random.Next(4) == 0 ? _random.Next() : Masks[_random.Next(Masks.Length)];
+            var triggers = _random.Next(2) == 0;
+            var skipDynamic = _random.Next(4) == 0;
+            var label = $"{stage}, ray {i}";
+
+            var expected = reference.RayCast(origin, direction, distance, new QueryFilter(mask, triggers, skipDynamic: skipDynamic), out var want);
+            var found = world.RayCast(origin, direction, distance, mask, triggers, out var got, skipDynamic);
+            if (expected && !Genuine(want))
+            {
+                continue;
+            }
+
+            Assert.True(expected == found, $"{label}: hit {found}, expected {expected}");
+            if (found)
+            {
+                // An exact tie may be broken either way; anything else must be the very same hit.
+                Assert.True(want.Info == got.Info || MathF.Abs(want.Distance - got.Distance) < 1e-5f, $"{label}: hit {Name(got)}, expected {Name(want)}");
+                Assert.Equal(want.Distance, got.Distance, 5);
+                Assert.True(Vector3.Distance(want.Normal, got.Normal) < 1e-4f || want.Info != got.Info, $"{label}: normal");
+            }
+
+            if (!skipDynamic)
+            {
+                Assert.True(expected == world.RayCastAny(origin, direction, distance, mask, triggers), $"{label}: any hit");
+                var all = new List<ShapeHit>();
+                world.RayCastAll(origin, direction, distance, mask, triggers, all);
+                Assert.Equal(
+                    reference.RayCastAll(origin, direction, distance, new QueryFilter(mask, triggers)).Where(Genuine).Select(Name).Order(),
+                    all.Where(Genuine).Select(Name).Order());
+                Assert.True(all.Zip(all.Skip(1)).All(p => p.First.Distance <= p.Second.Distance), $"{label}: all hits in order");
+            }
+
+            var center = RandomPoint();
+            var radius = _random.NextSingle() * 2;
+            var overlaps = new List<ShapeInfo>();
+            world.OverlapSphere(center, radius, mask, triggers, overlaps);
+            Assert.Equal(
+                reference.OverlapSphere(center, radius, new QueryFilter(mask, triggers)).Select(s => s.Id).Order(),
+                overlaps.Select(s => s.Id).Order());
+        }
+    }
+
+    /// <summary>
+    /// Whether a hit lies on its shape's box. Jitter's ray test now and then reports a grazing miss as a hit millions
+    /// of metres away; its tree let such rays through, the index culls them at the box.
+    /// </summary>
+    private static bool Genuine(ShapeHit hit)
+    {
+        var box = hit.Info.Shape.WorldBoundingBox;
+        var slack = new Vector3(0.01f);
+        return Vector3.Clamp(hit.Point, box.Min.ToNumerics() - slack, box.Max.ToNumerics() + slack) == hit.Point;
+    }
+
+    private static string Name(ShapeHit hit) => $"{hit.Info.Owner!.GameObject.Name}#{hit.Info.Id} at {hit.Distance:F5}";
+
+    private Vector3 RandomPoint() => new((_random.NextSingle() * 20) - 10, (_random.NextSingle() * 6) - 2, (_random.NextSingle() * 20) - 10);
+
+    private Quaternion RandomRotation() => Quaternion.Normalize(new Quaternion(
+        _random.NextSingle() - 0.5f, _random.NextSingle() - 0.5f, _random.NextSingle() - 0.5f, _random.NextSingle() - 0.5f));
+
+    private float Size() => 0.2f + (_random.NextSingle() * 2.5f);
+
+    private int RandomLayer() => _random.Next(4) switch
+    {
+        0 => 8,
+        1 => 9,
+        2 => 2,
+        _ => 0,
+    };
+}
