@@ -17,13 +17,21 @@ public sealed class SchoolDayTests : IDisposable
 
     public SchoolDayTests()
     {
+        // The manager's statics outlive other fixtures: the school plays by itself, at the normal pace, untouched.
+        Main.controller = new NoController();
+        Main.widgets = new UiWidgets();
+        Main.Auto = false;
+        Main.vr = 0;
+        Main.speed2 = 1f;
+        Main.speed3 = 1f;
+        Main.speed4 = 1f;
         var catalog = new SceneCatalog();
         ContentCatalog.RegisterScenes(catalog);
         world = new World(catalog);
         GameRandom.InitState(12);
         world.Scenes.LoadNow("Sorvane");
         main = GameObject.Find("/Main")!.GetComponent<Main>()!;
-        Assert.True(StepUntil(() => main.loadComplete && main.state == (int)Main.st.gotoSchool, 5f), "the school is complete and at the gate");
+        Assert.True(StepUntil(() => main.loadComplete && main.state == (int)Main.st.gotoSchool, 5f), $"the school is complete and at the gate: {main.loadComplete}, {main.state}");
     }
 
     public void Dispose()
@@ -40,7 +48,7 @@ public sealed class SchoolDayTests : IDisposable
         chair heldSeat = SeatOf(blocked);
         heldSeat.reserveNo = 61;
         main.datetime = 28790f;
-        Assert.True(StepUntil(() => main.state == (int)Main.st.gotoClassRoom, 15f), "the lesson bell rings at 08:00");
+        Assert.True(StepUntil(() => main.state == (int)Main.st.gotoClassRoom, 15f), $"the lesson bell rings at 08:00: {main.state} at {main.datetime}");
 
         int sportsClass = Enumerable.Range(1, 6).First(k => Members().Any(c => c.type == 0 && c.taikuNo != 0 && Character.getMyClassNo(c.no) == k));
         Character[] inClass = [.. Members().Where(c => c.type is 0 or 1 && c.no != main.playerNo && Character.getMyClassNo(c.no) != sportsClass)];

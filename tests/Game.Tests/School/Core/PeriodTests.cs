@@ -68,7 +68,15 @@ public sealed class PeriodTests : IDisposable
             }
             else if (c.type == 0)
             {
-                Assert.Equal((int)Character.st.gotoLocker, c.state);
+                // Off to change, or straight to the sport when already dressed for it (boys in uniform do karate).
+                int sport = c.taikuNo switch
+                {
+                    1 => (int)Character.st.toTennisClub,
+                    2 => (int)Character.st.toSwimmingClub,
+                    4 => (int)Character.st.toKarateClub,
+                    _ => (int)Character.st.toBaskeClub,
+                };
+                Assert.Contains(c.state, new[] { (int)Character.st.gotoLocker, sport });
                 Assert.NotEqual(3, c.taikuNo);
             }
             else
