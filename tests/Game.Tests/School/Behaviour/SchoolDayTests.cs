@@ -44,13 +44,17 @@ public sealed class SchoolDayTests : IDisposable
     public void TheFirstLessonSeatsEveryClassAndItsEndRewardsThoseAtTheirDesks()
     {
         // One pupil finds its chair held: it complains, greets standing and sits once the holder has gone.
-        const int blocked = 13;
-        chair heldSeat = SeatOf(blocked);
-        heldSeat.reserveNo = 61;
+        // Two seats in different classes are held, since the bell may send either class to sport; the
+        // other is freed at the bell, before anyone reaches it.
+        SeatOf(13).reserveNo = 61;
+        SeatOf(21).reserveNo = 61;
         main.datetime = 28790f;
         Assert.True(StepUntil(() => main.state == (int)Main.st.gotoClassRoom, 15f), $"the lesson bell rings at 08:00: {main.state} at {main.datetime}");
 
         int sportsClass = Enumerable.Range(1, 6).First(k => Members().Any(c => c.type == 0 && c.taikuNo != 0 && Character.getMyClassNo(c.no) == k));
+        int blocked = Character.getMyClassNo(13) == sportsClass ? 21 : 13;
+        chair heldSeat = SeatOf(blocked);
+        SeatOf(blocked == 13 ? 21 : 13).reserveNo = -1;
         Character[] inClass = [.. Members().Where(c => c.type is 0 or 1 && c.no != main.playerNo && Character.getMyClassNo(c.no) != sportsClass)];
         Character[] pupils = [.. inClass.Where(c => c.type == 0)];
         Character[] teachers = [.. inClass.Where(c => c.type == 1)];
