@@ -264,6 +264,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         {
             Physics.SetTrigger(info, collider.IsTrigger);
         }
+
+        // The tree decided the shapes' pairs by the old flag.
+        Rebuild(collider);
     }
 
     internal void KinematicChanged(Rigidbody rb)
@@ -277,6 +280,16 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         rb.SyncedVersion = rb.Transform.Version;
+
+        // The tree decided the shapes' pairs by the old motion.
+        foreach (var collider in _colliders.ToArray())
+        {
+            if (collider.Binding is { } binding && binding.Rigidbody == rb)
+            {
+                Rebuild(collider);
+            }
+        }
+
         UpdateMass(rb);
         body.SetActivationState(true);
     }
@@ -379,7 +392,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         var moving = binding.Rigidbody is not null || collider is CharacterController;
         foreach (var shape in shapes)
         {
-            binding.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            // Registered first: the tree's pair filter reads the trigger flag when the shape enters it.
             var info = new ShapeInfo(shape, collider)
             {
                 Layer = collider.GameObject.Layer,
@@ -387,6 +400,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
                 IsMoving = moving,
             };
             Physics.Register(info);
+            binding.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             binding.Shapes.Add(info);
         }
     }

@@ -38,6 +38,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             AllowDeactivation = true,
             Gravity = new JVector(0, -9.81f, 0),
         };
+
+        // Jitter walks every pair the tree keeps on each substep; pairs that can never make contacts stay out.
+        Jitter.DynamicTree.Filter = MayEverTouch;
         _rayPre = proxy => Accepts(proxy);
         _rayPost = result => result.Lambda > 0 || result.Normal.LengthSquared() > 0;
         _sweepPre = proxy => Accepts(proxy);
@@ -158,6 +161,28 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         }
 
         return _ignoredShapePairs.Count == 0 || !_ignoredShapePairs.Contains(a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id));
+    }
+
+    /// <summary>
+    /// Whether the tree keeps a pair for contact solving: shapes of different bodies, at least one of them dynamic,
+    /// neither a trigger (the trigger pass queries the tree itself). Decided when a pair starts to overlap, so a
+    /// shape whose trigger flag or body motion changes is registered again (<see cref="PhysicsSystem"/> rebuilds it).
+    /// </summary>
+    private bool MayEverTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
+        {
+            return true;
+        }
+
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        if (bodyA == bodyB || (bodyA.MotionType != MotionType.Dynamic && bodyB.MotionType != MotionType.Dynamic))
+        {
+            return false;
+        }
+
+        return !(_shapes.TryGetValue(a, out var infoA) && infoA.IsTrigger) && !(_shapes.TryGetValue(b, out var infoB) && infoB.IsTrigger);
     }
 
     /// <inheritdoc />
