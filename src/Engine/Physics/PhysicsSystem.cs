@@ -24,6 +24,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<Rigidbody> _dynamicByDepth = [];
     private readonly List<Joint> _broken = [];
     private readonly Dictionary<JitterBody, int> _waking = [];
+    private readonly Func<ShapeInfo, bool> _listensForTriggers = ListensForTriggers;
 
     /// <summary>Creates the system with its own Jitter world.</summary>
     public PhysicsSystem()
@@ -672,7 +673,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private void GatherTriggers()
     {
         _overlaps.Clear();
-        Physics.FindTriggerOverlaps(_overlaps);
+        Physics.FindTriggerOverlaps(_listensForTriggers, _overlaps);
         _triggers.Begin();
         foreach (var (trigger, other) in _overlaps)
         {
@@ -755,6 +756,23 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         {
             points.Add(((body1.Position + contact.RelativePosition1).ToNumerics(), contact.Normal.ToNumerics(), contact.Impulse));
         }
+    }
+
+    /// <summary>Whether a behaviour (enabled or not) on an object the shape's reports go to takes trigger reports.</summary>
+    private static bool ListensForTriggers(ShapeInfo info)
+    {
+        if (info.Owner is not { } collider)
+        {
+            return false;
+        }
+
+        var own = collider.GameObject;
+        if ((own.ComponentCallbacks & BehaviourCallbacks.Triggers) != 0)
+        {
+            return true;
+        }
+
+        return collider.Binding?.Rigidbody is { } rb && rb.GameObject != own && (rb.GameObject.ComponentCallbacks & BehaviourCallbacks.Triggers) != 0;
     }
 
     private static (Collider, Collider) Ordered(Collider a, Collider b) => a.PhysicsId < b.PhysicsId ? (a, b) : (b, a);

@@ -359,34 +359,47 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     }
 
     /// <summary>
-    /// Adds every overlapping pair that involves a trigger and something that moves (a body or a controller),
-    /// each pair once with the trigger first. Jitter skips kinematic and static pairs, so this is done here.
+    /// Adds every overlapping pair that involves a trigger, something that moves (a body or a controller) and a shape
+    /// that <paramref name="listens"/> for reports, with the trigger first. The search starts from the listening
+    /// shapes only: pairs nobody hears (the animated limbs' trigger colliders touching each other) are never looked
+    /// for. A pair of two listening shapes may be added twice. Jitter skips kinematic and static pairs, so this is
+    /// done here.
     /// </summary>
-    public void FindTriggerOverlaps(List<(ShapeInfo Trigger, ShapeInfo Other)> pairs)
+    public void FindTriggerOverlaps(Func<ShapeInfo, bool> listens, List<(ShapeInfo Trigger, ShapeInfo Other)> pairs)
     {
-        foreach (var trigger in _triggers)
+        if (_triggers.Count == 0)
         {
-            var box = trigger.Shape.WorldBoundingBox;
+            return;
+        }
+
+        foreach (var info in _shapes.Values)
+        {
+            if (!listens(info))
+            {
+                continue;
+            }
+
+            var box = info.Shape.WorldBoundingBox;
             _candidates.Clear();
             Jitter.DynamicTree.Query(_candidates, box);
             foreach (var proxy in _candidates)
             {
-                if (!TryGetInfo(proxy, out var other) || other == trigger)
+                if (!TryGetInfo(proxy, out var other) || other == info)
                 {
                     continue;
                 }
 
-                if ((!trigger.IsMoving && !other.IsMoving) || (other.IsTrigger && other.Id < trigger.Id))
+                if ((!info.IsTrigger && !other.IsTrigger) || (!info.IsMoving && !other.IsMoving))
                 {
                     continue;
                 }
 
-                if (!MayInteract(trigger, other) || !Overlaps(trigger.Shape, other.Shape))
+                if (!MayInteract(info, other) || !Overlaps(info.Shape, other.Shape))
                 {
                     continue;
                 }
 
-                pairs.Add((trigger, other));
+                pairs.Add(info.IsTrigger ? (info, other) : (other, info));
             }
         }
     }
