@@ -28,6 +28,9 @@ public sealed class BodyBatch : IDisposable
     /// <summary>Whether this frame's bake ran, so the mesh shows the current pose (false: unseen, not drawn).</summary>
     public bool Current { get; private set; }
 
+    /// <summary>The <see cref="BodyDetail"/> level the mesh was last baked at (0: full detail).</summary>
+    public int DetailLevel { get; private set; }
+
     /// <summary>World bounds of the members (engine frame) at the last bake.</summary>
     public Bounds Bounds { get; private set; }
 
@@ -36,14 +39,14 @@ public sealed class BodyBatch : IDisposable
 
     /// <summary>
     /// A number that changes when the merged mesh's vertex and triangle layout would: the members, their
-    /// meshes and versions, and whether each is mirrored (a mirror reverses its triangles).
+    /// meshes (at the detail level) and versions, and whether each is mirrored (a mirror reverses its triangles).
     /// </summary>
-    public static long LayoutOf(IReadOnlyList<MeshRenderer> members)
+    public static long LayoutOf(IReadOnlyList<MeshRenderer> members, int detailLevel = 0)
     {
         var hash = new HashCode();
         foreach (MeshRenderer member in members)
         {
-            Mesh mesh = member.GetComponent<MeshFilter>()!.Mesh!;
+            Mesh mesh = BodyDetail.Shown(member.GetComponent<MeshFilter>()!.Mesh!, detailLevel);
             hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(member));
             hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mesh));
             hash.Add(mesh.Version);
@@ -61,12 +64,20 @@ public sealed class BodyBatch : IDisposable
         IdleFrames++;
     }
 
-    /// <summary>Bakes the members' current poses when one of them is visible; returns what was done.</summary>
-    internal DynamicUpload Bake(ConvertedMeshes converted)
+    /// <summary>
+    /// Bakes the members' current poses when one of them is visible, at the detail level their screen height
+    /// (<paramref name="pixelHeight"/> of their bounds; null: full detail) calls for; returns what was done.
+    /// </summary>
+    internal DynamicUpload Bake(ConvertedMeshes converted, Func<Bounds, float>? pixelHeight = null)
     {
         IdleFrames = 0;
         bool visible = Members.Exists(m => m.IsVisible);
-        long layout = LayoutOf(Members);
+        if (visible)
+        {
+            DetailLevel = pixelHeight is null ? 0 : BodyDetail.Choose(pixelHeight(MemberBounds()), DetailLevel);
+        }
+
+        long layout = LayoutOf(Members, DetailLevel);
         DynamicUpload action = DynamicUploadPolicy.Decide(visible, false, layout, Gpu is null ? null : uploadedLayout);
         Current = action != DynamicUpload.Skip;
         if (action == DynamicUpload.Rebuild)
@@ -76,7 +87,7 @@ public sealed class BodyBatch : IDisposable
             foreach (MeshRenderer member in Members)
             {
                 Color c = member.SharedMaterial.Color;
-                merged.Append(converted.Get(member.GetComponent<MeshFilter>()!.Mesh!), FrameConversion.ToRendererFrame(member.Transform.LocalToWorldMatrix), new Vector4(c.R, c.G, c.B, 1f));
+                merged.Append(converted.Get(BodyDetail.Shown(member.GetComponent<MeshFilter>()!.Mesh!, DetailLevel)), FrameConversion.ToRendererFrame(member.Transform.LocalToWorldMatrix), new Vector4(c.R, c.G, c.B, 1f));
             }
 
             Gpu = DynamicGpuMesh.Upload(merged);
@@ -111,7 +122,7 @@ public sealed class BodyBatch : IDisposable
         int at = 0;
         foreach (MeshRenderer member in Members)
         {
-            MeshBuffer source = converted.Get(member.GetComponent<MeshFilter>()!.Mesh!);
+            MeshBuffer source = converted.Get(BodyDetail.Shown(member.GetComponent<MeshFilter>()!.Mesh!, DetailLevel));
             Matrix4x4 world = FrameConversion.ToRendererFrame(member.Transform.LocalToWorldMatrix);
             Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
             for (int i = 0; i < source.Positions.Count; i++, at++)

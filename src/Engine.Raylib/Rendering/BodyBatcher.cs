@@ -19,8 +19,11 @@ public sealed class BodyBatcher : IDisposable
     /// <summary>Whether a renderer is drawn as part of a body batch this frame.</summary>
     public bool Contains(MeshRenderer renderer) => members.Contains(renderer);
 
-    /// <summary>Regroups this frame's body parts and bakes the batches someone sees.</summary>
-    public void Update(IEnumerable<(MeshRenderer Renderer, GameObject Character)> parts)
+    /// <summary>
+    /// Regroups this frame's body parts and bakes the batches someone sees, each at the detail its screen
+    /// height calls for (<paramref name="pixelHeight"/> of a batch's bounds; null: full detail).
+    /// </summary>
+    public void Update(IEnumerable<(MeshRenderer Renderer, GameObject Character)> parts, Func<Bounds, float>? pixelHeight = null)
     {
         members.Clear();
         foreach (BodyBatch batch in batches.Values)
@@ -53,7 +56,7 @@ public sealed class BodyBatcher : IDisposable
                 continue;
             }
 
-            batch.Bake(converted);
+            batch.Bake(converted, pixelHeight);
             members.UnionWith(batch.Members);
         }
     }
