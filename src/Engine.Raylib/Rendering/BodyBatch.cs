@@ -4,12 +4,12 @@ using Engine.Rendering;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// One character's body parts of one look, merged on the CPU each frame it is seen into one dynamic
-/// mesh in world space (renderer frame): one draw call however many bones carry parts.
+/// One character's body parts of one look, merged on the CPU each frame it is seen into one mesh in
+/// world space (renderer frame); the characters of one look are drawn together (<see cref="CrowdBatch"/>).
 /// </summary>
-public sealed class BodyBatch : IDisposable
+public sealed class BodyBatch
 {
-    private long? uploadedLayout;
+    private long? bakedLayout;
 
     internal BodyBatch(BodyBatchKey key) => Key = key;
 
@@ -22,8 +22,11 @@ public sealed class BodyBatch : IDisposable
     /// <summary>The look drawn for all members: the first member's material in white (colours are in the vertices).</summary>
     public Material Material { get; private set; } = new();
 
-    /// <summary>The merged mesh, or null before the first bake.</summary>
-    public DynamicGpuMesh? Gpu { get; private set; }
+    /// <summary>The merged mesh, or null before the first bake or when it is empty.</summary>
+    public MeshBuffer? Merged { get; private set; }
+
+    /// <summary>The layout of <see cref="Merged"/> (<see cref="LayoutOf"/>).</summary>
+    public long Layout => bakedLayout ?? 0;
 
     /// <summary>Whether this frame's bake ran, so the mesh shows the current pose (false: unseen, not drawn).</summary>
     public bool Current { get; private set; }
@@ -78,11 +81,10 @@ public sealed class BodyBatch : IDisposable
         }
 
         long layout = LayoutOf(Members, DetailLevel);
-        DynamicUpload action = DynamicUploadPolicy.Decide(visible, false, layout, Gpu is null ? null : uploadedLayout);
+        DynamicUpload action = DynamicUploadPolicy.Decide(visible, false, layout, Merged is null ? null : bakedLayout);
         Current = action != DynamicUpload.Skip;
         if (action == DynamicUpload.Rebuild)
         {
-            Gpu?.Dispose();
             var merged = new MeshBuffer();
             foreach (MeshRenderer member in Members)
             {
@@ -90,12 +92,12 @@ public sealed class BodyBatch : IDisposable
                 merged.Append(converted.Get(BodyDetail.Shown(member.GetComponent<MeshFilter>()!.Mesh!, DetailLevel)), FrameConversion.ToRendererFrame(member.Transform.LocalToWorldMatrix), new Vector4(c.R, c.G, c.B, 1f));
             }
 
-            Gpu = DynamicGpuMesh.Upload(merged);
-            uploadedLayout = layout;
+            Merged = merged.Positions.Count == 0 ? null : merged;
+            bakedLayout = layout;
         }
-        else if (action == DynamicUpload.Refresh && Gpu is not null)
+        else if (action == DynamicUpload.Refresh && Merged is not null)
         {
-            Refresh(converted, Gpu);
+            Refresh(converted, Merged);
         }
 
         if (Current)
@@ -104,21 +106,14 @@ public sealed class BodyBatch : IDisposable
             Bounds = MemberBounds();
         }
 
-        Current &= Gpu is not null;
+        Current &= Merged is not null;
         return action;
     }
 
-    /// <inheritdoc />
-    public void Dispose()
+    private void Refresh(ConvertedMeshes converted, MeshBuffer merged)
     {
-        Gpu?.Dispose();
-        Gpu = null;
-    }
-
-    private void Refresh(ConvertedMeshes converted, DynamicGpuMesh gpu)
-    {
-        Span<Vector3> positions = gpu.Positions;
-        Span<Vector3> normals = gpu.Normals;
+        List<Vector3> positions = merged.Positions;
+        List<Vector3> normals = merged.Normals;
         int at = 0;
         foreach (MeshRenderer member in Members)
         {
@@ -132,8 +127,6 @@ public sealed class BodyBatch : IDisposable
                 normals[at] = n.LengthSquared() > 0f ? Vector3.Normalize(n) : n;
             }
         }
-
-        gpu.Commit();
     }
 
     private Bounds MemberBounds()

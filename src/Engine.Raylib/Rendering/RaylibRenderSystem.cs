@@ -255,11 +255,11 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
             }
         }
 
-        foreach (BodyBatch body in bodies.Batches)
+        foreach (CrowdBatch crowd in bodies.Crowds)
         {
-            if (body.Current && body.Gpu is not null && InMask(camera.CullingMask, body.Key.Layer) && frustum.Intersects(body.Bounds))
+            if (crowd.Current && crowd.Gpu is not null && InMask(camera.CullingMask, crowd.First!.Key.Layer) && frustum.Intersects(crowd.Bounds))
             {
-                surfaces.Draw(body.Gpu.Mesh, body.Material, Matrix4x4.Identity, false);
+                surfaces.Draw(crowd.Gpu.Mesh, crowd.Material, Matrix4x4.Identity, false);
             }
         }
 
