@@ -12,7 +12,7 @@ namespace Engine.Raylib.Rendering;
 public static class BodyDetail
 {
     /// <summary>Screen heights in pixels below which the next coarser level is drawn (level 0 is full detail).</summary>
-    public static readonly float[] Thresholds = [100f, 36f];
+    public static readonly float[] Thresholds = [100f, 36f, 18f];
 
     /// <summary>How far above a threshold a body must show before it goes back to the finer level.</summary>
     public const float Slack = 1.25f;

@@ -7,10 +7,10 @@ namespace Engine.Rendering;
 public static class PrimitiveMeshes
 {
     /// <summary>Segments round the coarsest capsule and sphere stand-ins.</summary>
-    public const int CoarsestSegments = 6;
+    public const int CoarsestSegments = 4;
 
     /// <summary>Rings from pole to pole of the coarsest capsule and sphere stand-ins.</summary>
-    public const int CoarsestRings = 4;
+    public const int CoarsestRings = 2;
 
     private static readonly ConcurrentDictionary<PrimitiveType, Mesh> Shared = new();
 

@@ -7,7 +7,7 @@ namespace Engine.Tests.Raylib;
 
 public class BodyDetailTests
 {
-    // Thresholds 100 and 36 pixels, slack 1.25: coarser below a threshold, finer only above 125 or 45.
+    // Thresholds 100, 36 and 18 pixels, slack 1.25: coarser below a threshold, finer only above 125, 45 or 22.5.
     [Theory]
     [InlineData(500f, 0, 0)]
     [InlineData(90f, 0, 1)]
@@ -17,12 +17,16 @@ public class BodyDetailTests
     [InlineData(40f, 2, 2)]
     [InlineData(50f, 2, 1)]
     [InlineData(300f, 2, 0)]
+    [InlineData(10f, 0, 3)]
+    [InlineData(20f, 3, 3)]
+    [InlineData(25f, 3, 2)]
     public void The_level_follows_the_screen_height_with_slack_against_flicker(float pixels, int current, int expected) =>
         Assert.Equal(expected, BodyDetail.Choose(pixels, current));
 
     [Theory]
-    [InlineData(PrimitiveType.Sphere, new[] { 384, 96, 48, 48 })]
-    [InlineData(PrimitiveType.Capsule, new[] { 384, 96, 48, 48 })]
+    [InlineData(PrimitiveType.Sphere, new[] { 384, 96, 24, 16, 16 })]
+    [InlineData(PrimitiveType.Capsule, new[] { 384, 96, 24, 16, 16 })]
+    [InlineData(PrimitiveType.Cylinder, new[] { 64, 32, 16, 16 })]
     [InlineData(PrimitiveType.Cube, new[] { 12, 12, 12, 12 })]
     public void Each_level_steps_down_the_coarser_meshes_and_stops_at_the_coarsest(PrimitiveType type, int[] triangles)
     {
@@ -31,7 +35,7 @@ public class BodyDetailTests
         {
             Mesh shown = BodyDetail.Shown(mesh, level);
             Assert.Equal(triangles[level], shown.TriangleCount);
-            // A coarse polygon sits inside the round shape, a hexagon at most 14 % narrower.
+            // A coarse polygon sits inside the round shape, an octagon at most 8 % narrower.
             Assert.True(Vector3.Distance(mesh.Bounds.Size, shown.Bounds.Size) < 0.15f * mesh.Bounds.Size.Length(), $"{type} level {level} changes size");
         }
     }
@@ -57,6 +61,6 @@ public class BodyDetailTests
 
         List<MeshRenderer> members = [GameObject.Find("Ann")!.GetComponentInChildren<MeshRenderer>()!];
         Assert.NotEqual(BodyBatch.LayoutOf(members), BodyBatch.LayoutOf(members, 1));
-        Assert.Equal(BodyBatch.LayoutOf(members, 2), BodyBatch.LayoutOf(members, 3));
+        Assert.Equal(BodyBatch.LayoutOf(members, 3), BodyBatch.LayoutOf(members, 4));
     }
 }
