@@ -4,12 +4,12 @@ using Engine.Rendering;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// One character's body parts of one look, merged on the CPU each frame it is seen into one dynamic
-/// mesh in world space (renderer frame): one draw call however many bones carry parts.
+/// One character's body parts of one look, merged on the CPU each frame it is seen into one mesh in
+/// world space (renderer frame); the characters of one look are drawn together (<see cref="CrowdBatch"/>).
 /// </summary>
-public sealed class BodyBatch : IDisposable
+public sealed class BodyBatch
 {
-    private long? uploadedLayout;
+    private long? bakedLayout;
 
     internal BodyBatch(BodyBatchKey key) => Key = key;
 
@@ -22,11 +22,17 @@ public sealed class BodyBatch : IDisposable
     /// <summary>The look drawn for all members: the first member's material in white (colours are in the vertices).</summary>
     public Material Material { get; private set; } = new();
 
-    /// <summary>The merged mesh, or null before the first bake.</summary>
-    public DynamicGpuMesh? Gpu { get; private set; }
+    /// <summary>The merged mesh, or null before the first bake or when it is empty.</summary>
+    public MeshBuffer? Merged { get; private set; }
+
+    /// <summary>The layout of <see cref="Merged"/> (<see cref="LayoutOf"/>).</summary>
+    public long Layout => bakedLayout ?? 0;
 
     /// <summary>Whether this frame's bake ran, so the mesh shows the current pose (false: unseen, not drawn).</summary>
     public bool Current { get; private set; }
+
+    /// <summary>The <see cref="BodyDetail"/> level the mesh was last baked at (0: full detail).</summary>
+    public int DetailLevel { get; private set; }
 
     /// <summary>World bounds of the members (engine frame) at the last bake.</summary>
     public Bounds Bounds { get; private set; }
@@ -36,14 +42,14 @@ public sealed class BodyBatch : IDisposable
 
     /// <summary>
     /// A number that changes when the merged mesh's vertex and triangle layout would: the members, their
-    /// meshes and versions, and whether each is mirrored (a mirror reverses its triangles).
+    /// meshes (at the detail level) and versions, and whether each is mirrored (a mirror reverses its triangles).
     /// </summary>
-    public static long LayoutOf(IReadOnlyList<MeshRenderer> members)
+    public static long LayoutOf(IReadOnlyList<MeshRenderer> members, int detailLevel = 0)
     {
         var hash = new HashCode();
         foreach (MeshRenderer member in members)
         {
-            Mesh mesh = member.GetComponent<MeshFilter>()!.Mesh!;
+            Mesh mesh = BodyDetail.Shown(member.GetComponent<MeshFilter>()!.Mesh!, detailLevel);
             hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(member));
             hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mesh));
             hash.Add(mesh.Version);
@@ -61,30 +67,37 @@ public sealed class BodyBatch : IDisposable
         IdleFrames++;
     }
 
-    /// <summary>Bakes the members' current poses when one of them is visible; returns what was done.</summary>
-    internal DynamicUpload Bake(ConvertedMeshes converted)
+    /// <summary>
+    /// Bakes the members' current poses when one of them is visible, at the detail level their screen height
+    /// (<paramref name="pixelHeight"/> of their bounds; null: full detail) calls for; returns what was done.
+    /// </summary>
+    internal DynamicUpload Bake(ConvertedMeshes converted, Func<Bounds, float>? pixelHeight = null)
     {
         IdleFrames = 0;
         bool visible = Members.Exists(m => m.IsVisible);
-        long layout = LayoutOf(Members);
-        DynamicUpload action = DynamicUploadPolicy.Decide(visible, false, layout, Gpu is null ? null : uploadedLayout);
+        if (visible)
+        {
+            DetailLevel = pixelHeight is null ? 0 : BodyDetail.Choose(pixelHeight(MemberBounds()), DetailLevel);
+        }
+
+        long layout = LayoutOf(Members, DetailLevel);
+        DynamicUpload action = DynamicUploadPolicy.Decide(visible, false, layout, Merged is null ? null : bakedLayout);
         Current = action != DynamicUpload.Skip;
         if (action == DynamicUpload.Rebuild)
         {
-            Gpu?.Dispose();
             var merged = new MeshBuffer();
             foreach (MeshRenderer member in Members)
             {
                 Color c = member.SharedMaterial.Color;
-                merged.Append(converted.Get(member.GetComponent<MeshFilter>()!.Mesh!), FrameConversion.ToRendererFrame(member.Transform.LocalToWorldMatrix), new Vector4(c.R, c.G, c.B, 1f));
+                merged.Append(converted.Get(BodyDetail.Shown(member.GetComponent<MeshFilter>()!.Mesh!, DetailLevel)), FrameConversion.ToRendererFrame(member.Transform.LocalToWorldMatrix), new Vector4(c.R, c.G, c.B, 1f));
             }
 
-            Gpu = DynamicGpuMesh.Upload(merged);
-            uploadedLayout = layout;
+            Merged = merged.Positions.Count == 0 ? null : merged;
+            bakedLayout = layout;
         }
-        else if (action == DynamicUpload.Refresh && Gpu is not null)
+        else if (action == DynamicUpload.Refresh && Merged is not null)
         {
-            Refresh(converted, Gpu);
+            Refresh(converted, Merged);
         }
 
         if (Current)
@@ -93,25 +106,18 @@ public sealed class BodyBatch : IDisposable
             Bounds = MemberBounds();
         }
 
-        Current &= Gpu is not null;
+        Current &= Merged is not null;
         return action;
     }
 
-    /// <inheritdoc />
-    public void Dispose()
+    private void Refresh(ConvertedMeshes converted, MeshBuffer merged)
     {
-        Gpu?.Dispose();
-        Gpu = null;
-    }
-
-    private void Refresh(ConvertedMeshes converted, DynamicGpuMesh gpu)
-    {
-        Span<Vector3> positions = gpu.Positions;
-        Span<Vector3> normals = gpu.Normals;
+        List<Vector3> positions = merged.Positions;
+        List<Vector3> normals = merged.Normals;
         int at = 0;
         foreach (MeshRenderer member in Members)
         {
-            MeshBuffer source = converted.Get(member.GetComponent<MeshFilter>()!.Mesh!);
+            MeshBuffer source = converted.Get(BodyDetail.Shown(member.GetComponent<MeshFilter>()!.Mesh!, DetailLevel));
             Matrix4x4 world = FrameConversion.ToRendererFrame(member.Transform.LocalToWorldMatrix);
             Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
             for (int i = 0; i < source.Positions.Count; i++, at++)
@@ -121,8 +127,6 @@ public sealed class BodyBatch : IDisposable
                 normals[at] = n.LengthSquared() > 0f ? Vector3.Normalize(n) : n;
             }
         }
-
-        gpu.Commit();
     }
 
     private Bounds MemberBounds()

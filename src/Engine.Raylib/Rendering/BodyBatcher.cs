@@ -3,24 +3,32 @@ using Engine.Rendering;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// Keeps one <see cref="BodyBatch"/> per character and look (<see cref="BodyGrouping"/>) and bakes the
-/// visible ones once a frame, before the cameras draw.
+/// Keeps one <see cref="BodyBatch"/> per character and look (<see cref="BodyGrouping"/>), bakes the
+/// visible ones once a frame, before the cameras draw, and gathers them by look into crowds, one
+/// draw call each.
 /// </summary>
 public sealed class BodyBatcher : IDisposable
 {
     private const int IdleFramesBeforeFree = 120;
     private readonly Dictionary<BodyBatchKey, BodyBatch> batches = [];
+    private readonly Dictionary<(string Shader, Engine.Rendering.Texture2D? Texture, int Queue, int Layer, int Part), CrowdBatch> crowds = [];
     private readonly HashSet<MeshRenderer> members = [];
     private readonly ConvertedMeshes converted = new();
 
-    /// <summary>The batches (drawn when <see cref="BodyBatch.Current"/>).</summary>
+    /// <summary>The batches, one per character and look (baked this frame when <see cref="BodyBatch.Current"/>).</summary>
     public IEnumerable<BodyBatch> Batches => batches.Values;
+
+    /// <summary>The crowds drawn (when <see cref="CrowdBatch.Current"/>).</summary>
+    public IEnumerable<CrowdBatch> Crowds => crowds.Values;
 
     /// <summary>Whether a renderer is drawn as part of a body batch this frame.</summary>
     public bool Contains(MeshRenderer renderer) => members.Contains(renderer);
 
-    /// <summary>Regroups this frame's body parts and bakes the batches someone sees.</summary>
-    public void Update(IEnumerable<(MeshRenderer Renderer, GameObject Character)> parts)
+    /// <summary>
+    /// Regroups this frame's body parts and bakes the batches someone sees, each at the detail its screen
+    /// height calls for (<paramref name="pixelHeight"/> of a batch's bounds; null: full detail).
+    /// </summary>
+    public void Update(IEnumerable<(MeshRenderer Renderer, GameObject Character)> parts, Func<Bounds, float>? pixelHeight = null)
     {
         members.Clear();
         foreach (BodyBatch batch in batches.Values)
@@ -46,26 +54,74 @@ public sealed class BodyBatcher : IDisposable
                 batch.MarkIdle();
                 if (batch.IdleFrames > IdleFramesBeforeFree)
                 {
-                    batch.Dispose();
                     batches.Remove(batch.Key);
                 }
 
                 continue;
             }
 
-            batch.Bake(converted);
+            batch.Bake(converted, pixelHeight);
             members.UnionWith(batch.Members);
+        }
+
+        GatherCrowds();
+    }
+
+    private void GatherCrowds()
+    {
+        foreach (CrowdBatch crowd in crowds.Values)
+        {
+            crowd.Clear();
+        }
+
+        foreach (BodyBatch batch in batches.Values)
+        {
+            if (!batch.Current)
+            {
+                continue;
+            }
+
+            BodyBatchKey key = batch.Key;
+            int vertices = batch.Merged!.Positions.Count;
+            for (int part = 0; ; part++)
+            {
+                var crowdKey = (key.ShaderName, key.Texture, key.RenderQueue, key.Layer, part);
+                if (!crowds.TryGetValue(crowdKey, out CrowdBatch? crowd))
+                {
+                    crowd = new CrowdBatch();
+                    crowds.Add(crowdKey, crowd);
+                }
+
+                if (crowd.Fits(vertices))
+                {
+                    crowd.Add(batch);
+                    break;
+                }
+            }
+        }
+
+        foreach (CrowdBatch crowd in crowds.Values)
+        {
+            if (crowd.Bodies.Count == 0)
+            {
+                crowd.Dispose();
+            }
+            else
+            {
+                crowd.Commit();
+            }
         }
     }
 
     /// <summary>Frees every batch (a scene unloads).</summary>
     public void Clear()
     {
-        foreach (BodyBatch batch in batches.Values)
+        foreach (CrowdBatch crowd in crowds.Values)
         {
-            batch.Dispose();
+            crowd.Dispose();
         }
 
+        crowds.Clear();
         batches.Clear();
         members.Clear();
     }

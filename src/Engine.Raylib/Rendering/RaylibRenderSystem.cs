@@ -28,6 +28,8 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     private readonly FrameContents contents = new();
     private readonly List<MeshRenderer> transparent = [];
     private readonly List<IScreenOverlay> overlays = [];
+    private readonly Func<Bounds, float> pixelHeight;
+    private Camera[] cameras = [];
     private readonly SurfaceDrawer surfaces;
     private readonly EffectsPass effects;
     private bool batchPending;
@@ -39,6 +41,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         this.font = font;
         surfaces = new SurfaceDrawer(shaders, textures, Stats);
         effects = new EffectsPass(textures, Stats);
+        pixelHeight = TallestOnScreen;
     }
 
     /// <summary>This frame's counters (complete after the render phase).</summary>
@@ -98,12 +101,12 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         font.Refresh();
         contents.Gather(World);
         UpdateStaticBatches();
-        bodies.Update(contents.BodyParts);
+        cameras = Camera.AllCameras;
+        bodies.Update(contents.BodyParts, pixelHeight);
         skins.Update(contents.Skinned);
 
         Matrix4x4 screenProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 screenModelView = Rlgl.GetMatrixModelview();
-        Camera[] cameras = Camera.AllCameras;
         if (cameras.Length == 0)
         {
             RL.ClearBackground(Raylib_cs.Color.Black);
@@ -145,6 +148,18 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         TextAnchor.LowerRight => new(1f, 1f),
         _ => new(0.5f, 0.5f),
     };
+
+    // The tallest a box shows in any of this frame's cameras, in pixels.
+    private float TallestOnScreen(Bounds bounds)
+    {
+        float tallest = 0f;
+        foreach (Camera camera in Camera.AllCameras)
+        {
+            tallest = MathF.Max(tallest, BodyDetail.PixelHeight(bounds, camera, camera.PixelRect.Height));
+        }
+
+        return tallest;
+    }
 
     private static bool InMask(int mask, int layer) => (mask & (1 << (layer & 31))) != 0;
 
@@ -240,11 +255,11 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
             }
         }
 
-        foreach (BodyBatch body in bodies.Batches)
+        foreach (CrowdBatch crowd in bodies.Crowds)
         {
-            if (body.Current && body.Gpu is not null && InMask(camera.CullingMask, body.Key.Layer) && frustum.Intersects(body.Bounds))
+            if (crowd.Current && crowd.Gpu is not null && InMask(camera.CullingMask, crowd.First!.Key.Layer) && frustum.Intersects(crowd.Bounds))
             {
-                surfaces.Draw(body.Gpu.Mesh, body.Material, Matrix4x4.Identity, false);
+                surfaces.Draw(crowd.Gpu.Mesh, crowd.Material, Matrix4x4.Identity, false);
             }
         }
 

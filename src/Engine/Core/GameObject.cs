@@ -8,6 +8,7 @@ namespace Engine;
 public sealed class GameObject : EngineObject
 {
     private readonly List<Component> components = [];
+    private BehaviourCallbacks? componentCallbacks;
     private bool activeSelf = true;
     private string tag = "Untagged";
 
@@ -75,6 +76,9 @@ public sealed class GameObject : EngineObject
     internal bool IsLive => Scene is { IsLive: true };
 
     internal IReadOnlyList<Component> ComponentList => components;
+
+    /// <summary>The callbacks overridden by any of the object's behaviours, enabled or not; kept until components change.</summary>
+    internal BehaviourCallbacks ComponentCallbacks => componentCallbacks ??= CollectCallbacks();
 
     /// <summary>Whether the object has this tag.</summary>
     public bool CompareTag(string otherTag) => tag == otherTag;
@@ -255,13 +259,32 @@ public sealed class GameObject : EngineObject
     /// <summary>Every active object with the tag, in hierarchy order.</summary>
     public static GameObject[] FindGameObjectsWithTag(string tag) => SceneQuery.FindAllWithTag(tag);
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        componentCallbacks = null;
+    }
 
     /// <summary>Adds a component copied from a template, without waking it (the copy wakes as a whole).</summary>
     internal void AttachCopied(Component component)
     {
         component.Attach(this);
         components.Add(component);
+        componentCallbacks = null;
+    }
+
+    private BehaviourCallbacks CollectCallbacks()
+    {
+        BehaviourCallbacks all = BehaviourCallbacks.None;
+        foreach (Component c in components)
+        {
+            if (c is Behaviour)
+            {
+                all |= BehaviourCallbackTable.For(c.GetType());
+            }
+        }
+
+        return all;
     }
 
     private void CollectComponents<T>(List<T> found)
@@ -280,6 +303,7 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         components.Add(component);
+        componentCallbacks = null;
         if (IsLive && ActiveInHierarchy)
         {
             Lifecycle.WakeComponent(component);

@@ -24,6 +24,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<Rigidbody> _dynamicByDepth = [];
     private readonly List<Joint> _broken = [];
     private readonly Dictionary<JitterBody, int> _waking = [];
+    private readonly Func<ShapeInfo, bool> _listensForTriggers = ListensForTriggers;
 
     /// <summary>Creates the system with its own Jitter world.</summary>
     public PhysicsSystem()
@@ -267,6 +268,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         {
             Physics.SetTrigger(info, collider.IsTrigger);
         }
+
+        // The tree decided the shapes' pairs by the old flag.
+        Rebuild(collider);
     }
 
     internal void KinematicChanged(Rigidbody rb)
@@ -280,6 +284,16 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         rb.SyncedVersion = rb.Transform.Version;
+
+        // The tree decided the shapes' pairs by the old motion.
+        foreach (var collider in _colliders.ToArray())
+        {
+            if (collider.Binding is { } binding && binding.Rigidbody == rb)
+            {
+                Rebuild(collider);
+            }
+        }
+
         UpdateMass(rb);
         body.SetActivationState(true);
     }
@@ -382,7 +396,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         var moving = binding.Rigidbody is not null || collider is CharacterController;
         foreach (var shape in shapes)
         {
-            binding.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            // Registered first: the tree's pair filter reads the trigger flag when the shape enters it.
             var info = new ShapeInfo(shape, collider)
             {
                 Layer = collider.GameObject.Layer,
@@ -390,6 +404,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
                 IsMoving = moving,
             };
             Physics.Register(info);
+            binding.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             binding.Shapes.Add(info);
         }
     }
@@ -665,7 +680,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private void GatherTriggers()
     {
         _overlaps.Clear();
-        Physics.FindTriggerOverlaps(_overlaps);
+        Physics.FindTriggerOverlaps(_listensForTriggers, _overlaps);
         _triggers.Begin();
         foreach (var (trigger, other) in _overlaps)
         {
@@ -709,6 +724,23 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         _collisions.End();
+    }
+
+    /// <summary>Whether a behaviour (enabled or not) on an object the shape's reports go to takes trigger reports.</summary>
+    private static bool ListensForTriggers(ShapeInfo info)
+    {
+        if (info.Owner is not { } collider)
+        {
+            return false;
+        }
+
+        var own = collider.GameObject;
+        if ((own.ComponentCallbacks & BehaviourCallbacks.Triggers) != 0)
+        {
+            return true;
+        }
+
+        return collider.Binding?.Rigidbody is { } rb && rb.GameObject != own && (rb.GameObject.ComponentCallbacks & BehaviourCallbacks.Triggers) != 0;
     }
 
     private static (Collider, Collider) Ordered(Collider a, Collider b) => a.PhysicsId < b.PhysicsId ? (a, b) : (b, a);

@@ -33,6 +33,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             AllowDeactivation = true,
             Gravity = new JVector(0, -9.81f, 0),
         };
+
+        // Jitter walks every pair the tree keeps on each substep; pairs that can never make contacts stay out.
+        Jitter.DynamicTree.Filter = MayEverTouch;
         _sweepPre = proxy => Accepts(proxy);
         _sweepPost = result => result.Lambda > 0 || result.Normal.LengthSquared() > 0;
     }
@@ -158,6 +161,28 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         }
 
         return _ignoredShapePairs.Count == 0 || !_ignoredShapePairs.Contains(a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id));
+    }
+
+    /// <summary>
+    /// Whether the tree keeps a pair for contact solving: shapes of different bodies, at least one of them dynamic,
+    /// neither a trigger (the trigger pass queries the tree itself). Decided when a pair starts to overlap, so a
+    /// shape whose trigger flag or body motion changes is registered again (<see cref="PhysicsSystem"/> rebuilds it).
+    /// </summary>
+    private bool MayEverTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
+        {
+            return true;
+        }
+
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        if (bodyA == bodyB || (bodyA.MotionType != MotionType.Dynamic && bodyB.MotionType != MotionType.Dynamic))
+        {
+            return false;
+        }
+
+        return !(_shapes.TryGetValue(a, out var infoA) && infoA.IsTrigger) && !(_shapes.TryGetValue(b, out var infoB) && infoB.IsTrigger);
     }
 
     /// <inheritdoc />
@@ -312,34 +337,47 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     }
 
     /// <summary>
-    /// Adds every overlapping pair that involves a trigger and something that moves (a body or a controller),
-    /// each pair once with the trigger first. Jitter skips kinematic and static pairs, so this is done here.
+    /// Adds every overlapping pair that involves a trigger, something that moves (a body or a controller) and a shape
+    /// that <paramref name="listens"/> for reports, with the trigger first. The search starts from the listening
+    /// shapes only: pairs nobody hears (the animated limbs' trigger colliders touching each other) are never looked
+    /// for. A pair of two listening shapes may be added twice. Jitter skips kinematic and static pairs, so this is
+    /// done here.
     /// </summary>
-    public void FindTriggerOverlaps(List<(ShapeInfo Trigger, ShapeInfo Other)> pairs)
+    public void FindTriggerOverlaps(Func<ShapeInfo, bool> listens, List<(ShapeInfo Trigger, ShapeInfo Other)> pairs)
     {
-        foreach (var trigger in _triggers)
+        if (_triggers.Count == 0)
         {
-            var box = trigger.Shape.WorldBoundingBox;
+            return;
+        }
+
+        foreach (var info in _shapes.Values)
+        {
+            if (!listens(info))
+            {
+                continue;
+            }
+
+            var box = info.Shape.WorldBoundingBox;
             _candidates.Clear();
-            _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), QueryFilter.Everything, _candidates, movingOnly: !trigger.IsMoving);
+            _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), QueryFilter.Everything, _candidates, movingOnly: !info.IsMoving);
             foreach (var other in _candidates)
             {
-                if (other == trigger)
+                if (other == info)
                 {
                     continue;
                 }
 
-                if ((!trigger.IsMoving && !other.IsMoving) || (other.IsTrigger && other.Id < trigger.Id))
+                if ((!info.IsTrigger && !other.IsTrigger) || (!info.IsMoving && !other.IsMoving))
                 {
                     continue;
                 }
 
-                if (!MayInteract(trigger, other) || !Overlaps(trigger.Shape, other.Shape))
+                if (!MayInteract(info, other) || !Overlaps(info.Shape, other.Shape))
                 {
                     continue;
                 }
 
-                pairs.Add((trigger, other));
+                pairs.Add(info.IsTrigger ? (info, other) : (other, info));
             }
         }
     }

@@ -146,6 +146,12 @@ public sealed class Mesh
         Changed();
     }
 
+    /// <summary>
+    /// A coarser mesh of the same shape that a renderer may draw instead where this one covers few pixels
+    /// (characters far away); it may have a coarser one of its own. Null: none.
+    /// </summary>
+    public Mesh? LowerDetail { get; set; }
+
     /// <summary>Bumped when the geometry changes, so backends re-upload it.</summary>
     public int Version { get; private set; }
 

@@ -6,6 +6,12 @@ namespace Engine.Rendering;
 /// <summary>Shared meshes for the built-in shapes, sized like unit primitives (cube 1 m, sphere 1 m across, capsule 2 m tall).</summary>
 public static class PrimitiveMeshes
 {
+    /// <summary>Segments round the coarsest capsule and sphere stand-ins.</summary>
+    public const int CoarsestSegments = 4;
+
+    /// <summary>Rings from pole to pole of the coarsest capsule and sphere stand-ins.</summary>
+    public const int CoarsestRings = 2;
+
     private static readonly ConcurrentDictionary<PrimitiveType, Mesh> Shared = new();
 
     /// <summary>The shared mesh of a shape (do not change it; build your own for that).</summary>
@@ -44,8 +50,23 @@ public static class PrimitiveMeshes
         return builder.ToMesh("Plane");
     }
 
-    /// <summary>A capsule along y: two hemispheres of a radius joined by a cylinder of a length (0: a sphere).</summary>
+    /// <summary>
+    /// A capsule along y: two hemispheres of a radius joined by a cylinder of a length (0: a sphere), with
+    /// <see cref="Mesh.LowerDetail"/> versions down to <see cref="CoarsestSegments"/> by <see cref="CoarsestRings"/>.
+    /// </summary>
     public static Mesh Capsule(float radius, float cylinderLength, int segments, int rings)
+    {
+        Mesh mesh = CapsuleOnly(radius, cylinderLength, segments, rings);
+        (int fewerSegments, int fewerRings) = (Math.Max(CoarsestSegments, segments / 2), Math.Max(CoarsestRings, rings / 2));
+        if (fewerSegments < segments || fewerRings < rings)
+        {
+            mesh.LowerDetail = Capsule(radius, cylinderLength, Math.Min(segments, fewerSegments), Math.Min(rings, fewerRings));
+        }
+
+        return mesh;
+    }
+
+    private static Mesh CapsuleOnly(float radius, float cylinderLength, int segments, int rings)
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -78,11 +99,18 @@ public static class PrimitiveMeshes
         return new Mesh { Name = cylinderLength > 0f ? "Capsule" : "Sphere", Vertices = [.. vertices], Normals = [.. normals], Triangles = [.. triangles] };
     }
 
-    /// <summary>A closed cylinder along y.</summary>
+    /// <summary>A closed cylinder along y, with <see cref="Mesh.LowerDetail"/> versions down to <see cref="CoarsestSegments"/> sides.</summary>
     public static Mesh Cylinder(float radius, float height, int segments)
     {
         var builder = new MeshBuilder();
         builder.AddCylinder(Vector3.Zero, radius, height, segments);
-        return builder.ToMesh("Cylinder");
+        Mesh mesh = builder.ToMesh("Cylinder");
+        int fewer = Math.Max(CoarsestSegments, segments / 2);
+        if (fewer < segments)
+        {
+            mesh.LowerDetail = Cylinder(radius, height, fewer);
+        }
+
+        return mesh;
     }
 }

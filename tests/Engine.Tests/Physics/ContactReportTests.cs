@@ -52,6 +52,59 @@ public sealed class ContactReportTests
         Assert.Equal(0, targetLog.Count("CollisionEnter"));
     }
 
+    [Theory]
+    [InlineData("npc", "TriggerEnter:wall")]
+    [InlineData("Head", "TriggerEnter:wall")]
+    [InlineData("wall", "TriggerEnter:Head")]
+    public void Reports_reach_a_listener_on_one_side_only(string listener, string expected)
+    {
+        // An animated head: a kinematic trigger on a bone, its body on the root; only one object listens.
+        using var scene = new PhysicsScene();
+        var root = new GameObject("npc");
+        root.AddComponent<Rigidbody>().IsKinematic = true;
+        var head = new GameObject("Head");
+        head.Transform.SetParent(root.Transform);
+        head.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
+        var sphere = head.AddComponent<SphereCollider>();
+        sphere.Radius = 0.1f;
+        sphere.IsTrigger = true;
+        var wall = scene.Box("wall", new Vector3(3, 1.6f, 0), Vector3.One);
+        var log = new[] { root, head, wall }.Single(g => g.Name == listener).AddComponent<ContactRecorder>();
+        scene.Step();
+
+        for (var i = 0; i < 90; i++)
+        {
+            root.Transform.Position += new Vector3(0.05f, 0, 0);
+            scene.Step();
+        }
+
+        Assert.Equal(expected, log.Events[0]);
+        Assert.Equal(1, log.Count("TriggerEnter"));
+        Assert.Equal(1, log.Count("TriggerExit"));
+        Assert.InRange(log.Count("TriggerStay"), 20, 26);
+    }
+
+    [Fact]
+    public void A_listener_added_during_an_overlap_hears_it_begin()
+    {
+        using var scene = new PhysicsScene();
+        var zone = scene.Box("zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        var ball = scene.Sphere("ball", Vector3.Zero, 0.2f, kinematic: true);
+        scene.Step(3);
+
+        var log = ball.AddComponent<ContactRecorder>();
+        scene.Step(3);
+        Assert.Equal(["TriggerEnter:zone", "TriggerStay:zone", "TriggerStay:zone"], log.Events);
+
+        EngineObject.DestroyImmediate(log);
+        scene.Step(2);
+        Assert.Equal(3, log.Events.Count);
+
+        var zoneLog = zone.AddComponent<ContactRecorder>();
+        scene.Step();
+        Assert.Equal(["TriggerEnter:ball"], zoneLog.Events);
+    }
+
     [Fact]
     public void Two_static_colliders_never_report_and_ignored_layers_do_not_trigger()
     {

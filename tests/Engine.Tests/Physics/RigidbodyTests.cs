@@ -104,6 +104,49 @@ public sealed class RigidbodyTests
         Assert.Equal(2f, go.Transform.Position.Y, 3);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_kinematic_trigger_limb_switched_to_a_solid_body_lands_on_the_floor(bool bodyFirst)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var limb = scene.Box("limb", new Vector3(0, 0.4f, 0), new Vector3(0.2f, 0.2f, 0.2f), kinematic: true, trigger: true);
+        var rb = limb.GetComponent<Rigidbody>()!;
+        var box = limb.GetComponent<BoxCollider>()!;
+        scene.Seconds(0.5f);
+
+        if (bodyFirst)
+        {
+            rb.IsKinematic = false;
+            box.IsTrigger = false;
+        }
+        else
+        {
+            box.IsTrigger = false;
+            rb.IsKinematic = false;
+        }
+
+        scene.Seconds(1.5f);
+        Assert.InRange(limb.Transform.Position.Y, 0.08f, 0.12f);
+    }
+
+    [Fact]
+    public void A_trigger_switched_to_solid_pushes_out_a_body_resting_in_it()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var crate = scene.Box("crate", new Vector3(0, 0.5f, 0), Vector3.One, kinematic: false);
+        var gate = scene.Box("gate", new Vector3(0.8f, 0.5f, 0), new Vector3(1, 1, 3), trigger: true);
+        scene.Seconds(2f);
+        Assert.InRange(crate.Transform.Position.X, -0.01f, 0.01f);
+
+        gate.GetComponent<BoxCollider>()!.IsTrigger = false;
+        crate.GetComponent<Rigidbody>()!.WakeUp();
+        scene.Seconds(1f);
+        Assert.True(crate.Transform.Position.X < -0.15f, $"crate at {crate.Transform.Position.X}");
+    }
+
     [Fact]
     public void Colliders_change_at_run_time()
     {

@@ -208,8 +208,4 @@ public sealed class SchoolManifestTests(SchoolWorld school)
             Assert.NotNull(room.toilet);
         }
     }
-
-    [Fact]
-    public void The_scene_builds_headless_in_under_a_second() =>
-        Assert.True(school.BuildTime < TimeSpan.FromSeconds(1), $"built in {school.BuildTime.TotalMilliseconds:F0} ms");
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Content;
 using Content.School;
@@ -19,16 +18,12 @@ public sealed class SchoolWorld : IDisposable
         var catalog = new SceneCatalog();
         ContentCatalog.RegisterScenes(catalog);
         world = new World(catalog);
-        var watch = Stopwatch.StartNew();
         world.Scenes.LoadNow(SchoolScene.Name);
-        BuildTime = watch.Elapsed;
         ActiveMeshAfterLoad = NavMesh.Active;
         SceneryData data = Find("/Scenery")!.GetComponent<SceneryData>()!;
         Geometry = data.Geometry;
         Mesh = data.NavigationMesh!;
     }
-
-    public TimeSpan BuildTime { get; }
 
     public WorldGeometry Geometry { get; }
 

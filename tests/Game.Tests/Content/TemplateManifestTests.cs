@@ -190,4 +190,18 @@ public sealed class TemplateManifestTests
         Assert.Contains("StatusTextOutline", texts);
         Assert.Empty(ghost.GetComponentsInChildren<Rigidbody>(true));
     }
+
+    [Theory]
+    [InlineData("hairs/Hair003")]
+    [InlineData("hairs/Hair0011")]
+    [InlineData("hairs/megane2")]
+    public void HeadWearHasCoarserMeshesOfTheSameShapeForFarAway(string path)
+    {
+        Mesh mesh = Resources.Load<GameObject>(path)!.GetComponent<MeshFilter>()!.Mesh!;
+        Mesh? coarser = mesh.LowerDetail;
+        Assert.NotNull(coarser);
+        Assert.InRange(coarser.TriangleCount, 1, (mesh.TriangleCount * 2) / 3);
+        Assert.True(System.Numerics.Vector3.Distance(mesh.Bounds.Center, coarser.Bounds.Center) < 0.02f);
+        Assert.True(System.Numerics.Vector3.Distance(mesh.Bounds.Size, coarser.Bounds.Size) < 0.15f * mesh.Bounds.Size.Length());
+    }
 }

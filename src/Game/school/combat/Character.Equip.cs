@@ -1,14 +1,21 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 
 namespace Sorvane;
 
 // Placing carried items on the body.
 public partial class Character
 {
-    /// <summary>Stows an item: the school bag on the back, other items at the left hand; nothing moves without a chest bone.</summary>
+    /// <summary>Stows an item: its rigid body turns kinematic, then the school bag goes on the back, other items at the left hand; nothing moves without a chest bone.</summary>
     public void itemEquipTorso(GameObject ob)
     {
+        Rigidbody? body = ob.GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.IsKinematic = true;
+        }
+
         if (playerTorso != null)
         {
             bool bag = ob.Name == "bag";

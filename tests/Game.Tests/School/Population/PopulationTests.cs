@@ -106,5 +106,10 @@ public sealed class PopulationTests : IClassFixture<LoadedSchool>
         Assert.Equal("bag", pupil.myBag!.Name);
         Assert.Equal("Spine", pupil.myBag.Transform.Parent!.GameObject.Name);
         Assert.Equal(-1, SchoolFixture.C(2).isItemHave2);
+
+        // Kinematic, so physics leaves it where the back holds it.
+        Assert.True(pupil.myBag.GetComponent<Engine.Physics.Rigidbody>()!.IsKinematic);
+        school.Step(60);
+        Assert.Equal(new Vector3(0.274f, -0.21f, -0.1f), pupil.myBag.Transform.LocalPosition);
     }
 }
