@@ -116,6 +116,11 @@ public partial class Character
             return;
         }
 
+        if (no != playerNo && skinRender != null)
+        {
+            LOD();
+        }
+
         if (timerFast <= 0f)
         {
             upkeepTick();

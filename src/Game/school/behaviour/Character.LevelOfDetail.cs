@@ -1,0 +1,245 @@
+using Engine;
+using Engine.Rendering;
+
+namespace Sorvane;
+
+// How much of a character is drawn and animated, chosen each frame from its distance to the main camera.
+// Every switch below calls the engine only when the item's state differs, so a character that stays in its
+// band costs a few comparisons a frame; far characters stop their animator, which is where the time goes.
+public partial class Character
+{
+    /// <summary>Applies the detail band for the current <see cref="distCamera"/> to body, hair, marks, line and animator.</summary>
+    public void LOD()
+    {
+        if (no == playerNo || type is 45 or 47 or 52 or 53)
+        {
+            return;
+        }
+
+        float d = distCamera;
+        if (sex == 1 && maleDetail(d))
+        {
+            return;
+        }
+
+        if (isRagDoll || (isDead && type != 50))
+        {
+            bool hidden = d >= 50f || (d > 15f && !isRendere);
+            switchLine(false);
+            switchAnimator(false);
+            switchItem(skinRender, !hidden);
+            switchHair(!hidden);
+            switchItem(myMegane, !hidden);
+            if (!hidden)
+            {
+                showBaloon(true);
+            }
+
+            return;
+        }
+
+        if (type == 50)
+        {
+            switchAnimator(!isDead);
+            switchItem(skinRender, !isDead || !(d >= 30f || (d > 15f && !isRendere)));
+            return;
+        }
+
+        bool hasHair = myHair != null || myHair2 != null;
+        if (isDead || !hasHair)
+        {
+            return;
+        }
+
+        if (type is >= 1 and <= 4 or 40 or 41)
+        {
+            staffDetail(d);
+        }
+        else if (type is 0 or 51)
+        {
+            femalePupilDetail(d);
+        }
+    }
+
+    // Males: living pupils and near zombified males keep their body; the rest is hidden by distance.
+    // False when this male is handled by the common rules that follow.
+    private bool maleDetail(float d)
+    {
+        if (!isDead && (type == 0 || (type == 51 && d < 50f)))
+        {
+            bool near = d < 15f || inPool;
+            showBaloon(near);
+            switchLine(near);
+            switchAnimator(true);
+            switchItem(skinRender, true);
+            switchArmBand(true);
+            switchItem(myMegane, true);
+            useLOD = near ? 1 : 2;
+            return true;
+        }
+
+        if (!isDead && type == 51)
+        {
+            showBaloon(false);
+            switchLine(false);
+            switchAnimator(false);
+            switchItem(skinRender, false);
+            switchItem(myMegane, false);
+            switchArmBand(false);
+            useLOD = 3;
+            return true;
+        }
+
+        if (isDead && type is 0 or 51)
+        {
+            bool hidden = d >= 40f || (d > 15f && !isRendere);
+            switchAnimator(false);
+            switchLine(false);
+            switchItem(skinRender, !hidden);
+            switchItem(myMegane, !hidden);
+            switchArmBand(!hidden);
+            if (!hidden)
+            {
+                showBaloon(true);
+            }
+
+            return true;
+        }
+
+        return false;
+    }
+
+    private void staffDetail(float d)
+    {
+        bool near = d < 10f;
+        bool shown = d < 60f;
+        switchLine(near);
+        switchAnimator(shown);
+        switchItem(skinRender, shown);
+        switchHair(shown);
+        switchItem(myMegane, shown);
+        showBaloon(near);
+        switchSkinQuality(near ? SkinQuality.Bone2 : SkinQuality.Bone1);
+    }
+
+    private void femalePupilDetail(float d)
+    {
+        if (d >= 50f)
+        {
+            switchLine(false);
+            switchAnimator(false);
+            switchItem(skinRender, false);
+            showBaloon(false);
+            switchHair(false);
+            switchItem(myMegane, false);
+            switchArmBand(false);
+            useLOD = 3;
+            return;
+        }
+
+        bool near = d < 10f || inPool;
+        if (near && swapsBody(cosNo) && useLOD != 1 && !inPool)
+        {
+            fullBody();
+        }
+
+        showBaloon(near);
+        switchLine(near);
+        switchHair(true);
+        switchItem(myMegane, true);
+        switchArmBand(true);
+        switchAnimator(true);
+        switchItem(skinRender, true);
+        if (!near && swapsBody(cosNo) && useLOD != 2)
+        {
+            reducedBody();
+        }
+
+        useLOD = near ? 1 : 2;
+    }
+
+    // Gym clothes, swimwear and the like keep one mesh at every distance; the rest have a reduced body.
+    private static bool swapsBody(int costume) => costume is not (0 or >= 2 and <= 7 or 11 or 12);
+
+    private void fullBody()
+    {
+        if (skinRender == null || main == null || main.humanoidMeshes.Length <= 1)
+        {
+            return;
+        }
+
+        skinRender.SharedMesh = main.humanoidMeshes[1];
+        setBodyMaterials(itemOf(main.costuneMaterials, cosNo), itemOf(main.faceMaterials, eyeColor));
+        skinRender.Quality = SkinQuality.Bone2;
+    }
+
+    private void reducedBody()
+    {
+        if (skinRender == null || main == null || main.LODMESH_L.Length == 0)
+        {
+            return;
+        }
+
+        skinRender.SharedMesh = main.LODMESH_L[0];
+        int costume = main.env1.quality == 0 ? 13 : cosNo;
+        setBodyMaterials(itemOf(main.LODFaceMat, 0), itemOf(main.costuneMaterials, costume));
+        skinRender.Quality = SkinQuality.Bone1;
+    }
+
+    // Slots past the first two, if the body has any, keep their materials.
+    private void setBodyMaterials(Material? first, Material? second)
+    {
+        Material[] current = skinRender!.SharedMaterials;
+        Material[] slots = new Material[Math.Max(2, current.Length)];
+        Array.Copy(current, slots, current.Length);
+        slots[0] = first ?? slots[0] ?? new Material();
+        slots[1] = second ?? slots[1] ?? new Material();
+        skinRender.SharedMaterials = slots;
+    }
+
+    private static T? itemOf<T>(T[] table, int index)
+        where T : class => index >= 0 && index < table.Length ? table[index] : null;
+
+    private void switchAnimator(bool on) => switchItem(anim, on);
+
+    private void switchLine(bool on) => switchItem(LR, on);
+
+    private void switchHair(bool on)
+    {
+        switchItem(myHair, on);
+        switchItem(myHair2, on);
+    }
+
+    // Only characters with the armband flag wear it, so it is never switched on for anyone else.
+    private void switchArmBand(bool on)
+    {
+        if (!on || isArmBand)
+        {
+            switchItem(armBand, on);
+        }
+    }
+
+    private void switchSkinQuality(SkinQuality quality)
+    {
+        if (skinRender != null && skinRender.Quality != quality)
+        {
+            skinRender.Quality = quality;
+        }
+    }
+
+    private void showBaloon(bool shown)
+    {
+        if (Baloon != null && Baloon.ActiveSelf != shown)
+        {
+            Baloon.SetActive(shown);
+        }
+    }
+
+    private static void switchItem(Behaviour? item, bool on)
+    {
+        if (item != null && item.Enabled != on)
+        {
+            item.Enabled = on;
+        }
+    }
+}
