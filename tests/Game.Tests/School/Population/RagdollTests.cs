@@ -42,6 +42,29 @@ public sealed class RagdollTests : IDisposable
         Assert.Single(childrenNamed(pupil, "f02_h_"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheExchangedModelsBalloonAndMarksReplaceTheOldOnes(bool upkeepFirst)
+    {
+        Character pupil = rooted(0);
+        if (upkeepFirst)
+        {
+            pupil.setupNPC2(0, false);
+        }
+
+        pupil.restoreRagDoll(0, false, false);
+        school.Step(1);
+        pupil.setupNPC2(0, false);
+
+        GameObject ragdoll = pupil.mecanim!;
+        Assert.True(pupil.Baloon != null && isUnder(pupil.Baloon, ragdoll));
+        Assert.True(pupil.Fukidasi != null && isUnder(pupil.Fukidasi, ragdoll));
+        Assert.True(pupil.SmileImage != null && isUnder(pupil.SmileImage.GameObject, ragdoll));
+        Assert.True(pupil.WarnTransform != null && isUnder(pupil.WarnTransform.GameObject, ragdoll));
+        Assert.True(pupil.StatusText != null && isUnder(pupil.StatusText.GameObject, ragdoll));
+    }
+
     [Fact]
     public void SwitchingToTheModeAlreadyWornOnlySetsTheRootAndHidesTheMarks()
     {

@@ -403,6 +403,7 @@ public partial class Character
         SmileTransform = NamidaTransform = WarnTransform = null;
         fukidasi = StatusText = StatusTextOutline = null;
         heart = null;
+        balloonLooked = false;
         ob1 = ob2 = null;
         jaw = mayuLeft = mayuRight = eyeLeft = eyeRight = null;
     }

@@ -10,6 +10,8 @@ public partial class Character
 {
     private static readonly string[] twoPartBodies = ["f02_h_noRag", "f02_h_rag", "m01_h_noRag", "m01_h_rag"];
 
+    private bool balloonLooked;
+
     /// <summary>
     /// Sets up the rig of this computer-driven character (numbered no2); flag true animates it and sends it
     /// off to choose an activity, false makes it stand still. Lookups fill only empty references.
@@ -48,8 +50,8 @@ public partial class Character
 
         if (type <= 4)
         {
-            fill(ref ob1, () => FindDeep(self, "writing_implements01_pen"));
-            fill(ref ob2, () => FindDeep(self, "chalk01_white"));
+            fillObject(ref ob1, self, "writing_implements01_pen");
+            fillObject(ref ob2, self, "chalk01_white");
             hideProps();
         }
 
@@ -144,14 +146,18 @@ public partial class Character
         }
 
         GameObject self = GameObject;
-        fill(ref mecanim, () => firstTwoPartBody(self));
+        if (mecanim == null)
+        {
+            mecanim = firstTwoPartBody(self);
+        }
+
         if (anim == null)
         {
             takeAnimator(animatorOf(mecanim));
         }
 
         findStandardBones(self);
-        fill(ref skinRender, () => meshRendererOf(FindDeep(self, sex == 0 ? "f02_h_Merged" : "m01_schoolwear_000_h")));
+        fillPart(ref skinRender, self, sex == 0 ? "f02_h_Merged" : "m01_schoolwear_000_h");
         findBalloon(self, withHeart: true);
     }
 
@@ -204,11 +210,11 @@ public partial class Character
 
     private void findStandardBones(GameObject self)
     {
-        fill(ref playerHead, () => FindDeep(self, "Head"));
-        fill(ref playerTorso, () => FindDeep(self, "Spine"));
-        fill(ref playerHipmaster, () => FindDeep(self, "Hips"));
-        fill(ref playerRightHand, () => FindDeep(self, "RightHand"));
-        fill(ref playerLeftHand, () => FindDeep(self, "LeftHand"));
+        fillObject(ref playerHead, self, "Head");
+        fillObject(ref playerTorso, self, "Spine");
+        fillObject(ref playerHipmaster, self, "Hips");
+        fillObject(ref playerRightHand, self, "RightHand");
+        fillObject(ref playerLeftHand, self, "LeftHand");
     }
 
     private void findMBones(GameObject self)
@@ -222,41 +228,60 @@ public partial class Character
 
     private void findJointBones(GameObject self)
     {
-        fill(ref playerHead, () => FindDeep(self, "joint_Head"));
-        fill(ref playerTorso, () => FindDeep(self, "joint_Torso"));
-        fill(ref playerHipmaster, () => FindDeep(self, "joint_HipMaster"));
-        fill(ref playerRightHand, () => FindDeep(self, "RightHand"));
-        fill(ref playerLeftHand, () => FindDeep(self, "LeftHand"));
+        fillObject(ref playerHead, self, "joint_Head");
+        fillObject(ref playerTorso, self, "joint_Torso");
+        fillObject(ref playerHipmaster, self, "joint_HipMaster");
+        fillObject(ref playerRightHand, self, "RightHand");
+        fillObject(ref playerLeftHand, self, "LeftHand");
     }
 
+    // The balloon and its marks come with the template: looked up once per rig, again after the body exchange
+    // forgets them (a part missing from the template is not searched for on every upkeep tick).
     private void findBalloon(GameObject self, bool withHeart)
     {
-        fill(ref Baloon, () => FindDeep(self, "characterUI"));
-        fill(ref Fukidasi, () => FindDeep(Baloon, "FukidasiImage"));
-        fill(ref FukidasiImage, () => rendererOf(FindDeep(self, "FukidasiImage")));
+        if (balloonLooked)
+        {
+            return;
+        }
+
+        balloonLooked = true;
+        fillObject(ref Baloon, self, "characterUI");
+        fillObject(ref Fukidasi, Baloon, "FukidasiImage");
+        fillPart(ref FukidasiImage, self, "FukidasiImage");
         findMark(self, "SmileImage", ref SmileImage, ref SmileTransform);
         findMark(self, "NamidaImage", ref NamidaImage, ref NamidaTransform);
         findMark(self, "WarnImage", ref WarnImage, ref WarnTransform);
-        fill(ref fukidasi, () => textOf(FindDeep(self, "FukidasiText")));
-        fill(ref StatusText, () => textOf(FindDeep(self, "StatusText")));
-        fill(ref StatusTextOutline, () => textOf(FindDeep(self, "StatusTextOutline")));
-        if (withHeart && heart == null)
+        fillPart(ref fukidasi, self, "FukidasiText");
+        fillPart(ref StatusText, self, "StatusText");
+        fillPart(ref StatusTextOutline, self, "StatusTextOutline");
+        if (withHeart)
         {
-            GameObject? particles = FindDeep(self, "HeartParticle");
-            heart = particles == null ? null : particles.GetComponent<ParticleSystem>();
+            fillPart(ref heart, self, "HeartParticle");
         }
     }
 
     private void findMark(GameObject self, string name, ref Renderer? image, ref Transform? node)
     {
+        if (image != null && node != null)
+        {
+            return;
+        }
+
         GameObject? mark = FindDeep(self, name);
         if (mark == null)
         {
             return;
         }
 
-        fill(ref image, () => mark.GetComponent<Renderer>());
-        fill(ref node, () => mark.Transform);
+        if (image == null)
+        {
+            image = mark.GetComponent<Renderer>();
+        }
+
+        if (node == null)
+        {
+            node = mark.Transform;
+        }
     }
 
     private void findFaceBones(GameObject self)
@@ -344,19 +369,24 @@ public partial class Character
     };
 
     // Lookups fill a reference only while it is empty, so repeated set-up costs nothing once found.
-    private static void fill<T>(ref T? field, Func<T?> find)
-        where T : EngineObject
+    private void fillObject(ref GameObject? field, GameObject? root, string name)
     {
         if (field == null)
         {
-            field = find();
+            field = FindDeep(root, name);
+        }
+    }
+
+    private void fillPart<T>(ref T? field, GameObject? root, string name)
+        where T : Component
+    {
+        if (field == null)
+        {
+            GameObject? found = FindDeep(root, name);
+            field = found == null ? null : found.GetComponent<T>();
         }
     }
 
     private static SkinnedMeshRenderer? meshRendererOf(GameObject? found) =>
         found == null ? null : found.GetComponent<SkinnedMeshRenderer>();
-
-    private static Renderer? rendererOf(GameObject? found) => found == null ? null : found.GetComponent<Renderer>();
-
-    private static TextMesh? textOf(GameObject? found) => found == null ? null : found.GetComponent<TextMesh>();
 }
