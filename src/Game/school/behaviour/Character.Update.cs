@@ -501,6 +501,7 @@ public partial class Character
         }
     }
 
+    // The sky test is a ray cast, so it is made only when rain could open or close an umbrella.
     private void umbrella()
     {
         if (main == null || main.whether is not (0 or 1))
@@ -509,20 +510,25 @@ public partial class Character
         }
 
         bool raining = main.whether == 1;
-        Vector3 up = Transform.Position;
-        bool roofed = Physics.Raycast(up, Vector3.UnitY, out RaycastHit hit, 30f, 1);
-        Character? player = entry(playerNo);
-        bool swimwear = sex == 1 ? cosNo == 1 : cosNo == 3;
-        if (kasa == null && raining && !roofed && type <= 49 && type != 45 && !inPool && !swimwear
-            && (player == null || player.isStraddle != no) && playerTorso != null)
+        if (kasa == null)
         {
-            openUmbrella();
+            Character? player = entry(playerNo);
+            bool swimwear = sex == 1 ? cosNo == 1 : cosNo == 3;
+            if (raining && type <= 49 && type != 45 && !inPool && !swimwear && (player == null || player.isStraddle != no)
+                && playerTorso != null && !Physics.Raycast(Transform.Position, Vector3.UnitY, out _, 30f, 1))
+            {
+                openUmbrella();
+            }
         }
-        else if (kasa != null && (!raining || (roofed && hit.Transform != null && hit.Transform.GameObject.Name != "Umbrella")))
+        else if (!raining || underRoof())
         {
             closeUmbrella();
         }
     }
+
+    private bool underRoof() =>
+        Physics.Raycast(Transform.Position, Vector3.UnitY, out RaycastHit hit, 30f, 1)
+        && hit.Transform != null && hit.Transform.GameObject.Name != "Umbrella";
 
     private void openUmbrella()
     {
