@@ -14,6 +14,8 @@ internal sealed class LayerPlayback
     private PendingPlay? pending;
     private bool currentFresh = true;
     private bool nextFresh;
+    private ClipBinding? currentBinding;
+    private ClipBinding? nextBinding;
 
     public LayerPlayback(AnimatorControllerLayer layer, ParameterSet parameters)
     {
@@ -110,7 +112,7 @@ internal sealed class LayerPlayback
     {
         if (Current?.Clip is { } clip)
         {
-            clip.Sample((float)(CurrentTime * clip.Length), Current.Loop, into, into.Layout.Bind(clip));
+            clip.Sample((float)(CurrentTime * clip.Length), Current.Loop, into, Binding(into.Layout, clip, ref currentBinding));
         }
 
         if (Next is null)
@@ -121,10 +123,21 @@ internal sealed class LayerPlayback
         scratch.ResetToRest();
         if (Next.Clip is { } nextClip)
         {
-            nextClip.Sample((float)(NextTime * nextClip.Length), Next.Loop, scratch, scratch.Layout.Bind(nextClip));
+            nextClip.Sample((float)(NextTime * nextClip.Length), Next.Loop, scratch, Binding(scratch.Layout, nextClip, ref nextBinding));
         }
 
         into.BlendToward(scratch, TransitionWeight);
+    }
+
+    // The layout's table lookup is the same every frame while a state plays; keep the last answer.
+    private static ClipBinding Binding(PoseLayout layout, AnimationClip clip, ref ClipBinding? last)
+    {
+        if (last is null || last.Clip != clip || last.Layout != layout)
+        {
+            last = layout.Bind(clip);
+        }
+
+        return last;
     }
 
     private static bool ExitReached(AnimatorStateTransition transition, double previous, double now, bool loop)
