@@ -11,11 +11,14 @@ internal sealed class LayerPlayback
     private readonly ParameterSet parameters;
     private readonly Dictionary<AnimatorState, StateProgram> programs = [];
     private readonly CompiledTransition[] anyState;
+    private readonly bool anyStateWaitsForTime;
     private PendingPlay? pending;
     private bool currentFresh = true;
     private bool nextFresh;
     private ClipBinding? currentBinding;
     private ClipBinding? nextBinding;
+    private AnimatorState? quietState;
+    private int quietVersion;
 
     public LayerPlayback(AnimatorControllerLayer layer, ParameterSet parameters)
     {
@@ -39,6 +42,8 @@ internal sealed class LayerPlayback
             programs[state] = new StateProgram(
                 state.Transitions.Select(t => new CompiledTransition(t, parameters)).ToArray(), speed);
         }
+
+        anyStateWaitsForTime = anyState.Any(t => t.Transition.HasExitTime);
 
         Current = layer.DefaultState;
     }
@@ -207,8 +212,15 @@ internal sealed class LayerPlayback
 
     private void TryTransitions(double previous)
     {
-        var values = parameters.Values;
+        // Without exit times the outcome depends only on the state and the parameters: when neither
+        // changed since a check that fired nothing, this one fires nothing either.
         var current = Current!;
+        if (current == quietState && parameters.Version == quietVersion)
+        {
+            return;
+        }
+
+        var values = parameters.Values;
         foreach (var candidate in anyState)
         {
             var t = candidate.Transition;
@@ -221,7 +233,8 @@ internal sealed class LayerPlayback
             }
         }
 
-        foreach (var candidate in programs[current].Transitions)
+        var program = programs[current];
+        foreach (var candidate in program.Transitions)
         {
             var t = candidate.Transition;
             if (candidate.Usable
@@ -232,11 +245,18 @@ internal sealed class LayerPlayback
                 return;
             }
         }
+
+        if (!anyStateWaitsForTime && !program.WaitsForTime)
+        {
+            quietState = current;
+            quietVersion = parameters.Version;
+        }
     }
 
     private void Fire(CompiledTransition candidate)
     {
-        candidate.ConsumeTriggers(parameters.Values);
+        candidate.ConsumeTriggers(parameters);
+        quietState = null;
         var t = candidate.Transition;
         if (t.Duration <= 0f)
         {
