@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.Rendering;
+using Sorvane;
 
 namespace Content.School.Areas;
 
@@ -24,6 +25,7 @@ internal sealed class SceneRoots : IWorldArea
         camera.FarClipPlane = 1500f;
         camera.BackgroundColor = new Color(0.62f, 0.78f, 0.92f);
         cameraObject.AddComponent<FreeFlyCamera>().Input = new KeyboardFlyInput();
+        cameraObject.AddComponent<TPSCamera>();
         cameraObject.AddComponent<AudioListener>();
         cameraObject.AddComponent<AudioSource>().PlayOnAwake = false;
         cameraObject.AddComponent<AudioSource>().PlayOnAwake = false;
@@ -31,7 +33,10 @@ internal sealed class SceneRoots : IWorldArea
         secondEye.AddComponent<Camera>();
         secondEye.SetActive(false);
 
-        kit.Root("Target").Transform.Position = TitleCameraPosition;
+        // The orbit camera's pivot: the camera follows it smoothly.
+        GameObject pivot = kit.Root("Target");
+        pivot.Transform.Position = TitleCameraPosition;
+        pivot.Transform.Rotation = Rotations.Euler(TitleCameraAngles);
         kit.Root("GunTarget");
 
         GameObject sun = kit.Root("Directional light");
