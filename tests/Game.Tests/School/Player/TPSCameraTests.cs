@@ -1,0 +1,294 @@
+using System.Numerics;
+using Engine;
+using Sorvane;
+
+namespace Game.Tests.School.Player;
+
+/// <summary>The orbit camera around the player: speed, arm, stick, auto camera, pitch limits, walls, first person.</summary>
+public sealed class TPSCameraTests : IDisposable
+{
+    private const float Tolerance = 1e-3f;
+
+    private readonly CameraFixture<TPSCamera> fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    private TPSCamera Cam => fixture.Camera;
+
+    private Main Manager => fixture.Manager!;
+
+    [Theory]
+    [InlineData(1.5f, false, 105f)]
+    [InlineData(0.2f, false, 14f)]
+    [InlineData(1.0f, false, 70f)]
+    [InlineData(1.5f, true, 67.5f)]
+    [InlineData(0.1f, true, 9f)]
+    [InlineData(1.0f, true, 45f)]
+    public void CameraSpeedSetsTheTurnRateWithinItsCaps(float cameraSpeed, bool gun, float degreesPerSecond)
+    {
+        Manager.env1.cameraSpeed = cameraSpeed;
+        Main.isGunUse = gun;
+        fixture.Controller.Axes["Horizontal2"] = 1f;
+
+        fixture.Step();
+
+        Assert.Equal(degreesPerSecond, Cam.cameraRotateSpeed, Tolerance);
+        Assert.Equal(degreesPerSecond * 1.2f * CameraFixture<TPSCamera>.Frame, Cam.horizontalAngle, Tolerance);
+    }
+
+    public static TheoryData<string, Action<Character, Main>, float> Arms => new()
+    {
+        { "on foot", (_, _) => { }, 3f },
+        { "gun in use", (_, _) => Main.isGunUse = true, 2.5f },
+        { "water craft", (p, _) => { p.isMobile = true; p.mobileNo = 2; }, 10f },
+        { "helicopter", (p, _) => { p.isMobile = true; p.mobileNo = 4; }, 10f },
+        { "other vehicle", (p, _) => { p.isMobile = true; p.mobileNo = 1; }, 3f },
+        { "vehicle number left from a ride", (p, _) => p.mobileNo = 4, 3f },
+        { "VR", (_, _) => Main.vr = 1, 2f },
+        { "VR in the helicopter", (p, _) => { Main.vr = 1; p.isMobile = true; p.mobileNo = 4; }, 10f },
+        { "asleep on iOS, female", (p, _) => { Main.iOS = true; p.isSleep = true; }, 5f },
+        { "asleep on iOS, male", (p, _) => { Main.iOS = true; p.isSleep = true; p.sex = 1; }, 3f },
+        { "asleep elsewhere", (p, _) => p.isSleep = true, 3f },
+        { "first person", (_, m) => m.env1.Fps = true, 0.5f },
+        { "first person in the helicopter", (p, m) => { m.env1.Fps = true; p.isMobile = true; p.mobileNo = 4; }, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Arms))]
+    public void TheArmLengthFollowsWhatThePlayerIsDoing(string situation, Action<Character, Main> set, float expected)
+    {
+        set(fixture.Player, Manager);
+
+        fixture.Step();
+
+        Assert.True(MathF.Abs(expected - Cam.distance) < Tolerance, $"{situation}: arm {Cam.distance}, expected {expected}");
+        if (Main.vr == 0)
+        {
+            Vector3 centre = fixture.Player.Transform.Position + Cam.Offset;
+            Assert.Equal(expected, Vector3.Distance(centre, fixture.Pivot.Position), Tolerance);
+        }
+    }
+
+    [Fact]
+    public void ThePivotOrbitsTheHeadAndTheCameraEasesTowardsIt()
+    {
+        Vector3 start = new(5f, 5f, 5f);
+        fixture.Camera.Transform.Position = start;
+        fixture.Player.Transform.Position = new Vector3(2f, 0f, 1f);
+        Cam.horizontalAngle = 90f;
+        Cam.verticalAngle = 30f;
+
+        fixture.Step();
+
+        Vector3 centre = new Vector3(2f, 0f, 1f) + CameraFixture<TPSCamera>.Centre;
+        Vector3 expected = centre + Vector3.Transform(new Vector3(0f, 0f, -3f), Rotations.Euler(30f, 90f, 0f));
+        AssertNear(expected, fixture.Pivot.Position);
+        Assert.True(expected.X < centre.X && expected.Y > centre.Y, "a positive yaw puts the pivot to the west, a positive pitch above");
+        Assert.True(Vector3.Dot(fixture.Pivot.Forward, Vector3.Normalize(centre - expected)) > 0.9999f, "the pivot looks at the centre");
+        AssertNear(Vector3.Lerp(start, expected, 3f * CameraFixture<TPSCamera>.Frame), fixture.Camera.Transform.Position);
+    }
+
+    public static TheoryData<int, float, float, float, Vector2, Vector2> Sticks => new()
+    {
+        // axis setting, Horizontal2, Vertical2, Horizontal3, on-screen stick -> yaw and pitch read
+        { 0, 0.5f, -0.3f, 0.9f, new Vector2(0.1f, 0.1f), new Vector2(0.5f, -0.3f) },
+        { 1, 0.4f, -0.3f, 0.7f, Vector2.Zero, new Vector2(0.7f, 0.4f) },
+        { 2, 0.4f, 0.2f, 0.7f, Vector2.Zero, new Vector2(0.7f, 0.2f) },
+        { 0, 0f, 0f, 0f, new Vector2(0.25f, -0.5f), new Vector2(0.25f, -0.5f) },
+        { 0, 0.6f, 0f, 0f, new Vector2(0.25f, -0.5f), new Vector2(0.6f, -0.5f) },
+        { 1, 0.6f, 0.8f, 0f, new Vector2(0.25f, -0.5f), new Vector2(0.25f, 0.6f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sticks))]
+    public void TheRightStickIsReadByTheAxisSettingWithTheOnScreenStickFillingIn(
+        int axis, float h2, float v2, float h3, Vector2 screen, Vector2 expected)
+    {
+        fixture.Step();
+        Main.axis = axis;
+        fixture.Controller.Axes["Horizontal2"] = h2;
+        fixture.Controller.Axes["Vertical2"] = v2;
+        fixture.Controller.Axes["Horizontal3"] = h3;
+        Manager._joystickR = new GameObject("JoystickR").AddComponent<JoystickR>();
+        Manager._joystickR.Position = screen;
+
+        fixture.Step();
+
+        Assert.Equal(expected.X, Cam.ax2, Tolerance);
+        Assert.Equal(expected.Y, Cam.ay2, Tolerance);
+    }
+
+    [Theory]
+    [InlineData(90f, 0f, 5f)]
+    [InlineData(270f, 0f, -5f)]
+    [InlineData(0f, 90f, -5f)]
+    [InlineData(30f, 0f, 5f)]
+    [InlineData(150f, 0f, 5f)]
+    [InlineData(170f, 0f, 0f)]
+    [InlineData(20f, 0f, 0f)]
+    [InlineData(300f, 60f, -5f)]
+    [InlineData(240f, 100f, 5f)]
+    [InlineData(60f, 300f, 5f)]
+    [InlineData(200f, 300f, -5f)]
+    [InlineData(260f, 100f, 0f)]
+    public void TheAutoCameraSwingsAt50DegreesPerSecondOnlyWhileThePlayerIsTurnedAside(float playerYaw, float cameraYaw, float turned)
+    {
+        Manager.env1.autoCam = true;
+        fixture.Player.Transform.EulerAngles = new Vector3(0f, playerYaw, 0f);
+        Cam.horizontalAngle = cameraYaw;
+
+        fixture.Step();
+
+        Assert.Equal(0f, Mathx.DeltaAngle(cameraYaw + turned, Cam.horizontalAngle), Tolerance);
+    }
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 0.5f)]
+    public void TheAutoCameraStaysOffOrGivesWayToTheStick(bool autoCam, float stick)
+    {
+        Manager.env1.autoCam = autoCam;
+        fixture.Controller.Axes["Horizontal2"] = stick;
+        fixture.Player.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+
+        fixture.Step();
+
+        Assert.Equal(stick * 70f * 1.2f * CameraFixture<TPSCamera>.Frame, Cam.horizontalAngle, Tolerance);
+    }
+
+    [Fact]
+    public void TheYawWrapsIntoOneTurn()
+    {
+        Cam.horizontalAngle = 355f;
+        fixture.Controller.Axes["Horizontal2"] = 1f;
+
+        fixture.Step();
+
+        Assert.Equal(355f + 8.4f - 360f, Cam.horizontalAngle, Tolerance);
+    }
+
+    [Theory]
+    [InlineData(false, 0, false, false, -1f, 70f)]
+    [InlineData(false, 0, false, false, 1f, -60f)]
+    [InlineData(false, 1, true, true, 1f, -60f)]
+    [InlineData(true, 1, false, false, 1f, -20f)]
+    [InlineData(true, 1, false, false, -1f, 70f)]
+    [InlineData(true, 0, false, false, 1f, -20f)]
+    [InlineData(true, 0, true, false, 1f, 50f)]
+    [InlineData(true, 0, false, true, 1f, 20f)]
+    public void ThePitchStaysWithinItsLimits(bool iOS, int sex, bool jumping, bool crouching, float stick, float limit)
+    {
+        Main.iOS = iOS;
+        fixture.Player.sex = sex;
+        fixture.Player.isJump = jumping;
+        fixture.Player.isCrouch = crouching;
+        fixture.Controller.Axes["Vertical2"] = stick;
+
+        fixture.Step(30);
+
+        Assert.Equal(limit, Cam.verticalAngle, Tolerance);
+    }
+
+    [Theory]
+    [InlineData("wall behind the player", -2f, 0, 0, false, -1.9f)]
+    [InlineData("wall at the player's back", -0.35f, 0, 0, false, -0.45f)]
+    [InlineData("wall on another layer", -2f, 8, 0, false, -3f)]
+    [InlineData("a crouching teacher", -2f, 0, 1, true, -3f)]
+    [InlineData("a crouching pupil", -2f, 0, 0, true, -1.9f)]
+    public void AWallBetweenPlayerAndCameraPullsThePivotIn(string situation, float wallZ, int layer, int type, bool crouching, float pivotZ)
+    {
+        fixture.Wall(new Vector3(0f, 1.5f, wallZ), new Vector3(4f, 3f, 0.2f), layer);
+        fixture.Player.type = type;
+        fixture.Player.isCrouch = crouching;
+
+        fixture.Step();
+
+        Assert.True(MathF.Abs(pivotZ - fixture.Pivot.Position.Z) < 0.01f, $"{situation}: pivot at {fixture.Pivot.Position}");
+        Assert.Equal(-3f, Cam.pos.Z, Tolerance);
+        Assert.Equal(CameraFixture<TPSCamera>.Centre.Y, fixture.Pivot.Position.Y, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.5f, true)]
+    public void FirstPersonSitsAtTheHeadFacingThePlayersWayUnlessTheStickLooksAround(float stick, bool pivotTurn)
+    {
+        Manager.env1.Fps = true;
+        fixture.Player.Transform.EulerAngles = new Vector3(0f, 40f, 0f);
+        fixture.Controller.Axes["Horizontal2"] = stick;
+
+        fixture.Step();
+
+        AssertNear(fixture.Head.Transform.Position, fixture.Camera.Transform.Position);
+        Quaternion expected = pivotTurn ? fixture.Pivot.Rotation : fixture.Player.Transform.Rotation;
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, fixture.Camera.Transform.Rotation)) > 0.9999f);
+    }
+
+    [Fact]
+    public void WithVrTheArmStaysBehindThePlayerAndThePivotStepsToTheLeftEye()
+    {
+        Main.vr = 1;
+        fixture.Player.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        Cam.horizontalAngle = 10f;
+        fixture.Controller.Axes["Horizontal2"] = 1f;
+
+        fixture.Step();
+
+        Vector3 centre = CameraFixture<TPSCamera>.Centre;
+        AssertNear(centre + new Vector3(-2f, 0f, 0.2f), fixture.Pivot.Position);
+        Assert.Equal(10f, Cam.horizontalAngle, Tolerance);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void NothingMovesOnTheTitleMenuOrBeforeTheSchoolIsLoaded(bool topMenu, bool loaded)
+    {
+        Main.isTopMenu = topMenu;
+        Manager.loadComplete = loaded;
+        fixture.Step();
+        fixture.Controller.Axes["Horizontal2"] = 1f;
+        Vector3 pivot = fixture.Pivot.Position;
+
+        fixture.Step(3);
+
+        Assert.Equal(0f, Cam.horizontalAngle);
+        Assert.Equal(pivot, fixture.Pivot.Position);
+    }
+
+    [Fact]
+    public void OnTheTitleMenuTheCameraAndPivotTakeTheTitlePoseAtStart()
+    {
+        Main.isTopMenu = true;
+
+        fixture.Step();
+
+        Quaternion pose = Rotations.Euler(TPSCamera.TitleAngles);
+        foreach (Transform t in new[] { fixture.Camera.Transform, fixture.Pivot })
+        {
+            AssertNear(TPSCamera.TitlePosition, t.Position);
+            Assert.True(MathF.Abs(Quaternion.Dot(pose, t.Rotation)) > 0.9999f);
+        }
+    }
+
+    [Fact]
+    public void TheCameraKeepsFollowingAfterThePlayerObjectIsReplaced()
+    {
+        fixture.Step();
+        var other = new GameObject("player 2");
+        Character next = other.AddComponent<Character>();
+        next.Enabled = false;
+        other.Transform.Position = new Vector3(10f, 0f, 0f);
+        EngineObject.Destroy(fixture.Player.GameObject);
+        Main.ch[2] = other;
+        Main.chcc[2] = next;
+
+        fixture.Step(2);
+
+        Assert.True(Cam.LookAtTarget == other.Transform);
+        AssertNear(new Vector3(10f, -0.2f, -3f), fixture.Pivot.Position);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
+}
