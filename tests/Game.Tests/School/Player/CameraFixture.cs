@@ -21,7 +21,7 @@ internal sealed class CameraFixture<TCamera> : IDisposable
 
     private readonly TempDataRoot data = new();
 
-    public CameraFixture(bool manager = true)
+    public CameraFixture(bool manager = true, string playerName = "player")
     {
         ContentCatalog.RegisterAll();
         Test.Load("Sorvane", _ => Build(manager));
@@ -33,7 +33,7 @@ internal sealed class CameraFixture<TCamera> : IDisposable
             }
         }
 
-        var root = new GameObject("player");
+        var root = new GameObject(playerName);
         Player = root.AddComponent<Character>();
 
         // The camera reads the player's state fields only; the character's own behaviour stays out of it.
