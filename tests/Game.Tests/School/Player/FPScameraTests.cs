@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 using Sorvane;
 
 namespace Game.Tests.School.Player;
@@ -122,6 +123,32 @@ public sealed class FPScameraTests : IDisposable
         Vector3 expected = pivot.Position + (((-pivot.Forward * z) + (pivot.Up * y) + (pivot.Right * x)) * Cam.focus);
         Assert.True(Vector3.Distance(expected, fixture.Camera.Transform.Position) < 0.01f, $"expected {expected}, got {fixture.Camera.Transform.Position}");
         Assert.True(MathF.Abs(Quaternion.Dot(pivot.Rotation, fixture.Camera.Transform.Rotation)) > 0.9999f);
+    }
+
+    [Theory]
+    [InlineData("trigger enter", "Head", 0.6f)]
+    [InlineData("trigger stay", "Head", 0.6f)]
+    [InlineData("collision enter", "Head", 0.6f)]
+    [InlineData("collision stay", "Head", 0.6f)]
+    [InlineData("trigger enter", "HeadBand", 0.5f)]
+    [InlineData("collision stay", "Hand", 0.5f)]
+    public void TouchingAHeadPushesTheFocusOut(string contact, string name, float focus)
+    {
+        var other = new GameObject(name);
+        Collider collider = other.AddComponent<SphereCollider>();
+        Cam.focus = 0.5f;
+        Cam.alpha = 0.5f;
+        GameObject receiver = fixture.Camera.GameObject;
+
+        switch (contact)
+        {
+            case "trigger enter": ContactDispatch.TriggerEnter(receiver, collider); break;
+            case "trigger stay": ContactDispatch.TriggerStay(receiver, collider); break;
+            case "collision enter": ContactDispatch.CollisionEnter(receiver, new Collision(collider)); break;
+            default: ContactDispatch.CollisionStay(receiver, new Collision(collider)); break;
+        }
+
+        Assert.Equal(focus, Cam.focus, Tolerance);
     }
 
     [Fact]
