@@ -18,6 +18,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<Collider> _colliders = [];
     private readonly List<Joint> _joints = [];
     private readonly List<Collider> _controllers = [];
+    private readonly List<ColliderBinding> _bindings = [];
     private readonly List<Rigidbody> _dynamic = [];
     private readonly List<Rigidbody> _driven = [];
     private readonly List<Rigidbody> _moved = [];
@@ -227,6 +228,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         collider.Binding = binding;
         _colliders.Add(collider);
+        _bindings.Add(binding);
         if (collider is CharacterController)
         {
             _controllers.Add(collider);
@@ -259,6 +261,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         collider.Binding = null;
         _colliders.Remove(collider);
+        _bindings.Remove(binding);
         _controllers.Remove(collider);
         _triggers.Forget(p => p.Item1 == collider || p.Item2 == collider);
         _collisions.Forget(p => p.Item1 == collider || p.Item2 == collider);
@@ -465,32 +468,36 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private void SyncColliders()
     {
         var scaleChanges = Transform.ScaleChanges;
-        foreach (var collider in _colliders)
+        for (var i = 0; i < _bindings.Count; i++)
         {
-            var binding = collider.Binding!;
-            var layer = collider.GameObject.Layer;
-            foreach (var info in binding.Shapes)
+            var binding = _bindings[i];
+            var layer = binding.GameObject.Layer;
+            if (layer != binding.Layer)
             {
-                Physics.SetLayer(info, layer);
+                binding.Layer = layer;
+                foreach (var info in binding.Shapes)
+                {
+                    Physics.SetLayer(info, layer);
+                }
             }
 
-            if (collider is CharacterController)
+            if (binding.IsController)
             {
                 continue;
             }
 
-            var transform = collider.Transform;
+            var transform = binding.Transform;
             if (binding.ScaleStamp != scaleChanges)
             {
                 binding.ScaleStamp = scaleChanges;
                 if (transform.LossyScale != binding.Scale)
                 {
-                    Rebuild(collider);
+                    Rebuild(binding.Collider);
                     continue;
                 }
             }
 
-            if (!binding.OwnsBody && transform == binding.Rigidbody!.Transform)
+            if (binding.OnBodyTransform)
             {
                 continue;
             }
@@ -513,7 +520,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             }
             else if (RelativePoseChanged(binding))
             {
-                Rebuild(collider);
+                Rebuild(binding.Collider);
             }
         }
     }
