@@ -30,7 +30,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<Joint> _broken = [];
     private readonly Dictionary<JitterBody, int> _waking = [];
     private readonly Func<ShapeInfo, bool> _listensForTriggers = ListensForTriggers;
-    private int _step;
+    private bool _jointsChanged = true;
 
     /// <summary>Creates the system with its own Jitter world.</summary>
     public PhysicsSystem()
@@ -98,15 +98,21 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         LastSubstepCount = substeps;
         Physics.Jitter.Gravity = Gravity.ToJitter();
 
-        _step++;
-        foreach (var joint in _joints)
+        // Joints are looked at only after a joint, a body or a motion changed.
+        var jointsChanged = _jointsChanged;
+        _jointsChanged = false;
+        if (jointsChanged)
         {
-            joint.MarkDynamicPartners(_step);
+            MarkDynamicPartners();
         }
 
         SyncColliders();
         SyncBodies(fixedDeltaTime);
-        SyncJoints();
+        if (jointsChanged)
+        {
+            SyncJoints();
+        }
+
         WakePending();
         for (var i = 0; i < substeps; i++)
         {
@@ -141,6 +147,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         rb.Parked = false;
         rb.ShapesChanged = true;
         _bodies.Add(rb);
+        _jointsChanged = true;
 
         // Colliders already in the world below this body now move with it.
         foreach (var collider in rb.GetComponentsInChildren<Collider>())
@@ -187,6 +194,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         _bodies.Remove(rb);
+        _jointsChanged = true;
         Physics.RefreshJitterTree(body);
         Physics.Jitter.Remove(body);
         rb.Body = null;
@@ -306,6 +314,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         rb.Parked = false;
+        _jointsChanged = true;
         Physics.RefreshJitterTree(body);
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Velocity = JVector.Zero;
@@ -350,12 +359,15 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         {
             _joints.Add(joint);
         }
+
+        _jointsChanged = true;
     }
 
     internal void RemoveJoint(Joint joint)
     {
         joint.Release();
         _joints.Remove(joint);
+        _jointsChanged = true;
     }
 
     /// <summary>
@@ -595,7 +607,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             rb.TriggerOnly = CarriesOnlyTriggers(body);
         }
 
-        var park = rb.TriggerOnly && rb.DynamicJointStep != _step;
+        var park = rb.TriggerOnly && !rb.JointedToDynamic;
         if (park != rb.Parked)
         {
             SetParked(rb, body, park);
@@ -731,13 +743,32 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
     }
 
+    /// <summary>Builds what is missing; a joint that cannot be built yet is tried again next step.</summary>
     private void SyncJoints()
     {
         foreach (var joint in _joints)
         {
-            joint.EnsureBuilt(this);
+            if (!joint.EnsureBuilt(this))
+            {
+                _jointsChanged = true;
+            }
         }
     }
+
+    private void MarkDynamicPartners()
+    {
+        foreach (var rb in _bodies)
+        {
+            rb.JointedToDynamic = false;
+        }
+
+        foreach (var joint in _joints)
+        {
+            joint.MarkDynamicPartners();
+        }
+    }
+
+    internal void JointsChanged() => _jointsChanged = true;
 
     /// <summary>
     /// Settles the kinematic bodies and controllers driven this step, applies kinematic moves, and writes the dynamic
