@@ -304,7 +304,7 @@ public sealed class Animation : Behaviour
             total += state.Weight;
         }
 
-        for (var i = 0; i < slotTransforms.Length; i++)
+        foreach (var i in result.WrittenSlots)
         {
             var bone = slotTransforms[i];
             if (bone == null)
@@ -314,12 +314,12 @@ public sealed class Animation : Behaviour
 
             if (result.RotationWritten[i])
             {
-                bone.LocalRotation = result.Rotations[i];
+                BoneWrite.Rotation(bone, result.Rotations[i]);
             }
 
             if (result.PositionWritten[i])
             {
-                bone.LocalPosition = result.Positions[i];
+                BoneWrite.Position(bone, result.Positions[i]);
             }
         }
     }

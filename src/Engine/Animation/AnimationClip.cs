@@ -67,15 +67,13 @@ public sealed class AnimationClip
             if (curve.HasRotation)
             {
                 var rotation = curve.SampleRotation(local, Length, loop);
-                pose.Rotations[slot] = humanoid ? layout.RestRotations[slot] * rotation : rotation;
-                pose.RotationWritten[slot] = true;
+                pose.WriteRotation(slot, humanoid ? layout.RestRotations[slot] * rotation : rotation);
             }
 
             if (curve.HasPosition)
             {
                 var position = curve.SamplePosition(local, Length, loop);
-                pose.Positions[slot] = humanoid ? layout.RestPositions[slot] + position : position;
-                pose.PositionWritten[slot] = true;
+                pose.WritePosition(slot, humanoid ? layout.RestPositions[slot] + position : position);
             }
         }
     }

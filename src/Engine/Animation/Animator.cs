@@ -352,8 +352,7 @@ public sealed class Animator : Behaviour
             {
                 if (callee.IsActiveAndEnabled)
                 {
-                    var index = layer;
-                    Lifecycle.Guard(callee, b => b.OnAnimatorIK(index));
+                    Lifecycle.Guard(callee, layer, static (b, index) => b.OnAnimatorIK(index));
                 }
             }
         }
@@ -445,10 +444,10 @@ public sealed class Animator : Behaviour
                 continue;
             }
 
-            bone.LocalRotation = pose.Rotations[i];
+            BoneWrite.Rotation(bone, pose.Rotations[i]);
             if (positions[i])
             {
-                bone.LocalPosition = pose.Positions[i];
+                BoneWrite.Position(bone, pose.Positions[i]);
             }
         }
     }

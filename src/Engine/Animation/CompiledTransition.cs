@@ -68,11 +68,11 @@ internal sealed class CompiledTransition
         return true;
     }
 
-    public void ConsumeTriggers(float[] values)
+    public void ConsumeTriggers(ParameterSet parameterSet)
     {
         foreach (var t in triggers)
         {
-            values[t] = 0f;
+            parameterSet.Clear(t);
         }
     }
 }

@@ -171,21 +171,18 @@ internal sealed class HumanoidIk
 
         var maxAngle = MathF.PI * (1f - (Math.Clamp(look.ClampWeight, 0f, 1f) * 0.5f));
         var animatedFacing = head.Rotation.Rotate(headForward);
-        var weight = Math.Clamp(look.Weight, 0f, 1f);
-        Vector3 Goal(Vector3 from) =>
-            PoseMath.PartialTurn(animatedFacing, look.Position - from, weight, maxAngle).Rotate(animatedFacing);
-
-        TurnChain(HumanBodyBones.Spine, HumanBodyBones.Chest, look.BodyWeight, head, Goal);
-        TurnChain(HumanBodyBones.Neck, HumanBodyBones.Head, look.HeadWeight, head, Goal);
+        var goal = new LookGoal(animatedFacing, look.Position, Math.Clamp(look.Weight, 0f, 1f), maxAngle);
+        TurnChain(HumanBodyBones.Spine, HumanBodyBones.Chest, look.BodyWeight, head, goal);
+        TurnChain(HumanBodyBones.Neck, HumanBodyBones.Head, look.HeadWeight, head, goal);
         if (look.EyesWeight > 0f)
         {
-            TurnEye(HumanBodyBones.LeftEye, leftEyeForward, look.EyesWeight, Goal);
-            TurnEye(HumanBodyBones.RightEye, rightEyeForward, look.EyesWeight, Goal);
+            TurnEye(HumanBodyBones.LeftEye, leftEyeForward, look.EyesWeight, goal);
+            TurnEye(HumanBodyBones.RightEye, rightEyeForward, look.EyesWeight, goal);
         }
     }
 
     /// <summary>Turns two bones (either may be missing) so the head's facing covers <paramref name="share"/> of the way left.</summary>
-    private void TurnChain(HumanBodyBones first, HumanBodyBones second, float share, Transform head, Func<Vector3, Vector3> goal)
+    private void TurnChain(HumanBodyBones first, HumanBodyBones second, float share, Transform head, in LookGoal goal)
     {
         if (share <= 0f)
         {
@@ -201,7 +198,7 @@ internal sealed class HumanoidIk
         }
 
         var facing = head.Rotation.Rotate(headForward);
-        var turn = PoseMath.PartialTurn(facing, goal(head.Position), Math.Min(share, 1f) / count);
+        var turn = PoseMath.PartialTurn(facing, goal.FacingFrom(head.Position), Math.Min(share, 1f) / count);
         if (a != null)
         {
             a.Rotation = turn * a.Rotation;
@@ -213,7 +210,7 @@ internal sealed class HumanoidIk
         }
     }
 
-    private void TurnEye(HumanBodyBones bone, Vector3 localForward, float share, Func<Vector3, Vector3> goal)
+    private void TurnEye(HumanBodyBones bone, Vector3 localForward, float share, in LookGoal goal)
     {
         var eye = avatar.GetBoneTransform(bone);
         if (eye == null)
@@ -222,6 +219,13 @@ internal sealed class HumanoidIk
         }
 
         var facing = eye.Rotation.Rotate(localForward);
-        eye.Rotation = PoseMath.PartialTurn(facing, goal(eye.Position), Math.Min(share, 1f)) * eye.Rotation;
+        eye.Rotation = PoseMath.PartialTurn(facing, goal.FacingFrom(eye.Position), Math.Min(share, 1f)) * eye.Rotation;
+    }
+
+    /// <summary>The facing the look-at wants seen from a point: the animated facing turned toward the target, within the clamp.</summary>
+    private readonly record struct LookGoal(Vector3 AnimatedFacing, Vector3 Target, float Weight, float MaxAngle)
+    {
+        public Vector3 FacingFrom(Vector3 from) =>
+            PoseMath.PartialTurn(AnimatedFacing, Target - from, Weight, MaxAngle).Rotate(AnimatedFacing);
     }
 }

@@ -11,9 +11,14 @@ internal sealed class LayerPlayback
     private readonly ParameterSet parameters;
     private readonly Dictionary<AnimatorState, StateProgram> programs = [];
     private readonly CompiledTransition[] anyState;
+    private readonly bool anyStateWaitsForTime;
     private PendingPlay? pending;
     private bool currentFresh = true;
     private bool nextFresh;
+    private ClipBinding? currentBinding;
+    private ClipBinding? nextBinding;
+    private AnimatorState? quietState;
+    private int quietVersion;
 
     public LayerPlayback(AnimatorControllerLayer layer, ParameterSet parameters)
     {
@@ -37,6 +42,8 @@ internal sealed class LayerPlayback
             programs[state] = new StateProgram(
                 state.Transitions.Select(t => new CompiledTransition(t, parameters)).ToArray(), speed);
         }
+
+        anyStateWaitsForTime = anyState.Any(t => t.Transition.HasExitTime);
 
         Current = layer.DefaultState;
     }
@@ -110,7 +117,7 @@ internal sealed class LayerPlayback
     {
         if (Current?.Clip is { } clip)
         {
-            clip.Sample((float)(CurrentTime * clip.Length), Current.Loop, into, into.Layout.Bind(clip));
+            clip.Sample((float)(CurrentTime * clip.Length), Current.Loop, into, Binding(into.Layout, clip, ref currentBinding));
         }
 
         if (Next is null)
@@ -121,10 +128,21 @@ internal sealed class LayerPlayback
         scratch.ResetToRest();
         if (Next.Clip is { } nextClip)
         {
-            nextClip.Sample((float)(NextTime * nextClip.Length), Next.Loop, scratch, scratch.Layout.Bind(nextClip));
+            nextClip.Sample((float)(NextTime * nextClip.Length), Next.Loop, scratch, Binding(scratch.Layout, nextClip, ref nextBinding));
         }
 
         into.BlendToward(scratch, TransitionWeight);
+    }
+
+    // The layout's table lookup is the same every frame while a state plays; keep the last answer.
+    private static ClipBinding Binding(PoseLayout layout, AnimationClip clip, ref ClipBinding? last)
+    {
+        if (last is null || last.Clip != clip || last.Layout != layout)
+        {
+            last = layout.Bind(clip);
+        }
+
+        return last;
     }
 
     private static bool ExitReached(AnimatorStateTransition transition, double previous, double now, bool loop)
@@ -194,8 +212,15 @@ internal sealed class LayerPlayback
 
     private void TryTransitions(double previous)
     {
-        var values = parameters.Values;
+        // Without exit times the outcome depends only on the state and the parameters: when neither
+        // changed since a check that fired nothing, this one fires nothing either.
         var current = Current!;
+        if (current == quietState && parameters.Version == quietVersion)
+        {
+            return;
+        }
+
+        var values = parameters.Values;
         foreach (var candidate in anyState)
         {
             var t = candidate.Transition;
@@ -208,7 +233,8 @@ internal sealed class LayerPlayback
             }
         }
 
-        foreach (var candidate in programs[current].Transitions)
+        var program = programs[current];
+        foreach (var candidate in program.Transitions)
         {
             var t = candidate.Transition;
             if (candidate.Usable
@@ -219,11 +245,18 @@ internal sealed class LayerPlayback
                 return;
             }
         }
+
+        if (!anyStateWaitsForTime && !program.WaitsForTime)
+        {
+            quietState = current;
+            quietVersion = parameters.Version;
+        }
     }
 
     private void Fire(CompiledTransition candidate)
     {
-        candidate.ConsumeTriggers(parameters.Values);
+        candidate.ConsumeTriggers(parameters);
+        quietState = null;
         var t = candidate.Transition;
         if (t.Duration <= 0f)
         {

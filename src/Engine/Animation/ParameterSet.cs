@@ -28,7 +28,11 @@ internal sealed class ParameterSet
 
     public AnimatorControllerParameterType[] Types { get; }
 
+    /// <summary>Read only: change values through <see cref="Set"/> or <see cref="Clear"/>, which count <see cref="Version"/>.</summary>
     public float[] Values { get; }
+
+    /// <summary>Goes up whenever a value changes, so layers know their transition checks still stand.</summary>
+    public int Version { get; private set; }
 
     public int IndexOf(string name) => index.TryGetValue(name, out var i) ? i : -1;
 
@@ -43,15 +47,27 @@ internal sealed class ParameterSet
         var i = Resolve(name, kind);
         if (i >= 0)
         {
-            Values[i] = kind == AnimatorControllerParameterType.Int ? MathF.Round(value) : value;
+            Store(i, kind == AnimatorControllerParameterType.Int ? MathF.Round(value) : value);
         }
     }
+
+    /// <summary>Resets the value in slot <paramref name="i"/> to 0 (a trigger used up).</summary>
+    public void Clear(int i) => Store(i, 0f);
 
     public void Report(string message)
     {
         if (reported.Add(message))
         {
             Log.Warning($"Animator \"{owner}\": {message}", "animation");
+        }
+    }
+
+    private void Store(int i, float value)
+    {
+        if (!Values[i].Equals(value))
+        {
+            Values[i] = value;
+            Version++;
         }
     }
 

@@ -77,6 +77,9 @@ public sealed class GameObject : EngineObject
 
     internal IReadOnlyList<Component> ComponentList => components;
 
+    /// <summary>Bumped whenever a component joins or leaves the object, so component lookups can be cached.</summary>
+    internal int ComponentVersion { get; private set; }
+
     /// <summary>The callbacks overridden by any of the object's behaviours, enabled or not; kept until components change.</summary>
     internal BehaviourCallbacks ComponentCallbacks => componentCallbacks ??= CollectCallbacks();
 
@@ -262,7 +265,7 @@ public sealed class GameObject : EngineObject
     internal void RemoveComponent(Component component)
     {
         components.Remove(component);
-        componentCallbacks = null;
+        ComponentsChanged();
     }
 
     /// <summary>Adds a component copied from a template, without waking it (the copy wakes as a whole).</summary>
@@ -270,7 +273,13 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         components.Add(component);
+        ComponentsChanged();
+    }
+
+    private void ComponentsChanged()
+    {
         componentCallbacks = null;
+        ComponentVersion++;
     }
 
     private BehaviourCallbacks CollectCallbacks()
@@ -303,7 +312,7 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         components.Add(component);
-        componentCallbacks = null;
+        ComponentsChanged();
         if (IsLive && ActiveInHierarchy)
         {
             Lifecycle.WakeComponent(component);

@@ -8,6 +8,7 @@ namespace Engine;
 /// </summary>
 public sealed class Transform : Component
 {
+    private static int scaleChanges;
     private readonly List<Transform> children = [];
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -22,6 +23,22 @@ public sealed class Transform : Component
 
     /// <summary>Bumped whenever this transform's world pose may have changed.</summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// <see cref="Version"/> read with the world pose brought up to date. A stamp taken while an ancestor is still
+    /// dirty can miss later moves (a dirty child stops the bumps reaching its own children); one taken here cannot.
+    /// </summary>
+    internal int PoseVersion
+    {
+        get
+        {
+            Refresh();
+            return Version;
+        }
+    }
+
+    /// <summary>Grows whenever any transform's local scale or parent changes: a lossy scale read before is stale only if it moved.</summary>
+    internal static int ScaleChanges => scaleChanges;
 
     /// <summary>The parent, or null for a root.</summary>
     public Transform? Parent
@@ -82,6 +99,7 @@ public sealed class Transform : Component
         set
         {
             localScale = value;
+            Interlocked.Increment(ref scaleChanges);
             MarkDirty();
         }
     }
@@ -287,6 +305,7 @@ public sealed class Transform : Component
             Position = position;
         }
 
+        Interlocked.Increment(ref scaleChanges);
         MarkDirty();
         Lifecycle.ReparentedTransition(GameObject, wasLive, wasActive);
     }

@@ -21,9 +21,16 @@ internal sealed class ColliderBinding(PhysicsSystem system, Collider collider, J
 
     public List<ShapeInfo> Shapes { get; } = [];
 
+    /// <summary>The transform's <see cref="Transform.PoseVersion"/> when the collider's pose was last taken in.</summary>
     public int TransformVersion { get; set; } = -1;
 
     public Vector3 Scale { get; set; }
+
+    /// <summary><see cref="Transform.ScaleChanges"/> when <see cref="Scale"/> was last compared with the transform's.</summary>
+    public int ScaleStamp { get; set; } = -1;
+
+    /// <summary>A controller's body was given a velocity this step and must be settled after it.</summary>
+    public bool Driven { get; set; }
 
     /// <summary>The collider's pose in the carrying body's frame when the shapes were built.</summary>
     public Vector3 Offset { get; set; }

@@ -13,6 +13,7 @@ public abstract class Joint : Component
 {
     private readonly List<Constraint> _constraints = [];
     private Rigidbody? _connectedBody;
+    private Rigidbody? _ownBody;
     private JitterBody? _builtA;
     private JitterBody? _builtB;
     private bool _ignoring;
@@ -60,10 +61,29 @@ public abstract class Joint : Component
     /// <summary>The linear impulse of the last substep that decides breaking.</summary>
     internal abstract float LinearImpulse();
 
+    /// <summary>The rigid body on this object; looked up again only once the one found before is gone.</summary>
+    internal Rigidbody? OwnBody
+    {
+        get
+        {
+            if (!EngineObject.IsAlive(_ownBody))
+            {
+                _ownBody = GetComponent<Rigidbody>();
+            }
+
+            return EngineObject.IsAlive(_ownBody) ? _ownBody : null;
+        }
+    }
+
+    /// <summary>
+    /// Builds the constraints unless those built still join the same two Jitter bodies. They stop doing so when a
+    /// body leaves the world (Jitter drops its constraints, and <see cref="PhysicsSystem"/> releases every joint),
+    /// when either rigid body is replaced, or when a setting here releases them.
+    /// </summary>
     internal void EnsureBuilt(PhysicsSystem system)
     {
-        var own = GetComponent<Rigidbody>();
-        if (!EngineObject.IsAlive(own) || own!.Body is null)
+        var own = OwnBody;
+        if (own is null || own.Body is null)
         {
             Release();
             return;
@@ -78,7 +98,7 @@ public abstract class Joint : Component
             return;
         }
 
-        if (a == _builtA && b == _builtB && _constraints.TrueForAll(static c => c.IsValid))
+        if (a == _builtA && b == _builtB && AllValid())
         {
             return;
         }
@@ -92,6 +112,26 @@ public abstract class Joint : Component
         {
             system.IgnoreBodies(a, b, ignore: true);
             _ignoring = true;
+        }
+    }
+
+    /// <summary>Tells each of the two bodies whether the other is dynamic (then it must keep a velocity for the joint).</summary>
+    internal void MarkDynamicPartners(int step)
+    {
+        var connected = ConnectedBody;
+        if (connected is null || OwnBody is not { } own)
+        {
+            return;
+        }
+
+        if (!own.IsKinematic)
+        {
+            connected.DynamicJointStep = step;
+        }
+
+        if (!connected.IsKinematic)
+        {
+            own.DynamicJointStep = step;
         }
     }
 
@@ -143,4 +183,17 @@ public abstract class Joint : Component
     }
 
     internal override void Deactivate() => _system?.RemoveJoint(this);
+
+    private bool AllValid()
+    {
+        for (var i = 0; i < _constraints.Count; i++)
+        {
+            if (!_constraints[i].IsValid)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 }

@@ -17,14 +17,19 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Collider> _colliders = [];
     private readonly List<Joint> _joints = [];
+    private readonly List<Collider> _controllers = [];
+    private readonly List<Rigidbody> _dynamic = [];
+    private readonly List<Rigidbody> _driven = [];
+    private readonly List<Rigidbody> _moved = [];
     private readonly PairTracker<(Collider, Collider)> _triggers = new();
     private readonly PairTracker<(Collider, Collider)> _collisions = new();
     private readonly Dictionary<(Collider, Collider), ContactSample> _collisionData = [];
     private readonly List<(ShapeInfo Trigger, ShapeInfo Other)> _overlaps = [];
-    private readonly List<Rigidbody> _dynamicByDepth = [];
+    private readonly List<(int Depth, Rigidbody Body)> _dynamicByDepth = [];
     private readonly List<Joint> _broken = [];
     private readonly Dictionary<JitterBody, int> _waking = [];
     private readonly Func<ShapeInfo, bool> _listensForTriggers = ListensForTriggers;
+    private int _step;
 
     /// <summary>Creates the system with its own Jitter world.</summary>
     public PhysicsSystem()
@@ -64,11 +69,12 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         SyncColliders();
         foreach (var rb in _bodies)
         {
-            if (rb.Body is { } body && (rb.IsKinematic || rb.Transform.Version != rb.SyncedVersion))
+            var version = rb.Transform.PoseVersion;
+            if (rb.Body is { } body && (rb.IsKinematic || version != rb.SyncedVersion))
             {
                 body.Position = rb.Transform.Position.ToJitter();
                 body.Orientation = rb.Transform.Rotation.ToJitter();
-                rb.SyncedVersion = rb.Transform.Version;
+                rb.SyncedVersion = version;
             }
         }
 
@@ -90,6 +96,12 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         SubstepLength = fixedDeltaTime / substeps;
         LastSubstepCount = substeps;
         Physics.Jitter.Gravity = Gravity.ToJitter();
+
+        _step++;
+        foreach (var joint in _joints)
+        {
+            joint.MarkDynamicPartners(_step);
+        }
 
         SyncColliders();
         SyncBodies(fixedDeltaTime);
@@ -124,7 +136,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         rb.Body = body;
         rb.System = this;
-        rb.SyncedVersion = rb.Transform.Version;
+        rb.SyncedVersion = rb.Transform.PoseVersion;
+        rb.Parked = false;
+        rb.ShapesChanged = true;
         _bodies.Add(rb);
 
         // Colliders already in the world below this body now move with it.
@@ -172,8 +186,10 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         _bodies.Remove(rb);
+        Physics.RefreshJitterTree(body);
         Physics.Jitter.Remove(body);
         rb.Body = null;
+        rb.Parked = false;
         rb.System = null;
         foreach (var collider in moved)
         {
@@ -211,6 +227,11 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         collider.Binding = binding;
         _colliders.Add(collider);
+        if (collider is CharacterController)
+        {
+            _controllers.Add(collider);
+        }
+
         BuildShapes(binding);
     }
 
@@ -238,6 +259,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         collider.Binding = null;
         _colliders.Remove(collider);
+        _controllers.Remove(collider);
         _triggers.Forget(p => p.Item1 == collider || p.Item2 == collider);
         _collisions.Forget(p => p.Item1 == collider || p.Item2 == collider);
     }
@@ -280,10 +302,12 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             return;
         }
 
+        rb.Parked = false;
+        Physics.RefreshJitterTree(body);
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
-        rb.SyncedVersion = rb.Transform.Version;
+        rb.SyncedVersion = rb.Transform.PoseVersion;
 
         // The tree decided the shapes' pairs by the old motion.
         foreach (var collider in _colliders.ToArray())
@@ -378,9 +402,14 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         binding.Scale = scale;
+        binding.ScaleStamp = Transform.ScaleChanges;
         binding.Offset = offset;
         binding.Rotation = rotation;
-        binding.TransformVersion = transform.Version;
+        binding.TransformVersion = transform.PoseVersion;
+        if (binding.Rigidbody is { } carrier)
+        {
+            carrier.ShapesChanged = true;
+        }
 
         IReadOnlyList<RigidBodyShape> shapes;
         try
@@ -411,6 +440,11 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     private void ClearShapes(ColliderBinding binding)
     {
+        if (binding.Rigidbody is { } carrier)
+        {
+            carrier.ShapesChanged = true;
+        }
+
         foreach (var info in binding.Shapes)
         {
             Physics.Unregister(info);
@@ -423,9 +457,14 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         binding.Shapes.Clear();
     }
 
-    /// <summary>Moved static colliders follow their transforms; changed layers and attached offsets are picked up.</summary>
+    /// <summary>
+    /// Moved static colliders follow their transforms; changed layers, scales and attached offsets are picked up.
+    /// A collider on its body's own transform has a fixed offset, so only its scale is looked at, and only after some
+    /// scale or parent changed anywhere (<see cref="Transform.ScaleChanges"/>).
+    /// </summary>
     private void SyncColliders()
     {
+        var scaleChanges = Transform.ScaleChanges;
         foreach (var collider in _colliders)
         {
             var binding = collider.Binding!;
@@ -435,19 +474,34 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
                 Physics.SetLayer(info, layer);
             }
 
+            if (collider is CharacterController)
+            {
+                continue;
+            }
+
             var transform = collider.Transform;
-            if (transform.Version == binding.TransformVersion || collider is CharacterController)
+            if (binding.ScaleStamp != scaleChanges)
+            {
+                binding.ScaleStamp = scaleChanges;
+                if (transform.LossyScale != binding.Scale)
+                {
+                    Rebuild(collider);
+                    continue;
+                }
+            }
+
+            if (!binding.OwnsBody && transform == binding.Rigidbody!.Transform)
             {
                 continue;
             }
 
-            if (transform.LossyScale != binding.Scale)
+            var version = transform.PoseVersion;
+            if (version == binding.TransformVersion)
             {
-                Rebuild(collider);
                 continue;
             }
 
-            binding.TransformVersion = transform.Version;
+            binding.TransformVersion = version;
             if (binding.OwnsBody)
             {
                 binding.Body.Position = transform.Position.ToJitter();
@@ -457,7 +511,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
                     Physics.StaticMoved(info);
                 }
             }
-            else if (collider.Transform != binding.Rigidbody!.Transform && RelativePoseChanged(binding))
+            else if (RelativePoseChanged(binding))
             {
                 Rebuild(collider);
             }
@@ -473,21 +527,27 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         return Vector3.DistanceSquared(offset, binding.Offset) > 1e-8f || MathF.Abs(Quaternion.Dot(rotation, binding.Rotation)) < 0.999999f;
     }
 
+    /// <summary>
+    /// Takes bodies to their transforms. Kinematic bodies whose transform did not move since the last step are left
+    /// as they are (the last step settled them with zero velocity); parked ones are placed, the others driven.
+    /// </summary>
     private void SyncBodies(float dt)
     {
+        _dynamic.Clear();
+        _driven.Clear();
+        _moved.Clear();
         foreach (var rb in _bodies)
         {
             var body = rb.Body!;
             var transform = rb.Transform;
             if (rb.IsKinematic)
             {
-                var position = rb.PendingPosition ?? transform.Position;
-                var rotation = rb.PendingRotation ?? transform.Rotation;
-                DriveKinematic(body, position, rotation, dt);
+                SyncKinematic(rb, body, transform, dt);
                 continue;
             }
 
-            if (transform.Version != rb.SyncedVersion)
+            _dynamic.Add(rb);
+            if (transform.PoseVersion != rb.SyncedVersion)
             {
                 body.Position = transform.Position.ToJitter();
                 body.Orientation = transform.Rotation.ToJitter();
@@ -507,14 +567,90 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             body.Damping = (DampingFactor(rb.Drag), DampingFactor(rb.AngularDrag));
         }
 
-        foreach (var collider in _colliders)
+        foreach (var collider in _controllers)
         {
-            if (collider is CharacterController)
+            var binding = collider.Binding!;
+            var version = collider.Transform.PoseVersion;
+            if (version != binding.TransformVersion)
             {
-                var binding = collider.Binding!;
+                binding.TransformVersion = version;
+                binding.Driven = true;
                 DriveKinematic(binding.Body, collider.Transform.Position, Quaternion.Identity, dt);
             }
         }
+    }
+
+    private void SyncKinematic(Rigidbody rb, JitterBody body, Transform transform, float dt)
+    {
+        if (rb.ShapesChanged)
+        {
+            rb.ShapesChanged = false;
+            rb.TriggerOnly = CarriesOnlyTriggers(body);
+        }
+
+        var park = rb.TriggerOnly && rb.DynamicJointStep != _step;
+        if (park != rb.Parked)
+        {
+            SetParked(rb, body, park);
+        }
+
+        var pending = rb.PendingPosition is not null || rb.PendingRotation is not null;
+        var version = transform.PoseVersion;
+        if (!pending && version == rb.SyncedVersion)
+        {
+            return;
+        }
+
+        var position = rb.PendingPosition ?? transform.Position;
+        var rotation = rb.PendingRotation ?? transform.Rotation;
+        if (pending)
+        {
+            _moved.Add(rb);
+        }
+        else
+        {
+            rb.SyncedVersion = version;
+        }
+
+        if (rb.Parked)
+        {
+            Physics.PlaceQuietly(body, position.ToJitter(), rotation.ToJitter());
+        }
+        else
+        {
+            DriveKinematic(body, position, rotation, dt);
+            _driven.Add(rb);
+        }
+    }
+
+    private bool CarriesOnlyTriggers(JitterBody body)
+    {
+        foreach (var shape in body.Shapes)
+        {
+            if (!Physics.TryGetInfo(shape, out var info) || !info.IsTrigger)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Parks a kinematic body as a static Jitter body, or takes it back to kinematic motion.</summary>
+    private void SetParked(Rigidbody rb, JitterBody body, bool park)
+    {
+        rb.Parked = park;
+        Physics.RefreshJitterTree(body);
+        body.MotionType = park ? MotionType.Static : MotionType.Kinematic;
+        if (!park)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+
+        // Placed or driven again from its transform this step.
+        rb.SyncedVersion = -1;
+        Physics.PosesChanged();
     }
 
     private void WakePending()
@@ -571,8 +707,12 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     {
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
+        Place(body, position, rotation);
+    }
 
-        // Setting the pose discards Jitter's contact cache, so only correct real drift.
+    /// <summary>Sets a body's pose where it differs: setting it discards Jitter's contact cache, so only real drift is corrected.</summary>
+    private static void Place(JitterBody body, Vector3 position, Quaternion rotation)
+    {
         if (Vector3.DistanceSquared(body.Position.ToNumerics(), position) > 1e-8f)
         {
             body.Position = position.ToJitter();
@@ -592,59 +732,54 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
     }
 
+    /// <summary>
+    /// Settles the kinematic bodies and controllers driven this step, applies kinematic moves, and writes the dynamic
+    /// bodies Jitter kept awake to their transforms.
+    /// </summary>
     private void WriteBack()
     {
-        _dynamicByDepth.Clear();
-        foreach (var rb in _bodies)
+        foreach (var rb in _driven)
         {
-            var body = rb.Body!;
-            if (rb.IsKinematic)
-            {
-                var position = rb.PendingPosition ?? rb.Transform.Position;
-                var rotation = rb.PendingRotation ?? rb.Transform.Rotation;
-                SettleKinematic(body, position, rotation);
-                if (rb.PendingPosition is not null || rb.PendingRotation is not null)
-                {
-                    rb.Transform.SetPositionAndRotation(position, rotation);
-                    rb.ClearPendingMove();
-                }
-            }
-            else
-            {
-                _dynamicByDepth.Add(rb);
-            }
+            SettleKinematic(rb.Body!, rb.PendingPosition ?? rb.Transform.Position, rb.PendingRotation ?? rb.Transform.Rotation);
         }
 
-        foreach (var collider in _colliders)
+        foreach (var rb in _moved)
         {
-            if (collider is CharacterController)
+            rb.Transform.SetPositionAndRotation(rb.PendingPosition ?? rb.Transform.Position, rb.PendingRotation ?? rb.Transform.Rotation);
+            rb.ClearPendingMove();
+            rb.SyncedVersion = rb.Transform.PoseVersion;
+        }
+
+        foreach (var collider in _controllers)
+        {
+            var binding = collider.Binding!;
+            if (binding.Driven)
             {
-                SettleKinematic(collider.Binding!.Body, collider.Transform.Position, Quaternion.Identity);
+                binding.Driven = false;
+                SettleKinematic(binding.Body, collider.Transform.Position, Quaternion.Identity);
             }
         }
 
         // Parents first: writing a parent moves its children, which are then written over.
-        _dynamicByDepth.Sort(static (a, b) => Depth(a.Transform).CompareTo(Depth(b.Transform)));
-        foreach (var rb in _dynamicByDepth)
+        _dynamicByDepth.Clear();
+        foreach (var rb in _dynamic)
+        {
+            if (rb.Body!.IsActive)
+            {
+                _dynamicByDepth.Add((Depth(rb.Transform), rb));
+            }
+        }
+
+        _dynamicByDepth.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        foreach (var (_, rb) in _dynamicByDepth)
         {
             var body = rb.Body!;
-            if (body.IsActive)
-            {
-                rb.Transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
-            }
+            rb.Transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
         }
 
-        foreach (var rb in _bodies)
+        foreach (var rb in _dynamic)
         {
-            rb.SyncedVersion = rb.Transform.Version;
-        }
-
-        foreach (var collider in _colliders)
-        {
-            if (collider.Binding is { OwnsBody: false } binding && binding.Rigidbody is { IsKinematic: false })
-            {
-                binding.TransformVersion = collider.Transform.Version;
-            }
+            rb.SyncedVersion = rb.Transform.PoseVersion;
         }
     }
 
@@ -697,13 +832,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     {
         _collisions.Begin();
         _collisionData.Clear();
-        foreach (var rb in _bodies)
+        foreach (var rb in _dynamic)
         {
-            if (rb.IsKinematic)
-            {
-                continue;
-            }
-
             foreach (var arbiter in rb.Body!.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;

@@ -21,6 +21,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private readonly HashSet<(int, int)> _ignoredShapePairs = [];
     private readonly ShapeIndex _index = new();
     private readonly List<ShapeInfo> _candidates = [];
+    private readonly HashSet<RigidBody> _staleInJitterTree = [];
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private QueryFilter _sweepFilter;
@@ -197,6 +198,50 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         return !a.IsTrigger && !b.IsTrigger && MayInteract(a, b);
     }
 
+    /// <summary>
+    /// Places a static body without telling Jitter's tree, which would take it out and put it back in at once (and
+    /// look for its new pairs). Its shapes' boxes are brought up to date for the query index; Jitter's tree catches up
+    /// only when a sweep needs it (<see cref="RefreshJitterTree()"/>). Until then the body's old place in that tree
+    /// costs nothing: a static body is not in Jitter's active set, and only trigger bodies are placed so.
+    /// </summary>
+    public void PlaceQuietly(RigidBody body, JVector position, JQuaternion orientation)
+    {
+        ref var data = ref body.Data;
+        data.Position = position;
+        data.Orientation = orientation;
+        foreach (var shape in body.Shapes)
+        {
+            shape.UpdateWorldBoundingBox(0);
+        }
+
+        _staleInJitterTree.Add(body);
+    }
+
+    /// <summary>Brings the quietly placed bodies' shapes up to date in Jitter's tree.</summary>
+    public void RefreshJitterTree()
+    {
+        if (_staleInJitterTree.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var body in _staleInJitterTree)
+        {
+            UpdateInJitterTree(body);
+        }
+
+        _staleInJitterTree.Clear();
+    }
+
+    /// <summary>Brings one quietly placed body up to date in Jitter's tree (before it moves in Jitter again).</summary>
+    public void RefreshJitterTree(RigidBody body)
+    {
+        if (_staleInJitterTree.Remove(body))
+        {
+            UpdateInJitterTree(body);
+        }
+    }
+
     public void Step(float dt)
     {
         Jitter.Step(dt, multiThread: false);
@@ -242,6 +287,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out ShapeHit hit)
     {
         _sweepFilter = new QueryFilter(mask, hitTriggers);
+        RefreshJitterTree();
         var o = origin.ToJitter();
         var d = direction.ToJitter();
         var limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
@@ -383,6 +429,19 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     }
 
     public void Dispose() => Jitter.Dispose();
+
+    private void UpdateInJitterTree(RigidBody body)
+    {
+        if (!body.IsValid)
+        {
+            return;
+        }
+
+        foreach (var shape in body.Shapes)
+        {
+            Jitter.DynamicTree.Update(shape);
+        }
+    }
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {

@@ -158,8 +158,27 @@ public sealed class Rigidbody : Component
 
     internal Quaternion? PendingRotation { get; private set; }
 
-    /// <summary>The transform version the physics step last wrote or read.</summary>
+    /// <summary>The transform version (<see cref="Transform.PoseVersion"/>) the physics step last wrote or read.</summary>
     internal int SyncedVersion { get; set; } = -1;
+
+    /// <summary>
+    /// A kinematic body that carries only triggers and is jointed to nothing dynamic stands in Jitter as a static
+    /// body placed at its transform: it pushes nothing, so it needs no velocity, and Jitter neither integrates it nor
+    /// keeps it in its islands and active tree.
+    /// </summary>
+    internal bool Parked { get; set; }
+
+    /// <summary>Set when a shape of the body comes, goes or changes its trigger flag; <see cref="TriggerOnly"/> is then recounted.</summary>
+    internal bool ShapesChanged { get; set; } = true;
+
+    /// <summary>Every shape on the body is a trigger (or it has none).</summary>
+    internal bool TriggerOnly { get; set; }
+
+    /// <summary>The fixed step in which a joint last tied this body to a dynamic one.</summary>
+    internal int DynamicJointStep { get; set; } = -1;
+
+    /// <summary>The kinematic body's Jitter velocity may be other than zero and must be settled after the step.</summary>
+    internal bool Driven { get; set; }
 
     /// <summary>Adds a force (or impulse, or velocity change) through the centre of mass.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -216,10 +235,22 @@ public sealed class Rigidbody : Component
     public bool IsSleeping() => Body is not null && !Body.IsActive;
 
     /// <summary>Puts the body to sleep at the next step.</summary>
-    public void Sleep() => Body?.SetActivationState(false);
+    public void Sleep()
+    {
+        if (Body is not null && !Parked)
+        {
+            Body.SetActivationState(false);
+        }
+    }
 
     /// <summary>Wakes the body at the next step.</summary>
-    public void WakeUp() => Body?.SetActivationState(true);
+    public void WakeUp()
+    {
+        if (Body is not null && !Parked)
+        {
+            Body.SetActivationState(true);
+        }
+    }
 
     internal void ClearPendingMove()
     {

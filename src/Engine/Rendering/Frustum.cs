@@ -9,6 +9,7 @@ public readonly struct Frustum
     private readonly float near, far, tanX, tanY;
     private readonly bool orthographic;
     private readonly float halfWidth, halfHeight;
+    private readonly float normalLengthX, normalLengthY;
 
     /// <summary>The volume of a camera as it is now.</summary>
     public Frustum(Camera camera)
@@ -21,6 +22,8 @@ public readonly struct Frustum
         tanX = tanY * camera.Aspect;
         halfHeight = camera.OrthographicSize;
         halfWidth = halfHeight * camera.Aspect;
+        normalLengthX = MathF.Sqrt(1f + (tanX * tanX));
+        normalLengthY = MathF.Sqrt(1f + (tanY * tanY));
     }
 
     /// <summary>Whether a box may be seen (a sphere around it meets the volume).</summary>
@@ -38,13 +41,13 @@ public readonly struct Frustum
             return MathF.Abs(c.X) - r <= halfWidth && MathF.Abs(c.Y) - r <= halfHeight;
         }
 
-        return Outside(c.X, c.Z, tanX, r) && Outside(c.Y, c.Z, tanY, r);
+        return Outside(c.X, c.Z, tanX, normalLengthX, r) && Outside(c.Y, c.Z, tanY, normalLengthY, r);
     }
 
-    private static bool Outside(float side, float depth, float tan, float radius)
+    private static bool Outside(float side, float depth, float tan, float normalLength, float radius)
     {
         // Distance from the point to the side plane |side| = depth * tan, measured along the plane's normal.
-        float distance = (MathF.Abs(side) - (depth * tan)) / MathF.Sqrt(1f + (tan * tan));
+        float distance = (MathF.Abs(side) - (depth * tan)) / normalLength;
         return distance <= radius;
     }
 }

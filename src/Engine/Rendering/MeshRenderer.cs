@@ -5,26 +5,71 @@ namespace Engine.Rendering;
 /// <summary>Draws the mesh of the object's <see cref="MeshFilter"/>.</summary>
 public sealed class MeshRenderer : Renderer
 {
+    // The filter is looked up again when the object's components change; the bounds are recomputed when
+    // the transform's world pose, the filter's mesh or that mesh's vertices change.
+    [NonSerialized]
+    private MeshFilter? filter;
+
+    [NonSerialized]
+    private int filterComponentVersion = -1;
+
+    [NonSerialized]
+    private Mesh? boundsMesh;
+
+    [NonSerialized]
+    private int boundsMeshVersion = -1;
+
+    [NonSerialized]
+    private int boundsTransformVersion = -1;
+
+    [NonSerialized]
+    private Bounds bounds;
+
     /// <inheritdoc />
     public override Bounds Bounds
     {
         get
         {
-            Mesh? mesh = GetComponent<MeshFilter>()?.Mesh;
+            Mesh? mesh = Filter()?.Mesh;
+            Transform transform = Transform;
             if (mesh is null)
             {
-                return new Bounds(Transform.Position, Vector3.Zero);
+                boundsMesh = null;
+                return new Bounds(transform.Position, Vector3.Zero);
             }
 
-            Bounds local = mesh.Bounds;
-            Matrix4x4 m = Transform.LocalToWorldMatrix;
-            Vector3 center = Vector3.Transform(local.Center, m);
-            Vector3 e = local.Extents;
-            var extents = new Vector3(
-                (MathF.Abs(m.M11) * e.X) + (MathF.Abs(m.M21) * e.Y) + (MathF.Abs(m.M31) * e.Z),
-                (MathF.Abs(m.M12) * e.X) + (MathF.Abs(m.M22) * e.Y) + (MathF.Abs(m.M32) * e.Z),
-                (MathF.Abs(m.M13) * e.X) + (MathF.Abs(m.M23) * e.Y) + (MathF.Abs(m.M33) * e.Z));
-            return new Bounds(center, extents);
+            if (!ReferenceEquals(mesh, boundsMesh) || mesh.Version != boundsMeshVersion || transform.Version != boundsTransformVersion)
+            {
+                bounds = WorldBounds(mesh.Bounds, transform.LocalToWorldMatrix);
+                boundsMesh = mesh;
+                boundsMeshVersion = mesh.Version;
+                boundsTransformVersion = transform.Version;
+            }
+
+            return bounds;
         }
+    }
+
+    private static Bounds WorldBounds(Bounds local, Matrix4x4 m)
+    {
+        Vector3 center = Vector3.Transform(local.Center, m);
+        Vector3 e = local.Extents;
+        var extents = new Vector3(
+            (MathF.Abs(m.M11) * e.X) + (MathF.Abs(m.M21) * e.Y) + (MathF.Abs(m.M31) * e.Z),
+            (MathF.Abs(m.M12) * e.X) + (MathF.Abs(m.M22) * e.Y) + (MathF.Abs(m.M32) * e.Z),
+            (MathF.Abs(m.M13) * e.X) + (MathF.Abs(m.M23) * e.Y) + (MathF.Abs(m.M33) * e.Z));
+        return new Bounds(center, extents);
+    }
+
+    private MeshFilter? Filter()
+    {
+        GameObject owner = GameObject;
+        if (owner.ComponentVersion != filterComponentVersion)
+        {
+            filter = owner.GetComponent<MeshFilter>();
+            filterComponentVersion = owner.ComponentVersion;
+        }
+
+        return filter;
     }
 }

@@ -30,7 +30,27 @@ public sealed class RenderRegistry : WorldSystem
 
     internal void Remove(Light light) => lights.Remove(light);
 
-    internal void Add(Renderer renderer) => renderers.Add(renderer);
+    /// <summary>Copies the renderers into <paramref name="buffer"/> (grown when short); returns how many.</summary>
+    internal int CopyRenderers(ref Renderer[] buffer)
+    {
+        if (buffer.Length < renderers.Count)
+        {
+            buffer = new Renderer[Math.Max(renderers.Count, buffer.Length * 2)];
+        }
 
-    internal void Remove(Renderer renderer) => renderers.Remove(renderer);
+        renderers.CopyTo(buffer);
+        return renderers.Count;
+    }
+
+    internal void Add(Renderer renderer)
+    {
+        renderers.Add(renderer);
+        renderer.Registered = true;
+    }
+
+    internal void Remove(Renderer renderer)
+    {
+        renderers.Remove(renderer);
+        renderer.Registered = false;
+    }
 }

@@ -52,6 +52,10 @@ public abstract class Renderer : Behaviour
     /// <summary>The world bounding box.</summary>
     public abstract Bounds Bounds { get; }
 
+    /// <summary>Whether the world's registry holds this renderer (enabled on an active object).</summary>
+    [field: NonSerialized]
+    internal bool Registered { get; set; }
+
     [field: NonSerialized]
     private bool OwnsMaterial { get; set; }
 

@@ -42,6 +42,25 @@ public class StateMachineTests
         Assert.True(Base.CurrentInfo.IsName(state));
     }
 
+    // Quiet frames let the layer keep its last check; a change of any kind must still be seen.
+    [Theory]
+    [InlineData("SitDown", 1f, "SitDown")]
+    [InlineData("FlyMove", 1f, "Fly")]
+    [InlineData("Greet", 1f, "Greet")]
+    [InlineData("Zombie", 1f, "Zombie")]
+    [InlineData("speed", 0.5f, "Walk")]
+    public void A_parameter_change_after_quiet_frames_takes_effect(string parameter, float value, string state)
+    {
+        Set("speed", 0.05f);
+        Step(5);
+        Assert.True(Base.CurrentInfo.IsName("idle"));
+
+        Set(parameter, value);
+        Step(20);
+
+        Assert.True(Base.CurrentInfo.IsName(state) || Base.NextInfo.IsName(state));
+    }
+
     [Fact]
     public void Clearing_a_bool_or_changing_an_int_leads_back()
     {

@@ -15,6 +15,7 @@ internal sealed class JitterTreeQueries(PhysicsWorld world)
 {
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, QueryFilter filter, out ShapeHit hit)
     {
+        world.RefreshJitterTree();
         var o = origin.ToJitter();
         var d = direction.ToJitter();
         DynamicTree.RayCastFilterPre pre = proxy => Accepts(proxy, filter);
@@ -37,6 +38,7 @@ internal sealed class JitterTreeQueries(PhysicsWorld world)
 
     public List<ShapeHit> RayCastAll(Vector3 origin, Vector3 direction, float maxDistance, QueryFilter filter)
     {
+        world.RefreshJitterTree();
         var o = origin.ToJitter();
         var d = direction.ToJitter();
         var candidates = new List<IDynamicTreeProxy>();
@@ -57,6 +59,7 @@ internal sealed class JitterTreeQueries(PhysicsWorld world)
     /// <summary>Shapes whose tree boxes touch the box, before any exact test.</summary>
     public HashSet<ShapeInfo> Touching(Vector3 min, Vector3 max, QueryFilter filter)
     {
+        world.RefreshJitterTree();
         var candidates = new List<IDynamicTreeProxy>();
         world.Jitter.DynamicTree.Query(candidates, new JBoundingBox(min.ToJitter(), max.ToJitter()));
         var found = new HashSet<ShapeInfo>();

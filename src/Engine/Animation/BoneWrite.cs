@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Engine.Animation;
+
+/// <summary>
+/// Puts pose values into bones, skipping a bone that already holds the value: an unchanged bone then
+/// keeps its cached world matrix, its children stay clean and the physics sees no move.
+/// </summary>
+internal static class BoneWrite
+{
+    public static void Rotation(Transform bone, Quaternion rotation)
+    {
+        // The transform keeps rotations normalised; compare against what it would store.
+        if (bone.LocalRotation != Quaternion.Normalize(rotation))
+        {
+            bone.LocalRotation = rotation;
+        }
+    }
+
+    public static void Position(Transform bone, Vector3 position)
+    {
+        if (bone.LocalPosition != position)
+        {
+            bone.LocalPosition = position;
+        }
+    }
+}

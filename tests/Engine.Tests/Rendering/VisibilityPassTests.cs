@@ -1,0 +1,142 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.Tests.Core;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class VisibilityPassTests
+{
+    public static TheoryData<string, Vector3, Vector3> BoundsChanges => new()
+    {
+        { "parent moves", new Vector3(5, 0, 10), new Vector3(0.5f) },
+        { "mesh replaced", new Vector3(0, 0, 10), new Vector3(1f) },
+        { "mesh edited", new Vector3(0, 0, 10), new Vector3(1.5f) },
+        { "filter destroyed", new Vector3(0, 0, 10), Vector3.Zero },
+        { "filter added", new Vector3(0, 0, 10), new Vector3(0.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoundsChanges))]
+    public void MeshBoundsFollowWhatTheyAreMadeOf(string change, Vector3 center, Vector3 extents)
+    {
+        using var test = new TestWorld();
+        test.Load("s", _ => { });
+        var parent = new GameObject("parent");
+        var box = new GameObject("box");
+        box.Transform.SetParent(parent.Transform);
+        box.Transform.LocalPosition = new Vector3(0, 0, 10);
+        MeshFilter filter = box.AddComponent<MeshFilter>();
+        filter.Mesh = change == "filter added" ? null : PrimitiveMeshes.Box(Vector3.One);
+        MeshRenderer renderer = box.AddComponent<MeshRenderer>();
+        _ = renderer.Bounds;
+
+        switch (change)
+        {
+            case "parent moves":
+                parent.Transform.Position = new Vector3(5, 0, 0);
+                break;
+            case "mesh replaced":
+                filter.Mesh = PrimitiveMeshes.Box(new Vector3(2f));
+                break;
+            case "mesh edited":
+                filter.Mesh!.Vertices = [.. filter.Mesh.Vertices.Select(v => v * 3f)];
+                break;
+            case "filter destroyed":
+                EngineObject.DestroyImmediate(filter);
+                break;
+            case "filter added":
+                EngineObject.DestroyImmediate(filter);
+                _ = renderer.Bounds;
+                box.AddComponent<MeshFilter>().Mesh = PrimitiveMeshes.Box(Vector3.One);
+                break;
+        }
+
+        Bounds bounds = renderer.Bounds;
+        Assert.True(Vector3.Distance(center, bounds.Center) < 1e-4f, $"{change}: centre {bounds.Center}");
+        Assert.True(Vector3.Distance(extents, bounds.Extents) < 1e-4f, $"{change}: extents {bounds.Extents}");
+    }
+
+    [Fact]
+    public void CopyMeasuresItsOwnPlaceAndMesh()
+    {
+        using var test = new TestWorld();
+        test.Load("s", _ => { });
+        GameObject original = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        _ = original.GetComponent<MeshRenderer>()!.Bounds;
+
+        GameObject moved = EngineObject.Instantiate(original, new Vector3(3, 0, 0), Quaternion.Identity);
+        GameObject resized = EngineObject.Instantiate(original);
+        resized.GetComponent<MeshFilter>()!.Mesh = PrimitiveMeshes.Box(new Vector3(4f));
+
+        Assert.Equal(new Vector3(3, 0, 0), moved.GetComponent<MeshRenderer>()!.Bounds.Center);
+        Assert.Equal(new Vector3(2f), resized.GetComponent<MeshRenderer>()!.Bounds.Extents);
+        Assert.Equal(new Vector3(0.5f), original.GetComponent<MeshRenderer>()!.Bounds.Extents);
+    }
+
+    [Fact]
+    public void ListenerAddedToASeenObjectHearsTheNextPass()
+    {
+        using var test = new TestWorld();
+        GameObject? box = null;
+        test.Load("s", _ =>
+        {
+            new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+            box = GameObject.CreatePrimitive(PrimitiveType.Cube);
+            box.Transform.Position = new Vector3(0, 0, 10);
+        });
+        test.Step();
+        Assert.True(box!.GetComponent<MeshRenderer>()!.IsVisible);
+
+        Recorder recorder = box.AddComponent<Recorder>();
+        test.Step();
+
+        Assert.Equal(["will render"], recorder.Events);
+    }
+
+    [Fact]
+    public void RendererSwitchedOffDuringThePassIsPassedOver()
+    {
+        using var test = new TestWorld();
+        Recorder? first = null, second = null;
+        test.Load("s", _ =>
+        {
+            new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+            first = Seen("first");
+            second = Seen("second");
+        });
+        first!.OnRender = () => second!.GetComponent<MeshRenderer>()!.Enabled = false;
+
+        test.Step();
+
+        Assert.Equal(["visible", "will render"], first.Events);
+        Assert.Empty(second!.Events);
+        Assert.False(second.GetComponent<MeshRenderer>()!.IsVisible);
+        Assert.Equal<Renderer>([first.GetComponent<MeshRenderer>()!], test.World.GetSystem<VisibilitySystem>()!.Seen);
+    }
+
+    private static Recorder Seen(string name)
+    {
+        GameObject box = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        box.Name = name;
+        box.Transform.Position = new Vector3(0, 0, 10);
+        return box.AddComponent<Recorder>();
+    }
+
+    private sealed class Recorder : Behaviour
+    {
+        public List<string> Events { get; } = [];
+
+        public Action? OnRender { get; set; }
+
+        protected internal override void OnBecameVisible() => Events.Add("visible");
+
+        protected internal override void OnBecameInvisible() => Events.Add("invisible");
+
+        protected internal override void OnWillRenderObject()
+        {
+            Events.Add("will render");
+            OnRender?.Invoke();
+        }
+    }
+}
