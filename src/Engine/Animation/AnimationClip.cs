@@ -6,6 +6,10 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class AnimationClip
 {
+    // Arrays behind the read-only lists, so sampling and event passes avoid interface calls.
+    private readonly BoneCurve[] curveArray;
+    private readonly AnimationEvent[] eventArray;
+
     /// <summary>Creates a clip; events are kept in time order.</summary>
     public AnimationClip(
         string name,
@@ -24,8 +28,10 @@ public sealed class AnimationClip
         Name = name;
         Length = length;
         WrapMode = wrapMode == WrapMode.Default ? WrapMode.Once : wrapMode;
-        Curves = curves.ToArray();
-        Events = (events ?? []).OrderBy(e => e.Time).ToArray();
+        curveArray = curves.ToArray();
+        Curves = curveArray;
+        eventArray = (events ?? []).OrderBy(e => e.Time).ToArray();
+        Events = eventArray;
     }
 
     /// <summary>The clip's name (the key of a legacy <see cref="Animation"/> player).</summary>
@@ -46,6 +52,9 @@ public sealed class AnimationClip
     /// <summary>The events, in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events { get; }
 
+    /// <summary>True when the clip has events.</summary>
+    internal bool HasEvents => eventArray.Length > 0;
+
     /// <summary>Starts a key-framed clip of <paramref name="length"/> seconds.</summary>
     public static AnimationClipBuilder Build(string name, float length) => new(name, length);
 
@@ -62,7 +71,7 @@ public sealed class AnimationClip
                 continue;
             }
 
-            var curve = Curves[i];
+            var curve = curveArray[i];
             var humanoid = layout.IsHumanoid[slot];
             if (curve.HasRotation)
             {
@@ -97,7 +106,8 @@ public sealed class AnimationClip
     /// </summary>
     internal void CollectEvents(double from, double to, bool loop, List<AnimationEvent> into)
     {
-        if (Events.Count == 0 || from == to)
+        var events = eventArray;
+        if (events.Length == 0 || from == to)
         {
             return;
         }
@@ -111,9 +121,9 @@ public sealed class AnimationClip
              forward ? cycle <= lastCycle : cycle >= firstCycle;
              cycle += forward ? 1 : -1)
         {
-            for (var k = 0; k < Events.Count; k++)
+            for (var k = 0; k < events.Length; k++)
             {
-                var e = Events[forward ? k : Events.Count - 1 - k];
+                var e = events[forward ? k : events.Length - 1 - k];
                 var at = (cycle * (double)Length) + e.Time;
                 var passed = forward ? at > from && at <= to : at < from && at >= to;
                 if (passed)

@@ -37,6 +37,12 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private List<Behaviour> ikCallees = [];
 
+    [NonSerialized]
+    private Component?[] seenComponents = [];
+
+    [NonSerialized]
+    private bool[] seenListening = [];
+
     // Stands in for the goals of an animator that has no humanoid rig to solve.
     [NonSerialized]
     private IkGoal unusedGoal;
@@ -363,10 +369,25 @@ public sealed class Animator : Behaviour
     private bool CollectIkCallees()
     {
         ikCallees.Clear();
-        foreach (var component in GameObject.ComponentList)
+        var components = GameObject.ComponentList;
+        if (seenComponents.Length != components.Count)
         {
-            if (component is Behaviour b && b.IsActiveAndEnabled
-                && (BehaviourCallbackTable.For(b.GetType()) & BehaviourCallbacks.AnimatorIK) != 0)
+            seenComponents = new Component?[components.Count];
+            seenListening = new bool[components.Count];
+        }
+
+        // Whether a component listens depends on its type only: look it up again when the slot holds another one.
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!ReferenceEquals(seenComponents[i], component))
+            {
+                seenComponents[i] = component;
+                seenListening[i] = component is Behaviour listener
+                    && (BehaviourCallbackTable.For(listener.GetType()) & BehaviourCallbacks.AnimatorIK) != 0;
+            }
+
+            if (seenListening[i] && component is Behaviour b && b.IsActiveAndEnabled)
             {
                 ikCallees.Add(b);
             }

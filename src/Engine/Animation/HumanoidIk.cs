@@ -132,6 +132,11 @@ internal sealed class HumanoidIk
     private void SolveLimb(int index)
     {
         var goal = goals[index];
+        if (goal.PositionWeight <= 0f && goal.RotationWeight <= 0f)
+        {
+            return;
+        }
+
         var (upperBone, lowerBone, endBone, bend) = Limbs[index];
         var upper = avatar.GetBoneTransform(upperBone);
         var lower = avatar.GetBoneTransform(lowerBone);

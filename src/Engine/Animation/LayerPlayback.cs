@@ -18,6 +18,10 @@ internal sealed class LayerPlayback
     private ClipBinding? currentBinding;
     private ClipBinding? nextBinding;
     private AnimatorState? quietState;
+    private AnimatorState? recentState;
+    private StateProgram? recentProgram;
+    private AnimatorState? olderState;
+    private StateProgram? olderProgram;
     private int quietVersion;
 
     public LayerPlayback(AnimatorControllerLayer layer, ParameterSet parameters)
@@ -134,6 +138,27 @@ internal sealed class LayerPlayback
         into.BlendToward(scratch, TransitionWeight);
     }
 
+    // A layer plays one or two states for many frames; remember their programs instead of hashing each time.
+    private StateProgram ProgramOf(AnimatorState state)
+    {
+        if (state == recentState)
+        {
+            return recentProgram!;
+        }
+
+        if (state == olderState)
+        {
+            (recentState, olderState) = (olderState, recentState);
+            (recentProgram, olderProgram) = (olderProgram, recentProgram);
+            return recentProgram!;
+        }
+
+        var program = programs[state];
+        (olderState, olderProgram) = (recentState, recentProgram);
+        (recentState, recentProgram) = (state, program);
+        return program;
+    }
+
     // The layout's table lookup is the same every frame while a state plays; keep the last answer.
     private static ClipBinding Binding(PoseLayout layout, AnimationClip clip, ref ClipBinding? last)
     {
@@ -188,13 +213,13 @@ internal sealed class LayerPlayback
     private (double Previous, double Now) Advance(
         AnimatorState state, double time, ref bool fresh, float deltaTime, float animatorSpeed, List<AnimationEvent>? events)
     {
-        var program = programs[state];
+        var program = ProgramOf(state);
         var multiplier = program.SpeedParameter >= 0 ? parameters.Values[program.SpeedParameter] : 1f;
         var length = state.Clip?.Length ?? 1f;
         var previous = fresh ? time - FreshStart : time;
         fresh = false;
         var now = time + (deltaTime * state.Speed * multiplier * animatorSpeed / length);
-        if (events is not null && state.Clip is { Events.Count: > 0 } clip)
+        if (events is not null && state.Clip is { HasEvents: true } clip)
         {
             var from = previous * length;
             var to = now * length;
@@ -233,7 +258,7 @@ internal sealed class LayerPlayback
             }
         }
 
-        var program = programs[current];
+        var program = ProgramOf(current);
         foreach (var candidate in program.Transitions)
         {
             var t = candidate.Transition;
@@ -290,7 +315,7 @@ internal sealed class LayerPlayback
 
     private AnimatorStateInfo Info(AnimatorState state, double time)
     {
-        var program = programs[state];
+        var program = ProgramOf(state);
         var multiplier = program.SpeedParameter >= 0 ? parameters.Values[program.SpeedParameter] : 1f;
         return new AnimatorStateInfo(state, time, state.Speed, multiplier);
     }

@@ -77,6 +77,11 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>Engine hook: a component joined or left this component's object.</summary>
+    internal virtual void ComponentsChanged()
+    {
+    }
+
     /// <summary>Engine hook: the component is being destroyed.</summary>
     internal virtual void Teardown()
     {

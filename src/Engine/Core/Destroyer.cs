@@ -4,6 +4,7 @@ namespace Engine;
 internal sealed class Destroyer(World world)
 {
     private readonly List<(EngineObject Target, double Due)> queue = [];
+    private readonly List<EngineObject> due = [];
 
     public void Schedule(EngineObject target, float delay) =>
         queue.Add((target, delay <= 0f ? double.NegativeInfinity : world.Time.ElapsedPrecise + delay));
@@ -16,21 +17,33 @@ internal sealed class Destroyer(World world)
             return;
         }
 
+        // Due entries are taken out first (keeping the rest in order), since destroying may queue more.
         double now = world.Time.ElapsedPrecise;
-        var due = new List<EngineObject>();
-        queue.RemoveAll(entry =>
+        int kept = 0;
+        for (int i = 0; i < queue.Count; i++)
         {
+            (EngineObject Target, double Due) entry = queue[i];
             if (entry.Due > now)
             {
-                return false;
+                queue[kept++] = entry;
             }
+            else
+            {
+                due.Add(entry.Target);
+            }
+        }
 
-            due.Add(entry.Target);
-            return true;
-        });
-        foreach (EngineObject target in due)
+        queue.RemoveRange(kept, queue.Count - kept);
+        try
         {
-            DestroyNow(target);
+            for (int i = 0; i < due.Count; i++)
+            {
+                DestroyNow(due[i]);
+            }
+        }
+        finally
+        {
+            due.Clear();
         }
     }
 

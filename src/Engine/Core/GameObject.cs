@@ -280,6 +280,10 @@ public sealed class GameObject : EngineObject
     {
         componentCallbacks = null;
         ComponentVersion++;
+        for (int i = 0; i < components.Count; i++)
+        {
+            components[i].ComponentsChanged();
+        }
     }
 
     private BehaviourCallbacks CollectCallbacks()

@@ -8,6 +8,9 @@ public sealed class InputMap
     /// <summary>Every axis, in no particular order.</summary>
     public IEnumerable<InputAxis> Axes => axes.Values;
 
+    /// <summary>The axes as the dictionary's own collection, so the frame's walk needs no boxed enumerator.</summary>
+    internal Dictionary<string, InputAxis>.ValueCollection AxisValues => axes.Values;
+
     /// <summary>Adds or replaces an axis by its name.</summary>
     public InputAxis Set(InputAxis axis)
     {

@@ -205,7 +205,7 @@ public sealed class InputState
         scrollSince = 0f;
         TypedText = typed.Length == 0 ? string.Empty : typed.ToString();
         typed.Clear();
-        foreach (InputAxis axis in map.Axes)
+        foreach (InputAxis axis in map.AxisValues)
         {
             Smooth(axis, deltaTime);
         }

@@ -21,6 +21,19 @@ internal sealed class ColliderBinding(PhysicsSystem system, Collider collider, J
 
     public List<ShapeInfo> Shapes { get; } = [];
 
+    /// <summary>The collider's object and transform, kept here so the per-step pass touches less memory.</summary>
+    public GameObject GameObject { get; } = collider.GameObject;
+
+    public Transform Transform { get; } = collider.Transform;
+
+    /// <summary>A collider on its rigid body's own transform: its offset never changes.</summary>
+    public bool OnBodyTransform { get; } = rigidbody is not null && ReferenceEquals(collider.Transform, rigidbody.Transform);
+
+    public bool IsController { get; } = collider is CharacterController;
+
+    /// <summary>The layer the shapes were last given.</summary>
+    public int Layer { get; set; } = -1;
+
     /// <summary>The transform's <see cref="Transform.PoseVersion"/> when the collider's pose was last taken in.</summary>
     public int TransformVersion { get; set; } = -1;
 

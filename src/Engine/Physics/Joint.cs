@@ -18,6 +18,7 @@ public abstract class Joint : Component
     private JitterBody? _builtB;
     private bool _ignoring;
     private PhysicsSystem? _system;
+    private PhysicsSystem? _host;
 
     /// <summary>The body joined to; null joins to the world. May change at any time (connect and disconnect).</summary>
     public Rigidbody? ConnectedBody
@@ -80,13 +81,14 @@ public abstract class Joint : Component
     /// body leaves the world (Jitter drops its constraints, and <see cref="PhysicsSystem"/> releases every joint),
     /// when either rigid body is replaced, or when a setting here releases them.
     /// </summary>
-    internal void EnsureBuilt(PhysicsSystem system)
+    /// <returns>Whether the joint stands built.</returns>
+    internal bool EnsureBuilt(PhysicsSystem system)
     {
         var own = OwnBody;
         if (own is null || own.Body is null)
         {
             Release();
-            return;
+            return false;
         }
 
         var connected = ConnectedBody;
@@ -95,12 +97,12 @@ public abstract class Joint : Component
         if (b is null || a == b)
         {
             Release();
-            return;
+            return false;
         }
 
         if (a == _builtA && b == _builtB && AllValid())
         {
-            return;
+            return true;
         }
 
         Release();
@@ -113,10 +115,12 @@ public abstract class Joint : Component
             system.IgnoreBodies(a, b, ignore: true);
             _ignoring = true;
         }
+
+        return true;
     }
 
     /// <summary>Tells each of the two bodies whether the other is dynamic (then it must keep a velocity for the joint).</summary>
-    internal void MarkDynamicPartners(int step)
+    internal void MarkDynamicPartners()
     {
         var connected = ConnectedBody;
         if (connected is null || OwnBody is not { } own)
@@ -124,15 +128,8 @@ public abstract class Joint : Component
             return;
         }
 
-        if (!own.IsKinematic)
-        {
-            connected.DynamicJointStep = step;
-        }
-
-        if (!connected.IsKinematic)
-        {
-            own.DynamicJointStep = step;
-        }
+        connected.JointedToDynamic |= !own.IsKinematic;
+        own.JointedToDynamic |= !connected.IsKinematic;
     }
 
     internal bool ExceedsBreakForce(float substep) =>
@@ -140,6 +137,7 @@ public abstract class Joint : Component
 
     internal void Release()
     {
+        _host?.JointsChanged();
         if (_system is not null && !_system.Physics.Jitter.IsDisposed)
         {
             foreach (var constraint in _constraints)
@@ -179,10 +177,16 @@ public abstract class Joint : Component
             GameObject.AddComponent<Rigidbody>();
         }
 
-        world.GetOrAddSystem<PhysicsSystem>().AddJoint(this);
+        _host = world.GetOrAddSystem<PhysicsSystem>();
+        _host.AddJoint(this);
     }
 
-    internal override void Deactivate() => _system?.RemoveJoint(this);
+    internal override void Deactivate()
+    {
+        var host = _host ?? _system;
+        host?.RemoveJoint(this);
+        _host = null;
+    }
 
     private bool AllValid()
     {

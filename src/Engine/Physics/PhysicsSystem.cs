@@ -18,6 +18,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<Collider> _colliders = [];
     private readonly List<Joint> _joints = [];
     private readonly List<Collider> _controllers = [];
+    private readonly List<ColliderBinding> _bindings = [];
     private readonly List<Rigidbody> _dynamic = [];
     private readonly List<Rigidbody> _driven = [];
     private readonly List<Rigidbody> _moved = [];
@@ -29,7 +30,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<Joint> _broken = [];
     private readonly Dictionary<JitterBody, int> _waking = [];
     private readonly Func<ShapeInfo, bool> _listensForTriggers = ListensForTriggers;
-    private int _step;
+    private bool _jointsChanged = true;
 
     /// <summary>Creates the system with its own Jitter world.</summary>
     public PhysicsSystem()
@@ -97,15 +98,21 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         LastSubstepCount = substeps;
         Physics.Jitter.Gravity = Gravity.ToJitter();
 
-        _step++;
-        foreach (var joint in _joints)
+        // Joints are looked at only after a joint, a body or a motion changed.
+        var jointsChanged = _jointsChanged;
+        _jointsChanged = false;
+        if (jointsChanged)
         {
-            joint.MarkDynamicPartners(_step);
+            MarkDynamicPartners();
         }
 
         SyncColliders();
         SyncBodies(fixedDeltaTime);
-        SyncJoints();
+        if (jointsChanged)
+        {
+            SyncJoints();
+        }
+
         WakePending();
         for (var i = 0; i < substeps; i++)
         {
@@ -140,6 +147,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         rb.Parked = false;
         rb.ShapesChanged = true;
         _bodies.Add(rb);
+        _jointsChanged = true;
 
         // Colliders already in the world below this body now move with it.
         foreach (var collider in rb.GetComponentsInChildren<Collider>())
@@ -186,6 +194,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         _bodies.Remove(rb);
+        _jointsChanged = true;
         Physics.RefreshJitterTree(body);
         Physics.Jitter.Remove(body);
         rb.Body = null;
@@ -227,6 +236,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         collider.Binding = binding;
         _colliders.Add(collider);
+        _bindings.Add(binding);
         if (collider is CharacterController)
         {
             _controllers.Add(collider);
@@ -259,6 +269,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         collider.Binding = null;
         _colliders.Remove(collider);
+        _bindings.Remove(binding);
         _controllers.Remove(collider);
         _triggers.Forget(p => p.Item1 == collider || p.Item2 == collider);
         _collisions.Forget(p => p.Item1 == collider || p.Item2 == collider);
@@ -303,6 +314,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         rb.Parked = false;
+        _jointsChanged = true;
         Physics.RefreshJitterTree(body);
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Velocity = JVector.Zero;
@@ -347,12 +359,15 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         {
             _joints.Add(joint);
         }
+
+        _jointsChanged = true;
     }
 
     internal void RemoveJoint(Joint joint)
     {
         joint.Release();
         _joints.Remove(joint);
+        _jointsChanged = true;
     }
 
     /// <summary>
@@ -465,32 +480,36 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private void SyncColliders()
     {
         var scaleChanges = Transform.ScaleChanges;
-        foreach (var collider in _colliders)
+        for (var i = 0; i < _bindings.Count; i++)
         {
-            var binding = collider.Binding!;
-            var layer = collider.GameObject.Layer;
-            foreach (var info in binding.Shapes)
+            var binding = _bindings[i];
+            var layer = binding.GameObject.Layer;
+            if (layer != binding.Layer)
             {
-                Physics.SetLayer(info, layer);
+                binding.Layer = layer;
+                foreach (var info in binding.Shapes)
+                {
+                    Physics.SetLayer(info, layer);
+                }
             }
 
-            if (collider is CharacterController)
+            if (binding.IsController)
             {
                 continue;
             }
 
-            var transform = collider.Transform;
+            var transform = binding.Transform;
             if (binding.ScaleStamp != scaleChanges)
             {
                 binding.ScaleStamp = scaleChanges;
                 if (transform.LossyScale != binding.Scale)
                 {
-                    Rebuild(collider);
+                    Rebuild(binding.Collider);
                     continue;
                 }
             }
 
-            if (!binding.OwnsBody && transform == binding.Rigidbody!.Transform)
+            if (binding.OnBodyTransform)
             {
                 continue;
             }
@@ -513,7 +532,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             }
             else if (RelativePoseChanged(binding))
             {
-                Rebuild(collider);
+                Rebuild(binding.Collider);
             }
         }
     }
@@ -588,7 +607,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             rb.TriggerOnly = CarriesOnlyTriggers(body);
         }
 
-        var park = rb.TriggerOnly && rb.DynamicJointStep != _step;
+        var park = rb.TriggerOnly && !rb.JointedToDynamic;
         if (park != rb.Parked)
         {
             SetParked(rb, body, park);
@@ -724,13 +743,32 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
     }
 
+    /// <summary>Builds what is missing; a joint that cannot be built yet is tried again next step.</summary>
     private void SyncJoints()
     {
         foreach (var joint in _joints)
         {
-            joint.EnsureBuilt(this);
+            if (!joint.EnsureBuilt(this))
+            {
+                _jointsChanged = true;
+            }
         }
     }
+
+    private void MarkDynamicPartners()
+    {
+        foreach (var rb in _bodies)
+        {
+            rb.JointedToDynamic = false;
+        }
+
+        foreach (var joint in _joints)
+        {
+            joint.MarkDynamicPartners();
+        }
+    }
+
+    internal void JointsChanged() => _jointsChanged = true;
 
     /// <summary>
     /// Settles the kinematic bodies and controllers driven this step, applies kinematic moves, and writes the dynamic

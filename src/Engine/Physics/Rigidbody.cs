@@ -174,8 +174,8 @@ public sealed class Rigidbody : Component
     /// <summary>Every shape on the body is a trigger (or it has none).</summary>
     internal bool TriggerOnly { get; set; }
 
-    /// <summary>The fixed step in which a joint last tied this body to a dynamic one.</summary>
-    internal int DynamicJointStep { get; set; } = -1;
+    /// <summary>A joint ties this body to a dynamic one (recounted whenever joints or motions change).</summary>
+    internal bool JointedToDynamic { get; set; }
 
     /// <summary>The kinematic body's Jitter velocity may be other than zero and must be settled after the step.</summary>
     internal bool Driven { get; set; }

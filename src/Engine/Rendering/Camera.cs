@@ -43,8 +43,10 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            foreach (Camera camera in RenderRegistry.Current.Cameras)
+            IReadOnlyList<Camera> cameras = RenderRegistry.Current.Cameras;
+            for (int i = 0; i < cameras.Count; i++)
             {
+                Camera camera = cameras[i];
                 if (camera.IsActiveAndEnabled && camera.CompareTag("MainCamera"))
                 {
                     return camera;

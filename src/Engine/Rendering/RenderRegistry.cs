@@ -6,6 +6,7 @@ public sealed class RenderRegistry : WorldSystem
     private readonly List<Camera> cameras = [];
     private readonly List<Light> lights = [];
     private readonly List<Renderer> renderers = [];
+    private readonly List<Renderer> listening = [];
 
     /// <summary>The current world's registry.</summary>
     public static RenderRegistry Current => World.Current.GetOrAddSystem<RenderRegistry>();
@@ -19,8 +20,10 @@ public sealed class RenderRegistry : WorldSystem
     /// <summary>Enabled renderers on active objects.</summary>
     public IReadOnlyList<Renderer> Renderers => renderers;
 
+    internal VisibilitySystem Visibility { get; private set; } = null!;
+
     /// <inheritdoc />
-    protected internal override void OnAdded() => World.GetOrAddSystem<VisibilitySystem>();
+    protected internal override void OnAdded() => Visibility = World.GetOrAddSystem<VisibilitySystem>();
 
     internal void Add(Camera camera) => cameras.Add(camera);
 
@@ -30,27 +33,66 @@ public sealed class RenderRegistry : WorldSystem
 
     internal void Remove(Light light) => lights.Remove(light);
 
-    /// <summary>Copies the renderers into <paramref name="buffer"/> (grown when short); returns how many.</summary>
-    internal int CopyRenderers(ref Renderer[] buffer)
+    /// <summary>Copies the listening renderers into <paramref name="buffer"/> (grown when short); returns how many.</summary>
+    internal int CopyListening(ref Renderer[] buffer)
     {
-        if (buffer.Length < renderers.Count)
+        if (buffer.Length < listening.Count)
         {
-            buffer = new Renderer[Math.Max(renderers.Count, buffer.Length * 2)];
+            buffer = new Renderer[Math.Max(listening.Count, buffer.Length * 2)];
         }
 
-        renderers.CopyTo(buffer);
-        return renderers.Count;
+        listening.CopyTo(buffer);
+        return listening.Count;
     }
 
     internal void Add(Renderer renderer)
     {
         renderers.Add(renderer);
-        renderer.Registered = true;
+        renderer.Registry = this;
+
+        // Not seen until a pass sees it, so a listener hears it become visible.
+        renderer.MarkRegistered(Visibility.PassCount);
+        if (Listens(renderer))
+        {
+            renderer.Listening = true;
+            listening.Add(renderer);
+        }
     }
 
     internal void Remove(Renderer renderer)
     {
         renderers.Remove(renderer);
-        renderer.Registered = false;
+        if (renderer.Listening)
+        {
+            renderer.Listening = false;
+            listening.Remove(renderer);
+        }
+
+        renderer.Registry = null;
     }
+
+    /// <summary>The renderer's object gained or lost a component: it may have started or stopped listening.</summary>
+    internal void Reclassify(Renderer renderer)
+    {
+        bool listens = Listens(renderer);
+        if (listens == renderer.Listening)
+        {
+            return;
+        }
+
+        if (listens)
+        {
+            // Carries on from what the last pass made of it, so a new listener hears only real changes.
+            renderer.SetPassVisibility(renderer.IsVisible);
+            renderer.Listening = true;
+            listening.Add(renderer);
+        }
+        else
+        {
+            renderer.Listening = false;
+            listening.Remove(renderer);
+        }
+    }
+
+    private static bool Listens(Renderer renderer) => (renderer.GameObject.ComponentCallbacks & BehaviourCallbacks.Visibility) != 0;
 }

@@ -5,6 +5,12 @@ public abstract class Renderer : Behaviour
 {
     private Material[] sharedMaterials = [new Material()];
 
+    [NonSerialized]
+    private bool visible;
+
+    [NonSerialized]
+    private int registeredPass = -1;
+
     /// <summary>The first shared material (shared with every renderer that uses it).</summary>
     public Material SharedMaterial
     {
@@ -46,24 +52,58 @@ public abstract class Renderer : Behaviour
     /// <summary>Whether the surface receives shadows.</summary>
     public bool ReceiveShadows { get; set; } = true;
 
-    /// <summary>Whether any camera saw this renderer in the last visibility pass.</summary>
-    public bool IsVisible { get; internal set; }
+    /// <summary>
+    /// Whether any camera saw this renderer in the last visibility pass. For a renderer whose object has no
+    /// visibility callbacks it is worked out when read, from the cameras as they were in that pass and the
+    /// bounds as they are now. A renderer enabled since the last pass is not visible.
+    /// </summary>
+    public bool IsVisible
+    {
+        get
+        {
+            RenderRegistry? registry = Registry;
+            if (registry is null)
+            {
+                return false;
+            }
+
+            if (Listening)
+            {
+                return visible;
+            }
+
+            VisibilitySystem pass = registry.Visibility;
+            return registeredPass != pass.PassCount && pass.Sees(this);
+        }
+    }
 
     /// <summary>The world bounding box.</summary>
     public abstract Bounds Bounds { get; }
 
-    /// <summary>Whether the world's registry holds this renderer (enabled on an active object).</summary>
+    /// <summary>The registry that holds this renderer while it is enabled on an active object, else null.</summary>
     [field: NonSerialized]
-    internal bool Registered { get; set; }
+    internal RenderRegistry? Registry { get; set; }
+
+    /// <summary>Whether a behaviour of the object has visibility callbacks, so every pass decides visibility.</summary>
+    [field: NonSerialized]
+    internal bool Listening { get; set; }
 
     [field: NonSerialized]
     private bool OwnsMaterial { get; set; }
 
     internal override void Activate() => RenderRegistry.Current.Add(this);
 
-    internal override void Deactivate()
+    internal override void Deactivate() => RenderRegistry.Current.Remove(this);
+
+    internal override void ComponentsChanged() => Registry?.Reclassify(this);
+
+    /// <summary>Sets what the pass that just ran made of this listening renderer.</summary>
+    internal void SetPassVisibility(bool value) => visible = value;
+
+    /// <summary>The registry took this renderer after pass number <paramref name="pass"/>: unseen until the next.</summary>
+    internal void MarkRegistered(int pass)
     {
-        RenderRegistry.Current.Remove(this);
-        IsVisible = false;
+        visible = false;
+        registeredPass = pass;
     }
 }

@@ -11,9 +11,11 @@ internal static class VisibilityDispatch
 
     private static void Each(GameObject target, Action<Behaviour> call)
     {
-        foreach (Component c in target.ComponentList)
+        // An index loop: a foreach over the read-only list would box its enumerator on every call.
+        IReadOnlyList<Component> components = target.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is Behaviour b && b.IsActiveAndEnabled && (BehaviourCallbackTable.For(b.GetType()) & BehaviourCallbacks.Visibility) != 0)
+            if (components[i] is Behaviour b && b.IsActiveAndEnabled && (BehaviourCallbackTable.For(b.GetType()) & BehaviourCallbacks.Visibility) != 0)
             {
                 Lifecycle.Guard(b, call);
             }

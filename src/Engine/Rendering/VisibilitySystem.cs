@@ -1,37 +1,60 @@
 namespace Engine.Rendering;
 
 /// <summary>
-/// Before rendering, tells each renderer whether a camera sees it and calls the visibility callbacks
-/// of its object's behaviours. Runs headless too, since gameplay reads it.
+/// Before rendering, decides which renderers a camera sees and calls the visibility callbacks of their
+/// objects' behaviours. Runs headless too, since gameplay reads it. Only renderers whose objects have
+/// such callbacks are tested in the pass; any other renderer is tested against the pass's cameras when
+/// its <see cref="Renderer.IsVisible"/> is read.
 /// </summary>
 public sealed class VisibilitySystem : WorldSystem
 {
-    private readonly List<Renderer> seen = [];
-    private readonly List<Camera> cameras = [];
     private readonly List<Frustum> frustums = [];
+    private readonly List<int> masks = [];
+    private readonly List<Renderer> seen = [];
 
-    // The pass walks a copy, since callbacks may enable or disable renderers; a renderer that left the
-    // registry since the copy was taken is skipped.
+    // The pass walks a copy, since callbacks may enable or disable renderers or their listeners; a
+    // renderer that left the registry or stopped listening since the copy was taken is skipped.
     private Renderer[] pass = [];
 
     /// <inheritdoc />
     public override int Order => 100;
 
-    /// <summary>The renderers some camera saw in the last pass.</summary>
-    public IReadOnlyList<Renderer> Seen => seen;
+    /// <summary>The renderers some camera saw in the last pass, in the order they were enabled (gathered when read).</summary>
+    public IReadOnlyList<Renderer> Seen
+    {
+        get
+        {
+            seen.Clear();
+            foreach (Renderer renderer in World.GetOrAddSystem<RenderRegistry>().Renderers)
+            {
+                if (renderer.IsVisible)
+                {
+                    seen.Add(renderer);
+                }
+            }
+
+            return seen;
+        }
+    }
+
+    /// <summary>How many passes have run.</summary>
+    internal int PassCount { get; private set; }
+
+    /// <summary>Whether one of the last pass's cameras sees the renderer as its bounds are now.</summary>
+    internal bool Sees(Renderer renderer) => SeenBy(renderer) > 0;
 
     /// <inheritdoc />
     protected internal override void PrepareRender()
     {
         RenderRegistry registry = World.GetOrAddSystem<RenderRegistry>();
+        PassCount++;
         GatherCameras(registry);
-        seen.Clear();
-        int count = registry.CopyRenderers(ref pass);
+        int count = registry.CopyListening(ref pass);
         for (int r = 0; r < count; r++)
         {
             Renderer renderer = pass[r];
             pass[r] = null!;
-            if (renderer.Registered && !renderer.IsDestroyed)
+            if (renderer.Listening && renderer.Registry is not null && !renderer.IsDestroyed)
             {
                 Check(renderer);
             }
@@ -40,63 +63,63 @@ public sealed class VisibilitySystem : WorldSystem
 
     private void GatherCameras(RenderRegistry registry)
     {
-        cameras.Clear();
         frustums.Clear();
+        masks.Clear();
         IReadOnlyList<Camera> all = registry.Cameras;
         for (int i = 0; i < all.Count; i++)
         {
             Camera camera = all[i];
             if (camera.IsActiveAndEnabled)
             {
-                cameras.Add(camera);
                 frustums.Add(new Frustum(camera));
+                masks.Add(camera.CullingMask);
             }
         }
     }
 
-    private void Check(Renderer renderer)
+    private int SeenBy(Renderer renderer)
     {
-        GameObject owner = renderer.GameObject;
-        int seenBy = 0;
-        int layerBit = 1 << owner.Layer;
-        Bounds bounds = renderer.Bounds;
-        for (int i = 0; i < cameras.Count; i++)
+        if (frustums.Count == 0)
         {
-            if ((cameras[i].CullingMask & layerBit) != 0 && frustums[i].Intersects(bounds))
+            return 0;
+        }
+
+        int seenBy = 0;
+        int layerBit = 1 << renderer.GameObject.Layer;
+        Bounds bounds = renderer.Bounds;
+        for (int i = 0; i < frustums.Count; i++)
+        {
+            if ((masks[i] & layerBit) != 0 && frustums[i].Intersects(bounds))
             {
                 seenBy++;
             }
         }
 
+        return seenBy;
+    }
+
+    private void Check(Renderer renderer)
+    {
+        GameObject owner = renderer.GameObject;
+        int seenBy = SeenBy(renderer);
         bool visible = seenBy > 0;
-        bool listens = (owner.ComponentCallbacks & BehaviourCallbacks.Visibility) != 0;
-        if (visible != renderer.IsVisible)
+        bool was = renderer.IsVisible;
+        renderer.SetPassVisibility(visible);
+        if (visible != was)
         {
-            renderer.IsVisible = visible;
-            if (listens)
+            if (visible)
             {
-                if (visible)
-                {
-                    VisibilityDispatch.BecameVisible(owner);
-                }
-                else
-                {
-                    VisibilityDispatch.BecameInvisible(owner);
-                }
+                VisibilityDispatch.BecameVisible(owner);
+            }
+            else
+            {
+                VisibilityDispatch.BecameInvisible(owner);
             }
         }
 
-        if (listens)
+        for (int i = 0; i < seenBy; i++)
         {
-            for (int i = 0; i < seenBy; i++)
-            {
-                VisibilityDispatch.WillRender(owner);
-            }
-        }
-
-        if (visible)
-        {
-            seen.Add(renderer);
+            VisibilityDispatch.WillRender(owner);
         }
     }
 }

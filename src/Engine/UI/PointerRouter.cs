@@ -17,7 +17,7 @@ internal sealed class PointerRouter(UiSystem ui)
     private readonly Dictionary<int, PointerEventData> pointers = [];
     private readonly List<int> stale = [];
 
-    public IEnumerable<PointerEventData> Pointers => pointers.Values;
+    public Dictionary<int, PointerEventData>.ValueCollection Pointers => pointers.Values;
 
     /// <summary>One frame of one pointer.</summary>
     public void Process(int id, Vector2 position, bool pressed, bool released, bool cancelled, bool leaves)

@@ -182,6 +182,23 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void Ik_callback_follows_the_behaviours_the_object_has_now()
+    {
+        var first = character.AddComponent<IkProbe>();
+        var plain = character.AddComponent<MessageProbe>();
+        test.Step(1, Frame);
+
+        // The new listener takes the slot the plain behaviour left, so the component count stays the same.
+        EngineObject.DestroyImmediate(plain);
+        var second = character.AddComponent<IkProbe>();
+        first.Enabled = false;
+        test.Step(1, Frame);
+
+        Assert.Equal([0], first.Layers);
+        Assert.Equal([0], second.Layers);
+    }
+
+    [Fact]
     public void Look_at_turns_the_head_toward_the_target()
     {
         var probe = character.AddComponent<IkProbe>();

@@ -74,6 +74,58 @@ public sealed class VisibilityPassTests
         Assert.Equal(new Vector3(0.5f), original.GetComponent<MeshRenderer>()!.Bounds.Extents);
     }
 
+    [Theory]
+    [InlineData("camera turned", true, false)]
+    [InlineData("box moved behind", false, false)]
+    [InlineData("renderer disabled", false, false)]
+    [InlineData("disabled and enabled again", false, true)]
+    [InlineData("listener added", true, true)]
+    [InlineData("listener added and removed", true, true)]
+    public void VisibilityIsThatOfTheLastPassCameras(string change, bool beforeNextPass, bool afterNextPass)
+    {
+        using var test = new TestWorld();
+        Camera? camera = null;
+        GameObject? box = null;
+        test.Load("s", _ =>
+        {
+            camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+            box = GameObject.CreatePrimitive(PrimitiveType.Cube);
+            box.Transform.Position = new Vector3(0, 0, 10);
+        });
+        MeshRenderer renderer = box!.GetComponent<MeshRenderer>()!;
+        test.Step();
+        Assert.True(renderer.IsVisible);
+
+        switch (change)
+        {
+            case "camera turned":
+                camera!.Transform.Rotation = Rotations.Euler(0, 180, 0);
+                break;
+            case "box moved behind":
+                box.Transform.Position = new Vector3(0, 0, -10);
+                break;
+            case "renderer disabled":
+                renderer.Enabled = false;
+                break;
+            case "disabled and enabled again":
+                renderer.Enabled = false;
+                renderer.Enabled = true;
+                break;
+            case "listener added":
+                box.AddComponent<Recorder>();
+                break;
+            case "listener added and removed":
+                EngineObject.DestroyImmediate(box.AddComponent<Recorder>());
+                break;
+        }
+
+        Assert.Equal(beforeNextPass, renderer.IsVisible);
+        Assert.Equal(beforeNextPass, test.World.GetSystem<VisibilitySystem>()!.Seen.Contains(renderer));
+        test.Step();
+        Assert.Equal(afterNextPass, renderer.IsVisible);
+        Assert.Equal(afterNextPass, test.World.GetSystem<VisibilitySystem>()!.Seen.Contains(renderer));
+    }
+
     [Fact]
     public void ListenerAddedToASeenObjectHearsTheNextPass()
     {

@@ -4,18 +4,43 @@ namespace Sorvane;
 
 /// <summary>
 /// Time the characters spend planning paths and looking for each other, summed over everyone since the last
-/// reset; the school-day benchmark reads it to split the frame.
+/// reset; the school-day benchmark reads it to split the frame. Nothing is timed before the first reset, so a
+/// game that never asks pays one flag test a call and never reads the stopwatch.
 /// </summary>
 public static class BehaviourCosts
 {
-    public static long PathTicks;
-    public static long PerceptionTicks;
+    private static bool timing;
 
+    /// <summary>Stopwatch ticks spent planning paths since the last reset.</summary>
+    public static long PathTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks spent looking for other characters since the last reset.</summary>
+    public static long PerceptionTicks { get; private set; }
+
+    /// <summary>Starts timing, or starts again from zero.</summary>
     public static void Reset()
     {
+        timing = true;
         PathTicks = 0;
         PerceptionTicks = 0;
     }
 
-    internal static long Now() => Stopwatch.GetTimestamp();
+    /// <summary>The start of a timed call, or 0 while nobody times.</summary>
+    internal static long Start() => timing ? Stopwatch.GetTimestamp() : 0;
+
+    internal static void EndPath(long started)
+    {
+        if (started != 0)
+        {
+            PathTicks += Stopwatch.GetTimestamp() - started;
+        }
+    }
+
+    internal static void EndPerception(long started)
+    {
+        if (started != 0)
+        {
+            PerceptionTicks += Stopwatch.GetTimestamp() - started;
+        }
+    }
 }

@@ -21,15 +21,10 @@ public partial class Character
     /// </returns>
     public bool calcPath()
     {
-        long started = BehaviourCosts.Now();
-        try
-        {
-            return planPath();
-        }
-        finally
-        {
-            BehaviourCosts.PathTicks += BehaviourCosts.Now() - started;
-        }
+        long started = BehaviourCosts.Start();
+        bool planned = planPath();
+        BehaviourCosts.EndPath(started);
+        return planned;
     }
 
     private bool planPath()

@@ -18,15 +18,10 @@ public partial class Character
     /// </summary>
     public int GetNearest0(int type0)
     {
-        long started = BehaviourCosts.Now();
-        try
-        {
-            return nearestInView(type0);
-        }
-        finally
-        {
-            BehaviourCosts.PerceptionTicks += BehaviourCosts.Now() - started;
-        }
+        long started = BehaviourCosts.Start();
+        int found = nearestInView(type0);
+        BehaviourCosts.EndPerception(started);
+        return found;
     }
 
     private int nearestInView(int type0)
@@ -87,15 +82,10 @@ public partial class Character
     /// <summary>Whether this character can see character no2 within maxDis: in front and with a clear line between the heads.</summary>
     public bool lookable(int no2, float maxDis)
     {
-        long started = BehaviourCosts.Now();
-        try
-        {
-            return canSee(no2, maxDis);
-        }
-        finally
-        {
-            BehaviourCosts.PerceptionTicks += BehaviourCosts.Now() - started;
-        }
+        long started = BehaviourCosts.Start();
+        bool seen = canSee(no2, maxDis);
+        BehaviourCosts.EndPerception(started);
+        return seen;
     }
 
     private bool canSee(int no2, float maxDis)

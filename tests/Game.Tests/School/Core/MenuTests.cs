@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Sorvane;
 
 namespace Game.Tests.School.Core;
@@ -34,6 +35,7 @@ public sealed class MenuTests : IDisposable
         Assert.True(school.Widgets.Overlay);
         Assert.True(school.PanelShown("Game"));
         Assert.False(school.PanelShown("TopMenu"));
+        Assert.False(SchoolScene.Find("/Canvas/Game/Panel").GetComponent<Image>()!.Enabled, "the menu backdrop waits for a menu");
         Assert.Equal(SchoolScene.Find("/WayPoint/home").Transform.Position, Main.ch[2]!.Transform.Position);
         Assert.Equal("HELPを押すと遊び方のヒントが表示されます", school.Text("/Canvas/Game/Message"));
         Assert.Equal(Main.se22, Main.audioSource.oneShots[0]);

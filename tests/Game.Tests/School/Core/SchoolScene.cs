@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using Engine.Platform;
 using Engine.Rendering;
 using Sorvane;
@@ -199,6 +200,7 @@ internal sealed class SchoolScene : IDisposable
         Label(game, "StatusText");
         Label(game, "Timer");
         Label(game, "Message");
+        Child(game, "Panel").AddComponent<Image>();
         GameObject move = Child(Canvas, "Move");
         Buttons(move, 57);
         GameObject mission = Child(Canvas, "Mission");

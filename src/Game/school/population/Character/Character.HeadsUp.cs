@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace Sorvane;
 
@@ -14,6 +15,9 @@ public partial class Character
 
     /// <summary>"/Canvas/Game/ActionText (2)".</summary>
     public GameObject? ActionText2;
+
+    /// <summary>"/Canvas/Game/Panel", the dimming panel behind the player's open menus; hidden until one opens.</summary>
+    public Image? PanelImage;
 
     /// <summary>"/Canvas/Game/ActionStatic".</summary>
     public GameObject? ActionStatic;
@@ -52,6 +56,13 @@ public partial class Character
         ActionText2 = GameObject.Find("/Canvas/Game/ActionText (2)");
         ActionStatic = GameObject.Find("/Canvas/Game/ActionStatic");
         Text = GameObject.Find("/Canvas/Game/Text");
+        GameObject? panel = GameObject.Find("/Canvas/Game/Panel");
+        PanelImage = panel == null ? null : panel.GetComponent<Image>();
+        if (PanelImage != null)
+        {
+            PanelImage.Enabled = false;
+        }
+
         showActionText(string.Empty);
         showActionText1(string.Empty);
         showActionText2(string.Empty);
