@@ -5,7 +5,8 @@ namespace Content.School;
 
 /// <summary>
 /// A debug camera mover: while flying, it steers its object by the fly input, so the world can be looked at
-/// before a player exists. It stays enabled and only listens for the toggle key while not flying.
+/// from anywhere, and the game's own cameras on the object are switched off so they do not pull it back.
+/// It stays enabled and only listens for the toggle key while not flying.
 /// </summary>
 public sealed class FreeFlyCamera : Behaviour
 {
@@ -35,6 +36,7 @@ public sealed class FreeFlyCamera : Behaviour
         if (Input.TogglePressed)
         {
             Flying = !Flying;
+            holdGameCameras(Flying);
             Vector3 euler = Transform.EulerAngles;
             yaw = euler.Y;
             pitch = euler.X > 180f ? euler.X - 360f : euler.X;
@@ -56,5 +58,20 @@ public sealed class FreeFlyCamera : Behaviour
 
         float speed = Speed * (Input.Fast ? FastFactor : 1f) * Time.UnscaledDeltaTime;
         Transform.Position += ((Transform.Right * move.X) + (Vector3.UnitY * move.Y) + (Transform.Forward * move.Z)) * speed;
+    }
+
+    private void holdGameCameras(bool held)
+    {
+        Sorvane.TPSCamera? orbit = GetComponent<Sorvane.TPSCamera>();
+        if (orbit != null)
+        {
+            orbit.Enabled = !held;
+        }
+
+        Sorvane.FPScamera? follow = GetComponent<Sorvane.FPScamera>();
+        if (follow != null)
+        {
+            follow.Enabled = !held;
+        }
     }
 }

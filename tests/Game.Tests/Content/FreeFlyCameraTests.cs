@@ -45,6 +45,34 @@ public sealed class FreeFlyCameraTests
         Assert.Equal(stopped, camera.Transform.Position);
     }
 
+    [Fact]
+    public void Flying_holds_the_game_cameras_on_the_object_until_it_lands()
+    {
+        var catalog = new SceneCatalog();
+        FreeFlyCamera camera = null!;
+        catalog.Register("fly", _ =>
+        {
+            var holder = new GameObject("Main Camera");
+            camera = holder.AddComponent<FreeFlyCamera>();
+            holder.AddComponent<Sorvane.TPSCamera>();
+            holder.AddComponent<Sorvane.FPScamera>();
+        });
+        using var world = new World(catalog);
+        world.Scenes.LoadNow("fly");
+        var input = new FakeFlyInput();
+        camera.Input = input;
+        world.Step(0.1f);
+
+        bool[] GameCamerasOn() => [camera.GetComponent<Sorvane.TPSCamera>()!.Enabled, camera.GetComponent<Sorvane.FPScamera>()!.Enabled];
+
+        input.TogglePressed = true;
+        world.Step(0.1f);
+        Assert.Equal([false, false], GameCamerasOn());
+
+        world.Step(0.1f);
+        Assert.Equal([true, true], GameCamerasOn());
+    }
+
     [Theory]
     [InlineData(KeyCode.W, 0f, 0f, 1f)]
     [InlineData(KeyCode.S, 0f, 0f, -1f)]
