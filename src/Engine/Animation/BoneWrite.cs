@@ -10,10 +10,11 @@ internal static class BoneWrite
 {
     public static void Rotation(Transform bone, Quaternion rotation)
     {
-        // The transform keeps rotations normalised; compare against what it would store.
-        if (bone.LocalRotation != Quaternion.Normalize(rotation))
+        // The transform keeps rotations normalised; compare against what it would store and store that.
+        var normalized = Quaternion.Normalize(rotation);
+        if (bone.LocalRotation != normalized)
         {
-            bone.LocalRotation = rotation;
+            bone.SetNormalizedLocalRotation(normalized);
         }
     }
 

@@ -16,26 +16,28 @@ public sealed class Transform : Component
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
+    private int version;
 
     internal Transform()
     {
     }
 
-    /// <summary>Bumped whenever this transform's world pose may have changed.</summary>
-    public int Version { get; private set; }
-
     /// <summary>
-    /// <see cref="Version"/> read with the world pose brought up to date. A stamp taken while an ancestor is still
-    /// dirty can miss later moves (a dirty child stops the bumps reaching its own children); one taken here cannot.
+    /// Bumped whenever this transform's world pose may have changed. Reading it brings the world pose up to date:
+    /// moves are passed down only through transforms whose pose is up to date (a transform already waiting for
+    /// an update was bumped when it started waiting), so a stamp taken on a pending pose could miss later moves.
     /// </summary>
-    internal int PoseVersion
+    public int Version
     {
         get
         {
             Refresh();
-            return Version;
+            return version;
         }
     }
+
+    /// <summary>The same as <see cref="Version"/>; kept for the physics' stamps.</summary>
+    internal int PoseVersion => Version;
 
     /// <summary>Grows whenever any transform's local scale or parent changes: a lossy scale read before is stale only if it moved.</summary>
     internal static int ScaleChanges => scaleChanges;
@@ -90,6 +92,13 @@ public sealed class Transform : Component
             localRotation = Quaternion.Normalize(value);
             MarkDirty();
         }
+    }
+
+    /// <summary>Sets a local rotation the caller has already normalised.</summary>
+    internal void SetNormalizedLocalRotation(Quaternion normalized)
+    {
+        localRotation = normalized;
+        MarkDirty();
     }
 
     /// <summary>Scale relative to the parent.</summary>
@@ -418,18 +427,22 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
-        Version++;
+        version++;
         dirty = true;
         MarkChildrenDirty();
     }
 
+    // A dirty child was bumped when it turned dirty and its subtree is dirty too: every stamp taken through
+    // Version (on a clean pose) is already stale below it, so the walk stops there without bumping again.
     private void MarkChildrenDirty()
     {
-        foreach (Transform child in children)
+        List<Transform> list = children;
+        for (int i = 0; i < list.Count; i++)
         {
-            child.Version++;
+            Transform child = list[i];
             if (!child.dirty)
             {
+                child.version++;
                 child.dirty = true;
                 child.MarkChildrenDirty();
             }

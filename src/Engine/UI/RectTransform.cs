@@ -109,11 +109,17 @@ public sealed class RectTransform : Component
     [NonSerialized]
     private ScrollRect? scrollOwner;
 
+    [NonSerialized]
+    private UiNodeParts? parts;
+
     internal ScrollRect? ScrollOwner
     {
         get => scrollOwner;
         set => scrollOwner = value;
     }
+
+    /// <summary>The object's components the layout pass acts on.</summary>
+    internal UiNodeParts Parts => parts ??= new UiNodeParts();
 
     internal Vector2 ParentScale => Transform.LocalScale.X == 0f || Transform.LocalScale.Y == 0f
         ? Vector2.Zero

@@ -10,6 +10,7 @@ namespace Engine.UI;
 internal sealed class UiLayoutPass
 {
     private readonly List<RectTransform> groupChildren = [];
+    private readonly UiNodeParts looseParts = new();
     private List<HitTarget>? hits;
     private UiDrawList? draw;
     private float screenHeight;
@@ -61,7 +62,7 @@ internal sealed class UiLayoutPass
 
     private void Visit(GameObject go, in Node parent)
     {
-        RectTransform? rt = go.GetComponent<RectTransform>();
+        RectTransform? rt = RectOf(go);
         Vector3 localScale = go.Transform.LocalScale;
         Vector2 scale = parent.Scale * new Vector2(localScale.X, localScale.Y);
         Node node;
@@ -83,24 +84,32 @@ internal sealed class UiLayoutPass
 
     private void VisitContents(GameObject go, RectTransform? rt, Node node, Rect rect, in Node parent, bool isRoot)
     {
-        IReadOnlyList<Component> components = go.ComponentList;
+        UiNodeParts parts = PartsOf(go, rt);
+        List<(CanvasGroup? Group, LayoutGroup? Layout, RectMask? Mask)> modifiers = parts.Modifiers;
         LayoutGroup? group = null;
         bool mask = false;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < modifiers.Count; i++)
         {
-            switch (components[i])
+            (CanvasGroup? cg, LayoutGroup? lg, RectMask? m) = modifiers[i];
+            if (cg is not null)
             {
-                case CanvasGroup cg when cg.Enabled && !cg.IsDestroyed:
+                if (cg.Enabled && !cg.IsDestroyed)
+                {
                     node = cg.IgnoreParentGroups
                         ? node with { Alpha = cg.Alpha, Interactable = cg.Interactable, Blocks = cg.BlocksRaycasts }
                         : node with { Alpha = node.Alpha * cg.Alpha, Interactable = node.Interactable && cg.Interactable, Blocks = node.Blocks && cg.BlocksRaycasts };
-                    break;
-                case LayoutGroup lg when lg.Enabled && !lg.IsDestroyed:
+                }
+            }
+            else if (lg is not null)
+            {
+                if (lg.Enabled && !lg.IsDestroyed)
+                {
                     group = lg;
-                    break;
-                case RectMask m when m.Enabled && !m.IsDestroyed:
-                    mask = true;
-                    break;
+                }
+            }
+            else if (m!.Enabled && !m.IsDestroyed)
+            {
+                mask = true;
             }
         }
 
@@ -123,16 +132,17 @@ internal sealed class UiLayoutPass
             group.Arrange(groupChildren, node.Size);
         }
 
-        for (int i = 0; i < components.Count; i++)
+        List<(Graphic? Graphic, Selectable? Selectable)> drawn = parts.Drawn;
+        for (int i = 0; i < drawn.Count; i++)
         {
-            Component c = components[i];
-            if (c.IsDestroyed)
+            (Graphic? g, Selectable? s) = drawn[i];
+            if (g is not null)
             {
-                continue;
-            }
+                if (g.IsDestroyed || !g.Enabled)
+                {
+                    continue;
+                }
 
-            if (c is Graphic g && g.Enabled)
-            {
                 if (draw is not null)
                 {
                     g.Emit(draw, TopLeft(rect), node.Scale.Y, node.Alpha, TopLeft(node.Clip));
@@ -143,7 +153,7 @@ internal sealed class UiLayoutPass
                     hits.Add(new HitTarget(g, rect, node.Clip));
                 }
             }
-            else if (c is Selectable s)
+            else if (!s!.IsDestroyed)
             {
                 s.GroupsAllow = node.Interactable;
                 s.ApplyTint(selected);
@@ -173,12 +183,30 @@ internal sealed class UiLayoutPass
         for (int i = 0; i < children.Count; i++)
         {
             Transform child = children[i];
-            RectTransform? childRect = child.IsDestroyed || !child.GameObject.ActiveSelf ? null : child.GameObject.GetComponent<RectTransform>();
+            RectTransform? childRect = child.IsDestroyed || !child.GameObject.ActiveSelf ? null : RectOf(child.GameObject);
             if (childRect != null)
             {
                 groupChildren.Add(childRect!);
             }
         }
+    }
+
+    // The parts are read before the children are visited, so one scratch serves every object without a rectangle.
+    private UiNodeParts PartsOf(GameObject go, RectTransform? rt) => (rt is not null ? rt.Parts : looseParts).For(go);
+
+    // GetComponent without the generic lookup: the rectangle is asked for on every object every frame.
+    private static RectTransform? RectOf(GameObject go)
+    {
+        IReadOnlyList<Component> components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RectTransform rt && !rt.IsDestroyed)
+            {
+                return rt;
+            }
+        }
+
+        return null;
     }
 
     private static Node Place(in Node parent, Vector2 local, Vector2 scale, Vector2 size, Vector2 pivot, out Rect rect)

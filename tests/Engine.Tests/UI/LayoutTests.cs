@@ -161,4 +161,24 @@ public sealed class LayoutTests
         ui.Step();
         Assert.Equal(new Rect(300f, 305f, 200f, 5f), ui.Ui.DrawList.Commands[^1].Rect);
     }
+
+    [Fact]
+    public void GraphicsJoiningOrLeavingALaidOutObjectAreDrawnAndHitFromTheNextFrame()
+    {
+        RectTransform rect = null!;
+        using var ui = new UiFixture(c => rect = UiFactory.CreateRect(c.Transform, "Plain", Vector2.Zero, new Vector2(100f, 100f)));
+        Assert.Equal(0, ui.Ui.DrawList.Commands.Length);
+
+        Image image = rect.GameObject.AddComponent<Image>();
+        image.Color = Color.Red;
+        ui.Step();
+        Assert.Equal(1, ui.Ui.DrawList.Commands.Length);
+        Assert.Equal(Color.Red, ui.Ui.DrawList.Commands[0].Color);
+        Assert.Same(rect.GameObject, ui.Ui.Raycast(UiFixture.Screen(Vector2.Zero)));
+
+        EngineObject.DestroyImmediate(image);
+        ui.Step();
+        Assert.Equal(0, ui.Ui.DrawList.Commands.Length);
+        Assert.Null(ui.Ui.Raycast(UiFixture.Screen(Vector2.Zero)));
+    }
 }

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Engine.Tests.Core;
+
+/// <summary>
+/// A stamp of <see cref="Transform.Version"/> must go stale on any later move of the transform or of an ancestor,
+/// however the moves before the stamp left the chain (dirty or clean).
+/// </summary>
+public sealed class TransformVersionTests : IDisposable
+{
+    private readonly TestWorld test = new();
+    private readonly Transform[] chain = new Transform[3];
+
+    public TransformVersionTests()
+    {
+        test.Load("s", _ => { });
+        Transform? parent = null;
+        for (int i = 0; i < chain.Length; i++)
+        {
+            chain[i] = new GameObject("t" + i).Transform;
+            chain[i].SetParent(parent);
+            chain[i].LocalPosition = parent is null ? Vector3.Zero : Vector3.UnitX;
+            parent = chain[i];
+        }
+    }
+
+    public static TheoryData<string, string> Moves => new()
+    {
+        // moves before the stamp (indices into root, middle, leaf; "" none), moves after it
+        { "", "0" },
+        { "", "1" },
+        { "", "2" },
+        { "0", "0" },
+        { "2", "0" },
+        { "12", "0" },
+        { "21", "1" },
+        { "0", "21" },
+        { "1", "10" },
+    };
+
+    public void Dispose() => test.Dispose();
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void A_stamp_goes_stale_on_every_later_move_above_or_at_the_leaf(string before, string after)
+    {
+        Transform leaf = chain[^1];
+        _ = leaf.Version;
+        Move(before);
+        int stamp = leaf.Version;
+        Assert.Equal(stamp, leaf.Version);
+
+        Move(after);
+
+        Assert.NotEqual(stamp, leaf.Version);
+        Assert.Equal(new Vector3(chain.Length - 1, 0f, 0f) + Offsets(before + after), leaf.Position);
+    }
+
+    private static Vector3 Offsets(string moves) => new(0f, moves.Length, 0f);
+
+    private void Move(string moves)
+    {
+        foreach (char c in moves)
+        {
+            Transform t = chain[c - '0'];
+            t.LocalPosition += Vector3.UnitY;
+        }
+    }
+}
