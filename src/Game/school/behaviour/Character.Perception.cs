@@ -11,6 +11,8 @@ public partial class Character
     // Scenery and roofs are on the default layer; bodies are kept off it, so heads do not block the casts.
     private const int sightMask = 1;
 
+    private static readonly List<(float Distance, int No)> sightCandidates = [];
+
     /// <summary>
     /// The nearest other character that passes the filter and can be seen (0 living, 1 dead, 2 staff and
     /// police, 3 living non-zombie, 4 living zombie, 5 rider, 6 dead non-zombie, 7 all); -1 nobody.
@@ -31,8 +33,10 @@ public partial class Character
             return cached;
         }
 
-        int best = -1;
-        float bestDistance = 999f;
+        // Nearest first, so the sight line is cast only until one is seen: the answer is the nearest seen one,
+        // the lower number on a tie, as a scan in number order would give.
+        List<(float Distance, int No)> candidates = sightCandidates;
+        candidates.Clear();
         for (int j = 0; j < Main.ch.Count; j++)
         {
             Character? other = j == no ? null : entry(j);
@@ -48,19 +52,24 @@ public partial class Character
             }
 
             float f = getDot(j);
-            if ((f < -0.2f && d > 3f) || (f < -0.4f && d < 3f) || d >= bestDistance)
+            if ((f < -0.2f && d > 3f) || (f < -0.4f && d < 3f) || d >= 999f)
             {
                 continue;
             }
 
-            if (d < 1.5f || (playerHead != null && clearSight(other)))
+            candidates.Add((d, j));
+        }
+
+        candidates.Sort();
+        foreach ((float d, int j) in candidates)
+        {
+            if (d < 1.5f || (playerHead != null && clearSight(entry(j)!)))
             {
-                best = j;
-                bestDistance = d;
+                return j;
             }
         }
 
-        return best;
+        return -1;
     }
 
     public int GetNearest() => GetNearest0(0);
