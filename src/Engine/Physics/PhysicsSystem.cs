@@ -29,7 +29,6 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<(int Depth, Rigidbody Body)> _dynamicByDepth = [];
     private readonly List<Joint> _broken = [];
     private readonly Dictionary<JitterBody, int> _waking = [];
-    private readonly Func<ShapeInfo, bool> _listensForTriggers = ListensForTriggers;
     private bool _jointsChanged = true;
 
     /// <summary>Creates the system with its own Jitter world.</summary>
@@ -306,6 +305,27 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         Rebuild(collider);
     }
 
+    /// <summary>The collider's object gained or lost a component: its shapes may start or stop listening for triggers.</summary>
+    internal void ListenersChanged(Collider collider)
+    {
+        if (collider.Binding is { } binding)
+        {
+            RecheckListening(binding);
+        }
+    }
+
+    /// <summary>The body's object gained or lost a component: so may the colliders it carries from other objects.</summary>
+    internal void ListenersChanged(Rigidbody rb)
+    {
+        foreach (var binding in _bindings)
+        {
+            if (binding.Rigidbody == rb && !binding.OnBodyTransform)
+            {
+                RecheckListening(binding);
+            }
+        }
+    }
+
     internal void KinematicChanged(Rigidbody rb)
     {
         if (rb.Body is not { } body)
@@ -448,6 +468,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
                 IsMoving = moving,
             };
             Physics.Register(info);
+            Physics.SetListening(info, ListensForTriggers(info));
             binding.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             binding.Shapes.Add(info);
         }
@@ -853,7 +874,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private void GatherTriggers()
     {
         _overlaps.Clear();
-        Physics.FindTriggerOverlaps(_listensForTriggers, _overlaps);
+        Physics.FindTriggerOverlaps(_overlaps);
         _triggers.Begin();
         foreach (var (trigger, other) in _overlaps)
         {
@@ -909,6 +930,14 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         return collider.Binding?.Rigidbody is { } rb && rb.GameObject != own && (rb.GameObject.ComponentCallbacks & BehaviourCallbacks.Triggers) != 0;
+    }
+
+    private void RecheckListening(ColliderBinding binding)
+    {
+        foreach (var info in binding.Shapes)
+        {
+            Physics.SetListening(info, ListensForTriggers(info));
+        }
     }
 
     private static (Collider, Collider) Ordered(Collider a, Collider b) => a.PhysicsId < b.PhysicsId ? (a, b) : (b, a);
