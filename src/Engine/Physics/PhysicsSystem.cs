@@ -28,6 +28,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<(ShapeInfo Trigger, ShapeInfo Other)> _overlaps = [];
     private readonly List<(int Depth, Rigidbody Body)> _dynamicByDepth = [];
     private readonly List<Joint> _broken = [];
+    private readonly List<Joint> _breakable = [];
     private readonly Dictionary<JitterBody, int> _waking = [];
     private bool _jointsChanged = true;
 
@@ -765,13 +766,20 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     }
 
     /// <summary>Builds what is missing; a joint that cannot be built yet is tried again next step.</summary>
+    /// <summary>Builds what changed, and notes the joints that can break (a finite force, which changes only through a setter that marks joints changed).</summary>
     private void SyncJoints()
     {
+        _breakable.Clear();
         foreach (var joint in _joints)
         {
             if (!joint.EnsureBuilt(this))
             {
                 _jointsChanged = true;
+            }
+
+            if (float.IsFinite(joint.BreakForce))
+            {
+                _breakable.Add(joint);
             }
         }
     }
@@ -856,7 +864,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private void BreakJoints()
     {
         _broken.Clear();
-        foreach (var joint in _joints)
+        foreach (var joint in _breakable)
         {
             if (joint.ExceedsBreakForce(SubstepLength))
             {
