@@ -69,4 +69,6 @@ public abstract class Collider : Behaviour
     internal override void Activate() => World.CurrentOrNull?.GetOrAddSystem<PhysicsSystem>().AddCollider(this);
 
     internal override void Deactivate() => Binding?.System.RemoveCollider(this);
+
+    internal override void ComponentsChanged() => Binding?.System.ListenersChanged(this);
 }

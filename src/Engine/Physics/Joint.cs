@@ -38,7 +38,22 @@ public abstract class Joint : Component
     public Vector3 Axis { get; set; } = Vector3.UnitX;
 
     /// <summary>Force (newtons) above which the joint breaks; infinite by default.</summary>
-    public float BreakForce { get; set; } = float.PositiveInfinity;
+    public float BreakForce
+    {
+        get;
+        set
+        {
+            if (field.Equals(value))
+            {
+                return;
+            }
+
+            field = value;
+
+            // The step checks only joints that can break.
+            _host?.JointsChanged();
+        }
+    } = float.PositiveInfinity;
 
     /// <summary>Whether the two bodies still collide with each other.</summary>
     public bool EnableCollision

@@ -28,8 +28,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<(ShapeInfo Trigger, ShapeInfo Other)> _overlaps = [];
     private readonly List<(int Depth, Rigidbody Body)> _dynamicByDepth = [];
     private readonly List<Joint> _broken = [];
+    private readonly List<Joint> _breakable = [];
     private readonly Dictionary<JitterBody, int> _waking = [];
-    private readonly Func<ShapeInfo, bool> _listensForTriggers = ListensForTriggers;
     private bool _jointsChanged = true;
 
     /// <summary>Creates the system with its own Jitter world.</summary>
@@ -306,6 +306,27 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         Rebuild(collider);
     }
 
+    /// <summary>The collider's object gained or lost a component: its shapes may start or stop listening for triggers.</summary>
+    internal void ListenersChanged(Collider collider)
+    {
+        if (collider.Binding is { } binding)
+        {
+            RecheckListening(binding);
+        }
+    }
+
+    /// <summary>The body's object gained or lost a component: so may the colliders it carries from other objects.</summary>
+    internal void ListenersChanged(Rigidbody rb)
+    {
+        foreach (var binding in _bindings)
+        {
+            if (binding.Rigidbody == rb && !binding.OnBodyTransform)
+            {
+                RecheckListening(binding);
+            }
+        }
+    }
+
     internal void KinematicChanged(Rigidbody rb)
     {
         if (rb.Body is not { } body)
@@ -448,6 +469,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
                 IsMoving = moving,
             };
             Physics.Register(info);
+            Physics.SetListening(info, ListensForTriggers(info));
             binding.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             binding.Shapes.Add(info);
         }
@@ -744,13 +766,20 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     }
 
     /// <summary>Builds what is missing; a joint that cannot be built yet is tried again next step.</summary>
+    /// <summary>Builds what changed, and notes the joints that can break (a finite force, which changes only through a setter that marks joints changed).</summary>
     private void SyncJoints()
     {
+        _breakable.Clear();
         foreach (var joint in _joints)
         {
             if (!joint.EnsureBuilt(this))
             {
                 _jointsChanged = true;
+            }
+
+            if (float.IsFinite(joint.BreakForce))
+            {
+                _breakable.Add(joint);
             }
         }
     }
@@ -835,7 +864,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private void BreakJoints()
     {
         _broken.Clear();
-        foreach (var joint in _joints)
+        foreach (var joint in _breakable)
         {
             if (joint.ExceedsBreakForce(SubstepLength))
             {
@@ -853,7 +882,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private void GatherTriggers()
     {
         _overlaps.Clear();
-        Physics.FindTriggerOverlaps(_listensForTriggers, _overlaps);
+        Physics.FindTriggerOverlaps(_overlaps);
         _triggers.Begin();
         foreach (var (trigger, other) in _overlaps)
         {
@@ -909,6 +938,14 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         return collider.Binding?.Rigidbody is { } rb && rb.GameObject != own && (rb.GameObject.ComponentCallbacks & BehaviourCallbacks.Triggers) != 0;
+    }
+
+    private void RecheckListening(ColliderBinding binding)
+    {
+        foreach (var info in binding.Shapes)
+        {
+            Physics.SetListening(info, ListensForTriggers(info));
+        }
     }
 
     private static (Collider, Collider) Ordered(Collider a, Collider b) => a.PhysicsId < b.PhysicsId ? (a, b) : (b, a);

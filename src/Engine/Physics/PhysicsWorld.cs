@@ -17,6 +17,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private readonly Dictionary<RigidBodyShape, ShapeInfo> _shapes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ulong, ShapeInfo> _shapesById = [];
     private readonly List<ShapeInfo> _triggers = [];
+    private readonly List<ShapeInfo> _listening = [];
     private readonly Dictionary<(ulong, ulong), int> _ignoredBodyPairs = [];
     private readonly HashSet<(int, int)> _ignoredShapePairs = [];
     private readonly ShapeIndex _index = new();
@@ -64,6 +65,29 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         _shapesById.Remove(info.Shape.ShapeId);
         _index.Remove(info);
         _triggers.Remove(info);
+        SetListening(info, false);
+    }
+
+    /// <summary>
+    /// Records whether the shape's objects listen for trigger reports. The trigger pass starts only from listening
+    /// shapes, so whoever changes what an object's behaviours take (its components) must call this again.
+    /// </summary>
+    public void SetListening(ShapeInfo info, bool listens)
+    {
+        if (info.Listens == listens)
+        {
+            return;
+        }
+
+        info.Listens = listens;
+        if (listens)
+        {
+            _listening.Add(info);
+        }
+        else
+        {
+            _listening.Remove(info);
+        }
     }
 
     /// <summary>Moves a registered shape in or out of the trigger list after its flag changed.</summary>
@@ -384,25 +408,20 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     /// <summary>
     /// Adds every overlapping pair that involves a trigger, something that moves (a body or a controller) and a shape
-    /// that <paramref name="listens"/> for reports, with the trigger first. The search starts from the listening
+    /// that listens for reports (<see cref="SetListening"/>), with the trigger first. The search starts from the listening
     /// shapes only: pairs nobody hears (the animated limbs' trigger colliders touching each other) are never looked
     /// for. A pair of two listening shapes may be added twice. Jitter skips kinematic and static pairs, so this is
     /// done here.
     /// </summary>
-    public void FindTriggerOverlaps(Func<ShapeInfo, bool> listens, List<(ShapeInfo Trigger, ShapeInfo Other)> pairs)
+    public void FindTriggerOverlaps(List<(ShapeInfo Trigger, ShapeInfo Other)> pairs)
     {
         if (_triggers.Count == 0)
         {
             return;
         }
 
-        foreach (var info in _shapes.Values)
+        foreach (var info in _listening)
         {
-            if (!listens(info))
-            {
-                continue;
-            }
-
             var box = info.Shape.WorldBoundingBox;
             _candidates.Clear();
             _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), QueryFilter.Everything, _candidates, movingOnly: !info.IsMoving);

@@ -274,6 +274,8 @@ public sealed class Rigidbody : Component
 
     internal override void Deactivate() => System?.RemoveBody(this);
 
+    internal override void ComponentsChanged() => System?.ListenersChanged(this);
+
     private Vector3 ToImpulse(Vector3 force, ForceMode mode) => mode switch
     {
         ForceMode.Force => force * World.Current.Time.FixedDeltaTime,

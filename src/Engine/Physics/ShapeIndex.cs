@@ -3,42 +3,38 @@ using System.Numerics;
 namespace Engine.Physics;
 
 /// <summary>
-/// Finds the shapes a query may touch, in two <see cref="ShapeTree"/>s whose nodes know their layers. The scenery
-/// tree holds static shapes; it is built when first needed and rebuilt only once enough scenery has changed, the
-/// changed shapes being checked one by one meanwhile. The moving tree holds the shapes of bodies and controllers; at
-/// the first query after anything may have moved (<see cref="PosesChanged"/>: no pose of theirs changes without the
-/// physics step or the engine's own writes) it takes their new boxes, and it is rebuilt when shapes come, go or
-/// change layer, and every <see cref="RefitsPerBuild"/> refits as the grouping loosens.
+/// Finds the shapes a query may touch, in <see cref="ShapeTree"/>s whose nodes know their layers. The scenery tree
+/// holds static shapes; it is built when first needed and rebuilt only once enough scenery has changed, the changed
+/// shapes being checked one by one meanwhile. The shapes of bodies and controllers are kept per layer
+/// (<see cref="MovingLayer"/>), each refreshed at the first query that may see its layer after anything may have
+/// moved (<see cref="PosesChanged"/>: no pose of theirs changes without the physics step or the engine's own writes).
 /// Jitter's tree mixes both and knows no layers, which made masked casts through a crowd slow.
 /// </summary>
 internal sealed class ShapeIndex
 {
-    private const int RefitsPerBuild = 30;
+    private const int Layers = 32;
 
     private readonly ShapeTree _scenery = new();
-    private readonly ShapeTree _movers = new();
+    private readonly MovingLayer?[] _movers = new MovingLayer?[Layers];
     private readonly List<ShapeInfo> _statics = [];
-    private readonly List<ShapeInfo> _moving = [];
     private readonly List<ShapeInfo> _pending = [];
     private int _removedFromScenery;
-    private bool _moversMoved;
-    private bool _moversChanged = true;
-    private int _refits;
+
+    // Layers that hold moving shapes, so a query walks only those.
+    private int _moverLayers;
 
     public void Add(ShapeInfo info)
     {
-        var list = info.IsMoving ? _moving : _statics;
-        info.IndexSlot = list.Count;
-        info.InTree = false;
-        list.Add(info);
         if (info.IsMoving)
         {
-            _moversChanged = true;
+            AddMoving(info);
+            return;
         }
-        else
-        {
-            _pending.Add(info);
-        }
+
+        info.IndexSlot = _statics.Count;
+        info.InTree = false;
+        _statics.Add(info);
+        _pending.Add(info);
     }
 
     public void Remove(ShapeInfo info)
@@ -48,17 +44,18 @@ internal sealed class ShapeIndex
             return;
         }
 
-        var list = info.IsMoving ? _moving : _statics;
-        var last = list[^1];
-        list[info.IndexSlot] = last;
-        last.IndexSlot = info.IndexSlot;
-        list.RemoveAt(list.Count - 1);
-        info.IndexSlot = -1;
         if (info.IsMoving)
         {
-            _moversChanged = true;
+            RemoveMoving(info);
+            return;
         }
-        else if (info.InTree)
+
+        var last = _statics[^1];
+        _statics[info.IndexSlot] = last;
+        last.IndexSlot = info.IndexSlot;
+        _statics.RemoveAt(_statics.Count - 1);
+        info.IndexSlot = -1;
+        if (info.InTree)
         {
             _removedFromScenery++;
         }
@@ -78,16 +75,32 @@ internal sealed class ShapeIndex
             return;
         }
 
+        if (!info.IsMoving)
+        {
+            info.Layer = layer;
+            info.IsTrigger = isTrigger;
+            Moved(info);
+            return;
+        }
+
+        if (info.IndexSlot < 0)
+        {
+            info.Layer = layer;
+            info.IsTrigger = isTrigger;
+            return;
+        }
+
+        if (info.Layer == layer)
+        {
+            info.IsTrigger = isTrigger;
+            _movers[layer]!.Changed();
+            return;
+        }
+
+        RemoveMoving(info);
         info.Layer = layer;
         info.IsTrigger = isTrigger;
-        if (info.IsMoving)
-        {
-            _moversChanged |= info.IndexSlot >= 0;
-        }
-        else
-        {
-            Moved(info);
-        }
+        AddMoving(info);
     }
 
     /// <summary>A static shape's body was moved: its place in the scenery tree is out of date.</summary>
@@ -102,13 +115,19 @@ internal sealed class ShapeIndex
         _pending.Add(info);
     }
 
-    /// <summary>Bodies or controllers may have moved: the moving tree takes their boxes before the next query.</summary>
-    public void PosesChanged() => _moversMoved = true;
+    /// <summary>Bodies or controllers may have moved: each moving layer takes their boxes before its next query.</summary>
+    public void PosesChanged()
+    {
+        for (var layers = _moverLayers; layers != 0; layers &= layers - 1)
+        {
+            _movers[BitOperations.TrailingZeroCount(layers)]!.PosesChanged();
+        }
+    }
 
     /// <summary>Feeds the ray every shape whose box it crosses, until it is done.</summary>
     public void RayCast(ref RayQuery query)
     {
-        Refresh();
+        RefreshScenery();
         _scenery.RayCast(ref query);
         if (query.Done)
         {
@@ -128,15 +147,22 @@ internal sealed class ShapeIndex
             }
         }
 
-        _movers.RayCast(ref query);
+        for (var layers = _moverLayers & query.Filter.Mask; layers != 0; layers &= layers - 1)
+        {
+            _movers[BitOperations.TrailingZeroCount(layers)]!.RayCast(ref query);
+            if (query.Done)
+            {
+                return;
+            }
+        }
     }
 
     /// <summary>Adds every shape the filter accepts whose bounding box touches the given box (only moving ones if asked).</summary>
     public void Query(Vector3 min, Vector3 max, QueryFilter filter, List<ShapeInfo> results, bool movingOnly = false)
     {
-        Refresh();
         if (!movingOnly)
         {
+            RefreshScenery();
             _scenery.Query(min, max, filter, results);
             foreach (var info in _pending)
             {
@@ -149,25 +175,31 @@ internal sealed class ShapeIndex
             }
         }
 
-        _movers.Query(min, max, filter, results);
+        for (var layers = _moverLayers & filter.Mask; layers != 0; layers &= layers - 1)
+        {
+            _movers[BitOperations.TrailingZeroCount(layers)]!.Query(min, max, filter, results);
+        }
     }
 
-    private void Refresh()
+    private void AddMoving(ShapeInfo info)
     {
-        if (_moversChanged || (_moversMoved && _refits >= RefitsPerBuild))
-        {
-            _movers.Build(_moving);
-            _moversChanged = false;
-            _moversMoved = false;
-            _refits = 0;
-        }
-        else if (_moversMoved)
-        {
-            _movers.Refit();
-            _moversMoved = false;
-            _refits++;
-        }
+        var layer = _movers[info.Layer] ??= new MovingLayer();
+        layer.Add(info);
+        _moverLayers |= 1 << info.Layer;
+    }
 
+    private void RemoveMoving(ShapeInfo info)
+    {
+        var layer = _movers[info.Layer]!;
+        layer.Remove(info);
+        if (layer.Count == 0)
+        {
+            _moverLayers &= ~(1 << info.Layer);
+        }
+    }
+
+    private void RefreshScenery()
+    {
         // Changed scenery is checked one by one until that would cost more than a rebuild.
         if (_pending.Count + _removedFromScenery > 16 + (_scenery.Count / 32))
         {

@@ -29,6 +29,9 @@ internal sealed class ShapeInfo
     /// <summary>Moves with a rigid body or controller; trigger pairs need at least one such side.</summary>
     public bool IsMoving { get; set; }
 
+    /// <summary>A behaviour on an object the shape's trigger reports go to takes them; kept by <see cref="PhysicsWorld.SetListening"/>.</summary>
+    public bool Listens { get; set; }
+
     /// <summary>In one of the query index's trees as built, and not removed or changed since.</summary>
     public bool InTree { get; set; }
 

@@ -70,6 +70,35 @@ public sealed class JointTests
         Assert.Contains("CollisionEnter:torso", armLog.Events);
     }
 
+    [Theory]
+    [InlineData(5f, false, true)]
+    [InlineData(50f, false, false)]
+    [InlineData(5f, true, true)]
+    [InlineData(50f, true, false)]
+    public void A_joint_breaks_once_its_load_passes_the_break_force(float breakForce, bool setWhileHolding, bool breaks)
+    {
+        // A 1 kg weight held to the world pulls with about 9.8 N.
+        using var scene = new PhysicsScene();
+        var weight = scene.Box("weight", new Vector3(0, 5, 0), new Vector3(0.2f, 0.2f, 0.2f), kinematic: false);
+        var joint = weight.AddComponent<FixedJoint>();
+        if (!setWhileHolding)
+        {
+            joint.BreakForce = breakForce;
+        }
+
+        else
+        {
+            scene.Seconds(0.5f);
+            Assert.True(weight.Transform.Position.Y > 4.9f, $"weight held at {weight.Transform.Position.Y}");
+            joint.BreakForce = breakForce;
+        }
+
+        scene.Seconds(1f);
+
+        Assert.Equal(breaks, joint == null);
+        Assert.Equal(breaks, weight.Transform.Position.Y < 4);
+    }
+
     /// <summary>Links of 0.5 m hanging from a kinematic anchor at y = 10, each jointed at its top to the one above.</summary>
     private static List<GameObject> Chain(PhysicsScene scene, int count, bool characterJoints)
     {

@@ -188,6 +188,18 @@ public sealed class QueryIndexTests : IDisposable
         foreach (var body in _bodies)
         {
             body.Transform.Position = RandomPoint();
+
+            // Now and then a body changes layer or trigger flag, which moves its shape between trees.
+            switch (_random.Next(12))
+            {
+                case 0:
+                    body.Layer = RandomLayer();
+                    break;
+                case 1:
+                    var collider = body.GetComponent<Collider>()!;
+                    collider.IsTrigger = !collider.IsTrigger;
+                    break;
+            }
         }
     }
 

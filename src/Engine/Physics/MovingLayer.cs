@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The moving shapes (of bodies and controllers) on one layer and their tree. The tree takes the shapes' new boxes at
+/// the first query after anything may have moved, is rebuilt when shapes come, go or change, and every
+/// <see cref="RefitsPerBuild"/> refits as the grouping loosens. Kept per layer so that a query for other layers
+/// (a line of sight past the crowd's limbs) neither refits nor rebuilds it.
+/// </summary>
+internal sealed class MovingLayer
+{
+    private const int RefitsPerBuild = 30;
+
+    private readonly ShapeTree _tree = new();
+    private readonly List<ShapeInfo> _shapes = [];
+    private bool _moved;
+    private bool _changed = true;
+    private int _refits;
+
+    public int Count => _shapes.Count;
+
+    public void Add(ShapeInfo info)
+    {
+        info.IndexSlot = _shapes.Count;
+        info.InTree = false;
+        _shapes.Add(info);
+        _changed = true;
+    }
+
+    public void Remove(ShapeInfo info)
+    {
+        var last = _shapes[^1];
+        _shapes[info.IndexSlot] = last;
+        last.IndexSlot = info.IndexSlot;
+        _shapes.RemoveAt(_shapes.Count - 1);
+        info.IndexSlot = -1;
+        info.InTree = false;
+        _changed = true;
+    }
+
+    /// <summary>A shape's trigger flag changed: the tree's node masks no longer hold.</summary>
+    public void Changed() => _changed = true;
+
+    /// <summary>Bodies or controllers may have moved.</summary>
+    public void PosesChanged() => _moved = true;
+
+    public void RayCast(ref RayQuery query)
+    {
+        Refresh();
+        _tree.RayCast(ref query);
+    }
+
+    public void Query(Vector3 min, Vector3 max, QueryFilter filter, List<ShapeInfo> results)
+    {
+        Refresh();
+        _tree.Query(min, max, filter, results);
+    }
+
+    private void Refresh()
+    {
+        if (_changed || (_moved && _refits >= RefitsPerBuild))
+        {
+            _tree.Build(_shapes);
+            _changed = false;
+            _moved = false;
+            _refits = 0;
+        }
+        else if (_moved)
+        {
+            _tree.Refit();
+            _moved = false;
+            _refits++;
+        }
+    }
+}
