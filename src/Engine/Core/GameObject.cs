@@ -7,10 +7,12 @@ namespace Engine;
 /// </summary>
 public sealed class GameObject : EngineObject
 {
+    private static int layerChanges;
     private readonly List<Component> components = [];
     private BehaviourCallbacks? componentCallbacks;
     private bool activeSelf = true;
     private string tag = "Untagged";
+    private int layer;
 
     /// <summary>Creates an object named <paramref name="name"/> in the current creation target.</summary>
     public GameObject(string name = "GameObject")
@@ -47,7 +49,21 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>The layer number, 0 to 31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer != value)
+            {
+                layer = value;
+                Interlocked.Increment(ref layerChanges);
+            }
+        }
+    }
+
+    /// <summary>Grows whenever any object's layer changes: a layer read before is stale only if it moved.</summary>
+    internal static int LayerChanges => layerChanges;
 
     /// <summary>Marks scenery that never moves, so the renderer may merge it.</summary>
     public bool IsStatic { get; set; }

@@ -17,6 +17,7 @@ public sealed class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
     private int version;
+    private TransformWatch? watches;
 
     internal Transform()
     {
@@ -425,11 +426,52 @@ public sealed class Transform : Component
 
     private static float Safe(float value, float divisor) => MathF.Abs(divisor) < 1e-8f ? value : value / divisor;
 
+    /// <summary>Starts telling <paramref name="watch"/> when this pose turns stale.</summary>
+    internal void AddWatch(TransformWatch watch)
+    {
+        watch.Next = watches;
+        watches = watch;
+    }
+
+    internal void RemoveWatch(TransformWatch watch)
+    {
+        if (watches == watch)
+        {
+            watches = watch.Next;
+        }
+        else
+        {
+            for (TransformWatch? w = watches; w is not null; w = w.Next)
+            {
+                if (w.Next == watch)
+                {
+                    w.Next = watch.Next;
+                    break;
+                }
+            }
+        }
+
+        watch.Next = null;
+    }
+
     private void MarkDirty()
     {
         version++;
-        dirty = true;
+        if (!dirty)
+        {
+            dirty = true;
+            TellWatches();
+        }
+
         MarkChildrenDirty();
+    }
+
+    private void TellWatches()
+    {
+        for (TransformWatch? w = watches; w is not null; w = w.Next)
+        {
+            w.PoseStale();
+        }
     }
 
     // A dirty child was bumped when it turned dirty and its subtree is dirty too: every stamp taken through
@@ -444,6 +486,7 @@ public sealed class Transform : Component
             {
                 child.version++;
                 child.dirty = true;
+                child.TellWatches();
                 child.MarkChildrenDirty();
             }
         }

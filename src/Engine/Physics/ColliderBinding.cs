@@ -31,6 +31,12 @@ internal sealed class ColliderBinding(PhysicsSystem system, Collider collider, J
 
     public bool IsController { get; } = collider is CharacterController;
 
+    /// <summary>Puts the binding on the step's list when its transform moves (static and attached-offset colliders only).</summary>
+    public SyncWatch<ColliderBinding>? Watch { get; set; }
+
+    /// <summary>Whether the step must be told when the transform moves: a static collider or one off its body's transform.</summary>
+    public bool FollowsTransform => !IsController && !OnBodyTransform;
+
     /// <summary>The layer the shapes were last given.</summary>
     public int Layer { get; set; } = -1;
 

@@ -30,7 +30,12 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<Joint> _broken = [];
     private readonly List<Joint> _breakable = [];
     private readonly Dictionary<JitterBody, int> _waking = [];
+    private readonly List<SyncWatch<Rigidbody>> _staleBodies = [];
+    private readonly List<SyncWatch<ColliderBinding>> _staleBindings = [];
     private bool _jointsChanged = true;
+    private bool _motionsChanged = true;
+    private int _scaleStamp = -1;
+    private int _layerStamp = -1;
 
     /// <summary>Creates the system with its own Jitter world.</summary>
     public PhysicsSystem()
@@ -146,8 +151,12 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         rb.SyncedVersion = rb.Transform.PoseVersion;
         rb.Parked = false;
         rb.ShapesChanged = true;
+        rb.Watch = new SyncWatch<Rigidbody>(rb, _staleBodies);
+        rb.Transform.AddWatch(rb.Watch);
+        rb.Watch.Mark();
         _bodies.Add(rb);
         _jointsChanged = true;
+        _motionsChanged = true;
 
         // Colliders already in the world below this body now move with it.
         foreach (var collider in rb.GetComponentsInChildren<Collider>())
@@ -195,6 +204,13 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         _bodies.Remove(rb);
         _jointsChanged = true;
+        _motionsChanged = true;
+        if (rb.Watch is { } watch)
+        {
+            rb.Transform.RemoveWatch(watch);
+            rb.Watch = null;
+        }
+
         Physics.RefreshJitterTree(body);
         Physics.Jitter.Remove(body);
         rb.Body = null;
@@ -235,6 +251,13 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         collider.Binding = binding;
+        binding.Watch = new SyncWatch<ColliderBinding>(binding, _staleBindings);
+        if (binding.FollowsTransform)
+        {
+            transform.AddWatch(binding.Watch);
+        }
+
+        binding.Watch.Mark();
         _colliders.Add(collider);
         _bindings.Add(binding);
         if (collider is CharacterController)
@@ -268,6 +291,11 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         collider.Binding = null;
+        if (binding.FollowsTransform && binding.Watch is { } watch)
+        {
+            binding.Transform.RemoveWatch(watch);
+        }
+
         _colliders.Remove(collider);
         _bindings.Remove(binding);
         _controllers.Remove(collider);
@@ -336,6 +364,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         rb.Parked = false;
         _jointsChanged = true;
+        _motionsChanged = true;
+        rb.Watch?.Mark();
         Physics.RefreshJitterTree(body);
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Velocity = JVector.Zero;
@@ -445,6 +475,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         if (binding.Rigidbody is { } carrier)
         {
             carrier.ShapesChanged = true;
+            carrier.Watch?.Mark();
         }
 
         IReadOnlyList<RigidBodyShape> shapes;
@@ -480,6 +511,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         if (binding.Rigidbody is { } carrier)
         {
             carrier.ShapesChanged = true;
+            carrier.Watch?.Mark();
         }
 
         foreach (var info in binding.Shapes)
@@ -496,66 +528,103 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     /// <summary>
     /// Moved static colliders follow their transforms; changed layers, scales and attached offsets are picked up.
-    /// A collider on its body's own transform has a fixed offset, so only its scale is looked at, and only after some
-    /// scale or parent changed anywhere (<see cref="Transform.ScaleChanges"/>).
+    /// Only bindings whose transform turned stale (or that are new) are looked at, unless some layer, scale or
+    /// parent changed anywhere since the last pass (<see cref="GameObject.LayerChanges"/>,
+    /// <see cref="Transform.ScaleChanges"/>): then all are.
     /// </summary>
     private void SyncColliders()
     {
         var scaleChanges = Transform.ScaleChanges;
-        for (var i = 0; i < _bindings.Count; i++)
+        var layerChanges = GameObject.LayerChanges;
+        if (scaleChanges != _scaleStamp || layerChanges != _layerStamp)
         {
-            var binding = _bindings[i];
-            var layer = binding.GameObject.Layer;
-            if (layer != binding.Layer)
+            _scaleStamp = scaleChanges;
+            _layerStamp = layerChanges;
+            for (var i = 0; i < _bindings.Count; i++)
             {
-                binding.Layer = layer;
-                foreach (var info in binding.Shapes)
-                {
-                    Physics.SetLayer(info, layer);
-                }
+                SyncBinding(_bindings[i], scaleChanges);
             }
 
-            if (binding.IsController)
+            foreach (var watch in _staleBindings)
             {
-                continue;
+                watch.Queued = false;
             }
 
-            var transform = binding.Transform;
-            if (binding.ScaleStamp != scaleChanges)
-            {
-                binding.ScaleStamp = scaleChanges;
-                if (transform.LossyScale != binding.Scale)
-                {
-                    Rebuild(binding.Collider);
-                    continue;
-                }
-            }
+            _staleBindings.Clear();
+            return;
+        }
 
-            if (binding.OnBodyTransform)
+        // A rebuild may mark more bindings; they are taken in the same pass.
+        for (var i = 0; i < _staleBindings.Count; i++)
+        {
+            var watch = _staleBindings[i];
+            watch.Queued = false;
+            var binding = watch.Owner;
+            if (binding.Watch == watch && binding.Collider.Binding == binding)
             {
-                continue;
+                SyncBinding(binding, scaleChanges);
             }
+        }
 
-            var version = transform.PoseVersion;
-            if (version == binding.TransformVersion)
-            {
-                continue;
-            }
+        _staleBindings.Clear();
+    }
 
-            binding.TransformVersion = version;
-            if (binding.OwnsBody)
+    /// <summary>
+    /// A collider on its body's own transform has a fixed offset, so only its layer and scale are looked at, the scale
+    /// only after some scale or parent changed anywhere.
+    /// </summary>
+    private void SyncBinding(ColliderBinding binding, int scaleChanges)
+    {
+        var layer = binding.GameObject.Layer;
+        if (layer != binding.Layer)
+        {
+            binding.Layer = layer;
+            foreach (var info in binding.Shapes)
             {
-                binding.Body.Position = transform.Position.ToJitter();
-                binding.Body.Orientation = transform.Rotation.ToJitter();
-                foreach (var info in binding.Shapes)
-                {
-                    Physics.StaticMoved(info);
-                }
+                Physics.SetLayer(info, layer);
             }
-            else if (RelativePoseChanged(binding))
+        }
+
+        if (binding.IsController)
+        {
+            return;
+        }
+
+        var transform = binding.Transform;
+        if (binding.ScaleStamp != scaleChanges)
+        {
+            binding.ScaleStamp = scaleChanges;
+            if (transform.LossyScale != binding.Scale)
             {
                 Rebuild(binding.Collider);
+                return;
             }
+        }
+
+        if (binding.OnBodyTransform)
+        {
+            return;
+        }
+
+        var version = transform.PoseVersion;
+        if (version == binding.TransformVersion)
+        {
+            return;
+        }
+
+        binding.TransformVersion = version;
+        if (binding.OwnsBody)
+        {
+            binding.Body.Position = transform.Position.ToJitter();
+            binding.Body.Orientation = transform.Rotation.ToJitter();
+            foreach (var info in binding.Shapes)
+            {
+                Physics.StaticMoved(info);
+            }
+        }
+        else if (RelativePoseChanged(binding))
+        {
+            Rebuild(binding.Collider);
         }
     }
 
@@ -569,25 +638,43 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     }
 
     /// <summary>
-    /// Takes bodies to their transforms. Kinematic bodies whose transform did not move since the last step are left
-    /// as they are (the last step settled them with zero velocity); parked ones are placed, the others driven.
+    /// Takes bodies to their transforms. Kinematic bodies are looked at only when their transform turned stale or
+    /// something the step reads for them changed (<see cref="Rigidbody.Watch"/>); the others are left as they are
+    /// (the last step settled them with zero velocity). Parked ones are placed, the others driven.
     /// </summary>
     private void SyncBodies(float dt)
     {
-        _dynamic.Clear();
         _driven.Clear();
         _moved.Clear();
-        foreach (var rb in _bodies)
+        if (_motionsChanged)
+        {
+            _motionsChanged = false;
+            _dynamic.Clear();
+            foreach (var rb in _bodies)
+            {
+                if (!rb.IsKinematic)
+                {
+                    _dynamic.Add(rb);
+                }
+            }
+        }
+
+        for (var i = 0; i < _staleBodies.Count; i++)
+        {
+            var watch = _staleBodies[i];
+            watch.Queued = false;
+            var rb = watch.Owner;
+            if (rb.Watch == watch && rb.IsKinematic)
+            {
+                SyncKinematic(rb, rb.Body!, rb.Transform, dt);
+            }
+        }
+
+        _staleBodies.Clear();
+        foreach (var rb in _dynamic)
         {
             var body = rb.Body!;
             var transform = rb.Transform;
-            if (rb.IsKinematic)
-            {
-                SyncKinematic(rb, body, transform, dt);
-                continue;
-            }
-
-            _dynamic.Add(rb);
             if (transform.PoseVersion != rb.SyncedVersion)
             {
                 body.Position = transform.Position.ToJitter();
@@ -786,9 +873,11 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     private void MarkDynamicPartners()
     {
+        // Parking depends on the partners, so every body is looked at in this step.
         foreach (var rb in _bodies)
         {
             rb.JointedToDynamic = false;
+            rb.Watch?.Mark();
         }
 
         foreach (var joint in _joints)

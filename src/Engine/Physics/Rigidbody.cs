@@ -177,6 +177,9 @@ public sealed class Rigidbody : Component
     /// <summary>A joint ties this body to a dynamic one (recounted whenever joints or motions change).</summary>
     internal bool JointedToDynamic { get; set; }
 
+    /// <summary>Puts the body on the step's list when its transform moves or something the step reads for it changes.</summary>
+    internal SyncWatch<Rigidbody>? Watch { get; set; }
+
     /// <summary>The kinematic body's Jitter velocity may be other than zero and must be settled after the step.</summary>
     internal bool Driven { get; set; }
 
@@ -226,10 +229,18 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Moves a kinematic body to the position during the next step (a dynamic one is placed there).</summary>
-    public void MovePosition(Vector3 position) => PendingPosition = position;
+    public void MovePosition(Vector3 position)
+    {
+        PendingPosition = position;
+        Watch?.Mark();
+    }
 
     /// <summary>Turns a kinematic body to the rotation during the next step (a dynamic one is set to it).</summary>
-    public void MoveRotation(Quaternion rotation) => PendingRotation = rotation;
+    public void MoveRotation(Quaternion rotation)
+    {
+        PendingRotation = rotation;
+        Watch?.Mark();
+    }
 
     /// <summary>Whether the body is asleep (resting and not simulated until something wakes it).</summary>
     public bool IsSleeping() => Body is not null && !Body.IsActive;

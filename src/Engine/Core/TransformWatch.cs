@@ -1,0 +1,17 @@
+namespace Engine;
+
+/// <summary>
+/// Told when a transform's world pose turns stale: it or a transform above it moved, turned, scaled or changed
+/// parent since the pose was last read. Systems that keep copies of poses use it to look only at what moved.
+/// </summary>
+internal abstract class TransformWatch
+{
+    /// <summary>The next watch on the same transform.</summary>
+    internal TransformWatch? Next { get; set; }
+
+    /// <summary>
+    /// Called each time the pose goes from read to stale; a change to a pose that is already stale is not told
+    /// again, so a watcher must read the pose (<see cref="Transform.Version"/>) when it takes the notice in.
+    /// </summary>
+    internal abstract void PoseStale();
+}
