@@ -7,7 +7,8 @@ if (args is ["--physics-percentiles"])
     return;
 }
 
-// A whole headless school day is one long run, timed once; "--school-day HH:MM" stops the clock early.
+// A whole headless school day is one long run, timed once; "--school-day HH:MM" stops the clock early and
+// "--play" begins play first, so the camera follows the player at the school.
 if (args is ["--school-day", ..])
 {
     float until = 64800f;
@@ -16,7 +17,7 @@ if (args is ["--school-day", ..])
         until = (float)stop.TotalSeconds;
     }
 
-    Benchmarks.School.SchoolDayRun.Run(Console.Out, until);
+    Benchmarks.School.SchoolDayRun.Run(Console.Out, until, play: args.Contains("--play"));
     return;
 }
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Content;
 using Engine;
 using Engine.Platform;
+using Engine.UI;
 using Sorvane;
 
 namespace Benchmarks.School;
@@ -10,20 +11,22 @@ namespace Benchmarks.School;
 /// <summary>
 /// A headless school day on the real scene with the whole population: from 07:00 to 18:00 of the game
 /// clock at a fixed frame time of 1/60 s. Prints the speed against real time and where the time went.
+/// Left on the title menu the camera stays at its title point far from the school, so far characters rest their
+/// animators; with <c>play</c> the run presses "(A)New Game" first and the camera follows the player there.
 /// </summary>
 internal static class SchoolDayRun
 {
     private const float Frame = 1f / 60f;
 
     /// <summary>Runs the day until the clock reads <paramref name="until"/> (game seconds since midnight).</summary>
-    public static void Run(TextWriter output, float until = 64800f)
+    public static void Run(TextWriter output, float until = 64800f, bool play = false)
     {
         string root = Path.Combine(Path.GetTempPath(), "sorvane-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
         Application.UseDataRoot(root);
         try
         {
-            Day(output, until);
+            Day(output, until, play);
         }
         finally
         {
@@ -31,7 +34,7 @@ internal static class SchoolDayRun
         }
     }
 
-    private static void Day(TextWriter output, float until)
+    private static void Day(TextWriter output, float until, bool play)
     {
         var catalog = new SceneCatalog();
         ContentCatalog.RegisterScenes(catalog);
@@ -45,6 +48,19 @@ internal static class SchoolDayRun
         while (!main.loadComplete)
         {
             world.Step(Frame);
+        }
+
+        if (play)
+        {
+            // The title menu takes clicks once the loading cover is gone.
+            while (main.loadingpanel!.ActiveSelf)
+            {
+                world.Step(Frame);
+            }
+
+            world.GetOrAddSystem<UiSystem>().Click(GameObject.Find("/Canvas/TopMenu/Button1")!);
+            world.Step(Frame);
+            output.WriteLine(Main.isTopMenu ? "still on the title menu" : "playing: the camera follows the player");
         }
 
         split.Physics = split.Updates = split.Animation = 0;

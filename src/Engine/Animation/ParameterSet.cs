@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Diagnostics;
 
 namespace Engine.Animation;
@@ -8,6 +9,14 @@ namespace Engine.Animation;
 /// </summary>
 internal sealed class ParameterSet
 {
+    // Game code sets the same literal names every frame, so lookups are first tried in a small table keyed
+    // by the name's identity and kind, which skips hashing the text. Strings never change and a set's slots
+    // are fixed for its life (binding again makes a new set), so an entry never goes stale.
+    private const int CacheSize = 64;
+
+    private readonly string?[] cachedNames = new string?[CacheSize];
+    private readonly AnimatorControllerParameterType[] cachedKinds = new AnimatorControllerParameterType[CacheSize];
+    private readonly int[] cachedSlots = new int[CacheSize];
     private readonly Dictionary<string, int> index = [];
     private readonly HashSet<string> reported = [];
     private readonly string owner;
@@ -72,6 +81,23 @@ internal sealed class ParameterSet
     }
 
     private int Resolve(string name, AnimatorControllerParameterType kind)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var entry = (RuntimeHelpers.GetHashCode(name) + ((int)kind * 17)) & (CacheSize - 1);
+        if (ReferenceEquals(cachedNames[entry], name) && cachedKinds[entry] == kind)
+        {
+            return cachedSlots[entry];
+        }
+
+        var slot = ResolveByText(name, kind);
+        cachedNames[entry] = name;
+        cachedKinds[entry] = kind;
+        cachedSlots[entry] = slot;
+        return slot;
+    }
+
+    // A miss or a kind mismatch is cached as -1: it has been reported already, and is reported only once.
+    private int ResolveByText(string name, AnimatorControllerParameterType kind)
     {
         if (!index.TryGetValue(name, out var i))
         {

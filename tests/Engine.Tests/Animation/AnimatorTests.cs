@@ -136,6 +136,58 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void Parameters_are_found_by_text_whatever_string_object_names_them()
+    {
+        var many = new AnimatorController("Many");
+        for (var i = 0; i < 200; i++)
+        {
+            many.AddFloat("p" + i);
+        }
+
+        animator.Controller = many;
+        for (var i = 0; i < 200; i++)
+        {
+            animator.SetFloat("p" + i, i);
+        }
+
+        for (var i = 0; i < 200; i++)
+        {
+            Assert.Equal(i, animator.GetFloat(string.Concat("p", i.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        }
+    }
+
+    [Fact]
+    public void A_new_controller_finds_the_same_names_in_its_own_slots()
+    {
+        const string first = "first";
+        const string second = "second";
+        animator.Controller = new AnimatorController("A").AddFloat(first).AddFloat(second);
+        animator.SetFloat(second, 2f);
+        Assert.Equal(2f, animator.GetFloat(second));
+
+        animator.Controller = new AnimatorController("B").AddFloat(second).AddFloat(first);
+        animator.SetFloat(second, 5f);
+
+        Assert.Equal(0f, animator.GetFloat(first));
+        Assert.Equal(5f, animator.GetFloat(second));
+    }
+
+    [Fact]
+    public void A_name_used_with_the_wrong_kind_still_works_with_its_own()
+    {
+        using var capture = Engine.Diagnostics.Log.Capture();
+
+        animator.SetBool("speed", true);
+        animator.SetBool("speed", true);
+        Assert.Equal(0f, animator.GetFloat("speed"));
+        animator.SetFloat("speed", 1f);
+
+        Assert.Equal(1f, animator.GetFloat("speed"));
+        Assert.False(animator.GetBool("speed"));
+        Assert.Equal(1, capture.Entries.Count(e => e.Level == Engine.Diagnostics.LogLevel.Warning));
+    }
+
+    [Fact]
     public void Ik_puts_the_hand_on_a_reachable_goal_and_reports_it()
     {
         var probe = character.AddComponent<IkProbe>();

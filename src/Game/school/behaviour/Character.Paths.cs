@@ -11,6 +11,8 @@ public partial class Character
     private static readonly string[] busyAnimeStates = ["SitDown", "SitDown2", "Greet", "Greet2", "Surprised", "Joy", "damage", "Sad", "Fire"];
     private static readonly string[] standingUpTransits = ["SitDown -> idle", "SitDown2 -> idle", "SitDown -> Walk", "SitDown -> Run"];
 
+    private float walkAnimSpeed;
+
     /// <summary>
     /// Plans the walk to the goal object, the goal character or <see cref="goalPos"/>, plus <see cref="goalBias"/>,
     /// snapped onto the navigation mesh. Leaves the arrival flags alone.
@@ -63,10 +65,23 @@ public partial class Character
         return path.Status == NavMeshPathStatus.Complete && length > 0;
     }
 
-    // The walk step of the frame update, after the decision tick.
+    // The walk step of the frame update, after the decision tick. The walk speed goes to the animator once, as
+    // the step ends: setting it to 0 and back every frame would tell the animator's layers that it changed.
+    // Only the step's own check can switch the animator on, and then the step ends without walking, so the
+    // animator takes the speed exactly when it was on as the step began.
     private void walkStep()
     {
-        animFloat("speed", 0f);
+        bool animating = anim != null && anim.Enabled;
+        walkAnimSpeed = 0f;
+        walkMove();
+        if (animating)
+        {
+            anim!.SetFloat("speed", walkAnimSpeed);
+        }
+    }
+
+    private void walkMove()
+    {
         if (isCommunicate && talkingNo >= 0)
         {
             faceTalkPartner();
@@ -82,7 +97,7 @@ public partial class Character
         hide(ob1);
         hide(ob2);
         float walkSpeed = Main.speed4 * speed * Main.speed2;
-        animFloat("speed", walkSpeed);
+        walkAnimSpeed = walkSpeed;
         if (closeChase())
         {
             return;
@@ -110,7 +125,7 @@ public partial class Character
 
             Transform.Position = goalPos;
             isGoal = true;
-            animFloat("speed", 0f);
+            walkAnimSpeed = 0f;
             return;
         }
 
@@ -191,7 +206,7 @@ public partial class Character
         if (distance < 0.5f)
         {
             isGoal = true;
-            animFloat("speed", 0f);
+            walkAnimSpeed = 0f;
             return true;
         }
 
@@ -245,7 +260,7 @@ public partial class Character
         if (corners.Count == 0)
         {
             isGoal2 = true;
-            animFloat("speed", 0f);
+            walkAnimSpeed = 0f;
             return;
         }
 
@@ -262,7 +277,7 @@ public partial class Character
             }
             else
             {
-                animFloat("speed", 0f);
+                walkAnimSpeed = 0f;
                 isGoal2 = true;
             }
 

@@ -34,24 +34,29 @@ public partial class Character
         }
 
         // Nearest first, so the sight line is cast only until one is seen: the answer is the nearest seen one,
-        // the lower number on a tie, as a scan in number order would give.
+        // the lower number on a tie, as a scan in number order would give. Usually one of the first is seen,
+        // so the next nearest is picked out as needed instead of sorting them all.
         List<(float Distance, int No)> candidates = sightCandidates;
         candidates.Clear();
+        Vector3 position = Transform.Position;
+        Vector3 forward = Transform.Forward;
         for (int j = 0; j < Main.ch.Count; j++)
         {
             Character? other = j == no ? null : entry(j);
-            if (other == null || Main.ch[j] == null || other.isExit || other.playerHead == null || !passes(other, type0))
+            GameObject? body = other == null ? null : Main.ch[j];
+            if (body == null || other!.isExit || other.playerHead == null || !passes(other, type0))
             {
                 continue;
             }
 
-            float d = getDistance(j);
+            Vector3 offset = body.Transform.Position - position;
+            float d = offset.Length();
             if (!other.isGoal)
             {
                 d *= 0.95f;
             }
 
-            float f = getDot(j);
+            float f = Vector3.Dot(forward, offset);
             if ((f < -0.2f && d > 3f) || (f < -0.4f && d < 3f) || d >= 999f)
             {
                 continue;
@@ -60,9 +65,9 @@ public partial class Character
             candidates.Add((d, j));
         }
 
-        candidates.Sort();
-        foreach ((float d, int j) in candidates)
+        while (candidates.Count > 0)
         {
+            (float d, int j) = takeNearest(candidates);
             if (d < 1.5f || (playerHead != null && clearSight(entry(j)!)))
             {
                 return j;
@@ -70,6 +75,24 @@ public partial class Character
         }
 
         return -1;
+    }
+
+    private static (float Distance, int No) takeNearest(List<(float Distance, int No)> candidates)
+    {
+        int best = 0;
+        for (int i = 1; i < candidates.Count; i++)
+        {
+            if (candidates[i].CompareTo(candidates[best]) < 0)
+            {
+                best = i;
+            }
+        }
+
+        (float Distance, int No) nearest = candidates[best];
+        int last = candidates.Count - 1;
+        candidates[best] = candidates[last];
+        candidates.RemoveAt(last);
+        return nearest;
     }
 
     public int GetNearest() => GetNearest0(0);

@@ -26,6 +26,20 @@ public sealed class PerceptionTests
     }
 
     [Fact]
+    public void NearerCharactersBehindAWallGiveWayToTheNearestSeenOne()
+    {
+        using var school = new BehaviourFixture();
+        Character observer = school.Add(3, 0, Vector3.Zero);
+        school.Add(4, 0, new Vector3(-9f, 0f, 4.8f));
+        school.Add(6, 0, new Vector3(8f, 0f, 4.5f));
+        school.Add(9, 0, new Vector3(0f, 0f, 7f));
+        school.Add(11, 0, new Vector3(1f, 0f, 6f));
+        school.Step(2);
+
+        Assert.Equal(6, observer.GetNearest0(0));
+    }
+
+    [Fact]
     public void EmptyEntriesAreSkippedAndEqualDistancesGoToTheLowerNumber()
     {
         using var school = new BehaviourFixture(wall: false);

@@ -37,6 +37,47 @@ public sealed class WalkTests
         Assert.True(c.power < 100f, "walking tires");
     }
 
+    [Fact]
+    public void TheAnimatorWalksAtTheWalkSpeedAndStandsOnArrival()
+    {
+        using var school = new BehaviourFixture(wall: false);
+        Character c = school.Add(3, 0, Vector3.Zero);
+        c.goal = school.Marker("target", new Vector3(0f, 0f, 4f));
+        c.speed = 2f;
+        c.isGoal = false;
+        c.isGoal2 = false;
+        Assert.True(c.calcPath());
+
+        school.Step(3);
+        Assert.Equal(2f * Sorvane.Main.speed4 * Sorvane.Main.speed2, c.anim!.GetFloat("speed"));
+        Assert.True(c.isAnime("Walk"));
+
+        Assert.True(school.StepUntil(() => c.isGoal, 10f));
+        school.Step(2);
+        Assert.Equal(0f, c.anim.GetFloat("speed"));
+        Assert.True(c.isAnime("idle"));
+    }
+
+    [Fact]
+    public void AnAnimatorSwitchedOffKeepsTheSpeedItHadWhileTheBodyWalks()
+    {
+        using var school = new BehaviourFixture(wall: false);
+        Character c = school.Add(3, 0, Vector3.Zero);
+        c.anim!.SetFloat("speed", 0.5f);
+        c.anim.Enabled = false;
+        c.goal = school.Marker("target", new Vector3(0f, 0f, 4f));
+        c.speed = 2f;
+        c.isGoal = false;
+        c.isGoal2 = false;
+        Assert.True(c.calcPath());
+
+        school.Step(3);
+
+        Assert.False(c.anim.Enabled);
+        Assert.Equal(0.5f, c.anim.GetFloat("speed"));
+        Assert.True(c.Transform.Position.Z > 0.05f, "the body walks on");
+    }
+
     [Theory]
     [InlineData(1.5f, true)]
     [InlineData(2.5f, false)]
