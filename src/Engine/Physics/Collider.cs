@@ -36,8 +36,10 @@ public abstract class Collider : Behaviour
     public Bounds Bounds => Binding is { } binding ? binding.Bounds() : new Bounds(Transform.Position, Vector3.Zero);
 
     /// <summary>Order of pairs in contact reports.</summary>
+    [field: NonSerialized]
     internal int PhysicsId { get; } = Interlocked.Increment(ref _nextId);
 
+    [field: NonSerialized]
     internal ColliderBinding? Binding { get; set; }
 
     /// <summary>

@@ -13,11 +13,17 @@ public abstract class Joint : Component
 {
     private readonly List<Constraint> _constraints = [];
     private Rigidbody? _connectedBody;
+    [NonSerialized]
     private Rigidbody? _ownBody;
+    [NonSerialized]
     private JitterBody? _builtA;
+    [NonSerialized]
     private JitterBody? _builtB;
+    [NonSerialized]
     private bool _ignoring;
+    [NonSerialized]
     private PhysicsSystem? _system;
+    [NonSerialized]
     private PhysicsSystem? _host;
 
     /// <summary>The body joined to; null joins to the world. May change at any time (connect and disconnect).</summary>

@@ -149,16 +149,21 @@ public sealed class Rigidbody : Component
         }
     }
 
+    [field: NonSerialized]
     internal JitterBody? Body { get; set; }
 
+    [field: NonSerialized]
     internal PhysicsSystem? System { get; set; }
 
     /// <summary>Where a kinematic body is to be at the end of the next step; null follows the transform.</summary>
+    [field: NonSerialized]
     internal Vector3? PendingPosition { get; private set; }
 
+    [field: NonSerialized]
     internal Quaternion? PendingRotation { get; private set; }
 
     /// <summary>The transform version (<see cref="Transform.PoseVersion"/>) the physics step last wrote or read.</summary>
+    [field: NonSerialized]
     internal int SyncedVersion { get; set; } = -1;
 
     /// <summary>
@@ -166,21 +171,27 @@ public sealed class Rigidbody : Component
     /// body placed at its transform: it pushes nothing, so it needs no velocity, and Jitter neither integrates it nor
     /// keeps it in its islands and active tree.
     /// </summary>
+    [field: NonSerialized]
     internal bool Parked { get; set; }
 
     /// <summary>Set when a shape of the body comes, goes or changes its trigger flag; <see cref="TriggerOnly"/> is then recounted.</summary>
+    [field: NonSerialized]
     internal bool ShapesChanged { get; set; } = true;
 
     /// <summary>Every shape on the body is a trigger (or it has none).</summary>
+    [field: NonSerialized]
     internal bool TriggerOnly { get; set; }
 
     /// <summary>A joint ties this body to a dynamic one (recounted whenever joints or motions change).</summary>
+    [field: NonSerialized]
     internal bool JointedToDynamic { get; set; }
 
     /// <summary>Puts the body on the step's list when its transform moves or something the step reads for it changes.</summary>
+    [field: NonSerialized]
     internal SyncWatch<Rigidbody>? Watch { get; set; }
 
     /// <summary>The kinematic body's Jitter velocity may be other than zero and must be settled after the step.</summary>
+    [field: NonSerialized]
     internal bool Driven { get; set; }
 
     /// <summary>Adds a force (or impulse, or velocity change) through the centre of mass.</summary>

@@ -41,6 +41,27 @@ public sealed class RigidbodyTests
         Assert.Equal(substeps, scene.System.LastSubstepCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_copy_of_a_live_body_simulates_on_its_own(bool kinematicCopy)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var original = scene.Box("crate", new Vector3(0, 0.5f, 0), Vector3.One, kinematic: false);
+        scene.Seconds(0.5f);
+
+        var copy = EngineObject.Instantiate(original, new Vector3(4, 3, 0), Quaternion.Identity);
+        copy.GetComponent<Rigidbody>()!.IsKinematic = kinematicCopy;
+        scene.Seconds(1f);
+
+        Assert.InRange(original.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.InRange(original.Transform.Position.X, -0.05f, 0.05f);
+        float expectedY = kinematicCopy ? 3f : 0.5f;
+        Assert.InRange(copy.Transform.Position.Y, expectedY - 0.05f, expectedY + 0.05f);
+        Assert.InRange(copy.Transform.Position.X, 3.95f, 4.05f);
+    }
+
     [Fact]
     public void A_kinematic_body_moved_by_its_transform_pushes_a_dynamic_one()
     {
