@@ -4,6 +4,7 @@ using Content.Templates;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
+using Sorvane;
 
 namespace Content.Demo;
 
@@ -130,7 +131,7 @@ public static class LineupScene
         }
 
         GameObject worn = EngineObject.Instantiate(model, head);
-        (Vector3 position, Vector3 euler) = HairTemplates.Placement(hair);
+        (Vector3 position, Vector3 euler) = Main.hairPlacement(hair);
         worn.Transform.LocalPosition = position;
         worn.Transform.LocalEulerAngles = euler;
         Renderer? renderer = worn.GetComponentInChildren<Renderer>();

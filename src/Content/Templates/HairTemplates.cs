@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Sorvane;
 
 namespace Content.Templates;
 
@@ -37,24 +38,10 @@ internal static class HairTemplates
         Engine.Resources.Register("hairs/megane3", () => Glasses("megane3", round: false, rim: 0.008f));
     }
 
-    /// <summary>Where the dressing step puts a hair style under the head bone (position, Euler angles).</summary>
-    public static (Vector3 Position, Vector3 Euler) Placement(int style) => style switch
-    {
-        1 or 18 => (new Vector3(0f, -1.44f, 0.0189f), Vector3.Zero),
-        >= 2 and <= 6 or 14 => (new Vector3(0f, -1.19f, -0.22f), new Vector3(0f, -90f, 0f)),
-        >= 7 and <= 13 => (new Vector3(0f, -1.44f, 0.02f), Vector3.Zero),
-        15 => (new Vector3(0f, -0.4684f, 0.035f), new Vector3(-90f, 0f, 0f)),
-        16 => (new Vector3(0f, -0.47f, 0.0285f), new Vector3(-90f, 0f, 0f)),
-        17 or 21 => (new Vector3(0f, -1.42f, 0.023f), Vector3.Zero),
-        19 => (new Vector3(0f, -0.416f, 0.0302f), Vector3.Zero),
-        20 => (new Vector3(0f, -0.4666f, 0.032f), Vector3.Zero),
-        _ => (new Vector3(0f, -1.356f, 0.0467f), Vector3.Zero),
-    };
-
     private static GameObject Build(int style)
     {
         string name = "Hair00" + style;
-        (Vector3 position, Vector3 euler) = Placement(style);
+        (Vector3 position, Vector3 euler) = Main.hairPlacement(style);
         Mesh mesh = HeadSpace.Author(Shape(style), name, position, euler);
         if (style >= 18)
         {
