@@ -37,9 +37,6 @@ public sealed class Transform : Component
         }
     }
 
-    /// <summary>The same as <see cref="Version"/>; kept for the physics' stamps.</summary>
-    internal int PoseVersion => Version;
-
     /// <summary>Grows whenever any transform's local scale or parent changes: a lossy scale read before is stale only if it moved.</summary>
     internal static int ScaleChanges => scaleChanges;
 

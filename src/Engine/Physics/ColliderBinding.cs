@@ -40,7 +40,7 @@ internal sealed class ColliderBinding(PhysicsSystem system, Collider collider, J
     /// <summary>The layer the shapes were last given.</summary>
     public int Layer { get; set; } = -1;
 
-    /// <summary>The transform's <see cref="Transform.PoseVersion"/> when the collider's pose was last taken in.</summary>
+    /// <summary>The transform's <see cref="Transform.Version"/> when the collider's pose was last taken in.</summary>
     public int TransformVersion { get; set; } = -1;
 
     public Vector3 Scale { get; set; }

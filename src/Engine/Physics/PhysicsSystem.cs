@@ -75,7 +75,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         SyncColliders();
         foreach (var rb in _bodies)
         {
-            var version = rb.Transform.PoseVersion;
+            var version = rb.Transform.Version;
             if (rb.Body is { } body && (rb.IsKinematic || version != rb.SyncedVersion))
             {
                 body.Position = rb.Transform.Position.ToJitter();
@@ -148,7 +148,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         rb.Body = body;
         rb.System = this;
-        rb.SyncedVersion = rb.Transform.PoseVersion;
+        rb.SyncedVersion = rb.Transform.Version;
         rb.Parked = false;
         rb.ShapesChanged = true;
         rb.Watch = new SyncWatch<Rigidbody>(rb, _staleBodies);
@@ -370,7 +370,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
-        rb.SyncedVersion = rb.Transform.PoseVersion;
+        rb.SyncedVersion = rb.Transform.Version;
 
         // The tree decided the shapes' pairs by the old motion.
         foreach (var collider in _colliders.ToArray())
@@ -471,7 +471,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         binding.ScaleStamp = Transform.ScaleChanges;
         binding.Offset = offset;
         binding.Rotation = rotation;
-        binding.TransformVersion = transform.PoseVersion;
+        binding.TransformVersion = transform.Version;
         if (binding.Rigidbody is { } carrier)
         {
             carrier.ShapesChanged = true;
@@ -606,7 +606,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             return;
         }
 
-        var version = transform.PoseVersion;
+        var version = transform.Version;
         if (version == binding.TransformVersion)
         {
             return;
@@ -675,7 +675,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         {
             var body = rb.Body!;
             var transform = rb.Transform;
-            if (transform.PoseVersion != rb.SyncedVersion)
+            if (transform.Version != rb.SyncedVersion)
             {
                 body.Position = transform.Position.ToJitter();
                 body.Orientation = transform.Rotation.ToJitter();
@@ -698,7 +698,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         foreach (var collider in _controllers)
         {
             var binding = collider.Binding!;
-            var version = collider.Transform.PoseVersion;
+            var version = collider.Transform.Version;
             if (version != binding.TransformVersion)
             {
                 binding.TransformVersion = version;
@@ -723,7 +723,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         var pending = rb.PendingPosition is not null || rb.PendingRotation is not null;
-        var version = transform.PoseVersion;
+        var version = transform.Version;
         if (!pending && version == rb.SyncedVersion)
         {
             return;
@@ -903,7 +903,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         {
             rb.Transform.SetPositionAndRotation(rb.PendingPosition ?? rb.Transform.Position, rb.PendingRotation ?? rb.Transform.Rotation);
             rb.ClearPendingMove();
-            rb.SyncedVersion = rb.Transform.PoseVersion;
+            rb.SyncedVersion = rb.Transform.Version;
         }
 
         foreach (var collider in _controllers)
@@ -935,7 +935,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         foreach (var rb in _dynamic)
         {
-            rb.SyncedVersion = rb.Transform.PoseVersion;
+            rb.SyncedVersion = rb.Transform.Version;
         }
     }
 

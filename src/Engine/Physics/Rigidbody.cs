@@ -162,7 +162,7 @@ public sealed class Rigidbody : Component
     [field: NonSerialized]
     internal Quaternion? PendingRotation { get; private set; }
 
-    /// <summary>The transform version (<see cref="Transform.PoseVersion"/>) the physics step last wrote or read.</summary>
+    /// <summary>The transform version (<see cref="Transform.Version"/>) the physics step last wrote or read.</summary>
     [field: NonSerialized]
     internal int SyncedVersion { get; set; } = -1;
 
