@@ -85,10 +85,16 @@ public static class CharacterTemplates
     private static GameObject BuildSingle(BodyModel model)
     {
         GameObject root = model.Build();
+        root.Layer = ContentLayers.Characters;
         root.AddComponent<Character>();
         root.AddComponent<AudioSource>().PlayOnAwake = false;
         if (model.Name is "f02_h_tomoka" or "f05_h_satomi" or "m01_h_satosi" or "p_Naoko" or "p_Kaede")
         {
+            // The player walks by its controller; on the characters' layer the player's own rays pass through it.
+            CharacterController controller = root.AddComponent<CharacterController>();
+            controller.Height = 1.7f;
+            controller.Radius = 0.25f;
+            controller.Center = new System.Numerics.Vector3(0f, 0.85f, 0f);
             root.AddComponent<LineRenderer>();
             foreach (string target in new[] { "RIK", "LIK" })
             {

@@ -26,8 +26,14 @@ public partial class Character
             return;
         }
 
-        if (main == null || !main.loadComplete || (no == playerNo && isDead))
+        if (main == null || !main.loadComplete)
         {
+            return;
+        }
+
+        if (no == playerNo && isDead)
+        {
+            GameOver2();
             return;
         }
 
@@ -98,21 +104,15 @@ public partial class Character
             emotion -= 0.05f * dt;
         }
 
-        if (anim == null || type is 40 or 41 || type >= 50)
+        bool handPlayed = no == playerNo && !Main.Auto;
+        if (anim == null || type is 40 or 41 || (type >= 50 && !handPlayed))
         {
             return;
         }
 
         anim.SetBool("Zombie", false);
-        if (no == playerNo && (wait || !Main.Auto || setupWindow))
+        if (no == playerNo && playerStep())
         {
-            if (wait)
-            {
-                ax = 0f;
-                ay = 0f;
-                anim.SetFloat("speed", 0f);
-            }
-
             return;
         }
 
@@ -124,10 +124,35 @@ public partial class Character
         if (timerFast <= 0f)
         {
             upkeepTick();
+        }
+
+        if (Main.isGameOver && state is not ((int)st.gotoAccident or (int)st.gotoCapture) && lookable(playerNo, 15f))
+        {
+            GameOver();
+            return;
+        }
+
+        if (timerFast <= 0f)
+        {
             decisionTick();
         }
 
         walkStep();
+    }
+
+    // The player's branch; true when the frame ends there (played by hand, held still, or its settings open).
+    private bool playerStep()
+    {
+        if (wait)
+        {
+            ax = 0f;
+            ay = 0f;
+            anim!.SetFloat("speed", 0f);
+            return true;
+        }
+
+        Player();
+        return !Main.Auto || setupWindow;
     }
 
     private static void countDown(ref float t, float dt)
