@@ -1,0 +1,13 @@
+using Engine.Platform;
+
+namespace Nubohaven;
+
+/// <summary>The process-wide state of the household services, put back to a fresh launch for tests.</summary>
+public static class ServiceState
+{
+    public static void ResetForTests()
+    {
+        MediaScanner.Reset();
+        AndroidBridge.Reset();
+    }
+}
