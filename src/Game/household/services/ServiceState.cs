@@ -8,6 +8,8 @@ public static class ServiceState
     public static void ResetForTests()
     {
         MediaScanner.Reset();
+        HouseholdLocalization.Reset();
+        GameData.instance = null;
         AndroidBridge.Reset();
     }
 }
