@@ -10,6 +10,7 @@ public static class ServiceState
         MediaScanner.Reset();
         HouseholdLocalization.Reset();
         GameData.instance = null;
+        CrossPromoteVideo.m_Instance = null;
         AndroidBridge.Reset();
     }
 }
