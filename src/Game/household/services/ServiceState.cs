@@ -11,6 +11,13 @@ public static class ServiceState
         HouseholdLocalization.Reset();
         GameData.instance = null;
         CrossPromoteVideo.m_Instance = null;
+        RateAndReview.ResetForTests();
+        RateNative.ResetForTests();
+        KidLock2._Instance = null;
+        NextLevelName.isRateIncrementedThisLaunch = false;
+        NextLevelName.isDownloadedMoreApps = false;
+        NextLevelName.isDownloadedGrownUps = false;
+        NextLevelName.downloadedGrownUpsSuccesfully = false;
         AndroidBridge.Reset();
     }
 }
