@@ -9,12 +9,31 @@ public partial class Main
     /// <summary>The school chime.</summary>
     public string se = "se";
 
+    /// <summary>Female screams.</summary>
+    public string se3 = "se3";
+    public string se4 = "se4";
+
+    /// <summary>A zombie's groan.</summary>
+    public string se5 = "se5";
+
+    /// <summary>A hit.</summary>
+    public string se6 = "se6";
+
+    /// <summary>The vending machine.</summary>
+    public string se11 = "se11";
+
     public string se17 = "se17";
     public string se18 = "se18";
     public string se19 = "se19";
 
+    /// <summary>The game-over music.</summary>
+    public string se20 = "se20";
+
     /// <summary>The click of every menu button.</summary>
     public string se22 = "se22";
+
+    /// <summary>A male scream.</summary>
+    public string se28 = "se28";
 
     /// <summary>The mission fanfare.</summary>
     public string se29 = "se29";

@@ -1,0 +1,43 @@
+using Engine;
+
+namespace Sorvane;
+
+// A character's one-shot sounds and its scream.
+public partial class Character
+{
+    /// <summary>Plays the clip once on the character's own output at the effect volume, only within 20 m of the camera.</summary>
+    public void playSound(string au)
+    {
+        if (distCamera >= 20f)
+        {
+            return;
+        }
+
+        audioSource.volume = main == null ? 1f : main.env1.vol2;
+        audioSource.PlayOneShot(au);
+    }
+
+    /// <summary>The scream of character no2.</summary>
+    public void killedVoice(int no2)
+    {
+        Character? victim = entry(no2);
+        if (victim != null)
+        {
+            killedVoice(victim);
+        }
+    }
+
+    /// <summary>The scream of the given character: a zombie groans, a male and a female scream their own way.</summary>
+    public void killedVoice(Character victim)
+    {
+        if (main == null)
+        {
+            return;
+        }
+
+        string clip = victim.type >= 50 ? main.se5
+            : victim.sex != 0 ? main.se28
+            : GameRandom.RangeInclusive(0, 999) >= 500 ? main.se4 : main.se3;
+        victim.playSound(clip);
+    }
+}
