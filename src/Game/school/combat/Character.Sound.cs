@@ -2,21 +2,9 @@ using Engine;
 
 namespace Sorvane;
 
-// A character's one-shot sounds and its scream.
+// A character's scream.
 public partial class Character
 {
-    /// <summary>Plays the clip once on the character's own output at the effect volume, only within 20 m of the camera.</summary>
-    public void playSound(string au)
-    {
-        if (distCamera >= 20f)
-        {
-            return;
-        }
-
-        audioSource.volume = main == null ? 1f : main.env1.vol2;
-        audioSource.PlayOneShot(au);
-    }
-
     /// <summary>The scream of character no2.</summary>
     public void killedVoice(int no2)
     {
@@ -35,7 +23,7 @@ public partial class Character
             return;
         }
 
-        string clip = victim.type >= 50 ? main.se5
+        Engine.Audio.AudioClip? clip = victim.type >= 50 ? main.se5
             : victim.sex != 0 ? main.se28
             : GameRandom.RangeInclusive(0, 999) >= 500 ? main.se4 : main.se3;
         victim.playSound(clip);

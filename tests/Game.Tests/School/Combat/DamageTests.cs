@@ -8,9 +8,11 @@ namespace Game.Tests.School.Combat;
 public sealed class DamageTests : IDisposable
 {
     private readonly BehaviourFixture school = new();
+    private readonly Core.RecordingAudioDevice audio;
 
     public DamageTests()
     {
+        audio = school.hear();
         Main.BloodOk = true;
         Main.humanKillerCount = 0;
         Main.teacherKillCount = 0;
@@ -251,8 +253,7 @@ public sealed class DamageTests : IDisposable
         player.getDamage2(1, "Head", Vector3.Zero, Vector3.UnitZ, 10f, 5f);
 
         Assert.True(Main.isGameOver);
-        Assert.Equal("se20", school.Manager.audioSource.clip);
-        Assert.True(school.Manager.audioSource.loop);
+        Assert.Equal(["se20"], audio.Loops);
     }
 
     [Theory]
@@ -260,38 +261,37 @@ public sealed class DamageTests : IDisposable
     [InlineData(0, 1, "se28")]
     public void TheScreamGoesBySexAndZombiesGroan(int type, int sex, string clip)
     {
-        Character c = add(3, type, Vector3.Zero, sex: sex);
-        c.distCamera = 5f;
+        add(3, type, Vector3.Zero, sex: sex).audible().killedVoice(3);
+        school.Step(1);
 
-        c.killedVoice(3);
-
-        Assert.Equal(clip, Assert.Single(c.audioSource.oneShots));
+        Assert.Equal([clip], audio.OneShots);
     }
 
     [Fact]
     public void AFemaleScreamIsDrawnFromTheSeededGenerator()
     {
-        Character c = add(3, 0, Vector3.Zero, sex: 0);
-        c.distCamera = 5f;
+        Character c = add(3, 0, Vector3.Zero, sex: 0).audible();
         GameRandom.InitState(11);
         string expected = GameRandom.RangeInclusive(0, 999) >= 500 ? "se4" : "se3";
         GameRandom.InitState(11);
 
         c.killedVoice(c);
+        school.Step(1);
 
-        Assert.Equal(expected, Assert.Single(c.audioSource.oneShots));
+        Assert.Equal([expected], audio.OneShots);
     }
 
     [Fact]
     public void TheBloodBurstOnlyPlaysWithBloodOn()
     {
-        Character c = add(3, 0, Vector3.Zero);
-        c.distCamera = 5f;
+        Character c = add(3, 0, Vector3.Zero).audible();
         c.hp = 500f;
-        Main.BloodOk = false;
-
         c.getDamage2(90, "LeftArm", Vector3.Zero, Vector3.UnitZ, 10f, 5f);
+        c.timer3 = 0f;
+        Main.BloodOk = false;
+        c.getDamage2(90, "LeftArm", Vector3.Zero, Vector3.UnitZ, 10f, 5f);
+        school.Step(1);
 
-        Assert.DoesNotContain("se6", c.audioSource.oneShots);
+        Assert.Single(audio.OneShots, "se6");
     }
 }
