@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Audio;
+using Engine.Rendering;
 using Game.Tests.School.Core;
 using Sorvane;
 
