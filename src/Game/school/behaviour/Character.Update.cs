@@ -394,6 +394,12 @@ public partial class Character
             }
         }
 
+        if (type != 50 && timerFast <= 0f && distCamera < 10f && isRendere)
+        {
+            timerFast = 0.6f;
+            informationUpdate();
+        }
+
         ax = 0f;
         ay = 0f;
         animFloat("speed", 0f);
@@ -473,6 +479,11 @@ public partial class Character
         if (no != playerNo && distCamera < 15f)
         {
             LookNearestCharacter();
+        }
+
+        if (distCamera < 10f && isRendere)
+        {
+            informationUpdate();
         }
     }
 
