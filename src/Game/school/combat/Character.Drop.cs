@@ -159,12 +159,4 @@ public partial class Character
             }
         }
     }
-
-    private void animTrigger(string name)
-    {
-        if (anim != null)
-        {
-            anim.SetTrigger(name);
-        }
-    }
 }

@@ -2,27 +2,10 @@ using Engine;
 
 namespace Sorvane;
 
-// Stand-ins for operations of the talk, reputation and gun code that the incidents call; each does the
+// Stand-ins for operations of the talk and gun code that the incidents call; each does the
 // least its callers rely on until the full operation replaces it.
 public partial class Character
 {
-    /// <summary>no2's opinion of no3 moves by v within -100 to 300; its own emotion too when no2 is this character.</summary>
-    public void setReputation(int no2, int no3, float v)
-    {
-        Character? holder = entry(no2);
-        if (no2 == no3 || holder == null || holder.isDead || holder.type > 49 || holder.reputation == null || no3 < 0
-            || no3 >= holder.reputation.Length)
-        {
-            return;
-        }
-
-        holder.reputation[no3] = Math.Clamp(holder.reputation[no3] + v, -100f, 300f);
-        if (no2 == no)
-        {
-            emotion += v;
-        }
-    }
-
     /// <summary>Staff told of a murderer chase it; told of a body they go to it (police only to police bodies).</summary>
     public void report(int no2, int no3, int no4)
     {
