@@ -186,8 +186,10 @@ public partial class Character
     private void stayOutOfSight()
     {
         setupNPC2(no, false);
-        dropCarried(ref holdItem);
-        dropCarried(ref holdItem2);
+        ItemDrop();
+        ItemDrop2();
+        holdItem = null;
+        holdItem2 = null;
         isItemHave = -1;
         isItemHave2 = -1;
         if (anim != null)
@@ -203,16 +205,6 @@ public partial class Character
         }
 
         closeUmbrella();
-    }
-
-    private static void dropCarried(ref GameObject? item)
-    {
-        if (item != null)
-        {
-            item.Transform.SetParent(null, worldPositionStays: true);
-        }
-
-        item = null;
     }
 
     private void showBody(bool shown, bool withArmBand)
@@ -387,7 +379,6 @@ public partial class Character
             || (isCrouch && y <= -1f);
     }
 
-    // The full death (the fall, freed seats, ended talks) belongs to the combat code; here the body stops living.
     private void drown()
     {
         if (isDead)
@@ -395,8 +386,7 @@ public partial class Character
             return;
         }
 
-        isDead = true;
-        StopAllRoutines();
+        noBloodkill(Transform.Forward, 10f, 0f);
         if (no == playerNo)
         {
             Main.isGameOver = true;
@@ -429,6 +419,12 @@ public partial class Character
             }
         }
 
+        if (type != 50 && timerFast <= 0f && distCamera < 10f && isRendere)
+        {
+            timerFast = 0.6f;
+            informationUpdate();
+        }
+
         ax = 0f;
         ay = 0f;
         animFloat("speed", 0f);
@@ -449,7 +445,12 @@ public partial class Character
             player.dropPositionY = 0f;
         }
 
-        if ((fall >= 2f || !sleep) && freeze)
+        if (fall >= 2.5f && !Main.iOS)
+        {
+            getDamage2(playerNo, "Spine", Transform.Position, Vector3.UnitY, 13f, 4f * MathF.Floor(fall));
+        }
+
+        if ((fall >= 2f || !sleep) && freeze && !isDead)
         {
             getUpAngry();
         }
@@ -478,6 +479,7 @@ public partial class Character
     {
         umbrella();
         setupNPC2(no, false);
+        updateMurderNo();
         if (main != null)
         {
             int count = Main.humanKillerCount;
@@ -502,6 +504,11 @@ public partial class Character
         if (no != playerNo && distCamera < 15f)
         {
             LookNearestCharacter();
+        }
+
+        if (distCamera < 10f && isRendere)
+        {
+            informationUpdate();
         }
     }
 
