@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -46,9 +45,6 @@ public partial class Character
             }
         }
     }
-
-    /// <summary>A new drop routine for the hand's object, thrown or let fall; the caller starts it.</summary>
-    public IEnumerator ItemDrop(bool throwMode) => itemDropRoutine(throwMode);
 
     /// <summary>Hits the second ball forward.</summary>
     public void punch()
