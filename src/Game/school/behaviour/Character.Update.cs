@@ -377,7 +377,7 @@ public partial class Character
             Main.isGameOver = true;
             if (main != null)
             {
-                main.playBGM("se20");
+                main.playBGM(main.se20);
             }
         }
         else if (main != null && !main.isZombie)
