@@ -32,7 +32,11 @@ public partial class Main
             case 17:
                 env1.vol1 = nextVolume(env1.vol1);
                 writeText(GameObject.Find("/Canvas/SetupMenu/Button17/Text"), volumeLabel("BGM:", env1.vol1) ?? readText(GameObject.Find("/Canvas/SetupMenu/Button17/Text")));
-                audioSource.volume = env1.vol1;
+                if (audioSource != null)
+                {
+                    audioSource.Volume = env1.vol1;
+                }
+
                 break;
             case 18:
                 showPanel("SetupMenu", false);
@@ -115,7 +119,11 @@ public partial class Main
             case 52:
                 env1.vol2 = nextVolume(env1.vol2);
                 writeText(GameObject.Find("/Canvas/SetupMenu/Button52/Text"), volumeLabel("声音:", env1.vol2) ?? readText(GameObject.Find("/Canvas/SetupMenu/Button52/Text")));
-                cc!.audioSource.volume = env1.vol2;
+                if (cc!.audioSource != null)
+                {
+                    cc.audioSource.Volume = env1.vol2;
+                }
+
                 break;
             case 53:
                 env1.outline = !env1.outline;
