@@ -404,6 +404,12 @@ public partial class Character
             }
         }
 
+        if (type != 50 && timerFast <= 0f && distCamera < 10f && isRendere)
+        {
+            timerFast = 0.6f;
+            informationUpdate();
+        }
+
         ax = 0f;
         ay = 0f;
         animFloat("speed", 0f);
@@ -477,6 +483,11 @@ public partial class Character
         if (no != playerNo && distCamera < 15f)
         {
             LookNearestCharacter();
+        }
+
+        if (distCamera < 10f && isRendere)
+        {
+            informationUpdate();
         }
     }
 
