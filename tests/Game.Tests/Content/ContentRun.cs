@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content;
 using Engine;
+using Engine.Audio;
 using Engine.Platform;
 using Engine.UI;
 using Game.Tests.School.Core;
@@ -33,6 +34,7 @@ internal sealed class ContentRun : IDisposable
         ContentCatalog.RegisterAll();
         World = new World(Catalog);
         Ui = World.GetOrAddSystem<UiSystem>();
+        World.GetOrAddSystem<AudioSystem>().Device = Audio;
         Ui.ScreenSizeOverride = screen ?? new Vector2(1280f, 720f);
     }
 
@@ -41,6 +43,9 @@ internal sealed class ContentRun : IDisposable
     public World World { get; }
 
     public UiSystem Ui { get; }
+
+    /// <summary>What the scenes played.</summary>
+    public RecordingAudioDevice Audio { get; } = new();
 
     public string ActiveScene => World.Scenes.Active.Name;
 

@@ -1,5 +1,6 @@
 using Content.Characters;
 using Engine;
+using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
 using Sorvane;
@@ -8,7 +9,7 @@ namespace Content.School.Areas;
 
 /// <summary>
 /// Hands the scene's objects to the components that take them as scene data: the manager's points, clock hands,
-/// skies and snow materials, the apartments' anchors, and the bodies of the moving things.
+/// skies and snow materials, the sound bank's clips, the apartments' anchors, and the bodies of the moving things.
 /// </summary>
 internal sealed class ManagerWiring : IWorldArea
 {
@@ -29,6 +30,7 @@ internal sealed class ManagerWiring : IWorldArea
         main.snowMaterials = [kit.Palette.Grass, kit.Palette.Meadow, kit.Palette.Roof, kit.Palette.RedRoof, kit.Palette.Snowline, kit.Palette.Leaves];
         CharacterLooks.Dress(main);
         main.black = new Material("Standard") { Name = "black", Color = new Color(0.08f, 0.07f, 0.06f) };
+        Sounds(main);
 
         Transform flats = kit.Root("OneRooms").Transform;
         for (int i = 0; i < flats.ChildCount; i++)
@@ -70,6 +72,49 @@ internal sealed class ManagerWiring : IWorldArea
             controller.Center = body.Center;
         }
     }
+
+    // The numbered clips of the sound bank; a world built without the bank registered stays silent.
+    private static void Sounds(Main main)
+    {
+        main.se = Clip("se");
+        main.se1 = Clip("se1");
+        main.se2 = Clip("se2");
+        main.se3 = Clip("se3");
+        main.se4 = Clip("se4");
+        main.se5 = Clip("se5");
+        main.se6 = Clip("se6");
+        main.se7 = Clip("se7");
+        main.se8 = Clip("se8");
+        main.se9 = Clip("se9");
+        main.se10 = Clip("se10");
+        main.se11 = Clip("se11");
+        main.se12 = Clip("se12");
+        main.se13 = Clip("se13");
+        main.se14 = Clip("se14");
+        main.se15 = Clip("se15");
+        main.se16 = Clip("se16");
+        main.se17 = Clip("se17");
+        main.se18 = Clip("se18");
+        main.se19 = Clip("se19");
+        main.se20 = Clip("se20");
+        main.se21 = Clip("se21");
+        main.se22 = Clip("se22");
+        main.se23 = Clip("se23");
+        main.se24 = Clip("se24");
+        main.se25 = Clip("se25");
+        main.se26 = Clip("se26");
+        main.se27 = Clip("se27");
+        main.se28 = Clip("se28");
+        main.se29 = Clip("se29");
+        main.se30 = Clip("se30");
+        main.se31 = Clip("se31");
+        main.se32 = Clip("se32");
+        main.se33 = Clip("se33");
+        main.se34 = Clip("se34");
+        main.se35 = Clip("se35");
+    }
+
+    private static AudioClip? Clip(string name) => Engine.Resources.Load<AudioClip>(name);
 
     private static Material Sky(string name, Color color) => new("Skybox") { Name = name, Color = color };
 }

@@ -71,7 +71,7 @@ public partial class Main
             return;
         }
 
-        audioSource.PlayOneShot(se29);
+        playSound(se29);
         mis1.locked[no] = 1;
         if (no < mission.Count)
         {
@@ -110,7 +110,7 @@ public partial class Main
             return;
         }
 
-        audioSource.PlayOneShot(se29);
+        playSound(se29);
         mis1.locked[k] = 2;
         if (k < mission.Count)
         {

@@ -445,7 +445,7 @@ public partial class Main
 
     private static void clearLessonFlags() => Array.Fill(startStudy, false);
 
-    private void chime() => audioSource.PlayOneShot(se);
+    private void chime() => playSound(se);
 
     private void showSchoolMessage(string message)
     {

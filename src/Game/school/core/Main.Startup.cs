@@ -115,6 +115,7 @@ public partial class Main
         sun = sunObject == null ? null : sunObject.GetComponent<Light>();
         loadComplete = false;
         isGameOver = false;
+        takeAudioSources();
 
         hensu = new Dictionary<string, int>(StringComparer.Ordinal);
         ch = [];
@@ -249,9 +250,19 @@ public partial class Main
         }
     }
 
-    private void findSubCamera()
+    /// <summary>
+    /// The main camera's object, found by its tag: the wake sequence may run before the camera is enabled,
+    /// when the engine does not yet count it as the main camera.
+    /// </summary>
+    private static GameObject? mainCameraObject()
     {
         Camera? main = Camera.Main;
+        return main != null ? main.GameObject : GameObject.FindWithTag("MainCamera");
+    }
+
+    private void findSubCamera()
+    {
+        GameObject? main = mainCameraObject();
         if (main == null)
         {
             return;

@@ -85,6 +85,7 @@ public partial class Main
         }
 
         BGMmode = 0;
+        playBGM(se19);
         GameRandom.InitState(DateTime.Now.Millisecond);
         setNeed(15, c => c.urine = 85f);
         setNeed(16, c => c.hungry = 85f);

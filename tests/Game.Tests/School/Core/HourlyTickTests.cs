@@ -212,15 +212,15 @@ public sealed class HourlyTickTests : IDisposable
         Main.datetime = 36000f;
         SchoolScene.C(10).state = (int)Character.st.gotoCapture;
         Main.updateStatusText();
-        Assert.Equal((1, Main.se18), (Main.BGMmode, Main.audioSource.clip));
+        Assert.Equal((1, Main.se18), (Main.BGMmode, Main.audioSource!.Clip));
 
         Main.isZombie = true;
         Main.updateStatusText();
-        Assert.Equal((2, Main.se17), (Main.BGMmode, Main.audioSource.clip));
+        Assert.Equal((2, Main.se17), (Main.BGMmode, Main.audioSource!.Clip));
 
         Main.ch[2]!.Transform.Position = new Vector3(0f, -0.5f, 0f);
         Main.updateStatusText();
-        Assert.Equal((3, Main.se32), (Main.BGMmode, Main.audioSource.clip));
+        Assert.Equal((3, Main.se32), (Main.BGMmode, Main.audioSource!.Clip));
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class MenuTests : IDisposable
         Click("/Canvas/TopMenu/Button1");
 
         Assert.True(Main.isTopMenu);
-        Assert.Empty(Main.audioSource.oneShots);
+        Assert.Empty(school.Audio.OneShots);
     }
 
     [Fact]
@@ -38,7 +38,7 @@ public sealed class MenuTests : IDisposable
         Assert.False(SchoolScene.Find("/Canvas/Game/Panel").GetComponent<Image>()!.Enabled, "the menu backdrop waits for a menu");
         Assert.Equal(SchoolScene.Find("/WayPoint/home").Transform.Position, Main.ch[2]!.Transform.Position);
         Assert.Equal("HELPを押すと遊び方のヒントが表示されます", school.Text("/Canvas/Game/Message"));
-        Assert.Equal(Main.se22, Main.audioSource.oneShots[0]);
+        Assert.Equal("se22", school.Audio.OneShots.First());
         TempDataRoot.Restart();
         Assert.True(SaveData.ContainsKey("env1"));
     }

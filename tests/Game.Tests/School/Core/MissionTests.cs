@@ -44,7 +44,7 @@ public sealed class MissionTests : IDisposable
         Main.SetMissionComplete(6);
 
         Assert.Equal(1, Main.mis1.locked[6]);
-        Assert.Single(Main.audioSource.oneShots, Main.se29);
+        Assert.Equal(["se29"], school.Audio.OneShots);
         Assert.Equal("#7ミッション『ゾンビを１匹倒す』達成\n校長より報酬受け取り可能", school.Text("/Canvas/Game/Message"));
         Assert.Equal("#7. ゾンビを１匹倒す [達成:報酬受取可] 報酬:500円 5GP", RowText(6));
         TempDataRoot.Restart();
@@ -60,7 +60,7 @@ public sealed class MissionTests : IDisposable
     {
         Main.SetMissionComplete(no);
 
-        Assert.Empty(Main.audioSource.oneShots);
+        Assert.Empty(school.Audio.OneShots);
         Assert.All(Main.mis1.locked, s => Assert.Equal(0, s));
     }
 
@@ -132,7 +132,7 @@ public sealed class MissionTests : IDisposable
         Main.GetMissionReward();
 
         Assert.Equal(gp, Main.mis1.GP);
-        Assert.Empty(Main.audioSource.oneShots);
+        Assert.Empty(school.Audio.OneShots);
     }
 
     private string RowText(int mission) => Main.widgets.GetText(Main.mission[mission].Transform.Find("Text")!.GameObject)!;

@@ -86,7 +86,7 @@ public sealed class PeriodTests : IDisposable
         }
 
         Assert.Equal((int)Main.st.gotoClassRoom, Main.state);
-        Assert.Contains(Main.se, Main.audioSource.oneShots);
+        Assert.Contains("se", school.Audio.OneShots);
     }
 
     [Theory]
@@ -151,12 +151,12 @@ public sealed class PeriodTests : IDisposable
         Main.state = (int)Main.st.finStudy;
         Main.lunchTime();
         SchoolScene.C(10).state = (int)Character.st.freetime;
-        int chimes = Main.audioSource.oneShots.Count;
+        int chimes = school.Audio.OneShots.Count();
 
         Main.lunchTime();
         Main.FreeTime();
 
-        Assert.Equal(chimes, Main.audioSource.oneShots.Count);
+        Assert.Equal(chimes, school.Audio.OneShots.Count());
         Assert.Equal((int)Character.st.freetime, SchoolScene.C(10).state);
     }
 
@@ -233,7 +233,7 @@ public sealed class PeriodTests : IDisposable
             }
         }
 
-        SchoolScene.C(20).Transform.Position += Vector3.Zero;
+        SchoolScene.C(20).distCamera = 3f;
         Main.setAllReputation(20, v);
 
         Assert.Equal(v, SchoolScene.C(10).reputation![20]);

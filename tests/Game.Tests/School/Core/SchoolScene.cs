@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Audio;
 using Engine.UI;
 using Engine.Platform;
 using Engine.Rendering;
@@ -38,6 +39,9 @@ internal sealed class SchoolScene : IDisposable
     public FixtureWidgets Widgets { get; } = new();
 
     public Main Main { get; private set; } = null!;
+
+    /// <summary>What the school played.</summary>
+    public RecordingAudioDevice Audio { get; } = new();
 
     public GameObject Canvas { get; private set; } = null!;
 
@@ -162,6 +166,7 @@ internal sealed class SchoolScene : IDisposable
         Child(clock, "long");
         Child(clock, "short");
         new GameObject("Directional light").AddComponent<Light>();
+        BuildCamera();
 
         var manager = new GameObject("Main");
         Main = manager.AddComponent<Main>();
@@ -176,7 +181,28 @@ internal sealed class SchoolScene : IDisposable
         Main.skyboxEvening = new Material("sky") { Name = "evening" };
         Main.skyboxNight = new Material("sky") { Name = "night" };
         Main.rainSkyBox = new Material("sky") { Name = "rain" };
+        NameClips(Main);
         BeforeWake?.Invoke(this);
+    }
+
+    /// <summary>The main camera, carrying the manager's two audio sources, heard through <see cref="Audio"/>.</summary>
+    private void BuildCamera()
+    {
+        Test.World.GetOrAddSystem<AudioSystem>().Device = Audio;
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        camera.AddComponent<AudioListener>();
+        camera.AddComponent<AudioSource>().PlayOnAwake = false;
+        camera.AddComponent<AudioSource>().PlayOnAwake = false;
+    }
+
+    /// <summary>Gives every numbered sound of the manager a short silent clip named after its field.</summary>
+    private static void NameClips(Main main)
+    {
+        foreach (System.Reflection.FieldInfo field in typeof(Main).GetFields().Where(f => f.FieldType == typeof(AudioClip)))
+        {
+            field.SetValue(main, AudioClip.Create(field.Name, 441, 1, 44100));
+        }
     }
 
     private void BuildCanvas()

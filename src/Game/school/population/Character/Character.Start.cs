@@ -34,6 +34,7 @@ public partial class Character
         ps = Resources.Load<GameObject>("Eff_Blood_1");
         ps2 = Resources.Load<GameObject>("HeartEffect");
         ps3 = Resources.Load<GameObject>("GunFire");
+        audioSource = GetComponent<Engine.Audio.AudioSource>();
         rb = GetComponent<Rigidbody>();
         if (no == playerNo || type == 45 || type == 47)
         {

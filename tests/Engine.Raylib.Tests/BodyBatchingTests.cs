@@ -4,7 +4,7 @@ using Engine.Raylib.Rendering;
 using Engine.Rendering;
 using Engine.Tests.Core;
 
-namespace Engine.Tests.Raylib;
+namespace Engine.Raylib.Tests;
 
 public class BodyBatchingTests
 {

@@ -4,7 +4,7 @@ using Engine.Animation;
 using Engine.Rendering;
 using Engine.Tests.Core;
 
-namespace Engine.Tests.Desktop;
+namespace Desktop.Tests;
 
 public class DemoSceneTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Raylib.Rendering;
 
-namespace Engine.Tests.Raylib;
+namespace Engine.Raylib.Tests;
 
 public class GeneratedGeometryTests
 {

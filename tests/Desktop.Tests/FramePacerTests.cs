@@ -1,6 +1,6 @@
 using Engine.Raylib.Hosting;
 
-namespace Engine.Tests.Desktop;
+namespace Desktop.Tests;
 
 public class FramePacerTests
 {

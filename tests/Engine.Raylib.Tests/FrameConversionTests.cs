@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Raylib.Rendering;
 using Engine.Rendering;
 
-namespace Engine.Tests.Raylib;
+namespace Engine.Raylib.Tests;
 
 public class FrameConversionTests
 {

@@ -1,6 +1,6 @@
 using Engine.Raylib.Rendering;
 
-namespace Engine.Tests.Raylib;
+namespace Engine.Raylib.Tests;
 
 public class ShadingTests
 {

@@ -1,6 +1,6 @@
 using Engine.Raylib.Hosting;
 
-namespace Engine.Tests.Raylib;
+namespace Engine.Raylib.Tests;
 
 public class DisplayProbeTests
 {

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Desktop;
 using Engine.Tests.Core;
 
-namespace Engine.Tests.Desktop;
+namespace Desktop.Tests;
 
 public class SceneDumpTests
 {

@@ -2,7 +2,7 @@ using Engine.Input;
 using Engine.Raylib.Input;
 using Raylib_cs;
 
-namespace Engine.Tests.Raylib;
+namespace Engine.Raylib.Tests;
 
 public class RaylibKeysTests
 {
