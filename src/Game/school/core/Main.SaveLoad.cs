@@ -12,7 +12,7 @@ public partial class Main
     public void missionSave()
     {
         SaveData.SetClass("mis1", mis1);
-        SaveData.TrySave();
+        saveOrTell();
     }
 
     /// <summary>Saves the settings record, then the school into slot 1 ("p1") or, for any other number, slot 2 ("p2").</summary>
