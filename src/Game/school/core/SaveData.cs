@@ -261,10 +261,10 @@ public static class SaveData
         // name that says what happened, and play starts from the defaults.
         private void SetAside(string file, Exception reason)
         {
-            string aside = file + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            string aside = file + ".unreadable-" + Engine.Platform.Host.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             for (int n = 2; File.Exists(aside); n++)
             {
-                aside = file + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + n.ToString(CultureInfo.InvariantCulture);
+                aside = file + ".unreadable-" + Engine.Platform.Host.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + n.ToString(CultureInfo.InvariantCulture);
             }
 
             try
