@@ -28,6 +28,7 @@ public static class SpanishTable
         new("(B)New Game\n(no zombie)", "(B)Nuevo juego\n(sin zombis)"),
         new("Save Game1", "Guardar 1"),
         new("Save Game2", "Guardar 2"),
+        new("保存失败", "No se pudo guardar"),
         new("Costume", "Ropa"),
         new("HairColor", "Color de pelo"),
         new("Return to Game", "Volver al juego"),

@@ -9,7 +9,7 @@ public static class Settings
     private static SettingsStore? store;
 
     /// <summary>The store behind the static calls.</summary>
-    public static SettingsStore Store => store ??= new SettingsStore(Path.Combine(Application.PersistentDataPath, "settings.json"));
+    public static SettingsStore Store => store ??= Open();
 
     /// <summary>Forgets the opened store without saving it.</summary>
     public static void Reset() => store = null;
@@ -43,4 +43,19 @@ public static class Settings
 
     /// <inheritdoc cref="SettingsStore.Save"/>
     public static void Save() => Store.Save();
+
+    // A data folder that cannot be made must not stop the game: the settings then live in memory.
+    private static SettingsStore Open()
+    {
+        try
+        {
+            return new SettingsStore(Path.Combine(Application.PersistentDataPath, "settings.json"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            string reason = $"the data folder could not be made ({e.Message}); settings are kept in memory only";
+            Diagnostics.Log.Warning(reason, "settings");
+            return SettingsStore.InMemory("settings.json", reason);
+        }
+    }
 }

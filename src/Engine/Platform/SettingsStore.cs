@@ -17,12 +17,25 @@ public sealed class SettingsStore
     private readonly string path;
     private bool dirty;
 
+    // Why the file must not be written (a folder or FIFO at its place, or an unreadable file that
+    // could not be moved aside); null when saving works.
+    private string? blockedReason;
+
     /// <summary>Opens the store kept at <paramref name="filePath"/> (a missing or unreadable file starts empty).</summary>
     public SettingsStore(string filePath)
     {
         path = filePath;
         Load();
     }
+
+    private SettingsStore(string filePath, string blockedReason)
+    {
+        path = filePath;
+        this.blockedReason = blockedReason;
+    }
+
+    /// <summary>A store that keeps its values in memory only: its file cannot be used, for <paramref name="reason"/>.</summary>
+    public static SettingsStore InMemory(string filePath, string reason) => new(filePath, reason);
 
     /// <summary>The file behind this store.</summary>
     public string FilePath => path;
@@ -59,8 +72,14 @@ public sealed class SettingsStore
     }
 
     /// <summary>Writes the store to its file if anything changed since the last save.</summary>
+    /// <exception cref="IOException">The file could not be written; the values stay in memory.</exception>
     public void Save()
     {
+        if (blockedReason is not null)
+        {
+            throw new IOException(blockedReason);
+        }
+
         if (!dirty && File.Exists(path))
         {
             return;
@@ -90,16 +109,25 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        if (!File.Exists(path))
+        PathKind kind = PathKinds.Of(path);
+        if (kind == PathKind.Missing)
         {
             return;
         }
 
+        if (kind != PathKind.RegularFile)
+        {
+            blockedReason = $"the settings path {path} is {PathKinds.Describe(kind)}, not a file; it is left alone";
+            Log.Warning(blockedReason + " and settings are not saved", "settings");
+            return;
+        }
+
+        AtomicFile.RemoveLeftovers(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
         try
         {
             if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject root)
             {
-                return;
+                throw new JsonException("the file is not a JSON object");
             }
 
             foreach ((string key, JsonNode? node) in root)
@@ -123,9 +151,33 @@ public sealed class SettingsStore
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or FormatException)
+        catch (Exception e)
         {
-            Log.Warning($"settings file {path} is unreadable ({e.Message}); starting with defaults", "settings");
+            // Any reader failure (a lone surrogate included) starts from the defaults; the file is kept.
+            values.Clear();
+            SetAside(e);
+        }
+    }
+
+    private void SetAside(Exception reason)
+    {
+        string stamp = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = stamp;
+        for (int n = 2; File.Exists(aside); n++)
+        {
+            aside = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        try
+        {
+            File.Move(path, aside);
+
+            Log.Warning($"settings file {path} is unreadable ({reason.Message}); kept it as {Path.GetFileName(aside)} and started with defaults", "settings");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            blockedReason = $"the unreadable settings file {path} could not be moved aside ({e.Message}), so it is not overwritten";
+            Log.Warning($"settings file {path} is unreadable ({reason.Message}); started with defaults and {blockedReason}", "settings");
         }
     }
 }

@@ -39,6 +39,46 @@ public sealed class SettingsStoreTests : IDisposable
 
         Assert.False(store.HasKey("anything"));
         Assert.Contains(log.Entries, e => e.Level == Diagnostics.LogLevel.Warning);
+
+        // The next save must not destroy what the player had: the old file is kept aside.
+        store.SetInt("n", 1);
+        store.Save();
+        string aside = Assert.Single(Directory.GetFiles(folder, "settings.json.unreadable-*"));
+        Assert.Equal("{ not json", File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public async Task AFifoAtTheSettingsPathIsNotOpenedAndNotSavedOver()
+    {
+        string path = Path.Combine(folder, "settings.json");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        // Opening a FIFO to read waits for a writer for ever; a hang here fails the test with a timeout.
+        SettingsStore store = await Task.Run(() => new SettingsStore(path)).WaitAsync(TimeSpan.FromSeconds(10));
+        store.SetInt("n", 1);
+
+        Assert.Throws<IOException>(store.Save);
+        Assert.Equal(PathKind.Other, PathKinds.Of(path));
+    }
+
+    public static TheoryData<string, PathKind> Kinds => new()
+    {
+        { "/dev/null", PathKind.Other },
+        { "/", PathKind.Directory },
+        { "/nonexistent-" + Guid.NewGuid().ToString("N"), PathKind.Missing },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void PathKindsTellFilesFromFoldersAndDevices(string path, PathKind kind)
+    {
+        Assert.Equal(kind, PathKinds.Of(path));
+        string file = Path.Combine(folder, "plain");
+        File.WriteAllText(file, "x");
+        Assert.Equal(PathKind.RegularFile, PathKinds.Of(file));
     }
 
     [Fact]
@@ -61,6 +101,17 @@ public sealed class SettingsStoreTests : IDisposable
 
         Assert.ThrowsAny<Exception>(() => AtomicFile.WriteAllText(Path.Combine(path + ".blocker"), "new"));
         Assert.Equal("old", File.ReadAllText(path));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("/")]
+    [InlineData("/proc/version")]
+    [InlineData("/proc/no-such-folder/file")]
+    public void EveryFailedWriteIsAnIOException(string path)
+    {
+        // The documented contract is one exception type, whatever the operating system refused.
+        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllText(path, "x"));
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -156,6 +156,23 @@ public partial class Character
         {
             Main.Toilet02 = -1;
         }
+
+        talkStep();
+    }
+
+    // States in which a character, its cool-down over, starts a conversation with whoever it noticed.
+    private static readonly HashSet<int> chattyStates =
+    [
+        (int)st.freetime, (int)st.gotoGate, (int)st.gotoGate2, (int)st.toTennisClub, (int)st.toSwimmingClub,
+        (int)st.gotoSchool, (int)st.gotoShop, (int)st.toGameClub, (int)st.home, (int)st.toKarateClub, (int)st.toBaskeClub,
+    ];
+
+    private void talkStep()
+    {
+        if (timer2 <= 0f && chattyStates.Contains(state))
+        {
+            talkNearest();
+        }
     }
 
     private bool farFrom(GameObject? place, float distance) =>

@@ -26,6 +26,29 @@ public partial class Main
         }
 
         SaveData.SetClass("env1", env1);
-        SaveData.TrySave();
+        saveOrTell();
+    }
+
+    /// <summary>
+    /// Writes the save file; when it fails the player hears of it once on the message line, not at every
+    /// later save point while the folder stays unusable.
+    /// </summary>
+    public void saveOrTell()
+    {
+        bool alreadyTold = SaveData.SavingFails;
+        if (!SaveData.TrySave() && !alreadyTold)
+        {
+            showSaveFailed();
+        }
+    }
+
+    /// <summary>The failed-save line in the current text set.</summary>
+    public void showSaveFailed()
+    {
+        Character? player = playerNo < chcc.Count ? chcc[playerNo] : null;
+        if (player != null)
+        {
+            player.showMessage(English ? "保存失败" : "セーブできませんでした");
+        }
     }
 }

@@ -76,23 +76,33 @@ public static class SaveData
     public static void Clear() => Savedatabase.Clear();
 
     /// <summary>Writes the whole table to the save file atomically.</summary>
-    /// <exception cref="IOException">The file could not be written; the table is unchanged.</exception>
+    /// <exception cref="IOException">The file could not be written (no space, no permission, saving is off); the table is unchanged.</exception>
     public static void Save() => Savedatabase.Save();
+
+    /// <summary>Whether the last save failed: true from a failed save until one succeeds.</summary>
+    public static bool SavingFails { get; private set; }
 
     /// <summary>
     /// Saves and reports a failure instead of throwing it: the game keeps playing with its records in
-    /// memory, and the next save tries again.
+    /// memory, and the next save tries again. Only the first of a run of failures reaches the log as an
+    /// error, so a folder that stays unusable does not flood it.
     /// </summary>
     public static bool TrySave()
     {
         try
         {
             Save();
+            SavingFails = false;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
-            Log.Error($"saving failed, progress is kept in memory only: {e.Message}", Channel);
+            if (!SavingFails)
+            {
+                Log.Error($"saving failed, progress is kept in memory only: {e.Message}", Channel);
+            }
+
+            SavingFails = true;
             return false;
         }
     }
@@ -102,6 +112,7 @@ public static class SaveData
     {
         Application.Quitting -= SaveOnQuit;
         savedatabase = null;
+        SavingFails = false;
     }
 
     private static void SaveOnQuit() => TrySave();
@@ -109,15 +120,34 @@ public static class SaveData
     /// <summary>The store behind the facade: its file's place and its table.</summary>
     internal sealed class SaveDataBase
     {
+        // A save file is some hundreds of kilobytes; anything far larger is not one of ours.
+        private const long LargestReadableFile = 64L * 1024 * 1024;
+
         private readonly OrderedStringTable saveDictionary = new();
 
-        // Set when an unreadable file could not be moved aside: saving there would destroy it.
-        private string? unreadablePath;
+        // The file that must not be written, and why: an unreadable file that could not be moved aside,
+        // a folder or FIFO standing at the save path, or a data folder that could not be made.
+        private string? blockedPath;
+        private string blockedReason = string.Empty;
+
+        // Whether the loaded file was already copied aside because a record in it did not read.
+        private bool recordTextKept;
 
         public SaveDataBase()
         {
-            Path = Application.PersistentDataPath + "/";
             FileName = Application.CompanyName + "." + Application.ProductName + ".savedata.json";
+            try
+            {
+                Path = Application.PersistentDataPath + "/";
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Path = string.Empty;
+                Block($"the data folder could not be made ({e.Message}); the game plays without saving");
+                return;
+            }
+
+            AtomicFile.RemoveLeftovers(Path);
             Load();
         }
 
@@ -174,7 +204,7 @@ public static class SaveData
         {
             keyCheck(key);
             return saveDictionary.TryGetValue(key, out string text)
-                ? JsonRecordMapper.FromJson<Serialization<T>>(text).ToList()
+                ? ReadRecord(key, text, t => JsonRecordMapper.FromJson<Serialization<T>>(t).ToList())
                 : _default;
         }
 
@@ -185,6 +215,7 @@ public static class SaveData
             saveDictionary.Set(key, JsonRecordMapper.ToJson(obj));
         }
 
+        /// <exception cref="JsonException">The stored text is not a record of the type; the file holding it was kept aside first.</exception>
         public T GetClass<T>(string key, T _default)
             where T : class
         {
@@ -194,9 +225,12 @@ public static class SaveData
                 return _default;
             }
 
-            T record = JsonRecordMapper.FromJson<T>(text);
-            (record as ISaveRecord)?.Normalize();
-            return record;
+            return ReadRecord(key, text, t =>
+            {
+                T record = JsonRecordMapper.FromJson<T>(t);
+                (record as ISaveRecord)?.Normalize();
+                return record;
+            });
         }
 
         public string? GetJsonString(string key)
@@ -219,9 +253,15 @@ public static class SaveData
 
         public void Save()
         {
-            if (FilePath == unreadablePath)
+            if (FilePath == blockedPath)
             {
-                throw new IOException("the unreadable save file could not be moved aside, so it is not overwritten");
+                throw new IOException(blockedReason);
+            }
+
+            PathKind kind = PathKinds.Of(FilePath);
+            if (kind is PathKind.Directory or PathKind.Other)
+            {
+                throw new IOException($"the save path {FilePath} is {PathKinds.Describe(kind)}, not a file; it is left alone");
             }
 
             var form = new Serialization<string, string>(saveDictionary.Pairs());
@@ -232,13 +272,26 @@ public static class SaveData
         public void Load()
         {
             string file = FilePath;
-            if (!File.Exists(file))
+            PathKind kind = PathKinds.Of(file);
+            if (kind == PathKind.Missing)
             {
+                return;
+            }
+
+            if (kind != PathKind.RegularFile)
+            {
+                // Opening a FIFO waits for a writer for ever, and a device may never end: neither is read.
+                Block($"the save path {file} is {PathKinds.Describe(kind)}, not a file; it is left alone and the game plays without saving");
                 return;
             }
 
             try
             {
+                if (new FileInfo(file).Length > LargestReadableFile)
+                {
+                    throw new InvalidDataException($"the file is larger than {LargestReadableFile / (1024 * 1024)} MB");
+                }
+
                 string text = Crypt.DecryptB(File.ReadAllBytes(file));
                 int end = text.IndexOf('\0', StringComparison.Ordinal);
                 var form = JsonRecordMapper.FromJson<Serialization<string, string>>(end < 0 ? text : text[..end]);
@@ -246,14 +299,59 @@ public static class SaveData
                 {
                     if (!string.IsNullOrEmpty(key))
                     {
-                        saveDictionary.Set(key, value);
+                        saveDictionary.Set(key, value ?? string.Empty);
                     }
                 }
             }
-            catch (Exception e) when (e is CryptographicException or JsonException or IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
+                // Whatever the reader meets (bad cipher, bad JSON, a lone surrogate, a vanished file),
+                // the game starts from the defaults and the file is not lost.
                 saveDictionary.Clear();
                 SetAside(file, e);
+            }
+        }
+
+        private TRecord ReadRecord<TRecord>(string key, string text, Func<string, TRecord> read)
+        {
+            try
+            {
+                return read(text);
+            }
+            catch (Exception e)
+            {
+                string kept = KeepRecordText();
+                throw new JsonException($"the stored record '{key}' could not be read ({e.GetType().Name}: {e.Message}); {kept}", e);
+            }
+        }
+
+        // The caller falls back to defaults and will save over the bad record: its text is kept first,
+        // as a copy of the whole file beside it, once for each file read.
+        private string KeepRecordText()
+        {
+            string file = FilePath;
+            if (recordTextKept)
+            {
+                return "the save file was already kept aside";
+            }
+
+            if (PathKinds.Of(file) != PathKind.RegularFile)
+            {
+                return "the stored text came from no file";
+            }
+
+            string aside = AsideName(file);
+            try
+            {
+                File.Copy(file, aside);
+                recordTextKept = true;
+                return $"kept the save file as {System.IO.Path.GetFileName(aside)}";
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                blockedPath = file;
+                blockedReason = $"the save file holds a record that could not be read and could not be copied aside ({e.Message}), so it is not overwritten";
+                return "the save file could not be copied aside, so it will not be overwritten";
             }
         }
 
@@ -261,12 +359,7 @@ public static class SaveData
         // name that says what happened, and play starts from the defaults.
         private void SetAside(string file, Exception reason)
         {
-            string aside = file + ".unreadable-" + Engine.Platform.Host.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            for (int n = 2; File.Exists(aside); n++)
-            {
-                aside = file + ".unreadable-" + Engine.Platform.Host.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + n.ToString(CultureInfo.InvariantCulture);
-            }
-
+            string aside = AsideName(file);
             try
             {
                 File.Move(file, aside);
@@ -274,9 +367,29 @@ public static class SaveData
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                unreadablePath = file;
+                blockedPath = file;
+                blockedReason = "the unreadable save file could not be moved aside, so it is not overwritten";
                 Log.Warning($"the save file {FileName} could not be read ({reason.GetType().Name}: {reason.Message}) nor moved aside ({e.Message}); started with default settings and will not overwrite it", Channel);
             }
+        }
+
+        private void Block(string reason)
+        {
+            blockedPath = FilePath;
+            blockedReason = reason;
+            Log.Warning(reason, Channel);
+        }
+
+        private static string AsideName(string file)
+        {
+            string stamp = Engine.Platform.Host.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            string aside = file + ".unreadable-" + stamp;
+            for (int n = 2; File.Exists(aside); n++)
+            {
+                aside = file + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            }
+
+            return aside;
         }
 
         private static void keyCheck(string key)

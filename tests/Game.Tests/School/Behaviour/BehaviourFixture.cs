@@ -117,6 +117,51 @@ internal sealed class BehaviourFixture : IDisposable
         return point;
     }
 
+    /// <summary>
+    /// A character that chooses nothing by itself (state idle, its dispatcher ended), free to talk at once
+    /// (no talk cool-down, no last partner), placed at the position after its first frame.
+    /// </summary>
+    public Character AddQuiet(int no, int type, Vector3 position, int sex = 0, float yaw = 0f)
+    {
+        Character c = Add(no, type, new Vector3(-18f + no * 0.5f, 0f, -18f), sex, yaw);
+        c.state = (int)Character.st.idle;
+        c.newGoal();
+        c.timer2 = 0f;
+        c.lastCommunicateNo = -1;
+        c.Transform.Position = position;
+        return c;
+    }
+
+    /// <summary>Gives the character its three mood marks (hidden), as the templates carry them.</summary>
+    public static void GiveMarks(Character c)
+    {
+        c.SmileImage = Child(c.GameObject, "SmileImage", new Vector3(0f, 2f, 0f)).AddComponent<Engine.Rendering.SpriteRenderer>();
+        c.NamidaImage = Child(c.GameObject, "NamidaImage", new Vector3(0f, 2f, 0f)).AddComponent<Engine.Rendering.SpriteRenderer>();
+        c.WarnImage = Child(c.GameObject, "WarnImage", new Vector3(0f, 2f, 0f)).AddComponent<Engine.Rendering.SpriteRenderer>();
+        c.SmileTransform = c.SmileImage.Transform;
+        c.NamidaTransform = c.NamidaImage.Transform;
+        c.WarnTransform = c.WarnImage.Transform;
+        foreach (Engine.Rendering.Renderer mark in new Engine.Rendering.Renderer[] { c.SmileImage, c.NamidaImage, c.WarnImage })
+        {
+            mark.Enabled = false;
+        }
+    }
+
+    /// <summary>Answers the character's whole-number draws by their ends; unlisted ranges give their low end.</summary>
+    public static void Draws(Character c, params (int Min, int Max, int Value)[] answers) =>
+        c.drawHook = (min, max) =>
+        {
+            foreach ((int a, int b, int v) in answers)
+            {
+                if (a == min && b == max)
+                {
+                    return v;
+                }
+            }
+
+            return min;
+        };
+
     public GameObject Marker(string name, Vector3 position, GameObject? parent = null)
     {
         var marker = new GameObject(name);
@@ -171,7 +216,8 @@ internal sealed class BehaviourFixture : IDisposable
     {
         var controller = new AnimatorController("School")
             .AddFloat("speed").AddBool("SitDown").AddBool("SitDown2").AddBool("BlackBoard").AddBool("Crouch")
-            .AddBool("Piano").AddBool("Sleep").AddBool("Zombie").AddTrigger("Greet");
+            .AddBool("Piano").AddBool("Sleep").AddBool("Zombie").AddTrigger("Greet").AddTrigger("Greet2").AddTrigger("Joy")
+            .AddTrigger("Sad").AddBool("Bath");
         AnimatorControllerLayer layer = controller.BaseLayer;
         AnimatorState idle = layer.AddState("idle");
         AnimatorState walk = layer.AddState("Walk");
@@ -186,6 +232,17 @@ internal sealed class BehaviourFixture : IDisposable
         sit2.AddTransition(idle).WhenNot("SitDown2").WithDuration(0f);
         idle.AddTransition(greet).When("Greet").WithDuration(0f);
         greet.AddTransition(idle).AfterExitTime(0.9f).WithDuration(0f);
+        foreach (string mood in new[] { "Joy", "Sad" })
+        {
+            AnimatorState moodState = layer.AddState(mood, AnimationClip.Build(mood, 1f).Build());
+            idle.AddTransition(moodState).When(mood).WithDuration(0f);
+            moodState.AddTransition(idle).AfterExitTime(0.9f).WithDuration(0f);
+        }
+
+        AnimatorState sleepState = layer.AddState("Sleep");
+        idle.AddTransition(sleepState).When("Sleep").WithDuration(0f);
+        sleepState.AddTransition(idle).WhenNot("Sleep").WithDuration(0f);
+        layer.AddState("Kiss");
         return controller;
     }
 }

@@ -87,7 +87,7 @@ public sealed class DispatcherTests
         using var school = new BehaviourFixture(wall: false);
         Character c = school.Add(3, 0, Vector3.Zero);
         c.state = (int)Character.st.gotoShop;
-        c.pushState();
+        c.pushTalk();
         c.state = (int)Character.st.talking;
         c.isCommunicate = true;
         c.talkingNo = -1;

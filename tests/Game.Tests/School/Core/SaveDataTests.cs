@@ -177,6 +177,93 @@ public sealed class SaveDataTests : IDisposable
         Assert.Equal(1, SaveData.GetInt("after", 0));
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    public async Task SomethingOtherThanAFileAtTheSavePathIsLeftAloneAndSavingIsOff(string kind)
+    {
+        if (kind == "fifo")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", data.SaveFile);
+            mkfifo.WaitForExit();
+        }
+        else
+        {
+            Directory.CreateDirectory(data.SaveFile);
+        }
+
+        // Opening a FIFO to read would wait for a writer for ever: the load must return at once.
+        (int value, string[] loadWarnings) = await Task.Run(() =>
+        {
+            using LogCapture load = Log.Capture();
+            return (SaveData.GetInt("k", 5), load.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray());
+        }).WaitAsync(TimeSpan.FromSeconds(10));
+        using LogCapture log = Log.Capture();
+        Assert.False(SaveData.TrySave());
+        Assert.False(SaveData.TrySave());
+
+        Assert.Equal(5, value);
+        Assert.Contains("not a file", Assert.Single(loadWarnings), StringComparison.Ordinal);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(kind == "fifo", File.Exists(data.SaveFile));
+        Assert.Equal(kind == "folder", Directory.Exists(data.SaveFile));
+    }
+
+    [Fact]
+    public void AnUnusableDataFolderLeavesAStoreInMemory()
+    {
+        string blocker = Path.Combine(data.Root, "blocked");
+        File.WriteAllText(blocker, "a file where the data folder should be");
+        Application.UseDataRoot(blocker);
+        TempDataRoot.Restart();
+        using LogCapture log = Log.Capture();
+
+        SaveData.SetString("k", "v");
+
+        Assert.Equal("v", SaveData.GetString("k"));
+        Assert.False(SaveData.TrySave());
+        Assert.Throws<IOException>(SaveData.Save);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("without saving", StringComparison.Ordinal));
+        Application.UseDataRoot(data.Root);
+    }
+
+    [Fact]
+    public void ARecordThatDoesNotReadFailsWithOneErrorTypeAfterTheFileIsKeptAside()
+    {
+        WriteRawSave("""{"keys":["env1","mis1","n"],"values":["{\"sex\":1.5}","{\"GP\":\"x\"}","4"]}""");
+        byte[] original = File.ReadAllBytes(data.SaveFile);
+
+        var env = Assert.Throws<System.Text.Json.JsonException>(() => SaveData.GetClass("env1", new Sorvane.Main.envData()));
+        Assert.Throws<System.Text.Json.JsonException>(() => SaveData.GetClass("mis1", new Sorvane.Main.missionData()));
+        SaveData.SetClass("env1", new Sorvane.Main.envData());
+        SaveData.Save();
+
+        Assert.Contains("'env1'", env.Message, StringComparison.Ordinal);
+        string aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(data.SaveFile)!, "*.unreadable-*"));
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        Assert.Equal(4, SaveData.GetInt("n", 0));
+    }
+
+    [Fact]
+    public void LeftoverTemporaryFilesOfEarlierRunsAreRemovedAtStart()
+    {
+        string folder = Path.GetDirectoryName(data.SaveFile)!;
+        string old = data.SaveFile + ".tmp-4242-0123abcd";
+        string fresh = data.SaveFile + ".tmp-4243-89abcdef";
+        string notOurs = data.SaveFile + ".tmp-notes";
+        foreach (string file in new[] { old, fresh, notOurs })
+        {
+            File.WriteAllText(file, "x");
+        }
+
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddDays(-1));
+        File.SetLastWriteTimeUtc(notOurs, DateTime.UtcNow.AddDays(-1));
+
+        SaveData.GetInt("k", 0);
+
+        Assert.Equal([fresh, notOurs], Directory.GetFiles(folder, "*.tmp-*").Order(StringComparer.Ordinal));
+    }
+
     [Fact]
     public void SaveReplacesTheFileInsteadOfRewritingItInPlace()
     {

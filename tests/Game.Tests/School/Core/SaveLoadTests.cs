@@ -152,4 +152,45 @@ public sealed class SaveLoadTests : IDisposable
 
         Assert.Equal(123, SaveData.GetClass("mis1", new Main.missionData()).GP);
     }
+
+    [Theory]
+    [InlineData(false, false, "セーブできませんでした")]
+    [InlineData(true, false, "保存失败")]
+    [InlineData(true, true, "No se pudo guardar")]
+    public void AFolderThatStopsTakingSavesIsToldOnceAndPlayGoesOn(bool english, bool spanish, string told)
+    {
+        (bool wasEnglish, bool wasSpanish) = (Main.English, Main.Spanish);
+        Main.English = english;
+        Main.Spanish = spanish;
+        Main.readMultiLang(global::Content.Texts.TextAssets.MultiLang());
+        string blocker = Path.Combine(Path.GetTempPath(), "sorvane-blocker-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(blocker, "a file where the data folder should be");
+        string realPath = SaveData.Savedatabase.Path;
+        try
+        {
+            SaveData.Savedatabase.Path = blocker + "/sub/";
+            Main.envSave();
+            Assert.Equal(told, school.Text("/Canvas/Game/Message"));
+
+            SchoolScene.C(2).showMessage("other news");
+            Main.missionSave();
+            Main.envSave();
+            Assert.Equal("other news", school.Text("/Canvas/Game/Message"));
+            school.Step(30);
+
+            // Once the folder works again a later failure is news again.
+            SaveData.Savedatabase.Path = realPath;
+            Main.envSave();
+            SaveData.Savedatabase.Path = blocker + "/sub/";
+            Main.missionSave();
+            Assert.Equal(told, school.Text("/Canvas/Game/Message"));
+        }
+        finally
+        {
+            SaveData.Savedatabase.Path = realPath;
+            (Main.English, Main.Spanish) = (wasEnglish, wasSpanish);
+            Main.MultiLang.Clear();
+            File.Delete(blocker);
+        }
+    }
 }

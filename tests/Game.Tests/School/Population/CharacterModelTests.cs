@@ -45,44 +45,45 @@ public sealed class CharacterModelTests : IDisposable
     }
 
     [Fact]
-    public void PushesPastTheEndOverwriteTheTopAndPopReturnsTheLastPushed()
+    public void EightyOnePushesKeepSeventyNineStatesAndThePopRestoresTheSeventyNinth()
     {
         Character c = WithStack(no: 5);
         for (int i = 0; i < 80; i++)
         {
             c.state = 100 + i;
-            c.pushState();
+            c.pushTalk();
         }
 
         c.state = 500;
-        c.pushState();
+        c.pushTalk();
+        Assert.Equal(79, c.stackPoint);
         c.state = -1;
-        c.popState();
+        c.popTalk();
 
-        Assert.Equal(500, c.state);
-        Assert.Equal(500, c.stateStack![79].state);
-        c.popState();
         Assert.Equal(178, c.state);
+        Assert.Equal(78, c.stackPoint);
+        c.popTalk();
+        Assert.Equal(177, c.state);
     }
 
     [Fact]
     public void PushesAndPopsPairUpAndAPopFromEmptyRestoresEntryZero()
     {
         Character c = WithStack(no: 5);
-        c.popState();
+        c.popTalk();
         Assert.Equal(0, c.state);
 
         c.state = 7;
-        c.pushState();
+        c.pushTalk();
         c.state = 19;
-        c.pushState();
+        c.pushTalk();
         c.state = 3;
-        c.popState();
+        c.popTalk();
         Assert.Equal(19, c.state);
-        c.popState();
+        c.popTalk();
         Assert.Equal(7, c.state);
         c.state = 11;
-        c.popState();
+        c.popTalk();
         Assert.Equal(7, c.state);
         Assert.Equal(0, c.stackPoint);
     }
@@ -95,10 +96,10 @@ public sealed class CharacterModelTests : IDisposable
         Main.Auto = auto;
         Character c = WithStack(no: 2);
         c.state = 19;
-        c.pushState();
+        c.pushTalk();
         c.state = 12;
 
-        c.popState();
+        c.popTalk();
 
         Assert.Equal(afterPop, c.state);
     }
@@ -109,14 +110,14 @@ public sealed class CharacterModelTests : IDisposable
         Character c = WithStack(no: 5);
         for (int i = 0; i < 81; i++)
         {
-            c.pushState();
+            c.pushTalk();
         }
 
         c.clearStateStack();
         c.state = 4;
-        c.pushState();
+        c.pushTalk();
         c.state = 9;
-        c.popState();
+        c.popTalk();
 
         Assert.Equal(4, c.state);
         Assert.Equal(0, c.stackPoint);

@@ -41,10 +41,11 @@ public partial class Character
     public int cafeTargeted;
 
     /// <summary>
-    /// Saves <see cref="state"/> at <see cref="stackPoint"/> and advances it. The point never passes the last
-    /// entry, so a push onto a full stack overwrites the top. The hand-played player keeps no stack.
+    /// Saves <see cref="state"/> at <see cref="stackPoint"/> and advances it, never past the last entry: a push
+    /// onto the full stack overwrites the last entry, which no pop reads, so at most 79 saved states come back.
+    /// The hand-played player keeps no stack.
     /// </summary>
-    public void pushState()
+    public void pushTalk()
     {
         if (stateStack == null || isHandPlayed())
         {
@@ -54,44 +55,26 @@ public partial class Character
         int top = stateStack.Length - 1;
         stackPoint = Math.Clamp(stackPoint, 0, top);
         stateStack[stackPoint].state = state;
-        topHeld = stackPoint == top;
         stackPoint = Math.Min(stackPoint + 1, top);
     }
 
     /// <summary>
     /// Restores the state pushed last: steps <see cref="stackPoint"/> back, never below 0, and reads the entry
-    /// there, so a pop from an empty stack restores entry 0. A pop right after a push onto the full stack reads
-    /// the overwritten top entry itself.
+    /// there, so a pop from an empty stack restores entry 0.
     /// </summary>
-    public void popState()
+    public void popTalk()
     {
         if (stateStack == null || isHandPlayed())
         {
             return;
         }
 
-        int top = stateStack.Length - 1;
-        if (topHeld && stackPoint == top)
-        {
-            topHeld = false;
-        }
-        else
-        {
-            stackPoint = Math.Clamp(stackPoint - 1, 0, top);
-        }
-
+        stackPoint = Math.Clamp(stackPoint - 1, 0, stateStack.Length - 1);
         state = stateStack[stackPoint].state;
     }
 
     /// <summary>Empties the saved-activity stack.</summary>
-    public void clearStateStack()
-    {
-        stackPoint = 0;
-        topHeld = false;
-    }
-
-    // The top entry holds a pushed state that no pop has restored yet: the stack is full.
-    private bool topHeld;
+    public void clearStateStack() => stackPoint = 0;
 
     private bool isHandPlayed() => no == playerNo && !Main.Auto;
 }
