@@ -11,10 +11,10 @@ public static class BehaviourCosts
 {
     private static bool timing;
 
-    /// <summary>Stopwatch ticks spent planning paths since the last reset.</summary>
+    /// <summary>Timestamp ticks spent planning paths since the last reset.</summary>
     public static long PathTicks { get; private set; }
 
-    /// <summary>Stopwatch ticks spent looking for other characters since the last reset.</summary>
+    /// <summary>Timestamp ticks spent looking for other characters since the last reset.</summary>
     public static long PerceptionTicks { get; private set; }
 
     /// <summary>Starts timing, or starts again from zero.</summary>
