@@ -35,12 +35,23 @@ internal sealed class RunSession(World world, CommandLineOptions options, Script
         (options.Seconds is double seconds && world.Time.UnscaledElapsedPrecise >= seconds - 1e-9);
 
     /// <summary>Ends the run: quit callbacks, then the scene dump when asked for.</summary>
-    public void Finish()
+    /// <returns>Null, or one line saying what could not be written (the disk filled during the run).</returns>
+    public string? Finish()
     {
         world.Quit();
-        if (options.DumpPath is not null)
+        if (options.DumpPath is null)
+        {
+            return null;
+        }
+
+        try
         {
             SceneDump.Write(world, options.DumpPath);
+            return null;
+        }
+        catch (IOException e)
+        {
+            return $"--dump: could not write '{options.DumpPath}' ({e.Message})";
         }
     }
 }
