@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 using Sorvane;
 
@@ -19,7 +20,7 @@ internal static class EffectTemplates
         Engine.Resources.Register("Eff_Fire_Fix", () => Flame("Eff_Fire_Fix"));
         Engine.Resources.Register("Explosion", () => Burst("Explosion", new Color(1f, 0.6f, 0.15f), count: 80, speed: 6f, size: 0.6f, gravity: 0f, endSize: 2.5f));
         Engine.Resources.Register("Smoke", () => Smoke("Smoke"));
-        Engine.Resources.Register("Blood", () => Puddle("Blood", new Color(0.45f, 0.02f, 0.02f, 0.95f), 0.5f));
+        Engine.Resources.Register("Blood", BloodPool);
         Engine.Resources.Register("Urine", () => Puddle("Urine", new Color(0.95f, 0.88f, 0.3f, 0.55f), 0.45f));
         Engine.Resources.Register("point", FloatingText);
     }
@@ -112,6 +113,18 @@ internal static class EffectTemplates
         GameObject puddle = Props.Model(name, disc, Looks.Effect(name, color));
         puddle.Layer = ContentLayers.Effects;
         return puddle;
+    }
+
+    // A pool that spreads by itself and that a broom sweeping through its trigger wipes away.
+    private static GameObject BloodPool()
+    {
+        GameObject pool = Puddle("Blood", new Color(0.45f, 0.02f, 0.02f, 0.95f), 0.5f);
+        BoxCollider area = pool.AddComponent<BoxCollider>();
+        area.Size = new Vector3(1f, 0.1f, 1f);
+        area.Center = new Vector3(0f, 0.05f, 0f);
+        area.IsTrigger = true;
+        pool.AddComponent<Blood>();
+        return pool;
     }
 
     private static GameObject FloatingText()

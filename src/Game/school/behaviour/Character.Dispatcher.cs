@@ -312,6 +312,8 @@ public partial class Character
     private IEnumerator? routineOf(int s) => s switch
     {
         (int)st.gotoClassRoom => stateGotoClassRoom(),
+        (int)st.escape => stateEscape(),
+        (int)st.escape2 => stateEscape2(),
         (int)st.waitShop or (int)st.talking or (int)st.waitShop2 or (int)st.kaede or (int)st.idle => null,
         (int)st.gotoAccident or (int)st.gotoCapture when !isTeacher(type) => null,
         _ => stateIdle(),

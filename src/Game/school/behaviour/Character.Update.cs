@@ -161,8 +161,10 @@ public partial class Character
     private void stayOutOfSight()
     {
         setupNPC2(no, false);
-        dropCarried(ref holdItem);
-        dropCarried(ref holdItem2);
+        ItemDrop();
+        ItemDrop2();
+        holdItem = null;
+        holdItem2 = null;
         isItemHave = -1;
         isItemHave2 = -1;
         if (anim != null)
@@ -178,16 +180,6 @@ public partial class Character
         }
 
         closeUmbrella();
-    }
-
-    private static void dropCarried(ref GameObject? item)
-    {
-        if (item != null)
-        {
-            item.Transform.SetParent(null, worldPositionStays: true);
-        }
-
-        item = null;
     }
 
     private void showBody(bool shown, bool withArmBand)
@@ -362,7 +354,6 @@ public partial class Character
             || (isCrouch && y <= -1f);
     }
 
-    // The full death (the fall, freed seats, ended talks) belongs to the combat code; here the body stops living.
     private void drown()
     {
         if (isDead)
@@ -370,8 +361,7 @@ public partial class Character
             return;
         }
 
-        isDead = true;
-        StopAllRoutines();
+        noBloodkill(Transform.Forward, 10f, 0f);
         if (no == playerNo)
         {
             Main.isGameOver = true;
@@ -430,7 +420,12 @@ public partial class Character
             player.dropPositionY = 0f;
         }
 
-        if ((fall >= 2f || !sleep) && freeze)
+        if (fall >= 2.5f && !Main.iOS)
+        {
+            getDamage2(playerNo, "Spine", Transform.Position, Vector3.UnitY, 13f, 4f * MathF.Floor(fall));
+        }
+
+        if ((fall >= 2f || !sleep) && freeze && !isDead)
         {
             getUpAngry();
         }
@@ -459,6 +454,7 @@ public partial class Character
     {
         umbrella();
         setupNPC2(no, false);
+        updateMurderNo();
         if (main != null)
         {
             int count = Main.humanKillerCount;

@@ -4,35 +4,103 @@ using Engine.Physics;
 
 namespace Sorvane;
 
-// Placing carried items on the body.
+// Placing carried items on the body, by the placement tables.
 public partial class Character
 {
-    /// <summary>Stows an item: its rigid body turns kinematic, then the school bag goes on the back, other items at the left hand; nothing moves without a chest bone.</summary>
+    /// <summary>Takes ob into the right hand (rhand is not read): the cart goes in front of the body with its grips, bags, skis and shields on the back.</summary>
+    public void itemEquipRightHand(GameObject ob, GameObject? rhand)
+    {
+        if (Transform.Root == ob.Transform)
+        {
+            Transform.SetParent(null, worldPositionStays: true);
+            if (isBus && ob.Name == busName)
+            {
+                isBus = false;
+            }
+        }
+
+        makeKinematic(ob);
+        if (ob.Name == "Anbumask")
+        {
+            UpdateStatusName();
+        }
+
+        if (ob.Name == "cart")
+        {
+            equipCart(ob);
+            return;
+        }
+
+        place(ob, ItemPlacement.Hand(ob.Name, model));
+    }
+
+    /// <summary>Stows ob: its rigid body turns kinematic and it goes on the back, the head or at the left hand; nothing moves without a torso bone.</summary>
     public void itemEquipTorso(GameObject ob)
+    {
+        makeKinematic(ob);
+        if (playerTorso == null)
+        {
+            return;
+        }
+
+        ob.Transform.SetParent(playerTorso.Transform, worldPositionStays: false);
+        place(ob, ItemPlacement.Torso(ob.Name, model));
+        if (ob.Name == "Anbumask")
+        {
+            UpdateStatusName();
+        }
+    }
+
+    private static void makeKinematic(GameObject ob)
     {
         Rigidbody? body = ob.GetComponent<Rigidbody>();
         if (body != null)
         {
             body.IsKinematic = true;
         }
+    }
 
-        if (playerTorso != null)
+    private void equipCart(GameObject cart)
+    {
+        GameObject? right = FindDeep(cart, "RightGrip");
+        GameObject? left = FindDeep(cart, "LeftGrip");
+        BikeRightGrip = right;
+        BikeLeftGrip = left;
+        cart.Transform.SetParent(Transform, worldPositionStays: false);
+        cart.Transform.LocalPosition = new Vector3(0f, -0.022f, 0.81f);
+        cart.Transform.LocalEulerAngles = Vector3.Zero;
+        if (left != null)
         {
-            bool bag = ob.Name == "bag";
-            GameObject? parent = bag ? playerTorso : playerLeftHand;
-            if (parent != null)
-            {
-                ob.Transform.SetParent(parent.Transform, worldPositionStays: false);
-                (Vector3 position, Vector3 euler) = bag
-                    ? (new Vector3(0.274f, -0.21f, -0.1f), new Vector3(26.9f, -87.6f, -5.36f))
-                    : model is 2 or 3
-                        ? (new Vector3(0.1f, -0.06f, 0.021f), Vector3.Zero)
-                        : (new Vector3(-0.0488f, -0.0629f, 0.0206f), Vector3.Zero);
-                ob.Transform.LocalPosition = position;
-                ob.Transform.LocalEulerAngles = euler;
-            }
+            left.Transform.LocalPosition = new Vector3(-0.183f, 1.095f, -0.537f);
         }
 
-        UpdateStatusName();
+        if (right != null)
+        {
+            right.Transform.LocalPosition = new Vector3(0.179f, 1.097f, -0.531f);
+        }
+    }
+
+    private void place(GameObject ob, ItemPlacement row)
+    {
+        GameObject? bone = row.Bone switch
+        {
+            ItemBone.Torso => playerTorso,
+            ItemBone.Head => playerHead,
+            ItemBone.LeftHand => playerLeftHand,
+            _ => playerRightHand,
+        };
+        if (bone == null)
+        {
+            return;
+        }
+
+        Transform t = ob.Transform;
+        t.SetParent(bone.Transform, worldPositionStays: false);
+        t.LocalPosition = row.Position;
+        t.LocalEulerAngles = row.Euler;
+        if (row.Scale is { } scale)
+        {
+            t.LocalScale = new Vector3(scale);
+        }
     }
 }

@@ -27,6 +27,9 @@ public partial class Character
     public GameObject? CarKourinR;
     public int isStraddle = -1;
     public bool isSki;
+
+    /// <summary>The rigid body of the ski board the player stands on.</summary>
+    public Engine.Physics.Rigidbody? skiRb;
     public Engine.Rendering.TrailRenderer? skiTrail;
     public bool isBus;
     public string? busName;

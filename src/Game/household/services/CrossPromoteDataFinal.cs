@@ -1,0 +1,8 @@
+namespace Nubohaven;
+
+/// <summary>The cross-promotion reply once wrapped under "Array".</summary>
+[Serializable]
+public class CrossPromoteDataFinal
+{
+    public CrossPromoteData[] Array = [];
+}

@@ -1,0 +1,78 @@
+namespace Sorvane;
+
+// Murder marks: the attacker's short-lived flags and the witnesses' knowledge of a murderer.
+public partial class Character
+{
+    /// <summary>Marks this character as committing a murder for a second; during an outbreak it clears the flags instead.</summary>
+    public void setNowMurder()
+    {
+        if (main != null && main.isZombie)
+        {
+            nowMurder = false;
+            nowSwing = false;
+            return;
+        }
+
+        nowMurder = true;
+        Invoke(nameof(resetMurderSwingFlag), 1f);
+    }
+
+    /// <summary>Clears no2's flags and ends every chase and every witness flight in the school, whoever they were after.</summary>
+    public void clearMurderNo(int no2)
+    {
+        Character? culprit = entry(no2);
+        if (culprit != null)
+        {
+            culprit.nowMurder = false;
+            culprit.nowSwing = false;
+        }
+
+        foreach (Character? c in Main.chcc.ToArray())
+        {
+            if (c == null || c.isDead || c.isExit)
+            {
+                continue;
+            }
+
+            if (c.murderNo == no2)
+            {
+                c.murderNo = -1;
+            }
+
+            if (c.state == (int)st.gotoCapture)
+            {
+                c.freeze = false;
+                c.state = (int)st.freetime;
+                c.murderNo = -1;
+                c.goalNo = -1;
+                c.goal = null;
+                c.newGoal();
+            }
+
+            if (c.state == (int)st.escape)
+            {
+                c.state = (int)st.freetime;
+                c.murderNo = -1;
+                c.newGoal();
+            }
+        }
+    }
+
+    /// <summary>Drops every mark whose murderer is gone, dead, a zombie or names nobody.</summary>
+    public void updateMurderNo()
+    {
+        foreach (Character? c in Main.chcc)
+        {
+            if (c == null || c.isDead || c.isExit || c.murderNo < 0)
+            {
+                continue;
+            }
+
+            Character? murderer = entry(c.murderNo);
+            if (murderer == null || murderer.isDead || murderer.type > 49)
+            {
+                c.murderNo = -1;
+            }
+        }
+    }
+}
