@@ -40,6 +40,16 @@ public static class Resources
             .OfType<T>()];
     }
 
+    /// <summary>
+    /// Frees what nothing refers to any more. Registered resources are templates and stay; the objects
+    /// destroyed since the last call go with a full garbage collection.
+    /// </summary>
+    public static void UnloadUnusedAssets()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+    }
+
     /// <summary>Every registered path (manifest checks).</summary>
     public static IReadOnlyCollection<string> Paths => [.. Entries.Keys];
 

@@ -130,23 +130,29 @@ public partial class Main
 
     private static string slotKey(int no) => no == 1 ? "p1" : "p2";
 
-    private void replacePlayerBody()
+    private void replacePlayerBody() => swapPlayerBody(p1.sex, p1.model);
+
+    /// <summary>The template of a player body: male, or female body 0 to 3.</summary>
+    private GameObject? playerTemplate(int sex, int model) => sex != 0 ? pf2m : model switch
+    {
+        0 => pf2,
+        1 => pf2s,
+        2 => Resources.Load<GameObject>("Sorvane/p_Naoko"),
+        3 => Resources.Load<GameObject>("Sorvane/p_Kaede"),
+        _ => pf2m,
+    };
+
+    // The new body takes the old one's place and turn and becomes entry 2; a missing template keeps the old body.
+    private Character? swapPlayerBody(int sex, int model)
     {
         GameObject? old = playerNo < ch.Count ? ch[playerNo] : null;
         Vector3 position = old == null ? Vector3.Zero : old.Transform.Position;
         Quaternion rotation = old == null ? Quaternion.Identity : old.Transform.Rotation;
-        GameObject? template = p1.sex != 0 ? pf2m : p1.model switch
-        {
-            0 => pf2,
-            1 => pf2s,
-            2 => Resources.Load<GameObject>("Sorvane/p_Naoko"),
-            3 => Resources.Load<GameObject>("Sorvane/p_Kaede"),
-            _ => pf2m,
-        };
+        GameObject? template = playerTemplate(sex, model);
         if (template == null)
         {
-            Log.Warning("player body template missing for model " + p1.model + "; the body is kept");
-            return;
+            Log.Warning("player body template missing for model " + model + "; the body is kept");
+            return null;
         }
 
         if (old != null)
@@ -160,6 +166,7 @@ public partial class Main
         body.Transform.Rotation = rotation;
         ch[playerNo] = body;
         chcc[playerNo] = body.GetComponent<Character>();
+        return chcc[playerNo];
     }
 
     private void applyPlayerRow(Character player)

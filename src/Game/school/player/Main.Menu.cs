@@ -48,6 +48,7 @@ public partial class Main
 
         if (a is 6 or 7 or 9 && b >= 0)
         {
+            contactButton(a, b);
             return;
         }
 
@@ -64,6 +65,9 @@ public partial class Main
                 break;
             case 4:
                 missionPanel(b);
+                break;
+            case 5:
+                phonePanel(b);
                 break;
             case 12:
                 movePanel(b);
@@ -151,8 +155,18 @@ public partial class Main
             case 7:
                 togglePanel("SmartPhone");
                 break;
+            case 8:
+                openOnlinePanel("Chat", ChatNameField);
+                break;
+            case 9:
+                openOnlinePanel("Ghost", GhostNameField);
+                break;
             case 10:
-                togglePanel("Move");
+                if (togglePanel("Move"))
+                {
+                    Resources.UnloadUnusedAssets();
+                }
+
                 break;
         }
     }
@@ -177,6 +191,7 @@ public partial class Main
         writeText(PlayerNameField, env1.userName);
         writeText(LoverNameField, env1.loverName);
         setButton();
+        Resources.UnloadUnusedAssets();
     }
 
     private void kakuninAnswer(int b)
@@ -200,7 +215,7 @@ public partial class Main
         if (b == 1)
         {
             pause = false;
-            showPanel("Mission", false);
+            allWindowFalse();
         }
     }
 }

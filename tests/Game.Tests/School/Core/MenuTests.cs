@@ -101,30 +101,38 @@ public sealed class MenuTests : IDisposable
         Main.Spanish = true;
         List<(bool, bool, string, string)> seen = [];
 
+        Main.SetActive(Main.canvas!, "SetupMenu", true);
+        List<bool> open = [];
         for (int i = 0; i < 3; i++)
         {
-            // The button is pressed on the open settings panel, which the Japanese labels close.
-            Main.SetActive(Main.canvas!, "SetupMenu", true);
-            Main.onButtonClick(2, 23);
+            Click("/Canvas/SetupMenu/Button23");
             seen.Add((Main.English, Main.Spanish, school.Text("/Canvas/SetupMenu/Button23/Text"), school.Text("/Canvas/Move/Button28/Text")));
+            open.Add(school.PanelShown("SetupMenu"));
         }
 
         Assert.Equal(
             [(true, false, "English", "Lunch Time"), (false, false, "Japanese", "昼休み"), (true, true, "Spanish", "Lunch Time")],
             seen);
+        Assert.Equal([true, true, true], open);
     }
 
     [Theory]
-    [InlineData(600f, 1800f)]
-    [InlineData(601f, 601f)]
-    public void TalkBoostIsGrantedOnlyWhenAlmostSpent(float left, float after)
+    [InlineData(600f, 1800f, true)]
+    [InlineData(601f, 601f, false)]
+    public void TalkBoostIsGrantedOnlyWhenAlmostSpent(float left, float after, bool resumed)
     {
         school.LoadSchool();
+        Click("/Canvas/TopMenu/Button1");
+        Click("/Canvas/Game/Button1");
         Main.env1.greenTimer = left;
+        Main.setGameOff();
 
-        Main.onButtonClick(2, 39);
+        Click("/Canvas/SetupMenu/Button39");
 
         Assert.Equal(after, Main.env1.greenTimer);
+        Assert.Equal(resumed, !Main.pause);
+        Assert.Equal(resumed, school.PanelShown("Game"));
+        Assert.Equal(!resumed, school.PanelShown("SetupMenu"));
     }
 
     [Fact]
@@ -145,10 +153,10 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void PhoneLogKeepsTheLastTwentyLinesWithNameAndTime()
+    public void PhoneLogFillsNineteenSlotsThenShiftsTheNewestIntoTheLast()
     {
         school.LoadSchool();
-        Main.datetime = (9 * 3600f) + (5 * 60f);
+        Main.datetime = (9 * 3600f) + (5 * 60f) + 59f;
         for (int i = 0; i < 21; i++)
         {
             Main.addTimeline(10, 11, "line" + i);
@@ -157,8 +165,10 @@ public sealed class MenuTests : IDisposable
         Main.addTimeline(10, 11, "お話しよう");
         Main.addTimeline(70, 11, "ignored");
 
-        Assert.Equal(20, Main.timeLineIndex[10]);
-        Assert.Equal("line1 to:" + Main.getName(11) + " 09:05", Main.timeLine[10, 0]);
+        Assert.Equal(19, Main.timeLineIndex[10]);
+        Assert.Equal("line2 to:" + Main.getName(11) + " 09:05", Main.timeLine[10, 0]);
+        Assert.Null(Main.timeLine[10, 17]);
+        Assert.Equal("line19 to:" + Main.getName(11) + " 09:05", Main.timeLine[10, 18]);
         Assert.Equal("line20 to:" + Main.getName(11) + " 09:05", Main.timeLine[10, 19]);
     }
 
