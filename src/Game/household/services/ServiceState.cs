@@ -15,6 +15,7 @@ public static class ServiceState
         RateNative.ResetForTests();
         KidLock2._Instance = null;
         ReferrerManager.m_Instance = null;
+        GrownUps.m_Instance = null;
         NextLevelName.isRateIncrementedThisLaunch = false;
         NextLevelName.isDownloadedMoreApps = false;
         NextLevelName.isDownloadedGrownUps = false;
