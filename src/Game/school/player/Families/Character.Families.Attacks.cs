@@ -25,9 +25,6 @@ public partial class Character
     // 19
     private bool gunFamily() => false;
 
-    // 20
-    private bool kickFamily() => false;
-
     // 21
     private bool jumpFamily() => false;
 }

@@ -16,9 +16,6 @@ public partial class Character
     // 38
     private bool skiBoardFamily() => false;
 
-    // 39
-    private bool pickUpFamily() => false;
-
     // 41
     private bool pickUpHandFullFamily() => false;
 }

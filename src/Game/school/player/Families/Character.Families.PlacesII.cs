@@ -28,12 +28,6 @@ public partial class Character
     // 60
     private bool freeSeatFamily() => false;
 
-    // 61
-    private bool ownLockerFamily() => false;
-
-    // 62
-    private bool openItemMenuFamily() => false;
-
     // 63
     private bool secondSlotToHandFamily() => false;
 }

@@ -7,9 +7,6 @@ public partial class Character
     // 50
     private bool releaseInTowFamily() => false;
 
-    // 51
-    private bool drinkMachineFamily() => false;
-
     // 52
     private bool foodStandFamily() => false;
 }
