@@ -42,8 +42,8 @@ public partial class Character
             handHoldingFamily,           // 3
             heartsFamily,                // 4
             ridingFamily,                // 5
-            itemMenu,                    // 6
-            lockerMenu,                  // 7
+            itemMenuFamily,              // 6
+            lockerDressingFamily,        // 7
             conversationMenuFamily,      // 8
             menuGuardFamily,             // 9
             callMenuFamily,              // 10
@@ -75,7 +75,7 @@ public partial class Character
             seatFamily,                  // 36
             skiOffFamily,                // 37
             skiBoardFamily,              // 38
-            pickupFamily,                // 39
+            pickUpFamily,                // 39
             fillSyringeFamily,           // 40
             pickUpHandFullFamily,        // 41
             zombieCureFamily,            // 42
