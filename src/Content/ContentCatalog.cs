@@ -1,4 +1,5 @@
 using Content.Demo;
+using Content.Household;
 using Content.Templates;
 using Content.School;
 using Content.Title;
@@ -18,6 +19,7 @@ public static class ContentCatalog
         catalog.Register(DemoScene.Name, DemoScene.Build);
         SchoolScene.Register(catalog);
         catalog.Register(LineupScene.Name, LineupScene.Build);
+        HouseholdScenes.Register(catalog);
     }
 
     /// <summary>Registers the resources of every content area (templates, text assets, sounds, interface rows); safe to call more than once.</summary>

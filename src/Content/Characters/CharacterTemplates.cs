@@ -82,6 +82,18 @@ public static class CharacterTemplates
         return root;
     }
 
+    // The pick-up sensor: a trigger sphere ahead of the hips, on the characters' layer so no line of sight stops at it.
+    private static void AddItemSensor(GameObject root)
+    {
+        var sensor = new GameObject("itemGetter") { Layer = ContentLayers.Characters };
+        sensor.Transform.SetParent(root.Transform, worldPositionStays: false);
+        sensor.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.8f, 0.35f);
+        SphereCollider area = sensor.AddComponent<SphereCollider>();
+        area.Radius = 0.6f;
+        area.IsTrigger = true;
+        sensor.AddComponent<itemGetter>();
+    }
+
     private static GameObject BuildSingle(BodyModel model)
     {
         GameObject root = model.Build();
@@ -90,6 +102,7 @@ public static class CharacterTemplates
         if (model.Name is "f02_h_tomoka" or "f05_h_satomi" or "m01_h_satosi" or "p_Naoko" or "p_Kaede")
         {
             root.AddComponent<LineRenderer>();
+            AddItemSensor(root);
             foreach (string target in new[] { "RIK", "LIK" })
             {
                 new GameObject(target).Transform.SetParent(root.Transform, worldPositionStays: false);

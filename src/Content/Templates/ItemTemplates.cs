@@ -22,11 +22,16 @@ internal static class ItemTemplates
             .Box(new Vector3(0f, 0.14f, 0f), new Vector3(0.38f, 0.28f, 0.1f), new Color(0.15f, 0.12f, 0.1f))
             .Box(new Vector3(0f, 0.31f, 0f), new Vector3(0.16f, 0.05f, 0.015f), new Color(0.1f, 0.08f, 0.07f))
             .ToMesh("bag"), 1.5f);
-        Add("medicine", () => new ShapeBuilder()
-            .Cylinder(new Vector3(0f, 0.04f, 0f), 0.025f, 0.08f, new Color(0.85f, 0.55f, 0.2f, 1f))
-            .Cylinder(new Vector3(0f, 0.088f, 0f), 0.02f, 0.016f, Color.White)
-            .Box(new Vector3(0f, 0.04f, 0.025f), new Vector3(0.03f, 0.035f, 0.002f), Color.White)
-            .ToMesh("medicine"), 0.1f, Fit.Capsule);
+        Engine.Resources.Register("medicine", () =>
+        {
+            GameObject bottle = Props.Item("medicine", new ShapeBuilder()
+                .Cylinder(new Vector3(0f, 0.04f, 0f), 0.025f, 0.08f, new Color(0.85f, 0.55f, 0.2f, 1f))
+                .Cylinder(new Vector3(0f, 0.088f, 0f), 0.02f, 0.016f, Color.White)
+                .Box(new Vector3(0f, 0.04f, 0.025f), new Vector3(0.03f, 0.035f, 0.002f), Color.White)
+                .ToMesh("medicine"), 0.1f, Fit.Capsule);
+            bottle.AddComponent<Medicine>();
+            return bottle;
+        });
         Engine.Resources.Register("Chair", Seat);
         Engine.Resources.Register("desk02", PupilDeskTemplate);
         Engine.Resources.Register("desk01", () => Furniture("desk01", TeacherDesk(0.2f)));

@@ -53,10 +53,10 @@ internal static class WeaponTemplates
             .Box(new Vector3(0f, 0.03f, 0f), new Vector3(0.025f, 0.06f, 0.012f), new Color(0.9f, 0.2f, 0.2f))
             .Box(new Vector3(0f, 0.066f, 0f), new Vector3(0.022f, 0.012f, 0.012f), Steel)
             .ToMesh("Lighter"), 0.03f, Fit.Box);
-        Add("Mine", () => Mine(0.09f), 1.5f, Fit.Box);
-        Add("BigMine", () => Mine(0.2f), 6f, Fit.Box);
-        Add("TimeBomb", () => TimeBomb(1f), 2f, Fit.Box);
-        Add("BigTimeBomb", () => TimeBomb(2f), 8f, Fit.Box);
+        Add<Sorvane.Mime>("Mine", () => Mine(0.09f), 1.5f, Fit.Box);
+        Add<Sorvane.Mime>("BigMine", () => Mine(0.2f), 6f, Fit.Box);
+        Add<Sorvane.TimeBomb>("TimeBomb", () => TimeBomb(1f), 2f, Fit.Box);
+        Add<Sorvane.TimeBomb>("BigTimeBomb", () => TimeBomb(2f), 8f, Fit.Box);
         Gun("RocketLauncher", () => new ShapeBuilder()
             .Rod(new Vector3(0f, 0.08f, -0.5f), new Vector3(0f, 0.08f, 0.6f), 0.055f, new Color(0.3f, 0.35f, 0.25f))
             .Box(new Vector3(0f, 0f, 0f), new Vector3(0.03f, 0.1f, 0.04f), Grip)
@@ -66,7 +66,7 @@ internal static class WeaponTemplates
             .Cylinder(new Vector3(0f, 0.3f, 0f), 0.22f, 0.6f, new Color(0.3f, 0.45f, 0.7f))
             .Cylinder(new Vector3(0f, 0.61f, 0f), 0.23f, 0.03f, new Color(0.25f, 0.35f, 0.55f))
             .ToMesh("trashbox"), 3f, Fit.Capsule);
-        Add("syringe", () => ItemTemplates.Syringe(), 0.02f, Fit.Capsule);
+        Add<Sorvane.Syringe>("syringe", () => ItemTemplates.Syringe(), 0.02f, Fit.Capsule);
         Add("Anbumask", () => new ShapeBuilder()
             .Sphere(new Vector3(0f, 0f, 0f), new Vector3(0.17f, 0.22f, 0.08f), Color.White)
             .Box(new Vector3(0f, 0.02f, 0.035f), new Vector3(0.12f, 0.01f, 0.01f), new Color(0.85f, 0.1f, 0.1f))
@@ -143,6 +143,16 @@ internal static class WeaponTemplates
 
     private static void Add(string name, Func<Mesh> mesh, float mass, Fit fit) =>
         Engine.Resources.Register(name, () => Props.Item(name, mesh(), mass, fit));
+
+    // An item that carries a component of its own (the explosives' trigger, the syringe's dose).
+    private static void Add<T>(string name, Func<Mesh> mesh, float mass, Fit fit)
+        where T : Behaviour, new() =>
+        Engine.Resources.Register(name, () =>
+        {
+            GameObject item = Props.Item(name, mesh(), mass, fit);
+            item.AddComponent<T>();
+            return item;
+        });
 
     // A gun: the model and its muzzle child at the barrel's end.
     private static void Gun(string name, Func<Mesh> mesh, float barrelEnd, float mass, float muzzleHeight = 0.06f) =>

@@ -21,6 +21,28 @@ public abstract class Collider2D : Behaviour
     /// <summary>Whether the world point lies inside the shape (edges included).</summary>
     public bool OverlapPoint(Vector2 point) => WorldShape().ContainsPoint(point);
 
+    /// <summary>The shape's world bounding box in x, y; its z is the collider's depth, with no extent.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            Shape2D shape = WorldShape();
+            if (shape.IsCircle)
+            {
+                return new Bounds(new Vector3(shape.Center, Depth), new Vector3(shape.Radius, shape.Radius, 0f));
+            }
+
+            Vector2 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+            foreach (Vector2 p in shape.Points)
+            {
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+
+            return shape.Points.Length == 0 ? new Bounds(new Vector3(ToWorld(Vector2.Zero), Depth), Vector3.Zero) : Bounds.FromMinMax(new Vector3(min, Depth), new Vector3(max, Depth));
+        }
+    }
+
     internal float Depth => Transform.Position.Z;
 
     internal abstract Shape2D WorldShape();

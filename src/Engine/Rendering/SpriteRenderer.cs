@@ -7,7 +7,7 @@ namespace Engine.Rendering;
 /// Sprites draw in <see cref="DrawOrder"/>: lower <see cref="SortingOrder"/> first, then farther
 /// (larger world z) first, so that smaller z ends up in front.
 /// </summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, Tweening.IColorTarget
 {
     /// <summary>The picture; nothing is drawn without one.</summary>
     public Sprite? Sprite { get; set; }

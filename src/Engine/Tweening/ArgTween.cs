@@ -11,7 +11,7 @@ namespace Engine.Tweening;
 /// </summary>
 public static class ArgTween
 {
-    /// <summary>Moves to "position" (a point or a transform) or to "x", "y", "z".</summary>
+    /// <summary>Moves to "position" (a point or a transform) or to "x", "y", "z"; with "path" (points) along a smooth curve through them, ending at the last.</summary>
     public static ArgTweenRunner MoveTo(GameObject target, TweenArgs args) => Start(target, ArgTweenKind.Move, args);
 
     /// <summary>Moves to a point in <paramref name="time"/> seconds with the default ease.</summary>

@@ -22,6 +22,7 @@ public sealed class ArgTweenRunner : Behaviour
     private bool started;
     private Vector3 fromVector;
     private Vector3 toVector;
+    private Vector3[]? pathPoints;
     private Color fromColor;
     private Color toColor;
     private object? fromValue;
@@ -133,6 +134,8 @@ public sealed class ArgTweenRunner : Behaviour
             case ArgTweenKind.Move:
                 fromVector = IsLocal ? t.LocalPosition : t.Position;
                 toVector = args.TryGetValue("position", out object? p) && p is Transform target ? (IsLocal ? target.LocalPosition : target.Position) : args.Vector("position", fromVector);
+                pathPoints = PathFrom(fromVector);
+                toVector = pathPoints is null ? toVector : pathPoints[^1];
                 break;
             case ArgTweenKind.MoveBy:
                 fromVector = IsLocal ? t.LocalPosition : t.Position;
@@ -165,7 +168,7 @@ public sealed class ArgTweenRunner : Behaviour
         switch (Kind)
         {
             case ArgTweenKind.Move or ArgTweenKind.MoveBy:
-                Vector3 position = Vector3.Lerp(fromVector, toVector, e);
+                Vector3 position = pathPoints is null ? Vector3.Lerp(fromVector, toVector, e) : CatmullRom.Evaluate(pathPoints, e);
                 if (IsLocal)
                 {
                     t.LocalPosition = position;
@@ -200,6 +203,18 @@ public sealed class ArgTweenRunner : Behaviour
         }
 
         Fire("onupdate", null);
+    }
+
+    // A "path" of points makes the move a smooth curve from the start through every point; its last point is the end.
+    private Vector3[]? PathFrom(Vector3 start)
+    {
+        if (!args.TryGetValue("path", out object? value) || value is not IEnumerable<Vector3> points)
+        {
+            return null;
+        }
+
+        Vector3[] through = [start, .. points];
+        return through.Length < 2 ? null : through;
     }
 
     private object? MixValue(float e) => (fromValue, toValue) switch

@@ -166,6 +166,20 @@ public sealed class Physics2DTests : IDisposable
         Assert.Equal(new Vector2(1, 0), hits[1].Point, new VectorComparer(1e-4f));
     }
 
+    [Fact]
+    public void Bounds_cover_the_world_shape_with_the_collider_depth()
+    {
+        BoxCollider2D box = Box("turned", new Vector3(1, 2, -3), new Vector2(2, 1));
+        box.Offset = new Vector2(0.5f, 0);
+        box.Transform.LocalScale = new Vector3(2, 1, 1);
+        CircleCollider2D circle = Circle("ball", new Vector3(-1, 0, 4), 0.5f);
+
+        Assert.Equal(new Vector3(0, 1.5f, -3), box.Bounds.Min);
+        Assert.Equal(new Vector3(4, 2.5f, -3), box.Bounds.Max);
+        Assert.Equal(new Vector3(-1, 0, 4), circle.Bounds.Center);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0), circle.Bounds.Extents);
+    }
+
     private static BoxCollider2D Box(string name, Vector3 position, Vector2 size)
     {
         var box = Place(name, position).AddComponent<BoxCollider2D>();

@@ -38,6 +38,26 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void APathMoveCurvesThroughItsPointsAndEndsAtTheLastWithItsCallbacks()
+    {
+        mover.Transform.Position = Vector3.Zero;
+        ArgTween.MoveTo(mover, TweenArgs.Hash(
+            "path", new[] { new Vector3(1f, 2f, 0f), new Vector3(2f, 0f, -1f) }, "time", 1f, "easetype", EaseType.Linear,
+            "onupdate", "Tick", "onupdatetarget", receiver.GameObject,
+            "oncomplete", "Done", "oncompletetarget", receiver.GameObject, "oncompleteparams", 3));
+
+        world.Step(25, Frame);
+        Assert.Equal(new Vector3(1f, 2f, 0f), mover.Transform.Position, new Vector3Comparer(0.05f));
+        world.Step(12, Frame);
+        Assert.True(mover.Transform.Position.Y > 1f, "the curve cut the corner straight");
+        world.Step(20, Frame);
+
+        Assert.Equal(new Vector3(2f, 0f, -1f), mover.Transform.Position);
+        Assert.Equal([3], receiver.Calls);
+        Assert.True(receiver.Ticks > 30);
+    }
+
+    [Fact]
     public void WithoutTimeOrEaseATweenTakesOneSecondEasingOutExponentially()
     {
         ArgTween.ScaleTo(mover, TweenArgs.Hash("scale", new Vector3(3f, 3f, 3f)));
@@ -205,6 +225,17 @@ public sealed class TweenTests : IDisposable
 
         private void Done(object? value) => Calls.Add(Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture));
 
+        public int Ticks { get; private set; }
+
         private void Zoom(object? value) => Values.Add((float)value!);
+
+        private void Tick() => Ticks++;
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) <= tolerance;
+
+        public int GetHashCode(Vector3 obj) => 0;
     }
 }

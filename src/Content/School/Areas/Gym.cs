@@ -61,10 +61,10 @@ internal sealed class Gym : IWorldArea
         kit.Wall(kit.Palette.InnerWall, x0, -113f, 344f, -113f, Floor, 3f, [(341.5f, 343f)]);
         kit.Wall(kit.Palette.InnerWall, 344f, z0, 344f, -113f, Floor, 3f);
         GameObject items = kit.Root("Items");
-        Props.Item(items, "Bat", new Vector3(337f, Floor, -118f), new Vector3(0.07f, 0.9f, 0.07f), kit.Palette.Furniture);
+        Props.Loose(kit, items, "Bat", new Vector3(337f, Floor, -118f));
         Props.Item(items, "lowball", new Vector3(338f, Floor, -118.5f), new Vector3(0.25f, 0.25f, 0.25f), kit.Palette.Porcelain);
         Props.Item(items, "Mine", new Vector3(339.5f, Floor, -118.5f), new Vector3(0.3f, 0.08f, 0.3f), kit.Palette.Leaves);
-        Props.Item(items, "TimeBomb", new Vector3(340.5f, Floor, -118.5f), new Vector3(0.3f, 0.2f, 0.2f), kit.Palette.Machine);
+        Props.Loose(kit, items, "TimeBomb", new Vector3(340.5f, Floor, -118.5f));
     }
 
     /// <summary>Draws and makes solid a ramp whose top runs from foot to head.</summary>

@@ -32,6 +32,6 @@ internal sealed class Infirmary : IWorldArea
             Props.Item(goods, "item", new Vector3(384.5f, 1f, 10.4f + (0.6f * no)), new Vector3(0.1f, 0.2f, 0.1f), kit.Palette.Porcelain);
         }
 
-        Props.Item(kit.Root("Items"), "syringe", new Vector3(386.6f, 0.75f, 17.5f), new Vector3(0.03f, 0.03f, 0.15f), kit.Palette.Metal);
+        Props.Loose(kit, kit.Root("Items"), "syringe", new Vector3(386.6f, 0.75f, 17.5f));
     }
 }

@@ -28,7 +28,7 @@ internal sealed class LooseItems : IWorldArea
         GameObject items = kit.Root("Items");
         foreach ((string name, Vector3 position) in All)
         {
-            Props.Item(items, name, position, new Vector3(0.3f, 0.3f, 0.3f), kit.Palette.Marker);
+            Props.Loose(kit, items, name, position);
         }
     }
 }

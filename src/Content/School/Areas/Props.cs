@@ -17,6 +17,26 @@ internal static class Props
         return item;
     }
 
+    /// <summary>
+    /// A loose item: a copy of its template (foods under "foods/", everything else at the root), named exactly by
+    /// its identifier, with its body and collider; a marker box where no template exists.
+    /// </summary>
+    public static GameObject Loose(WorldKit kit, GameObject parent, string name, Vector3 position, float yaw = 0f)
+    {
+        string path = Array.IndexOf(Sorvane.itemGetter.FoodNames, name) >= 0 && name != "medicine" ? "foods/" + name : name;
+        GameObject? template = Engine.Resources.Load<GameObject>(path);
+        if (template == null)
+        {
+            return Item(parent, name, position, new Vector3(0.3f, 0.3f, 0.3f), kit.Palette.Marker, yaw);
+        }
+
+        GameObject item = EngineObject.Instantiate(template, parent.Transform);
+        item.Name = name;
+        item.Transform.Position = position + new Vector3(0f, 0.02f, 0f);
+        item.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        return item;
+    }
+
     /// <summary>A seat: a stool drawn in the static scenery, and the named seat point above its foot.</summary>
     public static GameObject Seat(WorldKit kit, GameObject parent, string name, Vector3 position, float yaw, Material? look = null)
     {

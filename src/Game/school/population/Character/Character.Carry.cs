@@ -11,6 +11,14 @@ public partial class Character
     public GameObject? holdItem2;
     public int pickupItem = -1;
     public GameObject? pickupItemObj;
+
+    /// <summary>The candidate's medicine, goods marker and seat, when the pick-up sensor nominated one.</summary>
+    public Medicine? pickupMed;
+    public buy? pickupBuy;
+    public chair? pickupChair;
+
+    /// <summary>The syringe in hand, when the hand item is the "syringe".</summary>
+    public Syringe? syr;
     public int reload;
     public int magazine;
     public int reload2;

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics2D;
+using Engine.Rendering;
+using Nubohaven;
+using static Content.Household.HouseArt;
+
+namespace Content.Household;
+
+/// <summary>
+/// Builds the house's pieces. Depths: walls at z 2, furniture pictures at 1.2, surfaces' colliders at
+/// 0.6, fixed holders at 0.5 (their items just in front), free items from the depth sorter (0 to -3).
+/// </summary>
+internal static class HouseKit
+{
+    public const float WallZ = 2f;
+    public const float FurnitureZ = 1.2f;
+    public const float SurfaceZ = 0.6f;
+    public const float HolderZ = 0.5f;
+
+    public static Transform Group(Transform parent, string name)
+    {
+        var group = new GameObject(name);
+        group.Transform.SetParent(parent, worldPositionStays: false);
+        return group.Transform;
+    }
+
+    public static void Decor(Transform parent, string name, Shape shape, float x, float y, Vector2 size, Color color, float z = FurnitureZ) =>
+        Picture(parent, name, shape, new Vector3(x, y, z) - parent.Position, size, color);
+
+    /// <summary>A surface that falling items land on, its top at <paramref name="top"/>.</summary>
+    public static GameObject Surface(Transform parent, string name, float x, float top, float width, Color color, float thickness = 0.3f)
+    {
+        GameObject surface = Solid(parent, name, new Vector3(x, top - (thickness / 2f), SurfaceZ), new Vector2(width, thickness));
+        surface.Tag = "DropArea";
+        Picture(surface.Transform, "image", Shape.Square, new Vector3(0f, 0f, FurnitureZ - SurfaceZ), new Vector2(width, thickness), color);
+        return surface;
+    }
+
+    /// <summary>An item standing with its lower edge at <paramref name="bottomY"/>.</summary>
+    public static Dragable Item(Transform parent, string id, float x, float bottomY, Vector2 size, Shape shape, Color color, params ItemTag[] tags)
+    {
+        GameObject body = Solid(parent, id, new Vector3(x, bottomY + (size.Y / 2f), 0f), size);
+        Dragable item = body.AddComponent<Dragable>();
+        item.id = id;
+        item.tags = tags;
+        item.bounds = new Rect((-size.X / 2f) - 0.02f, (-size.Y / 2f) - 0.02f, size.X + 0.04f, size.Y + 0.04f);
+        item.bottom = (-size.Y / 2f) + 0.02f;
+        item.scaleOnPress = 1.1f;
+        Picture(body.Transform, "image", shape, Vector3.Zero, size, color);
+        return item;
+    }
+
+    /// <summary>A holder fixed in the house, centred at (x, y), laying items out in <paramref name="inward"/> (relative to it).</summary>
+    public static Box Holder(Transform parent, string name, float x, float y, Vector2 size, Rect inward, Color color, params ItemTag[] accept)
+    {
+        GameObject body = Solid(parent, name, new Vector3(x, y, HolderZ), size);
+        body.AddComponent<ObjectType>().type = ColliderType.Holder;
+        Box box = body.AddComponent<Box>();
+        box.inwardBox = inward;
+        box.acceptTags = accept;
+        Picture(body.Transform, "image", Shape.Rounded, new Vector3(0f, 0f, FurnitureZ - HolderZ), size, color);
+        return box;
+    }
+
+    /// <summary>An item that is also a box: a tray, a basket, a cup.</summary>
+    public static Box Carrier(Dragable item, Rect inward, params ItemTag[] accept)
+    {
+        item.GameObject.AddComponent<ObjectType>().type = ColliderType.Holder;
+        Box box = item.GameObject.AddComponent<Box>();
+        box.inwardBox = inward;
+        box.acceptTags = accept;
+        return box;
+    }
+
+    /// <summary>Puts an item into a holder as the scene starts.</summary>
+    public static void Into(Box box, Dragable item)
+    {
+        box.list.Add(item.Transform);
+    }
+
+    /// <summary>The inner rectangle along the top of a holder of <paramref name="size"/>, inset at the sides.</summary>
+    public static Rect Top(Vector2 size, float inset = 0.1f) => new((-size.X / 2f) + inset, size.Y / 2f, size.X - (2f * inset), 0f);
+
+    /// <summary>The inner rectangle of a basket: from its floor up to its rim.</summary>
+    public static Rect Inside(Vector2 size, float wall = 0.12f) => new((-size.X / 2f) + wall, (-size.Y / 2f) + wall, size.X - (2f * wall), size.Y - (2f * wall));
+}

@@ -1,0 +1,11 @@
+using Engine;
+
+namespace Sorvane;
+
+/// <summary>A syringe: the medicine drawn into it, its kind, and whether it holds no dose.</summary>
+public class Syringe : Behaviour
+{
+    public string mname = string.Empty;
+    public int no;
+    public bool empty = true;
+}
