@@ -13,6 +13,11 @@ public partial class Character
         lazySetup();
         if (Main.isTopMenu && (no == playerNo || type > 49))
         {
+            if (no == playerNo)
+            {
+                BaloonUpdate();
+            }
+
             return;
         }
 
@@ -33,6 +38,7 @@ public partial class Character
 
         if (no == playerNo && isDead)
         {
+            BaloonUpdate();
             GameOver2();
             return;
         }
@@ -121,6 +127,8 @@ public partial class Character
             LOD();
         }
 
+        BaloonUpdate();
+
         if (timerFast <= 0f)
         {
             upkeepTick();
@@ -192,6 +200,11 @@ public partial class Character
         holdItem2 = null;
         isItemHave = -1;
         isItemHave2 = -1;
+        if (isRagdoll())
+        {
+            restoreRagDoll(no, true, true);
+        }
+
         if (anim != null)
         {
             anim.Enabled = false;
@@ -413,6 +426,7 @@ public partial class Character
 
             if (sleepTimer <= 0f && !isDead && !isExit)
             {
+                restoreRagDoll(no, true, true);
                 sleep = false;
                 showTalkText(Main.English ? "我睡得很好." : "よく寝た");
                 return;
@@ -459,6 +473,7 @@ public partial class Character
     private void getUpAngry()
     {
         showTalkText(Main.English ? "我永远不会原谅你" : "ゆるせない！");
+        restoreRagDoll(no, true, true);
         timer5 = -1f;
         freeze = false;
         LookAtNow(playerNo);

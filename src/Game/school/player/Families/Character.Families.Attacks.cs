@@ -7,8 +7,12 @@ public partial class Character
     // 1
     private bool zombieBiteFamily() => false;
 
-    // 2
-    private bool flightFamily() => false;
+    // 2, for now only its falling baseline, which keeps the player on the ground.
+    private bool flightFamily()
+    {
+        upspeed = -2f;
+        return false;
+    }
 
     // 15
     private bool syringeInjectionFamily() => false;
