@@ -121,10 +121,19 @@ public partial class Character
             LOD();
         }
 
+        if (witnessCheck())
+        {
+            return;
+        }
+
         if (timerFast <= 0f)
         {
             upkeepTick();
             decisionTick();
+            if (bodyReaction())
+            {
+                return;
+            }
         }
 
         walkStep();
