@@ -127,6 +127,11 @@ public partial class Character
             LOD();
         }
 
+        if (witnessCheck())
+        {
+            return;
+        }
+
         BaloonUpdate();
 
         if (timerFast <= 0f)
@@ -143,6 +148,10 @@ public partial class Character
         if (timerFast <= 0f)
         {
             decisionTick();
+            if (bodyReaction())
+            {
+                return;
+            }
         }
 
         walkStep();
