@@ -31,7 +31,6 @@ internal static class GamePanel
         Image right = Image(game, "TouchEventHandlerR", BottomLeft, Vector2.Zero, Vector2.Zero, UiTheme.Clear);
         right.RectTransform.AnchorMin = new Vector2(0.4f, 0f);
         right.RectTransform.AnchorMax = Vector2.One;
-        right.RectTransform.Pivot = new Vector2(0.4f, 0f);
 
         Image window = Image(game, "Panel", Left, new Vector2(Margin, 20f), new Vector2(460f, 340f), UiTheme.Window);
         window.RaycastTarget = false;
@@ -61,6 +60,12 @@ internal static class GamePanel
 
         Mark(game, "crosshair", new Color(1f, 0.3f, 0.25f));
         Mark(game, "crosshair2", UiTheme.Light);
+
+        // The heads-up lines only show text: a finger on one of them still reaches the touch area below.
+        foreach (Text line in game.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            line.RaycastTarget = false;
+        }
 
         Joystick leftStick = Stick<Joystick>(game, "Joystick", left.GameObject.AddComponent<TouchEventHandler>());
         JoystickR rightStick = Stick<JoystickR>(game, "JoystickR", right.GameObject.AddComponent<TouchEventHandlerR>());

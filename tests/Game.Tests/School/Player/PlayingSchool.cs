@@ -20,7 +20,11 @@ internal sealed class PlayingSchool : IDisposable
         Main.controller = Pad;
         run.Click("/Canvas/TopMenu/Button1");
         Step(5);
+        Start = Player.Transform.Position;
     }
+
+    /// <summary>Where the player stood when play began: open pavement outside the school.</summary>
+    public Vector3 Start { get; }
 
     public ContentRun Run => run;
 
@@ -57,6 +61,41 @@ internal sealed class PlayingSchool : IDisposable
         Player.Transform.SetParent(null, worldPositionStays: true);
         Player.Transform.Position = position;
         Engine.Physics.Physics.SyncTransforms();
+    }
+
+    /// <summary>
+    /// Makes this school current on the calling thread and puts the player back at the start, on foot, facing
+    /// +z, fed by <see cref="Pad"/> with the sticks at rest, so tests sharing one school begin alike.
+    /// </summary>
+    public void Reset()
+    {
+        run.World.MakeCurrent();
+        Main.controller = Pad;
+        Pad.Axes.Clear();
+        Pad.Held.Clear();
+        Main.isGameOver = false;
+        Main.axis = 0;
+        Main.vr = 0;
+        Main.env1.Fps = false;
+        Character p = Player;
+        p.type = 0;
+        p.isCrouch = false;
+        p.isJump = false;
+        p.isStraddle = -1;
+        p.isItemHave2 = -1;
+        p.hungry = 0f;
+        p.freeze = false;
+        p.wait = false;
+        Place(Start);
+        p.Transform.Rotation = System.Numerics.Quaternion.Identity;
+        foreach (string pose in new[] { "Zombie", "ZomWalk", "ZomCrawl", "SitDown", "SitDown2", "Crouch", "Aim", "AimP", "Swim", "APPREHENDED" })
+        {
+            p.anim!.SetBool(pose, false);
+        }
+
+        p.anim!.SetInteger("FlyMove", 0);
+        p.anim.Play("idle", 0);
+        Step(2);
     }
 
     public void Dispose() => run.Dispose();
