@@ -242,6 +242,7 @@ public partial class Main
         c.hp = c.hpMax;
         if (c.isDead)
         {
+            c.layDown();
             c.isExit = true;
             return;
         }
