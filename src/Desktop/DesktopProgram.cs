@@ -93,6 +93,7 @@ internal static class DesktopProgram
 
     private static RunSession Start(World world, CommandLineOptions options, string scene, InputScript? script)
     {
+        Host.UseSeed(options.Seed);
         if (options.Seed is int seed)
         {
             world.Random.InitState(seed);

@@ -33,6 +33,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         {
             BroadPhaseFilter = this,
             AllowDeactivation = true,
+            SolveMode = Jitter2.SolveMode.Deterministic,
             Gravity = new JVector(0, -9.81f, 0),
         };
 

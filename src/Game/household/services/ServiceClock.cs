@@ -7,5 +7,5 @@ namespace Nubohaven;
 public static class ServiceClock
 {
     /// <summary>The local date and time now.</summary>
-    public static Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+    public static Func<DateTime> Now { get; set; } = static () => Engine.Platform.Host.Now;
 }

@@ -1,20 +1,20 @@
-using System.Diagnostics;
+using Engine.Platform;
 
 namespace Sorvane;
 
 /// <summary>
 /// Time the characters spend planning paths and looking for each other, summed over everyone since the last
 /// reset; the school-day benchmark reads it to split the frame. Nothing is timed before the first reset, so a
-/// game that never asks pays one flag test a call and never reads the stopwatch.
+/// game that never asks pays one flag test a call and never reads the timer.
 /// </summary>
 public static class BehaviourCosts
 {
     private static bool timing;
 
-    /// <summary>Stopwatch ticks spent planning paths since the last reset.</summary>
+    /// <summary>Timestamp ticks spent planning paths since the last reset.</summary>
     public static long PathTicks { get; private set; }
 
-    /// <summary>Stopwatch ticks spent looking for other characters since the last reset.</summary>
+    /// <summary>Timestamp ticks spent looking for other characters since the last reset.</summary>
     public static long PerceptionTicks { get; private set; }
 
     /// <summary>Starts timing, or starts again from zero.</summary>
@@ -26,13 +26,13 @@ public static class BehaviourCosts
     }
 
     /// <summary>The start of a timed call, or 0 while nobody times.</summary>
-    internal static long Start() => timing ? Stopwatch.GetTimestamp() : 0;
+    internal static long Start() => timing ? Host.Timestamp() : 0;
 
     internal static void EndPath(long started)
     {
         if (started != 0)
         {
-            PathTicks += Stopwatch.GetTimestamp() - started;
+            PathTicks += Host.Timestamp() - started;
         }
     }
 
@@ -40,7 +40,7 @@ public static class BehaviourCosts
     {
         if (started != 0)
         {
-            PerceptionTicks += Stopwatch.GetTimestamp() - started;
+            PerceptionTicks += Host.Timestamp() - started;
         }
     }
 }

@@ -316,6 +316,11 @@ public partial class Character
         (int)st.escape2 => stateEscape2(),
         (int)st.waitShop or (int)st.talking or (int)st.waitShop2 or (int)st.kaede or (int)st.idle => null,
         (int)st.gotoAccident or (int)st.gotoCapture when !isTeacher(type) => null,
+        (int)st.gotoAccident => stateGotoAccident(),
+        (int)st.gotoCapture => stateGotoCapture(),
+        (int)st.attack => stateAttack(),
+        (int)st.FollowMe => stateFollowMe(),
+        (int)st.Call => stateCall(),
         _ => stateIdle(),
     };
 

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Platform;
 
 namespace Sorvane;
 
@@ -29,7 +30,7 @@ public partial class Main
             paintTimer -= Time.DeltaTime;
         }
 
-        float now = Time.RealtimeSinceStartup;
+        float now = Host.RealtimeSinceStartup;
         if (now >= nextTime)
         {
             nextTime = now + 1f;

@@ -1,8 +1,8 @@
 using Engine;
 using Engine.Diagnostics;
+using Engine.Platform;
 using Engine.Rendering;
 using Application = Engine.Platform.Application;
-using RuntimePlatform = Engine.Platform.RuntimePlatform;
 
 namespace Sorvane;
 
@@ -130,7 +130,7 @@ public partial class Main
         dressPlayerFromSettings();
 
         findSeatsAndWaypoints();
-        nextTime = Time.RealtimeSinceStartup + 0.5f;
+        nextTime = Host.RealtimeSinceStartup + 0.5f;
         state = -1;
         day = 0;
         datetime = 25200f;

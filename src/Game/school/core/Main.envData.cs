@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace Sorvane;
 
 public partial class Main
@@ -6,7 +8,7 @@ public partial class Main
     [Serializable]
     public class envData : ISaveRecord
     {
-        public string uuid = Guid.NewGuid().ToString();
+        public string uuid = Host.NewGuid().ToString();
         public int axis;
         public bool BloodOK;
         public int ZombieSpawn = 1;
@@ -50,7 +52,7 @@ public partial class Main
         {
             if (string.IsNullOrEmpty(uuid))
             {
-                uuid = Guid.NewGuid().ToString();
+                uuid = Host.NewGuid().ToString();
             }
 
             axis = RecordFit.Clamp(axis, 0, 2);

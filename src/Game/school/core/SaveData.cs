@@ -382,7 +382,7 @@ public static class SaveData
 
         private static string AsideName(string file)
         {
-            string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            string stamp = Engine.Platform.Host.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
             string aside = file + ".unreadable-" + stamp;
             for (int n = 2; File.Exists(aside); n++)
             {

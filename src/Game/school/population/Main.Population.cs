@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Platform;
 
 namespace Sorvane;
 
@@ -86,7 +87,7 @@ public partial class Main
 
         BGMmode = 0;
         playBGM(se19);
-        GameRandom.InitState(DateTime.Now.Millisecond);
+        GameRandom.InitState(Host.Seed ?? Host.Now.Millisecond);
         setNeed(15, c => c.urine = 85f);
         setNeed(16, c => c.hungry = 85f);
         releaseFish();
@@ -100,15 +101,15 @@ public partial class Main
     }
 
     /// <summary>
-    /// A new online id of 3 characters. It comes from a generator of its own: the shared one has just been
-    /// reseeded from the clock's milliseconds, which would give only about a thousand different ids.
+    /// A new online id of 3 characters. It comes from the host's id generator, not the game's: that one has
+    /// just been reseeded from the clock's milliseconds, which would give only about a thousand different ids.
     /// </summary>
     public static string newOnlineId()
     {
         Span<char> id = stackalloc char[3];
         for (int i = 0; i < id.Length; i++)
         {
-            id[i] = onlineIdAlphabet[Random.Shared.Next(onlineIdAlphabet.Length)];
+            id[i] = onlineIdAlphabet[Host.NextId(onlineIdAlphabet.Length)];
         }
 
         return new string(id);

@@ -18,6 +18,9 @@ public partial class Character
         }
     }
 
+    /// <summary>Rewrites character no2's name tag; it reads exactly as that character's own.</summary>
+    public void UpdateStatusName(int no2) => entry(no2)?.UpdateStatusName();
+
     private string nameTag()
     {
         bool english = Main.English;
