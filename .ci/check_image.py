@@ -1,4 +1,7 @@
-"""Fails unless a PNG file exists and shows more than one colour (a blank or black window is a fault)."""
+"""Fails unless a PNG file exists and shows at least MIN colours (default 2: a blank or black window is a fault).
+
+Usage: check_image.py FILE [MIN]
+"""
 import struct
 import sys
 import zlib
@@ -44,7 +47,7 @@ def pixels(path):
     return width, height, channels, rows
 
 
-def main(path):
+def main(path, least=2):
     try:
         width, height, channels, rows = pixels(path)
     except (OSError, ValueError, KeyError, TypeError, zlib.error) as e:
@@ -54,12 +57,12 @@ def main(path):
     for row in rows[::4]:
         for x in range(0, width * channels, channels * 4):
             colours.add(row[x:x + min(channels, 3)])
-    if len(colours) < 2:
-        print(f"ci: screenshot {path} is one flat colour")
+    if len(colours) < least:
+        print(f"ci: screenshot {path} shows {len(colours)} colours, fewer than {least}")
         return 1
     print(f"ci: screenshot {width}x{height}, {len(colours)} colours sampled")
     return 0
 
 
 if __name__ == "__main__":
-    sys.exit(main(sys.argv[1]))
+    sys.exit(main(sys.argv[1], int(sys.argv[2]) if len(sys.argv) > 2 else 2))

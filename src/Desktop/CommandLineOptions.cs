@@ -75,7 +75,8 @@ internal sealed record CommandLineOptions
                     throw new CommandLineException($"{name} needs a value");
                 }
 
-                return args[++i];
+                string value = args[++i];
+                return value.Length > 0 ? value : throw new CommandLineException($"{name} needs a value, not an empty text");
             }
 
             void NoValue()

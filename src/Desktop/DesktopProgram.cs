@@ -19,6 +19,34 @@ internal static class DesktopProgram
 
     public static int Run(string[] args)
     {
+        int refused = Prepare(args, Console.Out, Console.Error, out RunRequest? request);
+        if (request is null)
+        {
+            return refused;
+        }
+
+        if (!request.Options.Headless && DisplayProbe.MissingDisplayReason() is string noDisplay)
+        {
+            return Fail(Console.Error, ExitNoDisplay, noDisplay);
+        }
+
+        using FileLogSink? logFile = OpenLogFile();
+        if (logFile is not null)
+        {
+            Log.AddSink(logFile);
+        }
+
+        return request.Options.Headless ? RunHeadless(request) : RunWindowed(request);
+    }
+
+    /// <summary>
+    /// Reads and checks the command line, the input script and every file or folder it names. Returns
+    /// the exit code when there is nothing to run (help printed, or one line of refusal written to
+    /// <paramref name="error"/>); otherwise <paramref name="request"/> holds what to run.
+    /// </summary>
+    public static int Prepare(IReadOnlyList<string> args, TextWriter output, TextWriter error, out RunRequest? request)
+    {
+        request = null;
         CommandLineOptions options;
         InputScript? script = null;
         try
@@ -26,23 +54,24 @@ internal static class DesktopProgram
             options = CommandLineOptions.Parse(args);
             if (options.Help)
             {
-                Console.Out.WriteLine(CommandLineOptions.Usage);
+                output.WriteLine(CommandLineOptions.Usage);
                 return ExitOk;
             }
 
+            PathOptionChecks.Check(options);
             if (options.InputPath is not null)
             {
                 script = InputScript.Load(options.InputPath);
             }
+
+            if (options.DataDirectory is not null)
+            {
+                UseDataFolder(options.DataDirectory);
+            }
         }
         catch (Exception e) when (e is CommandLineException or InputScriptException or IOException or UnauthorizedAccessException)
         {
-            return Fail(ExitUsage, e.Message, "Run with --help for the options.");
-        }
-
-        if (!options.Headless && DisplayProbe.MissingDisplayReason() is string noDisplay)
-        {
-            return Fail(ExitNoDisplay, noDisplay);
+            return Fail(error, ExitUsage, $"{e.Message} (run with --help for the options)");
         }
 
         var catalog = new SceneCatalog();
@@ -50,45 +79,76 @@ internal static class DesktopProgram
         string? scene = options.Scene ?? catalog.Names.FirstOrDefault();
         if (scene is null || catalog.IndexOf(scene) < 0)
         {
-            return Fail(ExitUsage, $"unknown scene '{scene}' (known: {string.Join(", ", catalog.Names)})");
+            return Fail(error, ExitUsage, $"unknown scene '{scene}' (known: {string.Join(", ", catalog.Names)})");
         }
 
-        if (options.DataDirectory is not null)
-        {
-            Application.UseDataRoot(options.DataDirectory);
-        }
-
-        using var logFile = new FileLogSink(Path.Combine(Application.StatePath, "log.txt"), Application.ProductName, Application.Version);
-        Log.AddSink(logFile);
-        return options.Headless ? RunHeadless(options, catalog, scene, script) : RunWindowed(options, catalog, scene, script);
-    }
-
-    private static int RunHeadless(CommandLineOptions options, SceneCatalog catalog, string scene, InputScript? script)
-    {
-        using var world = new World(catalog, options.FixedDeltaTime is null ? World.StopwatchClock() : null);
-        RunSession session = Start(world, options, scene, script);
-        HeadlessHost.Run(session);
-        session.Finish();
-        Log.Info($"desktop: headless run of '{scene}' ended after {session.Frames} frames", "desktop");
+        request = new RunRequest(options, catalog, scene, script);
         return ExitOk;
     }
 
-    private static int RunWindowed(CommandLineOptions options, SceneCatalog catalog, string scene, InputScript? script)
+    // Every folder the run writes below --data-dir must be usable before the run starts.
+    private static void UseDataFolder(string root)
     {
+        PathOptionChecks.WritableFolder("--data-dir", root);
+        Application.UseDataRoot(root);
+        foreach (Func<string> folder in new Func<string>[] { () => Application.PersistentDataPath, () => Application.StatePath, () => Application.TemporaryCachePath })
+        {
+            string path;
+            try
+            {
+                path = folder();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                throw new CommandLineException($"--data-dir: a folder below '{root}' cannot be made ({e.Message})");
+            }
+
+            PathOptionChecks.WritableFolder("--data-dir", path);
+        }
+    }
+
+    // The user's own state folder may be unusable (no --data-dir to refuse): the run goes on, logging to standard error only.
+    private static FileLogSink? OpenLogFile()
+    {
+        try
+        {
+            return new FileLogSink(Path.Combine(Application.StatePath, "log.txt"), Application.ProductName, Application.Version);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"no log file: {e.Message}", "desktop");
+            return null;
+        }
+    }
+
+    private static int RunHeadless(RunRequest request)
+    {
+        (CommandLineOptions options, SceneCatalog catalog, string scene, InputScript? script) = request;
+        using var world = new World(catalog, options.FixedDeltaTime is null ? World.StopwatchClock() : null);
+        RunSession session = Start(world, options, scene, script);
+        HeadlessHost.Run(session);
+        string? failure = session.Finish();
+        Log.Info($"desktop: headless run of '{scene}' ended after {session.Frames} frames", "desktop");
+        return failure is null ? ExitOk : Fail(Console.Error, ExitFailure, failure);
+    }
+
+    private static int RunWindowed(RunRequest request)
+    {
+        (CommandLineOptions options, SceneCatalog catalog, string scene, InputScript? script) = request;
         using RaylibWindow? window = RaylibWindow.Open(Application.ProductName, Screen.Width, Screen.Height, out string? failure);
         if (window is null)
         {
-            return Fail(ExitNoDisplay, failure ?? "the window could not be opened");
+            return Fail(Console.Error, ExitNoDisplay, failure ?? "the window could not be opened");
         }
 
         using AudioDevice audio = AudioDevice.Open();
         using var world = new World(catalog, options.FixedDeltaTime is null ? World.StopwatchClock() : null);
         RunSession session = Start(world, options, scene, script);
-        WindowHost.Run(session, audio, Path.Combine(AppContext.BaseDirectory, "Fonts", FontFile), options.ScreenshotPath);
-        session.Finish();
+        string? screenshotFailure = WindowHost.Run(session, audio, Path.Combine(AppContext.BaseDirectory, "Fonts", FontFile), options.ScreenshotPath);
+        string? endFailure = session.Finish() ?? screenshotFailure;
         (int drawCalls, int triangles, float fps) = WindowHost.LastStats;
         Log.Info($"desktop: '{scene}' ended after {session.Frames} frames; last frame {drawCalls} draw calls, {triangles} triangles, {fps:0} fps", "desktop");
-        return ExitOk;
+        return endFailure is null ? ExitOk : Fail(Console.Error, ExitFailure, endFailure);
     }
 
     private static RunSession Start(World world, CommandLineOptions options, string scene, InputScript? script)
@@ -104,13 +164,9 @@ internal static class DesktopProgram
         return new RunSession(world, options, input);
     }
 
-    private static int Fail(int code, params string[] lines)
+    private static int Fail(TextWriter error, int code, string line)
     {
-        foreach (string line in lines)
-        {
-            Console.Error.WriteLine($"Sorvane: {line}");
-        }
-
+        error.WriteLine($"Sorvane: {line}");
         return code;
     }
 }

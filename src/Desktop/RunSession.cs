@@ -35,12 +35,47 @@ internal sealed class RunSession(World world, CommandLineOptions options, Script
         (options.Seconds is double seconds && world.Time.UnscaledElapsedPrecise >= seconds - 1e-9);
 
     /// <summary>Ends the run: quit callbacks, then the scene dump when asked for.</summary>
-    public void Finish()
+    /// <returns>
+    /// Null, or one line saying what did not come out as asked: the dump could not be written (the disk
+    /// filled during the run), or the input script could not be played as written.
+    /// </returns>
+    public string? Finish()
     {
         world.Quit();
+        string? dumpFailure = null;
         if (options.DumpPath is not null)
         {
-            SceneDump.Write(world, options.DumpPath);
+            try
+            {
+                SceneDump.Write(world, options.DumpPath);
+            }
+            catch (IOException e)
+            {
+                dumpFailure = $"--dump: could not write '{options.DumpPath}' ({e.Message})";
+            }
         }
+
+        return dumpFailure ?? ScriptFailure();
+    }
+
+    private string? ScriptFailure()
+    {
+        if (input is null || (input.Failures == 0 && input.Unplayed == 0))
+        {
+            return null;
+        }
+
+        var parts = new List<string>();
+        if (input.Failures > 0)
+        {
+            parts.Add($"{input.Failures} events were not taken (the log names each frame and path)");
+        }
+
+        if (input.Unplayed > 0)
+        {
+            parts.Add($"{input.Unplayed} events come after the run's last frame");
+        }
+
+        return "the script could not be played as written: " + string.Join("; ", parts);
     }
 }

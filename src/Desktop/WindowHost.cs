@@ -20,7 +20,8 @@ internal static class WindowHost
 {
     private const int DefaultFrameRate = 60;
 
-    public static void Run(RunSession session, AudioDevice audio, string fontPath, string? screenshotPath)
+    /// <returns>Null, or one line saying the screenshot could not be written.</returns>
+    public static string? Run(RunSession session, AudioDevice audio, string fontPath, string? screenshotPath)
     {
         using var font = new GlyphFont(fontPath);
         using var renderer = new RaylibRenderSystem(font);
@@ -75,19 +76,28 @@ internal static class WindowHost
             bool over = session.Step(pacer.FrameTime) || closing;
             debug.HandleKeys(input);
             sound?.Tick();
-            if (over && screenshotPath is not null)
-            {
-                Screenshot.Save(screenshotPath);
-            }
-
+            string? screenshotFailure = over && screenshotPath is not null ? SaveScreenshot(screenshotPath) : null;
             RL.EndDrawing();
             if (over)
             {
                 LastStats = (renderer.Stats.DrawCalls, renderer.Stats.Triangles, pacer.FramesPerSecond);
-                return;
+                return screenshotFailure;
             }
 
             pacer.EndFrame();
+        }
+    }
+
+    private static string? SaveScreenshot(string path)
+    {
+        try
+        {
+            Screenshot.Save(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--screenshot: could not write '{path}' ({e.Message})";
         }
     }
 

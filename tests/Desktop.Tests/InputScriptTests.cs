@@ -1,5 +1,7 @@
 using System.Numerics;
+using CsCheck;
 using Desktop.Scripting;
+using KeyCode = Engine.Input.KeyCode;
 
 namespace Desktop.Tests;
 
@@ -9,8 +11,11 @@ public class InputScriptTests
     {
         { "frame 120 click /Canvas/TopMenu/Button1", new ScriptedClick(120, 1, "/Canvas/TopMenu/Button1") },
         { "frame 7 click /Main Camera/Panel  2", new ScriptedClick(7, 1, "/Main Camera/Panel  2") },
-        { "frame 200 key W down", new ScriptedKey(200, 1, "W", true) },
-        { "  frame 260   key LeftShift up  ", new ScriptedKey(260, 1, "LeftShift", false) },
+        { "frame 200 key W down", new ScriptedKey(200, 1, KeyCode.W, true) },
+        { "  frame 260   key LeftShift up  ", new ScriptedKey(260, 1, KeyCode.LeftShift, false) },
+        { "frame 9 key joystick button 0 down", new ScriptedKey(9, 1, KeyCode.JoystickButton0, true) },
+        { "frame 5 key F3 down", new ScriptedKey(5, 1, KeyCode.F3, true) },
+        { "frame 6 key space up", new ScriptedKey(6, 1, KeyCode.Space, false) },
         { "frame 300 touch 0 began 400 300", new ScriptedTouch(300, 1, 0, TouchPhase.Began, new Vector2(400, 300)) },
         { "frame 0 touch 2 Ended 10.5 -3", new ScriptedTouch(0, 1, 2, TouchPhase.Ended, new Vector2(10.5f, -3)) },
     };
@@ -28,6 +33,8 @@ public class InputScriptTests
     [InlineData("frame 1.5 key W down", "the frame is not a whole number of 0 or more")]
     [InlineData("frame 3 jump", "unknown command 'jump'")]
     [InlineData("frame 3 key W pressed", "expected 'key NAME down|up'")]
+    [InlineData("frame 3 key joystick button 99 down", "no key named 'joystick button 99'")]
+    [InlineData("frame 3 key Wubble up", "no key named 'Wubble'")]
     [InlineData("frame 3 click", "expected 'click PATH'")]
     [InlineData("frame 3 touch 0 began 400", "expected 'touch ID began|moved|stationary|ended|canceled X Y'")]
     [InlineData("frame 3 touch 0 tapped 4 5", "the touch phase is not one of began, moved, stationary, ended, canceled")]
@@ -61,5 +68,34 @@ public class InputScriptTests
         Assert.False(player.Finished);
         Assert.Equal([4], player.TakeDue(10).Select(e => e.Line));
         Assert.True(player.Finished);
+    }
+
+    [Fact]
+    public void No_script_text_makes_the_parser_throw_anything_but_its_own_error()
+    {
+        string[] words =
+        [
+            "frame", "0", "7", "-1", "1.5", "2147483648", "99999999999", "key", "click", "touch", "W", "F3", "space", "joystick",
+            "button", "0", "99", "down", "up", "began", "moved", "ended", "canceled", "1", "NaN", "1e40", "/Canvas/TopMenu/Button1",
+            "#", "", "\t", "\r", "\0", "日本", "\ud800", "=", "frame 1 key W down",
+        ];
+        Gen<string> lines = Gen.Int[0, words.Length - 1].Array[0, 8].Select(picks => string.Join(' ', picks.Select(i => words[i])));
+        Gen<string> texts = Gen.OneOf(lines.Array[1, 6].Select(l => string.Join('\n', l)), Gen.String);
+
+        texts.Sample(
+            text =>
+            {
+                try
+                {
+                    InputScript script = InputScript.Parse(text, "fuzz.txt");
+                    Assert.All(script.Events, e => Assert.True(e.Frame >= 0));
+                }
+                catch (InputScriptException e)
+                {
+                    Assert.StartsWith("fuzz.txt:", e.Message, StringComparison.Ordinal);
+                    Assert.DoesNotContain('\n', e.Message);
+                }
+            },
+            iter: 2000);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Engine.Input;
 
 namespace Desktop.Scripting;
 
@@ -15,6 +16,8 @@ internal sealed class InputScript
     public IReadOnlyList<ScriptedInput> Events { get; }
 
     /// <summary>Reads a script file.</summary>
+    /// <exception cref="InputScriptException">A line that is not a valid event.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
     public static InputScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
 
     /// <summary>Parses script text; <paramref name="source"/> names it in error messages.</summary>
@@ -58,8 +61,12 @@ internal sealed class InputScript
             case "click" when words.Length >= 4:
                 // Object names may hold spaces ("Main Camera"): the path is the rest of the line.
                 return new ScriptedClick(frame, number, line.Split((char[]?)null, 4, StringSplitOptions.RemoveEmptyEntries)[3]);
-            case "key" when words.Length == 5 && words[4] is "down" or "up":
-                return new ScriptedKey(frame, number, words[3], words[4] == "down");
+            case "key" when words.Length >= 5 && words[^1] is "down" or "up":
+                // Key names may hold spaces ("joystick button 0"): the name is everything before down|up.
+                string name = string.Join(' ', words[3..^1]);
+                return KeyCodes.TryParse(name, out KeyCode key)
+                    ? new ScriptedKey(frame, number, key, words[^1] == "down")
+                    : throw Fail($"no key named '{name}'");
             case "touch" when words.Length == 7:
                 if (!int.TryParse(words[3], NumberStyles.None, CultureInfo.InvariantCulture, out int finger))
                 {

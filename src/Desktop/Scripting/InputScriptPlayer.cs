@@ -5,6 +5,9 @@ internal sealed class InputScriptPlayer(InputScript script)
 {
     private int next;
 
+    /// <summary>Events not handed out yet.</summary>
+    public int Remaining => script.Events.Count - next;
+
     /// <summary>Whether every event has been handed out.</summary>
     public bool Finished => next >= script.Events.Count;
 

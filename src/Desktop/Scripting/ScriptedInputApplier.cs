@@ -9,9 +9,17 @@ namespace Desktop.Scripting;
 /// Applies a script's events to the running game at the start of their frames, through the input
 /// layer: keys go down and up in the world's <see cref="InputState"/>, touches put fingers down, move
 /// and lift them, and a click presses the interface object at the path (<see cref="UiSystem.Click"/>).
+/// A click that does not reach its object is logged with its frame and path and counted, so a script
+/// that silently does nothing cannot pass for one that played.
 /// </summary>
 internal sealed class ScriptedInputApplier(InputScriptPlayer player)
 {
+    /// <summary>Events that could not be played as written so far.</summary>
+    public int Failures { get; private set; }
+
+    /// <summary>Events whose frame the run never reached.</summary>
+    public int Unplayed => player.Remaining;
+
     /// <summary>Applies the events due at <paramref name="frame"/> to <paramref name="world"/>.</summary>
     public void Apply(int frame, World world)
     {
@@ -20,7 +28,7 @@ internal sealed class ScriptedInputApplier(InputScriptPlayer player)
             switch (input)
             {
                 case ScriptedClick click:
-                    Click(click, world);
+                    Click(click, frame, world);
                     break;
                 case ScriptedKey key:
                     Key(key, world.GetOrAddSystem<InputSystem>().State);
@@ -32,16 +40,7 @@ internal sealed class ScriptedInputApplier(InputScriptPlayer player)
         }
     }
 
-    private static void Key(ScriptedKey key, InputState state)
-    {
-        if (!KeyCodes.TryParse(key.Key, out KeyCode code))
-        {
-            Log.Warning($"input script line {key.Line}: no key named '{key.Key}'", "desktop");
-            return;
-        }
-
-        state.SetKey(code, key.Down);
-    }
+    private static void Key(ScriptedKey key, InputState state) => state.SetKey(key.Key, key.Down);
 
     private static void Touch(ScriptedTouch touch, InputState state)
     {
@@ -63,15 +62,24 @@ internal sealed class ScriptedInputApplier(InputScriptPlayer player)
         }
     }
 
-    private static void Click(ScriptedClick click, World world)
+    private void Click(ScriptedClick click, int frame, World world)
     {
         GameObject? target = GameObject.Find(click.Path);
         if (target == null)
         {
-            Log.Warning($"input script line {click.Line}: no active object at {click.Path}", "desktop");
+            NotPlayed(click, frame, "no active object at the path");
             return;
         }
 
-        world.GetOrAddSystem<UiSystem>().Click(target);
+        if (!world.GetOrAddSystem<UiSystem>().Click(target))
+        {
+            NotPlayed(click, frame, "it does not take clicks yet (not laid out, covered by something else, or not interactable)");
+        }
+    }
+
+    private void NotPlayed(ScriptedClick click, int frame, string why)
+    {
+        Failures++;
+        Log.Warning($"input script line {click.Line}, frame {frame}: the click on {click.Path} was not played: {why}", "desktop");
     }
 }

@@ -128,16 +128,30 @@ public sealed class UiSystem : WorldSystem
     /// Queues a pointer click (down and up) on the centre of <paramref name="target"/>'s rectangle, routed
     /// in the next input phase like a real tap: what lies on top there receives it.
     /// </summary>
-    public void Click(GameObject target)
+    /// <returns>
+    /// Whether the click reaches the target as things were last laid out: the target (or a child of it)
+    /// is what lies on top at that point, and a control there takes clicks. False when something else
+    /// covers it (a loading cover), it is not laid out, or its control is not interactable.
+    /// </returns>
+    public bool Click(GameObject target)
     {
         RectTransform? rect = target.GetComponent<RectTransform>();
         if (rect == null || !rect.IsLaidOut)
         {
             Log.Warning("click: " + target.Name + " has no laid-out rectangle", "ui");
-            return;
+            return false;
         }
 
-        queuedClicks.Add(rect.ScreenRect.Center);
+        Vector2 point = rect.ScreenRect.Center;
+        queuedClicks.Add(point);
+        GameObject? top = Raycast(point);
+        if (top == null || !top.Transform.IsChildOf(target.Transform))
+        {
+            return false;
+        }
+
+        Selectable? control = target.GetComponent<Selectable>();
+        return control == null || control.IsInteractable();
     }
 
     /// <summary>Queues a pointer click at a screen point (origin bottom left) for the next input phase.</summary>

@@ -177,6 +177,30 @@ public sealed class PointerRoutingTests
         Assert.Equal(new Vector2(250f, 350f), button.RectTransform.ScreenRect.Center);
     }
 
+    [Theory]
+    [InlineData("reached", true)]
+    [InlineData("covered", false)]
+    [InlineData("not interactable", false)]
+    public void AScriptedClickSaysWhetherItReachesTheObject(string situation, bool reaches)
+    {
+        Button button = null!;
+        using var ui = new UiFixture(c =>
+        {
+            button = UiFactory.CreateButton(c.Transform, "Button1", "Start", Vector2.Zero, new Vector2(80f, 30f));
+            if (situation == "covered")
+            {
+                UiFactory.CreateImage(c.Transform, "Cover", Vector2.Zero, new Vector2(400f, 400f), Color.Black);
+            }
+        });
+        button.Interactable = situation != "not interactable";
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        Assert.Equal(reaches, ui.Ui.Click(GameObject.Find("/Canvas/Button1")!));
+        ui.Step();
+        Assert.Equal(reaches ? 1 : 0, clicks);
+    }
+
     private sealed class ClickPoller : Behaviour
     {
         public Button? Button { get; set; }
