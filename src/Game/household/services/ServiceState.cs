@@ -14,6 +14,8 @@ public static class ServiceState
         RateAndReview.ResetForTests();
         RateNative.ResetForTests();
         KidLock2._Instance = null;
+        ReferrerManager.m_Instance = null;
+        GrownUps.m_Instance = null;
         NextLevelName.isRateIncrementedThisLaunch = false;
         NextLevelName.isDownloadedMoreApps = false;
         NextLevelName.isDownloadedGrownUps = false;

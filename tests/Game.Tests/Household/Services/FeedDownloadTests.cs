@@ -1,0 +1,204 @@
+using Engine.Platform;
+using Nubohaven;
+using ServiceStandIns;
+
+namespace Game.Tests.Household.Services;
+
+public sealed class FeedDownloadTests
+{
+    private static readonly string[] CachedMoreApps =
+        [.. CatalogueFeeds.PictureNames.Append(CatalogueFeeds.BannerName).Append(CatalogueFeeds.MoreAppsFile).Order(StringComparer.Ordinal)];
+
+    [Fact]
+    public void AnOnlineLaunchKeepsTheFeedAndEveryPictureAsTheOfflineCopyAndDrawsTheGrid()
+    {
+        using var world = new ServiceWorld();
+        var rig = new FeedRig(world);
+
+        rig.Start();
+        world.StepUntil(() => NextLevelName.isDownloadedMoreApps && NextLevelName.isDownloadedGrownUps, what: "both downloads");
+
+        Assert.Equal(CachedMoreApps, FeedRig.Files("old"));
+        Assert.Empty(FeedRig.Files("new"));
+        Assert.Equal(["grownups_android.xml"], FeedRig.Files("oldGrownUps"));
+        Assert.Empty(FeedRig.Files("newGrownUps"));
+        Assert.Equal(CatalogueFeeds.PictureNames, rig.Grid.createdImageButtons.Select(t => t.Name));
+        Assert.Equal(CatalogueFeeds.FunForAll.Length, rig.Grid.howManyFunForAllApps);
+        Assert.Equal("For grown-ups", rig.Page.title!.Value);
+        Assert.Equal("\nNubohaven is a toy house.\nChildren play freely.", rig.Page.content!.Value);
+        Assert.True(NextLevelName.downloadedGrownUpsSuccesfully);
+        Assert.False(Directory.Exists(FeedRig.Folder("old.previous")));
+    }
+
+    [Fact]
+    public void ASecondStartInTheSameLaunchProbesButDownloadsNothing()
+    {
+        using var world = new ServiceWorld();
+        var rig = new FeedRig(world);
+        rig.Start();
+        world.StepUntil(() => NextLevelName.isDownloadedMoreApps && NextLevelName.isDownloadedGrownUps, what: "both downloads");
+        int before = world.StandIn.Server.Received.Count;
+        rig.Stop();
+
+        rig.Start();
+        world.StepUntil(() => rig.Grid.createdImageButtons.Count == CatalogueFeeds.PictureNames.Count, what: "the grid from the copy");
+
+        Assert.Equal(2, world.StandIn.Server.Received.Count - before);
+        Assert.Contains("fileNameExists  grownups_android.xml", world.Logs.Messages);
+    }
+
+    [Theory]
+    [InlineData(CatalogueMode.OnePictureMissing)]
+    [InlineData(CatalogueMode.CutPicture)]
+    [InlineData(CatalogueMode.Html)]
+    public void AFailedDownloadEmptiesTheNewFolderKeepsTheOldCopyAndDrawsFromIt(CatalogueMode mode)
+    {
+        using var world = new ServiceWorld();
+        var rig = new FeedRig(world);
+        rig.Start();
+        world.StepUntil(() => NextLevelName.isDownloadedMoreApps, what: "the first download");
+        rig.Stop();
+        NextLevelName.isDownloadedMoreApps = false;
+        NextLevelName.isDownloadedGrownUps = false;
+        world.StandIn.Catalogue = mode;
+        world.Logs.Dispose();
+
+        rig.Start();
+        world.StepUntil(() => rig.Grid.createdImageButtons.Count == CatalogueFeeds.PictureNames.Count, what: "the grid from the copy");
+
+        Assert.False(NextLevelName.isDownloadedMoreApps);
+        Assert.Empty(FeedRig.Files("new"));
+        Assert.Equal(CachedMoreApps, FeedRig.Files("old"));
+    }
+
+    [Fact]
+    public void AReplyHeldPastTenSecondsOfFramesTimesOut()
+    {
+        using var world = new ServiceWorld();
+        world.StandIn.Server.On(ServiceStandIn.PicturePath + "zoo.png", StandInReply.Hold());
+        var rig = new FeedRig(world);
+
+        rig.Start();
+        world.StepUntil(() => world.StandIn.Server.RequestsTo(ServiceStandIn.PicturePath + "zoo.png").Count == 1, what: "the held request");
+        float heldAt = (float)world.World.Time.ElapsedPrecise;
+        world.Step(90);
+        Assert.Equal(0, world.Count("timeout error"));
+        world.StepUntil(() => world.Count("timeout error") == 1, what: "the time-out");
+
+        Assert.InRange((float)world.World.Time.ElapsedPrecise - heldAt, 9.5f, 11f);
+        Assert.Empty(FeedRig.Files("new"));
+        Assert.Empty(rig.Grid.createdImageButtons);
+    }
+
+    [Fact]
+    public void WithoutNetworkOrCopiesThereIsNoGridAndTheParentsPageIsTold()
+    {
+        using var world = new ServiceWorld();
+        world.StandIn.Catalogue = CatalogueMode.Refused;
+        world.UseStandInSettings();
+        var rig = new FeedRig(world);
+        NextLevelName.downloadedGrownUpsSuccesfully = true;
+        rig.Page.title!.Value = "kept";
+
+        rig.Start();
+        world.Step(5);
+
+        Assert.Empty(rig.Grid.createdImageButtons);
+        Assert.False(NextLevelName.downloadedGrownUpsSuccesfully);
+        Assert.Equal("kept", rig.Page.title.Value);
+        Assert.Contains("fileName  grownups_android.xml", world.Logs.Messages);
+        Assert.DoesNotContain("fileNameExists  grownups_android.xml", world.Logs.Messages);
+        Assert.Empty(world.StandIn.Server.Received);
+    }
+
+    [Theory]
+    [InlineData(CatalogueMode.Ok, true)]
+    [InlineData(CatalogueMode.NoContent, true)]
+    [InlineData(CatalogueMode.Status299, false)]
+    [InlineData(CatalogueMode.NotFound, false)]
+    [InlineData(CatalogueMode.ServerError, false)]
+    [InlineData(CatalogueMode.Refused, false)]
+    public void TheProbeCountsEveryStatusFrom200To298AsReachable(CatalogueMode mode, bool reachable)
+    {
+        using var world = new ServiceWorld();
+        world.StandIn.Catalogue = mode;
+
+        string answer = FileDownloader.GetHtmlFromUri(world.StandIn.Settings.MoreAppsFeedGoogle);
+
+        Assert.Equal(reachable ? 80 : 0, answer.Length);
+        if (mode == CatalogueMode.NoContent)
+        {
+            Assert.Equal(new string('\0', 80), answer);
+        }
+    }
+
+    [Fact]
+    public void TheProbeGivesUpAtTheSettingsTimeOut()
+    {
+        using var world = new ServiceWorld();
+        world.StandIn.Catalogue = CatalogueMode.Held;
+        ServiceSettings.Use(world.StandIn.Settings with { ProbeTimeoutSeconds = 1 });
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        string answer = FileDownloader.GetHtmlFromUri(world.StandIn.Settings.MoreAppsFeedGoogle);
+
+        Assert.Equal(string.Empty, answer);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.9, 4);
+    }
+
+    [Theory]
+    [InlineData(HostileMode.BadNames)]
+    [InlineData(HostileMode.OverCap)]
+    [InlineData(HostileMode.Dtd)]
+    [InlineData(HostileMode.WrongContentType)]
+    public void AHostileCatalogueNeverReplacesTheOfflineCopy(HostileMode mode)
+    {
+        using var world = new ServiceWorld();
+        var rig = new FeedRig(world);
+        rig.Start();
+        world.StepUntil(() => NextLevelName.isDownloadedMoreApps && NextLevelName.isDownloadedGrownUps, what: "the first download");
+        rig.Stop();
+        NextLevelName.isDownloadedMoreApps = false;
+        NextLevelName.isDownloadedGrownUps = false;
+        world.StandIn.Hostile = mode;
+
+        rig.Start();
+        world.StepUntil(() => rig.Grid.createdImageButtons.Count == CatalogueFeeds.PictureNames.Count, what: "the grid from the copy");
+
+        Assert.False(NextLevelName.isDownloadedMoreApps);
+        Assert.Equal(CachedMoreApps, FeedRig.Files("old"));
+        Assert.Empty(FeedRig.Files("new"));
+    }
+
+    [Theory]
+    [InlineData("http://h/p/pic.png", "pic.png")]
+    [InlineData("http://h/p/pic.png?v=2", "pic.png")]
+    [InlineData("http://h/p/my%20pic.png", "my pic.png")]
+    [InlineData("http://h/p/..", null)]
+    [InlineData("http://h/p/%2e%2e", null)]
+    [InlineData("http://h/p/", null)]
+    [InlineData("http://h/p/a%2Fb.png", null)]
+    [InlineData("http://h/p/a%5Cb.png", null)]
+    [InlineData("http://h/p/a%00b.png", null)]
+    [InlineData("", null)]
+    public void ACachedFileIsNamedByTheLastPathSegmentOrRefused(string address, string? name)
+    {
+        Assert.Equal(name, CacheFileName.FromAddress(address));
+    }
+
+    [Fact]
+    public void TheOfflineCopyIsReplacedWholeAndNoAsideCopyStays()
+    {
+        using var world = new ServiceWorld();
+        FeedFolders.Create(FeedFolders.Old);
+        FeedFolders.Create(FeedFolders.New);
+        File.WriteAllText(FeedRig.Folder("old") + "/stale.png", "old");
+        File.WriteAllText(FeedRig.Folder("new") + "/fresh.png", "new");
+
+        Assert.True(FeedFolders.Replace(FeedFolders.New, FeedFolders.Old));
+
+        Assert.Equal(["fresh.png"], FeedRig.Files("old"));
+        Assert.Empty(FeedRig.Files("new"));
+        Assert.False(Directory.Exists(FeedRig.Folder("old.previous")));
+    }
+}
