@@ -4,9 +4,14 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Hosting;
 
-/// <summary>Frame rate, draw calls and triangles in a corner; F3 shows and hides it.</summary>
+/// <summary>
+/// Frame rate, draw calls and triangles in the bottom left corner, where the game draws nothing (its status
+/// line and menus sit along the top, the pad buttons bottom right); F3 shows and hides it.
+/// </summary>
 public sealed class DebugOverlay : IScreenOverlay
 {
+    private const int PanelHeight = 104;
+
     /// <summary>Where the frame rate comes from (the host's pacer).</summary>
     public Func<float> FrameRate { get; set; } = () => RL.GetFPS();
 
@@ -36,7 +41,8 @@ public sealed class DebugOverlay : IScreenOverlay
         string text = string.Create(
             CultureInfo.InvariantCulture,
             $"{FrameRate():0} fps\n{context.Stats.DrawCalls} draw calls\n{context.Stats.Triangles} triangles\n{context.Stats.Cameras} cameras");
-        RL.DrawRectangle(8, 8, 230, 104, new Raylib_cs.Color(0, 0, 0, 160));
-        context.Font.Draw(text, new System.Numerics.Vector2(16, 14), 20, Raylib_cs.Color.White);
+        int top = Math.Max(8, RL.GetScreenHeight() - PanelHeight - 8);
+        RL.DrawRectangle(8, top, 230, PanelHeight, new Raylib_cs.Color(0, 0, 0, 160));
+        context.Font.Draw(text, new System.Numerics.Vector2(16, top + 6), 20, Raylib_cs.Color.White);
     }
 }

@@ -14,6 +14,9 @@ public static class Log
     [ThreadStatic]
     private static LogCapture? capture;
 
+    /// <summary>Logs a developer's trace line (file and captures only).</summary>
+    public static void Debug(string message, string channel = "game") => Write(LogLevel.Debug, channel, message);
+
     /// <summary>Logs an informational line.</summary>
     public static void Info(string message, string channel = "game") => Write(LogLevel.Info, channel, message);
 
@@ -74,6 +77,7 @@ public static class Log
 
     private static string LevelText(LogLevel level) => level switch
     {
+        LogLevel.Debug => "DEBUG",
         LogLevel.Info => "INFO ",
         LogLevel.Warning => "WARN ",
         _ => "ERROR",

@@ -3,6 +3,8 @@ namespace Engine.Diagnostics;
 /// <summary>Severity of a log line.</summary>
 public enum LogLevel
 {
+    /// <summary>Traces for developers: kept in the log file and in captures, not printed to standard error.</summary>
+    Debug,
     Info,
     Warning,
     Error,

@@ -10,7 +10,7 @@ public class ChangeStage : Behaviour
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        Log.Info("进入游戏");
+        Log.Debug("进入游戏");
         StateReport.Send(2);
     }
 }

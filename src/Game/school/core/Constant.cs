@@ -33,7 +33,7 @@ public class Constant : Behaviour
     /// <summary>The sales channel: "none" in test mode, the build's channel off Android, else the SDK's answer.</summary>
     public string getChannel()
     {
-        Log.Info("getChannel：" + sChannel);
+        Log.Debug("getChannel：" + sChannel);
         if (isTest)
         {
             return "none";
@@ -51,7 +51,7 @@ public class Constant : Behaviour
     /// <summary>Reports a game state to the SDK; nothing waits for it.</summary>
     public void changeState(int num)
     {
-        Log.Info("changeState" + num.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Debug("changeState" + num.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (!isTest)
         {
             CallActivity("changeState", num);
@@ -115,7 +115,7 @@ public class Constant : Behaviour
     /// <inheritdoc />
     protected override void Awake()
     {
-        Log.Info("Constant Start");
+        Log.Debug("Constant Start");
         if (!IsAlive(instance))
         {
             instance = this;

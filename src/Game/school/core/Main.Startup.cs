@@ -49,7 +49,7 @@ public partial class Main
         env1 = new envData();
         env2 = SaveData.GetClass("env1", new envData());
         envCopy();
-        Log.Info("unique=" + env1.uniqueStr);
+        Log.Debug("unique=" + env1.uniqueStr);
         axis = env1.axis;
         BloodOk = env1.BloodOK;
         ZombieSpawn = env1.ZombieSpawn;

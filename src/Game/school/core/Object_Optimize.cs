@@ -24,6 +24,6 @@ public class Object_Optimize : Behaviour
             }
         }
 
-        Log.Info("完成设置");
+        Log.Debug("完成设置");
     }
 }

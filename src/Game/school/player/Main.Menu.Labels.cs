@@ -134,7 +134,7 @@ public partial class Main
     // The window keeps its size: the resolution asked for is only recorded.
     private void applyQuality()
     {
-        Log.Info(env1.quality >= 2 ? "high" : env1.quality == 1 ? "middle" : "low");
+        Log.Debug(env1.quality >= 2 ? "high" : env1.quality == 1 ? "middle" : "low");
         if (env1.quality >= 2)
         {
             Time.FixedDeltaTime = 0.03f;

@@ -49,6 +49,12 @@ public partial class Main
         }
 
         GameObject? head = c.playerHead;
+        if (head == null && no != playerNo && !c.bonesLooked)
+        {
+            // Made this frame and not set up yet: its own rig set-up dresses it once the bones are found.
+            return;
+        }
+
         if (head == null)
         {
             Log.Warning("dressing: character " + no + " has no head bone; glasses and hair are left off");

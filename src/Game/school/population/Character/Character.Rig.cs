@@ -12,6 +12,9 @@ public partial class Character
 
     private bool balloonLooked;
 
+    /// <summary>Whether the rig set-up has looked up this character's bones; before that a missing head bone is not a fault.</summary>
+    internal bool bonesLooked;
+
     /// <summary>
     /// Sets up the rig of this computer-driven character (numbered no2); flag true animates it and sends it
     /// off to choose an activity, false makes it stand still. Lookups fill only empty references.
@@ -93,6 +96,7 @@ public partial class Character
 
         bool headWasMissing = playerHead == null;
         findStandardBones(self);
+        bonesLooked = true;
         if (headWasMissing && playerHead != null && type == 4)
         {
             putOnHairband();
