@@ -71,6 +71,23 @@ internal static class TestHouse
         return box;
     }
 
+    /// <summary>A fixed box that starts holding <paramref name="items"/>, as a scene's box does.</summary>
+    public static Box BoxWith(string name, Vector3 at, Vector2 size, ItemTag[] accept, params Dragable[] items)
+    {
+        var body = new GameObject(name);
+        body.SetActive(false);
+        body.Transform.SetParent(House.Transform);
+        body.Transform.Position = at;
+        body.AddComponent<BoxCollider2D>().Size = size;
+        body.AddComponent<ObjectType>().type = ColliderType.Holder;
+        Box box = body.AddComponent<Box>();
+        box.inwardBox = new Rect(-size.X / 2f, -size.Y / 2f, size.X, size.Y);
+        box.acceptTags = accept;
+        box.list.AddRange(items.Select(static i => i.Transform));
+        body.SetActive(true);
+        return box;
+    }
+
     public static TouchInfo Touch(TouchPhase phase, Vector3 world, int finger = 0)
     {
         var info = new TouchInfo();
