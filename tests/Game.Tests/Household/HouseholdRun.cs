@@ -111,6 +111,10 @@ internal sealed class HouseholdRun : IDisposable
     public void Dispose()
     {
         World.Dispose();
+        Screen.Width = 1280;
+        Screen.Height = 720;
+        Screen.Dpi = 96f;
+        Screen.SleepTimeout = -1;
         HouseholdStatics.Reset();
         data.Dispose();
     }
