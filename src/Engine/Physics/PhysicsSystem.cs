@@ -119,7 +119,13 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         WakePending();
-        for (var i = 0; i < substeps; i++)
+        var idle = SkipIdleSteps && IsIdle();
+        if (idle)
+        {
+            SkippedSteps++;
+        }
+
+        for (var i = 0; i < substeps && !idle; i++)
         {
             Physics.Step(SubstepLength);
         }
@@ -130,6 +136,41 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         BreakJoints();
         GatherTriggers();
         Report();
+    }
+
+    /// <summary>
+    /// Whether Jitter's step is left out while it could change nothing: every dynamic body asleep and no other
+    /// body's shape near one of them. Kinematic bodies and controllers are still taken to their targets and
+    /// triggers still found; only the solver's walk over its pairs is saved.
+    /// </summary>
+    public bool SkipIdleSteps { get; set; } = true;
+
+    /// <summary>Fixed steps that left Jitter's step out so far.</summary>
+    public long SkippedSteps { get; private set; }
+
+    // A kinematic body moves at most this far in one fixed step at the speeds of people and vehicles; a sleeping
+    // body that close to any other may be woken by the step.
+    private const float WakeMargin = 0.5f;
+
+    private bool IsIdle()
+    {
+        foreach (var rb in _dynamic)
+        {
+            if (rb.Body!.IsActive)
+            {
+                return false;
+            }
+        }
+
+        foreach (var rb in _dynamic)
+        {
+            if (Physics.AnyOtherBodyNear(rb.Body!, WakeMargin))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     internal void AddBody(Rigidbody rb)
