@@ -72,11 +72,7 @@ public static class CharacterTemplates
         var root = new GameObject("npc") { Layer = ContentLayers.Characters };
         root.AddComponent<Character>();
         root.AddComponent<Rigidbody>().IsKinematic = true;
-        CharacterController controller = root.AddComponent<CharacterController>();
-        controller.Height = 1.7f;
-        controller.Radius = 0.25f;
-        controller.Center = new System.Numerics.Vector3(0f, 0.85f, 0f);
-        root.AddComponent<NavMeshAgent>();
+        AddWalker(root);
         root.AddComponent<FixedJoint>();
         root.AddComponent<AudioSource>().PlayOnAwake = false;
         return root;
@@ -94,10 +90,21 @@ public static class CharacterTemplates
         sensor.AddComponent<itemGetter>();
     }
 
+    // What walks a character: the capsule it moves by and the agent that puts it on the navigation mesh.
+    private static void AddWalker(GameObject root)
+    {
+        CharacterController controller = root.AddComponent<CharacterController>();
+        controller.Height = 1.7f;
+        controller.Radius = 0.25f;
+        controller.Center = new System.Numerics.Vector3(0f, 0.85f, 0f);
+        root.AddComponent<NavMeshAgent>();
+    }
+
     private static GameObject BuildSingle(BodyModel model)
     {
         GameObject root = model.Build();
         root.AddComponent<Character>();
+        AddWalker(root);
         root.AddComponent<AudioSource>().PlayOnAwake = false;
         if (model.Name is "f02_h_tomoka" or "f05_h_satomi" or "m01_h_satosi" or "p_Naoko" or "p_Kaede")
         {

@@ -49,7 +49,10 @@ public static class GameScene
         HudKit.Glyph(close, Shape.Square, new Vector2(0.5f, 0.12f), -45f, Color.White);
         Button recordButton = Corner(hud, "record_button", Align.Alignment.Top_Left, new Vector2(1.95f, 0.75f), Rgb(120, 120, 140), null);
         HudKit.Glyph(recordButton, Shape.Disc, new Vector2(0.3f, 0.3f), 0f, Rgb(230, 60, 60));
-        fit.toUpdate = [up.GameObject, down.GameObject, zoomButton.GameObject, close.GameObject, recordButton.GameObject];
+        Button copyButton = Corner(hud, "copy_to_library", Align.Alignment.Top_Left, new Vector2(3.15f, 0.75f), Rgb(90, 150, 220), null);
+        HudKit.Glyph(copyButton, Shape.Arrow, new Vector2(0.45f, 0.45f), 180f, Color.White);
+        copyButton.GameObject.AddComponent<CopyToLibrary>();
+        fit.toUpdate = [up.GameObject, down.GameObject, zoomButton.GameObject, close.GameObject, recordButton.GameObject, copyButton.GameObject];
 
         GameObject fade = HudKit.FadeImage(new Vector3(HudCentre.X, HudCentre.Y, -9f));
         var shell = new GameObject("Setup");

@@ -70,7 +70,9 @@ public static class MenuScene
         menu.floor3 = floors[2];
         menu.floor4 = floors[3];
         menu.ovelay = fade;
-        new GameObject("WindowManager").AddComponent<WindowManager>().starts = menu;
+        WindowManager windows = new GameObject("WindowManager").AddComponent<WindowManager>();
+        windows.starts = menu;
+        ServiceWindows.Build(windows, first);
     }
 
     private static void FirstScreen(Transform screen, out Button play)

@@ -90,7 +90,16 @@ public class KidLock2 : Behaviour
 
     protected override void Start()
     {
-        DontDestroyOnLoad(Transform.Parent == null ? GameObject : Transform.Parent.GameObject);
+        GameObject kept = Transform.Parent == null ? GameObject : Transform.Parent.GameObject;
+        if (_Instance != null && _Instance != this)
+        {
+            // The panel is kept across loads, so a scene loaded again brings a second one: only the first lives.
+            kept.SetActive(false);
+            Destroy(kept);
+            return;
+        }
+
+        DontDestroyOnLoad(kept);
         _Instance = this;
         m_QuestionText ??= Transform.Find("Panel/QuestionText")?.GetComponent<Text>();
         m_AnswerText ??= Transform.Find("Panel/AnswerText")?.GetComponent<Text>();

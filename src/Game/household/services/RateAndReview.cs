@@ -3,6 +3,7 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Platform;
+using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 
@@ -237,12 +238,18 @@ public class RateAndReview : Behaviour
     private void TweenGrey(Engine.Color to, Action? done)
     {
         Graphic? backdrop = grey == null ? null : grey!.GetComponent<Graphic>();
-        if (backdrop == null)
+        SpriteRenderer? sprite = grey == null ? null : grey!.GetComponent<SpriteRenderer>();
+        if (backdrop != null)
+        {
+            backdrop!.TweenColor(to, 1f).OnComplete(done);
+        }
+        else if (sprite != null)
+        {
+            Tween.To(() => sprite!.Color, c => sprite!.Color = c, to, 1f).SetTarget(sprite).OnComplete(done);
+        }
+        else
         {
             done?.Invoke();
-            return;
         }
-
-        backdrop!.TweenColor(to, 1f).OnComplete(done);
     }
 }

@@ -50,7 +50,8 @@ public partial class Character
 
     private bool isRagdoll() => rb != null && !rb.IsKinematic;
 
-    private void setAgent(bool on)
+    /// <summary>Switches the agent; on, it also moves and turns the body again.</summary>
+    internal void setAgent(bool on)
     {
         if (agent == null)
         {
@@ -64,6 +65,20 @@ public partial class Character
         }
 
         agent.Enabled = on;
+    }
+
+    /// <summary>Stands the pose parameters back up: not moving, not seated, not crouching, not held.</summary>
+    public void resetPose()
+    {
+        if (anim == null)
+        {
+            return;
+        }
+
+        anim.SetFloat("speed", 0f);
+        anim.SetBool("SitDown", false);
+        anim.SetBool("Crouch", false);
+        anim.SetBool("APPREHENDED", false);
     }
 
     private void animFloat(string name, float value)

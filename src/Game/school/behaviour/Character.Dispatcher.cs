@@ -328,6 +328,13 @@ public partial class Character
     public IEnumerator stateIdle()
     {
         yield return new WaitForSeconds(5f / Main.speed4);
+
+        // A conversation holds the state at talking; its end brings back the state that decides here.
+        while (isCommunicate)
+        {
+            yield return null;
+        }
+
         if (state != (int)st.freetime)
         {
             state = (int)st.freetime;

@@ -13,6 +13,11 @@ public partial class Character
         lazySetup();
         if (Main.isTopMenu && (no == playerNo || type > 49))
         {
+            if (no == playerNo)
+            {
+                BaloonUpdate();
+            }
+
             return;
         }
 
@@ -26,8 +31,14 @@ public partial class Character
             return;
         }
 
-        if (main == null || !main.loadComplete || (no == playerNo && isDead))
+        if (main == null || !main.loadComplete)
         {
+            return;
+        }
+
+        if (no == playerNo && isDead)
+        {
+            BaloonUpdate();
             return;
         }
 
@@ -104,16 +115,22 @@ public partial class Character
         }
 
         anim.SetBool("Zombie", false);
-        if (no == playerNo && (wait || !Main.Auto || setupWindow))
+        if (no == playerNo)
         {
             if (wait)
             {
                 ax = 0f;
                 ay = 0f;
                 anim.SetFloat("speed", 0f);
+                return;
             }
 
-            return;
+            // The player's own step: for now it only places the balloon.
+            BaloonUpdate();
+            if (!Main.Auto || setupWindow)
+            {
+                return;
+            }
         }
 
         if (no != playerNo && skinRender != null)
@@ -121,10 +138,21 @@ public partial class Character
             LOD();
         }
 
+        if (witnessCheck())
+        {
+            return;
+        }
+
+        BaloonUpdate();
+
         if (timerFast <= 0f)
         {
             upkeepTick();
             decisionTick();
+            if (bodyReaction())
+            {
+                return;
+            }
         }
 
         walkStep();
@@ -167,6 +195,11 @@ public partial class Character
         holdItem2 = null;
         isItemHave = -1;
         isItemHave2 = -1;
+        if (isRagdoll())
+        {
+            restoreRagDoll(no, true, true);
+        }
+
         if (anim != null)
         {
             anim.Enabled = false;
@@ -388,6 +421,7 @@ public partial class Character
 
             if (sleepTimer <= 0f && !isDead && !isExit)
             {
+                restoreRagDoll(no, true, true);
                 sleep = false;
                 showTalkText(Main.English ? "我睡得很好." : "よく寝た");
                 return;
@@ -434,6 +468,7 @@ public partial class Character
     private void getUpAngry()
     {
         showTalkText(Main.English ? "我永远不会原谅你" : "ゆるせない！");
+        restoreRagDoll(no, true, true);
         timer5 = -1f;
         freeze = false;
         LookAtNow(playerNo);

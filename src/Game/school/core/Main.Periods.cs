@@ -40,7 +40,9 @@ public partial class Main
             c.sleep = false;
             c.freeze = false;
             c.wait = false;
+            costumeEyeChange(c.no, c.cosNo, c.eyeColor, 0);
             showBody(c);
+            c.resetPose();
             c.power = 100f;
             c.hp = c.hpMax;
             if (c.money < 1000)
@@ -310,6 +312,7 @@ public partial class Main
             }
 
             c.shoes = 0;
+            c.resetPose();
             placeForMorning(c, dressPlayer: true);
             if (c.no != playerNo || Auto)
             {
@@ -489,6 +492,16 @@ public partial class Main
     private static void bringBack(Character c)
     {
         c.isExit = false;
+        if (c.rb != null && !c.rb.IsKinematic)
+        {
+            c.restoreRagDoll(c.no, true, true);
+        }
+
+        if (c.anim != null)
+        {
+            c.anim.Enabled = true;
+        }
+
         showBody(c);
         if (c.Baloon != null && !c.Baloon.ActiveSelf)
         {
@@ -503,6 +516,7 @@ public partial class Main
 
     private void reviveStaff(Character c)
     {
+        c.restoreRagDoll(c.no, true, true);
         setupHair(c.no, c.hairNo, c.rev, c.hairColor, c.eyeColor, c.megane, c.cosNo);
         GameObject? spot = GameRandom.RangeInclusive(0, 9999) < 5000 ? Spawn : Spawn2;
         if (spot != null)
@@ -511,8 +525,14 @@ public partial class Main
             c.Transform.Rotation = Quaternion.Identity;
         }
 
+        c.setAgent(true);
         c.isDead = false;
         c.isExit = false;
+        if (c.anim != null)
+        {
+            c.anim.Enabled = true;
+        }
+
         c.isGoal = false;
         c.isGoal2 = false;
         c.state = (int)st.freetime;

@@ -38,7 +38,7 @@ public partial class Character
     }
 
     /// <summary>Picks up the item the sensor offers into the empty hand; it reaches the hand half a second later.</summary>
-    public bool pickupFamily()
+    public bool pickUpFamily()
     {
         GameObject? ob = pickupItemObj;
         if (main == null || pickupItem < 0 || isItemHave >= 0 || holdItem != null || ob == null

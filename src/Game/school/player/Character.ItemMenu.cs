@@ -7,7 +7,7 @@ namespace Sorvane;
 public partial class Character
 {
     /// <summary>The item menu: drop, throw (roll the bowling ball), eat or drink, store or swap with the second slot.</summary>
-    public bool itemMenu()
+    public bool itemMenuFamily()
     {
         if (!itemWindow || isItemHave == -1 || holdItem == null || main == null)
         {
@@ -77,7 +77,7 @@ public partial class Character
     }
 
     /// <summary>The dressing menu: costume with a spin, hair colour, eyes, glasses and hair style; closes away from the locker.</summary>
-    public bool lockerMenu()
+    public bool lockerDressingFamily()
     {
         if (!lockerWindow || main == null)
         {

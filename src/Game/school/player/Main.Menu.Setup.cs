@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.Navigation;
 using Engine.Physics;
 
 namespace Sorvane;
@@ -203,16 +204,17 @@ public partial class Main
     {
         Character player = cc!;
         CharacterController? body = player.GetComponent<CharacterController>();
+        NavMeshAgent? agent = player.agent ?? player.GetComponent<NavMeshAgent>();
         GameObject? label = GameObject.Find("/Canvas/SetupMenu/Button12/Text");
         if (Auto)
         {
             Auto = false;
             writeText(label, "ManualMode");
             player.StopAllRoutines();
-            if (player.agent != null && player.agent.Enabled)
+            if (agent != null && agent.Enabled)
             {
-                player.agent.IsStopped = true;
-                player.agent.Enabled = false;
+                agent.IsStopped = true;
+                agent.Enabled = false;
             }
 
             if (body != null && !body.Enabled)
@@ -230,10 +232,10 @@ public partial class Main
             body.Enabled = false;
         }
 
-        if (player.agent != null && !player.agent.Enabled)
+        if (agent != null && !agent.Enabled)
         {
-            player.agent.Enabled = true;
-            player.agent.UpdatePosition = true;
+            agent.Enabled = true;
+            agent.UpdatePosition = true;
         }
 
         if (player.type == 51)

@@ -243,6 +243,8 @@ internal sealed class BehaviourFixture : IDisposable
         idle.AddTransition(sleepState).When("Sleep").WithDuration(0f);
         sleepState.AddTransition(idle).WhenNot("Sleep").WithDuration(0f);
         layer.AddState("Kiss");
+        layer.AddState("CrouchIdle");
+        layer.AddState("Seiza");
         return controller;
     }
 }

@@ -66,7 +66,7 @@ public sealed class CarryTests : IDisposable
         player.pickupItemObj = knife;
         buttons.Click(0);
 
-        Assert.True(player.pickupFamily());
+        Assert.True(player.pickUpFamily());
         buttons.Release();
         Assert.Equal(102, player.isItemHave);
         Assert.True(player.holdItem == knife);

@@ -62,7 +62,7 @@ public sealed class ItemMenuTests : IDisposable
             player.isItemHave2 = 204;
         }
 
-        Assert.False(player.itemMenu());
+        Assert.False(player.itemMenuFamily());
 
         Assert.Equal(prompt, line1.Text);
         Assert.True(player.itemWindow);
@@ -75,11 +75,11 @@ public sealed class ItemMenuTests : IDisposable
         swinging();
         buttons.Click(A);
 
-        Assert.False(player.itemMenu());
+        Assert.False(player.itemMenuFamily());
         Assert.Equal(100, player.isItemHave);
 
         buttons.Click(B);
-        Assert.True(player.itemMenu());
+        Assert.True(player.itemMenuFamily());
         Assert.False(player.itemWindow);
         Assert.Equal(100, player.isItemHave);
     }
@@ -91,7 +91,7 @@ public sealed class ItemMenuTests : IDisposable
         swinging();
         buttons.Click(A, L);
 
-        Assert.True(player.itemMenu());
+        Assert.True(player.itemMenuFamily());
         Assert.Equal(-1, player.isItemHave);
         Assert.False(player.itemWindow);
     }
@@ -102,7 +102,7 @@ public sealed class ItemMenuTests : IDisposable
         GameObject ball = player.inHand("lowball", 113);
         buttons.Click(L);
 
-        Assert.True(player.itemMenu());
+        Assert.True(player.itemMenuFamily());
         buttons.Release();
         school.Step(70);
 
@@ -116,7 +116,7 @@ public sealed class ItemMenuTests : IDisposable
         player.inHand("chair", 101);
         buttons.Click(R);
 
-        Assert.False(player.itemMenu());
+        Assert.False(player.itemMenuFamily());
         Assert.True(player.itemWindow);
         Assert.Equal(101, player.isItemHave);
     }
@@ -127,7 +127,7 @@ public sealed class ItemMenuTests : IDisposable
         player.inHand("cart", 124);
         buttons.Click(R);
 
-        Assert.True(player.itemMenu());
+        Assert.True(player.itemMenuFamily());
         school.Step(1);
 
         Assert.True(player.itemWindow);
@@ -141,7 +141,7 @@ public sealed class ItemMenuTests : IDisposable
         GameObject sword = player.inHand("Sword", 100);
         buttons.Click(R);
 
-        Assert.True(player.itemMenu());
+        Assert.True(player.itemMenuFamily());
 
         Assert.Equal(-1, player.isItemHave);
         Assert.Equal(100, player.isItemHave2);
@@ -161,7 +161,7 @@ public sealed class ItemMenuTests : IDisposable
         GameObject pistol = player.inHand("Pistol", 108);
         buttons.Click(R);
 
-        Assert.True(player.itemMenu());
+        Assert.True(player.itemMenuFamily());
 
         Assert.Equal(-1, witness.murderNo);
         Assert.True(player.holdItem == mask && player.holdItem2 == pistol);
@@ -182,7 +182,7 @@ public sealed class ItemMenuTests : IDisposable
         player.cosNo = before;
         buttons.Click(B);
 
-        Assert.True(player.lockerMenu());
+        Assert.True(player.lockerDressingFamily());
 
         Assert.Equal(after, player.cosNo);
         Assert.True(player.lockerWindow);
@@ -217,7 +217,7 @@ public sealed class ItemMenuTests : IDisposable
 
         buttons.Click(button);
 
-        Assert.True(player.lockerMenu());
+        Assert.True(player.lockerDressingFamily());
         Assert.Equal(after, Look());
         Assert.True(player.lockerWindow);
     }
@@ -229,7 +229,7 @@ public sealed class ItemMenuTests : IDisposable
         door.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         player.Transform.Position = new Vector3(1.6f, 0f, 0f);
 
-        Assert.True(player.lockerMenu());
+        Assert.True(player.lockerDressingFamily());
 
         Assert.False(player.lockerWindow);
         Assert.Equal(Vector3.Zero, door.Transform.LocalPosition);

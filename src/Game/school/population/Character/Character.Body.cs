@@ -19,6 +19,9 @@ public partial class Character
     /// <summary>The root's rigid body: kinematic while the body is animated.</summary>
     public Rigidbody? rb;
 
+    /// <summary>The root's character controller: on for the player, off for the dead.</summary>
+    public CharacterController? cc;
+
     // The controller may sit on a model child; the IK pass of this component must still hear it.
     private void takeAnimator(Animator? controller)
     {

@@ -25,6 +25,9 @@ public partial class Character
     /// <summary>The player's information window text, "/Canvas/Game/Text".</summary>
     public GameObject? Text;
 
+    /// <summary>The status line "/Canvas/Game/StatusText2".</summary>
+    public GameObject? StatusText2;
+
     public void showActionText(string text) => showLine(ActionText, ref preAction, text);
 
     public void showActionText1(string text) => showLine(ActionText1, ref preAction1, text);
@@ -55,6 +58,7 @@ public partial class Character
         ActionText1 = GameObject.Find("/Canvas/Game/ActionText (1)");
         ActionText2 = GameObject.Find("/Canvas/Game/ActionText (2)");
         ActionStatic = GameObject.Find("/Canvas/Game/ActionStatic");
+        StatusText2 = GameObject.Find("/Canvas/Game/StatusText2");
         Text = GameObject.Find("/Canvas/Game/Text");
         GameObject? panel = GameObject.Find("/Canvas/Game/Panel");
         PanelImage = panel == null ? null : panel.GetComponent<Image>();

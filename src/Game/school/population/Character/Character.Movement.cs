@@ -10,6 +10,12 @@ public partial class Character
     public int mobileNo;
     public GameObject?[]? mobiles;
     public GameObject? Mobile;
+
+    /// <summary>The ridden vehicle's character controller.</summary>
+    public Engine.Physics.CharacterController? MobileCC;
+
+    /// <summary>The ridden vehicle's rigid body.</summary>
+    public Engine.Physics.Rigidbody? MobileRb;
     public float bikeAngle;
     public GameObject? BikePedal;
     public GameObject? BikeHandle;

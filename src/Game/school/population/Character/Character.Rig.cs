@@ -27,6 +27,7 @@ public partial class Character
         }
 
         GameObject self = GameObject;
+        findBodyParts();
         if (type == 50)
         {
             skinRender = meshRendererOf(FindDeep(self, "U_Char"));
@@ -36,9 +37,15 @@ public partial class Character
             }
 
             findJointBones(self);
-            if (!flag && anim != null)
+            if (!flag)
             {
-                anim.Enabled = false;
+                standStill();
+            }
+            else if (anim != null && agent != null)
+            {
+                anim.Enabled = true;
+                setAgent(true);
+                timer5 = -1f;
             }
 
             return;
@@ -131,13 +138,32 @@ public partial class Character
                 anim.SetFloat("speed", 0f);
             }
 
+            if (agent != null)
+            {
+                timer5 = -1f;
+                setAgent(true);
+            }
+
             isCrouch = false;
             state = (int)st.freetime;
             newGoal();
         }
-        else if (anim != null)
+        else
+        {
+            standStill();
+        }
+    }
+
+    private void standStill()
+    {
+        if (anim != null)
         {
             anim.Enabled = false;
+        }
+
+        if (agent != null)
+        {
+            agent.Enabled = false;
         }
     }
 

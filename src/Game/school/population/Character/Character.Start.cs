@@ -36,6 +36,7 @@ public partial class Character
         ps3 = Resources.Load<GameObject>("GunFire");
         audioSource = GetComponent<Engine.Audio.AudioSource>();
         rb = GetComponent<Rigidbody>();
+        cc = GetComponent<CharacterController>();
         if (no == playerNo || type == 45 || type == 47)
         {
             restoreRagDoll(no, true, true);
@@ -43,6 +44,7 @@ public partial class Character
 
         // A copy of a template shares the template's path object until it gets its own: every walker would plan into one.
         path = new Engine.Navigation.NavMeshPath();
+        findBodyParts();
         index = 0;
         if (no == playerNo)
         {
@@ -73,6 +75,7 @@ public partial class Character
         if (isDead)
         {
             StopAllRoutines();
+            switchBody(animated: false);
         }
 
         registerCharacter();
@@ -187,6 +190,8 @@ public partial class Character
             mirrorCamera.SetActive(false);
         }
 
+        switchController(true);
+
         myLocker = GameObject.Find(sex == 1 ? "/SCHOOL_ALL/Menslockers/locker1" : "/SCHOOL_ALL/lockers/locker" + (playerNo + 1));
         GameObject? aim = GameObject.Find("GunTarget");
         gunTarget = aim == null ? null : aim.Transform;
@@ -220,6 +225,35 @@ public partial class Character
         }
 
         restoreRagDoll(no, true, true);
+        switchController(true);
+        if (agent != null)
+        {
+            agent.Enabled = false;
+        }
+    }
+
+    private void switchController(bool on)
+    {
+        if (cc != null)
+        {
+            cc.Enabled = on;
+        }
+    }
+
+    // A dead body neither animates, steers nor collides as a walker; animated: the reverse.
+    private void switchBody(bool animated)
+    {
+        if (anim != null)
+        {
+            anim.Enabled = animated;
+        }
+
+        if (agent != null)
+        {
+            agent.Enabled = animated;
+        }
+
+        switchController(animated);
     }
 
     private void resetTimersAndTalk()

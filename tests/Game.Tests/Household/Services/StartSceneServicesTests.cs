@@ -1,0 +1,146 @@
+using System.Numerics;
+using Content;
+using Engine;
+using Engine.Net;
+using Engine.Platform;
+using Engine.UI;
+using Game.Tests.School.Core;
+using Nubohaven;
+using ServiceStandIns;
+
+namespace Game.Tests.Household.Services;
+
+/// <summary>The real menu scene with its service windows, against the stand-ins.</summary>
+public sealed class StartSceneServicesTests : IDisposable
+{
+    private readonly TempDataRoot data = new();
+    private readonly ServiceStandIn standIn = new();
+    private readonly List<string> opened = [];
+    private readonly Action<string> launcher = UrlOpener.Launcher;
+    private readonly World world;
+    private readonly UiSystem ui;
+
+    public StartSceneServicesTests()
+    {
+        ServiceState.ResetForTests();
+        ServiceSettings.Use(standIn.Settings);
+        UrlOpener.Launcher = opened.Add;
+        Network.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        var catalog = new SceneCatalog();
+        ContentCatalog.RegisterScenes(catalog);
+        world = new World(catalog);
+        ui = world.GetOrAddSystem<UiSystem>();
+        ui.ScreenSizeOverride = new Vector2(1280f, 720f);
+        world.Scenes.LoadNow("StartScene");
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        UrlOpener.Launcher = launcher;
+        ServiceSettings.Use(null);
+        ServiceState.ResetForTests();
+        standIn.Dispose();
+        data.Dispose();
+    }
+
+    [Fact]
+    public void TheMoreAppsGridFillsWithGatedTilesAndTheWindowSlidesInAndAway()
+    {
+        ImagePlacer grid = Find("MoreAppsWindow").GetComponentInChildren<ImagePlacer>()!;
+        StepUntil(() => grid.createdImageButtons.Count == CatalogueFeeds.PictureNames.Count, "the grid");
+
+        Assert.All(grid.createdImageButtons, tile => Assert.StartsWith(standIn.StoreBase, tile.GetComponent<ButtonLockEnabler>()!.url, StringComparison.Ordinal));
+        Assert.True(NextLevelName.isDownloadedGrownUps);
+        GameObject window = Find("MoreAppsWindow");
+        Assert.True(window.Transform.Position.X < -1f);
+        Click("ServicesCanvas/MoreAppsButton");
+        Step(20);
+        Assert.True(window.Transform.Position.X > -1f);
+
+        grid.createdImageButtons[2].GetComponent<ButtonLockEnabler>()!.OnPressEnd();
+        KidLock2 gate = KidLock2._Instance!;
+        Assert.True(gate.m_Opened);
+        Fixtures.Answer(gate, gate.m_Answers[gate.m_QuestionID]);
+        Assert.Equal([standIn.StoreBase + "/apps/garden"], opened);
+
+        world.GetOrAddSystem<Engine.Input.InputSystem>().State.SetKey(Engine.Input.KeyCode.Escape, true);
+        Step(30);
+        Assert.True(window.Transform.Position.X < -1f);
+    }
+
+    [Fact]
+    public void TheParentsPageOpensBehindTheGateAndSignsUpAnAddress()
+    {
+        Step(3);
+        GrownUps page = GrownUps.m_Instance!;
+        Click("ServicesCanvas/ParentsButton");
+        KidLock2 gate = KidLock2._Instance!;
+        Assert.True(gate.m_Opened);
+        Assert.False(page.m_Opened);
+
+        Fixtures.Answer(gate, gate.m_Answers[gate.m_QuestionID]);
+        Step(12);
+        Assert.True(page.m_Opened);
+        Assert.Equal("For grown-ups", page.m_Title!.Value);
+        page.m_MailInput!.Text = "parent@nubo.test";
+        page.Subscribe();
+        StepUntil(() => page.StatusText(SubscribeState.Done)!.ActiveSelf, "the sign-up");
+
+        StandInRequest sent = standIn.Server.RequestsTo("/3.0/lists/" + ServiceStandIn.ListIdAndroid + "/members").Single();
+        Assert.Equal("{\"email_address\":\"parent@nubo.test\", \"status\":\"pending\"}", sent.BodyText);
+    }
+
+    [Fact]
+    public void TheRatingDialogFollowsCountedResumesAndThePromotionShowsAndPlays()
+    {
+        Step(3);
+        RateAndReview rate = EngineObject.FindObjectOfType<RateAndReview>()!;
+        for (int i = 0; i < 6; i++)
+        {
+            world.Pause(true);
+            world.Pause(false);
+        }
+
+        Assert.True(rate.rateStep1!.ActiveSelf);
+
+        CrossPromoteVideo promote = CrossPromoteVideo.m_Instance!;
+        promote.DownloadMainJson();
+        StepUntil(() => promote.m_JsonRequest is null, "the promotion list");
+        promote.LoadFromPersistentIfPossible();
+        Assert.True(promote.IsReady());
+        promote.ShowBanner(0);
+        Assert.Equal("NuboFarm", promote.m_Panel!.Transform.Find("Right/AppName")!.GetComponent<Text>()!.Value);
+        promote.Play();
+        Step(2);
+        Assert.True(promote.GameObject.GetComponent<VideoPlayer>()!.IsPrepared);
+    }
+
+    private GameObject Find(string path) => GameObject.Find(path) ?? throw new InvalidOperationException("no " + path);
+
+    private void Click(string path)
+    {
+        Step();
+        ui.Click(Find(path));
+        Step();
+    }
+
+    private void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            world.Step(0.05f);
+        }
+    }
+
+    private void StepUntil(Func<bool> done, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < 20, what + " not reached");
+            world.Step(0.05f);
+            Thread.Sleep(2);
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Content;
+using Engine;
+using Game.Tests.School.Core;
+using Sorvane;
+
+namespace Game.Tests.School.Behaviour;
+
+/// <summary>The real school scene: two pupils in free time meet and talk by themselves.</summary>
+public sealed class SchoolTalkTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly TempDataRoot data = new();
+    private readonly World world;
+    private readonly Main main;
+
+    public SchoolTalkTests()
+    {
+        Main.controller = new NoController();
+        Main.widgets = new UiWidgets();
+        Main.Auto = false;
+        Main.English = false;
+        Main.vr = 0;
+        Main.speed2 = 1f;
+        Main.speed3 = 1f;
+        Main.speed4 = 1f;
+        var catalog = new SceneCatalog();
+        ContentCatalog.RegisterScenes(catalog);
+        world = new World(catalog);
+        GameRandom.InitState(12);
+        world.Scenes.LoadNow("Sorvane");
+        main = GameObject.Find("/Main")!.GetComponent<Main>()!;
+        Assert.True(StepUntil(() => main.loadComplete && main.state == (int)Main.st.gotoSchool, 5f));
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        data.Dispose();
+    }
+
+    [Fact]
+    public void TwoPupilsInFreeTimeTalkWithARemarkShowTheReplyAndTheMarkAndGoBackToFreeTime()
+    {
+        Character a = Main.chcc[8]!;
+        Character b = Main.chcc[9]!;
+        Vector3 spot = a.Transform.Position;
+        foreach ((Character c, Vector3 at, float yaw) in new[] { (a, spot, 0f), (b, spot + new Vector3(0f, 0f, 0.8f), 180f) })
+        {
+            c.state = (int)Character.st.freetime;
+            c.newGoal();
+            c.Transform.Position = at;
+            c.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+            c.timer2 = 0f;
+            c.lastCommunicateNo = -1;
+
+            // The school clock would send them elsewhere meanwhile; this test is about the talk alone.
+            c.timer5 = 1000f;
+            c.reputation![a.no == c.no ? b.no : a.no] = 40f;
+            // Always a praise, the first reply line.
+            c.drawHook = (min, max) => max == 9999 ? 9999 : min;
+        }
+
+        Assert.True(StepUntil(() => a.isCommunicate && b.isCommunicate, 5f), "they start talking");
+        Character partner = a.talkingNo == b.no && b.lastCommunicateNo == a.no ? b : a;
+        bool replied = false;
+        bool marked = false;
+        Assert.True(StepUntil(
+            () =>
+            {
+                replied |= partner.fukidasi!.Text is "またまたあ" or "またまた" or "没有这样的事情.";
+                marked |= partner.SmileImage != null && partner.SmileImage.Enabled;
+                return replied && marked;
+            },
+            15f), $"the partner replies with the smile: {a.isCommunicate} {b.isCommunicate} '{partner.fukidasi!.Text}' mark {partner.SmileImage != null} replied {replied} marked {marked} a.talk {a.talkTimer} partner {partner.no} a.talkingNo {a.talkingNo}");
+        Assert.True(StepUntil(() => !a.isCommunicate && !b.isCommunicate, 12f), "the conversation ends");
+        Assert.Equal((int)Character.st.freetime, a.state);
+        Assert.Equal((int)Character.st.freetime, b.state);
+    }
+
+    private bool StepUntil(Func<bool> condition, float seconds)
+    {
+        for (int i = 0; i < seconds / Frame; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            world.Step(Frame);
+        }
+
+        return condition();
+    }
+}
