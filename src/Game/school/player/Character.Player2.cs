@@ -39,16 +39,16 @@ public partial class Character
         [
             zombieBiteFamily,            // 1
             flightFamily,                // 2
-            handHoldingFamily,           // 3
-            heartsFamily,                // 4
+            handHolding,                 // 3
+            hearts,                      // 4
             ridingFamily,                // 5
             itemMenuFamily,              // 6
             lockerDressingFamily,        // 7
-            conversationMenuFamily,      // 8
+            conversationMenu,            // 8
             menuGuardFamily,             // 9
-            callMenuFamily,              // 10
+            callMenu,                    // 10
             helpLineFamily,              // 11
-            onlineGiveFamily,            // 12
+            onlineGive,                  // 12
             incineratorFamily,           // 13
             attackTargetFamily,          // 14
             syringeInjectionFamily,      // 15
@@ -81,11 +81,11 @@ public partial class Character
             zombieCureFamily,            // 42
             deadBodyFamily,              // 43
             classmatePistolFamily,       // 44
-            cafeMaidOrderFamily,         // 45
+            () => cafeMaidOrder(actionTargetCharacter, actionTargetDistance), // 45
             sleeperDragFamily,           // 46
-            straddleFamily,              // 47
+            () => straddle(actionTargetCharacter, actionTargetDistance), // 47
             talkPromptFamily,            // 48
-            postureCycleFamily,          // 49
+            postureCycle,                // 49
             releaseInTowFamily,          // 50
             drinkMachineFamily,          // 51
             foodStandFamily,             // 52

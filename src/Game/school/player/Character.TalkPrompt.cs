@@ -27,11 +27,11 @@ public partial class Character
 
         if (main.buttonB())
         {
-            talkPromptFollowMe(t);
+            followMeAsked(t);
         }
         else if (main.buttonA())
         {
-            talkPromptTalk(t);
+            talkAsked(t);
         }
         else if (main.buttonL())
         {
@@ -39,7 +39,7 @@ public partial class Character
         }
         else if (main.buttonR() && isDrag < 0 && isDrag2 < 0)
         {
-            talkPromptDrag(t);
+            dragAsked(t);
         }
 
         return true;

@@ -50,6 +50,9 @@ internal sealed class PlayingSchool : IDisposable
         Step();
     }
 
+    /// <summary>Where the object at the path stands.</summary>
+    public static Vector3 At(string path) => GameObject.Find(path)!.Transform.Position;
+
     public string Line(string path) => Main.widgets.GetText(GameObject.Find(path)!) ?? string.Empty;
 
     public string Prompt => Line("/Canvas/Game/ActionText (1)");
@@ -88,6 +91,10 @@ internal sealed class PlayingSchool : IDisposable
         p.wait = false;
         Place(Start);
         p.Transform.Rotation = System.Numerics.Quaternion.Identity;
+        p.isMobile = false;
+        p.isDead = false;
+        p.isItemHave = -1;
+        p.isCommunicate = false;
         foreach (string pose in new[] { "Zombie", "ZomWalk", "ZomCrawl", "SitDown", "SitDown2", "Crouch", "Aim", "AimP", "Swim", "APPREHENDED" })
         {
             p.anim!.SetBool(pose, false);
