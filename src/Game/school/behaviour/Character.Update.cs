@@ -138,12 +138,21 @@ public partial class Character
             LOD();
         }
 
+        if (witnessCheck())
+        {
+            return;
+        }
+
         BaloonUpdate();
 
         if (timerFast <= 0f)
         {
             upkeepTick();
             decisionTick();
+            if (bodyReaction())
+            {
+                return;
+            }
         }
 
         walkStep();

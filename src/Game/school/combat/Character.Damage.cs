@@ -119,7 +119,7 @@ public partial class Character
             attacker!.emotion += 1f;
         }
 
-        pushBody((forward * attackpower) + (Vector3.UnitY * attackpower), checkBodies: true);
+        pushBody((forward * attackpower) + (Vector3.UnitY * attackpower));
         if (kind != HitKind.Near || !byPlayer)
         {
             return;

@@ -80,7 +80,7 @@ public partial class Character
     {
         bool zombie = type is 50 or 54;
         yield return dying(forward, attackpower, delay, zombie, "あああああああ\nああああああああ");
-        pushBody((forward * attackpower) + (Vector3.UnitY * attackpower * 0.5f), checkBodies: true);
+        pushBody((forward * attackpower) + (Vector3.UnitY * attackpower * 0.5f));
         yield return new WaitForSeconds(1f);
         if (!Main.BloodOk)
         {
@@ -98,8 +98,8 @@ public partial class Character
     {
         yield return dying(forward, attackpower, delay, type == 50, "ああああああ\nあああああああああ");
 
-        // Every rig has both bodies, but a body rebuilt this frame may lack them: the same checks as with blood.
-        pushBody((forward * attackpower) + (Vector3.UnitY * attackpower * 0.5f), checkBodies: true);
+        // The same checks as with blood: a body rebuilt this frame may lack its bones.
+        pushBody((forward * attackpower) + (Vector3.UnitY * attackpower * 0.5f));
         yield return new WaitForSeconds(1f);
     }
 
@@ -219,14 +219,15 @@ public partial class Character
         yield return new WaitForSeconds(0.1f);
     }
 
-    private void pushBody(Vector3 impulse, bool checkBodies)
+    // The hip and torso bodies get the blow; a bone or body that is missing gets none.
+    private void pushBody(Vector3 impulse)
     {
         foreach (GameObject? bone in new[] { playerHipmaster, playerTorso })
         {
             Rigidbody? body = bone == null ? null : bone.GetComponent<Rigidbody>();
-            if (body != null || !checkBodies)
+            if (body != null)
             {
-                body?.AddForce(impulse, ForceMode.Impulse);
+                body.AddForce(impulse, ForceMode.Impulse);
             }
         }
     }

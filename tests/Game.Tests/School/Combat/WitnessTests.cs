@@ -76,7 +76,7 @@ public sealed class WitnessTests : IDisposable
         Character body = school.Add(4, 0, new Vector3(-1f, 0f, 4f));
         body.kill(Vector3.UnitZ, 1f, 0f);
         Character classmate = school.Add(5, 0, new Vector3(3f, 0f, 3f));
-        Character nurse = school.Add(56, 4, new Vector3(-0.5f, 0f, 2f));
+        Character nurse = school.Add(56, 4, new Vector3(-0.5f, 0f, 2f), yaw: 180f);
         witness.deadNo = 4;
         witness.state = (int)Character.st.escape;
         witness.newGoal();
@@ -178,5 +178,34 @@ public sealed class WitnessTests : IDisposable
 
         Assert.True(witness.goal != contact.GameObject);
         Assert.Equal(-1, contact.murderNo);
+    }
+
+    [Fact]
+    public void APupilSeeingThePlayerMurderFleesAndTheTeacherGivesChase()
+    {
+        Character pupil = school.Add(3, 0, Vector3.Zero, sex: 1);
+        Character teacher = school.Add(48, 1, new Vector3(2f, 0f, 0f));
+        player.nowMurder = true;
+        player.timer4 = 5f;
+
+        school.Step(2);
+
+        Assert.Equal((int)Character.st.escape, pupil.state);
+        Assert.Equal(2, pupil.murderNo);
+        Assert.Equal((int)Character.st.gotoCapture, teacher.state);
+        Assert.Equal(2, teacher.goalNo);
+        Assert.EndsWith(")に見られた", message.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void APupilSeeingABodyFleesFromIt()
+    {
+        Character pupil = school.Add(3, 0, Vector3.Zero);
+        Character body = school.Add(4, 0, new Vector3(0f, 0f, 3f));
+        body.kill(Vector3.UnitZ, 1f, 0f);
+
+        Assert.True(school.StepUntil(() => pupil.state == (int)Character.st.escape, 2f));
+        Assert.Equal(4, pupil.deadNo);
+        Assert.Equal(-1, pupil.murderNo);
     }
 }
