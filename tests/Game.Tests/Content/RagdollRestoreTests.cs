@@ -132,6 +132,27 @@ public sealed class RagdollRestoreTests : IDisposable
         AssertStandingPose(pupil);
     }
 
+    [Fact]
+    public void ALoadedSlotLaysItsDeadDownAndBringsItsStaffBack()
+    {
+        Main main = MainOf();
+        Character pupil = C(Pupil);
+        Character teacher = Main.chcc.First(c => c != null && c.type == 1)!;
+        pupil.isDead = true;
+        teacher.isDead = true;
+        main.playSave(1);
+
+        main.playLoad(1);
+
+        Assert.True(pupil.isDead && pupil.isExit);
+        Assert.False(pupil.cc!.Enabled);
+        Assert.False(pupil.agent!.Enabled);
+        Assert.True(pupil.anim == null || !pupil.anim.Enabled, "the dead body still animates");
+        Assert.False(pupil.rb!.IsKinematic, "the dead body does not lie as a ragdoll");
+        Assert.False(teacher.isDead);
+        AssertAnimatedBody(teacher);
+    }
+
     private static Main MainOf() => Engine.GameObject.Find("/Main")!.GetComponent<Main>()!;
 
     private static void AssertStandingPose(Character c) =>

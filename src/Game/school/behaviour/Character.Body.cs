@@ -67,6 +67,30 @@ public partial class Character
         agent.Enabled = on;
     }
 
+    /// <summary>Lays the body down as a ragdoll: no controller, no animation, an agent that no longer moves it.</summary>
+    public void layDown()
+    {
+        if (cc != null && cc.Enabled)
+        {
+            cc.Enabled = false;
+        }
+
+        if (anim != null && anim.Enabled)
+        {
+            anim.Enabled = false;
+        }
+
+        if (agent != null && agent.Enabled)
+        {
+            agent.IsStopped = true;
+            agent.UpdatePosition = false;
+            agent.UpdateRotation = false;
+            agent.Enabled = false;
+        }
+
+        restoreRagDoll(no, false, false);
+    }
+
     /// <summary>Stands the pose parameters back up: not moving, not seated, not crouching, not held.</summary>
     public void resetPose()
     {

@@ -172,7 +172,7 @@ public partial class Character
         }
     }
 
-    private void animTrigger(string name)
+    internal void animTrigger(string name)
     {
         if (anim != null)
         {

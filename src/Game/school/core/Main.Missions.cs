@@ -127,12 +127,14 @@ public partial class Main
         // The reward is paid even when the principal is gone; only the greeting needs him.
         if (principal != null)
         {
+            principal.animTrigger("Greet2");
             principal.LookAtNow(playerNo);
             principal.showTalkText(English ? "恭喜" : "おめでとう");
         }
 
         if (player != null)
         {
+            player.animTrigger("Joy");
             player.LookAtNow(principalNo);
             player.showMessage(English
                 ? "你完成 #" + n + "任务\"" + missionText(k) + "\" \n 获得奖励 $" + (money / 100) + " 和 " + gp + "GP"

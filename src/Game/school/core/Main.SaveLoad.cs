@@ -19,9 +19,16 @@ public partial class Main
     public void playSave(int no)
     {
         envSave();
+        bool settingsWritten = !SaveData.SavingFails;
         copyChcc2user();
         SaveData.SetClass(slotKey(no), p1);
-        SaveData.TrySave();
+        bool slotWritten = SaveData.TrySave();
+        if (!settingsWritten || !slotWritten)
+        {
+            showSaveFailed();
+            return;
+        }
+
         Character? player = playerNo < chcc.Count ? chcc[playerNo] : null;
         if (player != null)
         {
@@ -32,7 +39,7 @@ public partial class Main
     /// <summary>Loads slot 1 or, for any other number, slot 2, and rebuilds the school for the morning.</summary>
     public void playLoad(int no)
     {
-        p2 = SaveData.GetClass(slotKey(no), new user());
+        p2 = readRecord(slotKey(no), new user());
         p1 = new user();
         userCopy();
         state = (int)st.gotoSchool;
@@ -235,6 +242,7 @@ public partial class Main
         c.hp = c.hpMax;
         if (c.isDead)
         {
+            c.layDown();
             c.isExit = true;
             return;
         }

@@ -1,8 +1,29 @@
+using System.Text.Json;
+using Engine.Diagnostics;
+
 namespace Sorvane;
 
-// Putting the records into the save store.
+// Putting the records into the save store, and reading them back.
 public partial class Main
 {
+    /// <summary>
+    /// The record stored under the key, or <paramref name="fallback"/> when there is none or it cannot be
+    /// read: a damaged record must not stop the school from opening. A damaged one is named in one warning.
+    /// </summary>
+    public static T readRecord<T>(string key, T fallback)
+        where T : class
+    {
+        try
+        {
+            return SaveData.GetClass(key, fallback);
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"the saved record \"{key}\" could not be read, its defaults are used: {e.Message}");
+            return fallback;
+        }
+    }
+
     /// <summary>Stores the settings record with the player's look and the game-wide flags, and writes the save file.</summary>
     public void envSave()
     {

@@ -47,7 +47,7 @@ public partial class Main
         chooseTextSet(Application.SystemLanguage);
 
         env1 = new envData();
-        env2 = SaveData.GetClass("env1", new envData());
+        env2 = readRecord("env1", new envData());
         envCopy();
         Log.Debug("unique=" + env1.uniqueStr);
         axis = env1.axis;
@@ -100,7 +100,7 @@ public partial class Main
         writeText(GreenTimerText, string.Empty);
 
         mission = [];
-        mis1 = SaveData.GetClass("mis1", new missionData());
+        mis1 = readRecord("mis1", new missionData());
         loadMission();
         if (English)
         {
