@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using Engine.Diagnostics;
 
 namespace Sorvane;
 
@@ -95,7 +94,6 @@ public partial class Character
             newGoalTanomu = false;
             if (chosen == null)
             {
-                Log.Info("#" + no + " state" + stateName(state) + " clubNo=" + clubNo + "type=" + type + " no=" + no);
                 yield break;
             }
 
