@@ -16,7 +16,9 @@ internal static class Fade
             return;
         }
 
-        overlay!.SetActive(true);
+        // A fade begun during another ends it, or the earlier one's end would switch the image off under it.
+        ArgTween.Stop(overlay!);
+        overlay.SetActive(true);
         ArgTween.ColorTo(overlay, TweenArgs.Hash(
             "color", Color.White.WithAlpha(alpha), "time", Seconds, "oncomplete", onComplete, "oncompletetarget", receiver.GameObject));
     }
