@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Diagnostics;
 
 namespace Sorvane;
 
@@ -94,6 +95,7 @@ public partial class Character
             newGoalTanomu = false;
             if (chosen == null)
             {
+                Log.Info("#" + no + " state" + stateName(state) + " clubNo=" + clubNo + "type=" + type + " no=" + no);
                 yield break;
             }
 
