@@ -38,6 +38,7 @@ internal static class WindowHost
             session.World.GetOrAddSystem<AudioSystem>().Device = sound;
         }
 
+        var pauses = new ApplicationPauseReporter();
         var pacer = new FramePacer();
         debug.FrameRate = () => pacer.FramesPerSecond;
         RaylibWindow.DisableBuiltInFrameLimit();
@@ -72,6 +73,7 @@ internal static class WindowHost
             Screen.Height = RaylibWindow.Height;
 
             poller.Poll(input);
+            pauses.Report(session.World, RL.IsWindowFocused(), RL.IsWindowMinimized());
             RL.BeginDrawing();
             bool over = session.Step(pacer.FrameTime) || closing;
             debug.HandleKeys(input);

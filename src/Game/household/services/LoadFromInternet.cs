@@ -114,6 +114,7 @@ public class LoadFromInternet : Behaviour
 
     private void FallBack()
     {
+        Log.Info("more apps: the download failed; the offline copy is shown");
         FeedFolders.Empty(FeedFolders.New);
         LoadLocaly? offline = GetComponent<LoadLocaly>();
         if (offline != null)
@@ -214,6 +215,7 @@ public class LoadFromInternet : Behaviour
         XMLParser? feed = saved ? FeedText.TryParse(FeedFolders.FileIn(FeedFolders.NewGrownUps, XMLfileNameForGrownUps), grownUps: true) : null;
         if (feed is null)
         {
+            Log.Info("parents' feed: the download failed; the offline copy is shown");
             FeedFolders.Empty(FeedFolders.NewGrownUps);
             LoadLocaly? offline = GetComponent<LoadLocaly>();
             if (offline != null)

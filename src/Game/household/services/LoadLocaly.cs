@@ -23,6 +23,7 @@ public class LoadLocaly : Behaviour
         string? path = FeedFolders.FileIn(FeedFolders.Old, name);
         if (path is null || !File.Exists(path))
         {
+            Log.Info("more apps: no offline copy");
             return;
         }
 
