@@ -21,4 +21,11 @@ if (args is ["--school-day", ..])
     return;
 }
 
+// Whole game days back to back: "--soak DAYS" prints frames, wall time, exceptions and memory for each.
+if (args is ["--soak", string count] && int.TryParse(count, System.Globalization.CultureInfo.InvariantCulture, out int days) && days > 0)
+{
+    Benchmarks.School.SoakRun.Run(Console.Out, days);
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Benchmarks.Engine.RuntimeFrameBenchmark).Assembly).Run(args);

@@ -82,7 +82,7 @@ internal static class WindowHost
             RL.EndDrawing();
             if (over)
             {
-                LastStats = (renderer.Stats.DrawCalls, renderer.Stats.Triangles, pacer.FramesPerSecond);
+                LastStats = (renderer.Stats.DrawCalls, renderer.Stats.Triangles, pacer.MeanFramesPerSecond);
                 return screenshotFailure;
             }
 
@@ -103,6 +103,6 @@ internal static class WindowHost
         }
     }
 
-    /// <summary>The last frame's draw calls, triangles and frame rate, for the exit log.</summary>
-    public static (int DrawCalls, int Triangles, float FramesPerSecond) LastStats { get; private set; }
+    /// <summary>The last frame's draw calls and triangles and the mean frame rate of the run's last frames, for the exit log.</summary>
+    public static (int DrawCalls, int Triangles, float MeanFramesPerSecond) LastStats { get; private set; }
 }

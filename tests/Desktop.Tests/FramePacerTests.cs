@@ -51,4 +51,23 @@ public class FramePacerTests
         Assert.Empty(sleeps);
         Assert.Equal(0.001f, pacer.FrameTime, 5);
     }
+
+    [Fact]
+    public void The_mean_frame_rate_counts_only_the_last_three_hundred_frames()
+    {
+        FramePacer pacer = Pacer(0);
+        for (int i = 0; i < 500; i++)
+        {
+            now += 0.1;
+            pacer.EndFrame();
+        }
+
+        for (int i = 0; i < FramePacer.MeanWindow; i++)
+        {
+            now += 0.025;
+            pacer.EndFrame();
+        }
+
+        Assert.Equal(40f, pacer.MeanFramesPerSecond, 2);
+    }
 }

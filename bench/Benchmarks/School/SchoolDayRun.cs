@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Content;
 using Engine;
+using Engine.Physics;
 using Engine.Platform;
 using Engine.UI;
 using Sorvane;
@@ -21,12 +22,24 @@ internal static class SchoolDayRun
     /// <summary>Runs the day until the clock reads <paramref name="until"/> (game seconds since midnight).</summary>
     public static void Run(TextWriter output, float until = 64800f, bool play = false)
     {
+        // The same day twice in one process, the physics step run every time and then left out while idle,
+        // so the two figures share the machine's load; a short untimed stretch first compiles the code paths.
+        RunOnce(TextWriter.Null, 26000f, play, skipIdle: true);
+        foreach (bool skipIdle in new[] { false, true })
+        {
+            output.WriteLine(skipIdle ? "-- idle physics steps left out" : "-- every physics step run");
+            RunOnce(output, until, play, skipIdle);
+        }
+    }
+
+    private static void RunOnce(TextWriter output, float until, bool play, bool skipIdle)
+    {
         string root = Path.Combine(Path.GetTempPath(), "sorvane-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
         Application.UseDataRoot(root);
         try
         {
-            Day(output, until, play);
+            Day(output, until, play, skipIdle);
         }
         finally
         {
@@ -34,7 +47,7 @@ internal static class SchoolDayRun
         }
     }
 
-    private static void Day(TextWriter output, float until, bool play)
+    private static void Day(TextWriter output, float until, bool play, bool skipIdle)
     {
         var catalog = new SceneCatalog();
         ContentCatalog.RegisterScenes(catalog);
@@ -42,6 +55,8 @@ internal static class SchoolDayRun
         var split = new FrameSplit();
         world.AddSystem(new FrameProbe(first: true, split));
         world.AddSystem(new FrameProbe(first: false, split));
+        var physics = world.GetOrAddSystem<PhysicsSystem>();
+        physics.SkipIdleSteps = skipIdle;
         GameRandom.InitState(12);
         world.Scenes.LoadNow("Sorvane");
         Main main = GameObject.Find("/Main")!.GetComponent<Main>()!;
@@ -89,6 +104,7 @@ internal static class SchoolDayRun
         Share(output, "updates (paths and perception included)", split.Updates, wall);
         Share(output, "physics", split.Physics, wall);
         Share(output, "animation and IK", split.Animation, wall);
+        output.WriteLine(Line($"  physics steps left out while idle: {physics.SkippedSteps}"));
         world.Dispose();
     }
 

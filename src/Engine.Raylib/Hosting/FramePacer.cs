@@ -8,8 +8,15 @@ namespace Engine.Raylib.Hosting;
 /// </summary>
 public sealed class FramePacer
 {
+    /// <summary>Frames the mean frame rate is taken over.</summary>
+    public const int MeanWindow = 300;
+
     private readonly Func<double> clock;
     private readonly Action<TimeSpan> sleep;
+    private readonly double[] recent = new double[MeanWindow];
+    private int recentCount;
+    private int recentNext;
+    private double recentSum;
     private double deadline;
     private double lastTick;
 
@@ -36,6 +43,9 @@ public sealed class FramePacer
     /// <summary>Frames per second, smoothed over about half a second.</summary>
     public float FramesPerSecond { get; private set; }
 
+    /// <summary>Frames per second over the last <see cref="MeanWindow"/> frames (fewer at the start); 0 before the first.</summary>
+    public float MeanFramesPerSecond => recentSum > 0 ? (float)(recentCount / recentSum) : 0f;
+
     /// <summary>Ends a frame: sleeps until the next frame is due, then measures the frame just ended.</summary>
     public void EndFrame()
     {
@@ -57,8 +67,13 @@ public sealed class FramePacer
         }
 
         double tick = clock();
-        FrameTime = (float)(tick - lastTick);
+        double length = tick - lastTick;
+        FrameTime = (float)length;
         lastTick = tick;
+        recentSum += length - (recentCount == MeanWindow ? recent[recentNext] : 0.0);
+        recent[recentNext] = length;
+        recentNext = (recentNext + 1) % MeanWindow;
+        recentCount = Math.Min(recentCount + 1, MeanWindow);
         if (FrameTime > 0f)
         {
             float instant = 1f / FrameTime;

@@ -34,6 +34,11 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<SyncWatch<ColliderBinding>> _staleBindings = [];
     private bool _jointsChanged = true;
     private bool _motionsChanged = true;
+
+    // Set when a body, a collider or a shape came, went or changed since the last fixed step: Jitter's step is
+    // then run, since a new shape may overlap a sleeping body.
+    private bool _shapesChanged = true;
+    private int _idleStreak;
     private int _scaleStamp = -1;
     private int _layerStamp = -1;
 
@@ -118,8 +123,20 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             SyncJoints();
         }
 
+        // Jitter takes a wake-up at its next step, so a step with wake-ups pending is never left out.
+        var waking = _waking.Count > 0;
         WakePending();
-        for (var i = 0; i < substeps; i++)
+        // Jitter applies some wake-ups only in the step after the one that asked for them, so a step is left
+        // out only when the world was already idle before the last step that ran.
+        _idleStreak = SkipIdleSteps && !waking && IsIdle() ? _idleStreak + 1 : 0;
+        var idle = _idleStreak >= 2;
+        _shapesChanged = false;
+        if (idle)
+        {
+            SkippedSteps++;
+        }
+
+        for (var i = 0; i < substeps && !idle; i++)
         {
             Physics.Step(SubstepLength);
         }
@@ -132,8 +149,66 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         Report();
     }
 
+    /// <summary>
+    /// Whether Jitter's step is left out while it could change nothing: every dynamic body asleep, no other
+    /// body's shape near one of them, no jointed partner of one moved and no shape added, removed or rebuilt. Kinematic bodies and controllers are still taken to their targets and
+    /// triggers still found; only the solver's walk over its pairs is saved.
+    /// </summary>
+    public bool SkipIdleSteps { get; set; } = true;
+
+    /// <summary>Fixed steps that left Jitter's step out so far.</summary>
+    public long SkippedSteps { get; private set; }
+
+    // A kinematic body moves at most this far in one fixed step at the speeds of people and vehicles; a sleeping
+    // body that close to any other may be woken by the step.
+    private const float WakeMargin = 0.5f;
+
+    private bool IsIdle()
+    {
+        if (_shapesChanged)
+        {
+            return false;
+        }
+
+        // A kinematic body moved this step pulls its jointed dynamic partners along through the joint.
+        foreach (var rb in _driven)
+        {
+            if (rb.JointedToDynamic)
+            {
+                return false;
+            }
+        }
+
+        foreach (var rb in _moved)
+        {
+            if (rb.JointedToDynamic)
+            {
+                return false;
+            }
+        }
+
+        foreach (var rb in _dynamic)
+        {
+            if (rb.Body!.IsActive)
+            {
+                return false;
+            }
+        }
+
+        foreach (var rb in _dynamic)
+        {
+            if (Physics.AnyOtherBodyNear(rb.Body!, WakeMargin))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     internal void AddBody(Rigidbody rb)
     {
+        _shapesChanged = true;
         if (rb.Body is not null)
         {
             return;
@@ -173,6 +248,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     internal void RemoveBody(Rigidbody rb)
     {
+        _shapesChanged = true;
         if (Physics.Jitter.IsDisposed)
         {
             return;
@@ -227,6 +303,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     internal void AddCollider(Collider collider)
     {
+        _shapesChanged = true;
         if (collider.Binding is not null)
         {
             return;
@@ -270,6 +347,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     internal void RemoveCollider(Collider collider)
     {
+        _shapesChanged = true;
         if (Physics.Jitter.IsDisposed)
         {
             return;
@@ -305,6 +383,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     internal void Rebuild(Collider collider)
     {
+        _shapesChanged = true;
         if (collider.Binding is not { } binding)
         {
             return;
@@ -365,6 +444,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         rb.Parked = false;
         _jointsChanged = true;
         _motionsChanged = true;
+        _shapesChanged = true;
         rb.Watch?.Mark();
         Physics.RefreshJitterTree(body);
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;

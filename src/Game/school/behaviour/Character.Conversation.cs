@@ -279,7 +279,7 @@ public partial class Character
     /// <summary>Leaves the conversation and takes back the activity it interrupted.</summary>
     public void stopTalking()
     {
-        Log.Info("stopTalking #" + no);
+        Log.Debug("stopTalking #" + no);
         if (!isCommunicate)
         {
             return;

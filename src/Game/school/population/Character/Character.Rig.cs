@@ -359,6 +359,14 @@ public partial class Character
         }
 
         GameObject band = Instantiate(template, playerHead.Transform);
+
+        // Worn, the band moves with the head: as a free body gravity would pull it off every physics step.
+        Engine.Physics.Rigidbody? body = band.GetComponent<Engine.Physics.Rigidbody>();
+        if (body != null)
+        {
+            body.IsKinematic = true;
+        }
+
         band.Transform.LocalPosition = new Vector3(0f, 0.014f, 0f);
         band.Transform.LocalRotation = Quaternion.Identity;
     }
