@@ -62,6 +62,8 @@ public static class SpanishTable
         new("Move Position", "Cambiar lugar"),
         new("Move Time", "Cambiar hora"),
         new("Whether", "Tiempo"),
+        new("当您按（帮助）时，将显示如何播放的提示", "Pulsa HELP para ver consejos de juego"),
+        new("你好", "Hola"),
         new("(X)Attack", "(X)Atacar"),
         new("(A)Reload", "(A)Recargar"),
     ];

@@ -26,6 +26,7 @@ public partial class Main
             if (a == 8)
             {
                 playSound(se22);
+                setLockItems(b);
             }
             else
             {
@@ -146,6 +147,9 @@ public partial class Main
                     setMissionLang();
                 }
 
+                break;
+            case 5:
+                fullRestore();
                 break;
             case 6:
                 allWindowFalse();

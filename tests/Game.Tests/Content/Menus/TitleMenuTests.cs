@@ -123,6 +123,36 @@ public sealed class TitleMenuTests : IDisposable
         Assert.Equal(["ArmyHat", "CapHat", "CowboyHat", "EarFlapsHat", "WinterHat", string.Empty], worn);
     }
 
+    [Theory]
+    [InlineData(2, "Neko01")]
+    [InlineData(3, "Neko02")]
+    [InlineData(16, "Headphone")]
+    [InlineData(19, "Headphone")]
+    [InlineData(23, "Soldier_helmet")]
+    [InlineData(24, "Hairband")]
+    [InlineData(30, "PoliceCap")]
+    public void AnAccessoryPressedTwiceIsTakenOffAgain(int button, string worn)
+    {
+        Main.onButtonClick(8, button);
+        play.Step();
+        Assert.NotNull(Main.FindDeep2(MenuPlay.PlayerObject, worn));
+        Assert.Equal(1, play.Clicks);
+
+        Main.onButtonClick(8, button);
+        play.Step();
+
+        Assert.Null(Main.FindDeep2(MenuPlay.PlayerObject, worn));
+    }
+
+    [Fact]
+    public void TheFirstItemOfTheListIsWornWhenClicked()
+    {
+        play.Click("/Canvas/TopMenu/ScrollView/Content/NekoMimi01/Button");
+
+        Assert.NotNull(Main.FindDeep2(MenuPlay.PlayerObject, "Neko01"));
+        Assert.Equal(1, play.Clicks);
+    }
+
     [Fact]
     public void ASlotSavedWithoutZombiesRemovesOnlyTheSpawnedOnes()
     {

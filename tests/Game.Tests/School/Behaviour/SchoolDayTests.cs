@@ -104,9 +104,13 @@ public sealed class SchoolDayTests : IDisposable
         world.Step(Frame);
 
         Assert.All(pupils, p => Assert.Equal(before[p.no] + (p == away ? 0f : 5f), p.inteli));
-        Assert.All(Members().Where(c => c.no != main.playerNo && c.type <= 4), c => Assert.Equal((int)Character.st.freetime, c.state));
+        // Free time may open a conversation in the very frame after the bell; it has free time saved to go back to.
+        Assert.All(Members().Where(c => c.no != main.playerNo && c.type <= 4), c => Assert.Equal((int)Character.st.freetime, ResumedState(c)));
         Assert.All(pupils, p => Assert.Equal(-1, SeatOf(p.no).reserveNo));
     }
+
+    private static int ResumedState(Character c) =>
+        c.state == (int)Character.st.talking && c.stateStack != null && c.stackPoint > 0 ? c.stateStack[c.stackPoint - 1].state : c.state;
 
     private static IEnumerable<Character> Members() => Main.chcc.Where(c => c != null && c.type < 40).Select(c => c!);
 
