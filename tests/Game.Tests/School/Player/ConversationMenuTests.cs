@@ -130,6 +130,51 @@ public sealed class ConversationMenuTests
         Assert.False(p.isCommunicate);
     }
 
+    [Fact]
+    public void AGivenLoadedGunKeepsItsRoundsAndMagazinesAndThePlayerStopsAiming()
+    {
+        using var school = new BehaviourFixture(wall: false);
+        using var buttons = new PressedButtons();
+        (Character p, Character t) = Talking(school);
+        GameObject gun = Hold(p, "Pistol", 107);
+        weapon ammo = gun.AddComponent<weapon>();
+        (ammo.bullets, ammo.magazine) = (5, 2);
+        var muzzle = new GameObject("gunFire");
+        muzzle.Transform.SetParent(gun.Transform, worldPositionStays: false);
+        Main.isGunUse = true;
+
+        buttons.Press(PressedButtons.A);
+        p.conversationMenu();
+
+        Assert.Same(gun, t.holdItem);
+        Assert.Equal((5, 2), (t.reload, t.magazine));
+        Assert.Same(muzzle.Transform, t.gunfire);
+        Assert.False(Main.isGunUse);
+        Assert.False(Mission(school, 4));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void CatEarsAreWornByAPartnerWithoutAndHeldByOneWhoHasThem(int wearing, bool worn)
+    {
+        using var school = new BehaviourFixture(wall: false);
+        using var buttons = new PressedButtons();
+        (Character p, Character t) = Talking(school);
+        GameObject ears = Hold(p, "Neko01", 111);
+        t.nekoMimi = wearing;
+        BehaviourFixture.Draws(p, (15, 34, 15));
+
+        buttons.Press(PressedButtons.A);
+        p.conversationMenu();
+
+        Assert.Equal(1, t.nekoMimi);
+        Assert.Equal(worn ? null : ears, t.holdItem);
+        Assert.Null(p.holdItem);
+        Assert.Equal(15f, t.reputation![2]);
+        Assert.False(p.isCommunicate);
+    }
+
     [Theory]
     [InlineData("Cake", 2, false, 60, "+60円")]
     [InlineData("Cake", 2, true, 60, "+$0")]
