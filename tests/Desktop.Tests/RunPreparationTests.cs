@@ -8,6 +8,7 @@ namespace Desktop.Tests;
 /// Whatever the command line names, the program either gets a run it can finish or refuses at the
 /// start with exit code 1 and one line naming the option and the reason.
 /// </summary>
+[Collection(DataRoot.Name)]
 public sealed class RunPreparationTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("sorvane-args").FullName;
