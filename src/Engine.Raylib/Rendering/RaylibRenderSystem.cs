@@ -81,11 +81,38 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         shaders.Dispose();
     }
 
+    private int announcedTexts;
+
+    private static readonly string PrintableAscii = new([.. Enumerable.Range(0x20, 0x5F).Select(c => (char)c)]);
+
     /// <inheritdoc />
     protected internal override void OnAdded() => batchPending = true;
 
     /// <inheritdoc />
-    protected internal override void SceneLoaded(Scene scene) => batchPending = true;
+    protected internal override void SceneLoaded(Scene scene)
+    {
+        batchPending = true;
+        AnnounceGlyphs(scene);
+    }
+
+    // Every label the scene brings, shown or hidden, and the printable ASCII that counters and clocks use, go
+    // into the atlas before the first frame: one build for the load instead of one for each text as it first shows.
+    private void AnnounceGlyphs(Scene scene)
+    {
+        font.Require(PrintableAscii);
+        foreach (GameObject root in scene.GetRootGameObjects())
+        {
+            foreach (Engine.UI.Text label in root.GetComponentsInChildren<Engine.UI.Text>(includeInactive: true))
+            {
+                font.Require(label.Value);
+            }
+
+            foreach (TextMesh mesh in root.GetComponentsInChildren<TextMesh>(includeInactive: true))
+            {
+                font.Require(mesh.Text);
+            }
+        }
+    }
 
     /// <inheritdoc />
     protected internal override void SceneUnloading(Scene scene)
@@ -98,6 +125,11 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     protected internal override void Render()
     {
         Stats.Reset();
+        foreach (string text in GlyphTables.Since(announcedTexts, out announcedTexts))
+        {
+            font.Require(text);
+        }
+
         font.Refresh();
         contents.Gather(World);
         UpdateStaticBatches();

@@ -105,7 +105,7 @@ public sealed class WebRequestTests : IDisposable
     public void Form_post_sends_every_field_url_encoded()
     {
         server.OnReply("/form", 200, "ok");
-        var fields = new Dictionary<string, string> { ["text"] = "{\"a\": [1, 2]}", ["name"] = "さくら & b=c+d" };
+        var fields = new Dictionary<string, string> { ["text"] = "{\"a\": [1, 2]}", ["name"] = "学校 & b=c+d" };
 
         using WebRequest request = WebRequest.Post(server.Url("/form"), fields);
         Polling.WaitDone(request);

@@ -25,16 +25,16 @@ public sealed class ControlTests
         ui.Tap(Vector2.Zero);
         Assert.True(field.IsFocused);
         ui.Input.SetKey(KeyCode.W, true);
-        ui.Input.AddText("さくら");
+        ui.Input.AddText("テスト");
         ui.Step();
-        Assert.Equal("さくら", field.Text);
+        Assert.Equal("テスト", field.Text);
         Assert.False(watcher.SawW);
         Assert.Equal(0f, watcher.Horizontal);
 
         ui.Input.AddText("abcdef");
         ui.Input.SetKey(KeyCode.W, false);
         ui.Step();
-        Assert.Equal("さくらabc", field.Text);
+        Assert.Equal("テストabc", field.Text);
         Assert.False(field.Placeholder!.Enabled);
 
         ui.Input.SetKey(KeyCode.Backspace, true);
@@ -42,10 +42,10 @@ public sealed class ControlTests
         ui.Input.SetKey(KeyCode.Backspace, false);
         ui.Input.SetKey(KeyCode.Return, true);
         ui.Step();
-        Assert.Equal("さくらab", field.Text);
+        Assert.Equal("テストab", field.Text);
         Assert.False(field.IsFocused);
-        Assert.Equal(["さくらab"], ended);
-        Assert.Equal(["さくらab"], submitted);
+        Assert.Equal(["テストab"], ended);
+        Assert.Equal(["テストab"], submitted);
 
         ui.Input.SetKey(KeyCode.Return, false);
         ui.Input.SetKey(KeyCode.W, true);

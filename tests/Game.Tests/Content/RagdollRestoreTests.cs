@@ -79,7 +79,7 @@ public sealed class RagdollRestoreTests : IDisposable
 
         Assert.False(teacher.rb!.IsKinematic, "the dead teacher never fell as a ragdoll");
         teacher.skinRender!.SharedMaterials = [main.black!, main.black!];
-        main.state = (int)Main.st.afterSchool;
+        main.state = (int)Character.st.afterSchool;
 
         main.GotoSchool();
 
@@ -97,7 +97,7 @@ public sealed class RagdollRestoreTests : IDisposable
         Main main = MainOf();
         Character pupil = KnockDown();
         pupil.isExit = true;
-        main.state = (int)Main.st.afterSchool;
+        main.state = (int)Character.st.afterSchool;
 
         main.GotoSchool();
 
@@ -118,7 +118,7 @@ public sealed class RagdollRestoreTests : IDisposable
         pupil.anim.SetBool("SitDown", true);
         pupil.anim.SetBool("Crouch", true);
         pupil.anim.SetBool("APPREHENDED", true);
-        main.state = (int)Main.st.afterSchool;
+        main.state = (int)Character.st.afterSchool;
 
         if (nextDay)
         {

@@ -65,7 +65,7 @@ internal sealed class Classrooms : IWorldArea
             GameObject clock = WorldKit.Place(classroom, "clock01", clockAt - new Vector3(0f, 0f, 0.03f), 180f);
             ClockHands.Add(kit, clock, "long", "short", 0.18f);
 
-            Props.Item(kit.Root("Items"), "Broom", new Vector3(room.X1 - 0.5f, y, Layout.CorridorNorth + 0.6f), new Vector3(0.05f, 1.3f, 0.05f), kit.Palette.Bark);
+            Props.Loose(kit, kit.Root("Items"), "Broom", new Vector3(room.X1 - 0.5f, y, Layout.CorridorNorth + 0.6f));
         }
     }
 

@@ -28,7 +28,7 @@ internal sealed class ComputerRoom : IWorldArea
         {
             var seat = new Vector3(367f + (2.5f * i), y, 11.9f);
             Props.Seat(kit, seats, $"Chair ({MiddleSeats[i]})", seat, 0f);
-            Props.Item(items, "notepc", seat + new Vector3(0f, 0.74f, 1f), new Vector3(0.34f, 0.03f, 0.24f), kit.Palette.Tyre);
+            Props.Loose(kit, items, "notepc", seat + new Vector3(0f, 0.74f, 1f));
         }
 
         kit.Box(kit.Palette.Tyre, new Vector3(370.5f, y + 1.6f, 19.85f), new Vector3(3f, 1.5f, 0.04f));

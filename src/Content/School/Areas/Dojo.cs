@@ -22,8 +22,8 @@ internal sealed class Dojo : IWorldArea
 
         kit.SolidSpan(kit.Palette.Furniture, new Vector3(397.2f, 0f, -64f), new Vector3(397.8f, 1.6f, -56f));
         GameObject items = kit.Root("Items");
-        Props.Item(items, "Sword", new Vector3(397.4f, 1.6f, -62f), new Vector3(0.05f, 0.05f, 0.9f), kit.Palette.Metal);
-        Props.Item(items, "katana", new Vector3(397.4f, 1.6f, -59f), new Vector3(0.04f, 0.04f, 1f), kit.Palette.Metal);
+        Props.Loose(kit, items, "Sword", new Vector3(397.4f, 1.6f, -62f));
+        Props.Loose(kit, items, "katana", new Vector3(397.4f, 1.6f, -59f));
 
         // A hidden dead end between the dojo and the pool, open only to the west.
         kit.Wall(kit.Palette.Stone, 390f, -74f, Layout.CampusEast, -74f, 0f, 2.5f);

@@ -62,8 +62,8 @@ internal sealed class Gym : IWorldArea
         kit.Wall(kit.Palette.InnerWall, 344f, z0, 344f, -113f, Floor, 3f);
         GameObject items = kit.Root("Items");
         Props.Loose(kit, items, "Bat", new Vector3(337f, Floor, -118f));
-        Props.Item(items, "lowball", new Vector3(338f, Floor, -118.5f), new Vector3(0.25f, 0.25f, 0.25f), kit.Palette.Porcelain);
-        Props.Item(items, "Mine", new Vector3(339.5f, Floor, -118.5f), new Vector3(0.3f, 0.08f, 0.3f), kit.Palette.Leaves);
+        Props.Loose(kit, items, "lowball", new Vector3(338f, Floor, -118.5f));
+        Props.Loose(kit, items, "Mine", new Vector3(339.5f, Floor, -118.5f));
         Props.Loose(kit, items, "TimeBomb", new Vector3(340.5f, Floor, -118.5f));
     }
 

@@ -31,7 +31,7 @@ internal sealed class Incinerator : IWorldArea
         WorldKit.Group(incinerator, "p1").Transform.LocalPosition = new Vector3(0f, 0.2f, 0.4f);
         WorldKit.Group(incinerator, "p2").Transform.LocalPosition = new Vector3(0f, 0.2f, -0.4f);
 
-        Props.Item(kit.Root("Items"), "Axe", Position + new Vector3(-1.5f, 0f, 2.2f), new Vector3(0.1f, 0.8f, 0.1f), kit.Palette.Bark);
+        Props.Loose(kit, kit.Root("Items"), "Axe", Position + new Vector3(-1.5f, 0f, 2.2f));
     }
 
     private static void Panel(WorldKit kit, GameObject incinerator, string name, Vector3 local)

@@ -31,6 +31,7 @@ internal sealed class ManagerWiring : IWorldArea
         CharacterLooks.Dress(main);
         main.black = new Material("Standard") { Name = "black", Color = new Color(0.08f, 0.07f, 0.06f) };
         Sounds(main);
+        main.Decal = BloodStain();
 
         Transform flats = kit.Root("OneRooms").Transform;
         for (int i = 0; i < flats.ChildCount; i++)
@@ -112,6 +113,28 @@ internal sealed class ManagerWiring : IWorldArea
         main.se33 = Clip("se33");
         main.se34 = Clip("se34");
         main.se35 = Clip("se35");
+    }
+
+    // The stain painted onto the player's clothes: a dark red blot with a ragged edge.
+    private static Texture2D BloodStain()
+    {
+        const int size = 32;
+        var texture = new Texture2D(size, size) { Name = "BloodStain", WrapMode = TextureWrapMode.Clamp };
+        float half = size / 2f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f - half) / half;
+                float dy = (y + 0.5f - half) / half;
+                float edge = 0.75f + (0.15f * MathF.Sin(5f * MathF.Atan2(dy, dx)));
+                float alpha = Math.Clamp((edge - MathF.Sqrt((dx * dx) + (dy * dy))) * 8f, 0f, 1f);
+                texture.SetPixel(x, y, new Color(0.45f, 0.02f, 0.03f, alpha));
+            }
+        }
+
+        texture.Apply();
+        return texture;
     }
 
     private static AudioClip? Clip(string name) => Engine.Resources.Load<AudioClip>(name);

@@ -28,13 +28,17 @@ public static class ContentSizing
             return;
         }
 
+        // Positions on screen are what the last layout left; the markers may have moved since.
+        World.Current.GetSystem<UiSystem>()?.LayoutNow();
         float ownScale = Math.Abs(self!.Transform.LocalScale.Y) > 1e-6f ? Math.Abs(self.Transform.LocalScale.Y) : 1f;
         float distance = first != null && last != null ? Math.Abs(last!.Transform.Position.Y - first!.Transform.Position.Y) / PixelsPerUnit(self) : 0f;
         float scale = content.GetComponentInParent<ResizeScrollRect>() is ResizeScrollRect resize ? resize.Scale : 1f;
         float parentHeight = parent!.Rect.Height;
         float height = Math.Max(distance * scale, parentHeight / ownScale);
         self.SizeDelta = new Vector2(parent.Rect.Width / ownScale, height);
-        Vector3 local = content.Transform.LocalPosition;
-        content.Transform.LocalPosition = new Vector3(local.X, (parentHeight / 2f) - (height * ownScale / 2f), local.Z);
+        // The content's top meets the parent's top: its centre sits half a content below the parent's top edge.
+        float anchorY = (self.AnchorMin.Y + self.AnchorMax.Y) / 2f;
+        float centreFromParentCentre = (parentHeight / 2f) - (height * ownScale / 2f);
+        self.AnchoredPosition = new Vector2(self.AnchoredPosition.X, centreFromParentCentre - ((anchorY - 0.5f) * parentHeight) + ((self.Pivot.Y - 0.5f) * height * ownScale));
     }
 }

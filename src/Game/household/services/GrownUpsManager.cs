@@ -107,6 +107,7 @@ public class GrownUpsManager : Behaviour
     private void Resize()
     {
         Resizes++;
+        World.Current.GetSystem<UiSystem>()?.LayoutNow();
         if (lastObject != null)
         {
             float pixelsPerUnit = ContentSizing.PixelsPerUnit(lastObject!);

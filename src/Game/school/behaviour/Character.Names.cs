@@ -15,6 +15,9 @@ public partial class Character
         [45] = ("瑞克", "りん"),
     };
 
+    /// <summary>Every fixed given name in both text sets, for preparing their glyphs.</summary>
+    internal static IEnumerable<string> fixedGivenNameTexts => fixedGivenNames.Values.SelectMany(n => new[] { n.English, n.Japanese });
+
     /// <summary>The given name of character no2.</summary>
     public string getLname(int no2)
     {

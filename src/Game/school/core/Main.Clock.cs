@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Platform;
+using st = Sorvane.Character.st;
 
 namespace Sorvane;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using st = Sorvane.Character.st;
 
 namespace Sorvane;
 
@@ -86,7 +87,7 @@ public partial class Main
         state = (int)st.gotoClassRoom;
         foreach (Character c in schoolMembers())
         {
-            if (busy(c) || (c.type is 0 or 1 && getMyClassNo(c.no) == classIndex + 1))
+            if (busy(c) || (c.type is 0 or 1 && Character.getMyClassNo(c.no) == classIndex + 1))
             {
                 continue;
             }
@@ -107,7 +108,7 @@ public partial class Main
         startStudy[classNo] = false;
         foreach (Character c in schoolMembers())
         {
-            if (getMyClassNo(c.no) != classNo + 1)
+            if (Character.getMyClassNo(c.no) != classNo + 1)
             {
                 continue;
             }
@@ -396,25 +397,6 @@ public partial class Main
         {
             chcc[no2]!.pointText(amount + "eval", Color.Red);
         }
-    }
-
-    /// <summary>The class (1 to 6) of character number no.</summary>
-    public int getMyClassNo(int no)
-    {
-        if (no >= TeacherStartNo && no <= TeacherStartNo + 5)
-        {
-            return no - TeacherStartNo + 1;
-        }
-
-        for (int k = 1; k <= 5; k++)
-        {
-            if (no < k * classStudentMax)
-            {
-                return k;
-            }
-        }
-
-        return 6;
     }
 
     private static readonly Dictionary<int, string> sportNames = new()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Diagnostics;
+using st = Sorvane.Character.st;
 
 namespace Sorvane;
 

@@ -78,6 +78,7 @@ public partial class Main
         timeLine = new string[maxPlayer, 20];
         timeLineIndex = new int[maxPlayer];
         loadMultiLang();
+        announceGlyphs();
         hideMarkers();
         findSubCamera();
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using st = Sorvane.Character.st;
 
 namespace Sorvane;
 

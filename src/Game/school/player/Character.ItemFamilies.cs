@@ -10,6 +10,9 @@ public partial class Character
 {
     private static readonly Vector3 openDoorPosition = new(0.015f, 0f, 0.523f);
 
+    // The character a kick under way is aimed at.
+    private int kickedNo = -1;
+
     /// <summary>Kicks with an empty hand or a non-weapon: "Kick", "Kick", "Kick2"; the faced target within reach is hit 0.4 s later.</summary>
     public bool kickFamily()
     {
@@ -20,7 +23,8 @@ public partial class Character
         }
 
         timer4 = 1.5f;
-        LookAtNow(lookableNearestNo);
+        kickedNo = lookableNearestNo != no && entry(lookableNearestNo) != null ? lookableNearestNo : GetNearest();
+        LookAtNow(kickedNo);
         animFloat("speed", 0f);
         animBool("Sleep", false);
         animBool("Crouch", false);
@@ -151,7 +155,7 @@ public partial class Character
     // Until the foot's hit-box lands, a kick reaches the faced character within a metre and a half.
     private void kickTarget(float power, float damage)
     {
-        Character? target = entry(lookableNearestNo);
+        Character? target = entry(kickedNo);
         if (target == null || target == this || Vector3.Distance(Transform.Position, target.Transform.Position) > 1.5f
             || target.state == (int)st.toKarateClub)
         {

@@ -1,3 +1,5 @@
+using st = Sorvane.Character.st;
+
 namespace Sorvane;
 
 // The phone: the contact list, each contact's log, calling a contact over and deleting one.

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.Navigation;
 using Engine.Physics;
+using st = Sorvane.Character.st;
 
 namespace Sorvane;
 

@@ -70,7 +70,9 @@ public sealed class LessonTests
     [InlineData(7, 1)]
     [InlineData(8, 2)]
     [InlineData(47, 6)]
+    [InlineData(54, 6)]
     [InlineData(56, 6)]
+    [InlineData(0, 1)]
     public void ClassNumbers(int no, int classNo) => Assert.Equal(classNo, Character.getMyClassNo(no));
 
     private static bool Seated(Character c) => c.isSitdown && (c.anim!.GetBool("SitDown") || c.anim.GetBool("SitDown2"));

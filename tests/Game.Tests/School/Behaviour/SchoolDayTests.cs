@@ -31,7 +31,7 @@ public sealed class SchoolDayTests : IDisposable
         GameRandom.InitState(12);
         world.Scenes.LoadNow("Sorvane");
         main = GameObject.Find("/Main")!.GetComponent<Main>()!;
-        Assert.True(StepUntil(() => main.loadComplete && main.state == (int)Main.st.gotoSchool, 5f), $"the school is complete and at the gate: {main.loadComplete}, {main.state}");
+        Assert.True(StepUntil(() => main.loadComplete && main.state == (int)Character.st.gotoSchool, 5f), $"the school is complete and at the gate: {main.loadComplete}, {main.state}");
     }
 
     public void Dispose()
@@ -49,7 +49,7 @@ public sealed class SchoolDayTests : IDisposable
         SeatOf(13).reserveNo = 61;
         SeatOf(21).reserveNo = 61;
         main.datetime = 28790f;
-        Assert.True(StepUntil(() => main.state == (int)Main.st.gotoClassRoom, 15f), $"the lesson bell rings at 08:00: {main.state} at {main.datetime}");
+        Assert.True(StepUntil(() => main.state == (int)Character.st.gotoClassRoom, 15f), $"the lesson bell rings at 08:00: {main.state} at {main.datetime}");
 
         int sportsClass = Enumerable.Range(1, 6).First(k => Members().Any(c => c.type == 0 && c.taikuNo != 0 && Character.getMyClassNo(c.no) == k));
         int blocked = Character.getMyClassNo(13) == sportsClass ? 21 : 13;
@@ -100,7 +100,7 @@ public sealed class SchoolDayTests : IDisposable
         Assert.True(Vector3.Distance(Main.chcc[blocked]!.Transform.Position, Main.chcc[blocked]!.getMyDesk(blocked)!.Transform.Position) <= 2f);
         var before = pupils.ToDictionary(p => p.no, p => p.inteli);
         main.datetime = 30590f;
-        Assert.True(StepUntil(() => main.state == (int)Main.st.finStudy, 15f), "the lesson ends at 08:30");
+        Assert.True(StepUntil(() => main.state == (int)Character.st.finStudy, 15f), "the lesson ends at 08:30");
         world.Step(Frame);
 
         Assert.All(pupils, p => Assert.Equal(before[p.no] + (p == away ? 0f : 5f), p.inteli));

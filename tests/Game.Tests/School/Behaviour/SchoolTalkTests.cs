@@ -31,7 +31,7 @@ public sealed class SchoolTalkTests : IDisposable
         GameRandom.InitState(12);
         world.Scenes.LoadNow("Sorvane");
         main = GameObject.Find("/Main")!.GetComponent<Main>()!;
-        Assert.True(StepUntil(() => main.loadComplete && main.state == (int)Main.st.gotoSchool, 5f));
+        Assert.True(StepUntil(() => main.loadComplete && main.state == (int)Character.st.gotoSchool, 5f));
     }
 
     public void Dispose()

@@ -67,12 +67,12 @@ public sealed class ClockTests : IDisposable
     [Fact]
     public void SevenOClockMatchesTwiceAndLeavesStepOne()
     {
-        Main.state = (int)Main.st.afterSchool;
+        Main.state = (int)Character.st.afterSchool;
         Main.datetime = 25200f;
         Main.timeSchedule = 0f;
 
         school.Step(1, 0.01f);
-        Assert.Equal((int)Main.st.gotoSchool, Main.state);
+        Assert.Equal((int)Character.st.gotoSchool, Main.state);
         Assert.Equal(0f, Main.timeSchedule);
 
         school.Step(1, 0.01f);
@@ -82,7 +82,7 @@ public sealed class ClockTests : IDisposable
     [Fact]
     public void AClockFourHoursAheadCatchesUpOneRowAFrame()
     {
-        Main.state = (int)Main.st.gotoClassRoom;
+        Main.state = (int)Character.st.gotoClassRoom;
         Main.datetime = 43800f;
         Main.timeSchedule = 2f;
         List<(float Step, int State)> seen = [];
@@ -96,20 +96,20 @@ public sealed class ClockTests : IDisposable
         Assert.Equal(3f, seen[0].Step);
         Assert.Equal(4f, seen[1].Step);
         Assert.Equal(5f, seen[2].Step);
-        Assert.Equal((5f, (int)Main.st.gotoShop), seen[3]);
+        Assert.Equal((5f, (int)Character.st.gotoShop), seen[3]);
         Assert.Equal(41400f, Main.datetime, 0);
     }
 
     [Fact]
     public void EveningGuardSendsEveryoneHomeFromAnyDayStep()
     {
-        Main.state = (int)Main.st.gotoClassRoom;
+        Main.state = (int)Character.st.gotoClassRoom;
         Main.datetime = 65000f;
         Main.timeSchedule = 4f;
 
         school.Step(1, 0.001f);
 
-        Assert.Equal((int)Main.st.afterSchool, Main.state);
+        Assert.Equal((int)Character.st.afterSchool, Main.state);
         Assert.Equal(8f, Main.timeSchedule);
         school.Step(1, 0.001f);
         Assert.Equal(9f, Main.timeSchedule);

@@ -166,7 +166,7 @@ public sealed class HourlyTickTests : IDisposable
     public void StatusLineInTheThreeTextSets()
     {
         Main.noZombie = true;
-        Main.state = (int)Main.st.gotoClassRoom;
+        Main.state = (int)Character.st.gotoClassRoom;
         Main.timeSchedule = 2f;
         Main.datetime = (8 * 3600f) + 600f;
 
@@ -180,7 +180,7 @@ public sealed class HourlyTickTests : IDisposable
         Assert.Equal("1st 天(周一) 上课 #1 08:10\n学生48 教师9 警察2", school.Text("/Canvas/Game/StatusText"));
 
         Main.Spanish = true;
-        Main.state = (int)Main.st.allSchoolMeetings;
+        Main.state = (int)Character.st.allSchoolMeetings;
         Main.updateStatusText();
         Assert.Equal("1st day(周一)  08:10\n学生48 教师9 警察2", school.Text("/Canvas/Game/StatusText"));
     }

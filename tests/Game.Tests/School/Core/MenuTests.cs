@@ -149,7 +149,7 @@ public sealed class MenuTests : IDisposable
 
         Assert.Equal((7200f, 0f), (Main.datetime, Main.timeSchedule));
         Main.onButtonClick(12, 28);
-        Assert.Equal(((int)Main.st.gotoShop, 41400f), (Main.state, Main.datetime));
+        Assert.Equal(((int)Character.st.gotoShop, 41400f), (Main.state, Main.datetime));
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class PeriodTests : IDisposable
         SchoolScene.C(5).isDead = true;
         SchoolScene.C(50).isDead = true;
         SchoolScene.C(51).isExit = true;
-        Main.state = (int)Main.st.afterSchool;
+        Main.state = (int)Character.st.afterSchool;
         Main.datetime = 25200f;
 
         Main.GotoSchool();
@@ -45,7 +45,7 @@ public sealed class PeriodTests : IDisposable
     [Fact]
     public void AtEightOneClassHasSportsAndEveryoneElseGoesToTheirDesk()
     {
-        Main.state = (int)Main.st.gotoGate;
+        Main.state = (int)Character.st.gotoGate;
         Main.timeSchedule = 2f;
 
         Main.GotoClassRoom();
@@ -53,7 +53,7 @@ public sealed class PeriodTests : IDisposable
         int sportsClass = Members.First(c => c.type == 0 && c.taikuNo != 0).no / 8 + 1;
         foreach (Character c in Members.Where(c => c.no != 2))
         {
-            bool inSportsClass = c.type is 0 or 1 && Main.getMyClassNo(c.no) == sportsClass;
+            bool inSportsClass = c.type is 0 or 1 && Character.getMyClassNo(c.no) == sportsClass;
             if (!inSportsClass)
             {
                 // The lesson routine starts at once: the nurse goes back to free time, the principal walks
@@ -85,26 +85,26 @@ public sealed class PeriodTests : IDisposable
             }
         }
 
-        Assert.Equal((int)Main.st.gotoClassRoom, Main.state);
+        Assert.Equal((int)Character.st.gotoClassRoom, Main.state);
         Assert.Contains("se", school.Audio.OneShots);
     }
 
     [Theory]
-    [InlineData(3f, 1999, (int)Main.st.allSchoolMeetings)]
-    [InlineData(3f, 2000, (int)Main.st.gotoClassRoom)]
-    [InlineData(4f, 1499, (int)Main.st.physicalMeasure)]
-    [InlineData(4f, 1500, (int)Main.st.gotoClassRoom)]
-    [InlineData(2f, 0, (int)Main.st.gotoClassRoom)]
+    [InlineData(3f, 1999, (int)Character.st.allSchoolMeetings)]
+    [InlineData(3f, 2000, (int)Character.st.gotoClassRoom)]
+    [InlineData(4f, 1499, (int)Character.st.physicalMeasure)]
+    [InlineData(4f, 1500, (int)Character.st.gotoClassRoom)]
+    [InlineData(2f, 0, (int)Character.st.gotoClassRoom)]
     public void AssemblyAndHealthCheckByTheDraw(float step, int draw, int expected)
     {
-        Main.state = (int)Main.st.finStudy;
+        Main.state = (int)Character.st.finStudy;
         Main.timeSchedule = step;
         GameRandom.InitState(SeedGiving(draw));
 
         Main.GotoClassRoom();
 
         Assert.Equal(expected, Main.state);
-        if (expected == (int)Main.st.physicalMeasure)
+        if (expected == (int)Character.st.physicalMeasure)
         {
             Assert.All(Members.Where(c => c.sex == 1 || c.type is 1 or 2 or 3), c => Assert.NotEqual((int)Character.st.physicalMeasure, c.state));
             Assert.Equal((int)Character.st.physicalMeasure, SchoolScene.C(56).state);
@@ -120,7 +120,7 @@ public sealed class PeriodTests : IDisposable
         Vector3 desk = Main.getMyDesk(2)!.Transform.Position;
         player.Transform.Position = desk + new Vector3(distance, 0f, 0f);
         player.inteli = 95f;
-        Main.state = (int)Main.st.gotoClassRoom;
+        Main.state = (int)Character.st.gotoClassRoom;
 
         Main.FreeTime();
 
@@ -136,7 +136,7 @@ public sealed class PeriodTests : IDisposable
     {
         Character player = SchoolScene.C(2);
         player.Transform.Position = Main.getMyDesk(2)!.Transform.Position;
-        Main.state = (int)Main.st.gotoClassRoom;
+        Main.state = (int)Character.st.gotoClassRoom;
 
         Main.ClubTime();
 
@@ -148,7 +148,7 @@ public sealed class PeriodTests : IDisposable
     [Fact]
     public void GuardedPeriodsActOnlyOnce()
     {
-        Main.state = (int)Main.st.finStudy;
+        Main.state = (int)Character.st.finStudy;
         Main.lunchTime();
         SchoolScene.C(10).state = (int)Character.st.freetime;
         int chimes = school.Audio.OneShots.Count();
@@ -164,7 +164,7 @@ public sealed class PeriodTests : IDisposable
     public void LunchLeavesShopQueueAndClerkAlone()
     {
         SchoolScene.C(12).state = (int)Character.st.waitShop;
-        Main.state = (int)Main.st.finStudy;
+        Main.state = (int)Character.st.finStudy;
 
         Main.lunchTime();
 
@@ -193,32 +193,23 @@ public sealed class PeriodTests : IDisposable
     public void NextDayIsFollowedByAFullMorning()
     {
         SchoolScene.C(49).isDead = true;
-        Main.state = (int)Main.st.afterSchool;
+        Main.state = (int)Character.st.afterSchool;
         Main.datetime = 70000f;
         Main.timeSchedule = 9f;
 
         Main.NextDay();
         Assert.Equal(1, Main.day);
-        Assert.Equal((int)Main.st.gotoGate, Main.state);
+        Assert.Equal((int)Character.st.gotoGate, Main.state);
         Assert.Equal(new Vector3(1f, 0f, 1f), Main.ch[0]!.Transform.Position);
         Assert.Equal(new Vector3(104f, 0f, 3f), Main.ch[4]!.Transform.Position);
         school.Step(1, 0.001f);
 
         Assert.False(SchoolScene.C(49).isDead);
         Assert.Equal((int)Character.st.gotoGate, SchoolScene.C(49).state);
-        Assert.Equal(((int)Main.st.gotoSchool, 0f), (Main.state, Main.timeSchedule));
+        Assert.Equal(((int)Character.st.gotoSchool, 0f), (Main.state, Main.timeSchedule));
         school.Step(1, 0.001f);
         Assert.Equal(1f, Main.timeSchedule);
     }
-
-    [Theory]
-    [InlineData(48, 1)]
-    [InlineData(53, 6)]
-    [InlineData(47, 6)]
-    [InlineData(8, 2)]
-    [InlineData(54, 6)]
-    [InlineData(0, 1)]
-    public void ClassOfACharacterNumber(int no, int expected) => Assert.Equal(expected, Main.getMyClassNo(no));
 
     [Theory]
     [InlineData(2f, "+8eval", 1f, 0f, 0f)]

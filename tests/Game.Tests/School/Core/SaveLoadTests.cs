@@ -46,7 +46,7 @@ public sealed class SaveLoadTests : IDisposable
         Assert.True(SchoolScene.C(20).isExit);
         Assert.False(SchoolScene.C(50).isDead);
         Assert.Equal((int)Character.st.gotoGate, SchoolScene.C(10).state);
-        Assert.Equal((25200f, 0f, (int)Main.st.gotoSchool), (Main.datetime, Main.timeSchedule, Main.state));
+        Assert.Equal((25200f, 0f, (int)Character.st.gotoSchool), (Main.datetime, Main.timeSchedule, Main.state));
         Assert.True(Main.loadComplete);
         Assert.Equal(new Vector3(1f, 0f, 1f), Main.ch[0]!.Transform.Position);
     }

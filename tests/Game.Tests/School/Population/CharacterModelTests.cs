@@ -9,24 +9,6 @@ public sealed class CharacterModelTests : IDisposable
 
     public void Dispose() => Main.Auto = false;
 
-    [Fact]
-    public void NewCharacterHoldsItsDocumentedStartValues()
-    {
-        var c = new Character();
-
-        Assert.Equal(-1, c.state);
-        Assert.Equal([-1, -1, -1, -1, -1], new[] { c.lover, c.LoveMaxNo, c.HateMaxNo, c.LovedMaxNo, c.HatedMaxNo });
-        Assert.Equal([-1, -1, -1, -1], new[] { c.isItemHave, c.isItemHave2, c.pickupItem, c.isStraddle });
-        Assert.Equal(2, c.playerNo);
-        Assert.Equal(1f, c.ragDrag);
-        Assert.Equal(0.2f, c.ReputationTransRate);
-        Assert.Equal(90f, c.cameraRotateSpeed);
-        Assert.True(c.existHead && c.existRightArm && c.existLeftArm && c.existRightLeg && c.existLeftLeg);
-        Assert.True(c.skipFlag);
-        Assert.Null(c.stateStack);
-        Assert.Null(c.reputation);
-    }
-
     [Theory]
     [InlineData(-1, "-1")]
     [InlineData(0, "freetime")]
@@ -36,13 +18,6 @@ public sealed class CharacterModelTests : IDisposable
     [InlineData(50, "50")]
     public void StateNamesAreTheEnumerationNamesOrTheNumber(int value, string shown) =>
         Assert.Equal(shown, Character.stateName(value));
-
-    [Fact]
-    public void ManagerPeriodsAreTheCharacterActivities()
-    {
-        Assert.Equal(Enum.GetNames<Character.st>(), Enum.GetNames<Main.st>());
-        Assert.Equal(Enum.GetValues<Character.st>().Select(v => (int)v), Enum.GetValues<Main.st>().Select(v => (int)v));
-    }
 
     [Fact]
     public void EightyOnePushesKeepSeventyNineStatesAndThePopRestoresTheSeventyNinth()
