@@ -103,6 +103,9 @@ public static class CharacterTemplates
     private static GameObject BuildSingle(BodyModel model)
     {
         GameObject root = model.Build();
+
+        // On the characters' layer the player's own ground and sky rays pass through its controller.
+        root.Layer = ContentLayers.Characters;
         root.AddComponent<Character>();
         AddWalker(root);
         root.AddComponent<AudioSource>().PlayOnAwake = false;

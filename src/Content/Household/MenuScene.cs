@@ -85,7 +85,7 @@ public static class MenuScene
         TextMesh text = title.AddComponent<TextMesh>();
         text.Text = "Nubohaven";
         text.FontSize = 64;
-        text.CharacterSize = 0.04f;
+        text.CharacterSize = 0.12f;
         text.Color = Rgb(60, 70, 140);
 
         Transform holder = Child(screen, "playbutoon_h", new Vector3(0f, -1.2f, 0f));

@@ -113,6 +113,18 @@ public static class Input
     /// <summary>The named axis without smoothing (keys give -1, 0 or 1).</summary>
     public static float GetAxisRaw(string name) => Axis(name, smoothed: false);
 
+    /// <summary>
+    /// Two named axes read as one stick. When both values come from keys, the pair is kept within the unit
+    /// circle (two keys at once give 0.707 each, as a stick pushed the same way would); a gamepad's or the
+    /// mouse's values are returned as they are.
+    /// </summary>
+    public static Vector2 GetAxisPair(string xName, string yName)
+    {
+        var pair = new Vector2(GetAxis(xName), GetAxis(yName));
+        float length = pair.Length();
+        return length > 1f && FromKeys(xName) && FromKeys(yName) ? pair / length : pair;
+    }
+
     /// <summary>Sets every smoothed axis back to 0.</summary>
     public static void ResetInputAxes()
     {
@@ -147,6 +159,27 @@ public static class Input
         }
 
         return Math.Clamp(best, -1f, 1f);
+    }
+
+    // The smoothed keys give the axis its value: no other binding reads as far from rest.
+    private static bool FromKeys(string name)
+    {
+        InputAxis? axis = System.Map.Find(name);
+        if (axis is null || axis.Smoothed == 0f)
+        {
+            return false;
+        }
+
+        InputState state = State;
+        foreach (InputBinding binding in axis.Bindings)
+        {
+            if (binding.Source != InputSource.KeyPair && MathF.Abs(state.ReadRaw(binding, axis)) >= MathF.Abs(axis.Smoothed))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool Button(string name, Func<InputState, KeyCode, bool> test)

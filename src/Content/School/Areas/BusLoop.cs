@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace Content.School.Areas;
@@ -31,6 +32,11 @@ internal sealed class BusLoop : IWorldArea
 
         bus.AddComponent<MeshFilter>().Mesh = body.ToMesh("bus");
         bus.AddComponent<MeshRenderer>().SharedMaterial = new Material("Standard") { Name = "bus" };
+
+        // Whoever stands on the bus finds it named "bus" below, and rides along.
+        BoxCollider shell = bus.AddComponent<BoxCollider>();
+        shell.Center = new Vector3(0f, 1.7f, 0f);
+        shell.Size = new Vector3(2.5f, 2.6f, 10f);
         WorldKit.Group(bus, "seat").Transform.LocalPosition = new Vector3(0f, 0.9f, -2f);
 
         kit.Box(kit.Palette.Metal, Stop + new Vector3(1f, 1.2f, 0f), new Vector3(0.08f, 2.4f, 0.08f));

@@ -31,7 +31,6 @@ internal static class GamePanel
         Image right = Image(game, "TouchEventHandlerR", BottomLeft, Vector2.Zero, Vector2.Zero, UiTheme.Clear);
         right.RectTransform.AnchorMin = new Vector2(0.4f, 0f);
         right.RectTransform.AnchorMax = Vector2.One;
-        right.RectTransform.Pivot = new Vector2(0.4f, 0f);
 
         Image window = Image(game, "Panel", Left, new Vector2(Margin, 20f), new Vector2(460f, 340f), UiTheme.Window);
         window.RaycastTarget = false;
@@ -62,8 +61,14 @@ internal static class GamePanel
         Mark(game, "crosshair", new Color(1f, 0.3f, 0.25f));
         Mark(game, "crosshair2", UiTheme.Light);
 
-        Joystick leftStick = Stick(game, "Joystick").AddComponent<Joystick>();
-        JoystickR rightStick = Stick(game, "JoystickR").AddComponent<JoystickR>();
+        // The heads-up lines only show text: a finger on one of them still reaches the touch area below.
+        foreach (Text line in game.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            line.RaycastTarget = false;
+        }
+
+        Joystick leftStick = Stick<Joystick>(game, "Joystick", left.GameObject.AddComponent<TouchEventHandler>());
+        JoystickR rightStick = Stick<JoystickR>(game, "JoystickR", right.GameObject.AddComponent<TouchEventHandlerR>());
         return (leftStick, rightStick, PadButtons(game));
     }
 
@@ -73,10 +78,13 @@ internal static class GamePanel
         mark.Texture = UiShapes.Ring;
     }
 
-    // A floating stick: hidden (scale 0) until a finger goes down in its area.
-    private static GameObject Stick(Transform game, string name)
+    // A floating stick: hidden (scale 0) until a finger goes down in its area, then centred under the finger.
+    // The areas come first among the panel's children, so every button and pad above them takes its own clicks.
+    private static T Stick<T>(Transform game, string name, TouchEventHandler area)
+        where T : Joystick, new()
     {
-        Image stickBase = Image(game, name, BottomLeft, new Vector2(60f, 60f), new Vector2(200f, 200f), UiTheme.Pad.WithAlpha(0.25f), catchesPointer: false);
+        Image stickBase = Image(game, name, BottomLeft, new Vector2(160f, 160f), new Vector2(200f, 200f), UiTheme.Pad.WithAlpha(0.25f), catchesPointer: false);
+        stickBase.RectTransform.Pivot = Center;
         stickBase.Texture = UiShapes.Disc;
         Image knob = Image(stickBase.Transform, "Stick", Center, Vector2.Zero, new Vector2(84f, 84f), UiTheme.Pad, catchesPointer: false);
         knob.Texture = UiShapes.Disc;
@@ -84,7 +92,10 @@ internal static class GamePanel
         cursor.Texture = UiShapes.Ring;
         cursor.Transform.LocalScale = Vector3.Zero;
         stickBase.Transform.LocalScale = Vector3.Zero;
-        return stickBase.GameObject;
+        T stick = stickBase.GameObject.AddComponent<T>();
+        stick.touchEventHandler = area;
+        stick._cursor = cursor.GameObject;
+        return stick;
     }
 
     // A, B, X and Y in a diamond (A at the bottom, as on a pad), L and R above it.

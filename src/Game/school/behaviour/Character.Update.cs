@@ -39,6 +39,7 @@ public partial class Character
         if (no == playerNo && isDead)
         {
             BaloonUpdate();
+            GameOver2();
             return;
         }
 
@@ -109,28 +110,16 @@ public partial class Character
             emotion -= 0.05f * dt;
         }
 
-        if (anim == null || type is 40 or 41 || type >= 50)
+        bool handPlayed = no == playerNo && !Main.Auto;
+        if (anim == null || type is 40 or 41 || (type >= 50 && !handPlayed))
         {
             return;
         }
 
         anim.SetBool("Zombie", false);
-        if (no == playerNo)
+        if (no == playerNo && playerStep())
         {
-            if (wait)
-            {
-                ax = 0f;
-                ay = 0f;
-                anim.SetFloat("speed", 0f);
-                return;
-            }
-
-            // The player's own step: for now it only places the balloon.
-            BaloonUpdate();
-            if (!Main.Auto || setupWindow)
-            {
-                return;
-            }
+            return;
         }
 
         if (no != playerNo && skinRender != null)
@@ -148,6 +137,16 @@ public partial class Character
         if (timerFast <= 0f)
         {
             upkeepTick();
+        }
+
+        if (Main.isGameOver && state is not ((int)st.gotoAccident or (int)st.gotoCapture) && lookable(playerNo, 15f))
+        {
+            GameOver();
+            return;
+        }
+
+        if (timerFast <= 0f)
+        {
             decisionTick();
             if (bodyReaction())
             {
@@ -156,6 +155,21 @@ public partial class Character
         }
 
         walkStep();
+    }
+
+    // The player's branch; true when the frame ends there (played by hand, held still, or its settings open).
+    private bool playerStep()
+    {
+        if (wait)
+        {
+            ax = 0f;
+            ay = 0f;
+            anim!.SetFloat("speed", 0f);
+            return true;
+        }
+
+        Player();
+        return !Main.Auto || setupWindow;
     }
 
     private static void countDown(ref float t, float dt)

@@ -26,15 +26,6 @@ public partial class Character
     /// <summary>Drinks the hand drink.</summary>
     public IEnumerator stateDrink() => consume("Drink");
 
-    /// <summary>Re-dresses the player with the look fields as they now stand.</summary>
-    public void delayedChange()
-    {
-        if (main != null)
-        {
-            main.setupHair(no, hairNo, rev, hairColor, eyeColor, megane, cosNo);
-        }
-    }
-
     private IEnumerator consume(string trigger)
     {
         animTrigger(trigger);

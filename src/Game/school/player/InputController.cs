@@ -6,7 +6,13 @@ namespace Sorvane;
 public sealed class InputController : IControllerInput
 {
     /// <inheritdoc />
-    public float GetAxis(string name) => Input.GetAxis(name);
+    /// <remarks>The movement keys are read as one stick, so two at once never move faster than one.</remarks>
+    public float GetAxis(string name) => name switch
+    {
+        "Horizontal" => Input.GetAxisPair("Horizontal", "Vertical").X,
+        "Vertical" => Input.GetAxisPair("Horizontal", "Vertical").Y,
+        _ => Input.GetAxis(name),
+    };
 
     /// <inheritdoc />
     public bool GetButton(string name) => Input.GetButton(name);

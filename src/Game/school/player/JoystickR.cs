@@ -1,10 +1,8 @@
-using System.Numerics;
-using Engine;
-
 namespace Sorvane;
 
-/// <summary>The on-screen right stick: its deflection, -1 to 1 on each axis.</summary>
-public class JoystickR : Behaviour
+/// <summary>The on-screen right stick, driven by the right area; a touch exactly on the border does not move it.</summary>
+public class JoystickR : Joystick
 {
-    public Vector2 Position;
+    /// <inheritdoc />
+    protected override bool inZone(float x) => x > TouchZones.BorderX;
 }

@@ -140,10 +140,32 @@ public partial class Main
         p.megane = env1.megane;
         p.clubNo = env1.clubNo;
         p.height = 1f;
-        setupHair(2, p.hairNo, p.rev, p.hairColor, p.eyeColor, p.megane, p.cosNo);
+        if (p.playerHead != null)
+        {
+            setupHair(2, p.hairNo, p.rev, p.hairColor, p.eyeColor, p.megane, p.cosNo);
+        }
+        else
+        {
+            StartRoutine(dressWhenRigged(p));
+        }
+
         p.UpdateStatusName();
         envSave();
         setButton();
+    }
+
+    // A body made this frame finds its bones when it starts; it is dressed then, within a few frames.
+    private System.Collections.IEnumerator dressWhenRigged(Character p)
+    {
+        for (int i = 0; i < 10 && p && p.playerHead == null; i++)
+        {
+            yield return null;
+        }
+
+        if (p && p.playerHead != null)
+        {
+            setupHair(2, p.hairNo, p.rev, p.hairColor, p.eyeColor, p.megane, p.cosNo);
+        }
     }
 
     // The hat button plays its own click after the dispatcher's.
@@ -154,7 +176,7 @@ public partial class Main
         p.hatNo = p.hatNo + 1 > 5 ? 0 : p.hatNo + 1;
         foreach (string worn in new[] { "Soldier_helmet", "PoliceCap" }.Concat(hats))
         {
-            while (FindDeep2(p.GameObject, worn) is { } found)
+            while (p.FindDeep2(p.GameObject, worn) is { } found)
             {
                 found.Transform.SetParent(null);
                 DestroyImmediate(found);

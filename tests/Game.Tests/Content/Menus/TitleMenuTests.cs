@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Rendering;
 using Sorvane;
@@ -88,11 +89,12 @@ public sealed class TitleMenuTests : IDisposable
         (int, int) first = (MenuPlay.Player.sex, MenuPlay.Player.model);
         TPSCamera camera = Camera.Main!.GetComponent<TPSCamera>()!;
         List<string> labels = [];
+        using LogCapture log = Log.Capture();
         for (int i = 0; i < 5; i++)
         {
             GameObject before = MenuPlay.PlayerObject;
             play.Press("TopMenu", 18);
-            play.Step();
+            play.Step(2);
 
             Character player = MenuPlay.Player;
             Assert.NotSame(before, MenuPlay.PlayerObject);
@@ -105,6 +107,8 @@ public sealed class TitleMenuTests : IDisposable
         }
 
         Assert.Equal(first, (MenuPlay.Player.sex, MenuPlay.Player.model));
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("no head bone", StringComparison.Ordinal));
+        Assert.True(MenuPlay.Player.myHair != null || MenuPlay.Player.myHairObj != null, "the new body wears no hair");
         Assert.Equal(["男孩", "女孩2", "妮可", "枫", "女孩1"], labels);
     }
 

@@ -110,7 +110,7 @@ public sealed class TPSCameraTests : IDisposable
         fixture.Controller.Axes["Vertical2"] = v2;
         fixture.Controller.Axes["Horizontal3"] = h3;
         Manager._joystickR = new GameObject("JoystickR").AddComponent<JoystickR>();
-        Manager._joystickR.Position = screen;
+        Manager._joystickR._stickPosition = new Vector3(screen * Manager._joystickR._radius, 0f);
 
         fixture.Step();
 

@@ -1,0 +1,66 @@
+using System.Globalization;
+using Sorvane;
+
+namespace Sorvane;
+
+/// <summary>The player's status line under the clock: hit points, money, reputation or ammunition, and height or speed.</summary>
+public static class PlayerStatusLine
+{
+    /// <summary>The line of the human player, by text set and whether an aim weapon is in hand.</summary>
+    public static string Human(Character p)
+    {
+        bool aiming = p.isAimWeapon();
+        string main;
+        if (Main.Spanish || Main.English)
+        {
+            float dollars = p.money / 100f;
+            string format = Main.Spanish
+                ? aiming ? "Arma{1}/{2} HP{4:f1} ${3:f1} " : "HP{2:f1} ${1:f1} Eval{0:f1}"
+                : aiming ? "枪{1}/{2} HP{4:f1} ${3:f1} " : "HP{2:f1} ${1:f1} 评分{0:f1}";
+            main = aiming
+                ? string.Format(CultureInfo.InvariantCulture, format, p.AVGEval, p.reload, p.magazine, dollars, p.hp)
+                : string.Format(CultureInfo.InvariantCulture, format, p.AVGEval, dollars, p.hp);
+        }
+        else
+        {
+            main = aiming
+                ? string.Format(CultureInfo.InvariantCulture, "残弾{1}/{2} HP{4:f1} {3}円 評判{0:f1}", p.AVGEval, p.reload, p.magazine, p.money, p.hp)
+                : string.Format(CultureInfo.InvariantCulture, "HP{2:f1} {1}円 評判{0:f1}", p.AVGEval, p.money, p.hp);
+        }
+
+        return main + suffix(p);
+    }
+
+    /// <summary>The line of the player turned zombie: emotion, hit points and hunger.</summary>
+    public static string Zombie(Character p)
+    {
+        string format = Main.Spanish ? "Emotion{2:f1} HP{1:f0}/{3:f0} Hambre{0:f0} "
+            : Main.English ? "感情{2:f1} HP{1:f0}/{3:f0} 饥饿度{0:f0} "
+            : "感情{2:f1} HP{1:f0}/{3:f0} 空腹{0:f0} ";
+        return string.Format(CultureInfo.InvariantCulture, format, p.hungry, p.hp, p.emotion, p.hpMax);
+    }
+
+    // Height in flight; in a vehicle the helicopter's height, then the speed; on skis the board's speed.
+    private static string suffix(Character p)
+    {
+        string s = p.isJump ? " 高度" + oneDecimal(p.Transform.Position.Y) + "m" : string.Empty;
+        if (p.isMobile)
+        {
+            if (p.mobileNo == 4)
+            {
+                s = (Main.English ? " Alt." : " 高度") + oneDecimal(p.Transform.Root.Position.Y) + "m";
+            }
+
+            s += " 速度" + oneDecimal(p.speed * 10f) + "km/h";
+        }
+
+        if (p.isSki)
+        {
+            s += " 速度" + oneDecimal(p.skiVelocity().Length() * 10f * 0.3f) + "km/h";
+        }
+
+        return s;
+    }
+
+    private static string oneDecimal(float value) => value.ToString("0.0", CultureInfo.InvariantCulture);
+}
