@@ -23,7 +23,10 @@ internal static class ParentalGate
         Image fade = Image(holder.Transform, "Fade", Center, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.5f));
         fade.RectTransform.Stretch();
         RectTransform panel = UiKit.Window(holder.Transform, "Panel", Center, Vector2.Zero, new Vector2(460f, 520f));
-        Button(panel.Transform, "BackgroundBack", string.Empty, Center, Vector2.Zero, Vector2.Zero, ButtonLook.Quiet).RectTransform.Stretch();
+        // A click beside the panel cancels; the panel itself takes clicks that miss its buttons.
+        Engine.UI.Button beside = Button(panel.Transform, "BackgroundBack", string.Empty, Center, Vector2.Zero, new Vector2(6000f, 6000f), ButtonLook.Quiet);
+        beside.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f);
+        Image(panel.Transform, "Card", Center, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0f)).RectTransform.Stretch();
         Label(panel.Transform, "Title", "Ask a grown-up", Top, new Vector2(0f, -14f), new Vector2(400f, 40f), UiTheme.HeadFont, TextAnchor.MiddleCenter);
         Label(panel.Transform, "QuestionText", string.Empty, Top, new Vector2(0f, -64f), new Vector2(400f, 48f), UiTheme.HeadFont, TextAnchor.MiddleCenter, UiTheme.Accent);
         Label(panel.Transform, "AnswerText", string.Empty, Top, new Vector2(0f, -116f), new Vector2(400f, 44f), UiTheme.HeadFont, TextAnchor.MiddleCenter);
