@@ -169,6 +169,7 @@ public partial class Main
         busStop = GameObject.Find("/WayPoint/busStop");
         findClassroomClocks();
         setButton();
+        setOutline();
         setSnow(0f);
         bindButtons();
         if (canvas != null)

@@ -135,6 +135,11 @@ public partial class Main
         }
 
         cc.isJump = false;
+        if (cc.anim != null)
+        {
+            cc.anim.SetInteger("FlyMove", 0);
+        }
+
         cc.inPool = false;
         cc.inWater = false;
         cc.isSwim = false;

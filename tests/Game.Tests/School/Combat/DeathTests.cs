@@ -216,4 +216,45 @@ public sealed class DeathTests : IDisposable
         Assert.Equal(1, Main.humanKillerCount);
         Assert.Empty(Main.FindObjectsOfType<Blood>());
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(4, true)]
+    [InlineData(45, false)]
+    [InlineData(50, false)]
+    public void ABurningBodyJoltsTenTimesAndOnlySchoolMembersAreCharred(int type, bool charred)
+    {
+        global::Content.ContentCatalog.RegisterAll();
+        Character c = school.Add(3, type, Vector3.Zero);
+        var torso = new GameObject("Spine");
+        torso.Transform.SetParent(c.Transform, worldPositionStays: false);
+        Engine.Physics.Rigidbody body = torso.AddComponent<Engine.Physics.Rigidbody>();
+        body.UseGravity = false;
+        c.playerTorso = torso;
+        var skin = new Engine.Rendering.Material("skin");
+        c.skinRender = c.GameObject.AddComponent<Engine.Rendering.SkinnedMeshRenderer>();
+        c.skinRender.SharedMaterials = [skin, skin, skin];
+        school.Manager.black = new Engine.Rendering.Material("black");
+        var rises = new List<float>();
+
+        c.StartRoutine(c.shake());
+        float last = 0f;
+        for (int frame = 0; frame < 11 * 60; frame++)
+        {
+            school.Step(1);
+            float vy = body.Velocity.Y;
+            if (vy > last + 5f)
+            {
+                rises.Add(Time.Elapsed);
+            }
+
+            last = vy;
+        }
+
+        Assert.Equal(10, rises.Count);
+        Assert.All(rises.Zip(rises.Skip(1)), p => Assert.InRange(p.Second - p.First, 0.95f, 1.05f));
+        Assert.Equal(charred, c.skinRender.SharedMaterials[0] == school.Manager.black);
+        Assert.Equal(charred, c.skinRender.SharedMaterials[1] == school.Manager.black);
+        Assert.True(c.skinRender.SharedMaterials[2] == skin);
+    }
 }
