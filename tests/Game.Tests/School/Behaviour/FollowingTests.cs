@@ -109,4 +109,24 @@ public sealed class FollowingTests
         Assert.True(school.StepUntil(() => c.fukidasi!.Text == "待ってよ", 3f));
         Assert.Equal((int)Character.st.FollowMe, c.state);
     }
+
+    [Fact]
+    public void TheLoverIsReleasedOnlyOnceThePlayersBathIsOver()
+    {
+        using var school = new BehaviourFixture(wall: false);
+        Character player = school.AddQuiet(2, 0, Vector3.Zero);
+        Character lover = school.AddQuiet(6, 0, new Vector3(1f, 0f, 0f));
+        player.isBath = true;
+        lover.freeze = true;
+        lover.anim!.SetBool("Bath", true);
+
+        player.StartRoutine(player.loverAfterBath(6));
+        school.Step(10);
+        Assert.True(lover.freeze);
+        player.isBath = false;
+        school.Step(2);
+
+        Assert.False(lover.freeze);
+        Assert.False(lover.anim.GetBool("Bath"));
+    }
 }
