@@ -67,7 +67,9 @@ public class itemGetter : Behaviour
     protected override void OnTriggerStay(Collider other)
     {
         Character? player = playerCharacter();
-        if (player == null)
+
+        // The player's own limbs sit inside the volume all the time; counted, they would take most scans.
+        if (player == null || other.Transform.Root == player.Transform.Root)
         {
             return;
         }

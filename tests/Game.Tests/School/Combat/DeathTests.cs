@@ -148,9 +148,9 @@ public sealed class DeathTests : IDisposable
         Character player = school.Add(2, 0, Vector3.Zero);
 
         player.noBloodkill(Vector3.UnitZ, 10f, 0f);
+        Assert.True(Main.isGameOver);
         school.Step(6 * 60);
 
-        Assert.True(Main.isGameOver);
         Assert.Empty(Main.FindObjectsOfType<Blood>());
     }
 
