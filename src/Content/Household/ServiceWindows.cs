@@ -89,11 +89,8 @@ internal static class ServiceWindows
 /// <summary>The more-apps window: slides in from its menu button, a scrolling grid of gated tiles, a banner.</summary>
 internal static class MoreAppsWindow
 {
-    /// <summary>
-    /// Grid units on screen: the grid is laid out in small units and scaled up, small enough that the whole
-    /// catalogue fits the window (the engine's scroll view does not scroll a scaled content).
-    /// </summary>
-    public const float GridScale = 24f;
+    /// <summary>Grid units on screen: the grid is laid out in small units and scaled up; it scrolls up and down.</summary>
+    public const float GridScale = 50f;
 
     private static readonly Vector3 Hidden = new(-5000f, 360f, 0f);
 
@@ -111,8 +108,12 @@ internal static class MoreAppsWindow
         Image viewport = Image(window.Transform, "Viewport", Top, new Vector2(0f, -325f), new Vector2(520f, 510f), UiTheme.ListBack);
         viewport.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         viewport.GameObject.AddComponent<RectMask>();
+        ScrollRect scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.ScrollSensitivity = 40f;
         RectTransform content = Rect(viewport.Transform, "Content", Top, Vector2.Zero, new Vector2(520f / GridScale, 510f / GridScale));
         content.Transform.LocalScale = new Vector3(GridScale, GridScale, 1f);
+        scroll.Content = content;
 
         ImagePlacer grid = content.GameObject.AddComponent<ImagePlacer>();
         grid.firstPosition = new Vector2(0f, -2.1f);

@@ -4,9 +4,9 @@ namespace Engine.UI;
 
 /// <summary>
 /// A scroll view: dragging or the wheel moves <see cref="Content"/> within its parent rectangle (the
-/// viewport), kept inside it (clamped; content smaller than the viewport sits at its top left) and
-/// gliding on after a drag (inertia). Scroll bars follow the content and move it. Give the viewport a
-/// <see cref="RectMask"/> to clip the content.
+/// viewport), kept inside it (clamped by its size times its own scale; content smaller than the
+/// viewport sits at its top left) and gliding on after a drag (inertia). Scroll bars follow the
+/// content and move it. Give the viewport a <see cref="RectMask"/> to clip the content.
 /// </summary>
 public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -160,7 +160,9 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Keeps the content inside the viewport as the layout resolves it (in the viewport's units).</summary>
     internal Vector2 Constrain(RectTransform rect, Vector2 parentSize, Vector2 parentPivot, Vector2 reference, Vector2 anchored)
     {
-        Vector2 size = rect.Size;
+        // The content's own scale decides how much of the viewport it covers.
+        Vector3 scale = rect.Transform.LocalScale;
+        Vector2 size = rect.Size * new Vector2(scale.X, scale.Y);
         Vector2 viewMin = -parentPivot * parentSize;
         if (pendingNormalized is { } wanted)
         {

@@ -70,6 +70,49 @@ public sealed class StartSceneServicesTests : IDisposable
     }
 
     [Fact]
+    public void TheMoreAppsGridKeepsItsTileSizeAndScrollsUpAndDownWithinItsWindow()
+    {
+        ImagePlacer grid = Find("MoreAppsWindow").GetComponentInChildren<ImagePlacer>()!;
+        StepUntil(() => grid.createdImageButtons.Count == CatalogueFeeds.PictureNames.Count, "the grid");
+        Click("ServicesCanvas/MoreAppsButton");
+        Step(20);
+        RectTransform content = grid.GetComponent<RectTransform>()!;
+        RectTransform viewport = content.Transform.Parent!.GetComponent<RectTransform>()!;
+        Rect view = viewport.ScreenRect;
+        Rect header = grid.createdImageButtons[0].GetComponent<RectTransform>()!.ScreenRect;
+        // The header tile is 480 of the window's 520 interface units wide.
+        Assert.Equal(480f / 520f, header.Width / view.Width, 3);
+        Assert.True(content.ScreenRect.Height > view.Height * 1.5f, "the catalogue is taller than its window");
+        AssertInside(content.ScreenRect, view, atTop: true);
+
+        var input = world.GetOrAddSystem<Engine.Input.InputSystem>().State;
+        input.SetMousePosition(view.Center);
+        for (int i = 0; i < 200; i++)
+        {
+            input.AddScroll(-1f);
+            Step();
+        }
+
+        AssertInside(content.ScreenRect, view, atTop: false);
+        for (int i = 0; i < 200; i++)
+        {
+            input.AddScroll(1f);
+            Step();
+        }
+
+        AssertInside(content.ScreenRect, view, atTop: true);
+    }
+
+    // The content spans the window's width and covers it from top to bottom, one of its ends on the window's.
+    private static void AssertInside(Rect content, Rect view, bool atTop)
+    {
+        Assert.Equal(view.Min.X, content.Min.X, 1);
+        Assert.Equal(view.Max.X, content.Max.X, 1);
+        Assert.True(content.Max.Y >= view.Max.Y - 0.1f && content.Min.Y <= view.Min.Y + 0.1f, "the content leaves a gap in its window");
+        Assert.Equal(atTop ? view.Max.Y : view.Min.Y, atTop ? content.Max.Y : content.Min.Y, 1);
+    }
+
+    [Fact]
     public void TheParentsPageOpensBehindTheGateAndSignsUpAnAddress()
     {
         Step(3);
