@@ -54,9 +54,11 @@ internal sealed class Vehicles : IWorldArea
         builder.AddBox(new Vector3(0f, clearance + (body.Y / 2f), 0f), body, Quaternion.Identity);
         vehicle.AddComponent<MeshFilter>().Mesh = builder.ToMesh(name);
         vehicle.AddComponent<MeshRenderer>().SharedMaterial = look;
-        foreach (string anchor in Anchors)
+        Sorvane.VehicleKind kind = Array.Find(Sorvane.VehicleKind.All, k => k.Path == "/Mobiles/" + name)!;
+        Vector3[] places = [kind.RightGrip, kind.LeftGrip, kind.Seat, kind.LookAt, kind.RightFoot, kind.LeftFoot];
+        for (int i = 0; i < Anchors.Length; i++)
         {
-            WorldKit.Group(vehicle, anchor);
+            WorldKit.Group(vehicle, Anchors[i]).Transform.LocalPosition = places[i];
         }
 
         return vehicle;
