@@ -57,7 +57,7 @@ internal sealed class Vehicles : IWorldArea
 
     private static void Cone(WorldKit kit, Vector3 at)
     {
-        GameObject cone = WorldKit.Place(kit.Root("Scenery"), "cone", at);
+        GameObject cone = WorldKit.Place(kit.Root("RoadProps"), "cone", at);
         cone.AddComponent<MeshFilter>().Mesh = PrimitiveMeshes.Cylinder(0.15f, 0.5f, 8);
         cone.AddComponent<MeshRenderer>().SharedMaterial = kit.Palette.Cafe;
         var body = cone.AddComponent<Engine.Physics.BoxCollider>();
