@@ -23,7 +23,7 @@ internal static class ServiceWindows
 
     public static void Build(WindowManager manager, Transform firstScreen, KidLock menuGate)
     {
-        ServiceTexts.Register();
+        HouseholdTexts.Register();
         ServiceSettings settings = ServiceSettings.Current;
         Store(settings);
 
