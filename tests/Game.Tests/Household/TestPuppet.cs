@@ -10,7 +10,7 @@ namespace Game.Tests.Household;
 /// <summary>
 /// A puppet laid out as the house's puppets are: a 0.6 x 1.2 body with its feet 0.6 below the pivot,
 /// straight and bent arms 0.35 to each side with grips 0.3 below the shoulders, hand catch zones 0.3
-/// square, legs, sleep particles, and a head 0.5 up with a drinking glass, a mouth that takes food, the
+/// square, legs, sleep particles, and a head 0.5 up with a drinking glass that never fills, a mouth that takes food, the
 /// "head" and "eyes" boxes and eyelids.
 /// </summary>
 internal sealed class TestPuppet
@@ -75,7 +75,9 @@ internal sealed class TestPuppet
     {
         Vector3 top = at + new Vector3(0f, 0.5f, 0f);
         GameObject head = Child(root, "Head", top);
-        head.AddComponent<Glass>().notAnimated = true;
+        Glass drink = head.AddComponent<Glass>();
+        drink.notAnimated = true;
+        drink.fillable = false;
         head.AddComponent<CircleCollider2D>().Radius = 0.25f;
         head.AddComponent<ObjectType>().type = ColliderType.Glass;
         GameObject mouthObject = Child(head, "Mouth", top + new Vector3(0f, -0.1f, 0f));
