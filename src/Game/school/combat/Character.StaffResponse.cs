@@ -228,7 +228,7 @@ public partial class Character
             bool replan = false;
             while (!replan)
             {
-                if (state != (int)st.gotoCapture || murderNo < 0 || getDistance(murderNo) < 0.7f || isDead)
+                if (state != (int)st.gotoCapture || murderNo < 0 || entry(murderNo) == null || getDistance(murderNo) < 0.7f || isDead)
                 {
                     break;
                 }
@@ -338,7 +338,7 @@ public partial class Character
 
     private IEnumerator catchStep()
     {
-        if (murderNo >= 0 && state == (int)st.gotoCapture)
+        if (murderNo >= 0 && state == (int)st.gotoCapture && entry(murderNo) != null)
         {
             if (murderNo == playerNo)
             {
