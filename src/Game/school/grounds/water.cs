@@ -13,7 +13,10 @@ public class water : Behaviour
     private Character? cc;
     private Main? main;
 
-    protected override void Start()
+    protected override void Start() => bind();
+
+    // Contacts can come in the physics step before Start runs, so the first of them binds too.
+    private void bind()
     {
         root = Transform.Root.GameObject;
         cc = root.GetComponent<Character>();
@@ -23,6 +26,11 @@ public class water : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        if (root == null)
+        {
+            bind();
+        }
+
         if (cc == null)
         {
             return;
@@ -65,6 +73,11 @@ public class water : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
+        if (root == null)
+        {
+            bind();
+        }
+
         if (cc == null)
         {
             return;

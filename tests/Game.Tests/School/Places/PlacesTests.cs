@@ -75,12 +75,13 @@ public sealed class PlacesTests : IClassFixture<PlayingSchoolFixture>
         school.Place(P.shop!.Transform.Position + new Vector3(0.3f, 0f, 0f));
         school.Step();
         Assert.Equal(prompt, school.Prompt);
+        (int mine, int its) = (P.magazine, gun.magazine);
 
         school.Press(A);
 
         Assert.Equal(left, P.money);
-        Assert.Equal(magazines, P.magazine);
-        Assert.Equal(magazines, gun.magazine);
+        Assert.Equal(mine + magazines, P.magazine);
+        Assert.Equal(its + magazines, gun.magazine);
         Assert.Equal(clerkMoney + (money - left), clerk.money);
     }
 

@@ -193,6 +193,9 @@ public partial class Character
             setTrail(board, true);
             animFloat("speed", 0f);
             board.Transform.Rotation = Transform.Rotation;
+
+            // The board becomes the player's root, which is what the lift carries.
+            board.Transform.SetParent(null, worldPositionStays: true);
             Transform.SetParent(board.Transform, worldPositionStays: false);
             Transform.LocalPosition = Vector3.Zero;
             Transform.LocalRotation = Quaternion.Identity;

@@ -50,7 +50,7 @@ public partial class Character
     private void releaseOrThrow(int body, Action released)
     {
         showActionText2(Main.English ? "尸体 (A)丢弃 (L)扔" : "死体 (A)離す (L)投げる");
-        if (main!.buttonA() && !isAnime("Swing3"))
+        if (main!.buttonA() && !throwing())
         {
             playSound(main.se22);
             dragDisConnect(body);
@@ -63,6 +63,25 @@ public partial class Character
             playSound(main.se22);
             StartRoutine(BodyThrow());
         }
+    }
+
+    // The throw plays on the upper-body layer of our animator, so every layer is asked.
+    private bool throwing()
+    {
+        if (anim == null)
+        {
+            return false;
+        }
+
+        for (int layer = 0; layer < anim.LayerCount; layer++)
+        {
+            if (anim.GetCurrentAnimatorStateInfo(layer).IsName("Swing3"))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // 52: the stand at the shop counter (the clerk's), else the one at way point 1 (a townsperson's).

@@ -49,7 +49,6 @@ public partial class Character
         if (no2 == VehicleKind.Helicopter)
         {
             AimWeaponOn();
-            heliAimSeam();
             weaponNo = 0;
         }
 

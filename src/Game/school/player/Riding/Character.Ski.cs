@@ -95,45 +95,4 @@ public partial class Character
     }
 
     private const float vaultFloor = 0.9f;
-
-    /// <summary>The lift ride from <see cref="Main.liftStart"/> to <see cref="Main.liftGoal"/>, on skis too.</summary>
-    public IEnumerator moveLift()
-    {
-        GameObject? from = main == null ? null : main.liftStart;
-        GameObject? to = main == null ? null : main.liftGoal;
-        if (from == null || to == null)
-        {
-            yield break;
-        }
-
-        Transform root = Transform.Root;
-        root.Position = from.Transform.Position;
-        freeze = true;
-        if (isSki && skiRb != null)
-        {
-            skiRb.IsKinematic = true;
-        }
-
-        animBool("SitDown", true);
-        try
-        {
-            while (Vector3.Distance(root.Position, to.Transform.Position) >= 2f)
-            {
-                root.Position = Vector3.Lerp(root.Position, to.Transform.Position, Time.DeltaTime * 0.3f);
-                yield return null;
-            }
-
-            root.Position = to.Transform.Position;
-        }
-        finally
-        {
-            animBool("SitDown", false);
-            if (skiRb != null)
-            {
-                skiRb.IsKinematic = false;
-            }
-
-            freeze = false;
-        }
-    }
 }
