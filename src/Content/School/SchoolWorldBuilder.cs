@@ -37,6 +37,7 @@ public static class SchoolWorldBuilder
         new Incinerator(),
         new FrontDistrict(),
         new BusLoop(),
+        new TownTraffic(),
         new MaidCafe(),
         new Homes(),
         new Apartments(),
