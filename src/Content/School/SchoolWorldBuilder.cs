@@ -38,6 +38,7 @@ public static class SchoolWorldBuilder
         new FrontDistrict(),
         new BusLoop(),
         new TownTraffic(),
+        new Animals(),
         new MaidCafe(),
         new Homes(),
         new Apartments(),

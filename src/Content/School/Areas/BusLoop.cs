@@ -12,7 +12,7 @@ namespace Content.School.Areas;
 /// </summary>
 internal sealed class BusLoop : IWorldArea
 {
-    public static readonly Vector3[] Way = [new(296.8f, 0f, 59f), new(296.8f, 0f, -42f), new(296.8f, 0f, -143f), new(231f, 0f, -143f), new(231f, 0f, 59f)];
+    public static readonly Vector3[] Way = [new(297.5f, 0f, 59f), new(297.5f, 0f, -42f), new(297.5f, 0f, -143f), new(231f, 0f, -143f), new(231f, 0f, 59f)];
     public static readonly Vector3 Stop = new(301f, 0f, -41f);
 
     public void Build(WorldKit kit)

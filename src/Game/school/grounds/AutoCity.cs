@@ -65,6 +65,9 @@ public class AutoCity : Behaviour
     private static readonly string[] house3Paths =
         ["terracedcorner3story1", "modernterrace3story1cm", "modernterrace3story1", "modernterrace3story1c", "modernterrace3story1m", "modernterrace3story2", "modernterrace3story2m", "modernterrace3story3", "modernterrace3story3m", "modernterrace3story4b", "modernterrace3story4c"];
 
+    /// <summary>Seed of the town's own random generator: the same town every time, and no draw taken from the game's.</summary>
+    public int seed = 1;
+
     private readonly int topx = -230;
     private readonly int topy = 250;
     private readonly GameObject?[] house = new GameObject?[22];
@@ -77,6 +80,7 @@ public class AutoCity : Behaviour
     private GameObject? crossT;
     private GameObject? crossX;
     private GameObject? pa;
+    private RandomGenerator? random;
 
     /// <summary>The resource paths of every template the town loads.</summary>
     public static IEnumerable<string> templatePaths() =>
@@ -125,8 +129,8 @@ public class AutoCity : Behaviour
     /// <summary>World position of cell (row, column).</summary>
     public Vector3 cellPosition(int row, int column) => new(topx + (60f * column), 0f, topy - (45f * row));
 
-    /// <summary>The buildings and houses of the block at (X, Z), drawn from the game's random generator.</summary>
-    public IReadOnlyList<TownPlacement> planBlock(float X, float Z) => new TownBlock(X, Z, topx, topy).fill();
+    /// <summary>The buildings and houses of the block at (X, Z), drawn from the town's generator.</summary>
+    public IReadOnlyList<TownPlacement> planBlock(float X, float Z) => new TownBlock(X, Z, topx, topy, random ??= new RandomGenerator(seed)).fill();
 
     protected override void Start()
     {

@@ -4,9 +4,9 @@ using Engine;
 /// <summary>
 /// Fills one town block: a lane drawn once, then the slots row by row (-3 … 3) and column by column (0 … 7),
 /// each taking a building by its rule or a terraced house. Blocks on the town's edge fill only the slots
-/// that face the town.
+/// that face the town. The draws come from the town's own generator.
 /// </summary>
-public sealed class TownBlock(float X, float Z, int topx, int topy)
+public sealed class TownBlock(float X, float Z, int topx, int topy, RandomGenerator random)
 {
     private const char noRule = ' ';
 
@@ -17,7 +17,7 @@ public sealed class TownBlock(float X, float Z, int topx, int topy)
 
     public IReadOnlyList<TownPlacement> fill()
     {
-        a = GameRandom.RangeExclusive(0, 2);
+        a = random.RangeExclusive(0, 2);
         for (int j = -3; j <= 3; j++)
         {
             for (int i = 0; i <= 7; i++)
@@ -37,8 +37,8 @@ public sealed class TownBlock(float X, float Z, int topx, int topy)
 
     private void slot(int i, int j)
     {
-        int k = GameRandom.RangeExclusive(0, 10000) < 3000 ? 0 : 2;
-        if (GameRandom.RangeExclusive(0, 10000) < 1000)
+        int k = random.RangeExclusive(0, 10000) < 3000 ? 0 : 2;
+        if (random.RangeExclusive(0, 10000) < 1000)
         {
             k = 1;
         }
@@ -54,14 +54,14 @@ public sealed class TownBlock(float X, float Z, int topx, int topy)
             return;
         }
 
-        bool two = GameRandom.RangeExclusive(0, 10000) < 7000;
+        bool two = random.RangeExclusive(0, 10000) < 7000;
         bool corner = j is -3 or 3 && i is 0 or 7;
-        int index = corner ? 0 : two ? GameRandom.RangeExclusive(2, 10) : GameRandom.RangeExclusive(2, 11);
+        int index = corner ? 0 : two ? random.RangeExclusive(2, 10) : random.RangeExclusive(2, 11);
         float x = X + (12.5f * (i - 4)) + 6f;
         float z = Z + (10f * j);
         if (!corner)
         {
-            float jitter = GameRandom.Range(-2f, 2f);
+            float jitter = random.Range(-2f, 2f);
             if (a == 1)
             {
                 x += jitter;
@@ -88,12 +88,12 @@ public sealed class TownBlock(float X, float Z, int topx, int topy)
             (-2, 2) => ('F', -17f, true, 5000, 0f, 90f, 180f, false),
             _ => (noRule, 0f, false, 0, 0f, 0f, 0f, false),
         };
-        if (rule == noRule || (guarded && c == 1) || GameRandom.RangeExclusive(0, 10000) >= chance)
+        if (rule == noRule || (guarded && c == 1) || random.RangeExclusive(0, 10000) >= chance)
         {
             return false;
         }
 
-        float yaw = k == 1 ? yawOne : GameRandom.RangeExclusive(0, 10000) < 3000 ? yawLow : yawHigh;
+        float yaw = k == 1 ? yawOne : random.RangeExclusive(0, 10000) < 3000 ? yawLow : yawHigh;
         placed.Add(new TownPlacement(TownModel.building, k, new Vector3(X + dx, 0f, Z + (10.5f * j)), yaw, j, i, rule));
         if (setsC)
         {

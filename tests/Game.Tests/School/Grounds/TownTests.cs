@@ -1,18 +1,13 @@
 using System.Numerics;
 using Engine;
-using Game.Tests.School.Core;
 
 namespace Game.Tests.School.Grounds;
 
 /// <summary>The town plan's pieces and the way blocks fill, over many seeds.</summary>
-public sealed class TownTests : IDisposable
+public sealed class TownTests
 {
-    private readonly CoreTestWorld test = new();
-
     private const int TopX = -230;
     private const int TopY = 250;
-
-    public void Dispose() => test.Dispose();
 
     [Fact]
     public void ThePlanYieldsItsStreetPiecesAndFortyEightBlocks()
@@ -67,10 +62,10 @@ public sealed class TownTests : IDisposable
         ];
         for (int seed = 0; seed < 40; seed++)
         {
-            GameRandom.InitState(seed);
+            var random = new RandomGenerator(seed);
             foreach ((float x, float z, Func<TownPlacement, bool> allowed) in edges)
             {
-                Assert.All(new TownBlock(x, z, TopX, TopY).fill(), p => Assert.True(allowed(p), $"seed {seed}: slot ({p.Row}, {p.Column}) in the block at ({x}, {z})"));
+                Assert.All(new TownBlock(x, z, TopX, TopY, random).fill(), p => Assert.True(allowed(p), $"seed {seed}: slot ({p.Row}, {p.Column}) in the block at ({x}, {z})"));
             }
         }
     }
@@ -81,8 +76,7 @@ public sealed class TownTests : IDisposable
         int kindOne = 0;
         for (int seed = 0; seed < 300; seed++)
         {
-            GameRandom.InitState(seed);
-            IReadOnlyList<TownPlacement> block = new TownBlock(TopX + 120, TopY - 180, TopX, TopY).fill();
+            IReadOnlyList<TownPlacement> block = new TownBlock(TopX + 120, TopY - 180, TopX, TopY, new RandomGenerator(seed)).fill();
             int? c = null;
             foreach (TownPlacement p in block)
             {
