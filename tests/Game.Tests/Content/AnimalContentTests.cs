@@ -20,7 +20,7 @@ public sealed class AnimalContentTests : IDisposable
     {
         run.Step(2);
         GameObject[] fish = [.. GameObject.Find("/Items")!.Transform.Children.Select(t => t.GameObject).Where(g => g.GetComponent<Sorvane.fish>() != null)];
-        GameObject[] goats = [.. GameObject.Find("/Scenery")!.Transform.Children.Select(t => t.GameObject).Where(g => g.GetComponent<Sorvane.Goat>() != null)];
+        GameObject[] goats = [.. GameObject.Find("/Goats")!.Transform.Children.Select(t => t.GameObject).Where(g => g.GetComponent<Sorvane.Goat>() != null)];
         Assert.Equal(5, fish.Length);
         Assert.Equal(3, goats.Length);
         Assert.All(fish, f => Assert.True(f.GetComponent<Rigidbody>()!.IsKinematic));

@@ -23,10 +23,11 @@ internal sealed class Animals : IWorldArea
     public void Build(WorldKit kit)
     {
         Cat(kit.Root("cat"));
-        GameObject scenery = kit.Root("Scenery");
+        // Goats move, so they stay out of "/Scenery", whose meshes are merged as static.
+        GameObject herd = kit.Root("Goats");
         for (int i = 0; i < Goats.Length; i++)
         {
-            Goat(kit, scenery, Goats[i], i * 120f);
+            Goat(kit, herd, Goats[i], i * 120f);
         }
 
         GameObject items = kit.Root("Items");
