@@ -110,8 +110,14 @@ public partial class Character
             emotion -= 0.05f * dt;
         }
 
+        if (type is 40 or 41)
+        {
+            Mob();
+            return;
+        }
+
         bool handPlayed = no == playerNo && !Main.Auto;
-        if (anim == null || type is 40 or 41 || (type >= 50 && !handPlayed))
+        if (anim == null || (type >= 50 && !handPlayed))
         {
             return;
         }
