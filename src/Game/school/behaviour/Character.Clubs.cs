@@ -154,7 +154,7 @@ public partial class Character
     }
 
     // The player nearest to the ball; the lower number wins a tie.
-    private static Character? nearestToBall(int k, GameObject theBall)
+    internal static Character? nearestToBall(int k, GameObject theBall)
     {
         Character? nearest = null;
         float best = float.MaxValue;

@@ -588,9 +588,10 @@ public partial class Character
         }
     }
 
+    // The open umbrella's own canopy is the nearest thing above, so the roof is whatever else the ray meets.
     private bool underRoof() =>
-        Physics.Raycast(Transform.Position, Vector3.UnitY, out RaycastHit hit, 30f, 1)
-        && hit.Transform != null && hit.Transform.GameObject.Name != "Umbrella";
+        Physics.RaycastAll(Transform.Position, Vector3.UnitY, 30f, 1)
+            .Any(hit => hit.Transform != null && hit.Transform.GameObject.Name != "Umbrella");
 
     private void openUmbrella()
     {
