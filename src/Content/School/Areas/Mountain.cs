@@ -58,9 +58,6 @@ internal sealed class Mountain : IWorldArea
         kit.Solid(kit.Palette.Shop, new Vector3(352f, Height + 1.5f, SummitZ + 5f), new Vector3(5f, 3f, 4f), slope);
         Props.Loose(kit, kit.Root("Items"), "Ski", new Vector3(364f, 0f, FootZ - 3f));
 
-        GameObject goat = WorldKit.Place(kit.Root("Scenery"), "goat", new Vector3(400f, 0f, 50f));
-        kit.Solid(kit.Palette.Porcelain, new Vector3(400f, 0.6f, 50f), new Vector3(0.5f, 0.7f, 1.1f), goat);
-
         for (int i = 0; i < 14; i++)
         {
             kit.Tree(new Vector3(404f + (i % 4 * 6f), 0f, 36f + (i / 4 * 7f)), 7f);
