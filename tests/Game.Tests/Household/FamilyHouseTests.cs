@@ -210,6 +210,24 @@ public sealed class FamilyHouseTests : IDisposable
         Assert.Equal((-0.5f * w) + 0.65f, Tray.startPoint.X, 3);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void APuppetInTheCarStaysOffTheTrayWhileTheCarIsOut(bool carOut, bool shown)
+    {
+        Open(1);
+        var car = new GameObject(CharacterSelect.CarName);
+        car.AddComponent<CarMoving>().carIsOut = carOut;
+        Character dog = GameObject.Find("Character dog")!.GetComponent<Character>()!;
+        dog.IsInCar = true;
+        Tray.Restar();
+
+        PressCharsButton();
+
+        Assert.Equal(shown, Tray.charactersNotInRoom[8] == dog.GameObject);
+        Assert.Same(Tray.Paper!.Transform, GameObject.Find("Character boy")!.Transform.Parent);
+    }
+
     [Fact]
     public void AnUnusedVisitorGoesHomeSilentlyTenSecondsAfterTheLastUseAndAParkedPuppetStays()
     {
