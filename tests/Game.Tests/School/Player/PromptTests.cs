@@ -148,6 +148,8 @@ public sealed class PromptTests : IClassFixture<PlayingSchoolFixture>
     [Fact]
     public void AnEmptyPromptLineIsNotWrittenAgainFrameAfterFrame()
     {
+        school.SendOthersAway();
+        school.Step();
         var counting = new CountingWidgets(Main.widgets);
         Main.widgets = counting;
         try
