@@ -2,6 +2,7 @@ using System.Numerics;
 using CsCheck;
 using Desktop.Scripting;
 using KeyCode = Engine.Input.KeyCode;
+using TouchPhase = Engine.Input.TouchPhase;
 
 namespace Desktop.Tests;
 

@@ -12,12 +12,7 @@ namespace Content.Characters;
 /// </summary>
 public sealed class SkinMeshBuilder
 {
-    private readonly List<Vector3> vertices = [];
-    private readonly List<Vector3> normals = [];
-    private readonly List<Vector2> uv = [];
-    private readonly List<Color> colors = [];
-    private readonly List<BoneWeight> weights = [];
-    private readonly List<List<int>> subMeshes = [[]];
+    private readonly MeshBuilder builder = new();
 
     /// <summary>A builder going round each lathed section in a number of steps.</summary>
     public SkinMeshBuilder(int segments) => Segments = Math.Max(4, segments);
@@ -26,10 +21,10 @@ public sealed class SkinMeshBuilder
     public int Segments { get; }
 
     /// <summary>Vertices so far.</summary>
-    public int VertexCount => vertices.Count;
+    public int VertexCount => builder.VertexCount;
 
     /// <summary>Starts the next sub-mesh (the next material slot).</summary>
-    public void BeginSubMesh() => subMeshes.Add([]);
+    public void BeginSubMesh() => builder.BeginSubMesh();
 
     /// <summary>
     /// A surface of revolution about the vertical through <paramref name="origin"/>: rings from the lowest
@@ -37,12 +32,12 @@ public sealed class SkinMeshBuilder
     /// </summary>
     public void Lathe(Vector3 origin, IReadOnlyList<Ring> rings, Func<Vector3, BoneWeight> weight, bool doubleSided = false)
     {
-        int first = vertices.Count;
+        int first = builder.VertexCount;
         var starts = new int[rings.Count];
         for (int r = 0; r < rings.Count; r++)
         {
             Ring ring = rings[r];
-            starts[r] = vertices.Count - first;
+            starts[r] = builder.VertexCount - first;
             int count = IsPole(ring) ? 1 : Segments;
             for (int s = 0; s < count; s++)
             {
@@ -87,7 +82,7 @@ public sealed class SkinMeshBuilder
         int segments = detail > 0 ? detail : Math.Max(6, Segments / 2);
         Mesh unit = UnitSpheres.Get(segments);
         Quaternion turn = rotation ?? Quaternion.Identity;
-        int first = vertices.Count;
+        int first = builder.VertexCount;
         for (int i = 0; i < unit.Vertices.Length; i++)
         {
             Vector3 n = unit.Normals[i];
@@ -95,7 +90,7 @@ public sealed class SkinMeshBuilder
             Add(p, turn.Rotate(Vector3.Normalize(n / radii)), cell, weight, Color.White);
         }
 
-        Current.AddRange(unit.Triangles.Select(t => t + first));
+        builder.AddTriangles(unit.Triangles.Select(t => t + first));
     }
 
     /// <summary>A box, optionally turned.</summary>
@@ -109,59 +104,32 @@ public sealed class SkinMeshBuilder
     /// <summary>Another mesh moved by a matrix, its vertex colours kept as shading, all in one cell and on one bone.</summary>
     public void Shape(Mesh mesh, Matrix4x4 transform, PaletteCell cell, BoneWeight weight)
     {
-        int first = vertices.Count;
+        int first = builder.VertexCount;
         for (int i = 0; i < mesh.Vertices.Length; i++)
         {
             Vector3 n = i < mesh.Normals.Length ? Vector3.TransformNormal(mesh.Normals[i], transform) : Vector3.UnitY;
             Add(Vector3.Transform(mesh.Vertices[i], transform), n.Normalized(), cell, weight, i < mesh.Colors.Length ? mesh.Colors[i] : Color.White);
         }
 
-        Current.AddRange(mesh.Triangles.Select(t => t + first));
+        builder.AddTriangles(mesh.Triangles.Select(t => t + first));
     }
 
     /// <summary>The mesh with its sub-meshes, bone weights and the bind poses of the bones it names.</summary>
-    public Mesh ToMesh(string name, Matrix4x4[] bindPoses)
-    {
-        var mesh = new Mesh
-        {
-            Name = name,
-            Vertices = [.. vertices],
-            Normals = [.. normals],
-            Uv = [.. uv],
-            Colors = [.. colors],
-            BoneWeights = [.. weights],
-            BindPoses = bindPoses,
-        };
-        mesh.SubMeshCount = subMeshes.Count;
-        for (int i = 0; i < subMeshes.Count; i++)
-        {
-            mesh.SetTriangles([.. subMeshes[i]], i);
-        }
-
-        return mesh;
-    }
-
-    private List<int> Current => subMeshes[^1];
+    public Mesh ToMesh(string name, Matrix4x4[] bindPoses) => builder.ToMesh(name, bindPoses);
 
     private static bool IsPole(Ring ring) => ring.Rx <= 0f || ring.Rz <= 0f;
 
-    private void Add(Vector3 position, Vector3 normal, PaletteCell cell, BoneWeight weight, Color color)
-    {
-        vertices.Add(position);
-        normals.Add(normal);
-        uv.Add(LookPalette.Uv(cell));
-        colors.Add(color);
-        weights.Add(weight);
-    }
+    private void Add(Vector3 position, Vector3 normal, PaletteCell cell, BoneWeight weight, Color color) =>
+        builder.AddVertex(position, normal, LookPalette.Uv(cell), color, weight);
 
     // Smooth normals over the part's own triangles; a double-sided part gets an inside copy facing in.
     private void Finish(int first, List<int> triangles, bool doubleSided)
     {
-        int count = vertices.Count - first;
+        int count = builder.VertexCount - first;
         var sum = new Vector3[count];
         for (int i = 0; i + 2 < triangles.Count; i += 3)
         {
-            Vector3 a = vertices[first + triangles[i]], b = vertices[first + triangles[i + 1]], c = vertices[first + triangles[i + 2]];
+            Vector3 a = builder.PositionOf(first + triangles[i]), b = builder.PositionOf(first + triangles[i + 1]), c = builder.PositionOf(first + triangles[i + 2]);
             Vector3 n = Vector3.Cross(b - a, c - a);
             sum[triangles[i]] += n;
             sum[triangles[i + 1]] += n;
@@ -170,27 +138,31 @@ public sealed class SkinMeshBuilder
 
         for (int i = 0; i < count; i++)
         {
-            normals[first + i] = sum[i].Normalized();
+            builder.SetNormal(first + i, sum[i].Normalized());
         }
 
-        Current.AddRange(triangles.Select(t => t + first));
+        builder.AddTriangles(triangles.Select(t => t + first));
         if (!doubleSided)
         {
             return;
         }
 
-        int inside = vertices.Count;
+        int inside = builder.VertexCount;
         for (int i = 0; i < count; i++)
         {
-            Vector3 n = normals[first + i];
-            Add(vertices[first + i] - (n * 0.004f), -n, CellOf(first + i), weights[first + i], colors[first + i].Darker(0.8f));
+            int v = first + i;
+            Vector3 n = builder.NormalOf(v);
+            Add(builder.PositionOf(v) - (n * 0.004f), -n, CellOf(v), builder.WeightOf(v), builder.ColorOf(v).Darker(0.8f));
         }
 
+        var flipped = new List<int>(triangles.Count);
         for (int i = 0; i + 2 < triangles.Count; i += 3)
         {
-            Current.AddRange([inside + triangles[i], inside + triangles[i + 2], inside + triangles[i + 1]]);
+            flipped.AddRange([inside + triangles[i], inside + triangles[i + 2], inside + triangles[i + 1]]);
         }
+
+        builder.AddTriangles(flipped);
     }
 
-    private PaletteCell CellOf(int vertex) => (PaletteCell)(int)(uv[vertex].X * LookPalette.Width);
+    private PaletteCell CellOf(int vertex) => (PaletteCell)(int)(builder.TexCoordOf(vertex).X * LookPalette.Width);
 }

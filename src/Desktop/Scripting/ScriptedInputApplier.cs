@@ -34,33 +34,13 @@ internal sealed class ScriptedInputApplier(InputScriptPlayer player)
                     Key(key, world.GetOrAddSystem<InputSystem>().State);
                     break;
                 case ScriptedTouch touch:
-                    Touch(touch, world.GetOrAddSystem<InputSystem>().State);
+                    world.GetOrAddSystem<InputSystem>().State.Touch(touch.FingerId, touch.Phase, touch.Position);
                     break;
             }
         }
     }
 
     private static void Key(ScriptedKey key, InputState state) => state.SetKey(key.Key, key.Down);
-
-    private static void Touch(ScriptedTouch touch, InputState state)
-    {
-        switch (touch.Phase)
-        {
-            case TouchPhase.Began:
-                state.BeginTouch(touch.FingerId, touch.Position);
-                break;
-            case TouchPhase.Ended:
-                state.MoveTouch(touch.FingerId, touch.Position);
-                state.EndTouch(touch.FingerId);
-                break;
-            case TouchPhase.Canceled:
-                state.CancelTouch(touch.FingerId);
-                break;
-            default:
-                state.MoveTouch(touch.FingerId, touch.Position);
-                break;
-        }
-    }
 
     private void Click(ScriptedClick click, int frame, World world)
     {

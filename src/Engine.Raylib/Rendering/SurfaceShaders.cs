@@ -11,7 +11,9 @@ namespace Engine.Raylib.Rendering;
 /// </summary>
 public sealed class SurfaceShaders : IDisposable
 {
-    private const string SurfaceVertex =
+    // The pieces the programs share: the mesh attributes and matrices raylib binds, the lit and textured
+    // base colour, and how much of a colour the fog leaves at a distance.
+    private const string MeshInputs =
         """
         #version 330
         in vec3 vertexPosition;
@@ -22,6 +24,40 @@ public sealed class SurfaceShaders : IDisposable
         uniform mat4 matModel;
         uniform mat4 matView;
         uniform mat4 matNormal;
+
+        """;
+
+    private const string Lighting =
+        """
+        uniform vec3 lightTravel;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float fogDensity;
+        float fogKeep(float distance)
+        {
+            float d = fogDensity * distance;
+            return clamp(exp(-(d * d)), 0.0, 1.0);
+        }
+
+        """;
+
+    private const string TexturedInputs =
+        """
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        vec4 baseColor()
+        {
+            return texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        }
+
+        """;
+
+    private const string SurfaceVertex = MeshInputs +
+        """
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
@@ -36,27 +72,16 @@ public sealed class SurfaceShaders : IDisposable
         }
         """;
 
-    private const string SurfaceFragment =
+    private const string SurfaceFragment = "#version 330\n" + TexturedInputs + Lighting +
         """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
         in vec3 fragNormal;
         in float fragDistance;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightTravel;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform int shadeMode;
         uniform float toonBands;
         uniform float snowAmount;
-        uniform float fogDensity;
-        uniform vec3 fogColor;
-        out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = baseColor();
             vec3 n = normalize(fragNormal);
             float lambert = clamp(dot(n, -lightTravel), 0.0, 1.0);
             if (shadeMode == 1)
@@ -69,27 +94,12 @@ public sealed class SurfaceShaders : IDisposable
                 float cover = clamp(snowAmount * 2.0, 0.0, 1.0) * smoothstep(0.35, 0.75, n.y);
                 color = mix(color, vec3(0.95, 0.97, 1.0) * (ambientColor + lightColor * lambert), cover);
             }
-            float d = fogDensity * fragDistance;
-            float keep = clamp(exp(-(d * d)), 0.0, 1.0);
-            finalColor = vec4(mix(fogColor, color, keep), base.a);
+            finalColor = vec4(mix(fogColor, color, fogKeep(fragDistance)), base.a);
         }
         """;
 
-    private const string DiffuseVertex =
+    private const string DiffuseVertex = MeshInputs + Lighting +
         """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matView;
-        uniform mat4 matNormal;
-        uniform vec3 lightTravel;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform float fogDensity;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragLight;
@@ -98,28 +108,20 @@ public sealed class SurfaceShaders : IDisposable
         {
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragLight = ambientColor + lightColor * max(dot(n, -lightTravel), 0.0);
-            float d = fogDensity * length((matView * matModel * vec4(vertexPosition, 1.0)).xyz);
-            fragKeep = clamp(exp(-(d * d)), 0.0, 1.0);
+            fragKeep = fogKeep(length((matView * matModel * vec4(vertexPosition, 1.0)).xyz));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string DiffuseFragment =
+    private const string DiffuseFragment = "#version 330\n" + TexturedInputs +
         """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
         in vec3 fragLight;
         in float fragKeep;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 fogColor;
-        out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = baseColor();
             finalColor = vec4(mix(fogColor, base.rgb * fragLight, fragKeep), base.a);
         }
         """;

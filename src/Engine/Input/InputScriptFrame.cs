@@ -41,25 +41,7 @@ public sealed class InputScriptFrame
     /// A finger reports: Began puts it down, Moved or Stationary moves it, Ended lifts it there,
     /// Canceled cancels it. The frame's own phase is what the touch list shows in this frame.
     /// </summary>
-    public InputScriptFrame Touch(int fingerId, TouchPhase phase, Vector2 position) => Add((_, s) =>
-    {
-        switch (phase)
-        {
-            case TouchPhase.Began:
-                s.BeginTouch(fingerId, position);
-                break;
-            case TouchPhase.Ended:
-                s.MoveTouch(fingerId, position);
-                s.EndTouch(fingerId);
-                break;
-            case TouchPhase.Canceled:
-                s.CancelTouch(fingerId);
-                break;
-            default:
-                s.MoveTouch(fingerId, position);
-                break;
-        }
-    });
+    public InputScriptFrame Touch(int fingerId, TouchPhase phase, Vector2 position) => Add((_, s) => s.Touch(fingerId, phase, position));
 
     /// <summary>A pointer click on the centre of the interface object at <paramref name="path"/> (as <see cref="GameObject.Find"/> reads it).</summary>
     public InputScriptFrame Click(string path) => Add((w, _) =>

@@ -126,6 +126,30 @@ public sealed class InputState
     /// <summary>Reports a touch the system cancelled.</summary>
     public void CancelTouch(int fingerId) => touches.End(fingerId, TouchPhase.Canceled);
 
+    /// <summary>
+    /// Reports a finger by phase, as scripts and recordings give it: Began puts it down, Moved or Stationary
+    /// moves it, Ended lifts it there, Canceled cancels it.
+    /// </summary>
+    public void Touch(int fingerId, TouchPhase phase, Vector2 position)
+    {
+        switch (phase)
+        {
+            case TouchPhase.Began:
+                BeginTouch(fingerId, position);
+                break;
+            case TouchPhase.Ended:
+                MoveTouch(fingerId, position);
+                EndTouch(fingerId);
+                break;
+            case TouchPhase.Canceled:
+                CancelTouch(fingerId);
+                break;
+            default:
+                MoveTouch(fingerId, position);
+                break;
+        }
+    }
+
     /// <summary>Reports the full set of fingers now down (hosts that poll touch points each frame).</summary>
     public void SyncTouches(ReadOnlySpan<(int FingerId, Vector2 Position)> down) => touches.Sync(down);
 

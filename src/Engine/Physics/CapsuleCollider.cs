@@ -4,34 +4,10 @@ using Jitter2.Collision.Shapes;
 namespace Engine.Physics;
 
 /// <summary>A capsule collider along local x (0), y (1) or z (2); the height includes both end caps.</summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : RoundCollider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
     private float _height = 2f;
     private int _direction = 1;
-
-    /// <summary>Centre of the capsule in local space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            GeometryChanged();
-        }
-    }
-
-    /// <summary>Radius in local units.</summary>
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            _radius = value;
-            GeometryChanged();
-        }
-    }
 
     /// <summary>Full height, end caps included; a height below twice the radius makes a sphere.</summary>
     public float Height
@@ -57,5 +33,5 @@ public sealed class CapsuleCollider : Collider
     }
 
     internal override IReadOnlyList<RigidBodyShape> BuildShapes(Vector3 offset, Quaternion rotation, Vector3 scale) =>
-        [ShapeFactory.Capsule(_radius, _height, _direction, scale, offset + Vector3.Transform(_center * scale, rotation), rotation)];
+        [ShapeFactory.Capsule(Radius, _height, _direction, scale, offset + Vector3.Transform(Center * scale, rotation), rotation)];
 }

@@ -9,34 +9,10 @@ namespace Engine.Physics;
 /// <see cref="SkinWidth"/> away from what it touches. Dynamic bodies in its way are pushed by its capsule instead.
 /// Ray casts and triggers see the capsule like any collider.
 /// </summary>
-public sealed class CharacterController : Collider
+public sealed class CharacterController : RoundCollider
 {
-    private Vector3 _center;
-    private float _radius = 0.5f;
     private float _height = 2f;
     private float _verticalSpeed;
-
-    /// <summary>Centre of the capsule relative to the object's position.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            GeometryChanged();
-        }
-    }
-
-    /// <summary>Radius of the capsule.</summary>
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            _radius = MathF.Max(0.001f, value);
-            GeometryChanged();
-        }
-    }
 
     /// <summary>Full height of the capsule, end caps included.</summary>
     public float Height
@@ -87,7 +63,7 @@ public sealed class CharacterController : Collider
 
         var scale = Vector3.Abs(transform.LossyScale);
         var motor = binding.System.Motor;
-        motor.Radius = _radius * MathF.Max(scale.X, scale.Z);
+        motor.Radius = Radius * MathF.Max(scale.X, scale.Z);
         motor.Height = MathF.Max(_height * scale.Y, 2 * motor.Radius);
         motor.StepOffset = StepOffset;
         motor.SlopeLimit = SlopeLimit;
@@ -95,7 +71,7 @@ public sealed class CharacterController : Collider
         motor.Mask = binding.System.Physics.Matrix.CollisionMask(GameObject.Layer);
         motor.OwnBody = binding.Body;
 
-        var offset = _center * scale;
+        var offset = Center * scale;
         var center = motor.Move(start + offset, motion, IsGrounded, out var flags);
         transform.Position = center - offset;
         CollisionFlags = flags;
@@ -115,11 +91,13 @@ public sealed class CharacterController : Collider
         return IsGrounded;
     }
 
+    private protected override float FitRadius(float value) => MathF.Max(0.001f, value);
+
     internal override IReadOnlyList<RigidBodyShape> BuildShapes(Vector3 offset, Quaternion rotation, Vector3 scale)
     {
         var s = Vector3.Abs(scale);
-        var radius = _radius * MathF.Max(s.X, s.Z);
+        var radius = Radius * MathF.Max(s.X, s.Z);
         var height = MathF.Max(_height * s.Y, 2 * radius);
-        return [ShapeFactory.Capsule(radius, height, 1, Vector3.One, _center * s, Quaternion.Identity)];
+        return [ShapeFactory.Capsule(radius, height, 1, Vector3.One, Center * s, Quaternion.Identity)];
     }
 }

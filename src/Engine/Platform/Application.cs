@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 
 namespace Engine.Platform;
 
@@ -12,11 +13,11 @@ public static class Application
 {
     private static string? dataRootOverride;
 
-    /// <summary>The company name used in folder and save-file names.</summary>
-    public static string CompanyName { get; set; } = "Sorvane";
+    /// <summary>The company name used in folder and save-file names; the entry program declares it.</summary>
+    public static string CompanyName { get; set; } = EntryIdentity<AssemblyCompanyAttribute>(static a => a.Company);
 
-    /// <summary>The product name: window title, folder and save-file names.</summary>
-    public static string ProductName { get; set; } = "Sorvane";
+    /// <summary>The product name: window title, folder and save-file names; the entry program declares it.</summary>
+    public static string ProductName { get; set; } = EntryIdentity<AssemblyProductAttribute>(static a => a.Product);
 
     /// <summary>The program version shown in logs.</summary>
     public static string Version { get; set; } = "1.0.0";
@@ -82,6 +83,15 @@ public static class Application
             "iv" => SystemLanguage.English,
             _ => SystemLanguage.Unknown,
         };
+    }
+
+    // The build identity: the entry assembly's attribute, else its name.
+    private static string EntryIdentity<T>(Func<T, string> read)
+        where T : Attribute
+    {
+        Assembly? entry = Assembly.GetEntryAssembly();
+        string? declared = entry?.GetCustomAttribute<T>() is { } attribute ? read(attribute) : null;
+        return !string.IsNullOrWhiteSpace(declared) ? declared : entry?.GetName().Name ?? "Game";
     }
 
     private static RuntimePlatform DetectPlatform()

@@ -11,8 +11,8 @@ public static class PublisherSdk
 {
     private static readonly List<int> Reported = [];
 
-    /// <summary>The sales channel that "getChannel" answers.</summary>
-    public static string Channel { get; set; } = "overseas";
+    /// <summary>The sales channel that "getChannel" answers; none until the host names one.</summary>
+    public static string Channel { get; set; } = string.Empty;
 
     /// <summary>The states reported since the last install, in order.</summary>
     public static IReadOnlyList<int> States => Reported;

@@ -2,13 +2,17 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>Accumulates flat-shaded geometry (boxes, quads, cylinders) into one mesh; content builds scenery with it.</summary>
+/// <summary>
+/// Accumulates geometry into one mesh: flat-shaded boxes, quads and cylinders for scenery, or single vertices
+/// with bone weights for skinned bodies.
+/// </summary>
 public sealed class MeshBuilder
 {
     private readonly List<Vector3> vertices = [];
     private readonly List<Vector3> normals = [];
     private readonly List<Vector2> uv = [];
     private readonly List<Color> colors = [];
+    private readonly List<BoneWeight> weights = [];
     private readonly List<int> triangles = [];
     private readonly List<int> subMeshStarts = [0];
 
@@ -21,15 +25,46 @@ public sealed class MeshBuilder
     /// <summary>Starts the next sub-mesh: triangles added from now on are painted by the next material slot.</summary>
     public void BeginSubMesh() => subMeshStarts.Add(triangles.Count);
 
+    /// <summary>Adds one vertex and returns its index; the bone weight counts only in a skinned mesh.</summary>
+    public int AddVertex(Vector3 position, Vector3 normal, Vector2 texCoord, Color color, BoneWeight weight = default)
+    {
+        vertices.Add(position);
+        normals.Add(normal);
+        uv.Add(texCoord);
+        colors.Add(color);
+        weights.Add(weight);
+        return vertices.Count - 1;
+    }
+
+    /// <summary>Adds triangles by vertex index to the current sub-mesh.</summary>
+    public void AddTriangles(IEnumerable<int> indices) => triangles.AddRange(indices);
+
+    /// <summary>The position of a vertex added before.</summary>
+    public Vector3 PositionOf(int vertex) => vertices[vertex];
+
+    /// <summary>The normal of a vertex added before.</summary>
+    public Vector3 NormalOf(int vertex) => normals[vertex];
+
+    /// <summary>Gives a vertex added before another normal.</summary>
+    public void SetNormal(int vertex, Vector3 normal) => normals[vertex] = normal;
+
+    /// <summary>The texture coordinate of a vertex added before.</summary>
+    public Vector2 TexCoordOf(int vertex) => uv[vertex];
+
+    /// <summary>The colour of a vertex added before.</summary>
+    public Color ColorOf(int vertex) => colors[vertex];
+
+    /// <summary>The bone weight of a vertex added before.</summary>
+    public BoneWeight WeightOf(int vertex) => weights[vertex];
+
     /// <summary>Adds a quad a-b-c-d (clockwise seen from the front, the side the normal faces).</summary>
     public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color? color = null)
     {
-        int start = vertices.Count;
-        vertices.AddRange([a, b, c, d]);
-        normals.AddRange([normal, normal, normal, normal]);
-        uv.AddRange([new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f)]);
         Color tint = color ?? Color.White;
-        colors.AddRange([tint, tint, tint, tint]);
+        int start = AddVertex(a, normal, new Vector2(0f, 0f), tint);
+        AddVertex(b, normal, new Vector2(0f, 1f), tint);
+        AddVertex(c, normal, new Vector2(1f, 1f), tint);
+        AddVertex(d, normal, new Vector2(1f, 0f), tint);
         triangles.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
     }
 
@@ -66,12 +101,10 @@ public sealed class MeshBuilder
     /// <summary>Adds one triangle.</summary>
     public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color? color = null)
     {
-        int start = vertices.Count;
-        vertices.AddRange([a, b, c]);
-        normals.AddRange([normal, normal, normal]);
-        uv.AddRange([Vector2.Zero, Vector2.UnitY, Vector2.One]);
         Color tint = color ?? Color.White;
-        colors.AddRange([tint, tint, tint]);
+        int start = AddVertex(a, normal, Vector2.Zero, tint);
+        AddVertex(b, normal, Vector2.UnitY, tint);
+        AddVertex(c, normal, Vector2.One, tint);
         triangles.AddRange([start, start + 1, start + 2]);
     }
 
@@ -82,10 +115,11 @@ public sealed class MeshBuilder
         Color tint = color ?? Color.White;
         for (int i = 0; i < mesh.Vertices.Length; i++)
         {
-            vertices.Add(Vector3.Transform(mesh.Vertices[i], transform));
-            normals.Add(i < mesh.Normals.Length ? Vector3.TransformNormal(mesh.Normals[i], transform).Normalized() : Vector3.UnitY);
-            uv.Add(i < mesh.Uv.Length ? mesh.Uv[i] : Vector2.Zero);
-            colors.Add(i < mesh.Colors.Length ? mesh.Colors[i] * tint : tint);
+            AddVertex(
+                Vector3.Transform(mesh.Vertices[i], transform),
+                i < mesh.Normals.Length ? Vector3.TransformNormal(mesh.Normals[i], transform).Normalized() : Vector3.UnitY,
+                i < mesh.Uv.Length ? mesh.Uv[i] : Vector2.Zero,
+                i < mesh.Colors.Length ? mesh.Colors[i] * tint : tint);
         }
 
         foreach (int index in mesh.Triangles)
@@ -94,8 +128,11 @@ public sealed class MeshBuilder
         }
     }
 
-    /// <summary>The accumulated mesh, one sub-mesh per <see cref="BeginSubMesh"/> after the first.</summary>
-    public Mesh ToMesh(string name = "Mesh")
+    /// <summary>
+    /// The accumulated mesh, one sub-mesh per <see cref="BeginSubMesh"/> after the first; with bind poses it is
+    /// skinned, its vertices carrying their bone weights.
+    /// </summary>
+    public Mesh ToMesh(string name = "Mesh", Matrix4x4[]? bindPoses = null)
     {
         var mesh = new Mesh
         {
@@ -105,6 +142,12 @@ public sealed class MeshBuilder
             Uv = [.. uv],
             Colors = [.. colors],
         };
+        if (bindPoses != null)
+        {
+            mesh.BoneWeights = [.. weights];
+            mesh.BindPoses = bindPoses;
+        }
+
         var ranges = new SubMeshDescriptor[subMeshStarts.Count];
         for (int i = 0; i < ranges.Length; i++)
         {

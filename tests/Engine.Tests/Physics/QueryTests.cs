@@ -94,4 +94,28 @@ public sealed class QueryTests : IDisposable
         Assert.Equal("crate", hit.Collider.GameObject.Name);
         Assert.InRange(hit.Distance, 3.6f, 4.5f);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_round_colliders_centre_and_radius_move_where_a_ray_meets_it(int kind)
+    {
+        var post = new GameObject("post");
+        post.Transform.Position = new Vector3(0, 0, 10);
+        RoundCollider round = kind switch
+        {
+            0 => post.AddComponent<SphereCollider>(),
+            1 => post.AddComponent<CapsuleCollider>(),
+            _ => post.AddComponent<CharacterController>(),
+        };
+        _scene.Step();
+        round.Center = new Vector3(0, 0, 1);
+        round.Radius = 0.25f;
+        _scene.Step();
+
+        Assert.True(PhysicsQueries.Raycast(new Vector3(0, 0, 6), Vector3.UnitZ, out var hit, 10));
+        Assert.Equal("post", hit.Collider.GameObject.Name);
+        Assert.Equal(11f - 0.25f - 6f, hit.Distance, 3);
+    }
 }

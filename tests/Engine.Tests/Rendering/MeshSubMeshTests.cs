@@ -83,6 +83,33 @@ public sealed class MeshSubMeshTests
         Assert.Equal([24, 25, 26], mesh.GetTriangles(1));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BuilderVerticesKeepTheirBoneWeightsOnlyInASkinnedMesh(bool skinned)
+    {
+        var builder = new MeshBuilder();
+        builder.AddQuad(Vector3.Zero, Vector3.UnitY, Vector3.One, Vector3.UnitX, -Vector3.UnitZ);
+        int a = builder.AddVertex(new Vector3(0f, 2f, 0f), Vector3.UnitY, new Vector2(0.5f, 0.5f), Color.Red, new BoneWeight(3, 4, 0.25f));
+        int b = builder.AddVertex(new Vector3(1f, 2f, 0f), Vector3.UnitY, Vector2.Zero, Color.Red, new BoneWeight(3));
+        int c = builder.AddVertex(new Vector3(0f, 2f, 1f), Vector3.UnitY, Vector2.Zero, Color.Red, new BoneWeight(4));
+        builder.AddTriangles([a, c, b]);
+        builder.SetNormal(a, -Vector3.UnitY);
+
+        Mesh mesh = builder.ToMesh("m", skinned ? [Matrix4x4.Identity] : null);
+
+        Assert.Equal(7, mesh.Vertices.Length);
+        Assert.Equal([4, 6, 5], mesh.GetTriangles(0)[6..]);
+        Assert.Equal(-Vector3.UnitY, mesh.Normals[4]);
+        Assert.Equal(new Vector2(0.5f, 0.5f), mesh.Uv[4]);
+        Assert.Equal(skinned ? 7 : 0, mesh.BoneWeights.Length);
+        if (skinned)
+        {
+            Assert.Equal(new BoneWeight(3, 4, 0.25f), mesh.BoneWeights[4]);
+            Assert.Equal(default, mesh.BoneWeights[0]);
+        }
+    }
+
     [Fact]
     public void BakedSkinKeepsTheSubMeshes()
     {

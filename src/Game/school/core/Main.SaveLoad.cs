@@ -63,14 +63,7 @@ public partial class Main
         Character? player = playerNo < chcc.Count ? chcc[playerNo] : null;
         if (player != null)
         {
-            p1.sex = player.sex;
-            p1.hairNo = player.hairNo;
-            p1.rev = player.rev;
-            p1.hairColor = player.hairColor;
-            p1.megane = player.megane;
-            p1.eyeColor = player.eyeColor;
-            p1.cosNo = player.cosNo;
-            p1.clubNo = player.clubNo;
+            copyLook(player, ref p1.sex, ref p1.hairNo, ref p1.rev, ref p1.hairColor, ref p1.megane, ref p1.eyeColor, ref p1.cosNo, ref p1.clubNo);
             p1.model = player.model;
         }
 

@@ -35,19 +35,25 @@ public partial class Main
         Character? player = playerNo < chcc.Count ? chcc[playerNo] : null;
         if (player != null)
         {
-            env1.clubNo = player.clubNo;
-            env1.sex = player.sex;
-            env1.hairNo = player.hairNo;
-            env1.rev = player.rev;
-            env1.hairColor = player.hairColor;
-            env1.megane = player.megane;
-            env1.eyeColor = player.eyeColor;
-            env1.cosNo = player.cosNo;
+            copyLook(player, ref env1.sex, ref env1.hairNo, ref env1.rev, ref env1.hairColor, ref env1.megane, ref env1.eyeColor, ref env1.cosNo, ref env1.clubNo);
             env1.zombieKillerCount = Math.Max(env1.zombieKillerCount, player.zombieKillCount);
         }
 
         SaveData.SetClass("env1", env1);
         saveOrTell();
+    }
+
+    // The player's look and club, as the settings record and a slot both keep them.
+    private static void copyLook(Character player, ref int sex, ref int hairNo, ref bool rev, ref int hairColor, ref int megane, ref int eyeColor, ref int cosNo, ref int clubNo)
+    {
+        sex = player.sex;
+        hairNo = player.hairNo;
+        rev = player.rev;
+        hairColor = player.hairColor;
+        megane = player.megane;
+        eyeColor = player.eyeColor;
+        cosNo = player.cosNo;
+        clubNo = player.clubNo;
     }
 
     /// <summary>

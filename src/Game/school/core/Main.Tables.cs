@@ -44,7 +44,23 @@ public partial class Main
     public string[] weeklyE = ["周一", "周二", "周三", "周四", "周五"];
 
     /// <summary>Help tips, Japanese.</summary>
-    public string[] help =
+    public string[] help = [.. HelpJapanese];
+
+    /// <summary>Help tips, Spanish.</summary>
+    public string[] HelpSpa = [.. HelpSpanish];
+
+    /// <summary>Help tips of the iOS build, Japanese: a selection of the full tips, in their order.</summary>
+    public string[] help_iOS = [.. IOSJapaneseHelp.Select(i => HelpJapanese[i])];
+
+    /// <summary>Help tips of the iOS build, Spanish: the full tips without those about features it lacks.</summary>
+    public string[] HelpSpa_iOS = [.. HelpSpanish.Where((_, i) => Array.IndexOf(IOSSpanishHelpLeftOut, i) < 0)];
+
+    private static readonly int[] IOSJapaneseHelp =
+        [0, 2, 3, 4, 5, 9, 10, 11, 12, 13, 17, 19, 20, 21, 23, 26, 27, 28, 31, 37, 38, 39, 41, 43, 44, 45, 46, 47, 48, 49, 53, 54, 56, 57, 58];
+
+    private static readonly int[] IOSSpanishHelpLeftOut = [7, 15, 16, 23, 36];
+
+    private static readonly string[] HelpJapanese =
     [
         "伊藤ともかの教室は2階正門側の端にある",
         "ほうきは血を拭き取り、飛行速度を速める",
@@ -151,8 +167,7 @@ public partial class Main
         "当你退出俱乐部活动时，你就自由了",
     ];
 
-    /// <summary>Help tips, Spanish.</summary>
-    public string[] HelpSpa =
+    private static readonly string[] HelpSpanish =
     [
         "el salon de clases de Tomoka Itoh esta al final del segundo piso, del lado de la puerta principal",
         "La escoba limpia la sangre y aumenta la velocidad de vuelo",
@@ -215,46 +230,6 @@ public partial class Main
         "Si le das una bebida o dulce al empleado de la tienda, te dara $0.5",
     ];
 
-    /// <summary>Help tips of the iOS build, Japanese.</summary>
-    public string[] help_iOS =
-    [
-        "伊藤ともかの教室は2階正門側の端にある",
-        "「(R)飛行」は押しっぱなしで上昇を続ける",
-        "好きな人への評価が150を超えるとハートが出る",
-        "伊藤ともかの更衣室ロッカーは売店側の一番奥",
-        "お菓子を同級生に渡すと評価が増える",
-        "カメラの回転感度はSetupで変更できる",
-        "歩くのが面倒ならSetupから瞬間移動できる",
-        "部活時間は、テニス部とボールを蹴って遊べる",
-        "部活時間は、水泳部とボールを蹴って遊べる",
-        "同級生の持つお菓子や飲料は盗むことができる",
-        "評価は1時間ごとにだんだん0に戻っていく",
-        "着替えは更衣室ロッカーかSetupでできる",
-        "部活の入部は部長に話しかけると「入部」が出てくる",
-        "部活を退会すると無所属になる",
-        "動けなくなったときは、Setupの場所移動で回避できる",
-        "「ついてきて」で相手はついてくる",
-        "相手への評価が50を超えると「告白」できる",
-        "相手が自分を好きなほど告白は成功しやすい",
-        "評価が0以下になると恋人関係は解消する",
-        "実はバーチャルリアリティに対応している",
-        "XBOX360ゲームパッドを接続して遊ぶこともできる",
-        "BGMの音量は100%から無音まで調節可能",
-        "告白は異性でも同性でも可能",
-        "お腹が空くと感情が低下して歩行速度が遅くなる",
-        "疲れると感情が低下して歩行速度が遅くなる",
-        "歩き疲れたら立ち止まるか座ると回復する",
-        "トイレを我慢すると感情が低下する",
-        "いつもは座れる椅子に座れないときは、誰かがそこに座りに来ている",
-        "お風呂に入るとHPが回復する",
-        "恋人の前で別人に告白すると恋人は怒る",
-        "パンプキンは売店の店員に渡すと200円もらえる",
-        "大釜は売店の店員に渡すと300円もらえる",
-        "大釜とパンプキンが学校および周辺に隠してある",
-        "お金に困ったら大釜とパンプキンを見つけ出して換金しよう",
-        "お菓子や飲料を売店の店員に渡すと50円くれる",
-    ];
-
     /// <summary>Help tips of the iOS build, second text set.</summary>
     public string[] helpE_iOS =
     [
@@ -299,65 +274,6 @@ public partial class Main
         "If you are in trouble with money, find out Cauldrons and Pumpkins and try cashing out",
         "If you hand sweet or drink to shop clerk ,you give $0.5",
         "Give a pistol to a classmate, She/He will attack the zombies",
-    ];
-
-    /// <summary>Help tips of the iOS build, Spanish.</summary>
-    public string[] HelpSpa_iOS =
-    [
-        "el salon de clases de Tomoka Itoh esta al final del segundo piso, del lado de la puerta principal",
-        "La escoba limpia la sangre y aumenta la velocidad de vuelo",
-        "Manten presionado (R) para volar y seguir subiendo",
-        "Un Corazon puede aparecer cuando el contador de una persona favorita sobrepasa los 150",
-        "El casillero de Tomoka Itoh es el ultimo, contando desde la tienda",
-        "El puntaje de evaluacion aumenta si le das dulces al maestro o companeros",
-        "El comportamiento de los companeros de clase puede ser algo accidentado durante la musica de fondo de los zombies",
-        "Cuando el empleado que atiende la tienda muere, no podras comprar",
-        "La sensibilidad de la rotacion de la camara puede cambiarse en los ajustes",
-        "Si te es molesto caminar, puedes hacerlo instantaneamente desde los ajustes",
-        "Durante la hora de actividades en el club, puedes jugar con la pelota con los miembros del club de tenis",
-        "Durante la hora de actividades, puedes jugar con la pelota con los miembros del club de natacion",
-        "Puedes robar dulces y bebidas a tus companeros de clases",
-        "A veces, caen objetos del cielo",
-        "El puntaje de evaluacion ira descendiendo con el tiempo",
-        "Puedes cambiarte de ropa en la sala de casilleros, en los ajustes o en la casa",
-        "Puedes entrar a un club hablando con el lider del mismo",
-        "Cuando sales de las actividades de un club, eres libre",
-        "Aunque un maestro no te vea hacer algo malo, otro estudiante puede reportarte",
-        "Si te es imposible moverte, puedes tartar de hacerlo desde los ajustes",
-        "El bate y la silla no pondran furioso al maestro",
-        "Puedes secuestrar a alguien si lo arrastras y lo llevas lejos",
-        "Si escribes 'Follow me', en los mensajes, haras que cualquiera te siga",
-        "Puedes inviter a salir a alguien si tu puntaje de evaluacion pasa los 50",
-        "Puedes preguntar a alguien para saber cuanto te ama",
-        "trata de besar a aguien si su puntaje de evaluaciones pasa los 100",
-        "Tu novio se enojara si besas a otra persona frente a el",
-        "La relacion con tu novio termina si el puntaje de la evaluacion cae a 0",
-        "Los maestros te agarraran si te ven besandote",
-        "Aunque estes cerca de un maestro, si no te ve, no se enojara cuando beses a aguien",
-        "Si agarras a un maestro, el hara lo mismo cuando lo sueltes",
-        "Si robas la bebida o dulce de un maestro, tratara de agarrarte",
-        "Si un maestro muere, revive al dia siguiente",
-        "El juego cuenta con Modo de Realidad Virtual",
-        "Puedes conectar el mando de XBOX360 para jugar",
-        "El volumen de la musica puede ajustarse a gusto",
-        "Si no te gusta la sangre, puedes desactivar las salpicaduras en los ajustes",
-        "Puedes confesar tu amor a chicos y chicas",
-        "Puedes besar a chicos y chicas",
-        "Cuando tienes hambre, tus emociones bajan y caminas mas lento",
-        "Cuando estas cansada, tus emociones bajan y caminas mas lento",
-        "Si te detienes o sientas, recuperas tus fuerzas lentamente",
-        "Si no puedes sentarte en algun lado, es porque alguien esta viniendo a sentarse en ese lugar",
-        "Recuperas vida cuando te banas",
-        "si te confiesas a otra persona frente a tu enamorado, se enojara",
-        "Cuando estas 'enamorada' puedes besar aun cuando el puntaje de evaluacion de los demas esta bajo",
-        "No comas una calabaza, o moriras",
-        "No le des una calabaza a alguien o morira",
-        "Si vendes una calabaza, ganas $2",
-        "Si vendes un caldero, ganas $3",
-        "Si usas un caldero, puedes curar a un zombie (hacerlo humano)",
-        "Los calderos y calabazas estan escondidos en la escuela y alrededores",
-        "Si tienes problemas con el dinero, busca y vende calderos y calabazas",
-        "Si le das una bebida o dulce al empleado de la tienda, te dara $0.5",
     ];
 
     /// <summary>Per character 0 to 58: family-name index at 2n, given-name index at 2n + 1.</summary>

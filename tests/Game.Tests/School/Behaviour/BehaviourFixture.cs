@@ -39,6 +39,7 @@ internal sealed class BehaviourFixture : IDisposable
         Main.isTopMenu = false;
         Main.pause = false;
         Main.Auto = false;
+        Main.isGameOver = false;
         Main.English = false;
         // The controller is process-wide: a pad another test left with its stick held would walk the player.
         Main.controller = new NoController();

@@ -27,7 +27,27 @@ public sealed class SaveDataTests : IDisposable
         string json = DecipherWithDefaults(File.ReadAllBytes(data.SaveFile));
 
         Assert.Equal("""{"keys":["env1","n","f"],"values":["{\"a\":1}","-3","0.25"]}""", json);
-        Assert.EndsWith("Sorvane.Sorvane.savedata.json", data.SaveFile, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheSaveFileIsNamedAfterTheApplicationsCompanyAndProduct()
+    {
+        (string company, string product) = (Application.CompanyName, Application.ProductName);
+        try
+        {
+            Application.CompanyName = "Nubo";
+            Application.ProductName = "Tale";
+            TempDataRoot.Restart();
+            SaveData.SetInt("n", 1);
+            SaveData.Save();
+
+            Assert.True(File.Exists(Path.Combine(data.Root, "data", "Nubo", "Tale", "Nubo.Tale.savedata.json")));
+        }
+        finally
+        {
+            (Application.CompanyName, Application.ProductName) = (company, product);
+            TempDataRoot.Restart();
+        }
     }
 
     [Fact]
@@ -184,7 +204,7 @@ public sealed class SaveDataTests : IDisposable
     {
         if (kind == "fifo")
         {
-            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", data.SaveFile);
+            using var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo") { ArgumentList = { data.SaveFile } })!;
             mkfifo.WaitForExit();
         }
         else

@@ -25,6 +25,8 @@ public sealed class MovementTests : IClassFixture<PlayingSchoolFixture>
     public void ThirdPersonSpeedFollowsTheStickHungerAndCrouchingAndCarriesTheBodyOneAndAHalfTimesAsFar(
         float x, float y, float hunger, bool crouch, float expected)
     {
+        // Ahead of the start lies the school gate; behind it the pavement is open for well over ten metres.
+        school.View(180f);
         P.hungry = hunger;
         P.isCrouch = crouch;
         school.Pad.Stick(x, y);

@@ -171,7 +171,9 @@ public sealed class PlayerStepTests : IClassFixture<PlayingSchoolFixture>
             P.holdItem = null;
             P.isBus = false;
             P.Transform.SetParent(null, worldPositionStays: true);
-            EngineObject.Destroy(animal);
+
+            // At once: left to the end of the frame, the next test's player would stand on it at the start.
+            EngineObject.DestroyImmediate(animal);
         }
     }
 

@@ -84,6 +84,7 @@ internal sealed class PlayingSchool : IDisposable
         p.type = 0;
         p.isCrouch = false;
         p.isJump = false;
+        p.upspeed = 0f;
         p.isStraddle = -1;
         p.isItemHave2 = -1;
         p.hungry = 0f;
@@ -95,6 +96,9 @@ internal sealed class PlayingSchool : IDisposable
         p.isDead = false;
         p.isItemHave = -1;
         p.isCommunicate = false;
+        // The balloon does not repeat its last line, so a line an earlier test made the player say would not show.
+        p.showTalkText(string.Empty);
+        p.preTalkText = null;
         foreach (string pose in new[] { "Zombie", "ZomWalk", "ZomCrawl", "SitDown", "SitDown2", "Crouch", "Aim", "AimP", "Swim", "APPREHENDED" })
         {
             p.anim!.SetBool(pose, false);
@@ -103,6 +107,53 @@ internal sealed class PlayingSchool : IDisposable
         p.anim!.SetInteger("FlyMove", 0);
         p.anim.Play("idle", 0);
         Step(2);
+        View(0f);
+    }
+
+    /// <summary>
+    /// Puts the camera at the given yaw behind the player's head, settled. It otherwise follows slowly, so each
+    /// test would see the stick's directions turned by where the tests before it left the view.
+    /// </summary>
+    public void View(float yaw)
+    {
+        TPSCamera? view = Player.cameraTransform?.GameObject.GetComponent<TPSCamera>();
+        if (view?.target == null)
+        {
+            return;
+        }
+
+        view.horizontalAngle = yaw;
+        view.verticalAngle = 0f;
+        Step();
+        view.Transform.Position = view.target.Position;
+        view.Transform.Rotation = view.target.Rotation;
+    }
+
+    /// <summary>
+    /// The school keeps living between the tests that share it, so someone may have wandered up to the player:
+    /// everyone else within the radius is moved forty metres down the open pavement behind the start.
+    /// </summary>
+    public void SendOthersAway(float radius = 5f)
+    {
+        foreach (Character? c in Main.chcc)
+        {
+            if (c == null || c == Player || Vector3.Distance(c.Transform.Position, Player.Transform.Position) >= radius)
+            {
+                continue;
+            }
+
+            Vector3 away = c.Transform.Position - (Vector3.UnitZ * 40f);
+            if (c.agent is { Enabled: true } agent)
+            {
+                agent.Warp(away);
+            }
+            else
+            {
+                c.Transform.Position = away;
+            }
+        }
+
+        Engine.Physics.Physics.SyncTransforms();
     }
 
     // The pad is process-wide through the manager's controller: leave none behind with its stick held.

@@ -150,6 +150,8 @@ public sealed class PromptTests : IClassFixture<PlayingSchoolFixture>
     public void AnEmptyPromptLineIsNotWrittenAgainFrameAfterFrame()
     {
         AwayFromHome();
+        school.SendOthersAway();
+        school.Step();
         var counting = new CountingWidgets(Main.widgets);
         Main.widgets = counting;
         try

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Engine.Physics;
 using Sorvane;
 
 namespace Game.Tests.School.Population;
@@ -14,7 +15,94 @@ public sealed class BodyPresentationTests : IDisposable
     public void Dispose()
     {
         Main.Auto = false;
+        Main.isGameOver = false;
         school.Dispose();
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheGameOverEndsThePassBeforeTheJumpLiftsTheBody(bool gameOver, bool lifted)
+    {
+        Character c = animated(0, "Idle");
+        c.isJump = true;
+        Main.isGameOver = gameOver;
+
+        school.Step(1);
+
+        Vector3 jump = c.Transform.Position + (Vector3.UnitY * 0.9f);
+        Assert.Equal(lifted, Vector3.Distance(jump, c.anim!.BodyPosition) < 1e-4f);
+    }
+
+    [Fact]
+    public void AnOpenUmbrellaTakesTheLeftHandBelowAndBehindIt()
+    {
+        Character c = animated(0, "Idle");
+        c.kasa = Marker("kasa", c.Transform.Position + new Vector3(0.3f, 2f, 0.2f));
+
+        school.Step(1);
+
+        Vector3 expected = c.kasa.Transform.Position - (Vector3.UnitY * 0.72f) - (c.Transform.Forward * 0.2f);
+        Assert.True(Vector3.Distance(expected, c.anim!.GetIKPosition(AvatarIKGoal.LeftHand)) < 1e-4f);
+        Assert.Equal(1f, c.anim.GetIKPositionWeight(AvatarIKGoal.LeftHand));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACartOrARidePutsTheHandsOnTheGripsAndARideAlsoTheFeetBodyAndGaze(bool riding)
+    {
+        Character c = animated(2, "Idle");
+        Vector3 at = c.Transform.Position;
+        c.BikeRightGrip = Marker("grip R", at + new Vector3(0.3f, 1f, 0.5f));
+        c.BikeLeftGrip = Marker("grip L", at + new Vector3(-0.3f, 1f, 0.5f));
+        c.BikeRightFoot = Marker("foot R", at + new Vector3(0.2f, 0.3f, 0.2f));
+        c.BikeLeftFoot = Marker("foot L", at + new Vector3(-0.2f, 0.3f, 0.2f));
+        c.gravity = Marker("seat", at + new Vector3(0f, 0.7f, -0.1f));
+        c.BikeLookAt = Marker("ahead", at + new Vector3(0f, 1.2f, 5f));
+        if (riding)
+        {
+            c.isMobile = true;
+        }
+        else
+        {
+            c.holdItem = Marker("cart", at + new Vector3(0f, 0.5f, 1f));
+        }
+
+        school.Step(1);
+
+        Animator a = c.anim!;
+        Assert.True(Vector3.Distance(c.BikeRightGrip.Transform.Position, a.GetIKPosition(AvatarIKGoal.RightHand)) < 1e-4f);
+        Assert.True(Vector3.Distance(c.BikeLeftGrip.Transform.Position, a.GetIKPosition(AvatarIKGoal.LeftHand)) < 1e-4f);
+        Assert.Equal(riding, Vector3.Distance(c.BikeRightFoot.Transform.Position, a.GetIKPosition(AvatarIKGoal.RightFoot)) < 1e-4f);
+        Assert.Equal(riding, Vector3.Distance(c.gravity.Transform.Position, a.BodyPosition) < 1e-4f);
+        Assert.Equal(riding, Vector3.Distance(c.BikeLookAt.Transform.Position, a.LookAt.Position) < 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(true, true, AvatarIKGoal.RightHand, false)]
+    [InlineData(true, false, AvatarIKGoal.LeftHand, true)]
+    [InlineData(false, true, AvatarIKGoal.RightHand, true)]
+    [InlineData(false, false, AvatarIKGoal.LeftHand, false)]
+    public void HoldingHandsPutsTheNearHandOnThePartnersStoredHand(bool sameWay, bool partnerOnTheRight, AvatarIKGoal hand, bool partnersRight)
+    {
+        Character player = animated(2, "Idle");
+        Character partner = SchoolFixture.C(5);
+        player.Transform.Position = new Vector3(200f, 0f, 0f);
+        player.Transform.Rotation = Quaternion.Identity;
+        partner.Transform.Position = player.Transform.Position + new Vector3(partnerOnTheRight ? 0.6f : -0.6f, 0f, 0f);
+        partner.Transform.Rotation = sameWay ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        player.isHandShake = true;
+        player.lover = 5;
+        Physics.SyncTransforms();
+
+        // The partner stores its hands in its own pass, which may come before or after the player's: two
+        // frames of standing still leave nearly the same stored hands for either order.
+        school.Step(2);
+
+        Vector3 expected = partnersRight ? partner.RightHandPos : partner.LeftHandPos;
+        Assert.Equal(1f, player.anim!.GetIKPositionWeight(hand));
+        Assert.True(Vector3.Distance(expected, player.anim.GetIKPosition(hand)) < 5e-3f, $"{hand} at {player.anim.GetIKPosition(hand)}, partner's hands {partner.RightHandPos} / {partner.LeftHandPos}");
     }
 
     [Theory]
@@ -143,6 +231,13 @@ public sealed class BodyPresentationTests : IDisposable
     }
 
     private static Main Main => SchoolFixture.C(0).main!;
+
+    private static GameObject Marker(string name, Vector3 position)
+    {
+        var marker = new GameObject(name);
+        marker.Transform.Position = position;
+        return marker;
+    }
 
     private Character animated(int no, string state)
     {

@@ -218,6 +218,81 @@ public sealed class DressingTests : IDisposable
         Assert.Equal("h11", player.skinRender!.SharedMesh!.Name);
     }
 
+    [Fact]
+    public void ReDressingWaitsItsRealSecondsThenHoldsForFourTenths()
+    {
+        Character player = SchoolFixture.C(2);
+
+        // Past the start-up, which dresses the player from the saved settings.
+        school.Step(60);
+        player.hairNo = 9;
+        Main.cc = player;
+        bool done = false;
+        Main.StartRoutine(Until(Main.ChangeElements(1f), () => done = true));
+
+        school.Step(54);
+        Assert.NotEqual("Hair009", player.myHair?.GameObject.Name);
+        school.Step(12);
+        Assert.Equal("Hair009", player.myHair!.GameObject.Name);
+        Assert.False(done);
+        school.Step(30);
+        Assert.True(done);
+    }
+
+    // The table of level-of-detail bodies: which mesh the body renderer ends with (null: the one it had) and
+    // whether it shows. Character 0, a pupil; the first call is setLODmesh, the second setLODmesh2.
+    [Theory]
+    [InlineData(0, 0, 5, 1, false, "h5", true)]
+    [InlineData(0, 0, 1, 1, false, "lod1_1", true)]
+    [InlineData(0, 0, 3, 2, false, "lod2_3", true)]
+    [InlineData(0, 0, 5, 2, false, "h5", true)]
+    [InlineData(0, 0, 1, 3, false, null, false)]
+    [InlineData(0, 0, 5, 3, false, null, false)]
+    [InlineData(0, 0, 1, 4, false, null, true)]
+    [InlineData(0, 0, 30, 2, false, "h12", true)]
+    [InlineData(0, 0, 31, 0, false, "h8", true)]
+    [InlineData(0, 0, 11, 0, false, "h11", true)]
+    [InlineData(0, 0, 11, 0, true, "h8", true)]
+    [InlineData(1, 0, 11, 0, false, "m2_8", true)]
+    [InlineData(1, 0, 31, 0, false, "m2_8", true)]
+    [InlineData(1, 0, 30, 0, false, "m2_12", true)]
+    [InlineData(1, 0, 5, 2, false, "m2_5", true)]
+    [InlineData(1, 0, 8, 0, false, null, true)]
+    [InlineData(1, 0, 8, 0, true, "m2_8", true)]
+    [InlineData(0, 1, 7, 1, false, "mm5", true)]
+    [InlineData(0, 1, 2, 3, false, "mm2", true)]
+    public void LevelOfDetailBodiesComeFromTheTableOfTheirModelCostumeAndLevel(int model, int sex, int cosNo, int lod, bool second, string? mesh, bool shown)
+    {
+        Character pupil = SchoolFixture.C(0);
+        pupil.model = model;
+        pupil.sex = sex;
+        SkinnedMeshRenderer body = pupil.skinRender!;
+        Mesh before = body.SharedMesh!;
+        body.Enabled = true;
+
+        if (second)
+        {
+            Main.setLODmesh2(pupil, cosNo, lod);
+        }
+        else
+        {
+            Main.setLODmesh(0, cosNo, lod);
+        }
+
+        Assert.Equal(mesh ?? before.Name, body.SharedMesh!.Name);
+        Assert.Equal(shown, body.Enabled);
+    }
+
+    private static System.Collections.IEnumerator Until(System.Collections.IEnumerator routine, Action end)
+    {
+        while (routine.MoveNext())
+        {
+            yield return routine.Current;
+        }
+
+        end();
+    }
+
     private static GameObject hairUnder(Character c, string name)
     {
         Transform head = c.playerHead!.Transform;

@@ -198,6 +198,49 @@ public sealed class RagdollTests : IDisposable
         Assert.True(Main.chcc[0] == body);
     }
 
+    [Fact]
+    public void AThrownBodyIsLetGoFourTenthsAfterTheSwingAndPushedAheadAndUp()
+    {
+        Character player = SchoolFixture.C(2);
+        Character body = SchoolFixture.C(0);
+        Rigidbody hips = body.playerHipmaster!.GetComponent<Rigidbody>()!;
+        hips.IsKinematic = false;
+        player.dragConnect(0, "Spine");
+        player.isDrag = 0;
+        player.isCrouch = true;
+
+        player.StartRoutine(player.BodyThrow());
+        Assert.False(player.isCrouch);
+        school.Step(2 + 20);
+        Assert.Equal(0, player.isDrag);
+        int frames = 0;
+        Vector3 before = hips.Velocity;
+        while (player.isDrag == 0 && frames < 10)
+        {
+            before = hips.Velocity;
+            school.Step(1);
+            frames++;
+        }
+
+        Assert.InRange(frames, 3, 5);
+        Assert.True(player.playerRightHand!.GetComponent<CharacterJoint>()!.ConnectedBody == null);
+        Vector3 push = hips.Velocity - before;
+        Assert.True(push.Z > 1f && push.Y > 0.3f, $"the throw changed the body's speed by {push}");
+    }
+
+    [Fact]
+    public void WithoutABodyInTowTheThrowDoesNothing()
+    {
+        Character player = SchoolFixture.C(2);
+        player.isDrag = -1;
+        player.isCrouch = true;
+
+        player.StartRoutine(player.BodyThrow());
+        school.Step(40);
+
+        Assert.True(player.isCrouch);
+    }
+
     [Theory]
     [InlineData(0, false, false, false)]
     [InlineData(-1, true, false, false)]
