@@ -377,8 +377,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         _colliders.Remove(collider);
         _bindings.Remove(binding);
         _controllers.Remove(collider);
-        _triggers.Forget(p => p.Item1 == collider || p.Item2 == collider);
-        _collisions.Forget(p => p.Item1 == collider || p.Item2 == collider);
+        _triggers.Forget(static (p, c) => p.Item1 == c || p.Item2 == c, collider);
+        _collisions.Forget(static (p, c) => p.Item1 == c || p.Item2 == c, collider);
     }
 
     internal void Rebuild(Collider collider)
