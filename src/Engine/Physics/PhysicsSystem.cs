@@ -1175,11 +1175,11 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             return;
         }
 
-        var reports = _collisionData.TryGetValue(pair, out var sample) ? sample.ToCollisions(pair) : [new Collision(b), new Collision(a)];
-        Deliver(a, reports[0], deliver);
+        var (forA, forB) = _collisionData.TryGetValue(pair, out var sample) ? sample.ToCollisions(pair) : (new Collision(b), new Collision(a));
+        Deliver(a, forA, deliver);
         if (EngineObject.IsAlive(a) && EngineObject.IsAlive(b))
         {
-            Deliver(b, reports[1], deliver);
+            Deliver(b, forB, deliver);
         }
     }
 
