@@ -81,6 +81,8 @@ internal static class SchoolDayRun
         split.Physics = split.Updates = split.Animation = 0;
         BehaviourCosts.Reset();
         long frames = 0;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        int[] collectionsBefore = Collections();
         var watch = Stopwatch.StartNew();
         float hourMark = main.datetime;
         while (main.datetime < until)
@@ -95,9 +97,13 @@ internal static class SchoolDayRun
         }
 
         watch.Stop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        int[] collections = Collections();
         double wall = watch.Elapsed.TotalSeconds;
         double simulated = frames * (double)Frame;
         output.WriteLine(Line($"school day {Clock(25200f)}-{Clock(main.datetime)}: {frames} frames, {simulated:F0} s simulated in {wall:F1} s: {simulated / wall:F1}x real time, {wall * 1000.0 / frames:F3} ms a frame"));
+        // Allocation and collection counts do not depend on the machine's load, unlike the wall-clock figures.
+        output.WriteLine(Line($"allocated on the main thread: {allocated / (double)frames:F0} bytes a frame; collections gen0/gen1/gen2: {collections[0] - collectionsBefore[0]}/{collections[1] - collectionsBefore[1]}/{collections[2] - collectionsBefore[2]}"));
         output.WriteLine(Line($"characters: {Main.chcc.Count(c => c != null)}"));
         Share(output, "paths", BehaviourCosts.PathTicks, wall);
         Share(output, "perception", BehaviourCosts.PerceptionTicks, wall);
@@ -107,6 +113,8 @@ internal static class SchoolDayRun
         output.WriteLine(Line($"  physics steps left out while idle: {physics.SkippedSteps}"));
         world.Dispose();
     }
+
+    private static int[] Collections() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
 
     private static void Share(TextWriter output, string what, long ticks, double wall)
     {

@@ -195,15 +195,21 @@ public sealed class AudioSource : Behaviour
         if (start)
         {
             voice.Sent = settings;
-            voice.Handle = audio.Call(d => d.Play(voice.Clip, settings));
+            voice.Handle = StartVoice(audio, voice.Clip, settings);
         }
         else if (settings with { StartSeconds = 0f } != voice.Sent with { StartSeconds = 0f })
         {
             voice.Sent = settings;
-            int handle = voice.Handle;
-            audio.Call(d => d.Update(handle, settings));
+            UpdateVoice(audio, voice.Handle, settings);
         }
     }
+
+    // The device calls live apart from Send so their closures are built only when a call is made, not every frame.
+    private static int StartVoice(AudioSystem audio, AudioClip clip, VoiceSettings settings) =>
+        audio.Call(d => d.Play(clip, settings));
+
+    private static void UpdateVoice(AudioSystem audio, int handle, VoiceSettings settings) =>
+        audio.Call(d => d.Update(handle, settings));
 
     private VoiceSettings Settings(AudioVoice voice, AudioSystem audio)
     {

@@ -10,6 +10,9 @@ namespace Engine.Audio;
 public sealed class AudioSystem : WorldSystem
 {
     private readonly List<AudioSource> sources = [];
+
+    // Sources may register or leave while they advance, so each frame walks a copy; kept to spare a new array a frame.
+    private readonly List<AudioSource> advancing = [];
     private IAudioDevice device = new SilentAudioDevice();
     private float masterVolume = 1f;
     private bool paused;
@@ -102,12 +105,20 @@ public sealed class AudioSystem : WorldSystem
         }
 
         float dt = World.Time.UnscaledDeltaTime;
-        foreach (AudioSource source in sources.ToArray())
+        advancing.AddRange(sources);
+        try
         {
-            if (EngineObject.IsAlive(source))
+            foreach (AudioSource source in advancing)
             {
-                source.Advance(dt, this);
+                if (EngineObject.IsAlive(source))
+                {
+                    source.Advance(dt, this);
+                }
             }
+        }
+        finally
+        {
+            advancing.Clear();
         }
     }
 }

@@ -32,7 +32,7 @@ internal struct ContactSample
     }
 
     /// <summary>The report each side of the pair receives: what it touched, where, and how hard.</summary>
-    public readonly Collision[] ToCollisions((Collider, Collider) pair)
+    public readonly (Collision ForFirst, Collision ForSecond) ToCollisions((Collider, Collider) pair)
     {
         // Jitter's normal points from body 1 to body 2; each side is told the normal pointing at itself.
         var (first, second) = pair;
@@ -49,11 +49,9 @@ internal struct ContactSample
             forSecond[i] = new ContactPoint(point, -towardsFirst, second, first);
         }
 
-        return
-        [
+        return (
             new Collision(second) { Contacts = forFirst, RelativeVelocity = -_relative * sign, Impulse = impulse },
-            new Collision(first) { Contacts = forSecond, RelativeVelocity = _relative * sign, Impulse = -impulse },
-        ];
+            new Collision(first) { Contacts = forSecond, RelativeVelocity = _relative * sign, Impulse = -impulse });
     }
 
     private void Add(JitterBody body1, ref ContactData.Contact contact, uint usage, uint mask)

@@ -7,6 +7,7 @@ namespace Engine.Physics;
 internal sealed class PairTracker<TPair>
     where TPair : notnull
 {
+    private readonly List<TPair> _forgotten = [];
     private HashSet<TPair> _previous = [];
     private HashSet<TPair> _current = [];
 
@@ -51,5 +52,22 @@ internal sealed class PairTracker<TPair>
     }
 
     /// <summary>Removes pairs for which <paramref name="predicate"/> holds without reporting them.</summary>
-    public void Forget(Func<TPair, bool> predicate) => _previous.RemoveWhere(p => predicate(p));
+    /// <remarks>The state argument lets callers pass a static predicate, so forgetting builds no closure.</remarks>
+    public void Forget<TState>(Func<TPair, TState, bool> predicate, TState state)
+    {
+        foreach (var pair in _previous)
+        {
+            if (predicate(pair, state))
+            {
+                _forgotten.Add(pair);
+            }
+        }
+
+        foreach (var pair in _forgotten)
+        {
+            _previous.Remove(pair);
+        }
+
+        _forgotten.Clear();
+    }
 }

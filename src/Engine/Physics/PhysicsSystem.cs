@@ -377,8 +377,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         _colliders.Remove(collider);
         _bindings.Remove(binding);
         _controllers.Remove(collider);
-        _triggers.Forget(p => p.Item1 == collider || p.Item2 == collider);
-        _collisions.Forget(p => p.Item1 == collider || p.Item2 == collider);
+        _triggers.Forget(static (p, c) => p.Item1 == c || p.Item2 == c, collider);
+        _collisions.Forget(static (p, c) => p.Item1 == c || p.Item2 == c, collider);
     }
 
     internal void Rebuild(Collider collider)
@@ -1175,11 +1175,11 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             return;
         }
 
-        var reports = _collisionData.TryGetValue(pair, out var sample) ? sample.ToCollisions(pair) : [new Collision(b), new Collision(a)];
-        Deliver(a, reports[0], deliver);
+        var (forA, forB) = _collisionData.TryGetValue(pair, out var sample) ? sample.ToCollisions(pair) : (new Collision(b), new Collision(a));
+        Deliver(a, forA, deliver);
         if (EngineObject.IsAlive(a) && EngineObject.IsAlive(b))
         {
-            Deliver(b, reports[1], deliver);
+            Deliver(b, forB, deliver);
         }
     }
 

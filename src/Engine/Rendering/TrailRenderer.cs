@@ -48,11 +48,26 @@ public sealed class TrailRenderer : Renderer
     protected internal override void LateUpdate()
     {
         double now = World.Current.Time.ElapsedPrecise;
-        points.RemoveAll(p => now - p.Born > Time);
+        DropExpired(now);
         Vector3 here = Transform.Position;
         if (Emitting && (points.Count == 0 || Vector3.Distance(points[^1].Position, here) >= MinVertexDistance))
         {
             points.Add((here, now));
         }
+    }
+
+    // A loop rather than RemoveAll with a lambda: this runs every frame and the lambda would be a new closure each time.
+    private void DropExpired(double now)
+    {
+        int kept = 0;
+        for (int i = 0; i < points.Count; i++)
+        {
+            if (!(now - points[i].Born > Time))
+            {
+                points[kept++] = points[i];
+            }
+        }
+
+        points.RemoveRange(kept, points.Count - kept);
     }
 }

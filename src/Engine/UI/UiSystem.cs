@@ -213,13 +213,7 @@ public sealed class UiSystem : WorldSystem
         InputState input = Input;
         if (input.TouchSupported)
         {
-            foreach (Touch touch in input.Touches)
-            {
-                bool ends = touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
-                router.Process(touch.FingerId, touch.Position, touch.Phase == TouchPhase.Began, ends, touch.Phase == TouchPhase.Canceled, ends);
-            }
-
-            router.Retain(id => id == PointerRouter.ScriptedPointerId || HasTouch(input, id));
+            ProcessTouches(input);
         }
         else
         {
@@ -243,6 +237,18 @@ public sealed class UiSystem : WorldSystem
         }
 
         input.TextFocus = Selected is InputField { IsFocused: true };
+    }
+
+    // Apart from ProcessInput so the pointer filter's closure is built only on touch screens, not every frame.
+    private void ProcessTouches(InputState input)
+    {
+        foreach (Touch touch in input.Touches)
+        {
+            bool ends = touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            router.Process(touch.FingerId, touch.Position, touch.Phase == TouchPhase.Began, ends, touch.Phase == TouchPhase.Canceled, ends);
+        }
+
+        router.Retain(id => id == PointerRouter.ScriptedPointerId || HasTouch(input, id));
     }
 
     /// <inheritdoc />
