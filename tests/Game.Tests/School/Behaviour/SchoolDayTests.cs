@@ -48,6 +48,14 @@ public sealed class SchoolDayTests : IDisposable
         // other is freed at the bell, before anyone reaches it.
         SeatOf(13).reserveNo = 61;
         SeatOf(21).reserveNo = 61;
+
+        // Hunger and the bladder would take some out of the lesson, to the shop or the toilet.
+        foreach (Character c in Members())
+        {
+            c.hungry = 0f;
+            c.urine = 0f;
+        }
+
         main.datetime = 28790f;
         Assert.True(StepUntil(() => main.state == (int)Character.st.gotoClassRoom, 15f), $"the lesson bell rings at 08:00: {main.state} at {main.datetime}");
 
