@@ -78,14 +78,15 @@ public static class CharacterTemplates
         return root;
     }
 
-    // The pick-up sensor: a trigger sphere ahead of the hips, on the characters' layer so no line of sight stops at it.
+    // The pick-up sensor: a trigger sphere ahead of the knees, reaching from the floor to table height, on the
+    // characters' layer so no line of sight stops at it.
     private static void AddItemSensor(GameObject root)
     {
         var sensor = new GameObject("itemGetter") { Layer = ContentLayers.Characters };
         sensor.Transform.SetParent(root.Transform, worldPositionStays: false);
-        sensor.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.8f, 0.35f);
+        sensor.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.45f, 0.5f);
         SphereCollider area = sensor.AddComponent<SphereCollider>();
-        area.Radius = 0.6f;
+        area.Radius = 0.7f;
         area.IsTrigger = true;
         sensor.AddComponent<itemGetter>();
     }

@@ -72,7 +72,8 @@ public static class MenuScene
         menu.ovelay = fade;
         WindowManager windows = new GameObject("WindowManager").AddComponent<WindowManager>();
         windows.starts = menu;
-        ServiceWindows.Build(windows, first);
+        windows.kd = MenuGate.Build();
+        ServiceWindows.Build(windows, first, windows.kd);
     }
 
     private static void FirstScreen(Transform screen, out Button play)

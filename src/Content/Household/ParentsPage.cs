@@ -70,7 +70,7 @@ internal static class ParentsPage
         panel.GameObject.SetActive(false);
 
         GrownUps page = root.AddComponent<GrownUps>();
-        page.m_JsonData = Resources.Load<TextAsset>(ServiceTexts.GrownUpsAsset);
+        page.m_JsonData = Resources.Load<TextAsset>(HouseholdTexts.GrownUpsAsset);
         page.m_MailChimp = newsletter;
         page.m_Button = opener;
         page.m_WebsiteLink = settings.WebsiteUrl;

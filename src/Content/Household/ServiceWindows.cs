@@ -21,9 +21,9 @@ internal static class ServiceWindows
 {
     public const int CanvasOrder = 20;
 
-    public static void Build(WindowManager manager, Transform firstScreen)
+    public static void Build(WindowManager manager, Transform firstScreen, KidLock menuGate)
     {
-        ServiceTexts.Register();
+        HouseholdTexts.Register();
         ServiceSettings settings = ServiceSettings.Current;
         Store(settings);
 
@@ -34,7 +34,7 @@ internal static class ServiceWindows
         Engine.UI.Button parentsButton = Button(canvas, "ParentsButton", "Parents", TopRight, new Vector2(-Margin - 196f, -Margin), new Vector2(180f, 54f));
 
         MailchimpPlugin newsletter = Newsletter(settings);
-        MoreAppsWindow.Parts more = MoreAppsWindow.Build(canvas, moreButton);
+        MoreAppsWindow.Parts more = MoreAppsWindow.Build(canvas, moreButton, menuGate);
         manager.moreapps = more.Window;
         GrownUpsManager olderPage = OlderParentsPage.Build(canvas, newsletter, settings);
         OlderParentsPage.MenuButton(firstScreen, olderPage.GameObject);
@@ -96,7 +96,7 @@ internal static class MoreAppsWindow
 
     public sealed record Parts(GameObject Window, ImagePlacer Grid, SpriteRenderer Banner);
 
-    public static Parts Build(Transform canvas, Engine.UI.Button opener)
+    public static Parts Build(Transform canvas, Engine.UI.Button opener, KidLock menuGate)
     {
         RectTransform window = UiKit.Window(canvas, "MoreAppsWindow", Center, new Vector2(-5000f, 0f), new Vector2(560f, 600f));
         HideWindow hide = window.GameObject.AddComponent<HideWindow>();
@@ -129,7 +129,7 @@ internal static class MoreAppsWindow
         grid.moreGamesText.SetActive(false);
         grid.freeGamesText = Caption(content.Transform, "FreeGamesText", "Free games", new Vector2(0f, -8f));
         grid.freeGamesText.SetActive(false);
-        grid.kidLocker = new GameObject("KidLocker").AddComponent<KidLock>();
+        grid.kidLocker = menuGate;
         using (TemplateScope.Begin())
         {
             var tile = new GameObject("Tile");

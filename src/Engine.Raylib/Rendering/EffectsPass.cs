@@ -166,7 +166,15 @@ public sealed class EffectsPass : IDisposable
             (v0, v1) = (v1, v0);
         }
 
-        Color color = renderer.Color * renderer.SharedMaterial.Color;
+        Engine.Rendering.Material material = renderer.SharedMaterial;
+        Vector2 shift = material.MainTextureOffset;
+        (u0, u1, v0, v1) = (u0 + shift.X, u1 + shift.X, v0 + shift.Y, v1 + shift.Y);
+        Color color = renderer.Color * material.Color;
+        if (material.HasFloat("_Alpha"))
+        {
+            color = color.WithAlpha(color.A * Math.Clamp(material.GetFloat("_Alpha"), 0f, 1f));
+        }
+
         batch.AddQuad(
             new GeometryVertex(t.TransformPoint(new Vector3(min.X, min.Y, 0f)), color, new Vector2(u0, v0)),
             new GeometryVertex(t.TransformPoint(new Vector3(min.X, max.Y, 0f)), color, new Vector2(u0, v1)),

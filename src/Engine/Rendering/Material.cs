@@ -17,6 +17,7 @@ public sealed class Material
         Name = source.Name;
         Color = source.Color;
         MainTexture = source.MainTexture;
+        MainTextureOffset = source.MainTextureOffset;
         RenderQueue = source.RenderQueue;
         EnableInstancing = source.EnableInstancing;
         foreach ((string key, float value) in source.floats)
@@ -29,6 +30,9 @@ public sealed class Material
             colors[key] = value;
         }
     }
+
+    /// <summary>The shift of the main texture's coordinates (sprites scroll by it; the texture repeats).</summary>
+    public System.Numerics.Vector2 MainTextureOffset { get; set; }
 
     /// <summary>Whether objects sharing this material may be drawn in one instanced batch.</summary>
     public bool EnableInstancing { get; set; }

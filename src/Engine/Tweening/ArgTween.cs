@@ -44,6 +44,12 @@ public static class ArgTween
     /// <summary>Fades to a colour in <paramref name="time"/> seconds.</summary>
     public static ArgTweenRunner ColorTo(GameObject target, Color color, float time) => ColorTo(target, TweenArgs.Hash("color", color, "time", time));
 
+    /// <summary>Fades the volume of the object's audio source (or "audiosource") to "volume" (default 0).</summary>
+    public static ArgTweenRunner AudioTo(GameObject target, TweenArgs args) => Start(target, ArgTweenKind.Audio, args);
+
+    /// <summary>Fades the audio source's volume in <paramref name="time"/> seconds.</summary>
+    public static ArgTweenRunner AudioTo(GameObject target, float volume, float time) => AudioTo(target, TweenArgs.Hash("volume", volume, "time", time));
+
     /// <summary>Runs a value from "from" to "to" (float, 2D or 3D vector, colour), handing each value to "onupdate".</summary>
     public static ArgTweenRunner ValueTo(GameObject target, TweenArgs args)
     {
@@ -64,7 +70,7 @@ public static class ArgTween
         }
     }
 
-    /// <summary>Stops the object's tweens of that name, or of that kind ("move", "rotate", "scale", "color", "value").</summary>
+    /// <summary>Stops the object's tweens of that name, or of that kind ("move", "rotate", "scale", "color", "value", "audio").</summary>
     public static void Stop(GameObject target, string nameOrKind)
     {
         foreach (ArgTweenRunner runner in target.GetComponents<ArgTweenRunner>())

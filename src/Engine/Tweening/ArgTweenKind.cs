@@ -20,4 +20,7 @@ public enum ArgTweenKind
 
     /// <summary>A value handed to the update callback.</summary>
     Value,
+
+    /// <summary>The volume of the object's audio source.</summary>
+    Audio,
 }

@@ -155,6 +155,11 @@ public sealed class ArgTweenRunner : Behaviour
                     ? given
                     : new Color(args.Float("r", fromColor.R), args.Float("g", fromColor.G), args.Float("b", fromColor.B), args.Float("a", args.Float("alpha", fromColor.A)));
                 break;
+            case ArgTweenKind.Audio:
+                Audio.AudioSource? source = Source();
+                fromVector = new Vector3(source?.Volume ?? 0f, 0f, 0f);
+                toVector = new Vector3(args.Float("volume", 0f), 0f, 0f);
+                break;
             default:
                 fromValue = args.GetValueOrDefault("from");
                 toValue = args.GetValueOrDefault("to");
@@ -197,6 +202,14 @@ public sealed class ArgTweenRunner : Behaviour
             case ArgTweenKind.Color:
                 WriteColor(Mix(fromColor, toColor, e));
                 break;
+            case ArgTweenKind.Audio:
+                Audio.AudioSource? source = Source();
+                if (source != null)
+                {
+                    source.Volume = fromVector.X + ((toVector.X - fromVector.X) * e);
+                }
+
+                break;
             default:
                 Fire("onupdate", MixValue(e));
                 return;
@@ -216,6 +229,9 @@ public sealed class ArgTweenRunner : Behaviour
         Vector3[] through = [start, .. points];
         return through.Length < 2 ? null : through;
     }
+
+    private Audio.AudioSource? Source() =>
+        args.TryGetValue("audiosource", out object? given) && given is Audio.AudioSource named ? named : GetComponent<Audio.AudioSource>();
 
     private object? MixValue(float e) => (fromValue, toValue) switch
     {

@@ -4,10 +4,7 @@ using Engine.Platform;
 
 namespace Nubohaven;
 
-/// <summary>
-/// A gated link: pressing it opens the parental gate and, once granted, its address. A thin stand-in for the
-/// menu's gated button: it asks the shared gate <see cref="KidLock2"/> and opens only http and https addresses.
-/// </summary>
+/// <summary>A menu button behind the parental gate: its accepted press opens the gate, and only a granted answer runs its action.</summary>
 public class ButtonLockEnabler : Button2, ILockable
 {
     public GameObject? lockObj;
@@ -16,44 +13,53 @@ public class ButtonLockEnabler : Button2, ILockable
     public string url = ServiceSettings.Current.CatalogueStoreUrl;
     public bool needToGatherCustomAnalytics;
 
-    public void OnPressEnd()
+    public override void OnPressEnd()
     {
         Settings.SetInt(goToLevel, 1);
-        if (lockObj != null)
-        {
-            lockObj!.SetActive(false);
-            lockObj.SetActive(true);
-        }
-
-        Log.Info("OnPressEnd " + GameObject.Name);
-        KidLock2? gate = KidLock2._Instance;
+        KidLock? gate = lockObj == null ? null : lockObj!.GetComponentInChildren<KidLock>(includeInactive: true);
         if (gate == null)
         {
-            Log.Warning("gated link: no parental gate; the link stays closed", "household");
+            Log.Warning("gated button " + GameObject.Name + ": no parental gate to ask; access denied", "household");
             AccessDenied();
             return;
         }
 
-        gate!.m_DelegateUnlock = AccessGranted;
-        gate.m_DelegateLocked = AccessDenied;
-        gate.InitLock();
+        // The requester is known before the gate wakes, so a gate that cannot ask still answers it.
+        gate!.activeILockEnabler = this;
+        lockObj!.SetActive(false);
+        lockObj.SetActive(true);
+        Log.Info("OnPressEnd " + GameObject.Name);
     }
 
-    public void AccessGranted()
+    public virtual void AccessGranted()
     {
         Settings.SetInt(goToLevel, 0);
         if (needToGoToWebPage)
         {
-            Log.Info("gated link opens its address");
+            SetPressable(true);
+            Log.Debug("gated button opens " + url);
             WebLinks.Open(url);
+        }
+        else if (needToDriveOutButtons)
+        {
+            DriveOutButtons();
+        }
+        else
+        {
+            SetPressable(true);
+            LoadLevel();
         }
     }
 
-    public void AccessDenied()
-    {
-    }
+    public virtual void AccessDenied() => SetPressable(true);
 
     public void GatherAnalyticsCustom()
     {
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        Settings.SetInt(goToLevel, 0);
     }
 }

@@ -9,6 +9,8 @@ public static class HouseholdStatics
         Moving.globalAudio = null;
         MultiTouch.instance = null;
         InAirChecker.instance = null;
+        AudioPlayer.instance = null;
+        KidLock2._Instance = null;
         ZoomManager.defaultZoom = 3.2f;
         GuiTextDebug.windowText = string.Empty;
         ApplicationModel.nextFloor = 0;

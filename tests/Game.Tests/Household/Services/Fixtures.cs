@@ -20,6 +20,34 @@ internal static class Fixtures
         return gate;
     }
 
+    /// <summary>A switched-off menu gate with one question whose answer is 12, as gated buttons find it.</summary>
+    public static KidLock MenuGate()
+    {
+        var root = new GameObject("KidLock");
+        root.SetActive(false);
+        KidLock gate = root.AddComponent<KidLock>();
+        gate.questions = ["7 + 5 = ?"];
+        gate.correctAnswers = [12];
+        gate.question = Child<Text>(root, "Question");
+        gate.answerText = Child<Text>(root, "Answer");
+        return gate;
+    }
+
+    /// <summary>Types digits on the menu gate as its digit buttons do.</summary>
+    public static void Type(KidLock gate, string digits)
+    {
+        foreach (char digit in digits)
+        {
+            gate.Button(new GameObject("digit").AddComponent<Text>().With(digit.ToString()));
+        }
+    }
+
+    private static Text With(this Text text, string value)
+    {
+        text.Value = value;
+        return text;
+    }
+
     /// <summary>Answers the open gate.</summary>
     public static void Answer(KidLock2 gate, string answer)
     {

@@ -45,7 +45,8 @@ public sealed class GridTests
     {
         using var world = new ServiceWorld();
         var rig = new FeedRig(world);
-        KidLock2 gate = Fixtures.Gate(world);
+        KidLock gate = Fixtures.MenuGate();
+        rig.Grid.kidLocker = gate;
         Fill(rig.Grid, 3, funForAll: 0);
         rig.Grid.imageUrls[1] = string.Empty;
 
@@ -57,9 +58,9 @@ public sealed class GridTests
         ButtonLockEnabler link = rig.Grid.createdImageButtons[2].GetComponent<ButtonLockEnabler>()!;
         Assert.Equal("https://store.test/apps/2", link.url);
         link.OnPressEnd();
-        Assert.True(gate.m_Opened);
+        Assert.True(gate.GameObject.ActiveSelf);
         Assert.Empty(world.Opened);
-        Fixtures.Answer(gate, "12");
+        Fixtures.Type(gate, "12");
         Assert.Equal(["https://store.test/apps/2"], world.Opened);
     }
 

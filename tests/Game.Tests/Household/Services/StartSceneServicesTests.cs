@@ -59,10 +59,12 @@ public sealed class StartSceneServicesTests : IDisposable
         Assert.True(window.Transform.Position.X > -1f);
 
         grid.createdImageButtons[2].GetComponent<ButtonLockEnabler>()!.OnPressEnd();
-        KidLock2 gate = KidLock2._Instance!;
-        Assert.True(gate.m_Opened);
-        Fixtures.Answer(gate, gate.m_Answers[gate.m_QuestionID]);
+        KidLock gate = grid.kidLocker!;
+        Assert.True(gate.GameObject.ActiveInHierarchy);
+        Fixtures.Type(gate, gate.correctAnswers[gate.currentQuestion].ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal([standIn.StoreBase + "/apps/garden"], opened);
+        Step(5);
+        Assert.False(gate.GameObject.ActiveInHierarchy);
 
         world.GetOrAddSystem<Engine.Input.InputSystem>().State.SetKey(Engine.Input.KeyCode.Escape, true);
         Step(30);
