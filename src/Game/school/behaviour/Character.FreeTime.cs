@@ -317,7 +317,7 @@ public partial class Character
     }
 
     // Entry 23 or 20 of the points now and then, else somewhere near; iOS builds never send a patrol to 20.
-    private Vector3 patrolTarget()
+    internal Vector3 patrolTarget()
     {
         Vector3? entry23 = pointPosition(23);
         Vector3? entry20 = pointPosition(20);
@@ -435,7 +435,7 @@ public partial class Character
         }
     }
 
-    private void remarkOnPupils()
+    internal void remarkOnPupils()
     {
         int c = drawBelow(9999);
         if (type != 1 || c >= 2000)

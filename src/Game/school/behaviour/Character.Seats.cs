@@ -83,12 +83,13 @@ public partial class Character
         for (int i = 0; i < tries; i++)
         {
             int sno = draw(0, bound);
-            if (sno < 0 || sno >= Main.FreeSeats.Length || Main.FreeSeats[sno] != -1 || isLikeSeat(sno) < 0f)
+            GameObject? seat = sno >= 0 && sno < Main.freeSeat.Length ? Main.freeSeat[sno] : null;
+            if (seat == null || Main.FreeSeats[sno] != -1 || isLikeSeat(sno) < 0f)
             {
                 continue;
             }
 
-            goal = GameObject.Find("/School/FreeSeat/Chair (" + sno + ")");
+            goal = seat;
             Main.FreeSeats[sno] = no;
             Main.sittingSeat[sno] = -1;
             return true;

@@ -36,6 +36,9 @@ internal sealed class BehaviourFixture : IDisposable
         Main.chcc = [];
         Main.studentChair = [];
         Main.startStudy = new bool[6];
+        // Other fixtures leave their pads and game-over flag behind: a stick held there would move the player here.
+        Main.controller = new NoController();
+        Main.isGameOver = false;
         Main.isTopMenu = false;
         Main.pause = false;
         Main.Auto = false;
