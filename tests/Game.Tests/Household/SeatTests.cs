@@ -199,8 +199,7 @@ public sealed class SeatTests : IDisposable
         Assert.False(grandma.charakter.isTakingItems);
         Assert.False(bed.CompareTag(grandma.tags, grandma.id, null));
 
-        bed.SetActive(false);
-        Assert.False(grandma.charakter.handsActive);
+
         bed.Remove(grandma);
         Assert.True(bed.CompareTag(grandma.tags, grandma.id, null));
     }

@@ -70,6 +70,8 @@ public partial class Dragable : Behaviour
     public Vector3 raystart;
     public Vector3 rayend;
     public Vector2 localposs;
+    public Color color = Color.White;
+    public bool moveItself;
 
     // Whether a drop-target search ran since the last pick-up; a release without one searches first.
     private bool searchedSincePickUp;
