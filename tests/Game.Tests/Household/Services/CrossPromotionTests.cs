@@ -58,7 +58,7 @@ public sealed class CrossPromotionTests
         Settings.SetString(CrossPromoteVideo.InfoKey, "previous");
 
         promote.DownloadMainJson();
-        world.StepUntil(() => world.Count(line + promote) == 1 && promote.m_JsonRequest is null, wallSeconds: 30, what: line);
+        world.StepUntil(() => world.Count(line + promote) == 1 && promote.m_JsonRequest is null, what: line);
 
         Assert.Equal("previous", Settings.GetString(CrossPromoteVideo.InfoKey));
         Assert.Equal(0, world.CountStarting("Json no requests for pngs"));

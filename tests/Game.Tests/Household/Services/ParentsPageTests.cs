@@ -105,7 +105,7 @@ public sealed class ParentsPageTests
         page.m_MailInput!.Text = "ann@nubo.test";
 
         page.Subscribe();
-        world.StepUntil(() => !page.StatusText(SubscribeState.Sending)!.ActiveSelf, wallSeconds: 30, what: "the answer");
+        world.StepUntil(() => !page.StatusText(SubscribeState.Sending)!.ActiveSelf, what: "the answer");
 
         Assert.True(page.StatusText(shown)!.ActiveSelf);
     }

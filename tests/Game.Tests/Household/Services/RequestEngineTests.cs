@@ -14,7 +14,7 @@ public sealed class RequestEngineTests
         using var world = new ServiceWorld();
         world.StandIn.Promotion = PromoteMode.ServerError;
         RecordingNegotiator engine = world.Object("Engine").AddComponent<RecordingNegotiator>();
-        var request = new CrossPromoteJsonRequest(world.StandIn.Settings.CrossPromoteUrl, "{}");
+        var request = new TimedPromoteRequest(world.StandIn.Settings.CrossPromoteUrl);
 
         engine.Request(request);
         world.StepUntil(() => engine.Failed.Count > 0, what: "the failure");
@@ -26,8 +26,7 @@ public sealed class RequestEngineTests
         Assert.Equal(0, request.Tries);
         Assert.Equal(ServerRequestState.Error, request.State);
         Assert.Empty(engine.Succeeded);
-        // Each attempt also waits for its reply in frames, so a loaded machine adds a little game time.
-        Assert.InRange(engine.FailedAt[0], 12f, 19.5f);
+        AssertRetriedAfter(3f, engine.RetriedAt, request.RunAt);
     }
 
     [Theory]
@@ -40,17 +39,15 @@ public sealed class RequestEngineTests
         world.StandIn.Mailing = mode;
         RecordingNegotiator engine = world.Object("Engine").AddComponent<RecordingNegotiator>();
         string url = world.StandIn.Settings.MailingListHost + "/3.0/lists/" + ServiceStandIn.ListIdAndroid + "/members";
-        var request = new ChimpMailRequest(url, Encoding.ASCII.GetBytes("{}"), "a@b", []);
+        var request = new TimedMailRequest(url);
 
         engine.Request(request);
         world.StepUntil(() => engine.Failed.Count + engine.Succeeded.Count > 0, what: "an outcome");
 
         Assert.Equal(attempts, world.StandIn.Server.Received.Count);
         Assert.Equal(answered, engine.Succeeded.Count == 1);
-        if (!answered)
-        {
-            Assert.InRange(engine.FailedAt[0], 15f, 22.5f);
-        }
+        Assert.Equal(attempts, request.RunAt.Count);
+        AssertRetriedAfter(5f, engine.RetriedAt, request.RunAt);
     }
 
     [Theory]
@@ -125,6 +122,17 @@ public sealed class RequestEngineTests
         Assert.Equal(0, world.CountStarting("          Error : "));
     }
 
+    // How long a reply takes is up to the machine, and frames pass meanwhile; the wait between a failed
+    // attempt and the next is the engine's own and lasts the request's wait, to the frame.
+    private static void AssertRetriedAfter(float wait, List<float> retriedAt, List<float> runAt)
+    {
+        Assert.Equal(runAt.Count - 1, retriedAt.Count);
+        for (int i = 0; i < retriedAt.Count; i++)
+        {
+            Assert.InRange(runAt[i + 1] - retriedAt[i], wait - 1e-3f, wait + ServiceWorld.Frame + 1e-3f);
+        }
+    }
+
     [Fact]
     public void JsonHelperReadsABareArray()
     {
@@ -140,9 +148,20 @@ internal sealed class RecordingNegotiator : UniversalServerNegotiator
 
     public List<ServerRequest> Failed { get; } = [];
 
-    public List<float> FailedAt { get; } = [];
+    /// <summary>When each failed attempt that has tries left handed its request back for another.</summary>
+    public List<float> RetriedAt { get; } = [];
 
     public int ThrowsLeft { get; set; }
+
+    public override void Retry(ServerRequest request)
+    {
+        if (request.Tries > 0)
+        {
+            RetriedAt.Add(Time.Elapsed);
+        }
+
+        base.Retry(request);
+    }
 
     public override void CompletionSuccessfull(ServerRequest request)
     {
@@ -158,6 +177,29 @@ internal sealed class RecordingNegotiator : UniversalServerNegotiator
     public override void CompletionFailed(ServerRequest request)
     {
         Failed.Add(request);
-        FailedAt.Add(Time.Elapsed);
+    }
+}
+
+/// <summary>A promotion request that notes when each attempt starts.</summary>
+internal sealed class TimedPromoteRequest(string url) : CrossPromoteJsonRequest(url, "{}")
+{
+    public List<float> RunAt { get; } = [];
+
+    public override void Run()
+    {
+        RunAt.Add(Time.Elapsed);
+        base.Run();
+    }
+}
+
+/// <summary>A mailing-list sign-up that notes when each attempt starts.</summary>
+internal sealed class TimedMailRequest(string url) : ChimpMailRequest(url, Encoding.ASCII.GetBytes("{}"), "a@b", [])
+{
+    public List<float> RunAt { get; } = [];
+
+    public override void Run()
+    {
+        RunAt.Add(Time.Elapsed);
+        base.Run();
     }
 }

@@ -18,6 +18,12 @@ internal sealed class ServiceWorld : IDisposable
 {
     public const float Frame = 0.1f;
 
+    /// <summary>
+    /// The wall-clock cap of a network wait. It only stops a hang: a run of retries takes far less, but a
+    /// machine busy with other builds can stretch each frame a lot.
+    /// </summary>
+    public const double HangGuardSeconds = 90;
+
     private readonly TempDataRoot data = new();
     private readonly Action<string> previousLauncher = UrlOpener.Launcher;
 
@@ -62,7 +68,7 @@ internal sealed class ServiceWorld : IDisposable
     }
 
     /// <summary>Steps frames until <paramref name="done"/> holds, sleeping a little between frames so replies can arrive.</summary>
-    public void StepUntil(Func<bool> done, double wallSeconds = 20, float dt = Frame, string what = "the condition")
+    public void StepUntil(Func<bool> done, double wallSeconds = HangGuardSeconds, float dt = Frame, string what = "the condition")
     {
         var clock = Stopwatch.StartNew();
         while (!done())

@@ -183,7 +183,7 @@ public sealed class StartSceneServicesTests : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!done())
         {
-            Assert.True(clock.Elapsed.TotalSeconds < 20, what + " not reached");
+            Assert.True(clock.Elapsed.TotalSeconds < ServiceWorld.HangGuardSeconds, what + " not reached");
             world.Step(0.05f);
             Thread.Sleep(2);
         }

@@ -43,6 +43,8 @@ internal sealed class BehaviourFixture : IDisposable
         Main.pause = false;
         Main.Auto = false;
         Main.English = false;
+        // The controller is process-wide: a pad another test left with its stick held would walk the player.
+        Main.controller = new NoController();
         Manager.loadComplete = true;
         GameRandom.InitState(7);
     }

@@ -105,5 +105,10 @@ internal sealed class PlayingSchool : IDisposable
         Step(2);
     }
 
-    public void Dispose() => run.Dispose();
+    // The pad is process-wide through the manager's controller: leave none behind with its stick held.
+    public void Dispose()
+    {
+        Main.controller = new NoController();
+        run.Dispose();
+    }
 }

@@ -20,6 +20,7 @@ internal sealed class SchoolFixture : IDisposable
     public SchoolFixture(int polMax = 2, bool buildApartments = true)
     {
         ContentCatalog.RegisterAll();
+        Main.controller = new NoController();
 
         // The manager's wake reads the settings record from the store.
         SaveData.SetClass("env1", new Main.envData { polMax = polMax });
