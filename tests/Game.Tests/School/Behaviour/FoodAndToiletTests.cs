@@ -191,6 +191,9 @@ public sealed class FoodAndToiletTests : IDisposable
         Character c = school.AddQuiet(3, 0, Vector3.Zero);
         BehaviourFixture.GiveMarks(c);
         Character zombie = school.AddQuiet(60, 50, new Vector3(0f, 0f, -3f));
+
+        // Held still, so it watches without biting.
+        zombie.freeze = true;
         c.urine = 100f;
         c.emotion = 0f;
         c.timerFast = 0f;

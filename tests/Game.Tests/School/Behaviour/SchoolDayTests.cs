@@ -114,7 +114,7 @@ public sealed class SchoolDayTests : IDisposable
         Assert.All(pupils, p => Assert.Equal(before[p.no] + (p == away ? 0f : 5f), p.inteli));
         // Free time may open a conversation in the very frame after the bell; it has free time saved to go back to.
         // The sports class may still be at its lockers: a conversation there brings back the locker walk.
-        Assert.All(Members().Where(c => c.no != main.playerNo && c.type <= 4 && c.taikuNo == 0), c => Assert.Equal((int)Character.st.freetime, ResumedState(c)));
+        Assert.All(Members().Where(c => c.no != main.playerNo && c.type <= 4 && !(c.type <= 1 && Character.getMyClassNo(c.no) == sportsClass)), c => Assert.Equal((int)Character.st.freetime, ResumedState(c)));
         Assert.All(pupils, p => Assert.Equal(-1, SeatOf(p.no).reserveNo));
     }
 
