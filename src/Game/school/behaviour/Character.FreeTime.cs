@@ -43,7 +43,7 @@ public partial class Character
     {
         clearStateStack();
         isCrouch = false;
-        if (type <= 44 && money >= 150 && hungry > 20f && drawBelow(9999) < 1000)
+        if (type <= 44 && money >= 150 && hungry > 20f && draw(0, 9999) < 1000)
         {
             state = (int)st.cafe;
             newGoalTanomu = true;
@@ -117,7 +117,7 @@ public partial class Character
         return (best, lowest);
     }
 
-    // Whole-number draws of free time leave out their upper end.
+    // The choices of free time leave out their upper end; its chances (0 to 9999 or 999) are rolled whole.
     private int drawBelow(int end) => draw(0, end - 1);
 
     private void principalGoal()
@@ -140,7 +140,7 @@ public partial class Character
 
     private void nurseGoal()
     {
-        int r = drawBelow(9999);
+        int r = draw(0, 9999);
         if (r < 3000)
         {
             goal = null;
@@ -167,7 +167,7 @@ public partial class Character
             a = 11;
         }
 
-        if (lover >= 0 && drawBelow(9999) < 3000)
+        if (lover >= 0 && draw(0, 9999) < 3000)
         {
             goalNo = lover;
             showTalkText(Main.English ? "我喜欢某人" : "好き");
@@ -230,7 +230,7 @@ public partial class Character
         isGoal2 = false;
     }
 
-    private void standUp()
+    private void clearSitting()
     {
         animBool("SitDown", false);
         animBool("SitDown2", false);
@@ -322,11 +322,11 @@ public partial class Character
         Vector3? entry23 = pointPosition(23);
         Vector3? entry20 = pointPosition(20);
         Vector3 target;
-        if (drawBelow(1000) < 100 && entry23 is Vector3 p23)
+        if (draw(0, 999) < 100 && entry23 is Vector3 p23)
         {
             target = p23;
         }
-        else if (drawBelow(1000) < 100 && entry20 is Vector3 p20)
+        else if (draw(0, 999) < 100 && entry20 is Vector3 p20)
         {
             target = p20;
         }
@@ -348,7 +348,7 @@ public partial class Character
     {
         goal = GameObject.Find("/School/TeacherRoom/Chair (6)");
         planFreshWalk();
-        standUp();
+        clearSitting();
         yield return new WaitUntil(() => isGoal || isGoal2);
         if (!isGoal)
         {
@@ -403,7 +403,7 @@ public partial class Character
         calcPath();
         if (goal != null && goal.Name != "nurse")
         {
-            standUp();
+            clearSitting();
         }
 
         isGoal = false;
@@ -414,7 +414,7 @@ public partial class Character
     {
         getFreeTimeGoal();
         planFreshWalk();
-        standUp();
+        clearSitting();
         yield return new WaitUntil(() => isGoal || isGoal2);
         if (!isGoal)
         {
@@ -437,7 +437,7 @@ public partial class Character
 
     internal void remarkOnPupils()
     {
-        int c = drawBelow(9999);
+        int c = draw(0, 9999);
         if (type != 1 || c >= 2000)
         {
             showTalkText(string.Empty);
@@ -484,7 +484,7 @@ public partial class Character
 
             getFreeTimeGoal();
             planFreshWalk();
-            standUp();
+            clearSitting();
             while (!isGoal)
             {
                 if (state != (int)st.freetime)
@@ -535,11 +535,11 @@ public partial class Character
         {
             personalSpace();
             LookAtNow(goalNo);
-            if (drawBelow(1000) < 300)
+            if (draw(0, 999) < 300)
             {
                 animTrigger("Greet");
             }
-            else if (drawBelow(1000) < 300)
+            else if (draw(0, 999) < 300)
             {
                 animTrigger("Greet2");
             }

@@ -37,7 +37,7 @@ public partial class Character
             yield return new WaitForSeconds(GameRandom.Range(2f, 4f) / Main.speed4);
         }
 
-        standUp();
+        clearSitting();
         yield return new WaitWhile(() => animeNow("SitDown"));
         isGoal = false;
         isGoal2 = false;
@@ -211,7 +211,7 @@ public partial class Character
         float now = main == null ? 0f : main.datetime;
         if (now >= 79200f || now < 21600f)
         {
-            standUp();
+            clearSitting();
             goal = bed;
         }
         else if (a < 200)
@@ -221,19 +221,19 @@ public partial class Character
         }
         else if (a < 300)
         {
-            standUp();
+            clearSitting();
             goal = bed;
         }
         else if (a < 600)
         {
             animBool("Sleep", false);
-            standUp();
+            clearSitting();
             goal = pointAt(a < 400 ? 1 : a < 500 ? 20 : 21);
         }
         else
         {
             animBool("Sleep", false);
-            standUp();
+            clearSitting();
             goal = null;
             goalPos = getEscapePos(4f);
         }

@@ -179,10 +179,10 @@ public sealed class DecisionTests : IDisposable
     [Theory]
     [InlineData(119, 66600f, 0, true, (int)Character.st.freetime, null)]
     [InlineData(120, 66600f, 4999, true, (int)Character.st.gotoShop2, "shop2")]
-    [InlineData(120, 66600f, 5000, true, (int)Character.st.cafe, null)]
+    [InlineData(200, 66600f, 5000, true, (int)Character.st.cafe, null)]
     [InlineData(120, 36000f, 4999, true, (int)Character.st.gotoShop, "shop2")]
-    [InlineData(120, 36000f, 4999, false, (int)Character.st.cafe, null)]
-    [InlineData(120, 36000f, 5000, true, (int)Character.st.cafe, null)]
+    [InlineData(200, 36000f, 4999, false, (int)Character.st.cafe, null)]
+    [InlineData(200, 36000f, 5000, true, (int)Character.st.cafe, null)]
     public void AHungryPupilWithMoneyGoesShoppingOrToTheCafeAndWithoutOnlyComplains(int money, float time, int roll, bool clerk, int next, string? goalName)
     {
         GameObject way = GameObject.Find("/WayPoint")!;

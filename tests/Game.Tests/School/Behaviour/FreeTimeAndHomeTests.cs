@@ -48,7 +48,7 @@ public sealed class FreeTimeAndHomeTests : IDisposable
         GameObject wait = school.Marker("Toilet03", new Vector3(0f, 0f, 6f), school.School);
         Character pupil = school.AddQuiet(13, 0, Vector3.Zero, sex: sex);
         pupil.toilet03 = wait;
-        BehaviourFixture.Draws(pupil, (0, 12, 5), (0, 9998, 9998));
+        BehaviourFixture.Draws(pupil, (0, 12, 5), (0, 9999, 9998));
 
         pupil.getFreeTimeGoal();
 
@@ -64,7 +64,7 @@ public sealed class FreeTimeAndHomeTests : IDisposable
         Character pupil = school.AddQuiet(13, 0, Vector3.Zero);
         school.AddQuiet(20, 0, new Vector3(3f, 0f, 3f));
         pupil.lover = 20;
-        BehaviourFixture.Draws(pupil, (0, 12, 11), (0, 9998, roll));
+        BehaviourFixture.Draws(pupil, (0, 12, 11), (0, 9999, roll));
 
         pupil.getFreeTimeGoal();
 
@@ -82,7 +82,7 @@ public sealed class FreeTimeAndHomeTests : IDisposable
         pupil.lover = 20;
         pupil.timer2 = 1000f;
         lover.timer2 = 1000f;
-        BehaviourFixture.Draws(pupil, (0, 12, 11), (0, 9998, 0), (0, 999, 0));
+        BehaviourFixture.Draws(pupil, (0, 12, 11), (0, 9999, 0), (0, 999, 0));
 
         pupil.newGoal0((int)Character.st.freetime, null);
 
@@ -117,7 +117,7 @@ public sealed class FreeTimeAndHomeTests : IDisposable
         Character teacher = school.AddQuiet(48, 1, Vector3.Zero);
         teacher.inteli = 3f;
         school.AddQuiet(3, 0, new Vector3(1f, 0f, 0f)).inteli = someoneAboveFive ? 20f : 4f;
-        BehaviourFixture.Draws(teacher, (0, 9998, roll));
+        BehaviourFixture.Draws(teacher, (0, 9999, roll));
 
         teacher.remarkOnPupils();
 
