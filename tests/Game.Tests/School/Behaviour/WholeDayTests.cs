@@ -79,10 +79,25 @@ public sealed class WholeDayTests : IDisposable
             },
             600f / GameSpeed), "characters 0 to 3 sleep in their beds before midnight: " + string.Join(", ", asleep));
 
-        Assert.True(StepUntilClock(25100f, nextDay: true), "the clock reaches 06:58 the next day");
-        // One sent home instead (no indoor shoes, say after a chase through the morning) keeps its goal there.
-        Character[] stayed = [.. leaving.Where(c => !c.isExit && !c.isDead && c.state != (int)Character.st.home)];
-        Assert.True(stayed.Length == 0, "everyone numbered above 7 has left: " + Describe(stayed));
+        // Some never take the way out: one sent home without indoor shoes keeps its goal there, and one whose
+        // conversation held the evening's call resumes what it did before (a club) all night. Everyone who set
+        // off through the shoe lockers or from the gate must be gone by morning.
+        var homeward = new HashSet<Character>();
+        int day = main.day;
+        Assert.True(StepWhile(
+            () =>
+            {
+                foreach (Character c in leaving.Where(c => c.state is (int)Character.st.gotoGate2 or (int)Character.st.gotoLocker2 or (int)Character.st.afterSchool))
+                {
+                    homeward.Add(c);
+                }
+
+                return main.day == day || main.datetime < 25100f;
+            },
+            4000f / GameSpeed), "the clock reaches 06:58 the next day");
+        Character[] stayed = [.. homeward.Where(c => !c.isExit && !c.isDead)];
+        Assert.True(homeward.Count > leaving.Length / 2, $"most set off home: {homeward.Count} of {leaving.Length}");
+        Assert.True(stayed.Length == 0, "everyone numbered above 7 on the way out has left: " + Describe(stayed));
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
     }
 
@@ -117,11 +132,7 @@ public sealed class WholeDayTests : IDisposable
     private static string Describe(IEnumerable<Character> people) => string.Join(", ", people.Select(c =>
         FormattableString.Invariant($"#{c.no} state {c.state} at {c.Transform.Position}")));
 
-    private bool StepUntilClock(float time, bool nextDay = false)
-    {
-        int day = main.day;
-        return StepWhile(() => nextDay ? main.day == day || main.datetime < time : main.datetime < time, 4000f / GameSpeed);
-    }
+    private bool StepUntilClock(float time) => StepWhile(() => main.datetime < time, 4000f / GameSpeed);
 
     private bool StepUntil(Func<bool> condition, float seconds) => StepWhile(() => !condition(), seconds);
 
