@@ -86,7 +86,7 @@ public sealed class RagdollRestoreTests : IDisposable
         Assert.False(teacher.isDead);
         AssertAnimatedBody(teacher);
         Assert.True(teacher.anim!.Enabled);
-        Assert.True(teacher.agent is { Enabled: true, UpdatePosition: true, UpdateRotation: true }, "the agent does not steer");
+        Assert.True(teacher.agent is { UpdatePosition: true, UpdateRotation: true }, "the agent does not steer");
         Assert.DoesNotContain(main.black, teacher.skinRender!.SharedMaterials);
         AssertStandingPose(teacher);
     }

@@ -73,7 +73,10 @@ public sealed class SchoolReachabilityTests(SchoolWorld school)
 
         foreach (int locker in new[] { 0, 1, 2, 3, 4, 5, 8 })
         {
-            data.Add($"/SCHOOL_ALL/SCHOOL_EQUIP/shoesLocker ({locker})/door1", 0.5f);
+            for (int door = 1; door <= 8; door++)
+            {
+                data.Add($"/SCHOOL_ALL/SCHOOL_EQUIP/shoesLocker ({locker})/door{door}", 0.5f);
+            }
         }
 
         foreach (string point in new[] { "shop", "stand", "sofa (2)", "bed (3)", "seat (4)", "bath (5)", "bed (6)", "sofa (7)", "bath (8)", "home (9)", "home (11)", "sofa (12)", "bed (13)", "bed (14)", "sofa (15)", "home (16)", "seat (17)", "bed (18)", "toilet (19)", "plaza (20)", "park (21)", "incinerator (22)", "police (23)" })
@@ -111,6 +114,19 @@ public sealed class SchoolReachabilityTests(SchoolWorld school)
         {
             AssertReachable($"{tag} {goal.Name}", goal.Transform.Position, reach);
         }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(20)]
+    [InlineData(21)]
+    public void The_shared_home_places_are_no_seat_and_no_bed(int entry)
+    {
+        // Home life sits on a "sofa" or "chair" and sleeps on a "bed" by name: these entries are for standing.
+        string name = school.Get("/Main").GetComponent<Sorvane.Main>()!.points[entry].Name;
+        Assert.DoesNotContain("sofa", name, StringComparison.Ordinal);
+        Assert.DoesNotContain("bed", name, StringComparison.Ordinal);
+        Assert.DoesNotContain("chair", name, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -133,6 +133,7 @@ public partial class Character
             }
         }
 
+        releaseStallUnlessToilet();
         if (lastSittingChair != null && lastSittingChair.reserveNo == no)
         {
             lastSittingChair.reserveNo = -1;
@@ -252,6 +253,9 @@ public partial class Character
 
                 state = clubState();
                 break;
+            case (int)st.gotoLocker when leftLockerForKarate:
+                state = (int)st.toKarateClub;
+                break;
             case (int)st.gotoLocker when taikuNo != 0:
                 state = sportStateIfDressed(taikuNo) ?? state;
                 break;
@@ -263,6 +267,7 @@ public partial class Character
                 break;
         }
 
+        leftLockerForKarate = false;
         choose(routineOf(state));
     }
 
@@ -308,12 +313,22 @@ public partial class Character
 
     private bool dressedFor(int maleCostume, int femaleCostume) => cosNo == (sex == 1 ? maleCostume : femaleCostume);
 
-    private bool needsChangeBeforeHome() => sex == 1 ? cosNo == 1 : cosNo is >= 3 and <= 6 or 11;
+    private bool needsChangeBeforeHome() => type == 0 && (sex == 1 ? cosNo == 1 : cosNo is >= 3 and <= 6 or 11);
 
     // The routine of each state. States whose activities are not built yet idle for a while and hand back.
     private IEnumerator? routineOf(int s) => s switch
     {
         (int)st.gotoClassRoom => stateGotoClassRoom(),
+        (int)st.freetime => stateFreeTime(),
+        (int)st.gotoGate => stateGotoGate(),
+        (int)st.gotoSchool => stateGotoSchool(),
+        (int)st.gotoGate2 => stateGotoGate2(),
+        (int)st.gotoLocker => stateLocker(),
+        (int)st.gotoLocker2 => stateLocker2(),
+        (int)st.afterSchool => stateAfterSchool(),
+        (int)st.home => stateHome(),
+        (int)st.home2 => stateHome2(),
+        (int)st.actToilet => stateGotoToilet(),
         (int)st.escape => stateEscape(),
         (int)st.escape2 => stateEscape2(),
         (int)st.waitShop or (int)st.talking or (int)st.waitShop2 or (int)st.kaede or (int)st.idle => null,

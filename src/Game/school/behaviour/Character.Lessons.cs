@@ -277,32 +277,12 @@ public partial class Character
 
     private bool choosePrincipalGoal()
     {
-        principalFreeTimeGoal();
+        getFreeTimeGoal();
         bool reachable = calcPath();
         animBool("SitDown", false);
         animBool("SitDown2", false);
         isGoal = false;
         isGoal2 = false;
         return reachable;
-    }
-
-    // The principal's share of the free-time goals: a waypoint, the own chair, or somewhere near.
-    private void principalFreeTimeGoal()
-    {
-        goal = null;
-        int a = GameRandom.RangeExclusive(0, 9);
-        if (a <= 4)
-        {
-            goal = GameObject.Find(a == 0 ? "/WayPoint/way" : "/WayPoint/way" + (a + 1));
-        }
-        else if (a <= 6)
-        {
-            goal = getMyDesk(no);
-        }
-
-        if (goal == null)
-        {
-            goalPos = getEscapePos(5f);
-        }
     }
 }

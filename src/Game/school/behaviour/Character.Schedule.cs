@@ -143,23 +143,6 @@ public partial class Character
         }
     }
 
-    // The decision tick's upkeep; the reactions to what is seen and felt join it with the decisions.
-    private void decisionTick()
-    {
-        timerFast = isRendere ? 0.4f : 0.7f;
-        if (Main.Toilet01 == no && state != (int)st.actToilet && farFrom(Main.Toilet01Pos, 1.5f))
-        {
-            Main.Toilet01 = -1;
-        }
-
-        if (Main.Toilet02 == no && state != (int)st.actToilet && farFrom(Main.Toilet02Pos, 1.5f))
-        {
-            Main.Toilet02 = -1;
-        }
-
-        talkStep();
-    }
-
     // States in which a character, its cool-down over, starts a conversation with whoever it noticed.
     private static readonly HashSet<int> chattyStates =
     [

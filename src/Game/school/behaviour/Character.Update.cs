@@ -157,13 +157,9 @@ public partial class Character
             return;
         }
 
-        if (timerFast <= 0f)
+        if (timerFast <= 0f && decisionTick())
         {
-            decisionTick();
-            if (bodyReaction())
-            {
-                return;
-            }
+            return;
         }
 
         walkStep();

@@ -2,8 +2,7 @@ using Engine;
 
 namespace Sorvane;
 
-// What an onlooker makes of the player: a murder or a swing seen, a vehicle too close, a body in view. Until
-// the full sight reactions come, this is the least of them that puts witnesses to flight and staff on the chase.
+// What an onlooker makes of the player each frame: a murder or a swing seen, a vehicle too close.
 public partial class Character
 {
     // The per-frame check; true when it set a flight and the frame ends.
@@ -74,40 +73,6 @@ public partial class Character
             }
 
             chasePlayer(player);
-        }
-
-        return false;
-    }
-
-    // In the decision tick: a pupil or maid who sees a body flees from it; staff go to it.
-    private bool bodyReaction()
-    {
-        int body = GetNearest0(6);
-        Character? dead = entry(body);
-        if (dead == null || !lookable(body, 15f) || murderNo >= 0 || deadNo == body)
-        {
-            return false;
-        }
-
-        if (type is 0 or 47 && state is not ((int)st.escape or (int)st.escape2 or (int)st.attack))
-        {
-            showTalkText(Main.English ? "我的天!\n 你做了什么!" : "死んでる");
-            deadNo = body;
-            murderNo = -1;
-            state = (int)st.escape;
-            newGoal();
-            return true;
-        }
-
-        if (type is >= 1 and <= 4 && state is not ((int)st.gotoAccident or (int)st.gotoCapture or (int)st.attack)
-            && (type == 4 || dead.targetedTeacher == -1))
-        {
-            showTalkText(Main.English ? "天啊!\n这太遭了!\n谁这么做的!" : "死んでる");
-            deadNo = body;
-            murderNo = -1;
-            state = (int)st.gotoAccident;
-            newGoal();
-            return true;
         }
 
         return false;

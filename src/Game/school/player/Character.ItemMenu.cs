@@ -15,8 +15,8 @@ public partial class Character
         }
 
         string name = holdItem.Name;
-        bool food = isFoods();
-        bool drinkItem = food && isDrink();
+        bool food = isFoods(holdItem);
+        bool drinkItem = food && isDrink(holdItem);
         showActionText1(itemMenuPrompt(name, food, drinkItem));
         if (food && main.buttonR())
         {

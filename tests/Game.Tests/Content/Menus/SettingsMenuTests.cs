@@ -166,6 +166,9 @@ public sealed class SettingsMenuTests : IDisposable
         Character teacher = Main.chcc[Main.TeacherStartNo]!;
         pupil.hp = 0f;
         pupil.isDead = true;
+
+        // Free time sends one in ten with money to the cafe; this pupil stays.
+        pupil.money = 0;
         pupil.anim!.Enabled = false;
         teacher.isExit = true;
         Main.ZombieSpawn = 0;

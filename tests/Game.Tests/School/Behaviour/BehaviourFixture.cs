@@ -36,6 +36,9 @@ internal sealed class BehaviourFixture : IDisposable
         Main.chcc = [];
         Main.studentChair = [];
         Main.startStudy = new bool[6];
+        // Other fixtures leave their pads and game-over flag behind: a stick held there would move the player here.
+        Main.controller = new NoController();
+        Main.isGameOver = false;
         Main.isTopMenu = false;
         Main.pause = false;
         Main.Auto = false;
@@ -221,7 +224,7 @@ internal sealed class BehaviourFixture : IDisposable
             .AddFloat("speed").AddBool("SitDown").AddBool("SitDown2").AddBool("BlackBoard").AddBool("Crouch")
             .AddBool("Piano").AddBool("Sleep").AddBool("Zombie").AddTrigger("Greet").AddTrigger("Greet2").AddTrigger("Joy")
             .AddTrigger("Sad").AddBool("Bath").AddTrigger("Nage").AddTrigger("Punch").AddTrigger("Kick2").AddTrigger("Kick")
-            .AddTrigger("HeartInjection").AddTrigger("Swing3");
+            .AddTrigger("HeartInjection").AddTrigger("Swing3").AddBool("APPREHENDED").AddTrigger("Eat");
         AnimatorControllerLayer layer = controller.BaseLayer;
         AnimatorState idle = layer.AddState("idle");
         AnimatorState walk = layer.AddState("Walk");

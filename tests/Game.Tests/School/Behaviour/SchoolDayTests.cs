@@ -48,6 +48,14 @@ public sealed class SchoolDayTests : IDisposable
         // other is freed at the bell, before anyone reaches it.
         SeatOf(13).reserveNo = 61;
         SeatOf(21).reserveNo = 61;
+
+        // Hunger and the bladder would take some out of the lesson, to the shop or the toilet.
+        foreach (Character c in Members())
+        {
+            c.hungry = 0f;
+            c.urine = 0f;
+        }
+
         main.datetime = 28790f;
         Assert.True(StepUntil(() => main.state == (int)Character.st.gotoClassRoom, 15f), $"the lesson bell rings at 08:00: {main.state} at {main.datetime}");
 
@@ -105,7 +113,8 @@ public sealed class SchoolDayTests : IDisposable
 
         Assert.All(pupils, p => Assert.Equal(before[p.no] + (p == away ? 0f : 5f), p.inteli));
         // Free time may open a conversation in the very frame after the bell; it has free time saved to go back to.
-        Assert.All(Members().Where(c => c.no != main.playerNo && c.type <= 4), c => Assert.Equal((int)Character.st.freetime, ResumedState(c)));
+        // The sports class may still be at its lockers: a conversation there brings back the locker walk.
+        Assert.All(Members().Where(c => c.no != main.playerNo && c.type <= 4 && !(c.type <= 1 && Character.getMyClassNo(c.no) == sportsClass)), c => Assert.Equal((int)Character.st.freetime, ResumedState(c)));
         Assert.All(pupils, p => Assert.Equal(-1, SeatOf(p.no).reserveNo));
     }
 

@@ -55,11 +55,13 @@ public sealed class SchoolTalkTests : IDisposable
             c.timer2 = 0f;
             c.lastCommunicateNo = -1;
 
-            // The school clock would send them elsewhere meanwhile; this test is about the talk alone.
+            // The school clock and their needs would send them elsewhere meanwhile; this test is about the talk alone.
             c.timer5 = 1000f;
+            c.hungry = 0f;
+            c.urine = 0f;
             c.reputation![a.no == c.no ? b.no : a.no] = 40f;
             // Always a praise, the first reply line.
-            c.drawHook = (min, max) => max == 9999 ? 9999 : min;
+            c.drawHook = (min, max) => max >= 9998 ? max : min;
         }
 
         Assert.True(StepUntil(() => a.isCommunicate && b.isCommunicate, 5f), "they start talking");
@@ -69,8 +71,9 @@ public sealed class SchoolTalkTests : IDisposable
         Assert.True(StepUntil(
             () =>
             {
-                replied |= partner.fukidasi!.Text is "またまたあ" or "またまた" or "没有这样的事情.";
-                marked |= partner.SmileImage != null && partner.SmileImage.Enabled;
+                // Either may be the one who spoke first: the other replies.
+                replied |= a.fukidasi!.Text is "またまたあ" or "またまた" or "没有这样的事情." || b.fukidasi!.Text is "またまたあ" or "またまた" or "没有这样的事情.";
+                marked |= (a.SmileImage != null && a.SmileImage.Enabled) || (b.SmileImage != null && b.SmileImage.Enabled);
                 return replied && marked;
             },
             15f), $"the partner replies with the smile: {a.isCommunicate} {b.isCommunicate} '{partner.fukidasi!.Text}' mark {partner.SmileImage != null} replied {replied} marked {marked} a.talk {a.talkTimer} partner {partner.no} a.talkingNo {a.talkingNo}");

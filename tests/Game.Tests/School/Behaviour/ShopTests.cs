@@ -21,7 +21,11 @@ public sealed class ShopTests
         Character c = school.AddQuiet(6, 0, new Vector3(0f, 0f, 4f));
         c.money = money;
         c.hungry = hungry;
-        Send(c, visit, counter);
+        c.state = (int)visit;
+        c.goal = counter;
+
+        // Run by itself: dispatched on, home life would clear the balloon as it begins.
+        c.StartRoutine(visit == Character.st.gotoShop ? c.stateGotoShop() : c.stateGotoShop2());
 
         Assert.Equal(line, c.fukidasi!.Text);
         Assert.Equal((int)next, c.state);
