@@ -78,7 +78,7 @@ public static class ElevatorBuilder
     {
         GameObject body = Solid(stop, name, stop.Position + local, new Vector2(0.4f, 0.4f));
         SpriteRenderer face = body.AddComponent<SpriteRenderer>();
-        face.Sprite = Of(Shape.Disc);
+        face.Sprite = FaceArt.SmallDisc;
         face.Color = Rgb(250, 200, 60);
         Picture(body.Transform, "arrow", Shape.Arrow, new Vector3(0f, 0f, -0.01f), new Vector2(0.25f, 0.25f), Color.White, up ? 0f : 180f);
         AudioSource click = body.AddComponent<AudioSource>();

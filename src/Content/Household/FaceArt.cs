@@ -4,13 +4,14 @@ using Engine.Rendering;
 
 namespace Content.Household;
 
-/// <summary>The four mouth shapes of a puppet's face, drawn in code like the rest of the house.</summary>
+/// <summary>The four mouth shapes of a puppet's face and the elevator buttons' disc, drawn in code like the rest of the house.</summary>
 internal static class FaceArt
 {
     private static readonly Lazy<Sprite> NeutralSprite = new(() => Make("mouth-neutral", static (u, v) => Band(u, v, 0f, 0.25f)));
     private static readonly Lazy<Sprite> SmileSprite = new(() => Make("mouth-smile", static (u, v) => Band(u, v + (0.6f * (1f - (u * u))), -0.1f, 0.3f)));
     private static readonly Lazy<Sprite> OpenSprite = new(() => Make("mouth-open", static (u, v) => Edge(MathF.Sqrt((u * u * 1.6f) + (v * v)) - 0.9f)));
     private static readonly Lazy<Sprite> EatingSprite = new(() => Make("mouth-eating", static (u, v) => Band(u, v - (0.6f * (1f - (u * u))), 0.1f, 0.3f)));
+    private static readonly Lazy<Sprite> SmallDiscSprite = new(() => Make("small-disc", static (u, v) => Edge(MathF.Sqrt((u * u) + (v * v)) - 1f), 160f));
 
     public static Sprite Neutral => NeutralSprite.Value;
 
@@ -20,12 +21,15 @@ internal static class FaceArt
 
     public static Sprite Eating => EatingSprite.Value;
 
+    /// <summary>A disc 0.4 units across at scale 1, for a button that shrinks itself when pressed.</summary>
+    public static Sprite SmallDisc => SmallDiscSprite.Value;
+
     private static float Band(float u, float v, float centre, float half) =>
         MathF.Min(Edge(MathF.Abs(v - centre) - half), Edge(MathF.Abs(u) - 0.95f));
 
     private static float Edge(float distance) => 0.5f - (distance * 32f);
 
-    private static Sprite Make(string name, Func<float, float, float> alpha)
+    private static Sprite Make(string name, Func<float, float, float> alpha, float pixelsPerUnit = 64f)
     {
         const int side = 64;
         var texture = new Texture2D(side, side) { Name = "household-" + name, WrapMode = TextureWrapMode.Clamp };
@@ -40,7 +44,7 @@ internal static class FaceArt
         }
 
         texture.Apply();
-        Sprite sprite = Sprite.Create(texture, new Rect(0f, 0f, side, side), new Vector2(0.5f, 0.5f), side);
+        Sprite sprite = Sprite.Create(texture, new Rect(0f, 0f, side, side), new Vector2(0.5f, 0.5f), pixelsPerUnit);
         sprite.Name = name;
         return sprite;
     }

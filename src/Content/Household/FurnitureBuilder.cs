@@ -31,16 +31,16 @@ internal static class FurnitureBuilder
         float g = HouseLayout.Ground(1);
         Seat(kitchen, "kitchen chair", 1.1f, g, Rgb(180, 120, 70));
         Seat(kitchen, "kitchen chair (1)", 3.9f, g, Rgb(180, 120, 70));
-        Seat(kitchen, "baby chair", 5.3f, g, Rgb(250, 180, 200), 0.4f).GameObject.AddComponent<KidsChair>();
+        Seat(kitchen, "baby chair", 5f, g, Rgb(250, 180, 200), 0.4f).GameObject.AddComponent<KidsChair>();
 
         float counter = g + 1.2f;
         Surface(kitchen, "kitchen counter", -1.4f, counter, 2.6f, Rgb(210, 210, 200));
         JuiceMachine(kitchen, -2.2f, counter);
         CoffeeMachine(kitchen, -0.8f, counter);
-        Surface(kitchen, "kitchen sink", 7.3f, counter, 1.6f, Rgb(200, 210, 220));
-        Tap(kitchen, "kitchen tap", 7.3f, counter + 1.1f);
-        Cup(kitchen, "glass", 6.9f, counter, new Vector2(0.3f, 0.45f), Rgb(210, 235, 250), 0f, Color.White);
-        Cup(kitchen, "jug", 7.7f, counter, new Vector2(0.45f, 0.6f), Rgb(230, 230, 240), Glass.Full, Rgb(250, 160, 40));
+        Surface(kitchen, "kitchen sink", 6.4f, counter, 1.4f, Rgb(200, 210, 220));
+        Tap(kitchen, "kitchen tap", 6.4f, counter + 1.1f);
+        Cup(kitchen, "glass", 6f, counter, new Vector2(0.3f, 0.45f), Rgb(210, 235, 250), 0f, Color.White);
+        Cup(kitchen, "jug", 6.8f, counter, new Vector2(0.45f, 0.6f), Rgb(230, 230, 240), Glass.Full, Rgb(250, 160, 40));
 
         FruitBowl(kitchen, 3f, g + 1.3f);
         Trash(kitchen, -2.6f, g);
