@@ -27,6 +27,7 @@ internal sealed class MaidCafe : IWorldArea
             {
                 GameObject chair = Props.Seat(kit, cafe, "Chair", table + new Vector3(0f, 0f, dz), dz < 0f ? 0f : 180f, kit.Palette.Cafe);
                 chair.Tag = "CafeChair";
+                chair.AddComponent<Sorvane.chair>();
             }
         }
 
