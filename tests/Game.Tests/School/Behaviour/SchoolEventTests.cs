@@ -96,6 +96,42 @@ public sealed class SchoolEventTests : IDisposable
     }
 
     [Fact]
+    public void TheHealthCheckMeasuresTheGirlsOneAfterAnother()
+    {
+        // The health check replaces the lesson at 10:00.
+        main.datetime = 36000f;
+        main.timeSchedule = 4f;
+        foreach (Character c in Members())
+        {
+            c.stopTaklingEachOther();
+        }
+
+        main.physicalMeasure();
+        Character nurse = Main.chcc[Main.nurseNo]!;
+        var measured = new List<int>();
+        var told = new List<string>();
+        Assert.True(StepUntil(() =>
+        {
+            if (Main.mesure1 >= 0 && !measured.Contains(Main.mesure1))
+            {
+                measured.Add(Main.mesure1);
+            }
+
+            string line = nurse.fukidasi!.Text;
+            if (line.Length > 0 && (told.Count == 0 || told[^1] != line))
+            {
+                told.Add(line);
+            }
+
+            return measured.Count >= 3;
+        }, 600f), $"three girls measured: {string.Join(",", measured)}; the nurse said {string.Join(" | ", told.Take(12))}");
+
+        Assert.Contains(told, l => l.StartsWith(Main.English ? "你的身高是\n" : "身長", StringComparison.Ordinal));
+        Assert.Contains(told, l => l.StartsWith(Main.English ? "你的体重是\n" : "体重", StringComparison.Ordinal));
+        Assert.All(measured, no => Assert.Equal(0, Main.chcc[no]!.sex));
+    }
+
+    [Fact]
     public void ACustomerIsServedByAMaidWithTheHeartShowAndEats()
     {
         Character[] maids = [.. Members(47)];
