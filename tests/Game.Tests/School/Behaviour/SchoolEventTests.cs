@@ -132,6 +132,58 @@ public sealed class SchoolEventTests : IDisposable
     }
 
     [Fact]
+    public void DressedTennisAndBasketballPlayersChaseTheirBallsAndPass()
+    {
+        // Club time, the clock held still; a few pupils already in sportswear go straight to their courts.
+        main.datetime = 52200f;
+        main.timeSchedule = 8f;
+        Character[] players = [.. Members().Where(c => c.type == 0 && c.no != main.playerNo).Take(6)];
+        for (int k = 0; k < players.Length; k++)
+        {
+            Character c = players[k];
+            c.stopTaklingEachOther();
+            c.clubNo = k < 3 ? 1 : 5;
+            c.taikuNo = 0;
+            c.cosNo = c.sex == 1 ? 2 : 5;
+            c.state = k < 3 ? (int)Character.st.toTennisClub : (int)Character.st.toBaskeClub;
+            c.newGoal();
+        }
+
+        var passed = new HashSet<int>();
+        Assert.True(StepUntil(() =>
+        {
+            foreach (Character c in players)
+            {
+                if (c.fukidasi!.Text.Contains(Main.English ? "传球" : "にボールをパス", StringComparison.Ordinal))
+                {
+                    passed.Add(c.clubNo);
+                }
+            }
+
+            return passed.Count == 2;
+        }, 300f), $"passes in both games: {string.Join(",", passed)}; " + string.Join(" | ", players.Select(c => $"#{c.no} {c.state} {c.fukidasi!.Text} at {c.Transform.Position}")));
+    }
+
+    [Fact]
+    public void AtLunchPupilsBuyFromTheClerkAndEatOnFreeSeats()
+    {
+        // The clerk keeps the counter through the lessons; lunch sends everyone to the shop.
+        Character clerk = Members().Single(c => c.type == 2);
+        clerk.Transform.Position = GameObject.Find("/School/shopChair")!.Transform.Position;
+        clerk.state = (int)Character.st.idle;
+        clerk.newGoal();
+        int takings = clerk.money;
+        foreach (Character c in Members())
+        {
+            c.stopTaklingEachOther();
+        }
+
+        main.lunchTime();
+        Assert.True(StepUntil(() => clerk.money >= takings + (3 * Character.shopPrice), 400f), $"three meals sold: {clerk.money - takings}");
+        Assert.True(StepUntil(() => Main.sittingSeat.Length > 0 && Members().Any(c => c.isSitdown && c.holdItem != null && c.state == (int)Character.st.gotoShop), 200f), "a buyer sits down to eat");
+    }
+
+    [Fact]
     public void ACustomerIsServedByAMaidWithTheHeartShowAndEats()
     {
         Character[] maids = [.. Members(47)];
