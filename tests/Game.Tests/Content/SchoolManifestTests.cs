@@ -153,6 +153,7 @@ public sealed class SchoolManifestTests(SchoolWorld school)
         GameObject[] chairs = school.WithTag("CafeChair");
         Assert.Equal(8, chairs.Length);
         Assert.All(chairs, c => Assert.Equal("Chair", c.Name));
+        Assert.All(chairs, c => Assert.NotNull(c.GetComponent<Sorvane.chair>()));
 
         string[] order = ["Cola", "water_bottle", "Cake", "Donuts", "Hambuger", "HamEgg", "IceCream", "Milk", "Waffle", "conserv", "fish"];
         Assert.Equal(order, school.WithTag("CafeFood").Select(d => d.Name));
