@@ -37,6 +37,12 @@ public static class RagdollParts
             Rigidbody lower = Limb(Bone(model, leg.Middle), upper, Shape.Leg, 4f, ragdoll);
             Limb(Bone(model, leg.End), lower, Shape.Foot, 1f, ragdoll);
         }
+
+        Transform rightFoot = Bone(model, names.RightLeg.End);
+        if (!ragdoll && rightFoot.GameObject.Name is "RightFoot" or "Ankle_R")
+        {
+            rightFoot.GameObject.AddComponent<Sorvane.attack>();
+        }
     }
 
     private enum Shape

@@ -46,9 +46,14 @@ public partial class Character
     {
         GameObject? ob = pickupItemObj;
         if (main == null || pickupItem < 0 || isItemHave >= 0 || holdItem != null || ob == null
-            || ob.Name is "item" or "Chair" or "Ski" || ob.Tag == "CafeFood" || heldByAnyone(ob))
+            || ob.Name is "item" or "Chair" or "Ski" || ob.Tag == "CafeFood")
         {
             return false;
+        }
+
+        if (heldByAnyone(ob))
+        {
+            return stealFamily(ob);
         }
 
         string shown = ob.Name == "medicine" && pickupMed != null && pickupMed.name.Length > 0 ? pickupMed.name : ob.Name;
