@@ -26,17 +26,15 @@ public static class HouseBuilder
         manager.maximumH = HouseLayout.MaximumCameraX;
         manager.maximumV = HouseLayout.Step * 3f;
         manager.floorDimensions = [HouseLayout.Area(0), HouseLayout.Area(1), HouseLayout.Area(2), HouseLayout.Area(3)];
-        new GameObject("Lift").Transform.SetParent(house.Transform);
-        house.Transform.Find("Lift")!.GameObject.AddComponent<LiftasManager>();
-        var tray = new GameObject("CharsTable");
-        tray.Transform.SetParent(house.Transform);
-        tray.AddComponent<CharacterSelect>();
-        manager.CharsTable = tray;
+        ElevatorBuilder.Build(house.Transform);
+        manager.CharsTable = TrayBuilder.Tray(house.Transform).GameObject;
 
         Garage(Floor(house.Transform, 0, Rgb(185, 185, 195), Rgb(160, 220, 250), out Transform garden), garden);
         Kitchen(Floor(house.Transform, 1, Rgb(250, 230, 180), Rgb(235, 215, 190), out Transform living), living);
         Bathroom(Floor(house.Transform, 2, Rgb(190, 225, 240), Rgb(220, 205, 240), out Transform bedroom), bedroom);
         ChildrensRoom(Floor(house.Transform, 3, Rgb(250, 205, 220), Rgb(250, 240, 170), out Transform play), play);
+        FamilyBuilder.Build(house.Transform);
+        FurnitureBuilder.Build(house.Transform);
         return house;
     }
 
@@ -62,7 +60,6 @@ public static class HouseBuilder
         float g = HouseLayout.Ground(3);
         Surface(room, "bed", -3f, g + 0.9f, 3.2f, Rgb(120, 150, 220), 0.4f);
         Decor(room, "bed legs", Shape.Square, -3f, g + 0.35f, new Vector2(3f, 0.7f), Rgb(150, 110, 90));
-        Item(room, "baby", -3.3f, g + 0.9f, new Vector2(0.6f, 0.8f), Shape.Rounded, Rgb(255, 205, 170), character, small_character);
 
         Dragable basket = Item(room, "basket", 2f, g, new Vector2(1.6f, 0.9f), Shape.Rounded, Rgb(200, 150, 90), box);
         Box dressUp = Carrier(basket, Inside(new Vector2(1.6f, 0.9f)), small, medium);
