@@ -101,8 +101,9 @@ internal static class ItemTemplates
     {
         GameObject cart = Props.Item("cart", CartMesh(), 12f);
         GameObject center = Props.Child(cart, "center", new Vector3(0f, 0.7f, 0.1f));
-        BoxCollider basket = cart.AddComponent<BoxCollider>();
-        basket.Center = new Vector3(0f, 0.7f, 0.1f);
+
+        // The basket's trigger sits on its centre point; its reports reach the cart's body and component.
+        BoxCollider basket = center.AddComponent<BoxCollider>();
         basket.Size = new Vector3(0.5f, 0.35f, 0.75f);
         basket.IsTrigger = true;
         cart.AddComponent<Sorvane.Cart>().center = center;

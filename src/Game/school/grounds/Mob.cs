@@ -299,10 +299,11 @@ public class Mob : Behaviour
         setAgent(false);
     }
 
+    // A figure that has lost interest in the player stands where it is for good.
     private void MoveUpdate()
     {
         anim?.SetFloat("speed", 0f);
-        if (isGoal || (anim != null && anim.GetCurrentAnimatorStateInfo(0).IsName("Fire")))
+        if (isGoal || lookTarget == -1 || (anim != null && anim.GetCurrentAnimatorStateInfo(0).IsName("Fire")))
         {
             return;
         }
@@ -367,7 +368,7 @@ public class Mob : Behaviour
     private void lookAt()
     {
         Character? c = target(lookTarget);
-        if (lookTarget == -1 || anim == null || c == null || c.playerHead == null)
+        if (lookTarget == -1 || c == null || c.playerHead == null)
         {
             return;
         }
@@ -388,19 +389,19 @@ public class Mob : Behaviour
                 lookCount++;
             }
 
-            anim.SetLookAtWeight(lookWeight, 0.2f, 0.5f, 0.6f, 1f);
+            anim?.SetLookAtWeight(lookWeight, 0.2f, 0.5f, 0.6f, 1f);
             Vector3 look = c.playerHead.Transform.Position + (Vector3.UnitY * 0.2f);
             if (c.inWater)
             {
                 look -= Vector3.UnitY * (c.isCrouch ? 1.4f : 0.6f);
             }
 
-            anim.SetLookAtPosition(look);
+            anim?.SetLookAtPosition(look);
             return;
         }
 
         lookWeight = 0f;
-        anim.SetLookAtWeight(0f, 0.2f, 0.8f, 0.9f, 1f);
+        anim?.SetLookAtWeight(0f, 0.2f, 0.8f, 0.9f, 1f);
         if (d > 10f)
         {
             lookTarget = -1;

@@ -70,14 +70,27 @@ public sealed class MobTests : IDisposable
     }
 
     [Fact]
-    public void NoShotBeyondFifteenMetresWhileTheFigureWalksCloser()
+    public void APlayerBeyondTenMetresIsNotApproachedAndBeyondFifteenNotShot()
     {
         Character player = school.Add(2, 0, new Vector3(-18f, 0f, 0f));
         school.still(player);
         Mob mob = figure(new Vector3(18f, 0f, 0f), yaw: -90f);
 
         Assert.Empty(shotTimes(player, () => new Vector3(-18f, 0f, 0f), 4f));
-        Assert.True(mob.Transform.Position.X < 17f);
+        Assert.True(mob.Transform.Position.X > 17.5f, mob.Transform.Position.ToString());
+    }
+
+    [Fact]
+    public void APlayerWithinTenMetresIsApproached()
+    {
+        Character player = school.Add(2, 0, new Vector3(0f, 0f, -8f));
+        school.still(player);
+        Mob mob = figure(new Vector3(0f, 0f, 0f), yaw: 180f);
+
+        // It walks between shots: each shot holds it 5 s.
+        shotTimes(player, () => new Vector3(0f, 0f, -8f), 7f);
+
+        Assert.True(mob.Transform.Position.Z < -0.05f);
     }
 
     [Fact]
