@@ -21,10 +21,11 @@ if (args is ["--school-day", ..])
     return;
 }
 
-// A zombie outbreak around the player: "--outbreak" prints frame-time percentiles and the behaviour split.
-if (args is ["--outbreak"])
+// A zombie outbreak around the player: "--outbreak" prints frame-time percentiles and the behaviour split;
+// "--outbreak calm" runs the same minute without it.
+if (args is ["--outbreak", ..])
 {
-    Benchmarks.School.OutbreakRun.Run(Console.Out);
+    Benchmarks.School.OutbreakRun.Run(Console.Out, calm: args.Contains("calm"));
     return;
 }
 

@@ -19,14 +19,15 @@ internal static class OutbreakRun
 {
     private const float Frame = 1f / 60f;
 
-    public static void Run(TextWriter output)
+    /// <summary>Runs the outbreak, or with <paramref name="calm"/> the same minute without it, for comparison.</summary>
+    public static void Run(TextWriter output, bool calm = false)
     {
         string root = Path.Combine(Path.GetTempPath(), "sorvane-outbreak-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
         Application.UseDataRoot(root);
         try
         {
-            Outbreak(output);
+            Outbreak(output, calm);
         }
         finally
         {
@@ -34,7 +35,7 @@ internal static class OutbreakRun
         }
     }
 
-    private static void Outbreak(TextWriter output)
+    private static void Outbreak(TextWriter output, bool calm)
     {
         var catalog = new SceneCatalog();
         ContentCatalog.RegisterScenes(catalog);
@@ -55,6 +56,35 @@ internal static class OutbreakRun
         }
 
         Character player = Main.chcc[2]!;
+        if (!calm)
+        {
+            Arm(main, player, output);
+        }
+
+        for (int i = 0; i < 300; i++)
+        {
+            world.Step(Frame);
+        }
+
+        BehaviourCosts.Reset();
+        var times = new List<double>();
+        var watch = new Stopwatch();
+        for (int i = 0; i < 3600; i++)
+        {
+            watch.Restart();
+            world.Step(Frame);
+            times.Add(watch.Elapsed.TotalMilliseconds);
+        }
+
+        times.Sort();
+        double mean = times.Average();
+        output.WriteLine(Line($"{(calm ? "calm" : "outbreak")}, 60 s at 1/60 s: mean {mean:F3} ms, p95 {at(times, 0.95):F3} ms, p99 {at(times, 0.99):F3} ms, max {times[^1]:F3} ms"));
+        output.WriteLine(Line($"  paths: {ms(BehaviourCosts.PathTicks):F1} ms, perception: {ms(BehaviourCosts.PerceptionTicks):F1} ms over the 60 s"));
+        output.WriteLine(Line($"  live zombies: {Main.chcc.Count(c => c != null && c.type >= 50 && !c.isDead)}, projectiles: {EngineObject.FindObjectsOfType<Projectile>().Length}"));
+    }
+
+    private static void Arm(Main main, Character player, TextWriter output)
+    {
         main.spawnZombies(20, player.Transform.Position + (player.Transform.Forward * 8f));
         int officers = 0;
         int armed = 0;
@@ -88,26 +118,6 @@ internal static class OutbreakRun
         }
 
         output.WriteLine(Line($"officers chasing: {officers}, armed pupils: {armed}, zombies: {Main.chcc.Count(c => c != null && c.type >= 50)}"));
-        for (int i = 0; i < 300; i++)
-        {
-            world.Step(Frame);
-        }
-
-        BehaviourCosts.Reset();
-        var times = new List<double>();
-        var watch = new Stopwatch();
-        for (int i = 0; i < 3600; i++)
-        {
-            watch.Restart();
-            world.Step(Frame);
-            times.Add(watch.Elapsed.TotalMilliseconds);
-        }
-
-        times.Sort();
-        double mean = times.Average();
-        output.WriteLine(Line($"60 s at 1/60 s: mean {mean:F3} ms, p95 {at(times, 0.95):F3} ms, p99 {at(times, 0.99):F3} ms, max {times[^1]:F3} ms"));
-        output.WriteLine(Line($"  paths: {ms(BehaviourCosts.PathTicks):F1} ms, perception: {ms(BehaviourCosts.PerceptionTicks):F1} ms over the 60 s"));
-        output.WriteLine(Line($"  live zombies: {Main.chcc.Count(c => c != null && c.type >= 50 && !c.isDead)}, projectiles: {EngineObject.FindObjectsOfType<Projectile>().Length}"));
     }
 
     private static double at(List<double> sorted, double q) => sorted[Math.Min(sorted.Count - 1, (int)(q * sorted.Count))];
