@@ -160,7 +160,7 @@ public partial class Character
         if (timerFast <= 0f)
         {
             decisionTick();
-            if (bodyReaction())
+            if (zombieSighting() || bodyReaction())
             {
                 return;
             }

@@ -140,4 +140,18 @@ public sealed class DefenceTests : IDisposable
         school.Step(40);
         Assert.True(officer.index >= index);
     }
+
+    [Theory]
+    [InlineData(45, (int)Character.st.attack)]
+    [InlineData(0, (int)Character.st.escape2)]
+    public void ASightedZombieSendsOfficersToFightAndUnarmedPupilsToFlee(int role, int state)
+    {
+        Character c = school.Add(3, role, Vector3.Zero);
+        Character zombie = school.Add(10, 50, new Vector3(0f, 0f, 8f));
+        school.still(zombie);
+        c.state = (int)Character.st.freetime;
+
+        Assert.True(school.StepUntil(() => c.state == state, 3f));
+        Assert.Equal(10, c.targetNo);
+    }
 }
