@@ -210,4 +210,29 @@ public sealed class AttackFamilyTests : IClassFixture<PlayingSchoolFixture>, IDi
         Assert.Equal(offered, closing);
         Assert.Equal(offered, school.Prompt.StartsWith("(R)引っ張る (L)情報", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void WithTheCureInHandBesideAZombieTheCureAndTheDragPromptsShowInOneFrame()
+    {
+        Character zombie = pupilAt(0.6f, 5);
+        zombie.type = 51;
+        Character body = pupilAt(1.5f, 6);
+        body.isDead = true;
+        GameObject potion = EngineObject.Instantiate(Resources.Load<GameObject>("foods/Cauldron")!, P.Transform.Position, Quaternion.Identity);
+        potion.Name = "Cauldron";
+        made.Add(potion);
+        P.isItemHave = 11;
+        P.holdItem = potion;
+        P.lookableNearestNo = zombie.no;
+        P.families[13]();
+        Assert.False(P.families[41]());
+        string cure = school.Prompt;
+        P.lookableNearestNo = body.no;
+        P.families[13]();
+        Assert.True(P.families[42]());
+
+        Assert.Equal("(A)ゾンビを人間に戻す", cure);
+        Assert.StartsWith("(A)引っ張る ", school.Prompt, StringComparison.Ordinal);
+        body.isDead = false;
+    }
 }
