@@ -3,17 +3,10 @@ using Engine;
 
 namespace Sorvane;
 
-// Stand-ins for operations of the gun, eating and dressing code that the incidents and the item menu call;
+// Stand-ins for operations of the eating and dressing code that the incidents and the item menu call;
 // each does the least its callers rely on until the full operation replaces it.
 public partial class Character
 {
-    /// <summary>Ends the attacker's murder and swing flags; called by name a second after they were set.</summary>
-    public void resetMurderSwingFlag()
-    {
-        nowMurder = false;
-        nowSwing = false;
-    }
-
     /// <summary>True when the hand holds a food (the medicine bottle is none).</summary>
     public bool isFoods() => isItemHave is >= 0 and < 100 and not 13;
 
