@@ -21,6 +21,14 @@ if (args is ["--school-day", ..])
     return;
 }
 
+// A zombie outbreak around the player: "--outbreak" prints frame-time percentiles and the behaviour split;
+// "--outbreak calm" runs the same minute without it.
+if (args is ["--outbreak", ..])
+{
+    Benchmarks.School.OutbreakRun.Run(Console.Out, calm: args.Contains("calm"));
+    return;
+}
+
 // Whole game days back to back: "--soak DAYS" prints frames, wall time, exceptions and memory for each.
 if (args is ["--soak", string count] && int.TryParse(count, System.Globalization.CultureInfo.InvariantCulture, out int days) && days > 0)
 {

@@ -36,6 +36,9 @@ public static class CharacterTemplates
         ["Sorvane/naoko"] = Fixed("Naoko", M, FixedLooks.Maid),
     };
 
+    /// <summary>The armed crowd's body: a man's model without limb physics, driven by the crowd's controller.</summary>
+    public static readonly BodyModel MobBody = Boy("ob") with { LimbPhysics = false };
+
     /// <summary>The online ghost: a pupil's body with its animator and name texts, without limb physics.</summary>
     public static readonly BodyModel Ghost = Girl("netGhost") with { LimbPhysics = false };
 

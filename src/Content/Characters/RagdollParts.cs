@@ -37,6 +37,14 @@ public static class RagdollParts
             Rigidbody lower = Limb(Bone(model, leg.Middle), upper, Shape.Leg, 4f, ragdoll);
             Limb(Bone(model, leg.End), lower, Shape.Foot, 1f, ragdoll);
         }
+
+        // Only the player's kicks open an attack window, so only its models listen with the foot: a listening
+        // foot on every pupil would cost the trigger pass a query per character and step.
+        Transform rightFoot = Bone(model, names.RightLeg.End);
+        if (!ragdoll && Sorvane.HitNames.IsPlayerRoot(model.Name) && rightFoot.GameObject.Name is "RightFoot" or "Ankle_R")
+        {
+            rightFoot.GameObject.AddComponent<Sorvane.attack>();
+        }
     }
 
     private enum Shape

@@ -100,7 +100,13 @@ internal static class ItemTemplates
     public static GameObject Cart()
     {
         GameObject cart = Props.Item("cart", CartMesh(), 12f);
-        Props.Child(cart, "center", new Vector3(0f, 0.7f, 0.1f));
+        GameObject center = Props.Child(cart, "center", new Vector3(0f, 0.7f, 0.1f));
+
+        // The basket's trigger sits on its centre point; its reports reach the cart's body and component.
+        BoxCollider basket = center.AddComponent<BoxCollider>();
+        basket.Size = new Vector3(0.5f, 0.35f, 0.75f);
+        basket.IsTrigger = true;
+        cart.AddComponent<Sorvane.Cart>().center = center;
         GameObject handle = Props.Child(cart, "Handle", new Vector3(0f, 0.95f, -0.35f));
         Props.Child(handle, "RightGrip", new Vector3(0.18f, 0f, 0f));
         Props.Child(handle, "LeftGrip", new Vector3(-0.18f, 0f, 0f));

@@ -141,8 +141,20 @@ internal static class WeaponTemplates
         .Box(new Vector3(0f, 0.096f * scale, 0f), new Vector3(0.05f * scale, 0.002f * scale, 0.03f * scale), new Color(0.2f, 1f, 0.3f))
         .ToMesh("TimeBomb");
 
+    // What strikes carries a hit-box: the swing weapons and the rock.
+    private static readonly string[] Strikers = ["Sword", "Axe", "Bat", "katana", "trashbox", "notepc", "chair", "Rock"];
+
     private static void Add(string name, Func<Mesh> mesh, float mass, Fit fit) =>
-        Engine.Resources.Register(name, () => Props.Item(name, mesh(), mass, fit));
+        Engine.Resources.Register(name, () =>
+        {
+            GameObject item = Props.Item(name, mesh(), mass, fit);
+            if (Array.IndexOf(Strikers, name) >= 0)
+            {
+                item.AddComponent<Sorvane.attack>();
+            }
+
+            return item;
+        });
 
     // An item that carries a component of its own (the explosives' trigger, the syringe's dose).
     private static void Add<T>(string name, Func<Mesh> mesh, float mass, Fit fit)

@@ -20,6 +20,26 @@ internal sealed class FrontDistrict : IWorldArea
     public static readonly Vector3 Townspeople = new(256f, 0f, 16f);
     public static readonly Vector3 BeachEdge = new(260f, 0f, -190f);
 
+    // A figure: the body child "ob" with the crowd's controller, an agent, a voice and a muzzle ahead of the body.
+    private static void ArmedFigure(GameObject parent, string name, Vector3 at)
+    {
+        GameObject root = WorldKit.Place(parent, name, at, 180f);
+        GameObject body = Content.Characters.CharacterTemplates.MobBody.Build();
+        body.Transform.SetParent(root.Transform, worldPositionStays: false);
+        body.GetComponent<Engine.Animation.Animator>()!.Controller = Content.Animation.AnimalControllers.Crowd();
+        GameObject muzzle = WorldKit.Group(root, "gunFire");
+        muzzle.Transform.LocalPosition = new Vector3(0.2f, 1.3f, 0.7f);
+        Engine.Navigation.NavMeshAgent agent = root.AddComponent<Engine.Navigation.NavMeshAgent>();
+        agent.Enabled = false;
+        root.AddComponent<Engine.Audio.AudioSource>();
+        Sorvane.Mob mob = root.AddComponent<Sorvane.Mob>();
+        mob.ob = body;
+        mob.gunfire = muzzle.Transform;
+    }
+
+    /// <summary>Where the armed figures stand when the town is built.</summary>
+    public static readonly Vector3[] ArmedFigures = [new(262f, 0f, 20f), new(250f, 0f, 8f), new(282f, 0f, 30f)];
+
     public void Build(WorldKit kit)
     {
         Road(kit, 228f, -146f, 234f, 62f);
@@ -58,6 +78,11 @@ internal sealed class FrontDistrict : IWorldArea
         }
 
         kit.Box(kit.Palette.Furniture, Park + new Vector3(0f, 0.45f, 1.2f), new Vector3(2f, 0.08f, 0.5f));
+        GameObject crowd = kit.Root("ArmedCrowd");
+        for (int i = 0; i < ArmedFigures.Length; i++)
+        {
+            ArmedFigure(crowd, "Gunman" + (i + 1), ArmedFigures[i]);
+        }
 
         for (float z = -130f; z <= 50f; z += 12f)
         {

@@ -30,6 +30,11 @@ internal sealed class ManagerWiring : IWorldArea
         main.snowMaterials = [kit.Palette.Grass, kit.Palette.Meadow, kit.Palette.Roof, kit.Palette.RedRoof, kit.Palette.Snowline, kit.Palette.Leaves];
         CharacterLooks.Dress(main);
         main.black = new Material("Standard") { Name = "black", Color = new Color(0.08f, 0.07f, 0.06f) };
+        main.syringeMat =
+        [
+            new Material("Standard") { Name = "syringeUsed", Color = new Color(0.85f, 0.88f, 0.9f, 0.6f) },
+            new Material("Standard") { Name = "syringeFilled", Color = new Color(0.35f, 0.8f, 0.45f, 0.85f) },
+        ];
         Sounds(main);
         main.Decal = BloodStain();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace Content.School.Areas;
@@ -43,7 +44,14 @@ internal sealed class Vehicles : IWorldArea
         GameObject heli = Vehicle(mobiles, "Heli", Rooftop.Helipad, 0f, kit.Palette.Leaves, new Vector3(2.2f, 2.2f, 6f), 0.2f);
         Rotor(heli, "Special_Forces_Helicopter_mainrotor8", new Vector3(0f, 2.8f, 0f), new Vector3(10f, 0.05f, 0.3f), tyre);
         Rotor(heli, "Special_Forces_Helicopter_backrotor8", new Vector3(0.2f, 2f, -4.2f), new Vector3(0.05f, 1.6f, 0.2f), tyre);
-        WorldKit.Group(heli, "rotor").Transform.LocalPosition = new Vector3(0f, 2.8f, 0f);
+        GameObject rotor = WorldKit.Group(heli, "rotor");
+        rotor.Transform.LocalPosition = new Vector3(0f, 2.8f, 0f);
+        BoxCollider blades = rotor.AddComponent<BoxCollider>();
+        blades.Size = new Vector3(10f, 0.3f, 10f);
+        blades.IsTrigger = true;
+        Rigidbody spin = rotor.AddComponent<Rigidbody>();
+        spin.IsKinematic = true;
+        rotor.AddComponent<Sorvane.attack>();
         WorldKit.Group(heli, "gunFire").Transform.LocalPosition = new Vector3(0f, 0.6f, 3.2f);
 
         foreach (Vector3 at in Cones)

@@ -17,6 +17,13 @@ public partial class Character
         Invoke(nameof(resetMurderSwingFlag), 1f);
     }
 
+    /// <summary>Ends the attacker's murder and swing flags; called by name a second after they were set.</summary>
+    public void resetMurderSwingFlag()
+    {
+        nowMurder = false;
+        nowSwing = false;
+    }
+
     /// <summary>Clears no2's flags and ends every chase and every witness flight in the school, whoever they were after.</summary>
     public void clearMurderNo(int no2)
     {

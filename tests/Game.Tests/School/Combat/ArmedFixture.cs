@@ -9,14 +9,16 @@ namespace Game.Tests.School.Combat;
 /// <summary>Bodies the hit tests recognise, guns from the real templates, and counts of what was spawned.</summary>
 internal static class ArmedFixture
 {
-    /// <summary>Gives the character a person's root name and a torso collider named "Spine" that bullets touch.</summary>
+    /// <summary>Gives the character a person's root name and a torso trigger named "Spine" (as animated bodies carry it).</summary>
     public static Character asPerson(this Character c, string rootName = "npc")
     {
         c.GameObject.Name = rootName;
         var spine = new GameObject("Spine");
         spine.Transform.SetParent(c.Transform, worldPositionStays: false);
         spine.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
-        spine.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.6f, 0.3f);
+        BoxCollider box = spine.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.4f, 0.6f, 0.3f);
+        box.IsTrigger = true;
         Rigidbody body = spine.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = 1f;

@@ -267,6 +267,21 @@ public sealed class ZombieTests : IDisposable
     }
 
     [Fact]
+    public void AZombifiedTennisPlayerChasesTenPercentFaster()
+    {
+        school.Manager.day = 12;
+        Character zombie = school.Add(10, 51, Vector3.Zero);
+        zombie.clubNo = 1;
+        Character pupil = school.Add(3, 0, new Vector3(0f, 0f, 4f), yaw: 180f);
+        school.still(pupil);
+        zombie.state = (int)Character.st.zombie;
+        zombie.newGoal();
+
+        Assert.True(school.StepUntil(() => zombie.goalNo == 3 && zombie.speed > 0f, 6f));
+        Assert.InRange(zombie.speed, 1.14f * 1.1f, 1.52f * 1.1f);
+    }
+
+    [Fact]
     public void AZombieNeverHuntsPoliceOrMaids()
     {
         Character zombie = school.Add(10, 50, Vector3.Zero);

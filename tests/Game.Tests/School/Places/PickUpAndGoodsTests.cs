@@ -104,7 +104,7 @@ public sealed class PickUpAndGoodsTests : IClassFixture<PlayingSchoolFixture>
     }
 
     [Theory]
-    [InlineData("Knife", "")]
+    [InlineData("Knife", "(B)盗む Knife")]
     [InlineData("bag", "")]
     public void AnItemAnotherCharacterHoldsIsNotPickedUp(string name, string prompt)
     {

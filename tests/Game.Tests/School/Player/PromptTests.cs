@@ -112,12 +112,13 @@ public sealed class PromptTests : IClassFixture<PlayingSchoolFixture>
     }
 
     [Fact]
-    public void BesideAPupilTheTalkPromptNamesItAndLOpensAndClosesItsInformation()
+    public void BesideASleepingPupilTheDragPromptNamesItAndLOpensAndClosesItsInformation()
     {
+        // A sleeper is answered by the sleeper-drag prompt, which comes before the talk prompt in the chain.
         Character pupil = Asleep(7, 0.99f);
         school.Step(8);
 
-        string expected = "(A)話す (B)ついてきて\n(R)引っ張る (L)情報\n#8 " + P.getName(7) + P.KissAskOutInterval(7);
+        string expected = "(R)引っ張る (L)情報\n#8 " + P.getName(7);
         Assert.Equal(expected, school.Prompt);
         Assert.Equal(7, P.lookTarget);
 
@@ -219,9 +220,12 @@ public sealed class PromptTests : IClassFixture<PlayingSchoolFixture>
         return pupil;
     }
 
-    private static void Wake(Character pupil)
+    // Awake again and out of reach, so no later test finds it beside the player.
+    private void Wake(Character pupil)
     {
         pupil.sleep = false;
         pupil.sleepTimer = 0f;
+        pupil.Transform.Position = P.Transform.Position + new Vector3(6f, 0f, 0f);
+        Engine.Physics.Physics.SyncTransforms();
     }
 }

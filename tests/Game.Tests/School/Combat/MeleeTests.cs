@@ -1,0 +1,158 @@
+using System.Numerics;
+using Content.Animation;
+using Engine;
+using Engine.Physics;
+using Game.Tests.School.Behaviour;
+using Sorvane;
+
+namespace Game.Tests.School.Combat;
+
+public sealed class MeleeTests : IDisposable
+{
+    private readonly BehaviourFixture school = new();
+
+    public void Dispose() => school.Dispose();
+
+    // A wielder with the real animator and a hit-box part on it, held away from the victim until it strikes.
+    private (Character Wielder, GameObject Part) wielder(string partName)
+    {
+        Character w = school.Add(4, 0, new Vector3(0f, 0f, -3f));
+        school.still(w);
+        w.anim!.Controller = HumanController.Create();
+        var part = new GameObject(partName);
+        part.Transform.SetParent(w.Transform, worldPositionStays: false);
+        part.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        part.AddComponent<SphereCollider>().Radius = 0.1f;
+        part.GetComponent<SphereCollider>()!.IsTrigger = true;
+        part.AddComponent<Rigidbody>().IsKinematic = true;
+        part.AddComponent<attack>();
+        return (w, part);
+    }
+
+    private Character victim()
+    {
+        Character v = school.Add(3, 0, new Vector3(0f, 0f, 0f)).asPerson();
+        school.still(v);
+        return v;
+    }
+
+    private void strike(Character w, GameObject part, string trigger)
+    {
+        school.Manager.inAttack = true;
+        school.Manager.FirstAttack = true;
+        school.Manager.attackTimer = 0f;
+        w.anim!.Play(trigger, trigger.StartsWith("Swing", StringComparison.Ordinal) ? 3 : 0);
+        school.Step(2);
+        part.Transform.Position = new Vector3(0f, 1.2f, 0f);
+        school.Step(3);
+    }
+
+    [Theory]
+    [InlineData("Bat", "Swing", -1, false)]
+    [InlineData("Bat", "Swing", 104, true)]
+    [InlineData("RightFoot", "Kick", -1, true)]
+    public void AnEmptyHandedSwingNeverHurtsButAKickDoes(string part, string trigger, int item, bool hurts)
+    {
+        (Character w, GameObject hitBox) = wielder(part);
+        w.isItemHave = item;
+        Character v = victim();
+
+        strike(w, hitBox, trigger);
+
+        Assert.Equal(hurts, v.hp < 100f || v.isDead);
+    }
+
+    [Fact]
+    public void AKarateMemberAtPracticeCannotBeKicked()
+    {
+        (Character w, GameObject foot) = wielder("RightFoot");
+        Character v = victim();
+        v.state = (int)Character.st.toKarateClub;
+
+        strike(w, foot, "Kick");
+
+        Assert.Equal(100f, v.hp);
+    }
+
+    [Theory]
+    [InlineData(4.5f, true)]
+    [InlineData(3.5f, false)]
+    public void AThrownRockFasterThanFourUnitsKillsAStandingPupil(float speed, bool kills)
+    {
+        Character v = victim();
+        GameObject rock = ArmedFixture.fromTemplate("Rock", new Vector3(0f, 1.2f, -0.6f));
+        Rigidbody body = rock.GetComponent<Rigidbody>()!;
+        body.UseGravity = false;
+        body.Drag = 0f;
+        school.Step(1);
+        body.Velocity = new Vector3(0f, 0f, speed);
+
+        school.Step(20);
+
+        Assert.Equal(kills, v.isDead);
+    }
+
+    [Fact]
+    public void AThrownRockNeverHurtsThePlayer()
+    {
+        Character player = school.Add(2, 0, Vector3.Zero).asPerson("f02_h_tomoka");
+        school.still(player);
+        GameObject rock = ArmedFixture.fromTemplate("Rock", new Vector3(0f, 1.2f, -0.6f));
+        Rigidbody body = rock.GetComponent<Rigidbody>()!;
+        body.UseGravity = false;
+        school.Step(1);
+        body.Velocity = new Vector3(0f, 0f, 8f);
+
+        school.Step(20);
+
+        Assert.False(player.isDead);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void TheRotorHurtsOnlyWhileThePlayerFliesTheHelicopter(bool flying, bool hurts)
+    {
+        Character player = school.Add(2, 0, new Vector3(10f, 0f, 0f));
+        school.still(player);
+        player.isMobile = flying;
+        player.mobileNo = flying ? 4 : -1;
+        Character v = victim();
+        var rotor = new GameObject("rotor");
+        rotor.Transform.Position = new Vector3(0f, 1.2f, -3f);
+        rotor.AddComponent<BoxCollider>().IsTrigger = true;
+        rotor.AddComponent<Rigidbody>().IsKinematic = true;
+        rotor.AddComponent<attack>();
+        school.Step(2);
+
+        rotor.Transform.Position = new Vector3(0f, 1.2f, 0f);
+        school.Step(3);
+        player.isMobile = false;
+
+        Assert.Equal(hurts, v.hp < 100f || v.isDead);
+    }
+
+    [Fact]
+    public void AKickPushesACanOnlyOncePerAttackWindow()
+    {
+        (Character w, GameObject foot) = wielder("RightFoot");
+        GameObject first = CarryFixture.item("Cola", new Vector3(0f, 1.2f, 0f));
+        GameObject second = CarryFixture.item("Cola", new Vector3(-1f, 1.2f, 0f));
+        foreach (GameObject can in new[] { first, second })
+        {
+            can.GetComponent<Rigidbody>()!.UseGravity = false;
+        }
+
+        school.Manager.inAttack = true;
+        school.Manager.FirstAttack = true;
+        w.anim!.Play("Kick", 0);
+        school.Step(2);
+        foot.Transform.Position = new Vector3(0f, 1.2f, 0f);
+        school.Step(3);
+        foot.Transform.Position = new Vector3(-1f, 1.2f, 0f);
+        school.Step(3);
+
+        Assert.True(first.GetComponent<Rigidbody>()!.Velocity.Length() > 0.5f);
+        Assert.True(second.GetComponent<Rigidbody>()!.Velocity.Length() < 0.01f);
+    }
+}
