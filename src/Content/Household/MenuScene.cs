@@ -74,6 +74,7 @@ public static class MenuScene
         windows.starts = menu;
         windows.kd = MenuGate.Build();
         ServiceWindows.Build(windows, first, windows.kd);
+        MenuControls.Build(first, windows.kd.GameObject);
     }
 
     private static void FirstScreen(Transform screen, out Button play)
