@@ -5,30 +5,37 @@ using Engine.Rendering;
 
 namespace Content.Templates;
 
-/// <summary>The projectiles: bullets with trigger colliders (each kind its own look) and the rocket.</summary>
+/// <summary>The projectiles: bullets with trigger colliders (each kind its own look and flight) and the rocket.</summary>
 internal static class ProjectileTemplates
 {
     public static void Register()
     {
-        Engine.Resources.Register("Bullet", () => Bullet("Bullet", new Color(0.9f, 0.75f, 0.3f), 0.012f));
-        Engine.Resources.Register("FireBullet", () => Bullet("FireBullet", new Color(1f, 0.45f, 0.1f), 0.06f));
-        Engine.Resources.Register("NPCBullet", () => Bullet("NPCBullet", new Color(0.9f, 0.75f, 0.3f), 0.012f));
-        Engine.Resources.Register("PoliceBullet", () => Bullet("PoliceBullet", new Color(0.8f, 0.85f, 0.95f), 0.012f));
+        Engine.Resources.Register("Bullet", () => Bullet<Sorvane.bullet>("Bullet", new Color(0.9f, 0.75f, 0.3f), 0.012f));
+        Engine.Resources.Register("FireBullet", () => Bullet<Sorvane.FireBullet>("FireBullet", new Color(1f, 0.45f, 0.1f), 0.06f));
+        Engine.Resources.Register("NPCBullet", () => Bullet<Sorvane.NPCbullet>("NPCBullet", new Color(0.9f, 0.75f, 0.3f), 0.012f));
+        Engine.Resources.Register("PoliceBullet", () => Bullet<Sorvane.PoliceBullet>("PoliceBullet", new Color(0.8f, 0.85f, 0.95f), 0.012f));
         Engine.Resources.Register("Rocket", Rocket);
     }
 
-    // A short streak along +z; the trigger reports hits, the body carries it without gravity.
-    private static GameObject Bullet(string name, Color color, float radius)
+    // A short streak along +z; the trigger reports hits, the kinematic body moves it where its component says.
+    private static GameObject Bullet<T>(string name, Color color, float radius)
+        where T : Behaviour, new()
     {
         Mesh streak = new ShapeBuilder().Capsule(Vector3.Zero, radius, 0.08f + (radius * 2f), color, Rotations.Euler(90f, 0f, 0f)).ToMesh(name);
         GameObject bullet = Props.Model(name, streak);
         bullet.Layer = ContentLayers.Effects;
-        SphereCollider trigger = bullet.AddComponent<SphereCollider>();
+        // The trigger trails the tip by a frame's flight, so thin things between two frames are still touched.
+        CapsuleCollider trigger = bullet.AddComponent<CapsuleCollider>();
+        trigger.Direction = 2;
         trigger.Radius = MathF.Max(radius, 0.03f);
+        trigger.Height = 0.4f;
+        trigger.Center = new Vector3(0f, 0f, -0.17f);
         trigger.IsTrigger = true;
         Rigidbody body = bullet.AddComponent<Rigidbody>();
         body.UseGravity = false;
+        body.IsKinematic = true;
         body.Mass = 0.01f;
+        bullet.AddComponent<T>();
         return bullet;
     }
 
@@ -50,7 +57,9 @@ internal static class ProjectileTemplates
         collider.IsTrigger = true;
         Rigidbody body = rocket.AddComponent<Rigidbody>();
         body.UseGravity = false;
+        body.IsKinematic = true;
         body.Mass = 2f;
+        rocket.AddComponent<Sorvane.Rocket>();
         return rocket;
     }
 }

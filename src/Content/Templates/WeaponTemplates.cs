@@ -154,12 +154,17 @@ internal static class WeaponTemplates
             return item;
         });
 
-    // A gun: the model and its muzzle child at the barrel's end.
+    // A gun: the model, its muzzle child at the barrel's end and its ammunition record.
     private static void Gun(string name, Func<Mesh> mesh, float barrelEnd, float mass, float muzzleHeight = 0.06f) =>
         Engine.Resources.Register(name, () =>
         {
             GameObject gun = Props.Item(name, mesh(), mass, Fit.Box);
             Props.Child(gun, "gunFire", new Vector3(0f, muzzleHeight, barrelEnd));
+            (int load, int spare) = GunLoads.Of(name);
+            Sorvane.weapon ammunition = gun.AddComponent<Sorvane.weapon>();
+            ammunition.maxBullets = load;
+            ammunition.bullets = load;
+            ammunition.magazine = spare;
             return gun;
         });
 }

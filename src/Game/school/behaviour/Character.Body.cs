@@ -21,6 +21,9 @@ public partial class Character
     /// <summary>True when the animator state cached this frame has that name.</summary>
     public bool isAnime(string name) => _stateInfo.IsName(name);
 
+    /// <summary>True when the animator's current state on the layer has that name (read now, not cached).</summary>
+    public bool isAnimeOn(int layer, string name) => anim != null && anim.GetCurrentAnimatorStateInfo(layer).IsName(name);
+
     /// <summary>True when the animator transition cached this frame has that name.</summary>
     public bool isAnimeTransit(string name) => _transitionInfo.Name == name;
 

@@ -319,6 +319,8 @@ public partial class Character
         (int)st.gotoAccident => stateGotoAccident(),
         (int)st.gotoCapture => stateGotoCapture(),
         (int)st.attack => stateAttack(),
+        (int)st.zombie => stateZombie(),
+        (int)st.zombie2 => stateZombie2(),
         (int)st.FollowMe => stateFollowMe(),
         (int)st.Call => stateCall(),
         _ => stateIdle(),

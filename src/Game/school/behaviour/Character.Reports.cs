@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Sorvane;
@@ -140,13 +139,4 @@ public partial class Character
             _ => getMyDesk(no),
         };
     }
-
-    /// <summary>Armed characters fighting zombies; stands by until the incident routines take it over.</summary>
-    public IEnumerator stateAttack() => stateIdle();
-
-    /// <summary>Staff chasing a culprit; stands by until the incident routines take it over.</summary>
-    public IEnumerator stateGotoCapture() => stateIdle();
-
-    /// <summary>Staff going to a body; stands by until the incident routines take it over.</summary>
-    public IEnumerator stateGotoAccident() => stateIdle();
 }

@@ -111,7 +111,13 @@ public partial class Character
         }
 
         bool handPlayed = no == playerNo && !Main.Auto;
-        if (anim == null || type is 40 or 41 || (type >= 50 && !handPlayed))
+        if (type >= 50 && !handPlayed)
+        {
+            Zombie();
+            return;
+        }
+
+        if (anim == null || type is 40 or 41)
         {
             return;
         }
@@ -473,7 +479,7 @@ public partial class Character
             getDamage2(playerNo, "Spine", Transform.Position, Vector3.UnitY, 13f, 4f * MathF.Floor(fall));
         }
 
-        if ((fall >= 2f || !sleep) && freeze && !isDead)
+        if ((fall >= 2f || !sleep) && freeze && !isDead && !bitten)
         {
             getUpAngry();
         }

@@ -15,7 +15,8 @@ public sealed class DispatcherTests
         { (int)Character.st.gotoCapture, 1, 0, false, 4f * 0.9f, 4f * 1.2f },
         { (int)Character.st.gotoCapture, 45, 0, false, 1.5f * 0.9f, 1.5f * 1.2f },
         { (int)Character.st.escape, 0, 0, true, 3.5f * 0.5f * 0.9f, 3.5f * 0.5f * 1.2f },
-        { (int)Character.st.zombie, 50, 1, false, 0.7f * 1.1f * 0.9f, 0.7f * 1.1f * 1.2f },
+        // the zombie hunt's first step stands still for 4 s, whatever the dispatcher set
+        { (int)Character.st.zombie, 50, 1, false, 0f, 0f },
         { (int)Character.st.toBaskeClub, 0, 0, false, 3f * 0.9f, 3f * 1.2f },
     };
 
@@ -27,6 +28,7 @@ public sealed class DispatcherTests
         Character c = school.Add(48, type, Vector3.Zero, sex);
         c.isCrouch = crouch;
         c.state = state;
+        c.murderNo = state == (int)Character.st.gotoCapture ? c.no : -1;
 
         c.newGoal();
 

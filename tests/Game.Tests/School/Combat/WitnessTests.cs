@@ -63,6 +63,9 @@ public sealed class WitnessTests : IDisposable
 
         Assert.True(school.StepUntil(() => teacher.state == (int)Character.st.gotoCapture, 10f), "the teacher gives chase");
         Assert.Equal(2, teacher.murderNo);
+
+        // Far enough that the chase is still on when the witness names the murderer.
+        player.Transform.Position = new Vector3(18f, 0f, 18f);
         Assert.Equal(witness.getFname(48) + "先生！たいへんです！", witness.talkText());
         float told = Time.Elapsed;
         Assert.True(school.StepUntil(() => witness.talkText() == witness.getName(2) + "が殺しました！", 6f));

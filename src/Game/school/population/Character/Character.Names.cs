@@ -44,7 +44,7 @@ public partial class Character
     }
 
     // The component registered under a number, or none for a number outside the list or an empty entry.
-    private static Character? entry(int no2) =>
+    internal static Character? entry(int no2) =>
         no2 >= 0 && no2 < Main.chcc.Count && Main.chcc[no2] != null ? Main.chcc[no2] : null;
 
     private static bool wearsMask(Character other) => other.holdItem2 != null && other.holdItem2.Name == "Anbumask";
