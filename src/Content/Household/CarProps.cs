@@ -25,7 +25,7 @@ internal static class CarProps
     {
         float g = HouseLayout.Ground(0);
         BoxDoors gate = Gate(garage, g);
-        GameObject body = Solid(garage, "car", new Vector3(CarX, g + 0.75f, HolderZ + 0.2f), new Vector2(3.2f, 1f));
+        GameObject body = Solid(garage, CharacterSelect.CarName, new Vector3(CarX, g + 0.75f, HolderZ + 0.2f), new Vector2(3.2f, 1f));
         body.GetComponent<BoxCollider2D>()!.IsTrigger = true;
         body.AddComponent<ObjectType>().type = ColliderType.Car;
         Car car = body.AddComponent<Car>();

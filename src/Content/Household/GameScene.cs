@@ -52,7 +52,8 @@ public static class GameScene
         Button copyButton = Corner(hud, "copy_to_library", Align.Alignment.Top_Left, new Vector2(3.15f, 0.75f), Rgb(90, 150, 220), null);
         HudKit.Glyph(copyButton, Shape.Arrow, new Vector2(0.45f, 0.45f), 180f, Color.White);
         copyButton.GameObject.AddComponent<CopyToLibrary>();
-        fit.toUpdate = [up.GameObject, down.GameObject, zoomButton.GameObject, close.GameObject, recordButton.GameObject, copyButton.GameObject];
+        GameObject charsButton = TrayBuilder.CharsButton(hud, new Vector3(HudCentre.X, HudCentre.Y, 0f));
+        fit.toUpdate = [up.GameObject, down.GameObject, zoomButton.GameObject, close.GameObject, recordButton.GameObject, copyButton.GameObject, charsButton];
 
         GameObject fade = HudKit.FadeImage(new Vector3(HudCentre.X, HudCentre.Y, -9f));
         var shell = new GameObject("Setup");

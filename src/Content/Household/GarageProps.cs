@@ -21,6 +21,20 @@ internal static class GarageProps
         Tyres(garage, g);
         Sprays(garage, g);
         Garden(garden, g);
+        Grill(garden, g);
+    }
+
+    // The garden grill smokes in a trigger area that the watering can hisses over.
+    private static void Grill(Transform room, float g)
+    {
+        Vector2 grillSize = new(1.2f, 0.16f);
+        Box grillBox = Holder(room, "grill", 14.9f, g + 0.9f, grillSize, Top(grillSize), Rgb(50, 50, 55), food);
+        Decor(room, "grill legs", Shape.Square, 14.9f, g + 0.4f, new Vector2(0.2f, 0.8f), Rgb(70, 70, 75), FurnitureZ + 0.1f);
+        ParticleSystem smoke = Particles(grillBox.Transform, "smoke", new Vector3(0f, 0.6f, -0.2f), Rgb(200, 200, 200).WithAlpha(0.5f), 10f, 0.5f, 0.3f, -0.1f);
+        Sound(smoke.GameObject, PropSounds.Hiss, loop: true, volume: 0.5f);
+        grillBox.GameObject.AddComponent<Grilis>().box = grillBox;
+        TrigerArea area = Area<TrigerArea>(room, WaterPot.GrillArea, new Vector3(14.9f, g + 1.6f, 0.4f), new Vector2(1.3f, 1.2f), "waterpot");
+        Particles(area.Transform, "hiss", new Vector3(0f, 0f, -0.3f), Color.White.WithAlpha(0.7f), 30f, 1.2f, 0.2f, -0.2f);
     }
 
     private static void Tyres(Transform room, float g)
@@ -67,7 +81,7 @@ internal static class GarageProps
         for (int i = 0; i < 5; i++)
         {
             TrigerArea patch = Area<TrigerArea>(room, Grass.PatchName, new Vector3(9.6f + (i * 0.8f), g + 0.2f, 0.3f), new Vector2(0.7f, 0.4f), MowerId);
-            Picture(patch.Transform, "blades", Shape.Arrow, Vector3.Zero, new Vector2(0.7f, 0.4f), Rgb(70, 170, 60), 90f);
+            Picture(patch.Transform, "blades", Shape.Arrow, Vector3.Zero, new Vector2(0.7f, 0.4f), Rgb(70, 170, 60));
         }
 
         Dragable? mower = room.GetComponentsInChildren<Dragable>(includeInactive: true).FirstOrDefault(d => d.id == MowerId);

@@ -26,26 +26,16 @@ public static class HouseBuilder
         manager.maximumH = HouseLayout.MaximumCameraX;
         manager.maximumV = HouseLayout.Step * 3f;
         manager.floorDimensions = [HouseLayout.Area(0), HouseLayout.Area(1), HouseLayout.Area(2), HouseLayout.Area(3)];
-        new GameObject("Lift").Transform.SetParent(house.Transform);
-        house.Transform.Find("Lift")!.GameObject.AddComponent<LiftasManager>();
-        var tray = new GameObject("CharsTable");
-        tray.Transform.SetParent(house.Transform);
-        tray.AddComponent<CharacterSelect>();
-        manager.CharsTable = tray;
+        ElevatorBuilder.Build(house.Transform);
+        manager.CharsTable = TrayBuilder.Tray(house.Transform).GameObject;
 
-        Transform garage = Floor(house.Transform, 0, Rgb(185, 185, 195), Rgb(160, 220, 250), out Transform garden);
-        Garage(garage, garden);
-        CarProps.Build(garage);
-        GarageProps.Build(garage, garden);
-        Transform kitchen = Floor(house.Transform, 1, Rgb(250, 230, 180), Rgb(235, 215, 190), out Transform living);
-        Kitchen(kitchen, living);
-        KitchenProps.Build(kitchen, living);
-        Transform bathroom = Floor(house.Transform, 2, Rgb(190, 225, 240), Rgb(220, 205, 240), out Transform bedroom);
-        Bathroom(bathroom, bedroom);
-        BathroomProps.Build(bathroom, bedroom);
-        Transform children = Floor(house.Transform, 3, Rgb(250, 205, 220), Rgb(250, 240, 170), out Transform play);
-        ChildrensRoom(children, play);
-        PlayRoomProps.Build(children, play);
+        Garage(Floor(house.Transform, 0, Rgb(185, 185, 195), Rgb(160, 220, 250), out Transform garden), garden);
+        Kitchen(Floor(house.Transform, 1, Rgb(250, 230, 180), Rgb(235, 215, 190), out Transform living), living);
+        Bathroom(Floor(house.Transform, 2, Rgb(190, 225, 240), Rgb(220, 205, 240), out Transform bedroom), bedroom);
+        ChildrensRoom(Floor(house.Transform, 3, Rgb(250, 205, 220), Rgb(250, 240, 170), out Transform play), play);
+        FamilyBuilder.Build(house.Transform);
+        FurnitureBuilder.Build(house.Transform);
+        PropsBuilder.Build(house.Transform);
         return house;
     }
 
@@ -71,7 +61,6 @@ public static class HouseBuilder
         float g = HouseLayout.Ground(3);
         Surface(room, "bed", -3f, g + 0.9f, 3.2f, Rgb(120, 150, 220), 0.4f);
         Decor(room, "bed legs", Shape.Square, -3f, g + 0.35f, new Vector2(3f, 0.7f), Rgb(150, 110, 90));
-        Item(room, "baby", -3.3f, g + 0.9f, new Vector2(0.6f, 0.8f), Shape.Rounded, Rgb(255, 205, 170), character, small_character);
 
         Dragable basket = Item(room, "basket", 2f, g, new Vector2(1.6f, 0.9f), Shape.Rounded, Rgb(200, 150, 90), box);
         Box dressUp = Carrier(basket, Inside(new Vector2(1.6f, 0.9f)), small, medium);
@@ -189,7 +178,6 @@ public static class HouseBuilder
         Into(toolbox, Item(room, "key", -4.6f, bench + 0.14f, new Vector2(0.35f, 0.18f), Shape.Rounded, Rgb(250, 210, 60), very_small));
         Item(room, "pompa", -2.8f, bench, new Vector2(0.35f, 0.7f), Shape.Rounded, Rgb(60, 60, 70), small);
         Item(room, "colorspray", -2.1f, bench, new Vector2(0.25f, 0.55f), Shape.Rounded, Rgb(60, 200, 120), small).GameObject.AddComponent<ColorSpray>().color = Rgb(60, 200, 120);
-
 
         Decor(garden, "tree", Shape.Disc, 19.5f, g + 3f, new Vector2(2.6f, 2.6f), Rgb(70, 160, 70));
         Decor(garden, "trunk", Shape.Square, 19.5f, g + 1f, new Vector2(0.4f, 2f), Rgb(120, 80, 50));

@@ -26,11 +26,10 @@ internal static class KitchenProps
     private static void Stove(Transform room, float g)
     {
         float top = g + 1.1f;
-        Surface(room, "counter", 6.6f, top, 3.2f, Rgb(210, 210, 200));
-        Decor(room, "counter front", Shape.Square, 6.6f, g + 0.45f, new Vector2(3f, 0.9f), Rgb(170, 175, 170), FurnitureZ + 0.1f);
+        Surface(room, "counter", 5.5f, top, 1.9f, Rgb(210, 210, 200));
 
-        Vector2 hobSize = new(1.2f, 0.14f);
-        Box hobBox = Holder(room, "hob", 5.7f, top + 0.07f, hobSize, Top(hobSize), Rgb(60, 60, 65), dish);
+        Vector2 hobSize = new(1f, 0.14f);
+        Box hobBox = Holder(room, "hob", 5.05f, top + 0.07f, hobSize, Top(hobSize), Rgb(60, 60, 65), dish);
         hobBox.maxItems = 1;
         SpriteRenderer flame = Picture(hobBox.Transform, "flame", Shape.Arrow, new Vector3(0f, 0.12f, 0.1f), new Vector2(0.8f, 0.2f), Rgb(250, 120, 40));
         ParticleSystem steam = Particles(hobBox.Transform, "steam", new Vector3(0f, 0.9f, -0.2f), Color.White.WithAlpha(0.6f), 12f, 0.6f, 0.25f, -0.1f);
@@ -39,18 +38,18 @@ internal static class KitchenProps
         hob.box = hobBox;
         hob.fire = flame;
 
-        Dragable pot = Item(room, "pot", 5.7f, top + 0.14f, new Vector2(0.8f, 0.5f), Shape.Rounded, Rgb(120, 130, 150), dish);
+        Dragable pot = Item(room, "pot", 5.05f, top + 0.14f, new Vector2(0.8f, 0.5f), Shape.Rounded, Rgb(120, 130, 150), dish);
         Box potBox = Carrier(pot, Inside(new Vector2(0.8f, 0.5f), 0.08f), food);
         potBox.depth = 0.2f;
         Into(hobBox, pot);
 
-        Dragable kettle = Item(room, "kettle", 7.4f, top, new Vector2(0.55f, 0.55f), Shape.Rounded, Rgb(220, 80, 70), dish);
+        Dragable kettle = Item(room, "kettle", 6.85f, g, new Vector2(0.55f, 0.55f), Shape.Rounded, Rgb(220, 80, 70), dish);
         TeaPot teaPot = kettle.GameObject.AddComponent<TeaPot>();
         teaPot.particles = Particles(kettle.Transform, "steam", new Vector3(0.3f, 0.4f, -0.1f), Color.White.WithAlpha(0.7f), 15f, 0.8f, 0.2f, -0.1f);
         teaPot.audioS = Sound(kettle.GameObject, PropSounds.Whistle, loop: true);
 
-        Vector2 slotSize = new(0.7f, 0.5f);
-        Box slot = Holder(room, "toaster", 8.05f, top + 0.25f, slotSize, new Rect(-0.2f, 0.1f, 0.4f, 0f), Rgb(200, 200, 215), food);
+        Vector2 slotSize = new(0.6f, 0.5f);
+        Box slot = Holder(room, "toaster", 6.1f, top + 0.25f, slotSize, new Rect(-0.2f, 0.1f, 0.4f, 0f), Rgb(200, 200, 215), food);
         slot.acceptId = "bread";
         slot.maxItems = 1;
         Toster toaster = slot.GameObject.AddComponent<Toster>();
@@ -58,22 +57,12 @@ internal static class KitchenProps
         toaster.putInAudio = PropSounds.Click;
         toaster.popOffAudio = PropSounds.Pop;
         Particles(slot.Transform, "warmth", new Vector3(0f, 0.4f, -0.1f), Rgb(255, 230, 200).WithAlpha(0.6f), 8f, 0.4f, 0.15f, -0.05f);
-        Item(room, "bread", 6.9f, top, new Vector2(0.4f, 0.35f), Shape.Rounded, Rgb(230, 180, 110), food, small).id = "bread";
-
-        // The grill smokes in a trigger area the watering can answers over.
-        Vector2 grillSize = new(1.3f, 0.16f);
-        Box grillBox = Holder(room, "grill", -1.3f, g + 0.9f, grillSize, Top(grillSize), Rgb(50, 50, 55), food);
-        Decor(room, "grill legs", Shape.Square, -1.3f, g + 0.4f, new Vector2(0.2f, 0.8f), Rgb(70, 70, 75), FurnitureZ + 0.1f);
-        Particles(grillBox.Transform, "smoke", new Vector3(0f, 0.6f, -0.2f), Rgb(200, 200, 200).WithAlpha(0.5f), 10f, 0.5f, 0.3f, -0.1f);
-        Sound(grillBox.GameObject.Transform.Find("smoke")!.GameObject, PropSounds.Hiss, loop: true, volume: 0.5f);
-        grillBox.GameObject.AddComponent<Grilis>().box = grillBox;
-        TrigerArea smoke = Area<TrigerArea>(room, WaterPot.GrillArea, new Vector3(-1.3f, g + 1.6f, 0.4f), new Vector2(1.4f, 1.2f), "waterpot");
-        Particles(smoke.Transform, "hiss", new Vector3(0f, 0f, -0.3f), Color.White.WithAlpha(0.7f), 30f, 1.2f, 0.2f, -0.2f);
+        Item(room, "bread", 4.75f, g, new Vector2(0.4f, 0.35f), Shape.Rounded, Rgb(230, 180, 110), food, small).id = "bread";
     }
 
     private static void DishWasher(Transform room, float g)
     {
-        GameObject body = Washers.Doors(room, "dishwasher", new Vector3(-2.55f, g + 0.55f, HolderZ + 0.1f), new Vector2(1.1f, 1.1f), Rgb(225, 230, 235), out Box rack, food, dish, glass, cutlery, plate);
+        GameObject body = Washers.Doors(room, "dishwasher", new Vector3(5.5f, g + 0.55f, HolderZ + 0.1f), new Vector2(1.1f, 1.1f), Rgb(225, 230, 235), out Box rack, food, dish, glass, cutlery, plate);
         DishWasher washer = body.AddComponent<DishWasher>();
         washer.doors = body.GetComponent<BoxDoors>();
         washer.box = rack;
@@ -85,9 +74,9 @@ internal static class KitchenProps
 
     private static void Fireplace(Transform room, float g)
     {
-        Decor(room, "chimney", Shape.Square, 9.7f, g + 1.4f, new Vector2(1.8f, 2.8f), Rgb(170, 90, 70), FurnitureZ + 0.1f);
+        Decor(room, "chimney", Shape.Square, 15.4f, g + 1.4f, new Vector2(1.8f, 2.8f), Rgb(170, 90, 70), FurnitureZ + 0.1f);
         Vector2 grate = new(1.2f, 0.2f);
-        Box box = Holder(room, "fireplace", 9.7f, g + 0.35f, grate, Top(grate), Rgb(60, 40, 30), food);
+        Box box = Holder(room, "fireplace", 15.4f, g + 0.35f, grate, Top(grate), Rgb(60, 40, 30), food);
         box.acceptId = "log";
         box.maxItems = 6;
         var flames = new GameObject[3];
@@ -100,14 +89,13 @@ internal static class KitchenProps
         fire.fires = flames;
         fire.maxSize = 2f;
         fire.box = box;
-        Item(room, "log", 11f, g, new Vector2(0.6f, 0.2f), Shape.Rounded, Rgb(130, 80, 40), simple).id = "log";
-        Item(room, "log", 11.7f, g, new Vector2(0.6f, 0.2f), Shape.Rounded, Rgb(120, 75, 40), simple).id = "log";
+        Item(room, "log", 13.8f, g, new Vector2(0.6f, 0.2f), Shape.Rounded, Rgb(130, 80, 40), simple).id = "log";
+        Item(room, "log", 14.3f, g, new Vector2(0.6f, 0.2f), Shape.Rounded, Rgb(120, 75, 40), simple).id = "log";
     }
 
     private static void Media(Transform room, float g)
     {
-        GameObject radioBody = Tappable(room, "radio", new Vector3(15.6f, g + 0.95f, HolderZ), new Vector2(0.8f, 0.5f), Shape.Rounded, Rgb(200, 90, 60));
-        Surface(room, "radio stand", 15.6f, g + 0.7f, 1.2f, Rgb(150, 100, 70));
+        GameObject radioBody = Tappable(room, "radio", new Vector3(18.2f, g + 0.95f, HolderZ), new Vector2(0.7f, 0.5f), Shape.Rounded, Rgb(200, 90, 60));
         Radio radio = radioBody.AddComponent<Radio>();
         radio.audioSourse = Sound(radioBody, PropSounds.Song, loop: true, volume: 0.7f);
         radio.particles = Particles(radioBody.Transform, "notes", new Vector3(0f, 0.4f, -0.2f), Rgb(60, 60, 160), 4f, 0.6f, 0.15f, -0.1f);
@@ -134,8 +122,8 @@ internal static class KitchenProps
 
     private static void Aquarium(Transform room, float g)
     {
-        Surface(room, "aquarium stand", 19.2f, g + 1f, 2.2f, Rgb(120, 90, 70));
-        GameObject tank = Tappable(room, "aquarium", new Vector3(19.2f, g + 1.55f, HolderZ), new Vector2(2f, 1.1f), Shape.Rounded, Rgb(120, 200, 240).WithAlpha(0.7f));
+        Surface(room, "aquarium stand", 19.4f, g + 1f, 1.6f, Rgb(120, 90, 70));
+        GameObject tank = Tappable(room, "aquarium", new Vector3(19.4f, g + 1.55f, HolderZ), new Vector2(1.5f, 1.1f), Shape.Rounded, Rgb(120, 200, 240).WithAlpha(0.7f));
         Aq aq = tank.AddComponent<Aq>();
         aq.particle = Particles(tank.Transform, "bubbles", new Vector3(0f, -0.4f, -0.1f), Color.White.WithAlpha(0.8f), 0f, 0.8f, 0.1f, -0.2f);
         aq.tykst = PropSounds.Pop;
@@ -146,16 +134,16 @@ internal static class KitchenProps
             fishBody.Transform.LocalPosition = new Vector3(i == 0 ? 0.4f : -0.3f, i == 0 ? 0.2f : -0.2f, -0.15f);
             Picture(fishBody.Transform, "body", Shape.Arrow, Vector3.Zero, new Vector2(0.35f, 0.2f), i == 0 ? Rgb(250, 150, 40) : Rgb(240, 90, 120), 90f);
             Fish fish = fishBody.AddComponent<Fish>();
-            fish.MinX = -0.7f;
-            fish.MaxX = 0.7f;
+            fish.MinX = -0.55f;
+            fish.MaxX = 0.55f;
             fish.speed = i == 0 ? 0.3f : 0.45f;
             fish.forward = i == 0;
         }
 
-        Area<TrigerArea>(room, "aquarium water", new Vector3(19.2f, g + 2.3f, 0.4f), new Vector2(2f, 0.9f), "fishfood", "flakes");
-        Dragable tin = Item(room, "fishfood", 17.1f, g + 0.7f, new Vector2(0.3f, 0.4f), Shape.Rounded, Rgb(250, 200, 60), small);
+        Area<TrigerArea>(room, "aquarium water", new Vector3(19.4f, g + 2.3f, 0.4f), new Vector2(1.5f, 0.9f), "fishfood", "flakes");
+        Dragable tin = Item(room, "fishfood", 16.7f, g, new Vector2(0.3f, 0.4f), Shape.Rounded, Rgb(250, 200, 60), small);
         tin.GameObject.AddComponent<FeedFish>().particle = Falling(tin.Transform, Rgb(200, 120, 60));
-        Dragable flakes = Item(room, "flakes", 17.9f, g + 0.7f, new Vector2(0.35f, 0.45f), Shape.Square, Rgb(100, 200, 120), small);
+        Dragable flakes = Item(room, "flakes", 17.1f, g, new Vector2(0.35f, 0.45f), Shape.Square, Rgb(100, 200, 120), small);
         flakes.GameObject.AddComponent<ConsFlakes>().particle = Falling(flakes.Transform, Rgb(240, 240, 200));
     }
 
@@ -169,7 +157,13 @@ internal static class KitchenProps
 
     private static void Ornaments(Transform room, float g)
     {
-        Dragable clockItem = Item(room, "clock", 21.5f, g + 2.88f, new Vector2(0.55f, 0.55f), Shape.Disc, Rgb(250, 250, 240), simple);
+        Dragable clockItem = Item(room, "clock", 21.1f, g + 2.88f, new Vector2(0.45f, 0.45f), Shape.Disc, Rgb(250, 250, 240), simple);
+        Box? shelf = room.Find("book shelf")?.GetComponent<Box>();
+        if (shelf != null)
+        {
+            Into(shelf!, clockItem);
+        }
+
         Transform hand = Picture(clockItem.Transform, "hand", Shape.Square, new Vector3(0f, 0.08f, -0.01f), new Vector2(0.04f, 0.2f), Rgb(40, 40, 40)).Transform;
         Engine.Animation.AnimationClip ticking = Engine.Animation.AnimationClip.Build("tick", 2f)
             .Rotate("hand", (0f, Vector3.Zero), (1f, new Vector3(0f, 0f, -180f)), (2f, new Vector3(0f, 0f, -360f)))
@@ -180,8 +174,8 @@ internal static class KitchenProps
         clock.clokcSprite = hand;
         clock.audioS = Sound(clockItem.GameObject, PropSounds.Tick, loop: true, volume: 0.5f);
 
-        GameObject lamp = Tappable(room, "lamp", new Vector3(10.9f, g + 2.6f, HolderZ), new Vector2(0.7f, 0.5f), Shape.Arrow, Rgb(250, 220, 150));
-        Decor(room, "lamp pole", Shape.Square, 10.9f, g + 1.2f, new Vector2(0.08f, 2.4f), Rgb(90, 80, 70));
+        GameObject lamp = Tappable(room, "lamp", new Vector3(9f, g + 2.6f, HolderZ), new Vector2(0.7f, 0.5f), Shape.Arrow, Rgb(250, 220, 150));
+        Decor(room, "lamp pole", Shape.Square, 9f, g + 1.2f, new Vector2(0.08f, 2.4f), Rgb(90, 80, 70));
         Lempa lempa = lamp.AddComponent<Lempa>();
         lempa.lightobject = Picture(lamp.Transform, "light", Shape.Disc, new Vector3(0f, -0.5f, 0.3f), new Vector2(2.2f, 1.8f), Rgb(255, 250, 200).WithAlpha(0.35f)).GameObject;
         lempa.lightobject2 = Picture(lamp.Transform, "glow", Shape.Disc, new Vector3(0f, -0.1f, -0.05f), new Vector2(0.4f, 0.3f), Rgb(255, 255, 220)).GameObject;
@@ -189,7 +183,7 @@ internal static class KitchenProps
         lempa.turnonAudio = PropSounds.Click;
         lempa.turnoffAudio = PropSounds.Click;
 
-        GameObject window = Tappable(room, "curtains", new Vector3(16.8f, g + 3.4f, HolderZ + 0.2f), new Vector2(2f, 1.4f), Shape.Square, Rgb(170, 215, 250));
+        GameObject window = Tappable(room, "curtains", new Vector3(17.6f, g + 3.4f, HolderZ + 0.2f), new Vector2(2f, 1.4f), Shape.Square, Rgb(170, 215, 250));
         Picture(window.Transform, "left", Shape.Square, new Vector3(-0.5f, 0f, -0.05f), new Vector2(1f, 1.4f), Rgb(210, 90, 110));
         Picture(window.Transform, "right", Shape.Square, new Vector3(0.5f, 0f, -0.05f), new Vector2(1f, 1.4f), Rgb(210, 90, 110));
         Engine.Animation.AnimationClip draw = Engine.Animation.AnimationClip.Build("draw", 2f)

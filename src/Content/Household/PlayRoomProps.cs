@@ -25,13 +25,20 @@ internal static class PlayRoomProps
 
     private static void Instruments(Transform room, float g)
     {
-        Dragable guitarItem = Item(room, "guitar", 10.2f, g, new Vector2(0.5f, 1.2f), Shape.Rounded, Rgb(200, 120, 50), medium);
+        Dragable guitarItem = Item(room, "guitar", 11.6f, g, new Vector2(0.45f, 1f), Shape.Rounded, Rgb(200, 120, 50), medium);
+        Box? stand = room.Find("instrument stand")?.GetComponent<Box>();
+        if (stand != null && stand!.list.Count == 0)
+        {
+            guitarItem.Transform.Position = stand.Transform.Position + new Vector3(0f, 0.55f, -0.1f);
+            Into(stand, guitarItem);
+        }
+
         Guitar guitar = guitarItem.GameObject.AddComponent<Guitar>();
         guitar.sourse = Sound(guitarItem.GameObject, PropSounds.Strum, loop: true, volume: 0f);
         guitar.sourse.PlayOnAwake = true;
         guitar.particles = Particles(guitarItem.Transform, "notes", new Vector3(0f, 0.5f, -0.2f), Rgb(80, 60, 160), 5f, 0.6f, 0.12f, -0.1f);
 
-        Dragable shakerItem = Item(room, "shaker", 11f, g, new Vector2(0.25f, 0.6f), Shape.Rounded, Rgb(240, 90, 150), small);
+        Dragable shakerItem = Item(room, "shaker", 17.2f, g, new Vector2(0.25f, 0.6f), Shape.Rounded, Rgb(240, 90, 150), small);
         Shaker shaker = shakerItem.GameObject.AddComponent<Shaker>();
         shaker.sourse = Sound(shakerItem.GameObject, PropSounds.Rattle, loop: true, volume: 0f);
         shaker.sourse.PlayOnAwake = true;
@@ -42,9 +49,9 @@ internal static class PlayRoomProps
         shaker._animation = Clip(shakerItem.GameObject, shake);
         shaker.animation_clip = shake;
 
-        GameObject drumBody = Tappable(room, "big drum", new Vector3(13.5f, g + 0.35f, HolderZ + 0.05f), new Vector2(1f, 0.7f), Shape.Rounded, Rgb(60, 120, 200));
+        GameObject drumBody = Tappable(room, "big drum", new Vector3(21.8f, g + 0.35f, HolderZ + 0.05f), new Vector2(1f, 0.7f), Shape.Rounded, Rgb(60, 120, 200));
         Vector2 skin = new(0.9f, 0.1f);
-        Box top = Holder(drumBody.Transform, "drum skin", 13.5f, g + 0.75f, skin, Top(skin), Rgb(240, 230, 210), small, simple, medium);
+        Box top = Holder(drumBody.Transform, "drum skin", 21.8f, g + 0.75f, skin, Top(skin), Rgb(240, 230, 210), small, simple, medium);
         Drum drum = drumBody.AddComponent<Drum>();
         drum.box = top;
         drum.clip = PropSounds.Boom;
@@ -54,14 +61,14 @@ internal static class PlayRoomProps
 
     private static void Toys(Transform children, Transform play, float g)
     {
-        Dragable soldierItem = Item(children, "soldier", -1.2f, g, new Vector2(0.25f, 0.55f), Shape.Rounded, Rgb(60, 120, 60), small);
+        Dragable soldierItem = Item(children, "soldier", -1.4f, g, new Vector2(0.25f, 0.55f), Shape.Rounded, Rgb(60, 120, 60), small);
         Soldier soldier = soldierItem.GameObject.AddComponent<Soldier>();
         soldier.DropSpeed = -1.2f;
         soldier.spr1 = soldierItem.Transform.Find("image")!.GameObject;
         soldier.spr2 = Picture(soldierItem.Transform, "parachute", Shape.Arrow, new Vector3(0f, 0.3f, 0f), new Vector2(0.9f, 0.6f), Rgb(250, 250, 250)).GameObject;
         soldier.parasiuteClip = PropSounds.Whoosh;
 
-        Dragable heliItem = Item(children, "heli", 0.2f, g, new Vector2(0.8f, 0.4f), Shape.Rounded, Rgb(240, 200, 40), small);
+        Dragable heliItem = Item(children, "heli", 1f, g, new Vector2(0.8f, 0.4f), Shape.Rounded, Rgb(240, 200, 40), small);
         Heli heli = heliItem.GameObject.AddComponent<Heli>();
         heli.DropSpeed = -1f;
         heli.wing = Picture(heliItem.Transform, "rotor", Shape.Square, new Vector3(0f, 0.25f, -0.01f), new Vector2(0.9f, 0.05f), Rgb(60, 60, 60)).Transform;
@@ -80,9 +87,9 @@ internal static class PlayRoomProps
 
     private static void Easel(Transform room, float g)
     {
-        Decor(room, "easel legs", Shape.Arrow, 16.5f, g + 1.2f, new Vector2(2.6f, 2.4f), Rgb(160, 110, 70));
-        GameObject frame = Solid(room, "easel", new Vector3(16.5f, g + 2.2f, HolderZ), new Vector2(2.4f, 1.7f));
-        Picture(frame.Transform, "paper sheet", Shape.Square, new Vector3(0f, 0f, 0.05f), new Vector2(2.4f, 1.7f), Color.White);
+        Decor(room, "easel legs", Shape.Arrow, 17.2f, g + 1.2f, new Vector2(2.6f, 2.4f), Rgb(160, 110, 70));
+        GameObject frame = Solid(room, "easel", new Vector3(17.2f, g + 2.3f, HolderZ), new Vector2(2.4f, 1.6f));
+        Picture(frame.Transform, "paper sheet", Shape.Square, new Vector3(0f, 0f, 0.05f), new Vector2(2.4f, 1.6f), Color.White);
         var paper = new GameObject("paper");
         paper.Transform.SetParent(frame.Transform, worldPositionStays: false);
         paper.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
@@ -101,7 +108,7 @@ internal static class PlayRoomProps
         var pots = new ColorSelector[PotColours.Length];
         for (int i = 0; i < pots.Length; i++)
         {
-            GameObject pot = Solid(frame.Transform, "pot" + i, new Vector3(15.3f + (i * 0.6f), g + 1.1f, HolderZ - 0.05f), new Vector2(0.45f, 0.45f));
+            GameObject pot = Solid(frame.Transform, "pot" + i, new Vector3(16.1f + (i * 0.55f), g + 1.05f, HolderZ - 0.05f), new Vector2(0.45f, 0.45f));
             Picture(pot.Transform, "paint", Shape.Disc, Vector3.Zero, new Vector2(0.45f, 0.45f), PotColours[i]);
             pots[i] = pot.AddComponent<ColorSelector>();
             pots[i].color = PotColours[i];

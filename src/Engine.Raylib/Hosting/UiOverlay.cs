@@ -17,6 +17,7 @@ public sealed class UiOverlay : IScreenOverlay, IDisposable
     private readonly World world;
     private readonly TextureCache textures = new();
     private uint currentTexture;
+    private uint shapesTexture;
     private int pendingTriangles;
     private UiClip currentClip = UiClip.None;
     private ScreenOverlayContext? context;
@@ -40,6 +41,16 @@ public sealed class UiOverlay : IScreenOverlay, IDisposable
         currentTexture = 0;
         pendingTriangles = 0;
         currentClip = UiClip.None;
+
+        // Plain rectangles come from the font's white texels, so a button and its label are one batch.
+        Texture2D defaultShapes = RL.GetShapesTexture();
+        Rectangle defaultShapesRectangle = RL.GetShapesTextureRectangle();
+        if (overlay.Font.WhiteTexels is { } white)
+        {
+            RL.SetShapesTexture(overlay.Font.Font.Texture, white);
+        }
+
+        shapesTexture = RL.GetShapesTexture().Id;
         foreach (ref readonly UiDrawCommand command in ui.DrawList.Commands)
         {
             SetClip(command.Clip);
@@ -55,6 +66,7 @@ public sealed class UiOverlay : IScreenOverlay, IDisposable
 
         Flush();
         SetClip(UiClip.None);
+        RL.SetShapesTexture(defaultShapes, defaultShapesRectangle);
         context = null;
     }
 
@@ -83,7 +95,7 @@ public sealed class UiOverlay : IScreenOverlay, IDisposable
             return;
         }
 
-        Use(Rlgl.GetTextureIdDefault(), 2);
+        Use(shapesTexture, 2);
         RL.DrawRectangleRec(dest, color);
     }
 
@@ -104,7 +116,7 @@ public sealed class UiOverlay : IScreenOverlay, IDisposable
         float start = command.FillOrigin switch { 1 => 0f, 2 => -MathF.PI / 2f, 3 => MathF.PI, _ => MathF.PI / 2f };
         float direction = command.FillClockwise ? 1f : -1f;
         int segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * sweep / (2f * MathF.PI)));
-        Use(Rlgl.GetTextureIdDefault(), segments);
+        Use(shapesTexture, segments);
         Vector2 Point(float angle) => Vector2.Clamp(center + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius), r.Min, r.Max);
         for (int i = 0; i < segments; i++)
         {

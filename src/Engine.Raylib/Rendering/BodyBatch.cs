@@ -7,7 +7,7 @@ namespace Engine.Raylib.Rendering;
 /// One character's body parts of one look, merged on the CPU each frame it is seen into one mesh in
 /// world space (renderer frame); the characters of one look are drawn together (<see cref="CrowdBatch"/>).
 /// </summary>
-public sealed class BodyBatch
+public sealed class BodyBatch : ICrowdMember
 {
     private long? bakedLayout;
 
@@ -27,6 +27,9 @@ public sealed class BodyBatch
 
     /// <summary>The layout of <see cref="Merged"/> (<see cref="LayoutOf"/>).</summary>
     public long Layout => bakedLayout ?? 0;
+
+    /// <inheritdoc />
+    public long Revision { get; private set; }
 
     /// <summary>Whether this frame's bake ran, so the mesh shows the current pose (false: unseen, not drawn).</summary>
     public bool Current { get; private set; }
@@ -102,6 +105,7 @@ public sealed class BodyBatch
 
         if (Current)
         {
+            Revision++;
             Material = new Material(Members[0].SharedMaterial) { Color = Color.White };
             Bounds = MemberBounds();
         }

@@ -11,7 +11,7 @@ public sealed class BodyBatcher : IDisposable
 {
     private const int IdleFramesBeforeFree = 120;
     private readonly Dictionary<BodyBatchKey, BodyBatch> batches = [];
-    private readonly Dictionary<(string Shader, Engine.Rendering.Texture2D? Texture, int Queue, int Layer, int Part), CrowdBatch> crowds = [];
+    private readonly CrowdSet crowds = new();
     private readonly HashSet<MeshRenderer> members = [];
     private readonly ConvertedMeshes converted = new();
 
@@ -19,7 +19,7 @@ public sealed class BodyBatcher : IDisposable
     public IEnumerable<BodyBatch> Batches => batches.Values;
 
     /// <summary>The crowds drawn (when <see cref="CrowdBatch.Current"/>).</summary>
-    public IEnumerable<CrowdBatch> Crowds => crowds.Values;
+    public IEnumerable<CrowdBatch> Crowds => crowds.Crowds;
 
     /// <summary>Whether a renderer is drawn as part of a body batch this frame.</summary>
     public bool Contains(MeshRenderer renderer) => members.Contains(renderer);
@@ -64,63 +64,12 @@ public sealed class BodyBatcher : IDisposable
             members.UnionWith(batch.Members);
         }
 
-        GatherCrowds();
-    }
-
-    private void GatherCrowds()
-    {
-        foreach (CrowdBatch crowd in crowds.Values)
-        {
-            crowd.Clear();
-        }
-
-        foreach (BodyBatch batch in batches.Values)
-        {
-            if (!batch.Current)
-            {
-                continue;
-            }
-
-            BodyBatchKey key = batch.Key;
-            int vertices = batch.Merged!.Positions.Count;
-            for (int part = 0; ; part++)
-            {
-                var crowdKey = (key.ShaderName, key.Texture, key.RenderQueue, key.Layer, part);
-                if (!crowds.TryGetValue(crowdKey, out CrowdBatch? crowd))
-                {
-                    crowd = new CrowdBatch();
-                    crowds.Add(crowdKey, crowd);
-                }
-
-                if (crowd.Fits(vertices))
-                {
-                    crowd.Add(batch);
-                    break;
-                }
-            }
-        }
-
-        foreach (CrowdBatch crowd in crowds.Values)
-        {
-            if (crowd.Bodies.Count == 0)
-            {
-                crowd.Dispose();
-            }
-            else
-            {
-                crowd.Commit();
-            }
-        }
+        crowds.Gather(batches.Values.Where(b => b.Current).Select(b => (new CrowdKey(b.Key.ShaderName, b.Key.Texture, b.Key.RenderQueue, b.Key.Layer, 0), (ICrowdMember)b)));
     }
 
     /// <summary>Frees every batch (a scene unloads).</summary>
     public void Clear()
     {
-        foreach (CrowdBatch crowd in crowds.Values)
-        {
-            crowd.Dispose();
-        }
-
         crowds.Clear();
         batches.Clear();
         members.Clear();

@@ -4,21 +4,22 @@ using Engine.Rendering;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// The bodies of one look (shader, texture, queue, layer) baked this frame, copied into one dynamic mesh:
-/// one draw call for a whole school of one look, since the software renderer pays dearly for each call.
-/// While the same bodies in the same layouts are in it, only positions and normals are copied.
-/// Other material values than the colour come from the first body's first part.
+/// The bodies (or posed skins) of one look (shader, texture, queue, layer) baked this frame, copied into one
+/// dynamic mesh: one draw call for a whole school of one look, since the software renderer pays dearly for
+/// each call. While the same members in the same layouts are in it, only positions and normals are copied.
+/// Other material values than the colour come from the first member.
 /// </summary>
-public sealed class CrowdBatch : IDisposable
+public sealed class CrowdBatch(int layer) : IDisposable
 {
-    private readonly List<BodyBatch> bodies = [];
+    private readonly List<ICrowdMember> bodies = [];
     private long? uploadedLayout;
+    private int uploadedRevisions;
 
-    /// <summary>The look's key (the first body's, for shader, texture, queue and layer).</summary>
-    public BodyBatch? First => bodies.Count > 0 ? bodies[0] : null;
+    /// <summary>The layer the members are on.</summary>
+    public int Layer { get; } = layer;
 
-    /// <summary>The bodies in the mesh this frame.</summary>
-    public IReadOnlyList<BodyBatch> Bodies => bodies;
+    /// <summary>The members in the mesh this frame.</summary>
+    public IReadOnlyList<ICrowdMember> Members => bodies;
 
     /// <summary>The uploaded mesh, or null when nothing was baked this frame.</summary>
     public DynamicGpuMesh? Gpu { get; private set; }
@@ -46,8 +47,8 @@ public sealed class CrowdBatch : IDisposable
     /// <summary>Whether a body of <paramref name="vertices"/> vertices still fits under the 16-bit index limit.</summary>
     public bool Fits(int vertices) => VertexCount + vertices <= DynamicGpuMesh.MaxVertices;
 
-    /// <summary>Adds a baked body.</summary>
-    public void Add(BodyBatch body)
+    /// <summary>Adds a baked member.</summary>
+    public void Add(ICrowdMember body)
     {
         bodies.Add(body);
         VertexCount += body.Merged!.Positions.Count;
@@ -62,17 +63,20 @@ public sealed class CrowdBatch : IDisposable
         }
 
         var hash = new HashCode();
-        foreach (BodyBatch body in bodies)
+        var revisions = new HashCode();
+        foreach (ICrowdMember body in bodies)
         {
             hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(body));
             hash.Add(body.Layout);
+            revisions.Add(body.Revision);
         }
 
         long layout = ((long)VertexCount << 32) ^ (uint)hash.ToHashCode();
+        int revision = revisions.ToHashCode();
         if (Gpu is null || uploadedLayout != layout)
         {
             var merged = new MeshBuffer();
-            foreach (BodyBatch body in bodies)
+            foreach (ICrowdMember body in bodies)
             {
                 Append(merged, body.Merged!);
             }
@@ -80,13 +84,15 @@ public sealed class CrowdBatch : IDisposable
             Gpu?.Dispose();
             Gpu = DynamicGpuMesh.Upload(merged);
             uploadedLayout = layout;
+            uploadedRevisions = revision;
         }
-        else
+        else if (revision != uploadedRevisions)
         {
+            uploadedRevisions = revision;
             Span<Vector3> positions = Gpu.Positions;
             Span<Vector3> normals = Gpu.Normals;
             int at = 0;
-            foreach (BodyBatch body in bodies)
+            foreach (ICrowdMember body in bodies)
             {
                 MeshBuffer source = body.Merged!;
                 for (int i = 0; i < source.Positions.Count; i++, at++)

@@ -25,6 +25,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     private readonly StaticBatcher batcher = new();
     private readonly BodyBatcher bodies = new();
     private readonly SkinnedMeshBaker skins = new();
+    private readonly LooseBatcher loose = new();
     private readonly FrameContents contents = new();
     private readonly List<MeshRenderer> transparent = [];
     private readonly List<IScreenOverlay> overlays = [];
@@ -75,6 +76,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         batcher.Dispose();
         bodies.Dispose();
         skins.Dispose();
+        loose.Dispose();
         meshes.Dispose();
         effects.Dispose();
         textures.Dispose();
@@ -119,6 +121,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     {
         batcher.Clear();
         bodies.Clear();
+        loose.Clear();
     }
 
     /// <inheritdoc />
@@ -136,6 +139,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         cameras = Camera.AllCameras;
         bodies.Update(contents.BodyParts, pixelHeight);
         skins.Update(contents.Skinned);
+        loose.Update(contents.Meshes.Where(r => !batcher.Contains(r) && !bodies.Contains(r)));
 
         Matrix4x4 screenProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 screenModelView = Rlgl.GetMatrixModelview();
@@ -287,9 +291,9 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
             }
         }
 
-        foreach (CrowdBatch crowd in bodies.Crowds)
+        foreach (CrowdBatch crowd in bodies.Crowds.Concat(skins.Crowds).Concat(loose.Crowds))
         {
-            if (crowd.Current && crowd.Gpu is not null && InMask(camera.CullingMask, crowd.First!.Key.Layer) && frustum.Intersects(crowd.Bounds))
+            if (crowd.Current && crowd.Gpu is not null && InMask(camera.CullingMask, crowd.Layer) && frustum.Intersects(crowd.Bounds))
             {
                 surfaces.Draw(crowd.Gpu.Mesh, crowd.Material, Matrix4x4.Identity, false);
             }
@@ -313,7 +317,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         transparent.Clear();
         foreach (MeshRenderer renderer in contents.Meshes)
         {
-            if (batcher.Contains(renderer) || bodies.Contains(renderer) || !Seen(camera, frustum, renderer))
+            if (batcher.Contains(renderer) || bodies.Contains(renderer) || loose.Contains(renderer) || !Seen(camera, frustum, renderer))
             {
                 continue;
             }
@@ -352,7 +356,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
             }
         }
 
-        IEnumerable<Bounds> skinned = contents.Skinned.Where(s => s.CastShadows && skins.Get(s) is not null && Seen(camera, frustum, s)).Select(s => s.Bounds);
+        IEnumerable<Bounds> skinned = contents.Skinned.Where(s => s.CastShadows && skins.Posed(s) && Seen(camera, frustum, s)).Select(s => s.Bounds);
         return perCharacter.Values.Concat(skinned).Where(b => b.SqrDistance(eyePosition) <= reach);
     }
 
@@ -360,14 +364,18 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     {
         Vector3 right = FrameConversion.ToRenderer(eye.Right);
         Vector3 up = FrameConversion.ToRenderer(eye.Up);
+        int triangles = 0;
+        TextBillboard.Begin();
         foreach (TextMesh text in contents.Texts)
         {
             if (text.IsActiveAndEnabled && text.Text.Length > 0 && InMask(camera.CullingMask, text.GameObject.Layer))
             {
                 float lineHeight = text.FontSize * text.CharacterSize * 0.1f * text.Transform.LossyScale.Y;
-                TextBillboard.Draw(font, Stats, text.Text, FrameConversion.ToRenderer(text.Transform.Position), Pivot(text.Anchor), right, up, lineHeight, ColorConversion.ToRaylib(text.Color));
+                triangles += TextBillboard.Draw(font, text.Text, FrameConversion.ToRenderer(text.Transform.Position), Pivot(text.Anchor), right, up, lineHeight, ColorConversion.ToRaylib(text.Color));
             }
         }
+
+        TextBillboard.End(Stats, triangles);
     }
 
     private void PaintSky(Camera camera, int width, int height)

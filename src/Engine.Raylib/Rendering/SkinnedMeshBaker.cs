@@ -5,18 +5,26 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>
 /// Poses skinned meshes on the CPU (<see cref="SkinnedMeshRenderer.BakeMesh"/>) once a frame for the
-/// ones someone sees (or that ask to update off screen), into a dynamic mesh per renderer.
+/// ones someone sees (or that ask to update off screen). Skins of one opaque material go into world space
+/// and are drawn with the others of their look (<see cref="Crowds"/>); the rest get a dynamic mesh each.
 /// </summary>
 public sealed class SkinnedMeshBaker : IDisposable
 {
     private readonly Dictionary<SkinnedMeshRenderer, Entry> entries = [];
+    private readonly CrowdSet crowds = new();
 
     /// <summary>
-    /// The meshes to draw for a renderer this frame, one per sub-mesh (null where a sub-mesh is empty),
-    /// in its local space (renderer frame), or null.
+    /// The meshes to draw on their own for a renderer this frame, one per sub-mesh (null where a sub-mesh is
+    /// empty), in its local space (renderer frame), or null (not posed this frame, or drawn in a crowd).
     /// </summary>
     public IReadOnlyList<DynamicGpuMesh?>? Get(SkinnedMeshRenderer renderer) =>
-        entries.TryGetValue(renderer, out Entry? entry) && entry.Current ? entry.Parts : null;
+        entries.TryGetValue(renderer, out Entry? entry) && entry.Current && entry.Crowded is null ? entry.Parts : null;
+
+    /// <summary>Whether a renderer was posed this frame, on its own or in a crowd.</summary>
+    public bool Posed(SkinnedMeshRenderer renderer) => entries.TryGetValue(renderer, out Entry? entry) && entry.Current;
+
+    /// <summary>The skins posed this frame, gathered by look, one draw call each.</summary>
+    public IEnumerable<CrowdBatch> Crowds => crowds.Crowds;
 
     /// <summary>Bakes this frame's renderers; entries of renderers no longer drawn are freed.</summary>
     public void Update(IReadOnlyList<SkinnedMeshRenderer> renderers)
@@ -45,6 +53,15 @@ public sealed class SkinnedMeshBaker : IDisposable
             entries[gone].Dispose();
             entries.Remove(gone);
         }
+
+        crowds.Gather(entries.Where(e => e.Value.Current && e.Value.Crowded is not null)
+            .SelectMany(e => e.Value.Crowded!.Where(b => b.Merged is not null).Select(b => (LookOf(e.Key, b), (ICrowdMember)b))));
+    }
+
+    private static CrowdKey LookOf(SkinnedMeshRenderer renderer, SkinBody body)
+    {
+        Material look = SkinBody.MaterialOf(renderer, body.SubMesh)!;
+        return new CrowdKey(look.ShaderName, look.MainTexture, look.RenderQueue, renderer.GameObject.Layer, 0);
     }
 
     /// <inheritdoc />
@@ -56,6 +73,7 @@ public sealed class SkinnedMeshBaker : IDisposable
         }
 
         entries.Clear();
+        crowds.Dispose();
     }
 
     private sealed class Entry : IDisposable
@@ -68,8 +86,18 @@ public sealed class SkinnedMeshBaker : IDisposable
 
         public bool Current { get; private set; }
 
+        // Set while the skin is drawn in crowds (a member per drawn sub-mesh) rather than on its own.
+        public List<SkinBody>? Crowded { get; private set; }
+
         public void Bake(SkinnedMeshRenderer renderer, Mesh shared)
         {
+            if (SkinBody.CanMerge(renderer, shared))
+            {
+                BakeForCrowd(renderer, shared);
+                return;
+            }
+
+            Crowded = null;
             long layout = ((long)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(shared) << 32) ^ (uint)HashCode.Combine(shared.Version, shared.Vertices.Length, shared.Triangles.Length);
             DynamicUpload action = DynamicUploadPolicy.Decide(renderer.IsVisible, renderer.UpdateWhenOffscreen, layout, parts.Exists(p => p is not null) ? uploadedLayout : null);
             Current = action != DynamicUpload.Skip;
@@ -122,6 +150,30 @@ public sealed class SkinnedMeshBaker : IDisposable
             }
 
             Current = parts.Exists(p => p is not null);
+        }
+
+        private void BakeForCrowd(SkinnedMeshRenderer renderer, Mesh shared)
+        {
+            Dispose();
+            List<int> drawn = [.. Enumerable.Range(0, Math.Max(1, shared.SubMeshCount)).Where(i => SkinBody.MaterialOf(renderer, i) is not null)];
+            if (Crowded is null || !Crowded.Select(b => b.SubMesh).SequenceEqual(drawn))
+            {
+                Crowded = [.. drawn.Select(i => new SkinBody(i))];
+            }
+
+            Current = Crowded.Count > 0 && (renderer.IsVisible || renderer.UpdateWhenOffscreen);
+            if (!Current)
+            {
+                return;
+            }
+
+            renderer.BakeMesh(posed);
+            foreach (SkinBody body in Crowded)
+            {
+                body.Take(renderer, posed, body.LayoutOf(renderer, shared));
+            }
+
+            Current = Crowded.Exists(b => b.Merged is not null);
         }
 
         public void Dispose()

@@ -45,6 +45,13 @@ public sealed class GlyphFont : IDisposable
     /// <summary>The raylib font for the current atlas (valid after the first refresh).</summary>
     public Font Font => font;
 
+    /// <summary>
+    /// Where the atlas is plain white: raylib leaves a 3 x 3 white block in its bottom-right corner, so
+    /// shapes drawn from it share the text's texture and batch with it. Edges stay inside the block, so
+    /// filtering reads white only. Null before the first refresh.
+    /// </summary>
+    public Rectangle? WhiteTexels => hasFont ? new Rectangle(font.Texture.Width - 2, font.Texture.Height - 2, 1, 1) : null;
+
     /// <summary>Notes the characters of a text so that the next refresh rasterises those not yet loaded.</summary>
     public void Require(string text)
     {

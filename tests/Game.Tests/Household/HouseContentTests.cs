@@ -46,17 +46,17 @@ public sealed class HouseContentTests : IDisposable
     }
 
     [Fact]
-    public void AHoseDroppedInTheAirFallsOntoTheFlowerBed()
+    public void AHoseLetGoOverTheFlowerBedSpringsBackToItsPlace()
     {
         Open(0, 12f);
         Dragable hose = GameObject.Find("House/Floor0/garden/slanga")!.GetComponent<Dragable>()!;
+        Vector3 home = hose.Transform.Position;
         GameObject bed = GameObject.Find("House/Floor0/garden/flower bed")!;
-        float top = bed.GetComponent<BoxCollider2D>()!.Bounds.Max.Y;
 
         Carry(hose, new Vector3(bed.Transform.Position.X, -19.5f, 0f));
 
-        Assert.Equal(top, hose.Transform.Position.Y + hose.bottom, 1);
-        Assert.Equal(bed.Transform.Position.X, hose.Transform.Position.X, 1);
+        Assert.Equal(home.X, hose.Transform.Position.X, 2);
+        Assert.Equal(home.Y, hose.Transform.Position.Y, 2);
     }
 
     private void Carry(Dragable item, Vector3 finger)

@@ -116,7 +116,7 @@ public sealed class HouseholdPropsFlowTests : IDisposable
     {
         run.Load(HouseholdScenes.House);
         run.StepSeconds(1f);
-        CarMoving car = GameObject.Find("car")!.GetComponent<CarMoving>()!;
+        CarMoving car = GameObject.Find(CharacterSelect.CarName)!.GetComponent<CarMoving>()!;
         car.gates!.OpenDoors();
         car.wheel1!.list.Add(Tyre());
         car.wheel2!.list.Add(Tyre());

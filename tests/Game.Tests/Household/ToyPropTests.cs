@@ -162,6 +162,29 @@ public sealed class ToyPropTests : IDisposable
     }
 
     [Fact]
+    public void ABookOpensInAHandWithOneRustleAndClosesWhenLet()
+    {
+        Dragable item = Item("book", new Vector3(2f, 0f, 0f));
+        Book book = item.GameObject.AddComponent<Book>();
+        book.standing = Part(item, "closed").AddComponent<SpriteRenderer>();
+        book.open = Part(item, "open").AddComponent<SpriteRenderer>();
+        book.BookInHand = Tune;
+        run.Step();
+        Assert.True(book.standing.Enabled && !book.open.Enabled);
+        AudioSource shared = House.commonAudioSource!;
+
+        book.InHand(true);
+        Assert.True(shared.IsPlaying);
+        shared.Stop();
+        book.InHand(true);
+
+        Assert.False(shared.IsPlaying);
+        Assert.True(book.open.Enabled && !book.standing.Enabled);
+        book.InHand(false);
+        Assert.True(book.standing.Enabled);
+    }
+
+    [Fact]
     public void TheDecorationsTurnAndPulse()
     {
         var turning = new GameObject("windmill");
