@@ -19,6 +19,7 @@ internal sealed record CommandLineOptions
           --data-dir DIR      keep settings, saves and logs below DIR
           --dump FILE         write a JSON snapshot of the active scene at exit
           --input FILE        play a script of timed input
+          --share-base URL    address of the online share service for this run
           --help              print this text
         """;
 
@@ -41,6 +42,8 @@ internal sealed record CommandLineOptions
     public string? DumpPath { get; init; }
 
     public string? InputPath { get; init; }
+
+    public string? ShareBase { get; init; }
 
     public bool Help { get; init; }
 
@@ -120,6 +123,9 @@ internal sealed record CommandLineOptions
                 case "--input":
                     options = options with { InputPath = Value() };
                     break;
+                case "--share-base":
+                    options = options with { ShareBase = HttpAddress(name, Value()) };
+                    break;
                 case "--help" or "-h":
                     NoValue();
                     options = options with { Help = true };
@@ -136,6 +142,11 @@ internal sealed record CommandLineOptions
 
         return options;
     }
+
+    private static string HttpAddress(string name, string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? text
+            : throw new CommandLineException($"{name} expects an http or https address, got '{text}'");
 
     private static int Int(string name, string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)

@@ -154,6 +154,7 @@ internal static class DesktopProgram
     private static RunSession Start(World world, CommandLineOptions options, string scene, InputScript? script)
     {
         Host.UseSeed(options.Seed);
+        Sorvane.ShareAddress.RunOverride = options.ShareBase;
         if (options.Seed is int seed)
         {
             world.Random.InitState(seed);

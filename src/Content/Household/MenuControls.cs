@@ -106,7 +106,7 @@ internal static class MenuControls
         var all = new List<Button2>();
         for (int i = 0; i < row.Length; i++)
         {
-            Transform body = Control(screen, row[i].Name + "Button", new Vector3(3.2f + (i * 1.35f), ControlsY, 0f));
+            Transform body = Control(screen, row[i].Name + "Button", new Vector3(1.4f + (i * 1.2f), ControlsY, 0f));
             SpriteRenderer face = body.GameObject.AddComponent<SpriteRenderer>();
             face.Sprite = Of(Shape.Disc);
             face.Color = row[i].Color;

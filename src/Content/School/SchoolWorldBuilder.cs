@@ -37,6 +37,8 @@ public static class SchoolWorldBuilder
         new Incinerator(),
         new FrontDistrict(),
         new BusLoop(),
+        new TownTraffic(),
+        new Animals(),
         new MaidCafe(),
         new Homes(),
         new Apartments(),

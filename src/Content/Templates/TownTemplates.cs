@@ -156,10 +156,11 @@ internal static class TownTemplates
         return b;
     }
 
-    // An office block of floors, glazed bands between concrete, a flat roof with a plant room.
+    // An office block of floors, glazed bands between concrete, a flat roof with a plant room. Its square
+    // 12 m footprint keeps it off the street in the slots nearest a road, whichever way it is turned.
     private static ShapeBuilder Block(int floors, int variant)
     {
-        float width = 18f + (variant * 2f), depth = 16f, floorHeight = 3.5f, height = floors * floorHeight;
+        float width = 12f, depth = 12f, floorHeight = 3.5f, height = floors * floorHeight;
         Color concrete = new Color(0.7f, 0.7f, 0.72f).Darker(1f - (variant * 0.08f));
         var b = new ShapeBuilder().Box(new Vector3(0f, height / 2f, 0f), new Vector3(width, height, depth), concrete);
         var glass = new Color(0.35f, 0.5f, 0.65f);
@@ -169,7 +170,7 @@ internal static class TownTemplates
             b.Box(new Vector3(0f, y, 0f), new Vector3(width + 0.06f, 1.6f, depth + 0.06f), glass);
         }
 
-        b.Box(new Vector3(2f, height + 1.2f, -2f), new Vector3(5f, 2.4f, 4f), concrete.Darker(0.85f));
+        b.Box(new Vector3(1.5f, height + 1.2f, -1.5f), new Vector3(4f, 2.4f, 3.5f), concrete.Darker(0.85f));
         return b;
     }
 }

@@ -51,6 +51,9 @@ internal static class WeatherTemplates
         light.Color = new Color(0.85f, 0.9f, 1f);
         flash.SetActive(false);
         root.AddComponent<Engine.Audio.AudioSource>().PlayOnAwake = false;
+        global::Lightning storm = root.AddComponent<global::Lightning>();
+        storm.lightning = flash;
+        storm.Thunder = [.. Audio.SoundBank.ThunderClaps.Select(name => Engine.Resources.Load<Engine.Audio.AudioClip>(name)).OfType<Engine.Audio.AudioClip>()];
         return root;
     }
 }

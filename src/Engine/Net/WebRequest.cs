@@ -178,8 +178,16 @@ public sealed class WebRequest : IYieldCondition, IDisposable
     /// <inheritdoc />
     public void Dispose() => Abort();
 
-    internal static Uri? ParseHttp(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) ? uri : null;
+    internal static Uri? ParseHttp(string url, bool asWritten = false)
+    {
+        var creation = new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = asWritten };
+        if (asWritten && url.AsSpan().IndexOfAny(" \t\r\n\"") >= 0)
+        {
+            return null;
+        }
+
+        return Uri.TryCreate(url, in creation, out Uri? uri) && uri.IsAbsoluteUri && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) ? uri : null;
+    }
 
     internal static string DecodeText(byte[] bytes)
     {
@@ -203,7 +211,7 @@ public sealed class WebRequest : IYieldCondition, IDisposable
         {
             work = () => WebExchange.ReadFileAsync(path, cap, decodePicture, token);
         }
-        else if (ParseHttp(url) is Uri uri)
+        else if (ParseHttp(url, request.Options.SendAddressAsWritten) is Uri uri)
         {
             work = () => WebExchange.SendAsync(message(uri), cap, decodePicture, token);
         }

@@ -13,4 +13,10 @@ public sealed record WebRequestOptions
 
     /// <summary>Replies longer than this many bytes are refused with an error.</summary>
     public long MaxResponseBytes { get; init; } = 16L * 1024 * 1024;
+
+    /// <summary>
+    /// Sends path and query exactly as written instead of escaping what the address leaves unescaped. For services
+    /// whose query carries raw separators (such as "&lt;&gt;") between parts that the caller escaped itself.
+    /// </summary>
+    public bool SendAddressAsWritten { get; init; }
 }

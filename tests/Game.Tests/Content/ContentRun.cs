@@ -19,7 +19,7 @@ internal sealed class ContentRun : IDisposable
 
     private readonly TempDataRoot data = new();
 
-    public ContentRun(SystemLanguage language = SystemLanguage.Japanese, Vector2? screen = null)
+    public ContentRun(SystemLanguage language = SystemLanguage.Japanese, Vector2? screen = null, Func<double>? realClock = null)
     {
         Application.SystemLanguage = language;
         Main.widgets = new UiWidgets();
@@ -32,7 +32,7 @@ internal sealed class ContentRun : IDisposable
         Catalog = new SceneCatalog();
         ContentCatalog.RegisterScenes(Catalog);
         ContentCatalog.RegisterAll();
-        World = new World(Catalog);
+        World = new World(Catalog, realClock);
         Ui = World.GetOrAddSystem<UiSystem>();
         World.GetOrAddSystem<AudioSystem>().Device = Audio;
         Ui.ScreenSizeOverride = screen ?? new Vector2(1280f, 720f);

@@ -112,6 +112,24 @@ public sealed class HouseholdPropsFlowTests : IDisposable
     }
 
     [Fact]
+    public void TheHousesHeadsUpButtonsGiveFeedbackTheTrayButtonReportsItsStateAndTheTipSlidesAway()
+    {
+        run.Load(HouseholdScenes.House);
+        run.StepSeconds(1.5f);
+        using LogCapture log = Log.Capture();
+
+        run.TapHud(CharacterSelect.ButtonName);
+        run.TapHud("tip window");
+        run.TapHud("record_button");
+        run.StepSeconds(1.2f);
+
+        Assert.Single(log.Messages, m => m == "changeState(4)");
+        Assert.True(GameObject.Find("tip window")!.Transform.Position.X < -1000f);
+        Assert.True(log.Contains("Starts") && log.Contains("Recording has stoped"));
+        Assert.NotNull(GameObject.Find("close_button")!.GetComponent<ButtonBehavior>());
+    }
+
+    [Fact]
     public void ThePreparedCarDrivesOutAndBringsTheKeyToItsDriver()
     {
         run.Load(HouseholdScenes.House);

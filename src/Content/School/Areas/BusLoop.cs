@@ -5,10 +5,14 @@ using Engine.Rendering;
 
 namespace Content.School.Areas;
 
-/// <summary>The bus ("/bus" with its "seat") and the four points of its loop round the ring road; it waits at the second, by the stop.</summary>
+/// <summary>
+/// The bus ("/bus" with its "seat") and the points of its loop round the ring road, driven in the road's
+/// middle: down the east side past the stop (the second point, where it waits), along the south side, up the
+/// west side and back along the north side. Straight legs only, so it never cuts across the district.
+/// </summary>
 internal sealed class BusLoop : IWorldArea
 {
-    public static readonly Vector3[] Way = [new(231f, 0f, 58f), new(298f, 0f, -42f), new(298f, 0f, -143f), new(231f, 0f, -143f)];
+    public static readonly Vector3[] Way = [new(297.5f, 0f, 59f), new(297.5f, 0f, -42f), new(297.5f, 0f, -143f), new(231f, 0f, -143f), new(231f, 0f, 59f)];
     public static readonly Vector3 Stop = new(301f, 0f, -41f);
 
     public void Build(WorldKit kit)

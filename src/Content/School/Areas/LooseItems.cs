@@ -9,7 +9,6 @@ internal sealed class LooseItems : IWorldArea
     public static readonly (string Name, Vector3 Position)[] All =
     [
         ("Rock", new(318f, 0f, -40f)), ("Rock", new(345f, 0f, -60f)), ("Rock", new(370f, 0f, -20f)),
-        ("fish", new(315f, -0.7f, -58f)), ("fish", new(319f, -0.7f, -56f)),
         ("Cauldron", new(307.5f, 0f, 31.5f)), ("Cauldron", new(399f, 0f, -122.5f)), ("Cauldron", new(321f, 7.2f, 19f)),
         ("Pumpkin", new(307.5f, 0f, -122.5f)), ("Pumpkin", new(392f, 0f, 32f)), ("Pumpkin", new(391f, 3.6f, 19.4f)),
         ("Knife", new(372f, 0.9f, 19.3f)), ("tacticKnife", new(373.5f, 0.9f, 19.3f)),

@@ -54,6 +54,7 @@ internal sealed class ManagerWiring : IWorldArea
             GameObject ball = kit.Root(name);
             ball.AddComponent<SphereCollider>().Radius = 0.5f;
             ball.AddComponent<Rigidbody>().Mass = 0.3f;
+            ball.AddComponent<Sorvane.ball>();
         }
 
         GameObject bus = kit.Root("bus");

@@ -60,9 +60,6 @@ internal sealed class Mountain : IWorldArea
         ski.AddComponent<Engine.Rendering.MeshFilter>().Mesh = Engine.Rendering.PrimitiveMeshes.Box(new Vector3(0.2f, 0.05f, 1.6f));
         ski.AddComponent<Engine.Rendering.MeshRenderer>().SharedMaterial = kit.Palette.Cloth;
 
-        GameObject goat = WorldKit.Place(kit.Root("Scenery"), "goat", new Vector3(400f, 0f, 50f));
-        kit.Solid(kit.Palette.Porcelain, new Vector3(400f, 0.6f, 50f), new Vector3(0.5f, 0.7f, 1.1f), goat);
-
         for (int i = 0; i < 14; i++)
         {
             kit.Tree(new Vector3(404f + (i % 4 * 6f), 0f, 36f + (i / 4 * 7f)), 7f);

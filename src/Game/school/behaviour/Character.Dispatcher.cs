@@ -137,6 +137,8 @@ public partial class Character
         {
             lastSittingChair.reserveNo = -1;
         }
+
+        releaseStations();
     }
 
     private void hideEmotionMarks()
@@ -323,6 +325,17 @@ public partial class Character
         (int)st.zombie2 => stateZombie2(),
         (int)st.FollowMe => stateFollowMe(),
         (int)st.Call => stateCall(),
+        (int)st.allSchoolMeetings => stateAllSchoolMeetings(),
+        (int)st.physicalMeasure => statePhysicalMeasure(),
+        (int)st.toTennisClub => stateTennisClub(),
+        (int)st.toSwimmingClub => stateSwimmingClub(),
+        (int)st.toBaskeClub => stateBaskeClub(),
+        (int)st.toGameClub => stateGameClub(),
+        (int)st.toKarateClub => statekarateClub(),
+        (int)st.gotoShop => stateGotoShop(),
+        (int)st.gotoShop2 => stateGotoShop2(),
+        (int)st.cafe => stateCafe(),
+        (int)st.cafeMaid => stateCafeMaid(),
         _ => stateIdle(),
     };
 

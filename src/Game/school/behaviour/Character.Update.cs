@@ -110,6 +110,12 @@ public partial class Character
             emotion -= 0.05f * dt;
         }
 
+        if (type is 40 or 41)
+        {
+            Mob();
+            return;
+        }
+
         bool handPlayed = no == playerNo && !Main.Auto;
         if (type >= 50 && !handPlayed)
         {
@@ -117,7 +123,7 @@ public partial class Character
             return;
         }
 
-        if (anim == null || type is 40 or 41)
+        if (anim == null)
         {
             return;
         }
@@ -588,9 +594,10 @@ public partial class Character
         }
     }
 
+    // The open umbrella's own canopy is the nearest thing above, so the roof is whatever else the ray meets.
     private bool underRoof() =>
-        Physics.Raycast(Transform.Position, Vector3.UnitY, out RaycastHit hit, 30f, 1)
-        && hit.Transform != null && hit.Transform.GameObject.Name != "Umbrella";
+        Physics.RaycastAll(Transform.Position, Vector3.UnitY, 30f, 1)
+            .Any(hit => hit.Transform != null && hit.Transform.GameObject.Name != "Umbrella");
 
     private void openUmbrella()
     {

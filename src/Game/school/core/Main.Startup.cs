@@ -295,6 +295,7 @@ public partial class Main
         ChatText = GameObject.Find("/Canvas/Chat/Text");
         GhostNameField = GameObject.Find("/Canvas/Ghost/NameField");
         preChatText = string.Empty;
+        plainChatText();
         chatRoutine = ChatUpdate();
         ghostRoutine = UserUpdate();
         cmdRoutine = CmdUpdate();

@@ -74,6 +74,7 @@ public partial class Main
             chatUserName ??= string.Empty;
             uniqueStr ??= string.Empty;
             ghostMax = RecordFit.Clamp(ghostMax, 3, 10);
+            chatRoomNo = RecordFit.Clamp(chatRoomNo, 0, 4);
             loverName ??= string.Empty;
             vol1 = RecordFit.Clamp(vol1, 0f, 1f, 1f);
             vol2 = RecordFit.Clamp(vol2, 0f, 1f, 1f);

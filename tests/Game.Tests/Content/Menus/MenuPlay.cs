@@ -11,9 +11,9 @@ namespace Game.Tests.Content.Menus;
 /// </summary>
 internal sealed class MenuPlay : IDisposable
 {
-    public MenuPlay(bool play = true, Engine.Platform.SystemLanguage language = Engine.Platform.SystemLanguage.Japanese)
+    public MenuPlay(bool play = true, Engine.Platform.SystemLanguage language = Engine.Platform.SystemLanguage.Japanese, Func<double>? realClock = null)
     {
-        Run = new ContentRun(language);
+        Run = new ContentRun(language, realClock: realClock);
         Run.World.GetOrAddSystem<AudioSystem>().Device = Audio;
         Run.Load("Sorvane");
         Main = Run.LoadSchool();

@@ -219,7 +219,8 @@ internal sealed class BehaviourFixture : IDisposable
         var controller = new AnimatorController("School")
             .AddFloat("speed").AddBool("SitDown").AddBool("SitDown2").AddBool("BlackBoard").AddBool("Crouch")
             .AddBool("Piano").AddBool("Sleep").AddBool("Zombie").AddTrigger("Greet").AddTrigger("Greet2").AddTrigger("Joy")
-            .AddTrigger("Sad").AddBool("Bath");
+            .AddTrigger("Sad").AddBool("Bath").AddTrigger("Nage").AddTrigger("Punch").AddTrigger("Kick2").AddTrigger("Kick")
+            .AddTrigger("HeartInjection").AddTrigger("Swing3");
         AnimatorControllerLayer layer = controller.BaseLayer;
         AnimatorState idle = layer.AddState("idle");
         AnimatorState walk = layer.AddState("Walk");

@@ -88,6 +88,8 @@ public sealed class DispatcherTests
     {
         using var school = new BehaviourFixture(wall: false);
         Character c = school.Add(3, 0, Vector3.Zero);
+        c.money = 500;
+        c.hungry = 50f;
         c.state = (int)Character.st.gotoShop;
         c.pushTalk();
         c.state = (int)Character.st.talking;

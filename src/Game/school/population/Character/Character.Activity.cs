@@ -38,7 +38,7 @@ public partial class Character
     public GameObject? myChair;
     public string? cafeOrder;
     public int cafeState;
-    public int cafeTargeted;
+    public int cafeTargeted = -1;
 
     /// <summary>
     /// Saves <see cref="state"/> at <see cref="stackPoint"/> and advances it, never past the last entry: a push

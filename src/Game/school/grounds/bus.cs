@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine;
+using Engine.Diagnostics;
+using Engine.Physics;
+
+/// <summary>
+/// A vehicle driving a loop of waypoints: it speeds up to 6 m/s between them, slows to 2 m/s within 4 m,
+/// and stands 5 s at the second waypoint (the stop) on every lap.
+/// </summary>
+public class bus : Behaviour
+{
+    public const float TopSpeed = 6f;
+    public const float SlowSpeed = 2f;
+    public const float StopWait = 5f;
+
+    public Transform?[] way = [];
+
+    private int index;
+    private CharacterController? cc;
+    private float timer = StopWait;
+    private float speed;
+    private bool idle;
+
+    /// <summary>The current speed in m/s.</summary>
+    public float currentSpeed => speed;
+
+    /// <summary>The waypoint driven to.</summary>
+    public int currentIndex => index;
+
+    protected override void Start()
+    {
+        cc = GetComponent<CharacterController>();
+        if (way.Length == 0 || Array.Exists(way, w => w == null))
+        {
+            idle = true;
+            Log.Warning("bus: " + Name + " has no complete way; it stands", "town");
+            return;
+        }
+
+        Transform.Position = way[0]!.Position;
+    }
+
+    protected override void Update()
+    {
+        if (idle)
+        {
+            return;
+        }
+
+        float dt = Time.DeltaTime;
+        Vector3 target = way[index]!.Position;
+        float d = Vector3.Distance(Transform.Position, target);
+        float s = 5f * dt;
+        speed = d < 4f ? Math.Clamp(speed - s, SlowSpeed, TopSpeed) : MathF.Min(speed + s, TopSpeed);
+        if (d < 0.5f)
+        {
+            if (index == 1)
+            {
+                speed = 0f;
+                timer -= dt;
+                if (timer > 0f)
+                {
+                    return;
+                }
+
+                timer = StopWait;
+            }
+
+            index = (index + 1) % way.Length;
+            target = way[index]!.Position;
+        }
+
+        steer(target, dt);
+        Transform.Position += Transform.Forward * (speed * dt);
+    }
+
+    private void steer(Vector3 target, float dt)
+    {
+        Vector3 toward = target - Transform.Position;
+        if (toward.LengthSquared() < 1e-6f)
+        {
+            return;
+        }
+
+        Quaternion look = Rotations.LookRotation(toward);
+        Quaternion turned = Quaternion.Lerp(Transform.Rotation, look, Math.Clamp(3f * dt, 0f, 1f));
+        Transform.Rotation = Rotations.Euler(Rotations.ToEuler(look).X, Rotations.ToEuler(turned).Y, 0f);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+
+namespace Sorvane;
+
+/// <summary>
+/// A pond fish: below the water line it swims toward random goals that no obstacle hides; carried by the
+/// player, or out of the water, it keeps still. Dropped back in, it straightens and swims on.
+/// </summary>
+public class fish : Behaviour
+{
+    /// <summary>Seed of each fish's own random generator, so that its draws leave the game's sequence alone.</summary>
+    public int seed = 11;
+
+    /// <summary>The fish swims only at or below this height.</summary>
+    public const float WaterLine = -0.8f;
+
+    /// <summary>Redraws of a blocked goal before the fish heads for the last one anyway.</summary>
+    public const int MaxTries = 100;
+
+    public Vector3 goal;
+
+    private readonly float speed = 1f;
+    private RaycastHit hit;
+    private Rigidbody? rb;
+    private float timer;
+
+    /// <summary>Goals drawn since the last arrival.</summary>
+    public int tries { get; private set; }
+
+    private RandomGenerator random = new(0);
+
+    protected override void Start()
+    {
+        random = new RandomGenerator(seed);
+        firstGoal();
+        rb = GetComponent<Rigidbody>();
+        StartRoutine(swim());
+        timer = 0.3f;
+    }
+
+    private IEnumerator swim()
+    {
+        yield return null;
+        while (true)
+        {
+            timer -= Time.DeltaTime;
+            if (timer <= 0f && underWater() && Vector3.Distance(Transform.Position, goal) < 0.6f)
+            {
+                timer = 0.3f;
+                if (random.Range(0f, 1000f) < 100f)
+                {
+                    yield return new WaitForSeconds(random.Range(0f, 1f));
+                }
+
+                draw();
+                tries = 0;
+                while (blocked())
+                {
+                    draw();
+                    yield return null;
+                    tries++;
+                    if (tries >= MaxTries)
+                    {
+                        break;
+                    }
+                }
+            }
+
+            if (underWater() && !carried())
+            {
+                if (rb != null && !rb.IsKinematic)
+                {
+                    rb.IsKinematic = true;
+                    Transform.Rotation = Quaternion.Identity;
+                }
+
+                Vector3 toward = goal - Transform.Position;
+                if (toward.LengthSquared() > 1e-8f)
+                {
+                    Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Rotations.LookRotation(toward), Math.Clamp(speed * Time.DeltaTime, 0f, 1f));
+                }
+
+                // A kinematic fish would pass through the pond's wall: a step that meets one is not taken, and the
+                // fish counts as arrived so that it picks a goal it can see.
+                Vector3 next = Transform.Position + (Transform.Forward * (speed * Time.DeltaTime));
+                if (Physics.Linecast(Transform.Position, next + (Transform.Forward * 0.1f), out hit, 1, QueryTriggerInteraction.Ignore))
+                {
+                    goal = Transform.Position;
+                }
+                else
+                {
+                    Transform.Position = next;
+                }
+            }
+
+            yield return null;
+        }
+    }
+
+    // The first goal is tested for obstacles too: unseen, it could lie beyond the pond's wall.
+    private void firstGoal()
+    {
+        for (int i = 0; i <= MaxTries; i++)
+        {
+            goal = Transform.Position + new Vector3(random.RangeInclusive(-10, 9), 0f, random.RangeInclusive(-10, 9));
+            if (!blocked())
+            {
+                return;
+            }
+        }
+
+        goal = Transform.Position;
+    }
+
+    private void draw() => goal = Transform.Position + new Vector3(random.Range(-15f, 15f), 0f, random.Range(-15f, 15f));
+
+    private bool blocked() => Physics.Linecast(Transform.Position, goal, out hit, 1, QueryTriggerInteraction.Ignore);
+
+    private bool underWater() => Transform.Position.Y <= WaterLine;
+
+    private bool carried()
+    {
+        Character? player = Main.chcc.Count > 2 ? Main.chcc[2] : null;
+        return player != null && (player.holdItem == GameObject || player.holdItem2 == GameObject);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using Engine;
+using Game.Tests.Content.Menus;
+using ServiceStandIns.Share;
+using Sorvane;
+
+namespace Game.Tests.School.Player.Online;
+
+/// <summary>
+/// The real school against the share stand-in, on a real clock that only the test moves: frames step the
+/// game, <see cref="Advance"/> moves real time, and <see cref="Await"/> waits (in wall time) for replies.
+/// </summary>
+internal sealed class OnlinePlay : IDisposable
+{
+    private double now;
+
+    public OnlinePlay(bool address = true)
+    {
+        Service = new ShareService();
+        ShareAddress.ResetWarning();
+        ShareAddress.RunOverride = address ? Service.BaseAddress : string.Empty;
+        Menu = new MenuPlay(realClock: () => now);
+        Main.env1.uniqueStr = "abc";
+        Main.env1.ghostMax = 3;
+        Main.env1.chatRoomNo = 0;
+    }
+
+    public ShareService Service { get; }
+
+    public MenuPlay Menu { get; }
+
+    public Main Main => Menu.Main;
+
+    public void Advance(double seconds)
+    {
+        now += seconds;
+        Menu.Step();
+    }
+
+    public int Count(string act) => Service.Queries.Count(q => q.Contains("act=" + act + "&", StringComparison.Ordinal) || q.EndsWith("act=" + act, StringComparison.Ordinal));
+
+    /// <summary>Steps frames (real time held) until the condition holds; fails after 5 s of wall time.</summary>
+    public void Await(Func<bool> condition, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), "waited in vain for " + what);
+            Thread.Sleep(5);
+            Menu.Step();
+        }
+    }
+
+    /// <summary>Lets in-flight requests land, then checks that no query of the act came.</summary>
+    public void Quiet(string act, int expected)
+    {
+        Thread.Sleep(150);
+        Menu.Step();
+        Assert.Equal(expected, Count(act));
+    }
+
+    public void SetField(GameObject? field, string text) => Main.widgets.SetText(field!, text);
+
+    public void Dispose()
+    {
+        Menu.Dispose();
+        Service.Dispose();
+        ShareAddress.RunOverride = null;
+    }
+}
