@@ -75,7 +75,20 @@ public static class CharacterTemplates
         AddWalker(root);
         root.AddComponent<FixedJoint>();
         root.AddComponent<AudioSource>().PlayOnAwake = false;
+        AddWaterSensor(root);
         return root;
+    }
+
+    // The water sensor: a small trigger at the hips that feels the pool and sea volumes and the mines.
+    private static void AddWaterSensor(GameObject root)
+    {
+        var sensor = new GameObject("waterSensor") { Layer = ContentLayers.Characters };
+        sensor.Transform.SetParent(root.Transform, worldPositionStays: false);
+        sensor.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.9f, 0f);
+        SphereCollider area = sensor.AddComponent<SphereCollider>();
+        area.Radius = 0.2f;
+        area.IsTrigger = true;
+        sensor.AddComponent<water>();
     }
 
     // The pick-up sensor: a trigger sphere ahead of the knees, reaching from the floor to table height, on the
@@ -110,6 +123,7 @@ public static class CharacterTemplates
         root.AddComponent<Character>();
         AddWalker(root);
         root.AddComponent<AudioSource>().PlayOnAwake = false;
+        AddWaterSensor(root);
         if (model.Name is "f02_h_tomoka" or "f05_h_satomi" or "m01_h_satosi" or "p_Naoko" or "p_Kaede")
         {
             root.AddComponent<LineRenderer>();

@@ -34,6 +34,7 @@ public static class SchoolWorldBuilder
         new Gym(),
         new Pool(),
         new Dojo(),
+        new Doors(),
         new Incinerator(),
         new FrontDistrict(),
         new BusLoop(),

@@ -96,6 +96,13 @@ internal static class FoodTemplates
             .ToMesh("Shark");
     }
 
-    private static void Add(string name, Func<Mesh> mesh, float mass, Fit fit) =>
+    // The goods of the school shop are loaded by their shop name too, which is also their template path.
+    private static void Add(string name, Func<Mesh> mesh, float mass, Fit fit)
+    {
         Engine.Resources.Register("foods/" + name, () => Props.Item(name, mesh(), mass, fit));
+        if (Array.Exists(School.Areas.SchoolShop.Goods, g => g.Name == name))
+        {
+            Engine.Resources.Register(name, () => Props.Item(name, mesh(), mass, fit));
+        }
+    }
 }

@@ -18,12 +18,18 @@ internal static class WeatherTemplates
     private static GameObject Fall(string name, string inner, string outer, Color color, float speed, float size)
     {
         var root = new GameObject(name) { Layer = ContentLayers.Effects };
-        Emitter(root, inner, color, speed, size, rate: 400f, cone: 35f);
+        GameObject shower = Emitter(root, inner, color, speed, size, rate: 400f, cone: 35f);
+        if (inner == "RainInner")
+        {
+            shower.AddComponent<Sorvane.ParticleCollision>();
+            shower.AddComponent<Sorvane.RainShelterProbe>().height = shower.Transform.LocalPosition.Y;
+        }
+
         Emitter(root, outer, color, speed, size, rate: 250f, cone: 70f);
         return root;
     }
 
-    private static void Emitter(GameObject root, string name, Color color, float speed, float size, float rate, float cone)
+    private static GameObject Emitter(GameObject root, string name, Color color, float speed, float size, float rate, float cone)
     {
         GameObject child = Props.Child(root, name, new Vector3(0f, 12f, 0f));
         child.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
@@ -37,6 +43,7 @@ internal static class WeatherTemplates
         particles.ConeAngle = cone;
         particles.MaxParticles = 2000;
         particles.SharedMaterial = Looks.Effect(name, Color.White);
+        return child;
     }
 
     // The flash: a point light high up, off until the lightning component strikes; thunder plays on its own source.

@@ -113,13 +113,15 @@ public sealed class CharacterManifestTests
     }
 
     [Fact]
-    public void NpcRootCarriesTheCharacterControllerAndJointButNoBody()
+    public void NpcRootCarriesTheCharacterControllerJointAndWaterSensorButNoBody()
     {
         GameObject npc = Resources.Load<GameObject>("Sorvane/npc")!;
         Assert.Equal("npc", npc.Name);
         Assert.True(npc.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.True(npc.GetComponent<CharacterController>() != null && npc.GetComponent<FixedJoint>() != null);
-        Assert.Equal(0, npc.Transform.ChildCount);
+        Assert.Equal(1, npc.Transform.ChildCount);
+        GameObject sensor = npc.Transform.GetChild(0).GameObject;
+        Assert.True(sensor.GetComponent<Sorvane.water>() != null && sensor.GetComponent<SphereCollider>()!.IsTrigger);
     }
 
     [Fact]

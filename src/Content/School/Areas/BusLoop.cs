@@ -43,6 +43,12 @@ internal sealed class BusLoop : IWorldArea
         shell.Size = new Vector3(2.5f, 2.6f, 10f);
         WorldKit.Group(bus, "seat").Transform.LocalPosition = new Vector3(0f, 0.9f, -2f);
 
+        // A rider's ground ray starts inside the shell and so passes it; this floor under the seat answers "bus".
+        GameObject floor = WorldKit.Group(bus, "bus");
+        BoxCollider deck = floor.AddComponent<BoxCollider>();
+        deck.Center = new Vector3(0f, 0.85f, 0f);
+        deck.Size = new Vector3(2.3f, 0.05f, 9.6f);
+
         kit.Box(kit.Palette.Metal, Stop + new Vector3(1f, 1.2f, 0f), new Vector3(0.08f, 2.4f, 0.08f));
         kit.Box(kit.Palette.Machine, Stop + new Vector3(1f, 2.4f, 0f), new Vector3(0.05f, 0.5f, 0.5f));
         kit.Box(kit.Palette.Roof, Stop + new Vector3(1.5f, 2.5f, 0f), new Vector3(1.4f, 0.1f, 3f));

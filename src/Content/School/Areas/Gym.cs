@@ -56,6 +56,10 @@ internal sealed class Gym : IWorldArea
 
         GameObject horse = WorldKit.Place(gym, "vaulting horse", new Vector3(362f, Floor, -95f), 90f);
         kit.Solid(kit.Palette.Furniture, new Vector3(362f, Floor + 0.6f, -95f), new Vector3(1.6f, 1.2f, 0.4f), horse, 90f);
+        Engine.Physics.BoxCollider reach = horse.AddComponent<Engine.Physics.BoxCollider>();
+        reach.Center = new Vector3(0f, 0.6f, 0f);
+        reach.Size = new Vector3(1.8f, 1.2f, 0.5f);
+        reach.IsTrigger = true;
 
         // Storeroom in the south-west corner.
         kit.Wall(kit.Palette.InnerWall, x0, -113f, 344f, -113f, Floor, 3f, [(341.5f, 343f)]);

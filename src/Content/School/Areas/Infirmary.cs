@@ -29,7 +29,12 @@ internal sealed class Infirmary : IWorldArea
         GameObject goods = kit.Root("ShopItems");
         for (int no = 0; no < 6; no++)
         {
-            Props.Item(goods, "item", new Vector3(384.5f, 1f, 10.4f + (0.6f * no)), new Vector3(0.1f, 0.2f, 0.1f), kit.Palette.Porcelain);
+            GameObject bottle = Props.Item(goods, "item", new Vector3(384.5f, 1f, 10.4f + (0.6f * no)), new Vector3(0.1f, 0.2f, 0.1f), kit.Palette.Porcelain);
+            Props.Offer(bottle);
+            Sorvane.buy forSale = bottle.AddComponent<Sorvane.buy>();
+            forSale.itemName = "medicine";
+            forSale.price = 300;
+            forSale.no = no;
         }
 
         Props.Loose(kit, kit.Root("Items"), "syringe", new Vector3(386.6f, 0.75f, 17.5f));

@@ -27,6 +27,8 @@ internal sealed class MaidCafe : IWorldArea
             {
                 GameObject chair = Props.Seat(kit, cafe, "Chair", table + new Vector3(0f, 0f, dz), dz < 0f ? 0f : 180f, kit.Palette.Cafe);
                 chair.Tag = "CafeChair";
+                chair.AddComponent<Sorvane.chair>();
+                OfferSeat(chair);
             }
         }
 
@@ -36,6 +38,16 @@ internal sealed class MaidCafe : IWorldArea
         {
             GameObject dish = Props.Item(counter, Dishes[i], new Vector3(284.4f + (0.65f * i), 1f, -3.65f), new Vector3(0.2f, 0.12f, 0.2f), i % 2 == 0 ? kit.Palette.Porcelain : kit.Palette.Cafe);
             dish.Tag = "CafeFood";
+            Props.Offer(dish);
         }
+    }
+
+    // The seat point has no mesh: its trigger is the stool's seat.
+    private static void OfferSeat(GameObject seat)
+    {
+        Engine.Physics.BoxCollider box = seat.AddComponent<Engine.Physics.BoxCollider>();
+        box.Center = new Vector3(0f, 0.45f, 0f);
+        box.Size = new Vector3(0.42f, 0.3f, 0.42f);
+        box.IsTrigger = true;
     }
 }

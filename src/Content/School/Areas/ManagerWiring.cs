@@ -44,6 +44,7 @@ internal sealed class ManagerWiring : IWorldArea
             room.toilet = flat.Find("toilet")!.GameObject;
         }
 
+        main.incinerator = kit.Root("SCHOOL_ALL").Transform.Find("incinerator")!.GameObject.GetComponent<incinerator>();
         Bodies(kit);
     }
 

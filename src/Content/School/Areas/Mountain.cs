@@ -56,9 +56,7 @@ internal sealed class Mountain : IWorldArea
         kit.Root("liftGoal").Transform.Position = LiftGoal;
         kit.Solid(kit.Palette.Shop, new Vector3(352f, 1.5f, FootZ - 4f), new Vector3(5f, 3f, 4f), slope);
         kit.Solid(kit.Palette.Shop, new Vector3(352f, Height + 1.5f, SummitZ + 5f), new Vector3(5f, 3f, 4f), slope);
-        GameObject ski = WorldKit.Place(kit.Root("Items"), "Ski", new Vector3(364f, 0f, FootZ - 3f));
-        ski.AddComponent<Engine.Rendering.MeshFilter>().Mesh = Engine.Rendering.PrimitiveMeshes.Box(new Vector3(0.2f, 0.05f, 1.6f));
-        ski.AddComponent<Engine.Rendering.MeshRenderer>().SharedMaterial = kit.Palette.Cloth;
+        Props.Loose(kit, kit.Root("Items"), "Ski", new Vector3(364f, 0f, FootZ - 3f));
 
         for (int i = 0; i < 14; i++)
         {

@@ -37,6 +37,16 @@ internal static class Props
         return item;
     }
 
+    /// <summary>A trigger box over the object's own mesh, so that the player's pick-up sensor sees it by its name.</summary>
+    public static void Offer(GameObject ob)
+    {
+        Bounds bounds = ob.GetComponent<MeshFilter>() is { } filter && filter.Mesh != null ? filter.Mesh.Bounds : new Bounds(new Vector3(0f, 0.2f, 0f), new Vector3(0.4f));
+        Engine.Physics.BoxCollider box = ob.AddComponent<Engine.Physics.BoxCollider>();
+        box.Center = bounds.Center;
+        box.Size = Vector3.Max(bounds.Size, new Vector3(0.2f));
+        box.IsTrigger = true;
+    }
+
     /// <summary>A seat: a stool drawn in the static scenery, and the named seat point above its foot.</summary>
     public static GameObject Seat(WorldKit kit, GameObject parent, string name, Vector3 position, float yaw, Material? look = null)
     {

@@ -45,6 +45,30 @@ internal sealed class Vehicles : IWorldArea
         Rotor(heli, "Special_Forces_Helicopter_backrotor8", new Vector3(0.2f, 2f, -4.2f), new Vector3(0.05f, 1.6f, 0.2f), tyre);
         WorldKit.Group(heli, "rotor").Transform.LocalPosition = new Vector3(0f, 2.8f, 0f);
         WorldKit.Group(heli, "gunFire").Transform.LocalPosition = new Vector3(0f, 0.6f, 3.2f);
+
+        foreach (Vector3 at in Cones)
+        {
+            Cone(kit, at);
+        }
+    }
+
+    /// <summary>Traffic cones on the street that the scooter and the car knock away.</summary>
+    public static readonly Vector3[] Cones = [new(297f, 0f, 30f), new(298.5f, 0f, 31f), new(300f, 0f, 30f)];
+
+    private static void Cone(WorldKit kit, Vector3 at)
+    {
+        GameObject cone = WorldKit.Place(kit.Root("RoadProps"), "cone", at);
+        cone.AddComponent<MeshFilter>().Mesh = PrimitiveMeshes.Cylinder(0.15f, 0.5f, 8);
+        cone.AddComponent<MeshRenderer>().SharedMaterial = kit.Palette.Cafe;
+        var body = cone.AddComponent<Engine.Physics.BoxCollider>();
+        body.Center = new Vector3(0f, 0.25f, 0f);
+        body.Size = new Vector3(0.3f, 0.5f, 0.3f);
+        var near = cone.AddComponent<Engine.Physics.BoxCollider>();
+        near.Center = new Vector3(0f, 0.25f, 0f);
+        near.Size = new Vector3(1f, 0.6f, 1f);
+        near.IsTrigger = true;
+        cone.AddComponent<Engine.Physics.Rigidbody>().Mass = 2f;
+        cone.AddComponent<getAttacked>();
     }
 
     private static GameObject Vehicle(GameObject parent, string name, Vector3 position, float yaw, Material look, Vector3 body, float clearance)
@@ -54,9 +78,11 @@ internal sealed class Vehicles : IWorldArea
         builder.AddBox(new Vector3(0f, clearance + (body.Y / 2f), 0f), body, Quaternion.Identity);
         vehicle.AddComponent<MeshFilter>().Mesh = builder.ToMesh(name);
         vehicle.AddComponent<MeshRenderer>().SharedMaterial = look;
-        foreach (string anchor in Anchors)
+        Sorvane.VehicleKind kind = Array.Find(Sorvane.VehicleKind.All, k => k.Path == "/Mobiles/" + name)!;
+        Vector3[] places = [kind.RightGrip, kind.LeftGrip, kind.Seat, kind.LookAt, kind.RightFoot, kind.LeftFoot];
+        for (int i = 0; i < Anchors.Length; i++)
         {
-            WorldKit.Group(vehicle, anchor);
+            WorldKit.Group(vehicle, Anchors[i]).Transform.LocalPosition = places[i];
         }
 
         return vehicle;

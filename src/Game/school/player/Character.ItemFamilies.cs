@@ -46,13 +46,31 @@ public partial class Character
     {
         GameObject? ob = pickupItemObj;
         if (main == null || pickupItem < 0 || isItemHave >= 0 || holdItem != null || ob == null
-            || ob.Name is "item" or "Chair" or "Ski" || ob.Tag == "CafeFood" || heldByAnyone(ob))
+            || ob.Name is "item" or "Chair" or "Ski" || ob.Tag == "CafeFood")
         {
             return false;
         }
 
-        string shown = ob.Name == "medicine" && pickupMed != null && pickupMed.name.Length > 0 ? pickupMed.name : ob.Name;
-        showActionText1((Main.English ? "(A)捡起 " : "(A)拾う ") + shown);
+        if (offeredHeldByAnother())
+        {
+            return ob.Name != "bag" && stealFamily(ob);
+        }
+
+        if (ob.Name == "chair")
+        {
+            showActionText1(Main.Spanish ? "(A)Recoger " + ob.Name + "\n(B)Sitdown"
+                : Main.English ? "(A)捡起 " + ob.Name + "\n(B)坐下" : "(A)拾う " + ob.Name + "\n(B)座る");
+            if (main.buttonB())
+            {
+                sitOnLooseChair(ob);
+            }
+        }
+        else
+        {
+            string shown = ob.Name == "medicine" && pickupMed != null ? pickupMed.name : ob.Name;
+            showActionText1(pickUpText(shown));
+        }
+
         if (!main.buttonA())
         {
             return true;
@@ -63,11 +81,7 @@ public partial class Character
         isItemHave = pickupItem;
         holdItem = ob;
         Invoke(nameof(itemPickup), 0.5f);
-        if (ob.Name == "syringe")
-        {
-            syr = ob.GetComponent<Syringe>();
-        }
-
+        pickUpTips(ob);
         if (isAimWeapon())
         {
             closeUmbrella();
@@ -79,6 +93,42 @@ public partial class Character
         }
 
         return true;
+    }
+
+    private void sitOnLooseChair(GameObject seat)
+    {
+        Transform.SetPositionAndRotation(seat.Transform.Position + (seat.Transform.Forward * 0.3f), seat.Transform.Rotation);
+        animFloat("speed", 0f);
+        animBool("Crouch", false);
+        isCrouch = false;
+        isSitdown = true;
+        animBool("SitDown", true);
+    }
+
+    // What the item just picked up is good for.
+    private void pickUpTips(GameObject ob)
+    {
+        if (ob.Name == "syringe")
+        {
+            syr = ob.GetComponent<Syringe>();
+        }
+
+        string? tip = ob.Name switch
+        {
+            "syringe" or "medicine" => Main.English ? "你可以在吸完药后注射" : "薬液を注射器で吸えば注射できる",
+            "Cauldron" => Main.English ? "你可以把僵尸同学还原成人类" : "ゾンビ同級生を人間に戻せる",
+            "Axe" => Main.English ? "你可以用斧头攻击爬虫僵尸" : "斧なら這いずるゾンビを攻撃できる",
+            _ => isItemHave switch
+            {
+                108 => Main.English ? "如果你给他们手枪，他们就会攻击僵尸" : "ピストルを渡せば同級生も戦う",
+                107 => Main.English ? "你可以在学校商店买到备用子弹" : "追加弾丸は売店で買えます",
+                _ => null,
+            },
+        };
+        if (tip != null)
+        {
+            showMessage(tip);
+        }
     }
 
     /// <summary>The three drink machines, with an empty hand; the first within reach ends the step.</summary>
@@ -180,19 +230,6 @@ public partial class Character
         {
             main.FirstAttack = false;
         }
-    }
-
-    private static bool heldByAnyone(GameObject ob)
-    {
-        foreach (Character? c in Main.chcc)
-        {
-            if (c != null && (c.holdItem == ob || c.holdItem2 == ob))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private void showPanel()

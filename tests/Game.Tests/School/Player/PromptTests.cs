@@ -137,6 +137,7 @@ public sealed class PromptTests : IClassFixture<PlayingSchoolFixture>
     [Fact]
     public void APupilExactlyOneMetreAwayGetsNoTalkPrompt()
     {
+        AwayFromHome();
         Character pupil = Asleep(7, 1f);
         school.Step(8);
 
@@ -148,6 +149,7 @@ public sealed class PromptTests : IClassFixture<PlayingSchoolFixture>
     [Fact]
     public void AnEmptyPromptLineIsNotWrittenAgainFrameAfterFrame()
     {
+        AwayFromHome();
         var counting = new CountingWidgets(Main.widgets);
         Main.widgets = counting;
         try
@@ -195,6 +197,13 @@ public sealed class PromptTests : IClassFixture<PlayingSchoolFixture>
             Main.vr = 0;
             P.isItemHave = -1;
         }
+    }
+
+    // The start lies by the home door, whose family prompts going to school.
+    private void AwayFromHome()
+    {
+        school.Place(school.Start + new Vector3(0f, 0f, -3f));
+        school.Step();
     }
 
     // A pupil fast asleep in front of the player, which stands still and faces +z.

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Sorvane;
+
+/// <summary>
+/// What differs between the five vehicles: top speed, engine loop, reach for mounting, the rider's anchors and
+/// the passenger's seat. Anchor values are fitted to the school's vehicle models; content places the anchor
+/// objects from the same table.
+/// </summary>
+public sealed record VehicleKind(
+    string Path,
+    float TopSpeed,
+    float Reach,
+    Vector3 RightGrip,
+    Vector3 RightGripRotation,
+    Vector3 LeftGrip,
+    Vector3 LeftGripRotation,
+    Vector3 Seat,
+    Vector3 LookAt,
+    Vector3 RightFoot,
+    Vector3 LeftFoot,
+    Vector3 PassengerPosition,
+    Vector3 PassengerRotation)
+{
+    public const int Bicycle = 0, Motorbike = 1, WaterCraft = 2, Car = 3, Helicopter = 4;
+
+    /// <summary>The craft is held south of this line, in the sea.</summary>
+    public const float SeaLine = -210f;
+
+    public const float SeaLevel = -0.514f;
+
+    public static readonly VehicleKind[] All =
+    [
+        new("/Mobiles/mountine_bike2", 3.5f, 1.2f,
+            new(0.25f, 1.15f, 0.45f), new(5f, 0f, 0f), new(-0.25f, 1.15f, 0.45f), Vector3.Zero,
+            new(0f, 0.95f, -0.25f), new(0f, 1.5f, 3.4f), new(0.15f, 0.3f, 0.05f), new(-0.15f, 0.35f, -0.05f),
+            new(0f, 0.1f, -0.55f), new(2f, 0f, 0f)),
+        new("/Mobiles/Vespa", 5f, 1.2f,
+            new(0.3f, 1.3f, 0.6f), new(4.7f, 26f, 0f), new(-0.3f, 1.3f, 0.6f), new(22.8f, -1.6f, 0f),
+            new(0f, 1.1f, -0.3f), new(0f, 1.6f, 3.7f), new(0.2f, 0.55f, 0.2f), new(-0.2f, 0.55f, 0.2f),
+            new(0f, 0.35f, -0.75f), new(14f, 0f, 0f)),
+        new("/Mobiles/yacht", 5f, 2f,
+            new(0.25f, 1.35f, 1.2f), new(5f, 0f, 0f), new(-0.25f, 1.35f, 1.2f), Vector3.Zero,
+            new(0f, 1.1f, 0.7f), new(0f, 1.6f, 4f), new(0.15f, 0.45f, 0.9f), new(-0.15f, 0.45f, 0.9f),
+            new(-0.1f, 0.5f, -1f), new(2f, 0f, 0f)),
+        new("/Mobiles/Jeep", 6f, 2f,
+            new(-0.2f, 1.35f, 0.55f), new(-21f, 24.8f, -39f), new(-0.6f, 1.35f, 0.55f), new(-9.9f, 34.7f, 41.9f),
+            new(-0.4f, 1.05f, 0f), new(-0.4f, 1.6f, 3f), new(-0.3f, 0.6f, 0.7f), new(-0.5f, 0.6f, 0.7f),
+            new(0.45f, 0f, 0f), Vector3.Zero),
+        new("/Mobiles/Heli", 4f, 2f,
+            new(0.25f, 1.5f, 1.4f), new(-79f, 111f, -5.6f), new(-0.25f, 1.5f, 1.4f), new(-104f, -103.9f, -7.1f),
+            new(0f, 1.15f, 0.9f), new(0f, 1.9f, 4f), new(0.15f, 0.6f, 1.5f), new(-0.15f, 0.6f, 1.5f),
+            new(0.6f, 0f, -0.5f), new(-16.6f, -6.1f, 1.8f)),
+    ];
+
+    /// <summary>The kind of vehicle number n, or null outside 0 to 4.</summary>
+    public static VehicleKind? Of(int n) => n >= 0 && n < All.Length ? All[n] : null;
+}
