@@ -20,6 +20,7 @@ public static class ContentCatalog
         SchoolScene.Register(catalog);
         catalog.Register(LineupScene.Name, LineupScene.Build);
         HouseholdScenes.Register(catalog);
+        TestScenes.Register(catalog);
     }
 
     /// <summary>Registers the resources of every content area (templates, text assets, sounds, interface rows); safe to call more than once.</summary>

@@ -14,4 +14,13 @@ public sealed record DecalOptions
 
     /// <summary>Side of the white texture given to a painted material slot that has none, in texels.</summary>
     public int BlankTextureSize { get; init; } = 64;
+
+    /// <summary>Multiplies the decal's colours (its alpha too): white paints the picture as it is.</summary>
+    public Color Tint { get; init; } = Color.White;
+
+    /// <summary>Turn of the picture about its facing axis, in degrees.</summary>
+    public float Angle { get; init; }
+
+    /// <summary>The named texture of the materials to paint into (such as "_SliceGuide"); null paints the main texture.</summary>
+    public string? TextureSlot { get; init; }
 }

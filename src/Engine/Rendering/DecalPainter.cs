@@ -29,7 +29,8 @@ public static class DecalPainter
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(decal);
         DecalOptions o = options ?? DecalOptions.Default;
-        var projector = new Projector(position, rotation, o);
+        Quaternion turned = o.Angle == 0f ? rotation : rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, o.Angle * MathF.PI / 180f);
+        var projector = new Projector(position, turned, o);
         int total = 0;
         foreach (Renderer renderer in target.GetComponentsInChildren<Renderer>())
         {
@@ -94,6 +95,7 @@ public static class DecalPainter
     private static (bool Touched, int Texels) PaintRenderer(Renderer renderer, Texture2D decal, Projector projector, Vector3[] world, Vector2[] uv, int[] triangles)
     {
         PaintedSurface? surface = null;
+        Texture2D[] targets = [];
         bool[][] done = [];
         bool touched = false;
         bool mapped = uv.Length == world.Length;
@@ -123,21 +125,19 @@ public static class DecalPainter
             if (surface == null)
             {
                 surface = Prepare(renderer, projector.Options);
-                done = [.. surface.Painted.Select(m => new bool[m.MainTexture!.Width * m.MainTexture.Height])];
+                targets = [.. surface.Painted.Select(m => Target(surface, m, projector.Options))];
+                done = [.. targets.Select(t => new bool[t.Width * t.Height])];
             }
 
-            for (int i = 0; i < surface.Painted.Length; i++)
+            for (int i = 0; i < targets.Length; i++)
             {
-                texels += Rasterise(surface.Painted[i].MainTexture!, decal, projector, corners, done[i]);
+                texels += Rasterise(targets[i], decal, projector, corners, done[i]);
             }
         }
 
-        if (surface != null)
+        foreach (Texture2D target in targets)
         {
-            foreach (Material material in surface.Painted)
-            {
-                material.MainTexture!.Apply();
-            }
+            target.Apply();
         }
 
         return (touched, texels);
@@ -167,6 +167,25 @@ public static class DecalPainter
 
         renderer.SharedMaterials = slots;
         return surface;
+    }
+
+    // The texture a painted copy takes the stain in: its main texture, or its own copy of the named one.
+    private static Texture2D Target(PaintedSurface surface, Material painted, DecalOptions options)
+    {
+        if (options.TextureSlot is not string slot || slot == "_MainTex")
+        {
+            return painted.MainTexture!;
+        }
+
+        Texture2D? current = painted.GetTexture(slot);
+        if (current == null || !surface.OwnedTextures.Contains(current))
+        {
+            current = CopyOrBlank(current, options.BlankTextureSize);
+            painted.SetTexture(slot, current);
+            surface.OwnedTextures.Add(current);
+        }
+
+        return current;
     }
 
     private static Texture2D CopyOrBlank(Texture2D? source, int blankSize)
@@ -221,7 +240,7 @@ public static class DecalPainter
                     continue;
                 }
 
-                Color stain = Sample(decal, decalUv);
+                Color stain = Tinted(Sample(decal, decalUv), projector.Options.Tint);
                 if (stain.A <= 0f)
                 {
                     continue;
@@ -246,6 +265,8 @@ public static class DecalPainter
         int y = Math.Clamp((int)((1f - uv.Y) * decal.Height), 0, decal.Height - 1);
         return decal.GetPixel(x, y);
     }
+
+    private static Color Tinted(Color c, Color tint) => new(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
 
     private static Color Blend(Color under, Color over) => new(
         (under.R * (1f - over.A)) + (over.R * over.A),
@@ -323,6 +344,8 @@ public static class DecalPainter
         public Material[] Painted { get; private set; } = [];
 
         public List<DecalStamp> Stamps { get; } = [];
+
+        public HashSet<Texture2D> OwnedTextures { get; } = new(ReferenceEqualityComparer.Instance);
 
         public void Resize(int slots)
         {

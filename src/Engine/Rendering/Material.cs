@@ -5,6 +5,7 @@ public sealed class Material
 {
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
 
     /// <summary>A material with a shader name ("Standard", "Toon", "ToonOutline", "Diffuse", ...).</summary>
     public Material(string shaderName = "Standard") => ShaderName = shaderName;
@@ -28,6 +29,11 @@ public sealed class Material
         foreach ((string key, Color value) in source.colors)
         {
             colors[key] = value;
+        }
+
+        foreach ((string key, Texture2D? value) in source.textures)
+        {
+            textures[key] = value;
         }
     }
 
@@ -63,6 +69,24 @@ public sealed class Material
 
     /// <summary>Sets a named colour.</summary>
     public void SetColor(string name, Color value) => colors[name] = value;
+
+    /// <summary>Sets a named texture ("_MainTex" is <see cref="MainTexture"/>).</summary>
+    public void SetTexture(string name, Texture2D? texture)
+    {
+        if (name == "_MainTex")
+        {
+            MainTexture = texture;
+            return;
+        }
+
+        textures[name] = texture;
+    }
+
+    /// <summary>A named texture, or null when the material has none by that name.</summary>
+    public Texture2D? GetTexture(string name) => name == "_MainTex" ? MainTexture : textures.GetValueOrDefault(name);
+
+    /// <summary>Whether the material carries a texture by that name.</summary>
+    public bool HasTexture(string name) => name == "_MainTex" ? MainTexture != null : textures.ContainsKey(name);
 
     /// <summary>A named colour, or white.</summary>
     public Color GetColor(string name) => colors.TryGetValue(name, out Color c) ? c : Color.White;

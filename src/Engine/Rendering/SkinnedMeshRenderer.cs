@@ -11,6 +11,8 @@ public sealed class SkinnedMeshRenderer : Renderer
     [NonSerialized]
     private Matrix4x4[] skin = [];
 
+    private float[] blendShapeWeights = [];
+
     /// <summary>The bind-pose mesh, with bone weights and bind poses.</summary>
     public Mesh? SharedMesh { get; set; }
 
@@ -22,6 +24,28 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     /// <summary>How many bones may move one vertex; the baked pose always blends the two bones a vertex carries.</summary>
     public SkinQuality Quality { get; set; }
+
+    /// <summary>
+    /// How many blend-shape weights the renderer keeps (the face's expression slots). Weights are kept for the
+    /// game to set and read; the baked pose does not morph by them.
+    /// </summary>
+    public int BlendShapeCount
+    {
+        get => blendShapeWeights.Length;
+        set => Array.Resize(ref blendShapeWeights, Math.Max(0, value));
+    }
+
+    /// <summary>Sets one blend-shape weight (0 to 100 by convention); an index outside the slots is ignored.</summary>
+    public void SetBlendShapeWeight(int index, float weight)
+    {
+        if (index >= 0 && index < blendShapeWeights.Length)
+        {
+            blendShapeWeights[index] = weight;
+        }
+    }
+
+    /// <summary>One blend-shape weight; 0 for an index outside the slots.</summary>
+    public float GetBlendShapeWeight(int index) => index >= 0 && index < blendShapeWeights.Length ? blendShapeWeights[index] : 0f;
 
     /// <summary>Whether to skip skinning while nobody sees the renderer.</summary>
     public bool UpdateWhenOffscreen { get; set; }

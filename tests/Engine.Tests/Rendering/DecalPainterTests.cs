@@ -107,6 +107,49 @@ public sealed class DecalPainterTests
     }
 
     // A unit quad in the x-y plane whose front faces -z; uv (0, 0) at its top-left corner.
+    [Fact]
+    public void ATintColoursTheStainAndANamedSlotTakesItInItsOwnCopy()
+    {
+        using var test = new TestWorld();
+        (MeshRenderer quad, Material shared) = Build(test, withTexture: true);
+        var guide = new Texture2D(16, 16);
+        guide.Fill(Color.White);
+        shared.SetTexture("_SliceGuide", guide);
+        var white = new Texture2D(4, 4);
+        white.Fill(Color.White);
+
+        DecalPainter.Paint(quad.GameObject, white, new Vector3(0f, 0f, -1f), TowardQuad, new DecalOptions { Size = 0.5f, Tint = Color.Green });
+        DecalPainter.Paint(quad.GameObject, white, new Vector3(0f, 0f, -1f), TowardQuad, new DecalOptions { Size = 0.5f, Tint = Color.Blue, TextureSlot = "_SliceGuide" });
+
+        Material painted = quad.SharedMaterial;
+        Assert.Equal(Color.Green, painted.MainTexture!.GetPixel(8, 8));
+        Texture2D slot = painted.GetTexture("_SliceGuide")!;
+        Assert.NotSame(guide, slot);
+        Assert.Equal(Color.Blue, slot.GetPixel(8, 8));
+        Assert.Equal(Color.White, guide.GetPixel(8, 8));
+        Assert.Equal(2, DecalPainter.GetStamps(quad.GameObject).Count);
+        DecalPainter.Restore(quad.GameObject);
+        Assert.Same(guide, quad.SharedMaterial.GetTexture("_SliceGuide"));
+    }
+
+    [Fact]
+    public void AnAngleTurnsThePictureAboutItsFacing()
+    {
+        using var test = new TestWorld();
+        (MeshRenderer quad, _) = Build(test, withTexture: true);
+        var half = new Texture2D(2, 2);
+        half.SetPixel(0, 0, Color.Red);
+        half.SetPixel(1, 0, Color.Red);
+        half.SetPixel(0, 1, new Color(0f, 0f, 0f, 0f));
+        half.SetPixel(1, 1, new Color(0f, 0f, 0f, 0f));
+        half.Apply();
+
+        DecalPainter.Paint(quad.GameObject, half, new Vector3(0f, 0f, -1f), TowardQuad, new DecalOptions { Size = 1f, Angle = 180f });
+
+        Texture2D painted = quad.SharedMaterial.MainTexture!;
+        Assert.NotEqual(painted.GetPixel(8, 2), painted.GetPixel(8, 13));
+    }
+
     private static (MeshRenderer Quad, Material Shared) Build(TestWorld test, bool withTexture)
     {
         MeshRenderer? renderer = null;

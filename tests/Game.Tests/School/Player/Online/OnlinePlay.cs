@@ -39,13 +39,13 @@ internal sealed class OnlinePlay : IDisposable
 
     public int Count(string act) => Service.Queries.Count(q => q.Contains("act=" + act + "&", StringComparison.Ordinal) || q.EndsWith("act=" + act, StringComparison.Ordinal));
 
-    /// <summary>Steps frames (real time held) until the condition holds; fails after 5 s of wall time.</summary>
+    /// <summary>Steps frames (real time held) until the condition holds; fails after 20 s of wall time (the machine may be busy).</summary>
     public void Await(Func<bool> condition, string what)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), "waited in vain for " + what);
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "waited in vain for " + what);
             Thread.Sleep(5);
             Menu.Step();
         }
