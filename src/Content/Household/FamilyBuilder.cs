@@ -55,6 +55,14 @@ internal static class FamilyBuilder
             {
                 puppet.GetComponent<Character>()!.geriaIsSlangos = false;
             }
+
+            if (m.Slot == "sister")
+            {
+                // She starts reading: the book is in her left hand from the first frame.
+                Dragable book = HouseKit.Item(room, "book", m.X - 0.4f, HouseLayout.Ground(m.Floor) + 0.3f, new Vector2(0.3f, 0.4f), Shape.Square, Rgb(60, 90, 200), simple, small);
+                book.GameObject.AddComponent<Book>();
+                puppet.GetComponent<Character>()!.leftHandObject = book;
+            }
         }
     }
 

@@ -46,6 +46,7 @@ internal static class FurnitureBuilder
         Trash(kitchen, -2.6f, g);
         SandwichBoard(kitchen, 0.3f, counter);
 
+        Fridge(kitchen);
         LaptopDesk(living, 10.5f, g);
         CdCorner(living, 21f, g);
     }
@@ -58,6 +59,7 @@ internal static class FurnitureBuilder
         Cabinet(bathroom, 4.2f, g + 3.3f);
         BedFor(bedroom, "big bed", 12.5f, g + 0.9f, 3.6f, true);
         DrawerChest(bedroom, 16f, g);
+        Dresser(bedroom, 20f, g + 1.5f);
         foreach (string rubbing in new[] { "tooth", "sponge" })
         {
             Transform? tool = bathroom.Find(rubbing);
@@ -169,6 +171,49 @@ internal static class FurnitureBuilder
         fluid.fill = fill;
         item.ifillable = fluid;
         return fluid;
+    }
+
+    // Doors over the fridge shelf the kitchen was laid out with; it starts open, and refills when opened empty.
+    private static void Fridge(Transform kitchen)
+    {
+        Transform? shelf = kitchen.Find("fridge shelf");
+        if (shelf == null)
+        {
+            return;
+        }
+
+        Vector3 at = shelf.Position;
+        GameObject body = Solid(kitchen, "fridge doors", new Vector3(at.X, at.Y + 0.3f, HolderZ - 0.1f), new Vector2(1.8f, 1f));
+        BoxCollider2D closed = body.GetComponent<BoxCollider2D>()!;
+        BoxCollider2D opened = body.AddComponent<BoxCollider2D>();
+        opened.Size = new Vector2(0.25f, 1f);
+        opened.Offset = new Vector2(1.05f, 0f);
+        BoxDoors doors = body.AddComponent<BoxDoors>();
+        doors.isOpen = true;
+        doors.closedColider = closed;
+        doors.openedColider = opened;
+        doors.doorsClosed = Picture(body.Transform, "door", Shape.Rounded, new Vector3(0f, 0f, -0.6f), new Vector2(1.8f, 1f), Rgb(220, 230, 240)).GameObject;
+        doors.doorsOpened = Picture(body.Transform, "door open", Shape.Rounded, new Vector3(1.05f, 0f, -0.6f), new Vector2(0.25f, 1f), Rgb(220, 230, 240)).GameObject;
+        doors.allboxes = [shelf.GetComponent<Box>()!];
+        doors.openSound = HouseSounds.Get("door open");
+        doors.closeSound = HouseSounds.Get("door close");
+        Nubohaven.Fridge fridge = body.AddComponent<Nubohaven.Fridge>();
+        fridge.startClip = HouseSounds.Get("refill");
+        fridge.particles = Child(body.Transform, "sparkle", new Vector3(0f, 0f, -0.7f)).AddComponent<ParticleSystem>();
+        fridge.particles.EmissionEnabled = false;
+        fridge.particles.StartColor = Rgb(200, 240, 255);
+    }
+
+    private static void Dresser(Transform bedroom, float x, float top)
+    {
+        Vector2 size = new(2.2f, 0.15f);
+        Box dresser = Holder(bedroom, "dresser", x, top, size, Top(size), Rgb(170, 130, 100), small, very_small, medium);
+        dresser.ornizeByX = true;
+        float y = top + 0.08f;
+        Into(dresser, Item(bedroom, "hat", x - 0.8f, y, new Vector2(0.5f, 0.35f), Shape.Rounded, Rgb(200, 60, 60), small, medium));
+        Into(dresser, Item(bedroom, "glasses", x - 0.2f, y, new Vector2(0.5f, 0.2f), Shape.Rounded, Rgb(60, 40, 30), small, very_small));
+        Into(dresser, Item(bedroom, "bowtie", x + 0.35f, y, new Vector2(0.4f, 0.25f), Shape.Rounded, Rgb(60, 60, 200), small, very_small));
+        Into(dresser, Item(bedroom, "stetoscope", x + 0.85f, y, new Vector2(0.4f, 0.4f), Shape.Disc, Rgb(90, 200, 200), small));
     }
 
     private static void JuiceMachine(Transform room, float x, float counter)

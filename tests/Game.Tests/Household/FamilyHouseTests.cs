@@ -45,6 +45,47 @@ public sealed class FamilyHouseTests : IDisposable
     }
 
     [Fact]
+    public void TheSisterStartsWithHerBookInHerLeftHand()
+    {
+        Open(3, 17f);
+        Character sister = GameObject.Find("Character sister")!.GetComponent<Character>()!;
+        Dragable book = sister.leftHandObject!;
+
+        Assert.Same(sister, book.holder);
+        Assert.Same(sister.Transform, book.Transform.Parent);
+        Assert.Same(sister.Transform.Parent, book.defParent);
+        Assert.True(book.GetComponent<Book>()!.isStanding);
+        Assert.True(sister.bookInLeftHand);
+        Assert.False(sister.leftHand!.GetComponentInChildren<Engine.Rendering.SpriteRenderer>()!.Enabled);
+        Vector3 grip = sister.left_arm!.Position;
+        Assert.Equal(grip.X - book.holdpoint.X, book.Transform.Position.X, 3);
+        Assert.Equal(grip.Y - book.holdpoint.Y, book.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void AnEmptiedFridgeRefillsWhenOpenedAgain()
+    {
+        Open(1, 1f);
+        BoxDoors doors = GameObject.Find("House/Floor1/kitchen/fridge doors")!.GetComponent<BoxDoors>()!;
+        Box shelf = GameObject.Find("House/Floor1/kitchen/fridge shelf")!.GetComponent<Box>()!;
+        run.StepSeconds(1.2f);
+        int stocked = shelf.list.Count;
+        Assert.True(doors.isOpen);
+        foreach (Transform item in shelf.list.ToArray())
+        {
+            Dragable d = item.GetComponent<Dragable>()!;
+            shelf.Remove(d);
+            d.Transform.Position += new Vector3(3f, -1f, 0f);
+        }
+
+        doors.Press(TestHouse.Touch(TouchPhase.Began, doors.Transform.Position));
+        doors.Press(TestHouse.Touch(TouchPhase.Began, doors.Transform.Position));
+        run.Step();
+
+        Assert.Equal(stocked, shelf.list.Count);
+    }
+
+    [Fact]
     public void MumCarriedFastToTheRightLeansAndSettlesAfterTheDrop()
     {
         Open(1, 1f);
@@ -167,6 +208,24 @@ public sealed class FamilyHouseTests : IDisposable
 
         float w = 1280f / House.cameraScale;
         Assert.Equal((-0.5f * w) + 0.65f, Tray.startPoint.X, 3);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void APuppetInTheCarStaysOffTheTrayWhileTheCarIsOut(bool carOut, bool shown)
+    {
+        Open(1);
+        var car = new GameObject(CharacterSelect.CarName);
+        car.AddComponent<CarMoving>().carIsOut = carOut;
+        Character dog = GameObject.Find("Character dog")!.GetComponent<Character>()!;
+        dog.IsInCar = true;
+        Tray.Restar();
+
+        PressCharsButton();
+
+        Assert.Equal(shown, Tray.charactersNotInRoom[8] == dog.GameObject);
+        Assert.Same(Tray.Paper!.Transform, GameObject.Find("Character boy")!.Transform.Parent);
     }
 
     [Fact]

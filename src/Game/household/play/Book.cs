@@ -11,10 +11,13 @@ public class Book : Behaviour
     public SpriteRenderer? open;
     public bool isStanding = true;
     public AudioClip? BookInHand;
+    private bool applied;
 
     public void InHand(bool inHand)
     {
-        if (inHand == isStanding)
+        bool first = !applied;
+        applied = true;
+        if (inHand == isStanding && !first)
         {
             return;
         }
@@ -28,5 +31,12 @@ public class Book : Behaviour
         }
     }
 
-    protected override void Start() => InHand(false);
+    // A book a hand took before it started keeps its open look; any other starts closed.
+    protected override void Start()
+    {
+        if (!applied)
+        {
+            InHand(false);
+        }
+    }
 }

@@ -572,7 +572,9 @@ public class Character : Behaviour, IHolder, IMoveable
     {
         if (limb != null)
         {
-            ArgTween.RotateTo(limb!.GameObject, TweenArgs.Hash("rotation", new Vector3(0f, 0f, z), "time", time));
+            // Called on every frame an item is held over the hand: one turn at a time, not a pile of them.
+            ArgTween.Stop(limb!.GameObject, "rotate");
+            ArgTween.RotateTo(limb.GameObject, TweenArgs.Hash("rotation", new Vector3(0f, 0f, z), "time", time));
         }
     }
 }

@@ -48,6 +48,11 @@ public class Water : Behaviour, IFillable
                 waterflow.Transform.LocalScale = new Vector3(1f, 0.1f, 1f);
                 waterflow.Transform.Position = defpos;
             }
+            else
+            {
+                // Renewed on every frame a glass collects: replace the running grow instead of stacking more.
+                ArgTween.Stop(waterflow!);
+            }
 
             ArgTween.MoveTo(waterflow!, TweenArgs.Hash("position", defpos - Drop, "time", 0.5f));
             ArgTween.ScaleTo(waterflow!, TweenArgs.Hash("scale", Vector3.One, "time", 1f));
