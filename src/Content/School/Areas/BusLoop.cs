@@ -37,17 +37,13 @@ internal sealed class BusLoop : IWorldArea
         bus.AddComponent<MeshFilter>().Mesh = body.ToMesh("bus");
         bus.AddComponent<MeshRenderer>().SharedMaterial = new Material("Standard") { Name = "bus" };
 
-        // Whoever stands on the bus finds it named "bus" below, and rides along.
-        BoxCollider shell = bus.AddComponent<BoxCollider>();
-        shell.Center = new Vector3(0f, 1.7f, 0f);
-        shell.Size = new Vector3(2.5f, 2.6f, 10f);
+        // Whoever stands on the bus finds it named "bus" below, and rides along. The body is solid up to the
+        // floor just under the seat: a rider's ground ray and controller start above it, never inside it (they
+        // would pass a shape they start in, and the rider would drop through the bus).
+        BoxCollider hull = bus.AddComponent<BoxCollider>();
+        hull.Center = new Vector3(0f, 0.64f, 0f);
+        hull.Size = new Vector3(2.5f, 0.48f, 10f);
         WorldKit.Group(bus, "seat").Transform.LocalPosition = new Vector3(0f, 0.9f, -2f);
-
-        // A rider's ground ray starts inside the shell and so passes it; this floor under the seat answers "bus".
-        GameObject floor = WorldKit.Group(bus, "bus");
-        BoxCollider deck = floor.AddComponent<BoxCollider>();
-        deck.Center = new Vector3(0f, 0.85f, 0f);
-        deck.Size = new Vector3(2.3f, 0.05f, 9.6f);
 
         kit.Box(kit.Palette.Metal, Stop + new Vector3(1f, 1.2f, 0f), new Vector3(0.08f, 2.4f, 0.08f));
         kit.Box(kit.Palette.Machine, Stop + new Vector3(1f, 2.4f, 0f), new Vector3(0.05f, 0.5f, 0.5f));

@@ -158,6 +158,13 @@ public partial class Character
             busName = "bus";
             Transform.SetParent(seat.Transform, worldPositionStays: false);
             Transform.LocalPosition = Vector3.Zero;
+
+            // Seated, the rider's own controller would be pushed out of the moving bus's body.
+            if (cc != null)
+            {
+                cc.Enabled = false;
+            }
+
             GameObject? body = isDrag != -1 && isDrag < Main.ch.Count ? Main.ch[isDrag] : null;
             if (body != null)
             {

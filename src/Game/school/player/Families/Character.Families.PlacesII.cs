@@ -38,6 +38,11 @@ public partial class Character
             playSound(main.se22);
             isBus = false;
             Transform.SetParent(null, worldPositionStays: true);
+            if (cc != null)
+            {
+                cc.Enabled = true;
+            }
+
             GameObject? bus = busName == "bus" ? GameObject.Find("/bus") : null;
             if (bus != null)
             {
