@@ -53,6 +53,7 @@ public static class GameScene
         HudKit.Glyph(copyButton, Shape.Arrow, new Vector2(0.45f, 0.45f), 180f, Color.White);
         copyButton.GameObject.AddComponent<CopyToLibrary>();
         GameObject charsButton = TrayBuilder.CharsButton(hud, new Vector3(HudCentre.X, HudCentre.Y, 0f));
+        HudKit.Feedback(charsButton.Transform.Find("button")!.GetComponent<Button>()!).image = charsButton;
         fit.toUpdate = [up.GameObject, down.GameObject, zoomButton.GameObject, close.GameObject, recordButton.GameObject, copyButton.GameObject, charsButton];
 
         GameObject fade = HudKit.FadeImage(new Vector3(HudCentre.X, HudCentre.Y, -9f));
@@ -61,8 +62,8 @@ public static class GameScene
         setup.coseButton = close;
         setup.recordButton = recordButton;
         setup.ovelay = fade;
-        var recorder = new GameObject("Record");
-        setup.record = recorder.AddComponent<Record>();
+        setup.record = HouseOverlays.Recorder(HudCentre);
+        HouseOverlays.TipWindow(HudCentre);
         shell.AddComponent<SetupHouse>().thisCamera = main;
         shell.AddComponent<WindowManager>().setup = setup;
 
@@ -72,6 +73,7 @@ public static class GameScene
     private static Button Corner(Camera hud, string name, Align.Alignment corner, Vector2 padding, Color color, float? arrowTurn)
     {
         Button button = HudKit.Button(null, name, new Vector3(HudCentre.X, HudCentre.Y, 0f), new Vector2(0.9f, 0.9f), Shape.Disc, color);
+        HudKit.Feedback(button);
         if (arrowTurn is float turn)
         {
             HudKit.Glyph(button, Shape.Arrow, new Vector2(0.5f, 0.5f), turn, Color.White);

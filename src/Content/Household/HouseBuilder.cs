@@ -35,6 +35,7 @@ public static class HouseBuilder
         ChildrensRoom(Floor(house.Transform, 3, Rgb(250, 205, 220), Rgb(250, 240, 170), out Transform play), play);
         FamilyBuilder.Build(house.Transform);
         FurnitureBuilder.Build(house.Transform);
+        PropsBuilder.Build(house.Transform);
         return house;
     }
 
@@ -168,22 +169,15 @@ public static class HouseBuilder
     {
         float g = HouseLayout.Ground(0);
         float bench = g + 1.2f;
-        Surface(room, "workbench", 0f, bench, 3.6f, Rgb(150, 110, 70));
-        Decor(room, "bench legs", Shape.Square, 0f, g + 0.5f, new Vector2(3.2f, 1f), Rgb(110, 80, 60), FurnitureZ + 0.1f);
-        Dragable toolboxItem = Item(room, "toolbox", -1f, bench, new Vector2(1.2f, 0.5f), Shape.Rounded, Rgb(220, 60, 50), box);
+        Surface(room, "workbench", -3.6f, bench, 3.6f, Rgb(150, 110, 70));
+        Decor(room, "bench legs", Shape.Square, -3.6f, g + 0.5f, new Vector2(3.2f, 1f), Rgb(110, 80, 60), FurnitureZ + 0.1f);
+        Dragable toolboxItem = Item(room, "toolbox", -4.6f, bench, new Vector2(1.2f, 0.5f), Shape.Rounded, Rgb(220, 60, 50), box);
         Box toolbox = Carrier(toolboxItem, Inside(new Vector2(1.2f, 0.5f)), small, very_small);
         toolbox.changeParent = true;
         toolbox.depth = 0.2f;
-        Into(toolbox, Item(room, "key", -1f, bench + 0.14f, new Vector2(0.35f, 0.18f), Shape.Rounded, Rgb(250, 210, 60), very_small));
-        Item(room, "pompa", 0.8f, bench, new Vector2(0.35f, 0.7f), Shape.Rounded, Rgb(60, 60, 70), small);
-        Item(room, "colorspray", 1.5f, bench, new Vector2(0.25f, 0.55f), Shape.Rounded, Rgb(60, 200, 120), small).GameObject.AddComponent<ColorSpray>().color = Rgb(60, 200, 120);
-
-        GameObject body = Solid(room, "car", new Vector3(5f, g + 0.7f, HolderZ), new Vector2(3f, 1.2f));
-        body.AddComponent<ObjectType>().type = ColliderType.Car;
-        Car car = body.AddComponent<Car>();
-        car.images = [Picture(body.Transform, "body", Shape.Rounded, new Vector3(0f, 0f, 0.7f), new Vector2(3f, 1.2f), Color.White)];
-        Picture(body.Transform, "wheel", Shape.Disc, new Vector3(-0.9f, -0.55f, 0.6f), new Vector2(0.6f, 0.6f), Rgb(40, 40, 40));
-        Picture(body.Transform, "wheel (1)", Shape.Disc, new Vector3(0.9f, -0.55f, 0.6f), new Vector2(0.6f, 0.6f), Rgb(40, 40, 40));
+        Into(toolbox, Item(room, "key", -4.6f, bench + 0.14f, new Vector2(0.35f, 0.18f), Shape.Rounded, Rgb(250, 210, 60), very_small));
+        Item(room, "pompa", -2.8f, bench, new Vector2(0.35f, 0.7f), Shape.Rounded, Rgb(60, 60, 70), small);
+        Item(room, "colorspray", -2.1f, bench, new Vector2(0.25f, 0.55f), Shape.Rounded, Rgb(60, 200, 120), small).GameObject.AddComponent<ColorSpray>().color = Rgb(60, 200, 120);
 
         Decor(garden, "tree", Shape.Disc, 19.5f, g + 3f, new Vector2(2.6f, 2.6f), Rgb(70, 160, 70));
         Decor(garden, "trunk", Shape.Square, 19.5f, g + 1f, new Vector2(0.4f, 2f), Rgb(120, 80, 50));

@@ -17,6 +17,9 @@ internal static class HudKit
         return button;
     }
 
+    /// <summary>Lets a round button shrink a little while pressed (not the wide floor buttons: a release at their edge must still land).</summary>
+    public static ButtonBehavior Feedback(Button button) => button.GameObject.AddComponent<ButtonBehavior>();
+
     /// <summary>Gives a round button a see-through face for its inactive state.</summary>
     public static void Faces(Button button)
     {

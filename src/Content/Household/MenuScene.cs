@@ -43,6 +43,9 @@ public static class MenuScene
         Transform second = Child(world.Transform, "screen2", new Vector3(ScreenSpacing, 0f, 0f));
         FirstScreen(first, out Button play);
         SecondScreen(second, out Button close, out Button tidy, out ParticleSystem sparkles, out Button[] floors);
+        HudKit.Feedback(play);
+        HudKit.Feedback(close);
+        HudKit.Feedback(tidy);
 
         Engine.Animation.Animation slide = world.AddComponent<Engine.Animation.Animation>();
         slide.PlayAutomatically = false;
@@ -74,6 +77,7 @@ public static class MenuScene
         windows.starts = menu;
         windows.kd = MenuGate.Build();
         ServiceWindows.Build(windows, first, windows.kd);
+        MenuControls.Build(first, windows.kd.GameObject);
     }
 
     private static void FirstScreen(Transform screen, out Button play)

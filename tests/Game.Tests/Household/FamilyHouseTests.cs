@@ -54,7 +54,7 @@ public sealed class FamilyHouseTests : IDisposable
         Assert.Same(sister, book.holder);
         Assert.Same(sister.Transform, book.Transform.Parent);
         Assert.Same(sister.Transform.Parent, book.defParent);
-        Assert.True(book.GetComponent<Book>()!.inHand);
+        Assert.True(book.GetComponent<Book>()!.isStanding);
         Assert.True(sister.bookInLeftHand);
         Assert.False(sister.leftHand!.GetComponentInChildren<Engine.Rendering.SpriteRenderer>()!.Enabled);
         Vector3 grip = sister.left_arm!.Position;

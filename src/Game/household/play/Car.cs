@@ -3,7 +3,7 @@ using Engine.Rendering;
 
 namespace Nubohaven;
 
-/// <summary>The re-colourable toy car body (skeleton: its colour and the painted parts).</summary>
+/// <summary>The toy car's body: its colour is on every painted part, and the colour spray creeps it toward its own.</summary>
 public class Car : Behaviour
 {
     public Color color = Color.White;
@@ -20,4 +20,6 @@ public class Car : Behaviour
             }
         }
     }
+
+    protected override void Start() => SetColor(color);
 }
