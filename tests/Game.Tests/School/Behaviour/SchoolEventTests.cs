@@ -195,6 +195,9 @@ public sealed class SchoolEventTests : IDisposable
         Character c = Members().First(p => p.type == 0 && p.no != main.playerNo);
         c.money = 1000;
         c.hungry = 30f;
+
+        // The drink fills the bladder; one already near full would send her to the toilet before the end.
+        c.urine = 0f;
         int earned = maids.Sum(m => m.money);
         c.state = (int)Character.st.cafe;
         c.newGoal();

@@ -72,7 +72,8 @@ public sealed class DefenceTests : IDisposable
 
         school.Step(30);
 
-        Assert.Equal((int)Character.st.freetime, maid.state);
+        // She leaves the attack; her free time then sends her back to the cafe.
+        Assert.Contains(maid.state, new[] { (int)Character.st.freetime, (int)Character.st.cafeMaid });
     }
 
     [Fact]
