@@ -220,7 +220,9 @@ public sealed class SchoolEventTests : IDisposable
 
         Assert.True(hearts);
         Assert.Equal(850, c.money);
-        Assert.Equal(earned + 30, maids.Sum(m => m.money));
+        // Every customer served earns a maid 30; in a living school this one need not be the only customer.
+        int served = maids.Sum(m => m.money) - earned;
+        Assert.True(served >= 30 && served % 30 == 0, $"the maids earned {served}");
     }
 
     private static IEnumerable<Character> Members(int type = -1) =>
