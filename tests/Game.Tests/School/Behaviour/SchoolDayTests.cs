@@ -114,7 +114,9 @@ public sealed class SchoolDayTests : IDisposable
         Assert.All(pupils, p => Assert.Equal(before[p.no] + (p == away ? 0f : 5f), p.inteli));
         // Free time may open a conversation in the very frame after the bell; it has free time saved to go back to.
         // The sports class may still be at its lockers: a conversation there brings back the locker walk.
-        Assert.All(Members().Where(c => c.no != main.playerNo && c.type <= 4 && !(c.type <= 1 && Character.getMyClassNo(c.no) == sportsClass)), c => Assert.Equal((int)Character.st.freetime, ResumedState(c)));
+        // In the living school an incident (a body, a zombie) may call someone away instead.
+        int[] afterLesson = [(int)Character.st.freetime, (int)Character.st.escape, (int)Character.st.escape2, (int)Character.st.gotoAccident, (int)Character.st.gotoCapture, (int)Character.st.attack];
+        Assert.All(Members().Where(c => c.no != main.playerNo && c.type <= 4 && !(c.type <= 1 && Character.getMyClassNo(c.no) == sportsClass)), c => Assert.Contains(ResumedState(c), afterLesson));
         Assert.All(pupils, p => Assert.Equal(-1, SeatOf(p.no).reserveNo));
     }
 
