@@ -202,7 +202,10 @@ internal static class FamilyBuilder
         mouth.particle.GravityModifier = 0.3f;
         mouth.particle.EmissionRate = 25f;
 
-        SpriteRenderer picture = Picture(mouthObject.Transform, "picture", Shape.Square, new Vector3(0f, 0f, -0.008f), new Vector2(0.2f * s, 0.12f * s), Rgb(170, 50, 60));
+        // The mouth's reactions pop its picture to scale 1: the size belongs to a frame around it.
+        GameObject frame = Child(mouthObject.Transform, "picture frame", new Vector3(0f, 0f, -0.008f));
+        frame.Transform.LocalScale = new Vector3(0.2f * s, 0.12f * s, 1f);
+        SpriteRenderer picture = Picture(frame.Transform, "picture", Shape.Square, Vector3.Zero, Vector2.One, Rgb(170, 50, 60));
         picture.Sprite = FaceArt.Neutral;
         picture.GameObject.AddComponent<MouthSprite>();
         Engine.Animation.Animation clips = picture.GameObject.AddComponent<Engine.Animation.Animation>();

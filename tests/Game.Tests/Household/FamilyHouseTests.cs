@@ -108,6 +108,24 @@ public sealed class FamilyHouseTests : IDisposable
     }
 
     [Fact]
+    public void APuppetsMouthKeepsItsSizeThroughASmileAndBackToNeutral()
+    {
+        Open(1, 1f);
+        Mouth mouth = GameObject.Find("Character mum")!.GetComponent<Character>()!.mouth!;
+        run.StepSeconds(0.5f);
+        Vector3 authored = mouth.mouthSprite!.Transform.LossyScale;
+
+        mouth.Smile(0.5f);
+        run.StepSeconds(0.3f);
+        Assert.Equal(authored.X, mouth.mouthSprite.Transform.LossyScale.X, 3);
+        run.StepSeconds(0.5f);
+
+        Assert.Same(mouth.mouthNeutralSprite, mouth.mouthSprite.Sprite);
+        Assert.Equal(authored.X, mouth.mouthSprite.Transform.LossyScale.X, 3);
+        Assert.Equal(authored.Y, mouth.mouthSprite.Transform.LossyScale.Y, 3);
+    }
+
+    [Fact]
     public void AFoodHeldToAMouthIsEatenThroughTheDrop()
     {
         Open(1, 1f);
