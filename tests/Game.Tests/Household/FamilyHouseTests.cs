@@ -108,21 +108,21 @@ public sealed class FamilyHouseTests : IDisposable
     }
 
     [Fact]
-    public void APuppetsMouthKeepsItsSizeThroughASmileAndBackToNeutral()
+    public void APuppetKeepsTheSizeOfEveryPartThroughACarryAndASmile()
     {
         Open(1, 1f);
-        Mouth mouth = GameObject.Find("Character mum")!.GetComponent<Character>()!.mouth!;
-        run.StepSeconds(0.5f);
-        Vector3 authored = mouth.mouthSprite!.Transform.LossyScale;
+        Dragable mum = GameObject.Find("Character mum")!.GetComponent<Dragable>()!;
+        run.StepSeconds(2f);
+        Dictionary<Transform, Vector3> authored = mum.GetComponentsInChildren<Transform>(includeInactive: true).ToDictionary(t => t, t => t.LocalScale);
 
-        mouth.Smile(0.5f);
-        run.StepSeconds(0.3f);
-        Assert.Equal(authored.X, mouth.mouthSprite.Transform.LossyScale.X, 3);
-        run.StepSeconds(0.5f);
+        run.Carry(mum, mum.Transform.Position + new Vector3(1.5f, 0.3f, 0f), settle: 1.5f);
+        mum.charakter!.mouth!.Smile(0.5f);
+        run.StepSeconds(1f);
 
-        Assert.Same(mouth.mouthNeutralSprite, mouth.mouthSprite.Sprite);
-        Assert.Equal(authored.X, mouth.mouthSprite.Transform.LossyScale.X, 3);
-        Assert.Equal(authored.Y, mouth.mouthSprite.Transform.LossyScale.Y, 3);
+        foreach ((Transform part, Vector3 scale) in authored)
+        {
+            Assert.True(Vector3.Distance(scale, part.LocalScale) < 1e-3f, $"{part.Name} went from {scale} to {part.LocalScale}");
+        }
     }
 
     [Fact]
