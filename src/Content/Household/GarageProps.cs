@@ -80,7 +80,7 @@ internal static class GarageProps
     {
         for (int i = 0; i < 5; i++)
         {
-            TrigerArea patch = Area<TrigerArea>(room, Grass.PatchName, new Vector3(9.6f + (i * 0.8f), g + 0.2f, 0.3f), new Vector2(0.7f, 0.4f), MowerId);
+            TrigerArea patch = Area<TrigerArea>(room, Grass.PatchName, new Vector3(10f + (i * 0.8f), g + 0.2f, 0.3f), new Vector2(0.7f, 0.4f), MowerId);
             Picture(patch.Transform, "blades", Shape.Arrow, Vector3.Zero, new Vector2(0.7f, 0.4f), Rgb(70, 170, 60));
         }
 
