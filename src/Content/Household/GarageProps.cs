@@ -69,7 +69,8 @@ internal static class GarageProps
             Sound(can.GameObject, PropSounds.Spray, loop: true, volume: 0.6f);
         }
 
-        Dragable tool = Item(room, "spray", 2.4f, g + 1.2f, new Vector2(0.22f, 0.5f), Shape.Rounded, Rgb(200, 200, 210), small);
+        // On the workbench, between the toolbox and the pump.
+        Dragable tool = Item(room, "spray", -3.4f, g + 1.2f, new Vector2(0.22f, 0.5f), Shape.Rounded, Rgb(200, 200, 210), small);
         Spray spray = tool.GameObject.AddComponent<Spray>();
         spray.sound = Sound(tool.GameObject, PropSounds.Spray, loop: true, volume: 0f);
         spray.particle = Particles(tool.Transform, "mist", new Vector3(0.15f, 0.25f, -0.2f), Color.White.WithAlpha(0.7f), 30f, 1f, 0.1f);
