@@ -22,9 +22,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<Rigidbody> _dynamic = [];
     private readonly List<Rigidbody> _driven = [];
     private readonly List<Rigidbody> _moved = [];
-    private readonly PairTracker<(Collider, Collider)> _triggers = new();
-    private readonly PairTracker<(Collider, Collider)> _collisions = new();
-    private readonly Dictionary<(Collider, Collider), ContactSample> _collisionData = [];
+    private readonly PairTracker<(Collider, Collider)> _triggers = new(ColliderPairComparer.Instance);
+    private readonly PairTracker<(Collider, Collider)> _collisions = new(ColliderPairComparer.Instance);
+    private readonly Dictionary<(Collider, Collider), ContactSample> _collisionData = new(ColliderPairComparer.Instance);
     private readonly List<(ShapeInfo Trigger, ShapeInfo Other)> _overlaps = [];
     private readonly List<(int Depth, Rigidbody Body)> _dynamicByDepth = [];
     private readonly List<Joint> _broken = [];
