@@ -1,5 +1,6 @@
 using Content;
 using Engine;
+using Engine.Platform;
 using Game.Tests.School.Core;
 using Sorvane;
 
@@ -7,11 +8,14 @@ namespace Game.RealSchoolTests;
 
 /// <summary>
 /// The real school scene with its whole population, loaded afresh for each test with the seed 12 and stepped at
-/// 1/60 s until the population is complete and at the gate.
+/// 1/60 s until the population is complete and at the gate. The seed is also the host's, which the completed
+/// school seeds its sequence from again (without one it takes the clock's millisecond), so every run repeats.
 /// </summary>
 public abstract class RealSchoolTest : IDisposable
 {
     protected const float Frame = 1f / 60f;
+
+    private const int Seed = 12;
 
     private readonly TempDataRoot data = new();
 
@@ -29,7 +33,8 @@ public abstract class RealSchoolTest : IDisposable
         var catalog = new SceneCatalog();
         ContentCatalog.RegisterScenes(catalog);
         world = new World(catalog);
-        GameRandom.InitState(12);
+        Host.UseSeed(Seed);
+        GameRandom.InitState(Seed);
         world.Scenes.LoadNow("Sorvane");
         main = GameObject.Find("/Main")!.GetComponent<Main>()!;
         Assert.True(StepUntil(() => main.loadComplete && main.state == (int)Character.st.gotoSchool, 5f), $"the school is complete and at the gate: {main.loadComplete}, {main.state}");
@@ -44,6 +49,7 @@ public abstract class RealSchoolTest : IDisposable
         Main.speed3 = 1f;
         world.Dispose();
         data.Dispose();
+        Host.Reset();
         GC.SuppressFinalize(this);
     }
 
