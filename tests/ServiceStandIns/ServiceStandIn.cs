@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using LoopbackHttp;
 using Nubohaven;
 
 namespace ServiceStandIns;

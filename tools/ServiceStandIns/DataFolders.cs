@@ -1,3 +1,4 @@
+using LoopbackHttp;
 using Nubohaven;
 using ServiceStandIns;
 

@@ -40,6 +40,8 @@ internal static class OutbreakRun
         var catalog = new SceneCatalog();
         ContentCatalog.RegisterScenes(catalog);
         using var world = new World(catalog);
+        // The population seeds the generator again, from the clock unless a seed is given.
+        Host.UseSeed(12);
         GameRandom.InitState(12);
         world.Scenes.LoadNow("Sorvane");
         Main main = GameObject.Find("/Main")!.GetComponent<Main>()!;
@@ -69,6 +71,8 @@ internal static class OutbreakRun
         BehaviourCosts.Reset();
         var times = new List<double>();
         var watch = new Stopwatch();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        int[] collections = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         for (int i = 0; i < 3600; i++)
         {
             watch.Restart();
@@ -76,11 +80,44 @@ internal static class OutbreakRun
             times.Add(watch.Elapsed.TotalMilliseconds);
         }
 
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         times.Sort();
         double mean = times.Average();
         output.WriteLine(Line($"{(calm ? "calm" : "outbreak")}, 60 s at 1/60 s: mean {mean:F3} ms, p95 {at(times, 0.95):F3} ms, p99 {at(times, 0.99):F3} ms, max {times[^1]:F3} ms"));
+        output.WriteLine(Line($"  allocated: {allocated / 3600} bytes a frame; collections gen0/gen1/gen2: {GC.CollectionCount(0) - collections[0]}/{GC.CollectionCount(1) - collections[1]}/{GC.CollectionCount(2) - collections[2]}"));
         output.WriteLine(Line($"  paths: {ms(BehaviourCosts.PathTicks):F1} ms, perception: {ms(BehaviourCosts.PerceptionTicks):F1} ms over the 60 s"));
         output.WriteLine(Line($"  live zombies: {Main.chcc.Count(c => c != null && c.type >= 50 && !c.isDead)}, projectiles: {EngineObject.FindObjectsOfType<Projectile>().Length}"));
+        output.WriteLine(Line($"  state digest: {Digest()}"));
+    }
+
+    // Who is where, in what state and health, bit for bit: equal digests mean a change kept the run's behaviour.
+    private static string Digest()
+    {
+        using var sha = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        byte[] word = new byte[4];
+        void add(int value)
+        {
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(word, value);
+            sha.AppendData(word);
+        }
+
+        foreach (Character? c in Main.chcc)
+        {
+            if (c == null)
+            {
+                add(-1);
+                continue;
+            }
+
+            Vector3 at = c.Transform.Position;
+            foreach (int value in new[] { c.no, c.type, c.state, c.isDead ? 1 : 0, BitConverter.SingleToInt32Bits(c.hp), BitConverter.SingleToInt32Bits(at.X), BitConverter.SingleToInt32Bits(at.Y), BitConverter.SingleToInt32Bits(at.Z) })
+            {
+                add(value);
+            }
+        }
+
+        add(EngineObject.FindObjectsOfType<Projectile>().Length);
+        return Convert.ToHexString(sha.GetHashAndReset())[..16];
     }
 
     private static void Arm(Main main, Character player, TextWriter output)

@@ -84,6 +84,7 @@ internal static class SchoolDayRun
         long frames = 0;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         int[] collectionsBefore = Collections();
+        TimeSpan processorBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var watch = Stopwatch.StartNew();
         float hourMark = main.datetime;
         while (main.datetime < until)
@@ -98,11 +99,14 @@ internal static class SchoolDayRun
         }
 
         watch.Stop();
+        double processor = (Process.GetCurrentProcess().TotalProcessorTime - processorBefore).TotalSeconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         int[] collections = Collections();
         double wall = watch.Elapsed.TotalSeconds;
         double simulated = frames * (double)Frame;
         output.WriteLine(Line($"school day {Clock(25200f)}-{Clock(main.datetime)}: {frames} frames, {simulated:F0} s simulated in {wall:F1} s: {simulated / wall:F1}x real time, {wall * 1000.0 / frames:F3} ms a frame"));
+        // On a busy machine the wall clock counts time spent waiting for a core; processor time leaves most of that out.
+        output.WriteLine(Line($"processor time: {processor:F1} s, {simulated / processor:F1}x real time per processor second"));
         // Allocation and collection counts do not depend on the machine's load, unlike the wall-clock figures.
         output.WriteLine(Line($"allocated on the main thread: {allocated / (double)frames:F0} bytes a frame; collections gen0/gen1/gen2: {collections[0] - collectionsBefore[0]}/{collections[1] - collectionsBefore[1]}/{collections[2] - collectionsBefore[2]}"));
         output.WriteLine(Line($"characters: {Main.chcc.Count(c => c != null)}"));

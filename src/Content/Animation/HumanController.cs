@@ -21,11 +21,11 @@ public static class HumanController
 
     /// <summary>The trigger parameters.</summary>
     public static readonly string[] Triggers =
-        ["Greet", "Greet2", "Greet4", "Joy", "Sad", "Eat", "Pickup", "Roll", "Tobibako", "Kick", "Kick2", "Punch", "Nage", "Swing", "Swing2", "Swing3", "Stabbing", "Fire", "HeartInjection", "ZomAttack", "damage"];
+        ["Greet", "Greet2", "Greet4", "Joy", "Sad", "Eat", "Pickup", "Roll", "Tobibako", "Kick", "Kick2", "Punch", "Nage", "Swing", "Swing2", "Swing3", "Stabbing", "Fire", "HeartInjection", "ZomAttack", "damage", "Surprised"];
 
     // One-shot actions on the base layer: trigger and state share the name, and each returns to "idle".
     private static readonly string[] Actions =
-        ["Greet", "Greet2", "Greet4", "Joy", "Sad", "Eat", "Pickup", "Roll", "Tobibako", "Kick", "Kick2", "Punch", "Nage", "Stabbing", "Fire", "HeartInjection", "damage"];
+        ["Greet", "Greet2", "Greet4", "Joy", "Sad", "Eat", "Pickup", "Roll", "Tobibako", "Kick", "Kick2", "Punch", "Nage", "Stabbing", "Fire", "HeartInjection", "damage", "Surprised"];
 
     // Poses held while their bool is set (the state has the bool's name).
     private static readonly string[] Holds = ["Sleep", "BlackBoard", "Piano", "Aim", "AimP", "CrouchAim", "Swim", "Bath", "APPREHENDED"];
@@ -83,7 +83,6 @@ public static class HumanController
             action.AddTransition(idle).AfterExitTime(0.95f).WithDuration(0.15f);
         }
 
-        layer.AddState("Surprised", HumanClips.Make("Surprised")).AddTransition(idle).AfterExitTime(0.95f).WithDuration(0.15f);
         layer.AddState("Kiss", HumanClips.Make("Kiss")).AddTransition(idle).AfterExitTime(0.95f).WithDuration(0.3f);
         layer.AddState("Hug", HumanClips.Make("Hug")).AddTransition(idle).AfterExitTime(0.95f).WithDuration(0.3f);
 

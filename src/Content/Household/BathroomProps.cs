@@ -48,12 +48,14 @@ internal static class BathroomProps
         place.box = tray;
         GameObject pipe = Solid(room, "shower pipe", new Vector3(0.2f, g + 2.6f, HolderZ), new Vector2(0.2f, 0.2f));
         Picture(pipe.Transform, "pipe", Shape.Square, new Vector3(0f, -0.8f, 0.1f), new Vector2(0.08f, 1.6f), Rgb(180, 180, 190));
+        Picture(pipe.Transform, "arm", Shape.Square, new Vector3(0.3f, 0f, 0.1f), new Vector2(0.68f, 0.08f), Rgb(180, 180, 190));
         BathWaterTap showerWater = pipe.AddComponent<BathWaterTap>();
         BathTap showerTap = Tap(pipe.Transform, "shower tap", new Vector3(0.2f, g + 1.5f, HolderZ - 0.1f), Rgb(200, 200, 210), showerWater);
         showerTap.showerPlace = place;
         showerWater.tabeHot = showerTap;
         showerWater.audioS = Sound(pipe, PropSounds.Water, loop: true, volume: 0f);
-        GameObject head = Solid(pipe.Transform, "shower head", new Vector3(0.8f, g + 3.1f, HolderZ - 0.1f), new Vector2(0.6f, 0.25f));
+        // The head hangs from the pipe's arm, below the shelf and its bottles.
+        GameObject head = Solid(pipe.Transform, "shower head", new Vector3(0.8f, g + 2.5f, HolderZ - 0.1f), new Vector2(0.6f, 0.25f));
         Picture(head.Transform, "head", Shape.Rounded, Vector3.Zero, new Vector2(0.6f, 0.2f), Rgb(190, 190, 200));
         showerWater.particle = Particles(head.Transform, "spray", new Vector3(0f, -0.1f, -0.1f), Rgb(150, 210, 250).WithAlpha(0.8f), 60f, 0.8f, 0.08f, 1f);
         Shower shower = head.AddComponent<Shower>();

@@ -143,7 +143,10 @@ internal static class FamilyBuilder
         float x = (left ? -0.13f : 0.13f) * s;
         Color shade = Color.Lerp(trousers, Color.Black, 0.3f);
         GameObject leg = Child(root.Transform, "Leg" + side, new Vector3(x, -0.3f * s, 0.012f));
-        Picture(leg.Transform, "Sprite", Shape.Rounded, new Vector3(0f, -0.22f * s, 0.01f), new Vector2(0.17f * s, 0.46f * s), shade);
+
+        // Standing up resets the leg's "Sprite" to scale 1: the size belongs to the picture inside it.
+        GameObject straight = Child(leg.Transform, "Sprite", Vector3.Zero);
+        Picture(straight.Transform, "shin", Shape.Rounded, new Vector3(0f, -0.22f * s, 0.01f), new Vector2(0.17f * s, 0.46f * s), shade);
         GameObject bent = Child(root.Transform, "Leg" + side + "_sulenkta", new Vector3(x, -0.3f * s, 0.012f));
         GameObject folded = Child(bent.Transform, "Sprite", Vector3.Zero);
         Picture(folded.Transform, "thigh", Shape.Rounded, new Vector3(0.14f * s, -0.05f * s, 0.01f), new Vector2(0.4f * s, 0.17f * s), shade);
@@ -202,7 +205,10 @@ internal static class FamilyBuilder
         mouth.particle.GravityModifier = 0.3f;
         mouth.particle.EmissionRate = 25f;
 
-        SpriteRenderer picture = Picture(mouthObject.Transform, "picture", Shape.Square, new Vector3(0f, 0f, -0.008f), new Vector2(0.2f * s, 0.12f * s), Rgb(170, 50, 60));
+        // The mouth's reactions pop its picture to scale 1: the size belongs to a frame around it.
+        GameObject frame = Child(mouthObject.Transform, "picture frame", new Vector3(0f, 0f, -0.008f));
+        frame.Transform.LocalScale = new Vector3(0.2f * s, 0.12f * s, 1f);
+        SpriteRenderer picture = Picture(frame.Transform, "picture", Shape.Square, Vector3.Zero, Vector2.One, Rgb(170, 50, 60));
         picture.Sprite = FaceArt.Neutral;
         picture.GameObject.AddComponent<MouthSprite>();
         Engine.Animation.Animation clips = picture.GameObject.AddComponent<Engine.Animation.Animation>();

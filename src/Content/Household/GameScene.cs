@@ -22,6 +22,9 @@ public static class GameScene
     {
         ArgumentNullException.ThrowIfNull(scene);
         HouseholdScenes.NameLayers();
+
+        // Opened straight from the command line the house comes before the menu that would load the texts.
+        HouseholdTexts.Register();
         var root = new GameObject("Root");
         Camera main = HudKit.Camera(root.Transform, "Main Camera", new Vector3(8.5f, 0f, -10f), ~(1 << HouseholdScenes.HudLayer), 0f, clears: true);
         main.GameObject.Tag = "MainCamera";

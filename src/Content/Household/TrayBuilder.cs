@@ -27,6 +27,9 @@ internal static class TrayBuilder
         Picture(paper.Transform, "strip", Shape.Rounded, new Vector3(0f, -0.45f, 0.3f), new Vector2(30f, 1.5f), Rgb(250, 245, 225).WithAlpha(0.92f));
         CharacterSelect select = tray.AddComponent<CharacterSelect>();
         select.On = false;
+
+        // Puppets stand on the strip inside the floor's area, so that one taken off the tray stays on the floor in view.
+        select.startPoint = new Vector3(-1f, 0f, 0f);
         tray.SetActive(true);
         return select;
     }

@@ -14,6 +14,7 @@ namespace Engine.Net;
 /// </summary>
 public sealed class WebRequest : IYieldCondition, IDisposable
 {
+    private static int inFlight;
     private readonly object gate = new();
     private readonly CancellationTokenSource cancellation;
     private WebResult? result;
@@ -30,7 +31,11 @@ public sealed class WebRequest : IYieldCondition, IDisposable
         Url = url;
         Options = options;
         cancellation = new CancellationTokenSource(options.Timeout);
+        Interlocked.Increment(ref inFlight);
     }
+
+    /// <summary>How many requests of this process are not done yet (for diagnostics and tests that wait for replies).</summary>
+    public static int InFlight => Volatile.Read(ref inFlight);
 
     /// <summary>The address as given.</summary>
     public string Url { get; }
@@ -284,5 +289,11 @@ public sealed class WebRequest : IYieldCondition, IDisposable
         Publish(outcome);
     }
 
-    private void Publish(WebResult outcome) => Interlocked.CompareExchange(ref result, outcome, null);
+    private void Publish(WebResult outcome)
+    {
+        if (Interlocked.CompareExchange(ref result, outcome, null) is null)
+        {
+            Interlocked.Decrement(ref inFlight);
+        }
+    }
 }

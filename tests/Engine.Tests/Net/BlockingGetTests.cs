@@ -1,18 +1,19 @@
 using System.Diagnostics;
 using Engine.Net;
+using LoopbackHttp;
 
 namespace Engine.Tests.Net;
 
 public sealed class BlockingGetTests : IDisposable
 {
-    private readonly StubHttpServer server = new();
+    private readonly StandInServer server = new();
 
     public BlockingGetTests()
     {
         server.OnReply("/feed.xml", 200, "<apps></apps>")
             .OnReply("/empty", 204, string.Empty)
             .OnReply("/missing", 404, "gone")
-            .On("/hang", async (_, _, token) => await Task.Delay(Timeout.Infinite, token))
+            .On("/hang", StandInReply.Hold())
             .On("/stall-body", async (_, stream, token) =>
             {
                 await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 50\r\n\r\nabc"u8.ToArray(), token);

@@ -1,5 +1,5 @@
 using Engine.Net;
-using Engine.Tests.Rendering;
+using LoopbackHttp;
 
 namespace Engine.Tests.Net;
 
@@ -16,7 +16,7 @@ public sealed class FileAddressTests : IDisposable
     public void File_addresses_read_the_file_with_status_200(string form)
     {
         string path = Path.Combine(folder, "old pic#1.png");
-        byte[] picture = TestPictures.Gradient(2, 2);
+        byte[] picture = PngPicture.Gradient(2, 2);
         File.WriteAllBytes(path, picture);
 
         using WebRequest request = WebRequest.GetTexture(string.Format(System.Globalization.CultureInfo.InvariantCulture, form, path));

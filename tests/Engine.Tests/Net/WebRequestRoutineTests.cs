@@ -2,6 +2,7 @@ using System.Collections;
 using System.Diagnostics;
 using Engine.Net;
 using Engine.Tests.Core;
+using LoopbackHttp;
 
 namespace Engine.Tests.Net;
 
@@ -10,11 +11,11 @@ public sealed class WebRequestRoutineTests
     [Fact]
     public void A_routine_that_yields_a_request_resumes_once_it_is_done_while_frames_go_on()
     {
-        using var server = new StubHttpServer();
+        using var server = new StandInServer();
         server.On("/late", async (_, stream, token) =>
         {
             await Task.Delay(200, token);
-            await StubHttpServer.WriteReplyAsync(stream, 200, "late reply"u8.ToArray(), token);
+            await StandInServer.WriteReplyAsync(stream, StandInReply.Text(200, "text/plain", "late reply"), token);
         });
         using var test = new TestWorld();
         test.Load("net", _ => { });

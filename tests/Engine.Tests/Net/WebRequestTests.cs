@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Text;
 using Engine.Net;
-using Engine.Tests.Rendering;
+using LoopbackHttp;
 
 namespace Engine.Tests.Net;
 
 public sealed class WebRequestTests : IDisposable
 {
-    private readonly StubHttpServer server = new();
+    private readonly StandInServer server = new();
 
     public WebRequestTests()
     {
@@ -15,11 +15,11 @@ public sealed class WebRequestTests : IDisposable
             .OnReply("/missing", 404, "not here")
             .OnReply("/fail", 500, "{\"status\":\"error\"}")
             .OnReply("/empty", 204, string.Empty)
-            .On("/hang", async (_, _, token) => await Task.Delay(Timeout.Infinite, token))
+            .On("/hang", StandInReply.Hold())
             .On("/slow", SlowBodyAsync)
-            .On("/big-declared", (_, stream, token) => StubHttpServer.WriteReplyAsync(stream, 200, new byte[1000], token))
+            .On("/big-declared", StandInReply.Bytes(200, "application/octet-stream", new byte[1000]))
             .On("/big-undeclared", BigUndeclaredAsync)
-            .On("/picture", (_, stream, token) => StubHttpServer.WriteReplyAsync(stream, 200, TestPictures.Gradient(3, 2), token));
+            .On("/picture", StandInReply.Bytes(200, "image/png", PngPicture.Gradient(3, 2)));
     }
 
     public void Dispose() => server.Dispose();
@@ -110,7 +110,7 @@ public sealed class WebRequestTests : IDisposable
         using WebRequest request = WebRequest.Post(server.Url("/form"), fields);
         Polling.WaitDone(request);
 
-        StubRequest received = Assert.Single(server.Received);
+        StandInRequest received = Assert.Single(server.Received);
         Assert.Equal("POST", received.Method);
         Assert.StartsWith("application/x-www-form-urlencoded", received.Headers["Content-Type"], StringComparison.Ordinal);
         Dictionary<string, string> decoded = Encoding.ASCII.GetString(received.Body).Split('&')
@@ -129,7 +129,7 @@ public sealed class WebRequestTests : IDisposable
         using WebRequest request = WebRequest.Post(server.Url("/raw"), body, headers);
         Polling.WaitDone(request);
 
-        StubRequest received = Assert.Single(server.Received);
+        StandInRequest received = Assert.Single(server.Received);
         Assert.Equal(body, received.Body);
         Assert.Equal("apikey 123", received.Headers["Authorization"]);
         Assert.Equal("application/json", received.Headers["Content-Type"]);
@@ -207,7 +207,7 @@ public sealed class WebRequestTests : IDisposable
         Assert.Same(request.Texture, request.Texture);
     }
 
-    private static async Task SlowBodyAsync(StubRequest request, Stream stream, CancellationToken token)
+    private static async Task SlowBodyAsync(StandInRequest request, Stream stream, CancellationToken token)
     {
         await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 10\r\nConnection: close\r\n\r\n"u8.ToArray(), token);
         for (int i = 0; i < 10; i++)
@@ -218,7 +218,7 @@ public sealed class WebRequestTests : IDisposable
         }
     }
 
-    private static async Task BigUndeclaredAsync(StubRequest request, Stream stream, CancellationToken token)
+    private static async Task BigUndeclaredAsync(StandInRequest request, Stream stream, CancellationToken token)
     {
         await stream.WriteAsync("HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n"u8.ToArray(), token);
         for (int i = 0; i < 10; i++)

@@ -1,4 +1,5 @@
 using Engine.Rendering;
+using LoopbackHttp;
 
 namespace Engine.Tests.Rendering;
 
@@ -10,7 +11,7 @@ public sealed class Texture2DTests
         var texture = new Texture2D(1, 1);
         int before = texture.Version;
 
-        Assert.True(texture.LoadImage(TestPictures.Gradient(3, 2)));
+        Assert.True(texture.LoadImage(PngPicture.Gradient(3, 2)));
 
         Assert.Equal((3, 2), (texture.Width, texture.Height));
         Assert.True(texture.Version > before);
@@ -22,7 +23,7 @@ public sealed class Texture2DTests
     {
         Array.Empty<byte>(),
         "<html>not found</html>"u8.ToArray(),
-        TestPictures.Gradient(4, 4)[..40],
+        PngPicture.Gradient(4, 4)[..40],
     };
 
     [Theory]
@@ -44,8 +45,8 @@ public sealed class Texture2DTests
         try
         {
             Texture2D.MaxDecodedPixels = 15;
-            Assert.Null(Texture2D.Decode(TestPictures.Gradient(4, 4)));
-            Assert.NotNull(Texture2D.Decode(TestPictures.Gradient(3, 5)));
+            Assert.Null(Texture2D.Decode(PngPicture.Gradient(4, 4)));
+            Assert.NotNull(Texture2D.Decode(PngPicture.Gradient(3, 5)));
         }
         finally
         {

@@ -149,6 +149,7 @@ public sealed class CharacterManifestTests
     [InlineData("speed", 1f, "Run")]
     [InlineData("SitDown", 1f, "SitDown")]
     [InlineData("Greet", 1f, "Greet")]
+    [InlineData("Surprised", 1f, "Surprised")]
     [InlineData("Zombie", 1f, "ZomIdle")]
     public void AnimatedBodyFollowsItsParameters(string parameter, float value, string state)
     {

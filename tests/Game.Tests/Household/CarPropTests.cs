@@ -112,4 +112,29 @@ public sealed class CarPropTests : IDisposable
         Assert.True(marker.Enabled);
         Assert.False(carKey.audioS.IsPlaying || carKey.particle.EmissionEnabled);
     }
+
+    [Fact]
+    public void ACarThatDrivesOffWhileTheKeySlidesHomeCarriesTheKeyAlong()
+    {
+        GameObject dash = Collider("dashboard", new Vector3(0f, 1f, 0.5f), new Vector2(1f, 1f));
+        var slot = new GameObject("key");
+        slot.Transform.SetParent(dash.Transform, false);
+        slot.AddComponent<Engine.Physics2D.BoxCollider2D>().Size = new Vector2(0.5f, 0.5f);
+        DropArea ignition = slot.AddComponent<DropArea>();
+        ignition.acceptId = "key";
+        ignition.changeParent = true;
+        slot.AddComponent<CarKey>();
+        Dragable key = Item("key", new Vector3(-1f, 1f, 0f));
+        run.Step();
+
+        ignition.Add(key, slot.Transform.Position);
+        run.StepSeconds(0.5f);
+        for (int i = 1; i <= 45; i++)
+        {
+            dash.Transform.Position = new Vector3(0.2f * i, 1f, 0.5f);
+            run.Step();
+        }
+
+        Assert.Equal(CarKey.KeyHomeX + 9f, key.Transform.Position.X, 2);
+    }
 }

@@ -202,18 +202,22 @@ public sealed class DragDropTests : IDisposable
     }
 
     [Fact]
-    public void ReleasingAllObjectsDropsEveryCarriedItem()
+    public void ReleasingAllObjectsDropsEveryCarriedItemOntoTheFloorBelowIt()
     {
         Dragable one = Start(Item("ball", new Vector3(3f, FloorTop + 0.2f, 0f)));
         Dragable two = Start(Item("cup", new Vector3(-3f, FloorTop + 0.2f, 0f)));
         PickUp(one, one.Transform.Position);
         PickUp(two, two.Transform.Position);
+        float oneX = one.Transform.Position.X, twoX = two.Transform.Position.X;
 
         House.ReleaseAllObjects();
 
         Assert.Equal(0, House.dragCount);
         Assert.Empty(House.dragableMovingObjects);
         Assert.Empty(House.dragObjects);
+        run.StepSeconds(1f);
+        Assert.Equal(oneX, one.Transform.Position.X, 1);
+        Assert.Equal(twoX, two.Transform.Position.X, 1);
     }
 
     [Fact]

@@ -108,6 +108,24 @@ public sealed class FamilyHouseTests : IDisposable
     }
 
     [Fact]
+    public void APuppetKeepsTheSizeOfEveryPartThroughACarryAndASmile()
+    {
+        Open(1, 1f);
+        Dragable mum = GameObject.Find("Character mum")!.GetComponent<Dragable>()!;
+        run.StepSeconds(2f);
+        Dictionary<Transform, Vector3> authored = mum.GetComponentsInChildren<Transform>(includeInactive: true).ToDictionary(t => t, t => t.LocalScale);
+
+        run.Carry(mum, mum.Transform.Position + new Vector3(1.5f, 0.3f, 0f), settle: 1.5f);
+        mum.charakter!.mouth!.Smile(0.5f);
+        run.StepSeconds(1f);
+
+        foreach ((Transform part, Vector3 scale) in authored)
+        {
+            Assert.True(Vector3.Distance(scale, part.LocalScale) < 1e-3f, $"{part.Name} went from {scale} to {part.LocalScale}");
+        }
+    }
+
+    [Fact]
     public void AFoodHeldToAMouthIsEatenThroughTheDrop()
     {
         Open(1, 1f);

@@ -127,10 +127,13 @@ public sealed class HouseholdPropsFlowTests : IDisposable
         Assert.True(GameObject.Find("tip window")!.Transform.Position.X < -1000f);
         Assert.True(log.Contains("Starts") && log.Contains("Recording has stoped"));
         Assert.NotNull(GameObject.Find("close_button")!.GetComponent<ButtonBehavior>());
+        string caption = GameObject.Find("tip window/caption")!.GetComponent<TextMesh>()!.Text;
+        Assert.Equal(HouseholdLocalization.Get("House.testWindow"), caption);
+        Assert.NotEqual("House.testWindow", caption);
     }
 
     [Fact]
-    public void ThePreparedCarDrivesOutAndBringsTheKeyToItsDriver()
+    public void GrandpaSeatedAtTheWheelRidesOutAndBackInHisSeatAndGetsTheKey()
     {
         run.Load(HouseholdScenes.House);
         run.StepSeconds(1f);
@@ -141,33 +144,24 @@ public sealed class HouseholdPropsFlowTests : IDisposable
         car.batteryplace!.Add(Find("battery"), car.batteryplace.Transform.Position);
         Dragable key = Find("key");
         car.keyplace!.Add(key, car.keyplace.Transform.Position);
-        Dragable puppet = Driver(car.driversChair!.Transform.Position);
-        car.driversChair.Add(puppet, car.driversChair.Transform.Position);
-        run.StepSeconds(3f);
+        Dragable grandpa = GameObject.Find("Character grandpa")!.GetComponent<Dragable>()!;
+        Transform seat = car.driversChair!.Transform;
+        run.Carry(grandpa, new Vector3(6f, grandpa.Transform.Position.Y, 0f));
+        run.Carry(grandpa, seat.Position + new Vector3(0f, 0.4f - grandpa.bottom, 0f), settle: 0f);
+        Assert.Same(grandpa, car.driversChair.dragableObject);
+
+        // The car's next look falls while he is still settling into the seat.
+        car.timer = 0.1f;
+        run.StepSeconds(2.5f);
         Assert.True(car.carIsOut);
+        Assert.True(seat.Position.X > 8f, "the car has not gone far");
+        Assert.Equal(seat.Position.XY(), grandpa.Transform.Position.XY(), new Near());
 
-        run.StepSeconds(9f);
-
+        run.StepSeconds(7f);
         Assert.False(car.carIsOut);
-        Assert.Same(puppet.charakter, key.holder);
-    }
-
-    // The house has no puppets of its own yet: a plain one with a right hand drives.
-    private static Dragable Driver(Vector3 at)
-    {
-        var body = new GameObject("driver");
-        body.Transform.Position = at + new Vector3(0f, 1f, 0f);
-        body.AddComponent<Engine.Physics2D.BoxCollider2D>().Size = new Vector2(0.4f, 0.8f);
-        Dragable puppet = body.AddComponent<Dragable>();
-        puppet.id = "driver";
-        puppet.tags = [ItemTag.character];
-        puppet.isCharacter = true;
-        Character character = body.AddComponent<Character>();
-        var arm = new GameObject("arm");
-        arm.Transform.SetParent(body.Transform, false);
-        character.right_arm = arm.Transform;
-        puppet.charakter = character;
-        return puppet;
+        Assert.Equal(seat.Position.XY(), grandpa.Transform.Position.XY(), new Near());
+        Assert.Same(grandpa.charakter, key.holder);
+        Assert.Same(key, grandpa.charakter!.rightHandObject ?? grandpa.charakter.leftHandObject);
     }
 
     private static Transform Tyre()
@@ -178,4 +172,11 @@ public sealed class HouseholdPropsFlowTests : IDisposable
     }
 
     private static Dragable Find(string id) => EngineObject.FindObjectsOfType<Dragable>().First(d => d.id == id);
+
+    private sealed class Near : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) < 0.01f;
+
+        public int GetHashCode(Vector2 obj) => 0;
+    }
 }

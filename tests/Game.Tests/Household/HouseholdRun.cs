@@ -17,6 +17,9 @@ internal sealed class HouseholdRun : IDisposable
 {
     public const float Frame = 1f / 30f;
 
+    /// <summary>How far above the finger a carried item rides.</summary>
+    public const float CarryLift = 0.3f;
+
     private readonly TempDataRoot data = new();
 
     public HouseholdRun(Action<Scene>? testScene = null)
@@ -106,6 +109,52 @@ internal sealed class HouseholdRun : IDisposable
         GameObject target = GameObject.Find(path) ?? throw new InvalidOperationException("no " + path);
         Camera hud = GameObject.Find("Root/Hud Camera")!.GetComponent<Camera>()!;
         Tap(target.Transform.Position + new Vector3(offset, 0f), hud);
+    }
+
+    /// <summary>
+    /// Carries an item by finger 0 from where it lies to <paramref name="target"/> (where the item, held a little
+    /// above the finger, ends) and lets go; pans first when the two points are not both in sight.
+    /// </summary>
+    public void Carry(Dragable item, Vector3 target, float settle = 1f)
+    {
+        Show(item.Transform.Position, target);
+        Vector3 grip = item.Transform.Position;
+        Vector3 end = target + new Vector3(0f, -CarryLift, 0f);
+        Down(0, ScreenOf(grip));
+        for (int i = 1; i <= 6; i++)
+        {
+            Drag(0, ScreenOf(Vector3.Lerp(grip, end, i / 6f)));
+        }
+
+        Drag(0, ScreenOf(end), 2);
+        Up(0);
+        StepSeconds(settle);
+    }
+
+    /// <summary>Pans the house with finger 1 along the empty wall under the ceiling until both points are in sight.</summary>
+    public void Show(Vector3 a, Vector3 b)
+    {
+        Camera eye = HouseCamera;
+        float x = eye.Transform.Position.X;
+        float halfWidth = eye.OrthographicSize * Screen.Width / Screen.Height;
+        if (MathF.Abs(a.X - x) < halfWidth - 0.5f && MathF.Abs(b.X - x) < halfWidth - 0.5f)
+        {
+            return;
+        }
+
+        float middle = (a.X + b.X) / 2f;
+        Vector2 start = ScreenOf(eye.Transform.Position + new Vector3(0f, 2.7f, 10f));
+        float pixels = (middle - x) * House.cameraScale;
+        Down(1, start);
+        for (int i = 1; i <= 6; i++)
+        {
+            Drag(1, start - new Vector2(pixels * i / 6f, 0f));
+        }
+
+        Drag(1, start - new Vector2(pixels, 0f), 3);
+        Up(1);
+        StepSeconds(1.5f);
+        Assert.True(MathF.Abs(middle - eye.Transform.Position.X) < 0.5f, $"the pan to {middle} ended at {eye.Transform.Position.X}");
     }
 
     public void Dispose()

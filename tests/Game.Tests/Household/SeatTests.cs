@@ -177,6 +177,24 @@ public sealed class SeatTests : IDisposable
         Assert.False(dad.charakter.IsInCar);
     }
 
+    [Fact]
+    public void ASeatThatMovesWhileThePuppetSettlesTakesItAlongToTheSeat()
+    {
+        Chair chair = Seat("car seat", new Vector3(0f, 0f, 0.5f));
+        Dragable dad = Puppet("dad", new Vector3(3f, 1f, 0f));
+        run.Step();
+
+        chair.Add(dad, Vector3.Zero);
+        for (int i = 1; i <= 20; i++)
+        {
+            chair.Transform.Position = new Vector3(0.4f * i, 0f, 0.5f);
+            run.Step();
+        }
+
+        Assert.Equal(chair.Transform.Position.XY(), dad.Transform.Position.XY(), new Near2());
+        Assert.Same(chair.Transform, dad.Transform.Parent);
+    }
+
     [Theory]
     [InlineData(true, -90f)]
     [InlineData(false, 90f)]

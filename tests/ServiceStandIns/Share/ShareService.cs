@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using LoopbackHttp;
 
 namespace ServiceStandIns.Share;
 

@@ -52,8 +52,13 @@ public class CarKey : Behaviour
         {
             GameObject key = dropArea.dragItem!.GameObject;
             Vector3 at = key.Transform.Position;
+            Vector3 home = new(KeyHomeX, at.Y, at.Z);
+
+            // In the key's parent space, so that a car that drives off meanwhile carries the sliding key along.
+            Transform? parent = key.Transform.Parent;
             ArgTween.MoveTo(key, TweenArgs.Hash(
-                "position", new Vector3(KeyHomeX, at.Y, at.Z), "time", 1f, "oncomplete", nameof(StartSound), "oncompletetarget", GameObject));
+                "position", parent == null ? home : parent!.InverseTransformPoint(home), "islocal", parent != null, "time", 1f,
+                "oncomplete", nameof(StartSound), "oncompletetarget", GameObject));
         }
     }
 

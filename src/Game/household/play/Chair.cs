@@ -95,8 +95,11 @@ public class Chair : Behaviour, IHolder
 
         Vector3 seat = SeatPoint(drg);
         drg.Transform.Position = new Vector3(drg.Transform.Position.X, drg.Transform.Position.Y, seat.Z - 0.00001f);
+
+        // In the seat's own space, so that a seat that moves meanwhile (the car driving off) takes its sitter along.
+        Vector3 onSeat = Transform.InverseTransformPoint(new Vector3(seat.X, seat.Y, seat.Z - 0.00001f));
         ArgTween.MoveTo(drg.GameObject, TweenArgs.Hash(
-            "position", new Vector3(seat.X, seat.Y, seat.Z - 0.00001f), "time", SeatTime,
+            "position", onSeat, "islocal", true, "time", SeatTime,
             "oncomplete", nameof(InChair), "oncompletetarget", GameObject));
         OnItemStartDroping?.Invoke(drg);
         if (parent != null)

@@ -148,6 +148,8 @@ public partial class Moving : Behaviour
                 continue;
             }
 
+            // An item handed to a finger by a dispenser may not have been dragged yet: it falls onto what is under it.
+            first.Search();
             first.DropIt(true);
             dragableMovingObjects.Remove(first);
         }

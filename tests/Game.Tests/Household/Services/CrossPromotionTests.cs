@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Platform;
 using Engine.UI;
+using LoopbackHttp;
 using Nubohaven;
 using ServiceStandIns;
 

@@ -1,4 +1,5 @@
 using Engine.Platform;
+using LoopbackHttp;
 using Nubohaven;
 using ServiceStandIns;
 

@@ -2,6 +2,7 @@ using System.Text;
 using Engine;
 using Engine.Platform;
 using Game.Tests.School.Core;
+using LoopbackHttp;
 using Nubohaven;
 using Nubohaven.MailChimp;
 using ServiceStandIns;

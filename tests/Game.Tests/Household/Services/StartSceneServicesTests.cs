@@ -5,6 +5,7 @@ using Engine.Net;
 using Engine.Platform;
 using Engine.UI;
 using Game.Tests.School.Core;
+using LoopbackHttp;
 using Nubohaven;
 using ServiceStandIns;
 

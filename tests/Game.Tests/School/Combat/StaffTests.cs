@@ -151,4 +151,24 @@ public sealed class StaffTests : IDisposable
             Assert.True(shots[i] - shots[i - 1] >= 2.99f, $"shots at {string.Join(", ", shots)}");
         }
     }
+
+    [Fact]
+    public void AnOfficerInAChaseTreatsAFallenColleagueOnTheWayAndChasesOn()
+    {
+        Character player = school.Add(2, 0, new Vector3(0f, 0f, 15f));
+        Character colleague = deadBody(4, 45, new Vector3(2f, 0f, 0f));
+        Character officer = school.Add(3, 45, new Vector3(0f, 0f, -3f));
+        officer.timer4 = 100f;
+        officer.murderNo = 2;
+        officer.state = (int)Character.st.gotoCapture;
+        officer.newGoal();
+
+        Assert.True(school.StepUntil(() => officer.fukidasi!.Text == colleague.getName(4) + "を治療しました", 30f));
+        Assert.Equal(officer.no, colleague.targetedTeacher);
+        Assert.True(school.StepUntil(() => !colleague.isDead, 15f));
+        Assert.True(school.StepUntil(() => officer.goalNo == 2 && !officer.isCrouch, 5f));
+        Assert.Equal((int)Character.st.gotoCapture, officer.state);
+        Assert.Equal(2, officer.murderNo);
+        Assert.True(Vector3.Distance(officer.Transform.Position, player.Transform.Position) > 0.7f);
+    }
 }

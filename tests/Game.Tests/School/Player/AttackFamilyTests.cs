@@ -39,6 +39,13 @@ public sealed class AttackFamilyTests : IClassFixture<PlayingSchoolFixture>, IDi
             c.freeze = freeze;
             c.sleep = false;
             c.type = c.type >= 50 ? 0 : c.type;
+            if (c.holdItem != null && made.Contains(c.holdItem))
+            {
+                c.holdItem = null;
+                c.isItemHave = -1;
+                c.reload = 0;
+                c.magazine = 0;
+            }
         }
 
         foreach (GameObject ob in made)
@@ -164,29 +171,61 @@ public sealed class AttackFamilyTests : IClassFixture<PlayingSchoolFixture>, IDi
         Assert.Equal(mission, school.Main.mis1.locked[5] == 1);
     }
 
-    [Fact]
-    public void TheReloadPromptShowsTheClassmatesNumberAsItIs()
+    // A classmate beside the player holding an empty "Pistol" with one spare load, a zombie behind the player.
+    private Character classmateWithEmptyPistol(bool gunRecord)
     {
+        pupilAt(-5f, 6).type = 51;
         Character mate = pupilAt(0.6f);
         GameObject pistol = EngineObject.Instantiate(Resources.Load<GameObject>("Pistol")!, mate.Transform.Position, Quaternion.Identity);
         pistol.Name = "Pistol";
         made.Add(pistol);
+        if (!gunRecord)
+        {
+            EngineObject.DestroyImmediate(pistol.GetComponent<weapon>()!);
+        }
+
         mate.holdItem = pistol;
         mate.isItemHave = 108;
         mate.reload = 0;
         mate.magazine = 1;
-        school.Main.isZombie = true;
-        try
+        P.lookableNearestNo = mate.no;
+        // The player's status tick notices the zombie now and then, not every frame.
+        for (int i = 0; i < 120 && !school.Main.isZombie; i++)
         {
-            P.lookableNearestNo = mate.no;
-            school.Step(2);
-            Assert.Equal("(A) " + P.getName(mate.no) + "(#" + mate.no + ") Reload", school.Prompt);
+            school.Step();
         }
-        finally
+
+        Assert.True(school.Main.isZombie);
+        school.Step(2);
+        return mate;
+    }
+
+    [Fact]
+    public void TheReloadPromptShowsTheClassmatesNumberAsItIs()
+    {
+        Character mate = classmateWithEmptyPistol(gunRecord: true);
+
+        Assert.Equal("(A) " + P.getName(mate.no) + "(#" + mate.no + ") Reload", school.Prompt);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ReloadingAClassmatesPistolTakesASpareLoadOnlyWhenTheGunKeepsCounts(bool gunRecord)
+    {
+        Character mate = classmateWithEmptyPistol(gunRecord);
+        weapon? gun = mate.holdItem!.GetComponent<weapon>();
+        int gunLoads = gun?.magazine ?? 0;
+        Assert.EndsWith(") Reload", school.Prompt);
+
+        school.Press(A);
+
+        Assert.Equal(gunRecord ? gun!.maxBullets : 0, mate.reload);
+        Assert.Equal(gunRecord ? 0 : 1, mate.magazine);
+        if (gun != null)
         {
-            school.Main.isZombie = false;
-            mate.holdItem = null;
-            mate.isItemHave = -1;
+            Assert.Equal(gun.maxBullets, gun.bullets);
+            Assert.Equal(gunLoads - 1, gun.magazine);
         }
     }
 

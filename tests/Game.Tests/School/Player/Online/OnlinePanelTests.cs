@@ -42,19 +42,19 @@ public sealed class OnlinePanelTests : IDisposable
     public void PollsComeOneFrameAndThePauseAfterTheStartThenAtEachPauseAndResumeAtOnceAfterAStopInThePause()
     {
         Main.onButtonClick(0, 8);
-        play.Await(() => play.Count("chat") == 1, "the opening refresh");
+        play.AwaitAnswered(() => play.Count("chat") == 1, "the opening refresh");
         play.Advance(0);
         play.Advance(2.9);
         play.Quiet("chat", 1);
         play.Advance(0.2);
-        play.Await(() => play.Count("chat") == 2, "the first chat poll at 3 s");
+        play.AwaitAnswered(() => play.Count("chat") == 2, "the first chat poll at 3 s");
         play.Advance(0.95);
-        play.Await(() => play.Count("cmd") == 1, "the first command poll at 4 s");
+        play.AwaitAnswered(() => play.Count("cmd") == 1, "the first command poll at 4 s");
         Assert.Equal(0, play.Count("user"));
         play.Advance(1.0);
-        play.Await(() => play.Count("user") == 1, "the first presence poll at 5 s");
+        play.AwaitAnswered(() => play.Count("user") == 1, "the first presence poll at 5 s");
         play.Advance(1.1);
-        play.Await(() => play.Count("chat") == 3, "the second chat poll at 6 s");
+        play.AwaitAnswered(() => play.Count("chat") == 3, "the second chat poll at 6 s");
 
         // The speed setting does not touch the real-time pauses.
         Main.speed4 = 7f;

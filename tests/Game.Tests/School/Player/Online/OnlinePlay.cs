@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine;
+using Engine.Net;
 using Game.Tests.Content.Menus;
 using ServiceStandIns.Share;
 using Sorvane;
@@ -49,6 +50,16 @@ internal sealed class OnlinePlay : IDisposable
             Thread.Sleep(5);
             Menu.Step();
         }
+    }
+
+    /// <summary>
+    /// Like <see cref="Await"/>, then also until every reply has come and one more frame has read it, so a
+    /// poll's pause starts at the real time held now and not at the next <see cref="Advance"/>.
+    /// </summary>
+    public void AwaitAnswered(Func<bool> condition, string what)
+    {
+        Await(() => condition() && WebRequest.InFlight == 0, what);
+        Menu.Step();
     }
 
     /// <summary>Lets in-flight requests land, then checks that no query of the act came.</summary>

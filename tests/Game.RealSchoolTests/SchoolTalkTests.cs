@@ -1,45 +1,12 @@
 using System.Numerics;
-using Content;
 using Engine;
-using Game.Tests.School.Core;
 using Sorvane;
 
-namespace Game.Tests.School.Behaviour;
+namespace Game.RealSchoolTests;
 
 /// <summary>The real school scene: two pupils in free time meet and talk by themselves.</summary>
-public sealed class SchoolTalkTests : IDisposable
+public sealed class SchoolTalkTests : RealSchoolTest
 {
-    private const float Frame = 1f / 60f;
-
-    private readonly TempDataRoot data = new();
-    private readonly World world;
-    private readonly Main main;
-
-    public SchoolTalkTests()
-    {
-        Main.controller = new NoController();
-        Main.widgets = new UiWidgets();
-        Main.Auto = false;
-        Main.English = false;
-        Main.vr = 0;
-        Main.speed2 = 1f;
-        Main.speed3 = 1f;
-        Main.speed4 = 1f;
-        var catalog = new SceneCatalog();
-        ContentCatalog.RegisterScenes(catalog);
-        world = new World(catalog);
-        GameRandom.InitState(12);
-        world.Scenes.LoadNow("Sorvane");
-        main = GameObject.Find("/Main")!.GetComponent<Main>()!;
-        Assert.True(StepUntil(() => main.loadComplete && main.state == (int)Character.st.gotoSchool, 5f));
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        data.Dispose();
-    }
-
     [Fact]
     public void TwoPupilsInFreeTimeTalkWithARemarkShowTheReplyAndTheMarkAndGoBackToFreeTime()
     {
@@ -80,20 +47,5 @@ public sealed class SchoolTalkTests : IDisposable
         Assert.True(StepUntil(() => !a.isCommunicate && !b.isCommunicate, 12f), "the conversation ends");
         Assert.Equal((int)Character.st.freetime, a.state);
         Assert.Equal((int)Character.st.freetime, b.state);
-    }
-
-    private bool StepUntil(Func<bool> condition, float seconds)
-    {
-        for (int i = 0; i < seconds / Frame; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            world.Step(Frame);
-        }
-
-        return condition();
     }
 }

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace ServiceStandIns;
+namespace LoopbackHttp;
 
 /// <summary>How a reply is delivered.</summary>
 public enum Delivery

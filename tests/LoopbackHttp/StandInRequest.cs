@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace ServiceStandIns;
+namespace LoopbackHttp;
 
 /// <summary>One request as a stand-in received it.</summary>
 public sealed record StandInRequest(string Method, string Target, IReadOnlyDictionary<string, string> Headers, byte[] Body)

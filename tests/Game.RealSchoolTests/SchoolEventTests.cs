@@ -1,47 +1,16 @@
 using System.Numerics;
-using Content;
 using Engine;
-using Game.Tests.School.Core;
 using Sorvane;
 
-namespace Game.Tests.School.Behaviour;
+namespace Game.RealSchoolTests;
 
 /// <summary>The real school with its whole population: the assembly in the gym and the maids' cafe.</summary>
-public sealed class SchoolEventTests : IDisposable
+public sealed class SchoolEventTests : RealSchoolTest
 {
-    private const float Frame = 1f / 60f;
-
-    private readonly TempDataRoot data = new();
-    private readonly World world;
-    private readonly Main main;
-
     public SchoolEventTests()
     {
-        Main.controller = new NoController();
-        Main.widgets = new UiWidgets();
-        Main.Auto = false;
-        Main.English = false;
-        Main.vr = 0;
-        Main.speed2 = 1f;
-        Main.speed3 = 1f;
-        Main.speed4 = 1f;
-        var catalog = new SceneCatalog();
-        ContentCatalog.RegisterScenes(catalog);
-        world = new World(catalog);
-        GameRandom.InitState(12);
-        world.Scenes.LoadNow("Sorvane");
-        main = GameObject.Find("/Main")!.GetComponent<Main>()!;
-        Assert.True(StepUntil(() => main.loadComplete && main.state == (int)Character.st.gotoSchool, 5f), "the school is complete");
-
         // The clock stands still, so no period call ends the event under test.
         Main.speed3 = 0f;
-    }
-
-    public void Dispose()
-    {
-        Main.speed3 = 1f;
-        world.Dispose();
-        data.Dispose();
     }
 
     [Fact]
@@ -223,23 +192,5 @@ public sealed class SchoolEventTests : IDisposable
         // Every customer served earns a maid 30; in a living school this one need not be the only customer.
         int served = maids.Sum(m => m.money) - earned;
         Assert.True(served >= 30 && served % 30 == 0, $"the maids earned {served}");
-    }
-
-    private static IEnumerable<Character> Members(int type = -1) =>
-        Main.chcc.Where(c => c != null && (type < 0 ? c.type < 40 : c.type == type)).Select(c => c!);
-
-    private bool StepUntil(Func<bool> condition, float seconds)
-    {
-        for (int i = 0; i < seconds / Frame; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            world.Step(Frame);
-        }
-
-        return condition();
     }
 }

@@ -1,45 +1,12 @@
 using System.Numerics;
-using Content;
 using Engine;
-using Game.Tests.School.Core;
 using Sorvane;
 
-namespace Game.Tests.School.Behaviour;
+namespace Game.RealSchoolTests;
 
 /// <summary>The real school scene with its whole population, stepped at 1/60 s through the first lesson.</summary>
-public sealed class SchoolDayTests : IDisposable
+public sealed class SchoolDayTests : RealSchoolTest
 {
-    private const float Frame = 1f / 60f;
-
-    private readonly TempDataRoot data = new();
-    private readonly World world;
-    private readonly Main main;
-
-    public SchoolDayTests()
-    {
-        // The manager's statics outlive other fixtures: the school plays by itself, at the normal pace, untouched.
-        Main.controller = new NoController();
-        Main.widgets = new UiWidgets();
-        Main.Auto = false;
-        Main.vr = 0;
-        Main.speed2 = 1f;
-        Main.speed3 = 1f;
-        Main.speed4 = 1f;
-        var catalog = new SceneCatalog();
-        ContentCatalog.RegisterScenes(catalog);
-        world = new World(catalog);
-        GameRandom.InitState(12);
-        world.Scenes.LoadNow("Sorvane");
-        main = GameObject.Find("/Main")!.GetComponent<Main>()!;
-        Assert.True(StepUntil(() => main.loadComplete && main.state == (int)Character.st.gotoSchool, 5f), $"the school is complete and at the gate: {main.loadComplete}, {main.state}");
-    }
-
-    public void Dispose()
-    {
-        world.Dispose();
-        data.Dispose();
-    }
-
     [Fact]
     public void TheFirstLessonSeatsEveryClassAndItsEndRewardsThoseAtTheirDesks()
     {
@@ -123,8 +90,6 @@ public sealed class SchoolDayTests : IDisposable
     private static int ResumedState(Character c) =>
         c.state == (int)Character.st.talking && c.stateStack != null && c.stackPoint > 0 ? c.stateStack[c.stackPoint - 1].state : c.state;
 
-    private static IEnumerable<Character> Members() => Main.chcc.Where(c => c != null && c.type < 40).Select(c => c!);
-
     private static chair SeatOf(int no) => Main.studentChair[no]!.Transform.Root.GetComponent<chair>()!;
 
     private static bool SeatedAtOwnDesk(Character c)
@@ -137,19 +102,4 @@ public sealed class SchoolDayTests : IDisposable
     private static string Report(IEnumerable<Character> people, HashSet<int> atBoard) => string.Join(", ", people
         .Where(c => c.type == 1 ? !atBoard.Contains(c.no) : !SeatedAtOwnDesk(c))
         .Select(c => FormattableString.Invariant($"#{c.no} state {c.state} {Vector3.Distance(c.Transform.Position, c.getMyDesk(c.no)!.Transform.Position):F1} m")));
-
-    private bool StepUntil(Func<bool> condition, float seconds)
-    {
-        for (int i = 0; i < seconds / Frame; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            world.Step(Frame);
-        }
-
-        return condition();
-    }
 }

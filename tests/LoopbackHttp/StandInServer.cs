@@ -4,18 +4,19 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace ServiceStandIns;
+namespace LoopbackHttp;
 
 /// <summary>
-/// A small HTTP/1.1 server on 127.0.0.1 (a free port unless one is given), scripted per path. Each
-/// connection carries one request and closes after the reply. It records method, target, headers and body of
-/// every request. Held and dripping replies end when the server is disposed, so nothing outlives a test.
+/// A small HTTP/1.1 server on 127.0.0.1 (a free port unless one is given), scripted per path: a scripted reply,
+/// or a handler that writes the raw reply itself (for malformed or stalling ones). Each connection carries one
+/// request and closes after the reply. It records method, target, headers and body of every request. Held,
+/// stalling and dripping replies end when the server is disposed, so nothing outlives a test.
 /// </summary>
 public sealed class StandInServer : IDisposable
 {
     private readonly TcpListener listener;
     private readonly CancellationTokenSource stopping = new();
-    private readonly ConcurrentDictionary<string, Func<StandInRequest, StandInReply>> routes = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Func<StandInRequest, Stream, CancellationToken, Task>> routes = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<StandInRequest> received = new();
     private readonly Task accepting;
     private bool disposed;
@@ -41,10 +42,21 @@ public sealed class StandInServer : IDisposable
     public string Url(string pathAndQuery) => BaseUrl + pathAndQuery;
 
     /// <summary>Scripts the reply of one path (the query is not part of the match).</summary>
-    public void On(string path, Func<StandInRequest, StandInReply> reply) => routes[path] = reply;
+    public StandInServer On(string path, Func<StandInRequest, StandInReply> reply) =>
+        On(path, (request, stream, token) => WriteReplyAsync(stream, reply(request), token));
 
     /// <summary>Scripts a fixed reply of one path.</summary>
-    public void On(string path, StandInReply reply) => routes[path] = _ => reply;
+    public StandInServer On(string path, StandInReply reply) => On(path, _ => reply);
+
+    /// <summary>Scripts a plain-text reply of one path.</summary>
+    public StandInServer OnReply(string path, int status, string body) => On(path, StandInReply.Text(status, "text/plain", body));
+
+    /// <summary>Hands one path's connection to a handler that writes the whole reply, head included.</summary>
+    public StandInServer On(string path, Func<StandInRequest, Stream, CancellationToken, Task> handler)
+    {
+        routes[path] = handler;
+        return this;
+    }
 
     /// <summary>Forgets every script.</summary>
     public void ClearRoutes() => routes.Clear();
@@ -112,10 +124,14 @@ public sealed class StandInServer : IDisposable
                 NetworkStream stream = client.GetStream();
                 StandInRequest request = await ReadRequestAsync(stream, token);
                 received.Enqueue(request);
-                StandInReply reply = routes.TryGetValue(request.Path, out var script)
-                    ? script(request)
-                    : StandInReply.Text(404, "text/plain", "not found");
-                await WriteAsync(stream, reply, token);
+                if (routes.TryGetValue(request.Path, out var handler))
+                {
+                    await handler(request, stream, token);
+                }
+                else
+                {
+                    await WriteReplyAsync(stream, StandInReply.Text(404, "text/plain", "not found"), token);
+                }
             }
             catch (Exception e) when (e is IOException or OperationCanceledException or SocketException or ObjectDisposedException or InvalidDataException)
             {
@@ -124,7 +140,8 @@ public sealed class StandInServer : IDisposable
         }
     }
 
-    private static async Task WriteAsync(NetworkStream stream, StandInReply reply, CancellationToken token)
+    /// <summary>Writes a scripted reply as delivered by <see cref="StandInReply.Delivery"/>.</summary>
+    public static async Task WriteReplyAsync(Stream stream, StandInReply reply, CancellationToken token)
     {
         if (reply.Delivery == Delivery.Held)
         {
