@@ -1,5 +1,6 @@
 using Desktop.Scripting;
 using Engine;
+using Engine.Diagnostics;
 using Engine.Platform;
 
 namespace Desktop;
@@ -25,6 +26,12 @@ internal sealed class RunSession(World world, CommandLineOptions options, Script
         input?.Apply(Frames, world);
         world.Step(options.FixedDeltaTime ?? realDeltaSeconds);
         Frames++;
+        if (Frames == 1)
+        {
+            // The load time as a player meets it: from process start to the scene's first frame done.
+            Log.Info($"desktop: first frame {StartClock.SinceProcessStart().TotalMilliseconds:0} ms after process start", "desktop");
+        }
+
         return IsOver;
     }
 

@@ -19,9 +19,10 @@ internal static class SchoolDayRun
 {
     private const float Frame = 1f / 60f;
 
-    /// <summary>Runs the day until the clock reads <paramref name="until"/> (game seconds since midnight).</summary>
-    public static void Run(TextWriter output, float until = 64800f, bool play = false)
+    /// <summary>Runs the day until the clock reads <paramref name="until"/> (game seconds since midnight); with a seed the day repeats.</summary>
+    public static void Run(TextWriter output, float until = 64800f, bool play = false, int? seed = null)
     {
+        Host.UseSeed(seed);
         // The same day twice in one process, the physics step run every time and then left out while idle,
         // so the two figures share the machine's load; a short untimed stretch first compiles the code paths.
         RunOnce(TextWriter.Null, 26000f, play, skipIdle: true);
@@ -57,7 +58,7 @@ internal static class SchoolDayRun
         world.AddSystem(new FrameProbe(first: false, split));
         var physics = world.GetOrAddSystem<PhysicsSystem>();
         physics.SkipIdleSteps = skipIdle;
-        GameRandom.InitState(12);
+        GameRandom.InitState(Host.Seed ?? 12);
         world.Scenes.LoadNow("Sorvane");
         Main main = GameObject.Find("/Main")!.GetComponent<Main>()!;
         while (!main.loadComplete)
@@ -83,6 +84,7 @@ internal static class SchoolDayRun
         long frames = 0;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         int[] collectionsBefore = Collections();
+        TimeSpan processorBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var watch = Stopwatch.StartNew();
         float hourMark = main.datetime;
         while (main.datetime < until)
@@ -97,11 +99,14 @@ internal static class SchoolDayRun
         }
 
         watch.Stop();
+        double processor = (Process.GetCurrentProcess().TotalProcessorTime - processorBefore).TotalSeconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         int[] collections = Collections();
         double wall = watch.Elapsed.TotalSeconds;
         double simulated = frames * (double)Frame;
         output.WriteLine(Line($"school day {Clock(25200f)}-{Clock(main.datetime)}: {frames} frames, {simulated:F0} s simulated in {wall:F1} s: {simulated / wall:F1}x real time, {wall * 1000.0 / frames:F3} ms a frame"));
+        // On a busy machine the wall clock counts time spent waiting for a core; processor time leaves most of that out.
+        output.WriteLine(Line($"processor time: {processor:F1} s, {simulated / processor:F1}x real time per processor second"));
         // Allocation and collection counts do not depend on the machine's load, unlike the wall-clock figures.
         output.WriteLine(Line($"allocated on the main thread: {allocated / (double)frames:F0} bytes a frame; collections gen0/gen1/gen2: {collections[0] - collectionsBefore[0]}/{collections[1] - collectionsBefore[1]}/{collections[2] - collectionsBefore[2]}"));
         output.WriteLine(Line($"characters: {Main.chcc.Count(c => c != null)}"));

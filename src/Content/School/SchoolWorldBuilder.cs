@@ -56,6 +56,7 @@ public static class SchoolWorldBuilder
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ManagerWiring.PrepareSounds();
         var kit = new WorldKit();
         foreach (IWorldArea area in Areas())
         {

@@ -14,12 +14,14 @@ public sealed class BodyBatcher : IDisposable
     private readonly CrowdSet crowds = new();
     private readonly HashSet<MeshRenderer> members = [];
     private readonly ConvertedMeshes converted = new();
+    private readonly List<BodyBatch> idle = [];
+    private readonly List<(CrowdKey, ICrowdMember)> gathered = [];
 
     /// <summary>The batches, one per character and look (baked this frame when <see cref="BodyBatch.Current"/>).</summary>
     public IEnumerable<BodyBatch> Batches => batches.Values;
 
     /// <summary>The crowds drawn (when <see cref="CrowdBatch.Current"/>).</summary>
-    public IEnumerable<CrowdBatch> Crowds => crowds.Crowds;
+    public Dictionary<CrowdKey, CrowdBatch>.ValueCollection Crowds => crowds.Crowds;
 
     /// <summary>Whether a renderer is drawn as part of a body batch this frame.</summary>
     public bool Contains(MeshRenderer renderer) => members.Contains(renderer);
@@ -47,14 +49,16 @@ public sealed class BodyBatcher : IDisposable
             batch.Members.AddRange(group);
         }
 
-        foreach (BodyBatch batch in batches.Values.ToList())
+        idle.Clear();
+        gathered.Clear();
+        foreach (BodyBatch batch in batches.Values)
         {
             if (batch.Members.Count == 0)
             {
                 batch.MarkIdle();
                 if (batch.IdleFrames > IdleFramesBeforeFree)
                 {
-                    batches.Remove(batch.Key);
+                    idle.Add(batch);
                 }
 
                 continue;
@@ -62,9 +66,18 @@ public sealed class BodyBatcher : IDisposable
 
             batch.Bake(converted, pixelHeight);
             members.UnionWith(batch.Members);
+            if (batch.Current)
+            {
+                gathered.Add((new CrowdKey(batch.Key.ShaderName, batch.Key.Texture, batch.Key.RenderQueue, batch.Key.Layer, 0, 0), batch));
+            }
         }
 
-        crowds.Gather(batches.Values.Where(b => b.Current).Select(b => (new CrowdKey(b.Key.ShaderName, b.Key.Texture, b.Key.RenderQueue, b.Key.Layer, 0), (ICrowdMember)b)));
+        foreach (BodyBatch batch in idle)
+        {
+            batches.Remove(batch.Key);
+        }
+
+        crowds.Gather(gathered);
     }
 
     /// <summary>Frees every batch (a scene unloads).</summary>

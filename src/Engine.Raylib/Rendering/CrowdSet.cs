@@ -9,18 +9,19 @@ public sealed class CrowdSet : IDisposable
     private readonly Dictionary<CrowdKey, CrowdBatch> crowds = [];
 
     /// <summary>The crowds drawn (when <see cref="CrowdBatch.Current"/>).</summary>
-    public IEnumerable<CrowdBatch> Crowds => crowds.Values;
+    public Dictionary<CrowdKey, CrowdBatch>.ValueCollection Crowds => crowds.Values;
 
     /// <summary>Fills the crowds with the members given (a look without members frees its mesh) and commits them.</summary>
-    public void Gather(IEnumerable<(CrowdKey Look, ICrowdMember Member)> members)
+    public void Gather(IReadOnlyList<(CrowdKey Look, ICrowdMember Member)> members)
     {
         foreach (CrowdBatch crowd in crowds.Values)
         {
             crowd.Clear();
         }
 
-        foreach ((CrowdKey look, ICrowdMember member) in members)
+        for (int i = 0; i < members.Count; i++)
         {
+            (CrowdKey look, ICrowdMember member) = members[i];
             int vertices = member.Merged!.Positions.Count;
             for (int part = 0; ; part++)
             {

@@ -46,9 +46,14 @@ public sealed class FrameContents
         Texts.Clear();
         foreach (Scene scene in world.Scenes.LoadedScenes)
         {
-            foreach (GameObject root in scene.GetRootGameObjects())
+            // The live lists, not the copies the public accessors make: this runs every frame.
+            IReadOnlyList<GameObject> roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
-                GatherFrom(root.Transform, null);
+                if (!roots[i].IsDestroyed)
+                {
+                    GatherFrom(roots[i].Transform, null);
+                }
             }
         }
     }
@@ -66,9 +71,15 @@ public sealed class FrameContents
             character = gameObject;
         }
 
-        foreach (Component component in transform.GetComponents<Component>())
+        IReadOnlyList<Component> components = gameObject.ComponentList;
+        for (int c = 0; c < components.Count; c++)
         {
-            switch (component)
+            if (components[c].IsDestroyed)
+            {
+                continue;
+            }
+
+            switch (components[c])
             {
                 case MeshRenderer mesh:
                     Meshes.Add(mesh);

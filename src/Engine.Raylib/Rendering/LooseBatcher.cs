@@ -3,21 +3,27 @@ using Engine.Rendering;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws the small movable meshes that are neither scenery nor body parts (props, desks, clock hands) by look,
-/// one draw call each, instead of one call per object: the software renderer pays per call, not per vertex.
+/// Draws the small movable meshes that are neither scenery nor body parts (props, desks, clock hands) by look
+/// and region of the world, one draw call each, instead of one call per object: the software renderer pays
+/// per call. The regions let a camera skip the props out of its view, which it pays for per vertex.
 /// </summary>
 public sealed class LooseBatcher : IDisposable
 {
     /// <summary>Meshes above this many vertices are drawn on their own.</summary>
     public const int MaxMemberVertices = 4096;
 
+    /// <summary>The side of the square regions props are grouped by, in metres.</summary>
+    public const float RegionSize = 64f;
+
     private readonly Dictionary<MeshRenderer, LooseBody> bodies = [];
     private readonly CrowdSet crowds = new();
     private readonly ConvertedMeshes converted = new();
     private readonly HashSet<MeshRenderer> current = [];
+    private readonly List<MeshRenderer> gone = [];
+    private readonly List<(CrowdKey, ICrowdMember)> gathered = [];
 
-    /// <summary>The looks drawn (when <see cref="CrowdBatch.Current"/>).</summary>
-    public IEnumerable<CrowdBatch> Crowds => crowds.Crowds;
+    /// <summary>The crowds drawn (when <see cref="CrowdBatch.Current"/>).</summary>
+    public Dictionary<CrowdKey, CrowdBatch>.ValueCollection Crowds => crowds.Crowds;
 
     /// <summary>Whether a renderer is drawn in a crowd this frame.</summary>
     public bool Contains(MeshRenderer renderer) => current.Contains(renderer);
@@ -40,12 +46,13 @@ public sealed class LooseBatcher : IDisposable
         return filter != null && filter.Mesh is { Vertices.Length: > 0 and <= MaxMemberVertices };
     }
 
-    /// <summary>Takes this frame's loose renderers (the ones that cannot merge are left to draw alone) and gathers them by look.</summary>
-    public void Update(IEnumerable<MeshRenderer> renderers)
+    /// <summary>Takes this frame's loose renderers (the ones that cannot merge are left to draw alone) and gathers them by look and region.</summary>
+    public void Update(IReadOnlyList<MeshRenderer> renderers)
     {
         current.Clear();
-        foreach (MeshRenderer renderer in renderers)
+        for (int i = 0; i < renderers.Count; i++)
         {
+            MeshRenderer renderer = renderers[i];
             if (!CanMerge(renderer))
             {
                 continue;
@@ -64,12 +71,26 @@ public sealed class LooseBatcher : IDisposable
             }
         }
 
-        foreach (MeshRenderer gone in bodies.Keys.Where(r => !current.Contains(r)).ToList())
+        gone.Clear();
+        gathered.Clear();
+        foreach ((MeshRenderer renderer, LooseBody body) in bodies)
         {
-            bodies.Remove(gone);
+            if (current.Contains(renderer))
+            {
+                gathered.Add((LookOf(body), body));
+            }
+            else
+            {
+                gone.Add(renderer);
+            }
         }
 
-        crowds.Gather(bodies.Values.Select(b => (LookOf(b.Renderer), (ICrowdMember)b)));
+        foreach (MeshRenderer renderer in gone)
+        {
+            bodies.Remove(renderer);
+        }
+
+        crowds.Gather(gathered);
     }
 
     /// <summary>Forgets everything (a scene unloads).</summary>
@@ -83,9 +104,9 @@ public sealed class LooseBatcher : IDisposable
     /// <inheritdoc />
     public void Dispose() => Clear();
 
-    private static CrowdKey LookOf(MeshRenderer renderer)
+    private static CrowdKey LookOf(LooseBody body)
     {
-        Material look = renderer.SharedMaterial;
-        return new CrowdKey(look.ShaderName, look.MainTexture, look.RenderQueue, renderer.GameObject.Layer, 0);
+        Material look = body.Renderer.SharedMaterial;
+        return new CrowdKey(look.ShaderName, look.MainTexture, look.RenderQueue, body.Renderer.GameObject.Layer, WorldRegion.Of(body.Bounds.Center, RegionSize), 0);
     }
 }

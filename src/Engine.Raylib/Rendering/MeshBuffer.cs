@@ -57,4 +57,30 @@ public sealed class MeshBuffer
             Indices.Add(source.Indices[mirrored ? i + 1 : i + 2] + offset);
         }
     }
+
+    /// <summary>
+    /// Drops the triangles narrower than <paramref name="width"/> (their lowest height over the longest side):
+    /// the thin edges of panels and frames, which show no wider than a pixel from afar. Vertices stay.
+    /// </summary>
+    public void RemoveFacesThinnerThan(float width)
+    {
+        int kept = 0;
+        for (int i = 0; i + 2 < Indices.Count; i += 3)
+        {
+            Vector3 a = Positions[Indices[i]], b = Positions[Indices[i + 1]], c = Positions[Indices[i + 2]];
+            float twiceArea = Vector3.Cross(b - a, c - a).Length();
+            float longest = MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+            if (longest <= 0f || twiceArea / longest < width)
+            {
+                continue;
+            }
+
+            Indices[kept] = Indices[i];
+            Indices[kept + 1] = Indices[i + 1];
+            Indices[kept + 2] = Indices[i + 2];
+            kept += 3;
+        }
+
+        Indices.RemoveRange(kept, Indices.Count - kept);
+    }
 }

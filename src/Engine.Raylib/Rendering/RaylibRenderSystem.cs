@@ -28,6 +28,8 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     private readonly LooseBatcher loose = new();
     private readonly FrameContents contents = new();
     private readonly List<MeshRenderer> transparent = [];
+    private readonly List<MeshRenderer> looseCandidates = [];
+    private readonly List<StaticBatch> blendedStatics = [];
     private readonly List<IScreenOverlay> overlays = [];
     private readonly Func<Bounds, float> pixelHeight;
     private Camera[] cameras = [];
@@ -139,7 +141,16 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         cameras = Camera.AllCameras;
         bodies.Update(contents.BodyParts, pixelHeight);
         skins.Update(contents.Skinned);
-        loose.Update(contents.Meshes.Where(r => !batcher.Contains(r) && !bodies.Contains(r)));
+        looseCandidates.Clear();
+        foreach (MeshRenderer renderer in contents.Meshes)
+        {
+            if (!batcher.Contains(renderer) && !bodies.Contains(renderer))
+            {
+                looseCandidates.Add(renderer);
+            }
+        }
+
+        loose.Update(looseCandidates);
 
         Matrix4x4 screenProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 screenModelView = Rlgl.GetMatrixModelview();
@@ -283,21 +294,28 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 
     private void DrawOpaque(Camera camera, Frustum frustum)
     {
+        Vector3 eye = camera.Transform.Position;
+        blendedStatics.Clear();
         foreach (StaticBatch batch in batcher.Batches)
         {
-            if (batch.Gpu is not null && InMask(camera.CullingMask, batch.Key.Layer) && frustum.Intersects(batch.Bounds))
+            // A block far enough away draws its far copy, else each of its cells.
+            bool fromAfar = StaticBatcher.UsesFarCopy((batch.FarCopy ?? batch).Bounds, camera, eye);
+            if (fromAfar == (batch.FarCopy is null) && batch.Gpu is not null && InMask(camera.CullingMask, batch.Key.Layer) && frustum.Intersects(batch.Bounds))
             {
-                surfaces.Draw(batch.Gpu, batch.Material, Matrix4x4.Identity, false);
+                if (IsTransparent(batch.Material))
+                {
+                    blendedStatics.Add(batch);
+                }
+                else
+                {
+                    surfaces.Draw(batch.Gpu, batch.Material, Matrix4x4.Identity, false);
+                }
             }
         }
 
-        foreach (CrowdBatch crowd in bodies.Crowds.Concat(skins.Crowds).Concat(loose.Crowds))
-        {
-            if (crowd.Current && crowd.Gpu is not null && InMask(camera.CullingMask, crowd.Layer) && frustum.Intersects(crowd.Bounds))
-            {
-                surfaces.Draw(crowd.Gpu.Mesh, crowd.Material, Matrix4x4.Identity, false);
-            }
-        }
+        DrawCrowds(bodies.Crowds, camera, frustum);
+        DrawCrowds(skins.Crowds, camera, frustum);
+        DrawCrowds(loose.Crowds, camera, frustum);
 
         foreach (SkinnedMeshRenderer skinned in contents.Skinned)
         {
@@ -329,6 +347,25 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
             else
             {
                 DrawRenderer(renderer);
+            }
+        }
+
+        // Blended scenery (glass, water) after every opaque thing, so what lies behind it shows through; before
+        // the shadows and the other blended surfaces, as merged scenery always came first.
+        blendedStatics.Sort((a, b) => b.Bounds.SqrDistance(eye).CompareTo(a.Bounds.SqrDistance(eye)));
+        foreach (StaticBatch batch in blendedStatics)
+        {
+            surfaces.Draw(batch.Gpu!, batch.Material, Matrix4x4.Identity, false);
+        }
+    }
+
+    private void DrawCrowds(Dictionary<CrowdKey, CrowdBatch>.ValueCollection crowds, Camera camera, in Frustum frustum)
+    {
+        foreach (CrowdBatch crowd in crowds)
+        {
+            if (crowd.Current && crowd.Gpu is not null && InMask(camera.CullingMask, crowd.Layer) && frustum.Intersects(crowd.Bounds))
+            {
+                surfaces.Draw(crowd.Gpu.Mesh, crowd.Material, Matrix4x4.Identity, false);
             }
         }
     }

@@ -12,6 +12,9 @@ public sealed class SkinnedMeshBaker : IDisposable
 {
     private readonly Dictionary<SkinnedMeshRenderer, Entry> entries = [];
     private readonly CrowdSet crowds = new();
+    private readonly HashSet<SkinnedMeshRenderer> seen = [];
+    private readonly List<SkinnedMeshRenderer> gone = [];
+    private readonly List<(CrowdKey, ICrowdMember)> gathered = [];
 
     /// <summary>
     /// The meshes to draw on their own for a renderer this frame, one per sub-mesh (null where a sub-mesh is
@@ -24,14 +27,15 @@ public sealed class SkinnedMeshBaker : IDisposable
     public bool Posed(SkinnedMeshRenderer renderer) => entries.TryGetValue(renderer, out Entry? entry) && entry.Current;
 
     /// <summary>The skins posed this frame, gathered by look, one draw call each.</summary>
-    public IEnumerable<CrowdBatch> Crowds => crowds.Crowds;
+    public Dictionary<CrowdKey, CrowdBatch>.ValueCollection Crowds => crowds.Crowds;
 
     /// <summary>Bakes this frame's renderers; entries of renderers no longer drawn are freed.</summary>
     public void Update(IReadOnlyList<SkinnedMeshRenderer> renderers)
     {
-        var seen = new HashSet<SkinnedMeshRenderer>();
-        foreach (SkinnedMeshRenderer renderer in renderers)
+        seen.Clear();
+        for (int r = 0; r < renderers.Count; r++)
         {
+            SkinnedMeshRenderer renderer = renderers[r];
             Mesh? shared = renderer.SharedMesh;
             if (!renderer.IsActiveAndEnabled || shared is null || shared.Vertices.Length == 0)
             {
@@ -48,20 +52,39 @@ public sealed class SkinnedMeshBaker : IDisposable
             entry.Bake(renderer, shared);
         }
 
-        foreach (SkinnedMeshRenderer gone in entries.Keys.Where(r => !seen.Contains(r)).ToList())
+        gone.Clear();
+        gathered.Clear();
+        foreach ((SkinnedMeshRenderer renderer, Entry entry) in entries)
         {
-            entries[gone].Dispose();
-            entries.Remove(gone);
+            if (!seen.Contains(renderer))
+            {
+                gone.Add(renderer);
+            }
+            else if (entry.Current && entry.Crowded is { } bodies)
+            {
+                foreach (SkinBody body in bodies)
+                {
+                    if (body.Merged is not null)
+                    {
+                        gathered.Add((LookOf(renderer, body), body));
+                    }
+                }
+            }
         }
 
-        crowds.Gather(entries.Where(e => e.Value.Current && e.Value.Crowded is not null)
-            .SelectMany(e => e.Value.Crowded!.Where(b => b.Merged is not null).Select(b => (LookOf(e.Key, b), (ICrowdMember)b))));
+        foreach (SkinnedMeshRenderer renderer in gone)
+        {
+            entries[renderer].Dispose();
+            entries.Remove(renderer);
+        }
+
+        crowds.Gather(gathered);
     }
 
     private static CrowdKey LookOf(SkinnedMeshRenderer renderer, SkinBody body)
     {
         Material look = SkinBody.MaterialOf(renderer, body.SubMesh)!;
-        return new CrowdKey(look.ShaderName, look.MainTexture, look.RenderQueue, renderer.GameObject.Layer, 0);
+        return new CrowdKey(look.ShaderName, look.MainTexture, look.RenderQueue, renderer.GameObject.Layer, 0, 0);
     }
 
     /// <inheritdoc />
@@ -155,10 +178,16 @@ public sealed class SkinnedMeshBaker : IDisposable
         private void BakeForCrowd(SkinnedMeshRenderer renderer, Mesh shared)
         {
             Dispose();
-            List<int> drawn = [.. Enumerable.Range(0, Math.Max(1, shared.SubMeshCount)).Where(i => SkinBody.MaterialOf(renderer, i) is not null)];
-            if (Crowded is null || !Crowded.Select(b => b.SubMesh).SequenceEqual(drawn))
+            if (Crowded is null || !DrawsSame(Crowded, renderer, shared))
             {
-                Crowded = [.. drawn.Select(i => new SkinBody(i))];
+                Crowded = [];
+                for (int i = 0; i < Math.Max(1, shared.SubMeshCount); i++)
+                {
+                    if (SkinBody.MaterialOf(renderer, i) is not null)
+                    {
+                        Crowded.Add(new SkinBody(i));
+                    }
+                }
             }
 
             Current = Crowded.Count > 0 && (renderer.IsVisible || renderer.UpdateWhenOffscreen);
@@ -174,6 +203,28 @@ public sealed class SkinnedMeshBaker : IDisposable
             }
 
             Current = Crowded.Exists(b => b.Merged is not null);
+        }
+
+        // Whether the members are still one per sub-mesh that has a material, in order.
+        private static bool DrawsSame(List<SkinBody> members, SkinnedMeshRenderer renderer, Mesh shared)
+        {
+            int at = 0;
+            for (int i = 0; i < Math.Max(1, shared.SubMeshCount); i++)
+            {
+                if (SkinBody.MaterialOf(renderer, i) is null)
+                {
+                    continue;
+                }
+
+                if (at >= members.Count || members[at].SubMesh != i)
+                {
+                    return false;
+                }
+
+                at++;
+            }
+
+            return at == members.Count;
         }
 
         public void Dispose()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Rendering;
 
 namespace Engine.Raylib.Rendering;
@@ -5,12 +6,13 @@ namespace Engine.Raylib.Rendering;
 /// <summary>Static renderers of one material look, layer and region merged into one uploaded mesh.</summary>
 public sealed class StaticBatch : IDisposable
 {
-    internal StaticBatch(StaticBatchKey key, Material material) => (Key, Material) = (key, material);
+    internal StaticBatch(StaticBatchKey key, Material material) =>
+        (Key, Material) = (key, !key.OwnColour ? new Material(material) { Color = Color.White } : material);
 
     /// <summary>What the members share.</summary>
     public StaticBatchKey Key { get; }
 
-    /// <summary>A member's material, drawn for all (they look the same).</summary>
+    /// <summary>A member's material, drawn for all (they look the same but for the colours in the vertices).</summary>
     public Material Material { get; }
 
     /// <summary>The merged mesh, or null while it has no members.</summary>
@@ -18,6 +20,9 @@ public sealed class StaticBatch : IDisposable
 
     /// <summary>World bounds of the members (engine frame), for culling.</summary>
     public Bounds Bounds { get; private set; }
+
+    /// <summary>For a cell's batch, the block's far copy that stands in for it from afar; null for a far copy.</summary>
+    public StaticBatch? FarCopy { get; internal init; }
 
     internal List<StaticBatchMember> Members { get; } = [];
 
@@ -50,10 +55,16 @@ public sealed class StaticBatch : IDisposable
                 converted.Add(member.Mesh, source);
             }
 
-            merged.Append(source, FrameConversion.ToRendererFrame(member.Renderer.Transform.LocalToWorldMatrix), System.Numerics.Vector4.One);
+            Vector4 tint = !Key.OwnColour ? new Vector4(member.Color.R, member.Color.G, member.Color.B, 1f) : Vector4.One;
+            merged.Append(source, FrameConversion.ToRendererFrame(member.Renderer.Transform.LocalToWorldMatrix), tint);
             Bounds b = member.Renderer.Bounds;
             bounds = first ? b : bounds.Encapsulate(b);
             first = false;
+        }
+
+        if (Key.Far)
+        {
+            merged.RemoveFacesThinnerThan(StaticBatcher.ThinFace);
         }
 
         Bounds = bounds;

@@ -6,23 +6,32 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>
 /// Merges static scenery into a few meshes per material when a scene has loaded: the software
-/// renderer pays per draw call, not per triangle. A renderer is static when its object is marked
+/// renderer pays per draw call and per triangle. A renderer is static when its object is marked
 /// static, or when neither it nor an ancestor carries anything that could move it (only
 /// transforms, mesh filters, renderers, colliders, lights and texts). A member that later moves,
 /// hides or changes leaves its batch, which is rebuilt without it, and is drawn on its own from
-/// then on.
+/// then on. Each look is merged per cell for near views and again per block of cells without the
+/// faces too thin to show from afar (<see cref="ThinFace"/>), which a camera draws in place of the
+/// block's cells once the whole block is far enough (<see cref="UsesFarCopy"/>).
 /// </summary>
 public sealed class StaticBatcher : IDisposable
 {
+    /// <summary>Faces narrower than this many metres are left out of the far copies.</summary>
+    public const float ThinFace = 0.1f;
+
     private const float CellSize = 32f;
+    private const int CellsPerBlock = 3;
+
+    // The far copy is used where a thin face shows at most this many pixels wide.
+    private const float FarPixels = 0.5f;
     private readonly Dictionary<StaticBatchKey, StaticBatch> batches = [];
     private readonly Dictionary<MeshRenderer, StaticBatch> members = [];
 
     // Renderers that left a batch because they changed: something moves them, so they stay out.
     private readonly HashSet<MeshRenderer> evicted = [];
 
-    /// <summary>The batches, each one draw call per 65,535 vertices.</summary>
-    public IEnumerable<StaticBatch> Batches => batches.Values;
+    /// <summary>The batches, near and far copies, each one draw call per 65,535 vertices.</summary>
+    public Dictionary<StaticBatchKey, StaticBatch>.ValueCollection Batches => batches.Values;
 
     /// <summary>How many renderers are merged.</summary>
     public int MemberCount => members.Count;
@@ -79,34 +88,92 @@ public sealed class StaticBatcher : IDisposable
 
             MeshFilter filter = renderer.GetComponent<MeshFilter>()!;
             Material material = renderer.SharedMaterial;
-            Vector3 center = renderer.Bounds.Center;
-            var key = new StaticBatchKey(
-                material.ShaderName,
-                material.Color,
-                material.MainTexture,
-                material.RenderQueue,
-                renderer.GameObject.Layer,
-                (int)MathF.Floor(center.X / CellSize),
-                (int)MathF.Floor(center.Y / CellSize),
-                (int)MathF.Floor(center.Z / CellSize));
-            if (!batches.TryGetValue(key, out StaticBatch? batch))
-            {
-                batch = new StaticBatch(key, material);
-                batches.Add(key, batch);
-            }
-
-            batch.Members.Add(new StaticBatchMember(renderer, filter, filter.Mesh!, filter.Mesh!.Version, renderer.Transform.Version, material, material.Color, renderer.GameObject.Layer));
+            StaticBatchKey key = KeyOf(renderer);
+            StaticBatchKey farKey = FarKeyOf(key);
+            StaticBatch far = BatchFor(farKey, material, null);
+            StaticBatch batch = BatchFor(key, material, far);
+            var member = new StaticBatchMember(renderer, filter, filter.Mesh!, filter.Mesh!.Version, renderer.Transform.Version, material, material.Color, renderer.GameObject.Layer);
+            batch.Members.Add(member);
+            far.Members.Add(member);
             members.Add(renderer, batch);
         }
 
         RebuildDirty();
     }
 
+    /// <summary>The cell's batch a static renderer joins.</summary>
+    public static StaticBatchKey KeyOf(MeshRenderer renderer)
+    {
+        Material material = renderer.SharedMaterial;
+        Vector3 center = renderer.Bounds.Center;
+
+        // Blended looks keep their colour in the material; so do outlined ones, whose outline shade comes from it.
+        bool blended = material.RenderQueue >= 3000 || material.Color.A < 0.999f;
+        bool ownColour = blended || ShaderNames.Resolve(material.ShaderName) == ShadingModel.ToonOutline;
+        return new StaticBatchKey(
+            material.ShaderName,
+            ownColour ? material.Color : Color.White,
+            ownColour,
+            material.MainTexture,
+            material.RenderQueue,
+            material.GetFloat("_Snow"),
+            material.HasFloat("_Outline") ? material.GetFloat("_Outline") : -1f,
+            renderer.GameObject.Layer,
+            (int)MathF.Floor(center.X / CellSize),
+            (int)MathF.Floor(center.Y / CellSize),
+            (int)MathF.Floor(center.Z / CellSize));
+    }
+
+    /// <summary>The far copy that stands in for a cell's batch: the block of cells around it.</summary>
+    public static StaticBatchKey FarKeyOf(StaticBatchKey cell) => cell with
+    {
+        CellX = (int)MathF.Floor((float)cell.CellX / CellsPerBlock),
+        CellY = (int)MathF.Floor((float)cell.CellY / CellsPerBlock),
+        CellZ = (int)MathF.Floor((float)cell.CellZ / CellsPerBlock),
+        Far = true,
+    };
+
+    /// <summary>
+    /// Whether <paramref name="camera"/> at <paramref name="eye"/> draws a block's far copy (members within
+    /// <paramref name="far"/>) in place of its cells: every member is far enough that a <see cref="ThinFace"/>
+    /// shows at most half a pixel wide.
+    /// </summary>
+    public static bool UsesFarCopy(Bounds far, Camera camera, Vector3 eye)
+    {
+        float height = MathF.Max(1f, camera.PixelRect.Height);
+        if (camera.Orthographic)
+        {
+            return ThinFace * height / (2f * camera.OrthographicSize) <= FarPixels;
+        }
+
+        float perMetre = height / (2f * MathF.Tan(camera.FieldOfView * 0.5f * Mathx.Deg2Rad));
+        float distance = ThinFace * perMetre / FarPixels;
+        return far.SqrDistance(eye) >= distance * distance;
+    }
+
+    private StaticBatch BatchFor(StaticBatchKey key, Material material, StaticBatch? far)
+    {
+        if (!batches.TryGetValue(key, out StaticBatch? batch))
+        {
+            batch = new StaticBatch(key, material) { FarCopy = far };
+            batches.Add(key, batch);
+        }
+
+        return batch;
+    }
+
     /// <summary>Drops members that moved or changed since they were merged and rebuilds their batches.</summary>
     public void Validate()
     {
+        bool changed = false;
         foreach (StaticBatch batch in batches.Values)
         {
+            // A far copy holds the same members as its cells, so checking the cells covers it.
+            if (batch.Key.Far)
+            {
+                continue;
+            }
+
             foreach (StaticBatchMember member in batch.Members)
             {
                 if (!member.Unchanged)
@@ -114,9 +181,19 @@ public sealed class StaticBatcher : IDisposable
                     members.Remove(member.Renderer);
                     evicted.Add(member.Renderer);
                     batch.Dirty = true;
+                    batch.FarCopy!.Dirty = true;
+                    changed = true;
                 }
             }
+        }
 
+        if (!changed)
+        {
+            return;
+        }
+
+        foreach (StaticBatch batch in batches.Values)
+        {
             if (batch.Dirty)
             {
                 batch.Members.RemoveAll(m => !members.ContainsKey(m.Renderer));

@@ -67,7 +67,7 @@ public sealed class SurfaceShaders : IDisposable
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            fragDistance = length((matView * matModel * vec4(vertexPosition, 1.0)).xyz);
+            fragDistance = length((matView * (matModel * vec4(vertexPosition, 1.0))).xyz);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -108,7 +108,7 @@ public sealed class SurfaceShaders : IDisposable
         {
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragLight = ambientColor + lightColor * max(dot(n, -lightTravel), 0.0);
-            fragKeep = fogKeep(length((matView * matModel * vec4(vertexPosition, 1.0)).xyz));
+            fragKeep = fogKeep(length((matView * (matModel * vec4(vertexPosition, 1.0))).xyz));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -142,7 +142,7 @@ public sealed class SurfaceShaders : IDisposable
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             world.xyz += n * outlineWidth;
-            gl_Position = matProjection * matView * world;
+            gl_Position = matProjection * (matView * world);
         }
         """;
 

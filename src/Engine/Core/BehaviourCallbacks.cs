@@ -12,10 +12,18 @@ internal enum BehaviourCallbacks
     Update = 2,
     LateUpdate = 4,
     AnimatorIK = 8,
-    Triggers = 16,
-    Collisions = 32,
     Visibility = 64,
     Application = 128,
+
+    // Each contact report has its own flag, so a report nobody overrides (most objects only take the enter) is not dispatched.
+    TriggerEnter = 256,
+    TriggerStay = 512,
+    TriggerExit = 1024,
+    CollisionEnter = 2048,
+    CollisionStay = 4096,
+    CollisionExit = 8192,
+    Triggers = TriggerEnter | TriggerStay | TriggerExit,
+    Collisions = CollisionEnter | CollisionStay | CollisionExit,
 }
 
 /// <summary>Looks up and caches the overridden callbacks of each behaviour type.</summary>
@@ -48,15 +56,9 @@ internal static class BehaviourCallbackTable
             flags |= BehaviourCallbacks.AnimatorIK;
         }
 
-        if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerStay") || Overrides(type, "OnTriggerExit"))
-        {
-            flags |= BehaviourCallbacks.Triggers;
-        }
-
-        if (Overrides(type, "OnCollisionEnter") || Overrides(type, "OnCollisionStay") || Overrides(type, "OnCollisionExit"))
-        {
-            flags |= BehaviourCallbacks.Collisions;
-        }
+        flags |= Flag(type, "OnTriggerEnter", BehaviourCallbacks.TriggerEnter) | Flag(type, "OnTriggerStay", BehaviourCallbacks.TriggerStay)
+            | Flag(type, "OnTriggerExit", BehaviourCallbacks.TriggerExit) | Flag(type, "OnCollisionEnter", BehaviourCallbacks.CollisionEnter)
+            | Flag(type, "OnCollisionStay", BehaviourCallbacks.CollisionStay) | Flag(type, "OnCollisionExit", BehaviourCallbacks.CollisionExit);
 
         if (Overrides(type, "OnBecameVisible") || Overrides(type, "OnBecameInvisible") || Overrides(type, "OnWillRenderObject"))
         {
@@ -70,6 +72,9 @@ internal static class BehaviourCallbackTable
 
         return flags;
     }
+
+    private static BehaviourCallbacks Flag(Type type, string methodName, BehaviourCallbacks flag) =>
+        Overrides(type, methodName) ? flag : BehaviourCallbacks.None;
 
     private static bool Overrides(Type type, string methodName)
     {

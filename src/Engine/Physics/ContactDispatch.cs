@@ -7,43 +7,30 @@ public static class ContactDispatch
 {
     /// <summary>A trigger overlap began.</summary>
     public static void TriggerEnter(GameObject receiver, Collider other) =>
-        Each(receiver, BehaviourCallbacks.Triggers, other, static (b, o) => b.OnTriggerEnter(o));
+        Each(receiver, BehaviourCallbacks.TriggerEnter, other, static (b, o) => b.OnTriggerEnter(o));
 
     /// <summary>A trigger overlap continues.</summary>
     public static void TriggerStay(GameObject receiver, Collider other) =>
-        Each(receiver, BehaviourCallbacks.Triggers, other, static (b, o) => b.OnTriggerStay(o));
+        Each(receiver, BehaviourCallbacks.TriggerStay, other, static (b, o) => b.OnTriggerStay(o));
 
     /// <summary>A trigger overlap ended.</summary>
     public static void TriggerExit(GameObject receiver, Collider other) =>
-        Each(receiver, BehaviourCallbacks.Triggers, other, static (b, o) => b.OnTriggerExit(o));
+        Each(receiver, BehaviourCallbacks.TriggerExit, other, static (b, o) => b.OnTriggerExit(o));
 
     /// <summary>A contact began.</summary>
     public static void CollisionEnter(GameObject receiver, Collision collision) =>
-        Each(receiver, BehaviourCallbacks.Collisions, collision, static (b, c) => b.OnCollisionEnter(c));
+        Each(receiver, BehaviourCallbacks.CollisionEnter, collision, static (b, c) => b.OnCollisionEnter(c));
 
     /// <summary>A contact continues.</summary>
     public static void CollisionStay(GameObject receiver, Collision collision) =>
-        Each(receiver, BehaviourCallbacks.Collisions, collision, static (b, c) => b.OnCollisionStay(c));
+        Each(receiver, BehaviourCallbacks.CollisionStay, collision, static (b, c) => b.OnCollisionStay(c));
 
     /// <summary>A contact ended.</summary>
     public static void CollisionExit(GameObject receiver, Collision collision) =>
-        Each(receiver, BehaviourCallbacks.Collisions, collision, static (b, c) => b.OnCollisionExit(c));
+        Each(receiver, BehaviourCallbacks.CollisionExit, collision, static (b, c) => b.OnCollisionExit(c));
 
     /// <summary>Whether any behaviour of the object has callbacks of this kind (enabled or not).</summary>
-    internal static bool Listens(GameObject receiver, BehaviourCallbacks kind)
-    {
-        // Indexed: enumerating the read-only list would box its enumerator every call.
-        var components = receiver.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Behaviour b && (BehaviourCallbackTable.For(b.GetType()) & kind) != 0)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    internal static bool Listens(GameObject receiver, BehaviourCallbacks kind) => (receiver.ComponentCallbacks & kind) != 0;
 
     private static void Each<T>(GameObject receiver, BehaviourCallbacks kind, T argument, Action<Behaviour, T> call)
     {

@@ -4,12 +4,12 @@ namespace Engine.Physics;
 /// Turns the set of touching pairs seen each step into enter, stay and exit events: a pair is entered the first
 /// step it is seen, stays while it is seen again, and exits the first step it is missing.
 /// </summary>
-internal sealed class PairTracker<TPair>
+internal sealed class PairTracker<TPair>(IEqualityComparer<TPair>? comparer = null)
     where TPair : notnull
 {
     private readonly List<TPair> _forgotten = [];
-    private HashSet<TPair> _previous = [];
-    private HashSet<TPair> _current = [];
+    private HashSet<TPair> _previous = new(comparer);
+    private HashSet<TPair> _current = new(comparer);
 
     public List<TPair> Entered { get; } = [];
 

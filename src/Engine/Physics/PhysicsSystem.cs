@@ -22,9 +22,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<Rigidbody> _dynamic = [];
     private readonly List<Rigidbody> _driven = [];
     private readonly List<Rigidbody> _moved = [];
-    private readonly PairTracker<(Collider, Collider)> _triggers = new();
-    private readonly PairTracker<(Collider, Collider)> _collisions = new();
-    private readonly Dictionary<(Collider, Collider), ContactSample> _collisionData = [];
+    private readonly PairTracker<(Collider, Collider)> _triggers = new(ColliderPairComparer.Instance);
+    private readonly PairTracker<(Collider, Collider)> _collisions = new(ColliderPairComparer.Instance);
+    private readonly Dictionary<(Collider, Collider), ContactSample> _collisionData = new(ColliderPairComparer.Instance);
     private readonly List<(ShapeInfo Trigger, ShapeInfo Other)> _overlaps = [];
     private readonly List<(int Depth, Rigidbody Body)> _dynamicByDepth = [];
     private readonly List<Joint> _broken = [];
@@ -1122,46 +1122,51 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     /// <summary>Delivers this step's reports. Callbacks cannot touch the event lists, so they are walked in place.</summary>
     private void Report()
     {
-        DeliverTriggers(_triggers.Entered, ContactDispatch.TriggerEnter);
-        DeliverTriggers(_triggers.Stayed, ContactDispatch.TriggerStay);
-        DeliverTriggers(_triggers.Exited, ContactDispatch.TriggerExit);
-        DeliverCollisions(_collisions.Entered, ContactDispatch.CollisionEnter);
-        DeliverCollisions(_collisions.Stayed, ContactDispatch.CollisionStay);
-        DeliverCollisions(_collisions.Exited, ContactDispatch.CollisionExit);
+        DeliverTriggers(_triggers.Entered, ContactDispatch.TriggerEnter, BehaviourCallbacks.TriggerEnter);
+        DeliverTriggers(_triggers.Stayed, ContactDispatch.TriggerStay, BehaviourCallbacks.TriggerStay);
+        DeliverTriggers(_triggers.Exited, ContactDispatch.TriggerExit, BehaviourCallbacks.TriggerExit);
+        DeliverCollisions(_collisions.Entered, ContactDispatch.CollisionEnter, BehaviourCallbacks.CollisionEnter);
+        DeliverCollisions(_collisions.Stayed, ContactDispatch.CollisionStay, BehaviourCallbacks.CollisionStay);
+        DeliverCollisions(_collisions.Exited, ContactDispatch.CollisionExit, BehaviourCallbacks.CollisionExit);
     }
 
-    private static void DeliverTriggers(List<(Collider, Collider)> pairs, Action<GameObject, Collider> deliver)
+    private static void DeliverTriggers(List<(Collider, Collider)> pairs, Action<GameObject, Collider> deliver, BehaviourCallbacks kind)
     {
         for (var i = 0; i < pairs.Count; i++)
         {
             var (a, b) = pairs[i];
-            DeliverTrigger(a, b, deliver);
+            DeliverTrigger(a, b, deliver, kind);
         }
     }
 
-    private void DeliverCollisions(List<(Collider, Collider)> pairs, Action<GameObject, Collision> deliver)
+    private void DeliverCollisions(List<(Collider, Collider)> pairs, Action<GameObject, Collision> deliver, BehaviourCallbacks kind)
     {
         for (var i = 0; i < pairs.Count; i++)
         {
-            DeliverCollision(pairs[i], deliver);
+            DeliverCollision(pairs[i], deliver, kind);
         }
     }
 
-    private static void DeliverTrigger(Collider a, Collider b, Action<GameObject, Collider> deliver)
+    private static void DeliverTrigger(Collider a, Collider b, Action<GameObject, Collider> deliver, BehaviourCallbacks kind)
     {
         if (!EngineObject.IsAlive(a) || !EngineObject.IsAlive(b))
         {
             return;
         }
 
-        Deliver(a, b, deliver);
-        if (EngineObject.IsAlive(a) && EngineObject.IsAlive(b))
+        // Most stays reach no behaviour (sensors take only the enter and the exit): those are passed over here.
+        if (Listens(a, kind))
+        {
+            Deliver(a, b, deliver);
+        }
+
+        if (EngineObject.IsAlive(a) && EngineObject.IsAlive(b) && Listens(b, kind))
         {
             Deliver(b, a, deliver);
         }
     }
 
-    private void DeliverCollision((Collider, Collider) pair, Action<GameObject, Collision> deliver)
+    private void DeliverCollision((Collider, Collider) pair, Action<GameObject, Collision> deliver, BehaviourCallbacks kind)
     {
         var (a, b) = pair;
         if (!EngineObject.IsAlive(a) || !EngineObject.IsAlive(b))
@@ -1170,7 +1175,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         // Reports are made only for someone to read: nobody listening on either side sees no difference.
-        if (!Listens(a) && !Listens(b))
+        if (!Listens(a, kind) && !Listens(b, kind))
         {
             return;
         }
@@ -1183,11 +1188,11 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
     }
 
-    /// <summary>Whether a collision report for the collider would reach any behaviour (see <see cref="Deliver"/>).</summary>
-    private static bool Listens(Collider receiver) =>
-        ContactDispatch.Listens(receiver.GameObject, BehaviourCallbacks.Collisions)
+    /// <summary>Whether a report of this kind for the collider would reach any behaviour (see <see cref="Deliver"/>).</summary>
+    private static bool Listens(Collider receiver, BehaviourCallbacks kind) =>
+        ContactDispatch.Listens(receiver.GameObject, kind)
         || (receiver.Binding?.Rigidbody is { } rb && EngineObject.IsAlive(rb)
-            && ContactDispatch.Listens(rb.GameObject, BehaviourCallbacks.Collisions));
+            && ContactDispatch.Listens(rb.GameObject, kind));
 
     /// <summary>To the collider's object and, when it differs, the object of the rigid body it moves with.</summary>
     private static void Deliver<T>(Collider receiver, T report, Action<GameObject, T> deliver)

@@ -61,6 +61,42 @@ public sealed class ContactDispatchTests : IDisposable
         Assert.Equal(23, stays.Calls);
     }
 
+    [Fact]
+    public void Each_report_reaches_the_behaviours_that_take_it_on_either_side_of_the_pair()
+    {
+        var zone = GameObject.Find("zone")!;
+        var enters = _sensor.AddComponent<EnterOnly>();
+        var exits = _sensor.AddComponent<ExitOnly>();
+        var stays = zone.AddComponent<StayOnly>();
+
+        _scene.Step(3);
+        _sensor.Transform.Position = new Vector3(20, 0, 0);
+        _scene.Step(2);
+
+        Assert.Equal((1, 2, 1), (enters.Calls, stays.Calls, exits.Calls));
+    }
+
+    private sealed class EnterOnly : Behaviour
+    {
+        public int Calls { get; private set; }
+
+        protected internal override void OnTriggerEnter(Collider other) => Calls++;
+    }
+
+    private sealed class StayOnly : Behaviour
+    {
+        public int Calls { get; private set; }
+
+        protected internal override void OnTriggerStay(Collider other) => Calls++;
+    }
+
+    private sealed class ExitOnly : Behaviour
+    {
+        public int Calls { get; private set; }
+
+        protected internal override void OnTriggerExit(Collider other) => Calls++;
+    }
+
     private sealed class Listener : Behaviour
     {
         private string _name = "";

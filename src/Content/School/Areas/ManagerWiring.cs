@@ -82,6 +82,9 @@ internal sealed class ManagerWiring : IWorldArea
     }
 
     // The numbered clips of the sound bank; a world built without the bank registered stays silent.
+    /// <summary>Starts synthesising the manager's clips, so they are ready when the manager is wired.</summary>
+    public static void PrepareSounds() => Audio.SoundClips.Prepare(Enumerable.Range(0, 36).Select(static i => i == 0 ? "se" : $"se{i}"));
+
     private static void Sounds(Main main)
     {
         main.se = Clip("se");
