@@ -12,8 +12,6 @@ public sealed class DefaultTablesTests
         { nameof(Main.weapons), 26 },
         { nameof(Main.items), 3 },
         { nameof(Main.hats), 5 },
-        { nameof(Main.weekly), 5 },
-        { nameof(Main.weeklyE), 5 },
         { nameof(Main.nameNo), 118 },
         { nameof(Main.hairEyeColor), 118 },
         { nameof(Main.lnames), 246 },
