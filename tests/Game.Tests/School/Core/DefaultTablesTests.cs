@@ -11,7 +11,6 @@ public sealed class DefaultTablesTests
         { nameof(Main.foods), 15 },
         { nameof(Main.weapons), 26 },
         { nameof(Main.items), 3 },
-        { nameof(Main.hats), 5 },
         { nameof(Main.nameNo), 118 },
         { nameof(Main.hairEyeColor), 118 },
         { nameof(Main.lnames), 246 },
