@@ -17,7 +17,12 @@ public sealed class HourlyTickTests : IDisposable
 
     private Main Main => school.Main;
 
-    public void Dispose() => school.Dispose();
+    public void Dispose()
+    {
+        Sorvane.Main.English = false;
+        Sorvane.Main.Spanish = false;
+        school.Dispose();
+    }
 
     [Fact]
     public void PastMidnightStartsANewDayAndSavesTheSettings()
@@ -183,6 +188,27 @@ public sealed class HourlyTickTests : IDisposable
         Main.state = (int)Character.st.allSchoolMeetings;
         Main.updateStatusText();
         Assert.Equal("1st day(周一)  08:10\n学生48 教师9 警察2", school.Text("/Canvas/Game/StatusText"));
+    }
+
+    // Five school weekdays, Monday to Friday, then Monday again.
+    [Theory]
+    [InlineData(0, false, "1day(月) ")]
+    [InlineData(1, false, "2day(火) ")]
+    [InlineData(4, false, "5day(金) ")]
+    [InlineData(5, false, "6day(月) ")]
+    [InlineData(13, false, "14day(木) ")]
+    [InlineData(2, true, "3rd 天(周三) ")]
+    [InlineData(9, true, "10th 天(周五) ")]
+    [InlineData(10, true, "11th 天(周一) ")]
+    public void TheStatusLineNamesTheDaysWeekdayInAFiveDayWeek(int day, bool english, string start)
+    {
+        Main.English = english;
+        Main.Spanish = false;
+        Main.day = day;
+
+        Main.updateStatusText();
+
+        Assert.StartsWith(start, school.Text("/Canvas/Game/StatusText"), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -136,6 +136,23 @@ public sealed class AccessoryTests : IDisposable
         Assert.Equal(0, Player.headphone);
     }
 
+    [Theory]
+    [InlineData("ArmyHat", 23, "Soldier_helmet")]
+    [InlineData("CapHat", 30, "PoliceCap")]
+    [InlineData("CowboyHat", 23, "Soldier_helmet")]
+    [InlineData("EarFlapsHat", 30, "PoliceCap")]
+    [InlineData("WinterHat", 23, "Soldier_helmet")]
+    public void TheHelmetAndThePoliceCapTakeOffEachOfTheFiveHats(string hat, int button, string instead)
+    {
+        var worn = new GameObject(hat);
+        worn.Transform.SetParent(Player.playerHead!.Transform, worldPositionStays: false);
+
+        press(button);
+
+        Assert.Empty(wornOf(hat));
+        Assert.Equal([instead], wornOf(instead));
+    }
+
     [Fact]
     public void TheHairbandButtonPutsItOnAndTakesItOff()
     {
