@@ -47,6 +47,9 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         pixelHeight = TallestOnScreen;
     }
 
+    /// <summary>Shows the previous frame once this one is about to draw; null: the host shows each frame itself.</summary>
+    public FramePresenter? Presenter { get; init; }
+
     /// <summary>This frame's counters (complete after the render phase).</summary>
     public RenderStats Stats { get; } = new();
 
@@ -151,6 +154,9 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         }
 
         loose.Update(looseCandidates);
+
+        // What came before only prepared this frame and ran while the previous one was rasterised.
+        Presenter?.ShowPending();
 
         Matrix4x4 screenProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 screenModelView = Rlgl.GetMatrixModelview();
@@ -313,6 +319,8 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
             }
         }
 
+        // The scenery is most of the frame's pixels: its rasterising starts while the rest is drawn.
+        Presenter?.SendDrawn();
         DrawCrowds(bodies.Crowds, camera, frustum);
         DrawCrowds(skins.Crowds, camera, frustum);
         DrawCrowds(loose.Crowds, camera, frustum);
