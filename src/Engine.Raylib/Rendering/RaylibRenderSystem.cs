@@ -304,8 +304,9 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         blendedStatics.Clear();
         foreach (StaticBatch batch in batcher.Batches)
         {
-            // A block far enough away draws its far copy, else each of its cells.
-            bool fromAfar = StaticBatcher.UsesFarCopy((batch.FarCopy ?? batch).Bounds, camera, eye);
+            // A block far enough away draws its far copy once that is built, else each of its cells.
+            StaticBatch far = batch.FarCopy ?? batch;
+            bool fromAfar = !far.Dirty && StaticBatcher.UsesFarCopy(far.Bounds, camera, eye);
             if (fromAfar == (batch.FarCopy is null) && batch.Gpu is not null && InMask(camera.CullingMask, batch.Key.Layer) && frustum.Intersects(batch.Bounds))
             {
                 if (IsTransparent(batch.Material))
