@@ -8,7 +8,7 @@ if (args is ["--physics-percentiles"])
 }
 
 // A whole headless school day is one long run, timed once; "--school-day HH:MM" stops the clock early and
-// "--play" begins play first, so the camera follows the player at the school.
+// "--play" begins play first, so the camera follows the player at the school; "--seed N" repeats one day.
 if (args is ["--school-day", ..])
 {
     float until = 64800f;
@@ -17,7 +17,18 @@ if (args is ["--school-day", ..])
         until = (float)stop.TotalSeconds;
     }
 
-    Benchmarks.School.SchoolDayRun.Run(Console.Out, until, play: args.Contains("--play"));
+    int seedAt = Array.IndexOf(args, "--seed");
+    int? daySeed = seedAt > 0 && seedAt + 1 < args.Length && int.TryParse(args[seedAt + 1], System.Globalization.CultureInfo.InvariantCulture, out int s) ? s : null;
+    Benchmarks.School.SchoolDayRun.Run(Console.Out, until, play: args.Contains("--play"), seed: daySeed);
+    return;
+}
+
+// Seeds whose day draws the assembly at 09:00 and the health check at 10:00:
+// "--assembly-seeds FIRST COUNT [fast]" (fast: the whole-day test's speed 3 and 1/30 s frames).
+if (args is ["--assembly-seeds", string from, string many, ..] && int.TryParse(from, System.Globalization.CultureInfo.InvariantCulture, out int firstSeed)
+    && int.TryParse(many, System.Globalization.CultureInfo.InvariantCulture, out int seedCount))
+{
+    Benchmarks.School.AssemblySeedSearch.Run(Console.Out, firstSeed, seedCount, fast: args.Contains("fast"));
     return;
 }
 

@@ -19,9 +19,10 @@ internal static class SchoolDayRun
 {
     private const float Frame = 1f / 60f;
 
-    /// <summary>Runs the day until the clock reads <paramref name="until"/> (game seconds since midnight).</summary>
-    public static void Run(TextWriter output, float until = 64800f, bool play = false)
+    /// <summary>Runs the day until the clock reads <paramref name="until"/> (game seconds since midnight); with a seed the day repeats.</summary>
+    public static void Run(TextWriter output, float until = 64800f, bool play = false, int? seed = null)
     {
+        Host.UseSeed(seed);
         // The same day twice in one process, the physics step run every time and then left out while idle,
         // so the two figures share the machine's load; a short untimed stretch first compiles the code paths.
         RunOnce(TextWriter.Null, 26000f, play, skipIdle: true);
@@ -57,7 +58,7 @@ internal static class SchoolDayRun
         world.AddSystem(new FrameProbe(first: false, split));
         var physics = world.GetOrAddSystem<PhysicsSystem>();
         physics.SkipIdleSteps = skipIdle;
-        GameRandom.InitState(12);
+        GameRandom.InitState(Host.Seed ?? 12);
         world.Scenes.LoadNow("Sorvane");
         Main main = GameObject.Find("/Main")!.GetComponent<Main>()!;
         while (!main.loadComplete)

@@ -23,6 +23,15 @@ public sealed record BodyModel(
     // One controller asset shared by every animated model, as the templates share their materials.
     private static readonly Lazy<AnimatorController> Human = new(HumanController.Create);
 
+    /// <summary>Starts building the shared controller on the thread pool, so the first body built finds it made.</summary>
+    public static void Prepare()
+    {
+        if (!Human.IsValueCreated)
+        {
+            _ = Task.Run(() => Human.Value);
+        }
+    }
+
     /// <summary>The ragdoll twin of an animated model: same look, "_noRag" replaced by "_rag".</summary>
     public BodyModel AsRagdoll() => this with { Name = Name.Replace("_noRag", "_rag", StringComparison.Ordinal), Ragdoll = true };
 

@@ -77,6 +77,21 @@ public static class CharacterLooks
     /// <summary>Male body meshes by costume 0-6.</summary>
     public static Mesh[] MaleMeshes => Males.Value;
 
+    /// <summary>
+    /// Starts building the body mesh tables on the thread pool (each table is pure geometry), so a scene that builds
+    /// bodies and dresses the manager finds them made or nearly so.
+    /// </summary>
+    public static void Prepare()
+    {
+        foreach (Lazy<Mesh[]> table in (Lazy<Mesh[]>[])[Female0, Female0Lod1, Female0Lod2, Female1, Males])
+        {
+            if (!table.IsValueCreated)
+            {
+                _ = Task.Run(() => table.Value);
+            }
+        }
+    }
+
     /// <summary>Fills the manager's look tables.</summary>
     public static void Dress(Main main)
     {

@@ -116,7 +116,9 @@ internal static class BathroomProps
             toothPaste.audioC = PropSounds.Pop;
         }
 
-        Item(room, "pasta", 2.2f, g + 1.3f, new Vector2(0.45f, 0.16f), Shape.Rounded, Rgb(240, 240, 250), very_small);
+        // The tube waits on the shelf beside the brush.
+        Dragable tube = Item(room, "pasta", 2.75f, g + 2.9f, new Vector2(0.45f, 0.16f), Shape.Rounded, Rgb(240, 240, 250), very_small);
+        room.Find("bathroom shelf")?.GetComponent<Box>()?.list.Add(tube.Transform);
     }
 
     private static void Towels(Transform room)

@@ -57,7 +57,7 @@ internal static class CarProps
 
     private static BoxDoors Gate(Transform garage, float g)
     {
-        GameObject body = Solid(garage, "garage gate", new Vector3(7.9f, g + 1.6f, HolderZ + 0.3f), new Vector2(0.5f, 3.2f));
+        GameObject body = Solid(garage, "garage gate", new Vector3(7.05f, g + 1.6f, HolderZ + 0.3f), new Vector2(0.5f, 3.2f));
         BoxCollider2D closed = body.GetComponent<BoxCollider2D>()!;
         BoxCollider2D opened = body.AddComponent<BoxCollider2D>();
         opened.Size = new Vector2(0.5f, 0.5f);

@@ -13,7 +13,16 @@ namespace Content.Household;
 public static class ElevatorBuilder
 {
     public const float ShaftX = HouseLayout.Split;
-    private const float StopZ = 0.45f;
+
+    /// <summary>Half the width of the shaft, which the walls leave open.</summary>
+    public const float OpeningHalfWidth = 1.1f;
+
+    /// <summary>How high above the ground the shaft's opening reaches.</summary>
+    public const float OpeningHeight = 2.85f;
+
+    // The lift runs behind the walls and shows through their opening, so open doors slide away behind the wall.
+    private const float StopZ = HouseKit.WallZ + 0.7f;
+    private const float ButtonZ = HouseKit.HolderZ - 0.1f;
     private const float CabinWidth = 1.8f;
 
     internal static LiftasManager Build(Transform house)
@@ -51,7 +60,7 @@ public static class ElevatorBuilder
         var stop = new GameObject(LiftasManager.StopName(floor));
         stop.Transform.SetParent(lift, worldPositionStays: false);
         stop.Transform.Position = StopPosition(floor);
-        Picture(stop.Transform, "shaft", Shape.Square, new Vector3(0f, 1.3f, 0.8f), new Vector2(2.2f, 2.8f), Rgb(110, 110, 120));
+        Picture(stop.Transform, "shaft", Shape.Square, new Vector3(0f, 1.3f, 0.8f), new Vector2(2f * OpeningHalfWidth, 2.8f), Rgb(110, 110, 120));
         Door(stop.Transform, ElevatorStop.LeftDoorName, -0.48f);
         Door(stop.Transform, ElevatorStop.RightDoorName, 0.48f);
         stop.AddComponent<ElevatorStop>();
@@ -76,7 +85,8 @@ public static class ElevatorBuilder
 
     private static void Button(Transform stop, string name, Vector3 local, bool up)
     {
-        GameObject body = Solid(stop, name, stop.Position + local, new Vector2(0.4f, 0.4f));
+        // The buttons sit on the wall beside the opening, in front of it.
+        GameObject body = Solid(stop, name, new Vector3(stop.Position.X + local.X, stop.Position.Y + local.Y, ButtonZ), new Vector2(0.4f, 0.4f));
         SpriteRenderer face = body.AddComponent<SpriteRenderer>();
         face.Sprite = FaceArt.SmallDisc;
         face.Color = Rgb(250, 200, 60);

@@ -54,8 +54,8 @@ internal static class FurnitureBuilder
     private static void Bathroom(Transform bathroom, Transform bedroom)
     {
         float g = HouseLayout.Ground(2);
-        Tap(bathroom, "bathroom tap", 7f, g + 2.3f);
-        SoapDish(bathroom, 6f, g + 1.3f);
+        Tap(bathroom, "bathroom tap", 6.2f, g + 2.3f);
+        SoapDish(bathroom, 5.45f, g + 1.3f);
         Cabinet(bathroom, 4.2f, g + 3.3f);
         BedFor(bedroom, "big bed", 12.5f, g + 0.9f, 3.6f, true);
         DrawerChest(bedroom, 16f, g);
@@ -83,7 +83,7 @@ internal static class FurnitureBuilder
         pocket.changeParent = true;
         pocket.GameObject.AddComponent<BoxDropOut>();
 
-        PianoCorner(play, 9.8f, g);
+        PianoCorner(play, 10.4f, g);
         InstrumentStand(play, 14.2f, g);
         Skateboard(play, 15.8f, g);
         Toys(play);

@@ -69,7 +69,8 @@ internal static class GarageProps
             Sound(can.GameObject, PropSounds.Spray, loop: true, volume: 0.6f);
         }
 
-        Dragable tool = Item(room, "spray", 2.4f, g + 1.2f, new Vector2(0.22f, 0.5f), Shape.Rounded, Rgb(200, 200, 210), small);
+        // On the workbench, between the toolbox and the pump.
+        Dragable tool = Item(room, "spray", -3.4f, g + 1.2f, new Vector2(0.22f, 0.5f), Shape.Rounded, Rgb(200, 200, 210), small);
         Spray spray = tool.GameObject.AddComponent<Spray>();
         spray.sound = Sound(tool.GameObject, PropSounds.Spray, loop: true, volume: 0f);
         spray.particle = Particles(tool.Transform, "mist", new Vector3(0.15f, 0.25f, -0.2f), Color.White.WithAlpha(0.7f), 30f, 1f, 0.1f);
@@ -80,7 +81,7 @@ internal static class GarageProps
     {
         for (int i = 0; i < 5; i++)
         {
-            TrigerArea patch = Area<TrigerArea>(room, Grass.PatchName, new Vector3(9.6f + (i * 0.8f), g + 0.2f, 0.3f), new Vector2(0.7f, 0.4f), MowerId);
+            TrigerArea patch = Area<TrigerArea>(room, Grass.PatchName, new Vector3(10f + (i * 0.8f), g + 0.2f, 0.3f), new Vector2(0.7f, 0.4f), MowerId);
             Picture(patch.Transform, "blades", Shape.Arrow, Vector3.Zero, new Vector2(0.7f, 0.4f), Rgb(70, 170, 60));
         }
 

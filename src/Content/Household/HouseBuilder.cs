@@ -36,6 +36,7 @@ public static class HouseBuilder
         FamilyBuilder.Build(house.Transform);
         FurnitureBuilder.Build(house.Transform);
         PropsBuilder.Build(house.Transform);
+        DoorClips(house.Transform);
         return house;
     }
 
@@ -48,9 +49,16 @@ public static class HouseBuilder
         float width = HouseLayout.Split - HouseLayout.Left;
         Transform left = Group(level, HouseLayout.Rooms[floor, 0]);
         right = Group(level, HouseLayout.Rooms[floor, 1]);
-        Decor(left, "wall", Shape.Square, HouseLayout.Left + (width / 2f), cy, new Vector2(width, HouseLayout.Step), leftWall, WallZ);
-        Decor(right, "wall", Shape.Square, HouseLayout.Split + (width / 2f), cy, new Vector2(width, HouseLayout.Step), rightWall, WallZ);
-        Decor(level, "divide", Shape.Square, HouseLayout.Split, cy + 0.3f, new Vector2(0.2f, HouseLayout.Step - 0.6f), Rgb(120, 100, 90), WallZ - 0.1f);
+        // Each wall leaves the elevator shaft open between the ground and the lintel over it.
+        float side = width - ElevatorBuilder.OpeningHalfWidth;
+        float top = cy + (HouseLayout.Step / 2f);
+        float lintel = ground + ElevatorBuilder.OpeningHeight;
+        Decor(left, "wall", Shape.Square, HouseLayout.Left + (side / 2f), cy, new Vector2(side, HouseLayout.Step), leftWall, WallZ);
+        Decor(right, "wall", Shape.Square, HouseLayout.Right - (side / 2f), cy, new Vector2(side, HouseLayout.Step), rightWall, WallZ);
+        Vector2 over = new(ElevatorBuilder.OpeningHalfWidth, top - lintel);
+        Decor(left, "wall over the lift", Shape.Square, HouseLayout.Split - (over.X / 2f), (top + lintel) / 2f, over, leftWall, WallZ);
+        Decor(right, "wall over the lift", Shape.Square, HouseLayout.Split + (over.X / 2f), (top + lintel) / 2f, over, rightWall, WallZ);
+        Decor(level, "divide", Shape.Square, HouseLayout.Split, (top + lintel) / 2f, new Vector2(0.2f, top - lintel), Rgb(120, 100, 90), WallZ - 0.1f);
         Decor(level, "slab", Shape.Square, HouseLayout.Split, cy + (HouseLayout.Step / 2f) - 0.15f, new Vector2(HouseLayout.Right - HouseLayout.Left, 0.3f), Rgb(120, 100, 90), WallZ - 0.1f);
         Surface(level, "ground", HouseLayout.Split, ground, HouseLayout.Right - HouseLayout.Left, Rgb(150, 110, 80), 1f);
         return left;
@@ -77,8 +85,10 @@ public static class HouseBuilder
         Into(shelf, Item(room, "block", 5.6f, g + 2.7f, new Vector2(0.4f, 0.4f), Shape.Square, Rgb(250, 150, 40), small, simple));
         Into(shelf, Item(room, "teddy", 6.3f, g + 2.7f, new Vector2(0.5f, 0.6f), Shape.Rounded, Rgb(170, 120, 80), medium));
 
-        Dragable chest = Item(play, "toy chest", 12f, g, new Vector2(2.2f, 1.1f), Shape.Rounded, Rgb(110, 170, 110), furniture);
-        Box chestBox = Carrier(chest, Inside(new Vector2(2.2f, 1.1f)), small, simple, medium);
+        // Between the piano stool and the instrument stand, hiding neither.
+        Vector2 chestSize = new(1.6f, 1.1f);
+        Dragable chest = Item(play, "toy chest", 12.9f, g, chestSize, Shape.Rounded, Rgb(110, 170, 110), furniture);
+        Box chestBox = Carrier(chest, Inside(chestSize), small, simple, medium);
         chestBox.depth = 0.45f;
         Item(play, "ball", 15f, g, new Vector2(0.6f, 0.6f), Shape.Disc, Rgb(230, 60, 60), small, simple);
         Item(play, "block", 16.2f, g, new Vector2(0.4f, 0.4f), Shape.Square, Rgb(60, 120, 230), small, simple);
@@ -105,10 +115,10 @@ public static class HouseBuilder
         Into(rack, Item(room, "towel", 4.6f, g + 2.3f, new Vector2(0.6f, 0.7f), Shape.Rounded, Rgb(250, 170, 80), simple));
         Into(rack, Item(room, "towel_kn", 5.4f, g + 2.3f, new Vector2(0.5f, 0.6f), Shape.Rounded, Rgb(80, 200, 200), simple));
 
-        Surface(room, "sink", 7f, g + 1.3f, 2f, Color.White);
-        Item(room, "sponge", 6.4f, g + 1.3f, new Vector2(0.4f, 0.25f), Shape.Rounded, Rgb(250, 230, 80), small);
-        Item(room, "fenas", 7.1f, g + 1.3f, new Vector2(0.45f, 0.35f), Shape.Rounded, Rgb(90, 90, 100), small);
-        Item(room, "sukos", 7.7f, g + 1.3f, new Vector2(0.2f, 0.45f), Shape.Rounded, Rgb(200, 120, 70), very_small);
+        Surface(room, "sink", 6.2f, g + 1.3f, 2f, Color.White);
+        Item(room, "sponge", 5.95f, g + 1.3f, new Vector2(0.4f, 0.25f), Shape.Rounded, Rgb(250, 230, 80), small);
+        Item(room, "fenas", 6.5f, g + 1.3f, new Vector2(0.45f, 0.35f), Shape.Rounded, Rgb(90, 90, 100), small);
+        Item(room, "sukos", 7f, g + 1.3f, new Vector2(0.2f, 0.45f), Shape.Rounded, Rgb(200, 120, 70), very_small);
 
         Surface(bedroom, "big bed", 12.5f, g + 0.9f, 3.6f, Rgb(240, 240, 250), 0.4f);
         Decor(bedroom, "bed frame", Shape.Square, 12.5f, g + 0.35f, new Vector2(3.4f, 0.7f), Rgb(140, 100, 80));

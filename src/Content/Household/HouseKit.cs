@@ -73,6 +73,36 @@ internal static class HouseKit
         return box;
     }
 
+    /// <summary>
+    /// Gives every door without a clip of its own one that swaps its pictures halfway, forwards when it opens and
+    /// backwards when it closes, so that a tap shows the new state.
+    /// </summary>
+    public static void DoorClips(Transform house)
+    {
+        Engine.Animation.AnimationClip swap = Engine.Animation.AnimationClip.Build("doors", 0.2f)
+            .Event(0.1f, nameof(BoxDoors.SetupDoors))
+            .Build();
+        foreach (BoxDoors doors in house.GetComponentsInChildren<BoxDoors>(includeInactive: true))
+        {
+            if (doors.doors_animation_clip is not null)
+            {
+                continue;
+            }
+
+            // A machine's own player keeps its clips; the doors are told which one is theirs.
+            Engine.Animation.Animation? player = doors.GetComponent<Engine.Animation.Animation>();
+            if (player == null)
+            {
+                PropKit.Clip(doors.GameObject, swap);
+                continue;
+            }
+
+            player!.AddClip(swap);
+            doors.doors_animation = player;
+            doors.doors_animation_clip = swap;
+        }
+    }
+
     /// <summary>Puts an item into a holder as the scene starts.</summary>
     public static void Into(Box box, Dragable item)
     {

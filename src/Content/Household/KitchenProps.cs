@@ -174,8 +174,9 @@ internal static class KitchenProps
         clock.clokcSprite = hand;
         clock.audioS = Sound(clockItem.GameObject, PropSounds.Tick, loop: true, volume: 0.5f);
 
-        GameObject lamp = Tappable(room, "lamp", new Vector3(9f, g + 2.6f, HolderZ), new Vector2(0.7f, 0.5f), Shape.Arrow, Rgb(250, 220, 150));
-        Decor(room, "lamp pole", Shape.Square, 9f, g + 1.2f, new Vector2(0.08f, 2.4f), Rgb(90, 80, 70));
+        // Beside the elevator's opening, not in front of it.
+        GameObject lamp = Tappable(room, "lamp", new Vector3(9.9f, g + 2.6f, HolderZ), new Vector2(0.7f, 0.5f), Shape.Arrow, Rgb(250, 220, 150));
+        Decor(room, "lamp pole", Shape.Square, 9.9f, g + 1.2f, new Vector2(0.08f, 2.4f), Rgb(90, 80, 70));
         Lempa lempa = lamp.AddComponent<Lempa>();
         lempa.lightobject = Picture(lamp.Transform, "light", Shape.Disc, new Vector3(0f, -0.5f, 0.3f), new Vector2(2.2f, 1.8f), Rgb(255, 250, 200).WithAlpha(0.35f)).GameObject;
         lempa.lightobject2 = Picture(lamp.Transform, "glow", Shape.Disc, new Vector3(0f, -0.1f, -0.05f), new Vector2(0.4f, 0.3f), Rgb(255, 255, 220)).GameObject;

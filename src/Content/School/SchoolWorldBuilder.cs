@@ -56,7 +56,10 @@ public static class SchoolWorldBuilder
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        // What the areas load later and can be made apart from the scene is started first.
         ManagerWiring.PrepareSounds();
+        Characters.CharacterLooks.Prepare();
+        Characters.BodyModel.Prepare();
         var kit = new WorldKit();
         foreach (IWorldArea area in Areas())
         {

@@ -27,10 +27,11 @@ public sealed class GpuMesh : IDisposable
     public static GpuMesh Upload(MeshBuffer buffer)
     {
         var mesh = new GpuMesh();
+        var split = new PartSplit(buffer.Positions.Count);
         int first = 0;
         while (first < buffer.Indices.Count)
         {
-            first = mesh.UploadPart(buffer, first);
+            first = mesh.UploadPart(buffer, first, split);
         }
 
         return mesh;
@@ -48,37 +49,41 @@ public sealed class GpuMesh : IDisposable
     }
 
     // Takes whole triangles from index 'first' until the part is full; returns where it stopped.
-    private unsafe int UploadPart(MeshBuffer buffer, int first)
+    private unsafe int UploadPart(MeshBuffer buffer, int first, PartSplit split)
     {
-        var remap = new Dictionary<int, ushort>();
-        var local = new List<ushort>();
+        List<int> indices = buffer.Indices;
+        int[] remap = split.Remap;
+        List<int> sources = split.Sources;
+        List<ushort> local = split.Local;
         int next = first;
-        while (next + 2 < buffer.Indices.Count)
+        while (next + 2 < indices.Count)
         {
             int fresh = 0;
             for (int k = 0; k < 3; k++)
             {
-                if (!remap.ContainsKey(buffer.Indices[next + k]))
+                if (remap[indices[next + k]] < 0)
                 {
                     fresh++;
                 }
             }
 
-            if (remap.Count + fresh > MaxVertices)
+            if (sources.Count + fresh > MaxVertices)
             {
                 break;
             }
 
             for (int k = 0; k < 3; k++)
             {
-                int index = buffer.Indices[next + k];
-                if (!remap.TryGetValue(index, out ushort mapped))
+                int index = indices[next + k];
+                int mapped = remap[index];
+                if (mapped < 0)
                 {
-                    mapped = (ushort)remap.Count;
-                    remap.Add(index, mapped);
+                    mapped = sources.Count;
+                    remap[index] = mapped;
+                    sources.Add(index);
                 }
 
-                local.Add(mapped);
+                local.Add((ushort)mapped);
             }
 
             next += 3;
@@ -86,10 +91,10 @@ public sealed class GpuMesh : IDisposable
 
         if (next == first)
         {
-            return buffer.Indices.Count;
+            return indices.Count;
         }
 
-        int vertexCount = remap.Count;
+        int vertexCount = sources.Count;
         var mesh = new Mesh(vertexCount, local.Count / 3)
         {
             Vertices = RL.New<float>((uint)(vertexCount * 3)),
@@ -98,8 +103,9 @@ public sealed class GpuMesh : IDisposable
             Colors = RL.New<byte>((uint)(vertexCount * 4)),
             Indices = RL.New<ushort>((uint)local.Count),
         };
-        foreach ((int source, ushort target) in remap)
+        for (int target = 0; target < vertexCount; target++)
         {
+            int source = sources[target];
             Vector3 p = buffer.Positions[source];
             Vector3 n = buffer.Normals[source];
             Vector2 uv = buffer.TexCoords[source];
@@ -127,6 +133,39 @@ public sealed class GpuMesh : IDisposable
         RL.UploadMesh(ref mesh, false);
         parts.Add(mesh);
         TriangleCount += mesh.TriangleCount;
+        split.NextPart();
         return next;
+    }
+
+    /// <summary>
+    /// Where each source vertex went in the part being cut (-1: not in it), in arrays kept over the parts: a merged
+    /// mesh has hundreds of thousands of indices, and a dictionary per part cost more than the upload itself.
+    /// </summary>
+    private sealed class PartSplit
+    {
+        public PartSplit(int vertexCount)
+        {
+            Remap = new int[vertexCount];
+            Array.Fill(Remap, -1);
+        }
+
+        public int[] Remap { get; }
+
+        /// <summary>The part's vertices by their source index, in the order the part numbers them.</summary>
+        public List<int> Sources { get; } = [];
+
+        /// <summary>The part's own 16-bit indices.</summary>
+        public List<ushort> Local { get; } = [];
+
+        public void NextPart()
+        {
+            foreach (int source in Sources)
+            {
+                Remap[source] = -1;
+            }
+
+            Sources.Clear();
+            Local.Clear();
+        }
     }
 }

@@ -109,28 +109,19 @@ public class NavMeshPathTests
         }
     }
 
-    [Fact]
-    public void A_path_to_an_island_is_partial_and_ends_at_the_nearest_reachable_point()
+    // An island the walker cannot reach, and a goal far beyond the end of an L-shaped floor.
+    [Theory]
+    [InlineData(true, 2f, 2f, 17f, 5f, 10f, 5f)]
+    [InlineData(false, 1f, 1f, 9f, 30f, 9f, 10f)]
+    public void A_path_to_an_unreachable_goal_is_partial_and_ends_at_the_nearest_reachable_point(bool island, float fromX, float fromZ, float toX, float toZ, float endX, float endZ)
     {
-        NavMeshData mesh = NavTestMaps.WithIsland();
+        NavMeshData mesh = island ? NavTestMaps.WithIsland() : NavTestMaps.LShape();
         var path = new NavMeshPath();
 
-        Assert.True(mesh.CalculatePath(new Vector3(2, 0, 2), new Vector3(17, 0, 5), NavMesh.AllAreas, path));
+        Assert.True(mesh.CalculatePath(new Vector3(fromX, 0, fromZ), new Vector3(toX, 0, toZ), NavMesh.AllAreas, path));
 
         Assert.Equal(NavMeshPathStatus.Partial, path.Status);
-        Assert.True(Vector3.Distance(new Vector3(10, 0, 5), path.Corners[^1]) < Close, $"ends at {path.Corners[^1]}");
-    }
-
-    [Fact]
-    public void A_path_to_a_goal_far_off_the_mesh_is_partial_towards_it()
-    {
-        NavMeshData mesh = NavTestMaps.LShape();
-        var path = new NavMeshPath();
-
-        Assert.True(mesh.CalculatePath(new Vector3(1, 0, 1), new Vector3(9, 0, 30), NavMesh.AllAreas, path));
-
-        Assert.Equal(NavMeshPathStatus.Partial, path.Status);
-        Assert.True(Vector3.Distance(new Vector3(9, 0, 10), path.Corners[^1]) < Close, $"ends at {path.Corners[^1]}");
+        Assert.True(Vector3.Distance(new Vector3(endX, 0, endZ), path.Corners[^1]) < Close, $"ends at {path.Corners[^1]}");
     }
 
     [Theory]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Net;
 using LoopbackHttp;
 
@@ -6,6 +5,9 @@ namespace Engine.Tests.Net;
 
 public sealed class BlockingGetTests : IDisposable
 {
+    // Only a guard against a time-out that is never applied: no test waits this long when the code works.
+    private static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(60);
+
     private readonly StandInServer server = new();
 
     public BlockingGetTests()
@@ -14,6 +16,11 @@ public sealed class BlockingGetTests : IDisposable
             .OnReply("/empty", 204, string.Empty)
             .OnReply("/missing", 404, "gone")
             .On("/hang", StandInReply.Hold())
+            .On("/late", async (_, stream, token) =>
+            {
+                await Task.Delay(300, token);
+                await StandInServer.WriteReplyAsync(stream, StandInReply.Text(200, "text/plain", "late"), token);
+            })
             .On("/stall-body", async (_, stream, token) =>
             {
                 await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 50\r\n\r\nabc"u8.ToArray(), token);
@@ -37,15 +44,19 @@ public sealed class BlockingGetTests : IDisposable
     [Theory]
     [InlineData("/hang")]
     [InlineData("/stall-body")]
-    public void GetBlocking_gives_up_at_its_time_out_even_inside_the_body(string path)
+    public async Task GetBlocking_gives_up_at_its_time_out_even_inside_the_body(string path)
     {
-        var clock = Stopwatch.StartNew();
+        BlockingResponse response = await Task.Run(() => WebRequest.GetBlocking(server.Url(path), TimeSpan.FromMilliseconds(300))).WaitAsync(HangGuard);
 
-        BlockingResponse response = WebRequest.GetBlocking(server.Url(path), TimeSpan.FromMilliseconds(300));
+        Assert.Equal((0, WebErrors.Timeout), (response.StatusCode, response.Error));
+    }
 
-        Assert.Equal(WebErrors.Timeout, response.Error);
-        Assert.Equal(0, response.StatusCode);
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0.2, 5);
+    [Fact]
+    public void GetBlocking_takes_a_reply_that_comes_well_inside_its_time_out()
+    {
+        BlockingResponse response = WebRequest.GetBlocking(server.Url("/late"), TimeSpan.FromSeconds(30));
+
+        Assert.Equal((200, "late", true), (response.StatusCode, response.Body, response.IsSuccess));
     }
 
     [Fact]

@@ -12,16 +12,21 @@ namespace Game.Tests.Content;
 /// <summary>
 /// The program's scenes as the desktop registers them, headless, over a fresh save folder, with the
 /// interface toolkit behind the menus and no game controller. <see cref="Click"/> taps like a pointer.
+/// The host has a fixed seed, as the desktop's --seed gives it, so the completed school re-seeds from it
+/// rather than from the clock and every run repeats.
 /// </summary>
 internal sealed class ContentRun : IDisposable
 {
     public const float Frame = 1f / 20f;
+
+    private const int Seed = 12;
 
     private readonly TempDataRoot data = new();
 
     public ContentRun(SystemLanguage language = SystemLanguage.Japanese, Vector2? screen = null, Func<double>? realClock = null)
     {
         Application.SystemLanguage = language;
+        Host.UseSeed(Seed);
         Main.widgets = new UiWidgets();
         Main.controller = new NoController();
         Main.speed4 = 1f;
@@ -88,5 +93,6 @@ internal sealed class ContentRun : IDisposable
         World.Dispose();
         LocalizationManager.Reset();
         data.Dispose();
+        Host.Reset();
     }
 }

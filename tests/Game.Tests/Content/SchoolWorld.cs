@@ -61,11 +61,14 @@ public sealed class SchoolWorld : IDisposable
     public Vector3 At(string path) => Get(path).Transform.Position;
 
     /// <summary>The name of the first thing a ray meets (triggers skipped, layer 0 only), or null.</summary>
-    public string? FirstHit(Vector3 origin, Vector3 direction, float distance)
+    public string? FirstHit(Vector3 origin, Vector3 direction, float distance) => Hit(origin, direction, distance)?.Collider.GameObject.Name;
+
+    /// <summary>The first thing a ray meets (triggers skipped, layer 0 only), or null.</summary>
+    public RaycastHit? Hit(Vector3 origin, Vector3 direction, float distance)
     {
         world.MakeCurrent();
         Physics.SyncTransforms();
-        return Physics.Raycast(origin, direction, out RaycastHit hit, distance, 1, QueryTriggerInteraction.Ignore) ? hit.Collider.GameObject.Name : null;
+        return Physics.Raycast(origin, direction, out RaycastHit hit, distance, 1, QueryTriggerInteraction.Ignore) ? hit : null;
     }
 
     public GameObject[] WithTag(string tag)

@@ -31,6 +31,19 @@ public sealed class SoundBankTests
         Assert.Throws<KeyNotFoundException>(() => SoundBank.Generate("se36"));
     }
 
+    [Fact]
+    public void A_clip_synthesised_ahead_is_the_clip_made_on_the_spot()
+    {
+        string[] names = [.. SoundBank.ThunderClaps];
+        SoundClips.Prepare(names);
+        foreach (string name in names)
+        {
+            AudioClip ahead = SoundClips.Make(name);
+            Assert.Equal(name, ahead.Name);
+            Assert.Equal(SoundBank.Generate(name), ahead.Data.ToArray());
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Lengths))]
     public void ClipsLastAsLongAsTheirKind(string name, float shortest, float longest)

@@ -112,6 +112,30 @@ public sealed class HouseholdPropsFlowTests : IDisposable
     }
 
     [Fact]
+    public void EveryDoorOfTheHouseShowsItsNewStateAfterATapEitherWay()
+    {
+        run.Load(HouseholdScenes.House);
+        run.StepSeconds(1f);
+        BoxDoors[] doors = [.. EngineObject.FindObjectsOfType<BoxDoors>().Where(d => d.doorsClosed != null && d.doorsOpened != null)];
+        Assert.Contains(doors, d => d.Name == "garage gate");
+        Assert.Contains(doors, d => d.Name == "fridge doors");
+
+        for (int tap = 0; tap < 2; tap++)
+        {
+            foreach (BoxDoors door in doors)
+            {
+                door.Press(new TouchInfo());
+            }
+
+            run.StepSeconds(0.4f);
+            foreach (BoxDoors door in doors)
+            {
+                Assert.True(door.doorsOpened!.ActiveSelf == door.isOpen && door.doorsClosed!.ActiveSelf != door.isOpen, door.Name + " shows the wrong state");
+            }
+        }
+    }
+
+    [Fact]
     public void TheHousesHeadsUpButtonsGiveFeedbackTheTrayButtonReportsItsStateAndTheTipSlidesAway()
     {
         run.Load(HouseholdScenes.House);

@@ -14,6 +14,9 @@ public static class BehaviourCosts
     /// <summary>Timestamp ticks spent planning paths since the last reset.</summary>
     public static long PathTicks { get; private set; }
 
+    /// <summary>Paths planned since the last reset.</summary>
+    public static long PathPlans { get; private set; }
+
     /// <summary>Timestamp ticks spent looking for other characters since the last reset.</summary>
     public static long PerceptionTicks { get; private set; }
 
@@ -22,6 +25,7 @@ public static class BehaviourCosts
     {
         timing = true;
         PathTicks = 0;
+        PathPlans = 0;
         PerceptionTicks = 0;
     }
 
@@ -33,6 +37,7 @@ public static class BehaviourCosts
         if (started != 0)
         {
             PathTicks += Host.Timestamp() - started;
+            PathPlans++;
         }
     }
 

@@ -72,6 +72,7 @@ public partial class Character
 
         goalBias = Vector3.Zero;
         bool flag = false;
+        bool passedToNobody = false;
         while (state == (int)club && theBall != null)
         {
             bool chase = !flag;
@@ -95,9 +96,21 @@ public partial class Character
                 speed = 1.5f;
             }
 
-            calcPath();
-            isGoal = false;
-            isGoal2 = false;
+            // A pass to nobody decides again at once, still at the ball: the walk step's re-plan timer paces
+            // those plans too, so the ball is planned for at most once a second.
+            if (passedToNobody && timer > 0f)
+            {
+                yield return null;
+            }
+            else
+            {
+                calcPath();
+                timer = chase ? 1f : timer;
+                isGoal = false;
+                isGoal2 = false;
+            }
+
+            passedToNobody = false;
             while (!isGoal)
             {
                 yield return null;
@@ -122,6 +135,7 @@ public partial class Character
             Character? mate = gamePlayers(k).Where(c => c != this).Skip(n).FirstOrDefault();
             if (mate == null)
             {
+                passedToNobody = chase;
                 continue;
             }
 

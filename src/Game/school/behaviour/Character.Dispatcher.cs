@@ -12,7 +12,7 @@ public partial class Character
 {
     private static readonly Engine.Color floatingWhite = new(1f, 1f, 1f, 1f);
 
-    /// <summary>The school clock's entry: nothing for the dead, the departed, the hand-played player, fleers, attendants and chasers.</summary>
+    /// <summary>The school clock's entry: nothing for the dead, the departed, the hand-played player, fleers, attendants and chasers; a talker takes the period too.</summary>
     public void newGoal0(int state0, GameObject? goal0)
     {
         if (isDead || isExit || isHandPlayed() || state is (int)st.escape or (int)st.gotoAccident or (int)st.gotoCapture)
@@ -20,6 +20,9 @@ public partial class Character
             return;
         }
 
+        // A conversation ended by newGoal would take back the activity it interrupted: ended first, the
+        // period's state holds (the 18:00 call home, an assembly), and the chat ends all the same.
+        stopTaklingEachOther();
         state = state0;
         goal = goal0;
         goalNo = -1;

@@ -160,6 +160,16 @@ public partial class Character
     private IEnumerator homeLife(OneRoom? apartment)
     {
         clearStateStack();
+
+        // Sent home from school without a home of this kind (the evening free time with outdoor shoes on, the
+        // evening shop): the walk home finds it, or the way out of the map, instead of a night at school.
+        if (!homePlaces(apartment).Known)
+        {
+            state = (int)st.afterSchool;
+            newGoalTanomu = true;
+            yield break;
+        }
+
         while (true)
         {
             showTalkText(string.Empty);

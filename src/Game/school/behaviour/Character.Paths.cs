@@ -10,6 +10,7 @@ public partial class Character
 {
     private static readonly string[] busyAnimeStates = ["SitDown", "SitDown2", "Greet", "Greet2", "Surprised", "Joy", "damage", "Sad", "Fire"];
     private static readonly string[] standingUpTransits = ["SitDown -> idle", "SitDown2 -> idle", "SitDown -> Walk", "SitDown -> Run"];
+    private static readonly string[] walkingClearsFlags = ["Piano", "BlackBoard", "Sleep", "SitDown", "SitDown2"];
 
     private float walkAnimSpeed;
 
@@ -159,7 +160,7 @@ public partial class Character
         if (anim.Enabled)
         {
             anim.SetBool("Crouch", isCrouch);
-            foreach (string flag in new[] { "Piano", "BlackBoard", "Sleep", "SitDown", "SitDown2" })
+            foreach (string flag in walkingClearsFlags)
             {
                 anim.SetBool(flag, false);
             }
@@ -183,13 +184,13 @@ public partial class Character
             return true;
         }
 
-        anim.Enabled = true;
+        // The flags read the same with the animator off: it is switched on only for a sitter, which stays put.
         if (anim.GetBool("SitDown") || anim.GetBool("SitDown2"))
         {
+            anim.Enabled = true;
             return false;
         }
 
-        anim.Enabled = false;
         return true;
     }
 

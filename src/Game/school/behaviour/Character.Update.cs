@@ -205,6 +205,8 @@ public partial class Character
         {
             anim = GetComponent<Engine.Animation.Animator>();
         }
+
+        ignoreOwnBodyContacts();
     }
 
     // A departed character stays hidden and leaves what it carried where it stood.

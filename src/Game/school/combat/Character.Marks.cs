@@ -34,8 +34,11 @@ public partial class Character
             culprit.nowSwing = false;
         }
 
-        foreach (Character? c in Main.chcc.ToArray())
+        // Called every frame by the player during an outbreak: no copy of the list, the characters there now.
+        int count = Main.chcc.Count;
+        for (int k = 0; k < count && k < Main.chcc.Count; k++)
         {
+            Character? c = Main.chcc[k];
             if (c == null || c.isDead || c.isExit)
             {
                 continue;

@@ -23,6 +23,7 @@ public partial class Main
         bindRange("/Canvas/TopMenu/Button", 20, 1);
         bindRange("/Canvas/SetupMenu/Button", 70, 2);
         bindRange("/Canvas/Game/Button", 10, 0);
+        bindChatButton();
         bindRange("/Canvas/Kakunin/Button", 10, 3);
         bindNamed("/Canvas/Mission/Button1", 4, 1);
         bindRange("/Canvas/SmartPhone/Button", 10, 5);
@@ -41,6 +42,16 @@ public partial class Main
         }
 
         bindRange("/Canvas/Move/Button", 70, 12);
+    }
+
+    // The chat setting may just have hidden the Game panel's chat button: it is bound all the same, so that
+    // switching chat on later shows a working button (on iPhone it stays unbound).
+    private void bindChatButton()
+    {
+        if (!iOS && canvas != null && findChild(canvas, "Game/Button8") is { ActiveSelf: false } chat)
+        {
+            bind(chat, 0, 8);
+        }
     }
 
     private void bindRange(string prefix, int count, int panel)

@@ -8,9 +8,13 @@ public partial class Main
     /// <summary>The interface toolkit the menus write to and bind through.</summary>
     public static IMenuWidgets widgets = new UiWidgets();
 
+    /// <summary>Every click the dispatcher gets, with its panel and button number, before any rule decides on it.</summary>
+    public event Action<int, int>? buttonClicked;
+
     /// <summary>Panel a (0 Game, 1 TopMenu, 2 SetupMenu, 3 Kakunin, 4 Mission, 5 SmartPhone, 6/7/9 contact, 8 accessory, 10 Chat, 11 Ghost, 12 Move), button b.</summary>
     public void onButtonClick(int a, int b)
     {
+        buttonClicked?.Invoke(a, b);
         if (!loadComplete)
         {
             return;

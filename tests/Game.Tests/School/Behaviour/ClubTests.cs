@@ -26,6 +26,11 @@ public sealed class ClubTests
         Assert.DoesNotContain(talk.Lines, l => l.Line.EndsWith("にボールをパス", StringComparison.Ordinal));
         Assert.Same(ball, c.goal);
         Assert.Equal(3f, c.speed);
+
+        // Each pass to nobody decides again at once, but the ball is planned for at most once a second.
+        BehaviourCosts.Reset();
+        school.Step(300);
+        Assert.InRange(BehaviourCosts.PathPlans, 1, 6);
     }
 
     [Fact]

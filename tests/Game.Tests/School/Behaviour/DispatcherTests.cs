@@ -103,6 +103,25 @@ public sealed class DispatcherTests
         Assert.Equal((int)Character.st.gotoShop, c.state);
     }
 
+    [Fact]
+    public void APeriodReachesBothTalkersInsteadOfTheActivityTheirChatInterrupted()
+    {
+        // Seen in a whole day: a game-club member chatting at 18:00 went back to the club and stayed all night.
+        using var school = new BehaviourFixture(wall: false);
+        Character a = school.Add(3, 0, Vector3.Zero);
+        Character b = school.Add(4, 0, new Vector3(0.6f, 0f, 0f));
+        a.state = (int)Character.st.toGameClub;
+        b.state = (int)Character.st.freetime;
+        Assert.True(a.startTalk(b.no, "hi"));
+        Assert.True(b.startTalk2(a.no, string.Empty));
+
+        a.newGoal0((int)Character.st.gotoGate2, null);
+        b.newGoal0((int)Character.st.gotoGate2, null);
+
+        Assert.All(new[] { a, b }, c => Assert.False(c.isCommunicate));
+        Assert.All(new[] { a, b }, c => Assert.Equal((int)Character.st.gotoGate2, c.state));
+    }
+
     [Theory]
     [InlineData((int)Character.st.finStudy, 1.5f, 0, 0, 5f, (int)Character.st.freetime)]
     [InlineData((int)Character.st.finStudy, 2.5f, 0, 0, 0f, (int)Character.st.freetime)]

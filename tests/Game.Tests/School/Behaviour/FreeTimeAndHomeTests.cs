@@ -223,6 +223,22 @@ public sealed class FreeTimeAndHomeTests : IDisposable
         Assert.Same(entry < 0 ? null : points[entry], c.goal);
     }
 
+    [Theory]
+    [InlineData(48, 1)]
+    [InlineData(20, 0)]
+    public void SentHomeWithoutAHomeOfItsKindACharacterLeavesTheMap(int no, int type)
+    {
+        // Seen in a whole day: a teacher idle after 18:00 in outdoor shoes was sent home and sat in the staff room all night.
+        school.Marker("Spawn", new Vector3(0f, 0f, 4f), GameObject.Find("/WayPoint"));
+        Character c = school.AddQuiet(no, type, Vector3.Zero, sex: 1);
+        BehaviourFixture.Draws(c, (0, 9999, 0));
+        school.Manager.datetime = 66600f;
+
+        c.newGoal0((int)Character.st.home, null);
+
+        Assert.True(school.StepUntil(() => c.isExit, 20f), $"leaves, in state {c.state}");
+    }
+
     [Fact]
     public void AGirlArrivingAtTheSpawnShowsHerPyjamasThenLeavesTheMap()
     {

@@ -156,8 +156,9 @@ public sealed class ShopTests
         c.hungry = 60f;
         Send(c, Character.st.gotoShop2, GameObject.Find("/WayPoint/shop2")!);
 
+        // Sent home without a home of that kind (it lives in an apartment), it takes the walk home.
         var talk = new Transcript(school, c);
-        Assert.True(talk.Until(() => c.state == (int)Character.st.home, 30f), "goes home");
+        Assert.True(talk.Until(() => c.state == (int)Character.st.afterSchool, 30f), "walks home");
 
         Assert.NotNull(c.holdItem);
         Assert.Equal(80, c.money);

@@ -64,19 +64,22 @@ public sealed class ClockTests : IDisposable
         Assert.False(school.PanelShown("TopMenu"));
     }
 
-    [Fact]
-    public void SevenOClockMatchesTwiceAndLeavesStepOne()
+    // Seven o'clock matches twice and leaves step 1; the evening guard sends everyone home from any day step.
+    [Theory]
+    [InlineData(Character.st.afterSchool, 25200f, 0f, Character.st.gotoSchool, 0f, 1f)]
+    [InlineData(Character.st.gotoClassRoom, 65000f, 4f, Character.st.afterSchool, 8f, 9f)]
+    public void ARowMatchesInOneFrameAndItsStepMovesOnInTheNext(Character.st from, float datetime, float schedule, Character.st to, float first, float second)
     {
-        Main.state = (int)Character.st.afterSchool;
-        Main.datetime = 25200f;
-        Main.timeSchedule = 0f;
+        Main.state = (int)from;
+        Main.datetime = datetime;
+        Main.timeSchedule = schedule;
 
-        school.Step(1, 0.01f);
-        Assert.Equal((int)Character.st.gotoSchool, Main.state);
-        Assert.Equal(0f, Main.timeSchedule);
+        school.Step(1, 0.001f);
+        Assert.Equal((int)to, Main.state);
+        Assert.Equal(first, Main.timeSchedule);
 
-        school.Step(1, 0.01f);
-        Assert.Equal(1f, Main.timeSchedule);
+        school.Step(1, 0.001f);
+        Assert.Equal(second, Main.timeSchedule);
     }
 
     [Fact]
@@ -98,21 +101,6 @@ public sealed class ClockTests : IDisposable
         Assert.Equal(5f, seen[2].Step);
         Assert.Equal((5f, (int)Character.st.gotoShop), seen[3]);
         Assert.Equal(41400f, Main.datetime, 0);
-    }
-
-    [Fact]
-    public void EveningGuardSendsEveryoneHomeFromAnyDayStep()
-    {
-        Main.state = (int)Character.st.gotoClassRoom;
-        Main.datetime = 65000f;
-        Main.timeSchedule = 4f;
-
-        school.Step(1, 0.001f);
-
-        Assert.Equal((int)Character.st.afterSchool, Main.state);
-        Assert.Equal(8f, Main.timeSchedule);
-        school.Step(1, 0.001f);
-        Assert.Equal(9f, Main.timeSchedule);
     }
 
     [Fact]

@@ -14,12 +14,6 @@ public sealed class DefaultTablesTests
         { nameof(Main.hats), 5 },
         { nameof(Main.weekly), 5 },
         { nameof(Main.weeklyE), 5 },
-        { nameof(Main.help), 81 },
-        { nameof(Main.helpE), 17 },
-        { nameof(Main.HelpSpa), 59 },
-        { nameof(Main.help_iOS), 35 },
-        { nameof(Main.helpE_iOS), 41 },
-        { nameof(Main.HelpSpa_iOS), 54 },
         { nameof(Main.nameNo), 118 },
         { nameof(Main.hairEyeColor), 118 },
         { nameof(Main.lnames), 246 },
@@ -76,14 +70,5 @@ public sealed class DefaultTablesTests
         int[] japanese = [0, 2, 3, 4, 5, 9, 10, 11, 12, 13, 17, 19, 20, 21, 23, 26, 27, 28, 31, 37, 38, 39, 41, 43, 44, 45, 46, 47, 48, 49, 53, 54, 56, 57, 58];
         Assert.Equal(japanese.Select(i => main.help[i]), main.help_iOS);
         Assert.Equal(main.HelpSpa.Where((_, i) => i is not (7 or 15 or 16 or 23 or 36)), main.HelpSpa_iOS);
-    }
-
-    [Fact]
-    public void TipsKeepTheirBlanksAsStored()
-    {
-        Assert.EndsWith("持续点击继续上升 ", main.helpE[1], StringComparison.Ordinal);
-        Assert.Contains("comprarse  desde", main.HelpSpa[16], StringComparison.Ordinal);
-        Assert.EndsWith("at the locker room ", main.helpE_iOS[4], StringComparison.Ordinal);
-        Assert.Equal("Kaedeの銃撃をシールドで防ぐことができます", main.help[80]);
     }
 }

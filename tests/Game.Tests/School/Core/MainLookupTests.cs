@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Diagnostics;
+using Engine.Platform;
 using Sorvane;
 
 namespace Game.Tests.School.Core;
@@ -86,7 +87,16 @@ public sealed class MainLookupTests : IDisposable
     public void ImagePathIsInThePersistentDataFolder()
     {
         using var data = new TempDataRoot();
-        Assert.Equal(Engine.Platform.Application.PersistentDataPath + "/image.png", main.imagePath);
+        (string company, string product) = (Application.CompanyName, Application.ProductName);
+        (Application.CompanyName, Application.ProductName) = ("Maker", "Title");
+        try
+        {
+            Assert.Equal(Path.Combine(data.Root, "data", "Maker", "Title", "image.png"), main.imagePath);
+        }
+        finally
+        {
+            (Application.CompanyName, Application.ProductName) = (company, product);
+        }
     }
 
     private static GameObject Child(GameObject parent, string name)

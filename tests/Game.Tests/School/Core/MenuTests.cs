@@ -12,7 +12,13 @@ public sealed class MenuTests : IDisposable
 
     private Main Main => school.Main;
 
-    public void Dispose() => school.Dispose();
+    public void Dispose()
+    {
+        Main.iOS = false;
+        Main.English = false;
+        Main.Spanish = false;
+        school.Dispose();
+    }
 
     [Fact]
     public void ClicksBeforeTheSchoolIsCompleteDoNothingAtAll()
@@ -91,6 +97,32 @@ public sealed class MenuTests : IDisposable
         Assert.False(school.PanelShown("Mission"));
         Assert.True(Main.pause);
         Assert.Contains(school.Text("/Canvas/Game/Message"), Main.help);
+    }
+
+    // Each language's tips, the shorter selections on iPhone: every one is reached, none else, each shown as
+    // stored, its blanks kept.
+    [Theory]
+    [InlineData(false, false, false, 81, "Kaedeの銃撃をシールドで防ぐことができます", true)]
+    [InlineData(true, false, false, 17, "持续点击继续上升 ", true)]
+    [InlineData(true, true, false, 59, "comprarse  desde", false)]
+    [InlineData(false, false, true, 35, "パンプキンは売店の店員に渡すと200円もらえる", true)]
+    [InlineData(true, false, true, 41, "at the locker room ", true)]
+    [InlineData(true, true, true, 54, "El juego cuenta con Modo de Realidad Virtual", true)]
+    public void TheTipButtonShowsEveryTipOfTheLanguageAsStored(bool english, bool spanish, bool iPhone, int tips, string part, bool atEnd)
+    {
+        school.LoadSchool();
+        Click("/Canvas/TopMenu/Button1");
+        (Main.English, Main.Spanish, Main.iOS) = (english, spanish, iPhone);
+        var shown = new HashSet<string>();
+
+        for (int i = 0; i < 3000; i++)
+        {
+            Main.onButtonClick(0, 6);
+            shown.Add(school.Text("/Canvas/Game/Message"));
+        }
+
+        Assert.Equal(tips, shown.Count);
+        Assert.Contains(shown, s => atEnd ? s.EndsWith(part, StringComparison.Ordinal) : s.Contains(part, StringComparison.Ordinal));
     }
 
     [Fact]

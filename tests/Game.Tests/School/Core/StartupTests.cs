@@ -81,11 +81,24 @@ public sealed class StartupTests
     {
         using var school = new SchoolScene();
         school.Step();
+        var got = new List<(int Panel, int Number)>();
+        school.Main.buttonClicked += (a, b) => got.Add((a, b));
 
-        Assert.Empty(FindButton("/Canvas/SetupMenu/Button20").Listeners);
-        foreach (string path in new[] { "/Canvas/TopMenu/Button1", "/Canvas/SetupMenu/Button53", "/Canvas/Move/Button57", "/Canvas/Mission/Button1", "/Canvas/TopMenu/ScrollView/Content/PoliceCap/Button", "/Canvas/Ghost/Button (2)" })
+        // Only what the dispatcher receives is looked at: with the school not complete it acts on no click.
+        school.Main.loadComplete = false;
+        Dictionary<string, (int, int)> bound = Bindings().ToDictionary(b => b.Path, b => (b.Panel, b.Number));
+        FixtureButton[] buttons = school.Canvas.GetComponentsInChildren<FixtureButton>(includeInactive: true);
+        Assert.Equal(bound.Keys.Count(p => school.Canvas.Transform.Find(p) != null), buttons.Length);
+        foreach (FixtureButton button in buttons)
         {
-            Assert.Single(FindButton(path).Listeners);
+            string path = PathInCanvas(button.Transform);
+            got.Clear();
+
+            button.Click();
+
+            // The settings panel's "Button20" is hidden while the buttons are bound, so it never is.
+            (int, int)[] wanted = path != "SetupMenu/Button20" && bound.TryGetValue(path, out (int, int) click) ? [click] : [];
+            Assert.True(wanted.SequenceEqual(got), $"{path} gave {string.Join(" ", got)}");
         }
     }
 
@@ -117,6 +130,40 @@ public sealed class StartupTests
 
         Assert.Equal("Quit", SaveData.GetClass("env1", new Main.envData()).userName);
     }
+
+    // The buttons and the panel and button numbers their clicks carry.
+    private static IEnumerable<(string Path, int Panel, int Number)> Bindings()
+    {
+        foreach ((string prefix, int last, int panel) in new[] { ("TopMenu/Button", 20, 1), ("SetupMenu/Button", 70, 2), ("Game/Button", 10, 0), ("Kakunin/Button", 10, 3), ("SmartPhone/Button", 10, 5), ("Move/Button", 70, 12) })
+        {
+            for (int n = 1; n <= last; n++)
+            {
+                yield return (prefix + n, panel, n);
+            }
+        }
+
+        yield return ("Mission/Button1", 4, 1);
+        string[] items =
+        [
+            "NekoMimi01", "NekoMimi02", "SatomiHair01", "BlackBlue", "Black", "BlackPink", "BlackWhite", "PinkBlue", "Pink",
+            "GreenPanty", "PinkPanty", "SimaPan_B", "SimaPan_B&W", "SkyBlue", "Headphone", "Headphone (1)", "Headphone (2)",
+            "Headphone (3)", "Headphone (4)", "Headphone (5)", "KohakuHair", "helmet", "HairBand", "KaedeHair", "NaokoHair",
+            "LongSkirt", "zHair1", "zHair2", "PoliceCap",
+        ];
+        for (int i = 0; i < items.Length; i++)
+        {
+            yield return ("TopMenu/ScrollView/Content/" + items[i] + "/Button", 8, i + 2);
+        }
+
+        string[] online = ["Button", "Button (1)", "Button (2)"];
+        for (int i = 0; i < online.Length; i++)
+        {
+            yield return ("Chat/" + online[i], 10, i + 1);
+            yield return ("Ghost/" + online[i], 11, i + 1);
+        }
+    }
+
+    private static string PathInCanvas(Transform t) => t.Parent!.GameObject.Name == "Canvas" ? t.GameObject.Name : PathInCanvas(t.Parent) + "/" + t.GameObject.Name;
 
     private static FixtureButton FindButton(string path) =>
         GameObject.Find("/Canvas")!.Transform.Find(path["/Canvas/".Length..])!.GameObject.GetComponent<FixtureButton>()!;

@@ -79,6 +79,73 @@ public sealed class AccessoryTests : IDisposable
         Assert.Equal("Hair00" + hairNo, hairNameOf(Player));
     }
 
+    // Every hair and costume button from hair 9 and costume 1 (hair 17 is dressed as style 21 on a girl);
+    // numbers outside the buttons change nothing.
+    [Theory]
+    [InlineData(4, 17, 1, "Hair0021")]
+    [InlineData(5, 9, 14, "Hair009")]
+    [InlineData(6, 9, 15, "Hair009")]
+    [InlineData(7, 9, 16, "Hair009")]
+    [InlineData(8, 9, 17, "Hair009")]
+    [InlineData(9, 9, 18, "Hair009")]
+    [InlineData(10, 9, 19, "Hair009")]
+    [InlineData(11, 9, 20, "Hair009")]
+    [InlineData(12, 9, 21, "Hair009")]
+    [InlineData(13, 9, 22, "Hair009")]
+    [InlineData(14, 9, 23, "Hair009")]
+    [InlineData(15, 9, 24, "Hair009")]
+    [InlineData(22, 19, 1, "Hair0019")]
+    [InlineData(25, 22, 1, "Hair0022")]
+    [InlineData(26, 23, 1, "Hair0023")]
+    [InlineData(27, 9, 25, "Hair009")]
+    [InlineData(28, 24, 1, "Hair0024")]
+    [InlineData(29, 25, 1, "Hair0025")]
+    [InlineData(0, 9, 1, null)]
+    [InlineData(1, 9, 1, null)]
+    [InlineData(31, 9, 1, null)]
+    public void EachHairAndCostumeButtonSetsItsChoiceAndReDressesThePlayer(int button, int hairNo, int cosNo, string? hair)
+    {
+        Player.hairNo = 9;
+        Player.cosNo = 1;
+        Main.setupHair(2, 9, Player.rev, Player.hairColor, Player.eyeColor, Player.megane, 1);
+        GameObject before = hairOf(Player);
+
+        press(button);
+
+        Assert.Equal((hairNo, cosNo), (Player.hairNo, Player.cosNo));
+        Assert.Equal("c" + cosNo, Player.skinRender!.SharedMaterials[0].Name);
+        Assert.Equal(hair ?? "Hair009", hairNameOf(Player));
+        Assert.Equal(hair != null, hairOf(Player) != before);
+    }
+
+    [Theory]
+    [InlineData(16, "Headphone")]
+    [InlineData(17, "Headphone2")]
+    [InlineData(18, "Headphone3")]
+    [InlineData(19, "Headphone4")]
+    [InlineData(20, "Headphone5")]
+    [InlineData(21, "Headphone6")]
+    public void EachHeadphoneButtonPutsOnItsOwnVariantUnderOneNameAndTakesItOffAgain(int button, string template)
+    {
+        press(button);
+        Transform worn = Player.GameObject.GetComponentsInChildren<Transform>().Single(t => t.GameObject.Name.StartsWith("Headphone", StringComparison.Ordinal));
+        Assert.Equal(("Headphone", template, button), (worn.GameObject.Name, worn.GameObject.GetComponent<MeshRenderer>()!.SharedMaterials[0].Name, Player.headphone));
+
+        press(button);
+        Assert.Empty(wornOf("Headphone"));
+        Assert.Equal(0, Player.headphone);
+    }
+
+    [Fact]
+    public void TheHairbandButtonPutsItOnAndTakesItOff()
+    {
+        press(24);
+        Assert.Equal(["Hairband"], wornOf("Hairband"));
+
+        press(24);
+        Assert.Empty(wornOf("Hairband"));
+    }
+
     [Theory]
     [InlineData("CapHat", 0, 0, 1.05f, 1, 0.0451f + 0.0961f, 1.1f)]
     [InlineData("CapHat", 0, 0, 0.95f, 0, -0.04f + 0.0961f, 1f)]
@@ -135,5 +202,7 @@ public sealed class AccessoryTests : IDisposable
     private static string[] wornOf(string name) =>
         [.. Player.GameObject.GetComponentsInChildren<Transform>().Select(t => t.GameObject.Name).Where(n => n.StartsWith(name, StringComparison.Ordinal))];
 
-    private static string hairNameOf(Character c) => c.myHair != null ? c.myHair.GameObject.Name : c.myHairObj!.Name;
+    private static string hairNameOf(Character c) => hairOf(c).Name;
+
+    private static GameObject hairOf(Character c) => c.myHair != null ? c.myHair.GameObject : c.myHairObj!;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Physics;
+using Engine.Rendering;
 using Sorvane;
 
 namespace Game.Tests.School.Population;
@@ -230,7 +231,86 @@ public sealed class BodyPresentationTests : IDisposable
         Assert.Equal(before, c.Transform.Rotation);
     }
 
+    // With a gun in hand the player aims along the camera from the muzzle: the gun target goes where the ray
+    // meets something, the person mark shows over a person and the other mark over anything else, the gun
+    // line runs from the muzzle to the target and the head looks at it.
+    [Theory]
+    [InlineData("npc", true)]
+    [InlineData("Kaede", true)]
+    [InlineData("wall", false)]
+    public void AGunAimsAlongTheCameraAtWhatItsRayMeets(string root, bool person)
+    {
+        Character c = aiming();
+        Vector3 forward = c.Transform.Forward;
+        Vector3 muzzle = c.gunfire!.Position;
+        var thing = new GameObject(root);
+        thing.Transform.Position = c.Transform.Position + (Vector3.UnitY * 1.4f) + (forward * 6f);
+        thing.Transform.Rotation = c.Transform.Rotation;
+        thing.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 0.5f);
+
+        school.Step(1);
+
+        Vector3 met = c.Transform.Position + (Vector3.UnitY * 1.4f) + (forward * 5.75f);
+        Assert.True(Vector3.Distance(met, c.gunTarget!.Position) < 1e-3f, $"the target is at {c.gunTarget.Position}");
+        Assert.Equal((person, !person), (c.crosshair!.ActiveSelf, c.crosshair2!.ActiveSelf));
+        Assert.True(Main.isGunUse);
+        Assert.Equal((muzzle, c.gunTarget.Position), (c.LR!.GetPosition(0), c.LR.GetPosition(1)));
+        Assert.True(Vector3.Distance(met, c.anim!.LookAt.Position) < 1e-3f);
+    }
+
+    [Fact]
+    public void AGunAimedWithNothingAheadTargetsTwentyMetresAlongTheCameraUnderTheOtherMark()
+    {
+        Character c = aiming();
+        Vector3 muzzle = c.gunfire!.Position;
+
+        school.Step(1);
+
+        Vector3 far = muzzle + (c.mainCamera!.Transform.Forward * 20f);
+        Assert.True(Vector3.Distance(far, c.gunTarget!.Position) < 1e-3f, $"the target is at {c.gunTarget.Position}");
+        Assert.Equal((false, true), (c.crosshair!.ActiveSelf, c.crosshair2!.ActiveSelf));
+        Assert.True(Vector3.Distance(far, c.LR!.GetPosition(1)) < 1e-3f);
+    }
+
+    [Fact]
+    public void ACameraLookingBackHidesBothMarksAndTheGunLineRunsAlongTheBarrel()
+    {
+        Character c = aiming();
+        c.mainCamera!.Transform.Rotation = c.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        Vector3 before = c.gunTarget!.Position;
+
+        school.Step(1);
+
+        Assert.Equal((false, false), (c.crosshair!.ActiveSelf, c.crosshair2!.ActiveSelf));
+        Assert.Equal(before, c.gunTarget.Position);
+        Vector3 barrel = c.gunfire!.Position + (c.gunfire.Forward * 20f);
+        Assert.True(Vector3.Distance(barrel, c.LR!.GetPosition(1)) < 1e-3f);
+    }
+
     private static Main Main => SchoolFixture.C(0).main!;
+
+    // The player with a pistol, its muzzle 0.6 m ahead at 1.4 m, a loaded magazine, both screen marks, the gun
+    // line and a camera 2 m behind looking the same way; far from everything else in the fixture.
+    private Character aiming()
+    {
+        Character c = animated(2, "Idle");
+        c.Transform.Position = new Vector3(-200f, 0f, -200f);
+        c.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        c.holdItem = new GameObject("Pistol");
+        c.gunfire = Marker("gunfire", c.Transform.Position + (Vector3.UnitY * 1.4f) + (c.Transform.Forward * 0.6f)).Transform;
+        c.gunfire.Rotation = c.Transform.Rotation;
+        c.gunTarget = Marker("gunTarget", Vector3.Zero).Transform;
+        c.crosshair = new GameObject("crosshair");
+        c.crosshair2 = new GameObject("crosshair2");
+        c.LR = new GameObject("gun line").AddComponent<LineRenderer>();
+        c.reload = 1;
+        Camera camera = new GameObject("camera").AddComponent<Camera>();
+        camera.Transform.Position = c.Transform.Position + (Vector3.UnitY * 1.4f) - (c.Transform.Forward * 2f);
+        camera.Transform.Rotation = c.Transform.Rotation;
+        c.mainCamera = camera;
+        Main.isGunUse = false;
+        return c;
+    }
 
     private static GameObject Marker(string name, Vector3 position)
     {

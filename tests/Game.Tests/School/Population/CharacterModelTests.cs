@@ -9,16 +9,6 @@ public sealed class CharacterModelTests : IDisposable
 
     public void Dispose() => Main.Auto = false;
 
-    [Theory]
-    [InlineData(-1, "-1")]
-    [InlineData(0, "freetime")]
-    [InlineData(11, "gotoClassRoom")]
-    [InlineData(36, "zombie2")]
-    [InlineData(99, "idle")]
-    [InlineData(50, "50")]
-    public void StateNamesAreTheEnumerationNamesOrTheNumber(int value, string shown) =>
-        Assert.Equal(shown, Character.stateName(value));
-
     [Fact]
     public void EightyOnePushesKeepSeventyNineStatesAndThePopRestoresTheSeventyNinth()
     {

@@ -1,4 +1,6 @@
+using System.Text;
 using Engine;
+using Engine.Rendering;
 using Sorvane;
 
 namespace Game.Tests.School.Population;
@@ -18,7 +20,14 @@ public sealed class FaultTests : IDisposable
         school.Step(46);
 
         Assert.Equal(float.PositiveInfinity, SchoolFixture.C(10).getDistance(no));
+        string[] before = dressing();
+
         school.Main.setupHair(no, 3, true, 1, 1, 1, 1);
+        Assert.Equal(before, dressing());
+
+        // The same call on a present pupil does show in what is compared.
+        school.Main.setupHair(10, 3, true, 1, 1, 1, 1);
+        Assert.NotEqual(before, dressing());
     }
 
     [Fact]
@@ -72,5 +81,28 @@ public sealed class FaultTests : IDisposable
 
         Assert.Equal(replaced ? 3 : stored.Length, school.Main.env1.uniqueStr.Length);
         Assert.Equal(replaced, school.Main.env1.uniqueStr != stored);
+    }
+
+    // Every object of the scene, shown or hidden, with the meshes and materials of its renderers, and every
+    // character's dressing fields.
+    private static string[] dressing()
+    {
+        var lines = new List<string>();
+        foreach (GameObject root in World.Current.Scenes.Active.GetRootGameObjects())
+        {
+            foreach (Transform t in root.GetComponentsInChildren<Transform>(includeInactive: true))
+            {
+                var line = new StringBuilder(t.GameObject.Name).Append(t.GameObject.ActiveSelf ? " on" : " off");
+                foreach (Renderer r in t.GameObject.GetComponents<Renderer>())
+                {
+                    line.Append(' ').Append((r as SkinnedMeshRenderer)?.SharedMesh?.Name).Append(':').AppendJoin(',', r.SharedMaterials.Select(m => m?.Name));
+                }
+
+                lines.Add(line.ToString());
+            }
+        }
+
+        lines.AddRange(Main.chcc.Where(c => c != null).Select(c => $"#{c!.no} hair {c.hairNo} {c.rev} {c.hairColor} eyes {c.eyeColor} glasses {c.megane} costume {c.cosNo}"));
+        return [.. lines];
     }
 }

@@ -55,6 +55,23 @@ public sealed class TextDisplayTests : IDisposable
         Assert.Contains("state:", text, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(0, "freetime")]
+    [InlineData(11, "gotoClassRoom")]
+    [InlineData(36, "zombie2")]
+    [InlineData(99, "idle")]
+    [InlineData(50, "50")]
+    [InlineData(-1, "-1")]
+    public void TheWindowOnSomeoneElseEndsWithItsStateByNameOrElseByNumber(int state, string shown)
+    {
+        Character player = withWindow();
+        SchoolFixture.C(9).state = state;
+
+        player.information(9);
+
+        Assert.EndsWith("state:" + shown, windowText(player), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void TheWindowOnThePlayerItselfShowsPointsAndKillsButNoStanding()
     {
@@ -121,14 +138,25 @@ public sealed class TextDisplayTests : IDisposable
     [InlineData(9, 60f)]
     public void ABalloonLinesStaysEightSecondsForThePlayerAndAMinuteForOthers(int no, float seconds)
     {
+        // In play (on the title menu the player's frame counts nothing down), the pupil standing idle.
+        Main.isTopMenu = false;
         Character c = SchoolFixture.C(no);
+        if (no != 2)
+        {
+            c.state = (int)Character.st.idle;
+            c.newGoal();
+        }
+
         c.preTalkText = null;
 
         c.showTalkText("おはよう");
-
-        Assert.Equal(seconds, c.ballonTalkTimer);
         Assert.Equal("おはよう", c.fukidasi!.Text);
         Assert.True(c.Fukidasi!.ActiveSelf);
+
+        school.School.Test.Step((int)MathF.Round((seconds - 0.2f) * 10f), 0.1f);
+        Assert.Equal("おはよう", c.fukidasi.Text);
+        school.School.Test.Step(4, 0.1f);
+        Assert.Equal(string.Empty, c.fukidasi.Text);
     }
 
     [Fact]

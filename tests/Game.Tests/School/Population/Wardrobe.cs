@@ -35,7 +35,9 @@ internal static class Wardrobe
             string name = accessory.Contains('/') ? accessory[(accessory.IndexOf('/') + 1)..] : accessory;
             Resources.Register(accessory, () =>
             {
+                // The material tells which template an instance came from once it is renamed.
                 GameObject made = Plain(name, 1);
+                made.GetComponent<MeshRenderer>()!.SharedMaterials = [new Material { Name = accessory }];
                 made.AddComponent<Rigidbody>();
                 return made;
             });

@@ -1,0 +1,300 @@
+using System.Globalization;
+using System.Numerics;
+using Content;
+using Engine;
+using Engine.Diagnostics;
+using Engine.Navigation;
+using Engine.Platform;
+using Engine.UI;
+using Sorvane;
+
+namespace Game.DayTests;
+
+/// <summary>
+/// One whole game day on the real school with its whole population and a fixed seed, played as the
+/// program plays it after "(A)New Game" with automatic play on, so the player's character lives the day
+/// too: from 07:00 to 07:00 of the next day.
+/// </summary>
+public sealed class WholeDayTests : IDisposable
+{
+    // The game's own speed setting 3 (two presses of its speed button) and 30 frames a second keep the
+    // day to a few minutes; every walk step stays shorter than the 0.3 m in which a corner is reached.
+    private const float Frame = 1f / 30f;
+
+    // About twice the frames of the day, in case the clock stops.
+    private const long MaxFrames = 120000;
+
+    // A seed whose day draws the all-school assembly at 09:00 and the health check at 10:00, so one day
+    // plays both events too (found with the benchmark switch "--assembly-seeds FIRST COUNT fast").
+    private const int Seed = 41;
+    private const float Morning = 25200f;
+    private const float LessonCheck = 29400f;
+    private const float Evening = 64800f;
+    private const float Bedtime = 82800f;
+    private const float AssemblyBell = 32400f;
+    private const float HealthCheckBell = 36000f;
+    private const float HealthCheckEnd = 37800f;
+
+    private static readonly Dictionary<int, int> bedPoints = new() { [0] = 6, [1] = 13, [2] = 3, [3] = 14 };
+
+    private readonly string root = Path.Combine(Path.GetTempPath(), "sorvane-day-" + Guid.NewGuid().ToString("N"));
+    private readonly ErrorSink errors = new();
+    private readonly World world;
+    private readonly Main main;
+
+    public WholeDayTests()
+    {
+        Directory.CreateDirectory(root);
+        Application.UseDataRoot(root);
+        Application.SystemLanguage = SystemLanguage.Japanese;
+        Log.AddSink(errors);
+        var catalog = new SceneCatalog();
+        ContentCatalog.RegisterScenes(catalog);
+        world = new World(catalog);
+        Host.UseSeed(Seed);
+        GameRandom.InitState(Seed);
+        world.Scenes.LoadNow("Sorvane");
+        main = GameObject.Find("/Main")!.GetComponent<Main>()!;
+        for (int i = 0; i < 3000 && (!main.loadComplete || main.loadingpanel!.ActiveSelf); i++)
+        {
+            world.Step(Frame);
+        }
+
+        world.GetOrAddSystem<UiSystem>().Click(GameObject.Find("/Canvas/TopMenu/Button1")!);
+        world.Step(Frame);
+        main.onButtonClick(2, 12);
+        main.onButtonClick(2, 14);
+        main.onButtonClick(2, 14);
+
+        // Hourly zombies, a setting of their own, would bite the town at night: the day of the school is checked.
+        while (Main.ZombieSpawn != 0)
+        {
+            main.onButtonClick(2, 21);
+        }
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Host.Reset();
+        Application.UseDataRoot(null);
+        Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
+    public void TheSchoolLivesADayFromMorningToMorning()
+    {
+        Assert.False(Main.isTopMenu);
+        Assert.True(Main.Auto);
+        Assert.Equal(3f, Main.speed4);
+        Assert.InRange(main.datetime, Morning - 600f, Morning + 600f);
+
+        var problems = new List<string>();
+        int firstDay = main.day;
+        bool lessonChecked = false;
+        bool bedtimeChecked = false;
+        var setOffHome = new HashSet<int>();
+        var departed = new HashSet<int>();
+        var lastSeen = new Dictionary<int, string>();
+        var assembly = new AssemblyWatch();
+        var healthCheck = new HealthCheckWatch();
+        for (long frame = 0; main.day == firstDay || main.datetime < Morning; frame++)
+        {
+            Assert.True(frame < MaxFrames, $"the clock stands at {main.datetime:F0} s on day {main.day}, game over {Main.isGameOver}");
+            world.Step(Frame);
+            float now = main.datetime;
+            if (main.day == firstDay && !lessonChecked && now >= LessonCheck)
+            {
+                lessonChecked = true;
+                problems.AddRange(NotAtTheirDesks());
+            }
+
+            if (main.day == firstDay && now >= AssemblyBell && now < HealthCheckBell)
+            {
+                assembly.Watch(main, problems);
+            }
+
+            if (main.day == firstDay && now >= HealthCheckBell && now < HealthCheckEnd)
+            {
+                healthCheck.Watch(main);
+            }
+
+            if (main.day == firstDay && !bedtimeChecked && now >= Bedtime)
+            {
+                bedtimeChecked = true;
+                problems.AddRange(NotInBed());
+            }
+
+            if ((main.day == firstDay && now >= Evening) || main.day != firstDay)
+            {
+                foreach (Character c in Leavers())
+                {
+                    setOffHome.Add(c.no);
+                    if (c.isExit)
+                    {
+                        departed.Add(c.no);
+                    }
+                    else if (frame % 300 == 0)
+                    {
+                        lastSeen[c.no] = Describe(c, "still at school at 07:00");
+                    }
+                }
+            }
+        }
+
+        Assert.True(lessonChecked && bedtimeChecked, "the day passed 08:10 and 23:00");
+        problems.AddRange(assembly.Missing());
+        problems.AddRange(healthCheck.Missing());
+        problems.AddRange(setOffHome.Except(departed).Order().Select(n => lastSeen.GetValueOrDefault(n) ?? Describe(Main.chcc[n], "still at school at 07:00")));
+        problems.AddRange(errors.Lines.Select(e => "logged: " + e));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    // Everyone numbered above 7 at school in the evening, but townspeople, maids and police, who stay.
+    private static IEnumerable<Character> Leavers() =>
+        Main.chcc.Where(c => c != null && c.no > 7 && c.type < 40 && !c.isDead).Select(c => c!);
+
+    private IEnumerable<string> NotAtTheirDesks()
+    {
+        if (main.state != (int)Character.st.gotoClassRoom)
+        {
+            yield return "no lesson at 08:10: period state " + main.state;
+            yield break;
+        }
+
+        var path = new NavMeshPath();
+        foreach (Character c in Main.chcc.Where(c => c != null && c.type == 0 && !c.isDead).Select(c => c!))
+        {
+            GameObject? desk = c.getMyDesk(c.no);
+            if (c.taikuNo != 0 || c.state != (int)Character.st.gotoClassRoom || desk == null)
+            {
+                continue;
+            }
+
+            NavMesh.CalculatePath(c.Transform.Position, desk.Transform.Position, NavMesh.AllAreas, path);
+            if (path.Status == NavMeshPathStatus.Complete && !SeatedAtOwnDesk(c, desk))
+            {
+                yield return Describe(c, "not at its desk at 08:10");
+            }
+        }
+    }
+
+    private static bool SeatedAtOwnDesk(Character c, GameObject desk)
+    {
+        chair? seat = Main.studentChair[c.no]?.Transform.Root.GetComponent<chair>();
+        return c.isSitdown && seat != null && c.lastSittingChair == seat && seat.reserveNo == c.no
+            && Vector3.Distance(c.Transform.Position, desk.Transform.Position) < 0.5f;
+    }
+
+    private IEnumerable<string> NotInBed()
+    {
+        foreach ((int no, int point) in bedPoints)
+        {
+            Character? c = Main.chcc[no];
+            Vector3 bed = main.points[point].Transform.Position;
+            if (c == null || c.anim == null || !c.anim.GetBool("Sleep") || Vector3.Distance(c.Transform.Position, bed) > 0.5f)
+            {
+                yield return Describe(c, "not asleep in its bed at 23:00");
+            }
+        }
+    }
+
+    private string Describe(Character? c, string what) => c == null
+        ? what + ": missing"
+        : string.Create(CultureInfo.InvariantCulture, $"#{c.no} (role {c.type}) {what}: state {Character.stateName(c.state)}, at {c.Transform.Position}, goal {c.goal?.Name ?? "-"} {c.goalPos}, arrived {c.isGoal}/{c.isGoal2}, shoes {c.shoes}, talking {c.isCommunicate}, wait {c.wait}, clock {main.datetime:F0}");
+
+    private static string Said(Character? c) => c?.fukidasi?.Text ?? string.Empty;
+
+    /// <summary>The assembly: drawn at 09:00, everyone able to reach its gym place stands there for the principal's speech, and the school is dismissed.</summary>
+    private sealed class AssemblyWatch
+    {
+        private bool drawn;
+        private bool lined;
+        private bool dismissed;
+
+        public void Watch(Main main, List<string> problems)
+        {
+            drawn |= main.state == (int)Character.st.allSchoolMeetings;
+            Character? principal = Main.chcc.FirstOrDefault(c => c != null && c.type == 3);
+            if (principal == null)
+            {
+                return;
+            }
+
+            if (!lined && Said(principal) == "(校長からの言葉)")
+            {
+                lined = true;
+                GameObject gym = GameObject.Find("WayPoint/Gym1")!;
+                var path = new NavMeshPath();
+                foreach (Character c in Main.chcc.Where(c => c != null && c.type == 0 && !c.isDead && c.state == (int)Character.st.allSchoolMeetings).Select(c => c!))
+                {
+                    Vector3 place = c.assemblyPlace(gym.Transform.Position);
+                    NavMesh.CalculatePath(c.Transform.Position, place, NavMesh.AllAreas, path);
+                    if (path.Status == NavMeshPathStatus.Complete && Vector3.Distance(c.Transform.Position, place) > 0.05f)
+                    {
+                        problems.Add(string.Create(CultureInfo.InvariantCulture, $"#{c.no} not in its assembly place during the speech: {Vector3.Distance(c.Transform.Position, place):F1} m away, talking {c.isCommunicate}"));
+                    }
+                }
+            }
+
+            dismissed |= lined && Said(Main.chcc[principal.no - 2]) == "解散！";
+        }
+
+        public IEnumerable<string> Missing()
+        {
+            if (!drawn || !lined || !dismissed)
+            {
+                yield return $"the assembly: drawn {drawn}, the speech to a lined-up school {lined}, dismissed {dismissed}";
+            }
+        }
+    }
+
+    /// <summary>The health check: drawn at 10:00, the nurse measures girls one after another at both stations.</summary>
+    private sealed class HealthCheckWatch
+    {
+        private readonly HashSet<int> heights = [];
+        private readonly HashSet<int> weights = [];
+        private bool drawn;
+        private bool heightSaid;
+        private bool weightSaid;
+
+        public void Watch(Main main)
+        {
+            drawn |= main.state == (int)Character.st.physicalMeasure;
+            if (Main.mesure1 >= 0)
+            {
+                heights.Add(Main.mesure1);
+            }
+
+            if (Main.mesure2 >= 0)
+            {
+                weights.Add(Main.mesure2);
+            }
+
+            string said = Said(Main.chcc.FirstOrDefault(c => c != null && c.type == 4));
+            heightSaid |= said.StartsWith("身長", StringComparison.Ordinal) && said.EndsWith("cm", StringComparison.Ordinal);
+            weightSaid |= said.StartsWith("体重", StringComparison.Ordinal) && said.EndsWith("kg", StringComparison.Ordinal);
+        }
+
+        public IEnumerable<string> Missing()
+        {
+            if (!drawn || heights.Count < 2 || weights.Count < 2 || !heightSaid || !weightSaid)
+            {
+                yield return $"the health check: drawn {drawn}, girls measured {heights.Count} tall and {weights.Count} heavy, the nurse's lines {heightSaid}/{weightSaid}";
+            }
+        }
+    }
+
+    private sealed class ErrorSink : ILogSink
+    {
+        public List<string> Lines { get; } = [];
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error && Lines.Count < 20)
+            {
+                Lines.Add(entry.Message.Split('\n')[0]);
+            }
+        }
+    }
+}
