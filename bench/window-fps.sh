@@ -9,7 +9,7 @@ cd "$(dirname "$0")/.."
 frames="${1:-900}"
 out="$(mktemp -d)"
 trap 'rm -rf "$out"' EXIT
-dotnet build src/Desktop -c Release -v quiet -nologo >/dev/null
+dotnet build src/Desktop -c Release -v quiet -nologo -nodeReuse:false >/dev/null
 program=(dotnet src/Desktop/bin/Release/net10.0/Sorvane.dll --scene Sorvane --fixed-dt 0.0166667 --seed 2 --frames "$frames")
 # The top menu takes clicks once the loading cover is gone (about 190 frames at this step).
 printf 'frame 240 click /Canvas/TopMenu/Button1\n' >"$out/play.txt"

@@ -13,8 +13,8 @@ namespace Desktop;
 
 /// <summary>
 /// Runs in the native window: each frame steps the world with the real frame time (the render
-/// system draws inside the step), then presents. the pacer sleeps out the rest of each frame at the
-/// target frame rate, so an idle game does not spin a core.
+/// system shows the previous frame and draws this one inside the step, see <see cref="FramePresenter"/>).
+/// The pacer sleeps out the rest of each frame at the target frame rate, so an idle game does not spin a core.
 /// </summary>
 internal static class WindowHost
 {
@@ -24,7 +24,8 @@ internal static class WindowHost
     public static string? Run(RunSession session, AudioDevice audio, string fontPath, string? screenshotPath)
     {
         using var font = new GlyphFont(fontPath);
-        using var renderer = new RaylibRenderSystem(font);
+        var presenter = new FramePresenter();
+        using var renderer = new RaylibRenderSystem(font) { Presenter = presenter };
         using var interfaceOverlay = new UiOverlay(session.World);
         var debug = new DebugOverlay();
         renderer.AddOverlay(interfaceOverlay);
@@ -45,6 +46,7 @@ internal static class WindowHost
         bool fullScreen = false;
         bool? vsync = null;
         string title = Application.ProductName;
+        presenter.Start();
         while (true)
         {
             bool closing = RaylibWindow.CloseRequested;
@@ -74,18 +76,21 @@ internal static class WindowHost
 
             poller.Poll(input);
             pauses.Report(session.World, RL.IsWindowFocused(), RL.IsWindowMinimized());
-            RL.BeginDrawing();
             bool over = session.Step(pacer.FrameTime) || closing;
+
+            // The renderer shows the previous frame before it draws; a step that drew nothing shows it here.
+            presenter.ShowPending();
             debug.HandleKeys(input);
             sound?.Tick();
             string? screenshotFailure = over && screenshotPath is not null ? SaveScreenshot(screenshotPath) : null;
-            RL.EndDrawing();
             if (over)
             {
+                presenter.Finish();
                 LastStats = (renderer.Stats.DrawCalls, renderer.Stats.Triangles, pacer.MeanFramesPerSecond);
                 return screenshotFailure;
             }
 
+            presenter.Submit();
             pacer.EndFrame();
         }
     }

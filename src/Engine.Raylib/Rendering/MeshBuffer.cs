@@ -26,6 +26,16 @@ public sealed class MeshBuffer
     /// <summary>Triangles held.</summary>
     public int TriangleCount => Indices.Count / 3;
 
+    /// <summary>Makes room for this many vertices and indices in all, so appending does not regrow the lists.</summary>
+    public void Reserve(int vertices, int indices)
+    {
+        Positions.EnsureCapacity(vertices);
+        Normals.EnsureCapacity(vertices);
+        TexCoords.EnsureCapacity(vertices);
+        Colors.EnsureCapacity(vertices);
+        Indices.EnsureCapacity(indices);
+    }
+
     /// <summary>
     /// Appends another buffer transformed by a renderer-frame, row-vector matrix; normals go through
     /// the inverse transpose so that non-uniform scale keeps them perpendicular, and a mirroring

@@ -47,6 +47,9 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         pixelHeight = TallestOnScreen;
     }
 
+    /// <summary>Shows the previous frame once this one is about to draw; null: the host shows each frame itself.</summary>
+    public FramePresenter? Presenter { get; init; }
+
     /// <summary>This frame's counters (complete after the render phase).</summary>
     public RenderStats Stats { get; } = new();
 
@@ -151,6 +154,9 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         }
 
         loose.Update(looseCandidates);
+
+        // What came before only prepared this frame and ran while the previous one was rasterised.
+        Presenter?.ShowPending();
 
         Matrix4x4 screenProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 screenModelView = Rlgl.GetMatrixModelview();
@@ -298,8 +304,9 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         blendedStatics.Clear();
         foreach (StaticBatch batch in batcher.Batches)
         {
-            // A block far enough away draws its far copy, else each of its cells.
-            bool fromAfar = StaticBatcher.UsesFarCopy((batch.FarCopy ?? batch).Bounds, camera, eye);
+            // A block far enough away draws its far copy once that is built, else each of its cells.
+            StaticBatch far = batch.FarCopy ?? batch;
+            bool fromAfar = !far.Dirty && StaticBatcher.UsesFarCopy(far.Bounds, camera, eye);
             if (fromAfar == (batch.FarCopy is null) && batch.Gpu is not null && InMask(camera.CullingMask, batch.Key.Layer) && frustum.Intersects(batch.Bounds))
             {
                 if (IsTransparent(batch.Material))
@@ -313,6 +320,8 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
             }
         }
 
+        // The scenery is most of the frame's pixels: its rasterising starts while the rest is drawn.
+        Presenter?.SendDrawn();
         DrawCrowds(bodies.Crowds, camera, frustum);
         DrawCrowds(skins.Crowds, camera, frustum);
         DrawCrowds(loose.Crowds, camera, frustum);

@@ -44,9 +44,7 @@ public sealed class StaticBatch : IDisposable
             return;
         }
 
-        var merged = new MeshBuffer();
-        Bounds bounds = default;
-        bool first = true;
+        int vertices = 0, indices = 0;
         foreach (StaticBatchMember member in Members)
         {
             if (!converted.TryGetValue(member.Mesh, out MeshBuffer? source))
@@ -54,6 +52,18 @@ public sealed class StaticBatch : IDisposable
                 source = MeshConversion.ToBuffer(member.Mesh);
                 converted.Add(member.Mesh, source);
             }
+
+            vertices += source.Positions.Count;
+            indices += source.Indices.Count;
+        }
+
+        var merged = new MeshBuffer();
+        merged.Reserve(vertices, indices);
+        Bounds bounds = default;
+        bool first = true;
+        foreach (StaticBatchMember member in Members)
+        {
+            MeshBuffer source = converted[member.Mesh];
 
             Vector4 tint = !Key.OwnColour ? new Vector4(member.Color.R, member.Color.G, member.Color.B, 1f) : Vector4.One;
             merged.Append(source, FrameConversion.ToRendererFrame(member.Renderer.Transform.LocalToWorldMatrix), tint);

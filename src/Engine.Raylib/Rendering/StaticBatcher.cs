@@ -12,7 +12,8 @@ namespace Engine.Raylib.Rendering;
 /// hides or changes leaves its batch, which is rebuilt without it, and is drawn on its own from
 /// then on. Each look is merged per cell for near views and again per block of cells without the
 /// faces too thin to show from afar (<see cref="ThinFace"/>), which a camera draws in place of the
-/// block's cells once the whole block is far enough (<see cref="UsesFarCopy"/>).
+/// block's cells once the whole block is far enough (<see cref="UsesFarCopy"/>); the far copies are
+/// built a few a frame after the load (<see cref="BuildFarCopies"/>).
 /// </summary>
 public sealed class StaticBatcher : IDisposable
 {
@@ -25,7 +26,10 @@ public sealed class StaticBatcher : IDisposable
     // The far copy is used where a thin face shows at most this many pixels wide.
     private const float FarPixels = 0.5f;
     private readonly Dictionary<StaticBatchKey, StaticBatch> batches = [];
+    private const double FarBuildMilliseconds = 2.0;
     private readonly Dictionary<MeshRenderer, StaticBatch> members = [];
+    private readonly Dictionary<Mesh, MeshBuffer> converted = [];
+    private readonly List<StaticBatch> emptied = [];
 
     // Renderers that left a batch because they changed: something moves them, so they stay out.
     private readonly HashSet<MeshRenderer> evicted = [];
@@ -189,6 +193,7 @@ public sealed class StaticBatcher : IDisposable
 
         if (!changed)
         {
+            BuildFarCopies();
             return;
         }
 
@@ -201,6 +206,7 @@ public sealed class StaticBatcher : IDisposable
         }
 
         RebuildDirty();
+        BuildFarCopies();
     }
 
     /// <summary>Forgets every batch and every eviction (a scene unloads).</summary>
@@ -222,18 +228,70 @@ public sealed class StaticBatcher : IDisposable
 
         batches.Clear();
         members.Clear();
+        converted.Clear();
     }
 
+    // Cells are rebuilt at once; far copies a few a frame (BuildFarCopies): until one is built its cells draw.
     private void RebuildDirty()
     {
-        var converted = new Dictionary<Mesh, MeshBuffer>();
-        foreach (StaticBatch batch in batches.Values.Where(b => b.Dirty).ToList())
+        foreach (StaticBatch batch in batches.Values)
         {
+            if (batch.Dirty && !batch.Key.Far)
+            {
+                batch.Rebuild(converted);
+                if (batch.Members.Count == 0)
+                {
+                    emptied.Add(batch);
+                }
+            }
+        }
+
+        RemoveEmptied();
+    }
+
+    /// <summary>
+    /// Builds far copies that wait for it (at least one, then more while the frame's few milliseconds last),
+    /// so a scene load does not pay for them all in its first frame; their cells draw meanwhile.
+    /// </summary>
+    public void BuildFarCopies()
+    {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        bool waiting = false;
+        foreach (StaticBatch batch in batches.Values)
+        {
+            if (!batch.Dirty || !batch.Key.Far)
+            {
+                continue;
+            }
+
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds > FarBuildMilliseconds)
+            {
+                waiting = true;
+                break;
+            }
+
             batch.Rebuild(converted);
             if (batch.Members.Count == 0)
             {
-                batches.Remove(batch.Key);
+                emptied.Add(batch);
             }
         }
+
+        RemoveEmptied();
+        if (!waiting)
+        {
+            // Every copy is built: the converted meshes are not needed until something changes.
+            converted.Clear();
+        }
+    }
+
+    private void RemoveEmptied()
+    {
+        foreach (StaticBatch batch in emptied)
+        {
+            batches.Remove(batch.Key);
+        }
+
+        emptied.Clear();
     }
 }
