@@ -13,7 +13,7 @@ namespace Benchmarks.School;
 /// </summary>
 internal sealed class OutbreakFrameLog
 {
-    private const string Header = "frame\tms\tphysics\tupdates\tanimation\tsteps\tpaths\tpathMs\tperceptionMs\tbytes\tgc\tprojectiles\tstates\tdeaths\tturns\tragdolls\tswaps\tspawns";
+    private const string Header = "frame\tms\tphysics\tupdates\tanimation\tsteps\tpaths\tpathMs\tperceptionMs\tbytes\tgc\tprojectiles\tstates\tdeaths\tturns\tragdolls\tswaps\tspawns\tawake";
 
     private readonly FrameSplit split;
     private readonly List<Row> rows = [];
@@ -56,6 +56,7 @@ internal sealed class OutbreakFrameLog
             Bytes = GC.GetAllocatedBytesForCurrentThread() - allocated,
             Gc = $"{GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}",
             Projectiles = EngineObject.FindObjectsOfType<Projectile>().Length,
+            Awake = EngineObject.FindObjectsOfType<global::Engine.Physics.Rigidbody>().Count(b => !b.IsKinematic && !b.IsSleeping()),
         };
         Observe(out row.States, out row.Deaths, out row.Turns, out row.Ragdolls, out row.Swaps, out row.Spawns);
         rows.Add(row);
@@ -156,7 +157,8 @@ internal sealed class OutbreakFrameLog
         public int Ragdolls;
         public int Swaps;
         public int Spawns;
+        public int Awake;
 
-        public override string ToString() => Line($"{Index}\t{Total:F3}\t{Physics:F3}\t{Updates:F3}\t{Animation:F3}\t{Steps}\t{Paths}\t{PathMs:F3}\t{PerceptionMs:F3}\t{Bytes}\t{Gc}\t{Projectiles}\t{States}\t{Deaths}\t{Turns}\t{Ragdolls}\t{Swaps}\t{Spawns}");
+        public override string ToString() => Line($"{Index}\t{Total:F3}\t{Physics:F3}\t{Updates:F3}\t{Animation:F3}\t{Steps}\t{Paths}\t{PathMs:F3}\t{PerceptionMs:F3}\t{Bytes}\t{Gc}\t{Projectiles}\t{States}\t{Deaths}\t{Turns}\t{Ragdolls}\t{Swaps}\t{Spawns}\t{Awake}");
     }
 }
