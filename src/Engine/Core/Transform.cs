@@ -496,7 +496,7 @@ public sealed class Transform : Component
             return;
         }
 
-        Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        Matrix4x4 local = LocalMatrix(localScale, localRotation, localPosition);
         if (ParentInternal is null)
         {
             localToWorld = local;
@@ -509,5 +509,34 @@ public sealed class Transform : Component
         }
 
         dirty = false;
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation. Most transforms keep scale 1 with finite values: the two matrix
+    /// products then only add zeros to the rotation and translation entries, which changes nothing but turns a
+    /// negative zero positive, so those entries are taken as they are plus 0 (bit for bit the products' result).
+    /// </summary>
+    internal static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        if (scale != Vector3.One || !float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W)
+            || !float.IsFinite(position.X + position.Y + position.Z))
+        {
+            return Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        }
+
+        Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 += 0f;
+        m.M12 += 0f;
+        m.M13 += 0f;
+        m.M21 += 0f;
+        m.M22 += 0f;
+        m.M23 += 0f;
+        m.M31 += 0f;
+        m.M32 += 0f;
+        m.M33 += 0f;
+        m.M41 = position.X + 0f;
+        m.M42 = position.Y + 0f;
+        m.M43 = position.Z + 0f;
+        return m;
     }
 }
