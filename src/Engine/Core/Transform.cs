@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -473,18 +474,25 @@ public sealed class Transform : Component
 
     // A dirty child was bumped when it turned dirty and its subtree is dirty too: every stamp taken through
     // Version (on a clean pose) is already stale below it, so the walk stops there without bumping again.
+    // A moved character marks its whole rig each frame, so the walk reads the child list as a span and calls
+    // the watches only where there are some.
     private void MarkChildrenDirty()
     {
-        List<Transform> list = children;
-        for (int i = 0; i < list.Count; i++)
+        foreach (Transform child in CollectionsMarshal.AsSpan(children))
         {
-            Transform child = list[i];
             if (!child.dirty)
             {
                 child.version++;
                 child.dirty = true;
-                child.TellWatches();
-                child.MarkChildrenDirty();
+                if (child.watches is not null)
+                {
+                    child.TellWatches();
+                }
+
+                if (child.children.Count > 0)
+                {
+                    child.MarkChildrenDirty();
+                }
             }
         }
     }
