@@ -156,6 +156,9 @@ public abstract class Joint : Component
     internal bool ExceedsBreakForce(float substep) =>
         _constraints.Count > 0 && float.IsFinite(BreakForce) && LinearImpulse() / substep > BreakForce;
 
+    /// <summary>Whether the constraints built stand on this Jitter body.</summary>
+    internal bool Uses(JitterBody body) => _builtA == body || _builtB == body;
+
     internal void Release()
     {
         _host?.JointsChanged();

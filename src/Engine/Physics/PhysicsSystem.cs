@@ -275,7 +275,10 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         foreach (var joint in _joints)
         {
-            joint.Release();
+            if (joint.Uses(body))
+            {
+                joint.Release();
+            }
         }
 
         _bodies.Remove(rb);

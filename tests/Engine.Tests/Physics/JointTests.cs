@@ -99,6 +99,30 @@ public sealed class JointTests
         Assert.Equal(breaks, weight.Transform.Position.Y < 4);
     }
 
+    [Fact]
+    public void Removing_a_body_wakes_only_the_chain_it_was_jointed_into()
+    {
+        using var scene = new PhysicsScene();
+        var resting = Chain(scene, 3, characterJoints: false);
+        var broken = Chain(scene, 3, characterJoints: false);
+        foreach (var link in broken)
+        {
+            link.Transform.Position += new Vector3(5, 0, 0);
+        }
+
+        var loose = scene.Box("loose", new Vector3(-5, 1, 0), new Vector3(0.2f, 0.2f, 0.2f), kinematic: false);
+        scene.Seconds(6f);
+        Assert.All(resting.Concat(broken), link => Assert.True(link.GetComponent<Rigidbody>()!.IsSleeping(), link.Name));
+
+        // An unrelated body going away leaves a resting chain asleep; a link going away wakes the rest of its chain.
+        EngineObject.Destroy(loose);
+        EngineObject.Destroy(broken[0].GetComponent<Rigidbody>()!.GameObject);
+        scene.Step(2);
+
+        Assert.All(resting, link => Assert.True(link.GetComponent<Rigidbody>()!.IsSleeping(), $"{link.Name} woke"));
+        Assert.All(broken.Skip(1), link => Assert.False(link.GetComponent<Rigidbody>()!.IsSleeping(), $"{link.Name} slept on"));
+    }
+
     /// <summary>Links of 0.5 m hanging from a kinematic anchor at y = 10, each jointed at its top to the one above.</summary>
     private static List<GameObject> Chain(PhysicsScene scene, int count, bool characterJoints)
     {
