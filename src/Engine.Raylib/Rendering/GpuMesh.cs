@@ -27,11 +27,18 @@ public sealed class GpuMesh : IDisposable
     public static GpuMesh Upload(MeshBuffer buffer)
     {
         var mesh = new GpuMesh();
-        var split = new PartSplit(buffer.Positions.Count);
-        int first = 0;
-        while (first < buffer.Indices.Count)
+        var split = new PartSplit(buffer.Positions.Count, buffer.Indices.Count);
+        try
         {
-            first = mesh.UploadPart(buffer, first, split);
+            int first = 0;
+            while (first < buffer.Indices.Count)
+            {
+                first = mesh.UploadPart(buffer, first, split);
+            }
+        }
+        finally
+        {
+            split.Return();
         }
 
         return mesh;
@@ -131,6 +138,7 @@ public sealed class GpuMesh : IDisposable
         }
 
         RL.UploadMesh(ref mesh, false);
+        CpuCopy.FreeVertexData(ref mesh);
         parts.Add(mesh);
         TriangleCount += mesh.TriangleCount;
         split.NextPart();
@@ -139,23 +147,28 @@ public sealed class GpuMesh : IDisposable
 
     /// <summary>
     /// Where each source vertex went in the part being cut (-1: not in it), in arrays kept over the parts: a merged
-    /// mesh has hundreds of thousands of indices, and a dictionary per part cost more than the upload itself.
+    /// mesh has hundreds of thousands of indices, and a dictionary per part cost more than the upload itself. The
+    /// map is pooled and the lists sized up front, since a scene's load uploads thousands of meshes.
     /// </summary>
     private sealed class PartSplit
     {
-        public PartSplit(int vertexCount)
+        public PartSplit(int vertexCount, int indexCount)
         {
-            Remap = new int[vertexCount];
-            Array.Fill(Remap, -1);
+            Remap = System.Buffers.ArrayPool<int>.Shared.Rent(vertexCount);
+            Array.Fill(Remap, -1, 0, vertexCount);
+            Sources = new List<int>(Math.Min(vertexCount, MaxVertices));
+            Local = new List<ushort>(Math.Min(indexCount, 3 * MaxVertices));
         }
 
         public int[] Remap { get; }
 
         /// <summary>The part's vertices by their source index, in the order the part numbers them.</summary>
-        public List<int> Sources { get; } = [];
+        public List<int> Sources { get; }
 
         /// <summary>The part's own 16-bit indices.</summary>
-        public List<ushort> Local { get; } = [];
+        public List<ushort> Local { get; }
+
+        public void Return() => System.Buffers.ArrayPool<int>.Shared.Return(Remap);
 
         public void NextPart()
         {

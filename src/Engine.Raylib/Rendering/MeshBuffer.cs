@@ -26,6 +26,16 @@ public sealed class MeshBuffer
     /// <summary>Triangles held.</summary>
     public int TriangleCount => Indices.Count / 3;
 
+    /// <summary>Empties the lists but keeps their room, so a buffer merged into again and again is allocated once.</summary>
+    public void Clear()
+    {
+        Positions.Clear();
+        Normals.Clear();
+        TexCoords.Clear();
+        Colors.Clear();
+        Indices.Clear();
+    }
+
     /// <summary>Makes room for this many vertices and indices in all, so appending does not regrow the lists.</summary>
     public void Reserve(int vertices, int indices)
     {

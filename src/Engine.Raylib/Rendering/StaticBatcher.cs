@@ -34,6 +34,9 @@ public sealed class StaticBatcher : IDisposable
     // Renderers that left a batch because they changed: something moves them, so they stay out.
     private readonly HashSet<MeshRenderer> evicted = [];
 
+    // The room every batch of a build is merged in (dropped once the far copies are built).
+    private MeshBuffer scratch = new();
+
     /// <summary>The batches, near and far copies, each one draw call per 65,535 vertices.</summary>
     public Dictionary<StaticBatchKey, StaticBatch>.ValueCollection Batches => batches.Values;
 
@@ -238,7 +241,7 @@ public sealed class StaticBatcher : IDisposable
         {
             if (batch.Dirty && !batch.Key.Far)
             {
-                batch.Rebuild(converted);
+                batch.Rebuild(converted, scratch);
                 if (batch.Members.Count == 0)
                 {
                     emptied.Add(batch);
@@ -270,7 +273,7 @@ public sealed class StaticBatcher : IDisposable
                 break;
             }
 
-            batch.Rebuild(converted);
+            batch.Rebuild(converted, scratch);
             if (batch.Members.Count == 0)
             {
                 emptied.Add(batch);
@@ -280,8 +283,12 @@ public sealed class StaticBatcher : IDisposable
         RemoveEmptied();
         if (!waiting)
         {
-            // Every copy is built: the converted meshes are not needed until something changes.
+            // Every copy is built: the converted meshes and the merging room are not needed until something changes.
             converted.Clear();
+            if (scratch.Positions.Capacity > 0)
+            {
+                scratch = new MeshBuffer();
+            }
         }
     }
 

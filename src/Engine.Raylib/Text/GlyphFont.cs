@@ -85,6 +85,7 @@ public sealed class GlyphFont : IDisposable
 
         font = next;
         hasFont = true;
+        FreeGlyphImages(font);
         Builds++;
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Engine.Diagnostics.Log.Info(
@@ -120,6 +121,16 @@ public sealed class GlyphFont : IDisposable
     }
 
     private static float Spacing(float size) => size / 24f;
+
+    // raylib keeps each glyph's bitmap beside the atlas; drawing and measuring read only the atlas and the metrics.
+    private static unsafe void FreeGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            RL.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
 
     private void RequireRange(int first, int last)
     {
