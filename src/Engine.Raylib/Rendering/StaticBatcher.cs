@@ -40,6 +40,9 @@ public sealed class StaticBatcher : IDisposable
     /// <summary>The batches, near and far copies, each one draw call per 65,535 vertices.</summary>
     public Dictionary<StaticBatchKey, StaticBatch>.ValueCollection Batches => batches.Values;
 
+    /// <summary>Whether far copies still wait to be built (<see cref="BuildFarCopies"/>).</summary>
+    public bool FarCopiesPending { get; private set; }
+
     /// <summary>How many renderers are merged.</summary>
     public int MemberCount => members.Count;
 
@@ -106,6 +109,7 @@ public sealed class StaticBatcher : IDisposable
         }
 
         RebuildDirty();
+        FarCopiesPending = batches.Count > 0;
     }
 
     /// <summary>The cell's batch a static renderer joins.</summary>
@@ -232,6 +236,7 @@ public sealed class StaticBatcher : IDisposable
         batches.Clear();
         members.Clear();
         converted.Clear();
+        FarCopiesPending = false;
     }
 
     // Cells are rebuilt at once; far copies a few a frame (BuildFarCopies): until one is built its cells draw.
@@ -281,6 +286,7 @@ public sealed class StaticBatcher : IDisposable
         }
 
         RemoveEmptied();
+        FarCopiesPending = waiting;
         if (!waiting)
         {
             // Every copy is built: the converted meshes and the merging room are not needed until something changes.
