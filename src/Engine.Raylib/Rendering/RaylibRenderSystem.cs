@@ -143,7 +143,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         UpdateStaticBatches();
         cameras = Camera.AllCameras;
         bodies.Update(contents.BodyParts, pixelHeight);
-        skins.Update(contents.Skinned);
+        skins.Update(contents.Skinned, pixelHeight);
         looseCandidates.Clear();
         foreach (MeshRenderer renderer in contents.Meshes)
         {
@@ -153,7 +153,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
             }
         }
 
-        loose.Update(looseCandidates);
+        loose.Update(looseCandidates, pixelHeight);
 
         // What came before only prepared this frame and ran while the previous one was rasterised.
         Presenter?.ShowPending();
