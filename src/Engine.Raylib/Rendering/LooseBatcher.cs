@@ -15,11 +15,11 @@ public sealed class LooseBatcher : IDisposable
     /// <summary>The side of the square regions props are grouped by, in metres.</summary>
     public const float RegionSize = 64f;
 
-    private readonly Dictionary<MeshRenderer, LooseBody> bodies = [];
+    private readonly Dictionary<MeshRenderer, LooseBody> bodies = new(ReferenceEqualityComparer.Instance);
     private readonly CrowdSet crowds = new();
     private readonly ConvertedMeshes converted = new();
     private readonly CoarseMeshes coarse = new();
-    private readonly HashSet<MeshRenderer> current = [];
+    private readonly HashSet<MeshRenderer> current = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> gone = [];
     private readonly List<(CrowdKey, ICrowdMember)> gathered = [];
 

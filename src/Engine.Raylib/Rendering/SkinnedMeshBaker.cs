@@ -11,9 +11,9 @@ namespace Engine.Raylib.Rendering;
 /// </summary>
 public sealed class SkinnedMeshBaker : IDisposable
 {
-    private readonly Dictionary<SkinnedMeshRenderer, Entry> entries = [];
+    private readonly Dictionary<SkinnedMeshRenderer, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly CrowdSet crowds = new();
-    private readonly HashSet<SkinnedMeshRenderer> seen = [];
+    private readonly HashSet<SkinnedMeshRenderer> seen = new(ReferenceEqualityComparer.Instance);
     private readonly List<SkinnedMeshRenderer> gone = [];
     private readonly List<(CrowdKey, ICrowdMember)> gathered = [];
     private readonly ConvertedMeshes converted = new();
