@@ -194,11 +194,10 @@ public class CrowdMemberTests
         pose.Take(skin, skin.SharedMesh!);
         foreach (SkinBody body in bodies)
         {
-            body.Take(skin, skin.SharedMesh!, pose, level, Converted, Coarse);
+            body.Take(skin, skin.SharedMesh!, pose, level, Coarse);
         }
     }
 
-    private static readonly ConvertedMeshes Converted = new();
     private static readonly CoarseMeshes Coarse = new();
 
     // A strip 1 wide and 4 tall in rows of quads, the lower half on the renderer's own bone, the upper half

@@ -70,12 +70,10 @@ public sealed class MeshBuffer
 
     /// <summary>
     /// A buffer of just the vertices <paramref name="triangles"/> (three indices into this buffer each) use,
-    /// and those triangles; <paramref name="sourceOf"/>, when given, is filled with the vertex each kept one
-    /// came from. Triangles reaching past the vertices are left out.
+    /// and those triangles. Triangles reaching past the vertices are left out.
     /// </summary>
-    public MeshBuffer Subset(ReadOnlySpan<int> triangles, List<int>? sourceOf = null)
+    public MeshBuffer Subset(ReadOnlySpan<int> triangles)
     {
-        sourceOf?.Clear();
         var subset = new MeshBuffer();
         var at = new Dictionary<int, int>();
         for (int t = 0; t + 2 < triangles.Length; t += 3)
@@ -92,7 +90,6 @@ public sealed class MeshBuffer
                 {
                     kept = subset.Positions.Count;
                     at.Add(index, kept);
-                    sourceOf?.Add(index);
                     subset.Positions.Add(Positions[index]);
                     subset.Normals.Add(Normals[index]);
                     subset.TexCoords.Add(TexCoords[index]);

@@ -77,14 +77,14 @@ public sealed class SkinBody(int subMesh) : ICrowdMember
     /// level: a new buffer when the layout changed, else positions and normals rewritten. Only the vertices
     /// the level's triangles use are posed.
     /// </summary>
-    public void Take(SkinnedMeshRenderer renderer, Engine.Rendering.Mesh shared, SkinPose pose, int level, ConvertedMeshes converted, CoarseMeshes coarse)
+    public void Take(SkinnedMeshRenderer renderer, Engine.Rendering.Mesh shared, SkinPose pose, int level, CoarseMeshes coarse)
     {
         Material look = MaterialOf(renderer, SubMesh)!;
         long layout = LayoutOf(renderer, shared, level);
         if (Merged is null || bakedLayout != layout)
         {
             bool mirrored = renderer.Transform.LocalToWorldMatrix.GetDeterminant() < 0f;
-            MeshBuffer compact = Compact(converted.Get(shared), coarse.Triangles(shared, SubMesh, level), mirrored, new Vector4(look.Color.R, look.Color.G, look.Color.B, 1f));
+            MeshBuffer compact = Compact(shared, coarse.Triangles(shared, SubMesh, level), mirrored, new Vector4(look.Color.R, look.Color.G, look.Color.B, 1f));
             Merged = compact.Positions.Count == 0 ? null : compact;
             bakedLayout = layout;
         }
@@ -106,23 +106,46 @@ public sealed class SkinBody(int subMesh) : ICrowdMember
         Revision++;
     }
 
-    // Keeps only the vertices the triangles use, remembering where each came from for the posing; a mirroring
-    // renderer turns its faces back.
-    private MeshBuffer Compact(MeshBuffer full, int[] triangles, bool mirrored, Vector4 tint)
+    // Keeps only the vertices the triangles use, remembering where each came from for the posing (which fills
+    // in positions and normals); a mirroring renderer turns its faces back.
+    private MeshBuffer Compact(Engine.Rendering.Mesh shared, int[] triangles, bool mirrored, Vector4 tint)
     {
-        MeshBuffer compact = full.Subset(triangles, posedIndexOf);
-        List<Vector4> colors = compact.Colors;
-        for (int i = 0; i < colors.Count; i++)
+        posedIndexOf.Clear();
+        var compact = new MeshBuffer();
+        var at = new Dictionary<int, int>();
+        Vector2[] uv = shared.Uv;
+        Color[] colors = shared.Colors;
+        int vertices = shared.Vertices.Length;
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
         {
-            colors[i] *= tint;
-        }
+            if ((uint)triangles[t] >= vertices || (uint)triangles[t + 1] >= vertices || (uint)triangles[t + 2] >= vertices)
+            {
+                continue;
+            }
 
-        List<int> indices = compact.Indices;
-        for (int i = 0; mirrored && i + 2 < indices.Count; i += 3)
-        {
-            (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
+            int first = Kept(triangles[t]), second = Kept(triangles[t + 1]), third = Kept(triangles[t + 2]);
+            compact.Indices.Add(first);
+            compact.Indices.Add(mirrored ? third : second);
+            compact.Indices.Add(mirrored ? second : third);
         }
 
         return compact;
+
+        int Kept(int index)
+        {
+            if (!at.TryGetValue(index, out int kept))
+            {
+                kept = compact.Positions.Count;
+                at.Add(index, kept);
+                posedIndexOf.Add(index);
+                compact.Positions.Add(Vector3.Zero);
+                compact.Normals.Add(Vector3.UnitY);
+                compact.TexCoords.Add(index < uv.Length ? uv[index] : Vector2.Zero);
+                Color c = index < colors.Length ? colors[index] : Color.White;
+                compact.Colors.Add(new Vector4(c.R, c.G, c.B, c.A) * tint);
+            }
+
+            return kept;
+        }
     }
 }

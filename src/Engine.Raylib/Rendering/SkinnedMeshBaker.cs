@@ -16,7 +16,6 @@ public sealed class SkinnedMeshBaker : IDisposable
     private readonly HashSet<SkinnedMeshRenderer> seen = new(ReferenceEqualityComparer.Instance);
     private readonly List<SkinnedMeshRenderer> gone = [];
     private readonly List<(CrowdKey, ICrowdMember)> gathered = [];
-    private readonly ConvertedMeshes converted = new();
     private readonly CoarseMeshes coarse = new();
 
     /// <summary>
@@ -55,7 +54,7 @@ public sealed class SkinnedMeshBaker : IDisposable
                 entries.Add(renderer, entry);
             }
 
-            entry.Bake(renderer, shared, new Sources(pixelHeight, converted, coarse));
+            entry.Bake(renderer, shared, new Sources(pixelHeight, coarse));
         }
 
         gone.Clear();
@@ -105,7 +104,7 @@ public sealed class SkinnedMeshBaker : IDisposable
         crowds.Dispose();
     }
 
-    private readonly record struct Sources(Func<Bounds, float>? PixelHeight, ConvertedMeshes Converted, CoarseMeshes Coarse);
+    private readonly record struct Sources(Func<Bounds, float>? PixelHeight, CoarseMeshes Coarse);
 
     private sealed class Entry : IDisposable
     {
@@ -214,7 +213,7 @@ public sealed class SkinnedMeshBaker : IDisposable
             pose.Take(renderer, shared);
             foreach (SkinBody body in Crowded)
             {
-                body.Take(renderer, shared, pose, level, sources.Converted, sources.Coarse);
+                body.Take(renderer, shared, pose, level, sources.Coarse);
             }
 
             Current = Crowded.Exists(b => b.Merged is not null);
