@@ -106,6 +106,41 @@ public sealed class MeshBuffer
     }
 
     /// <summary>
+    /// A buffer of just the vertices <paramref name="triangles"/> (three indices into this buffer each) use,
+    /// and those triangles. Triangles reaching past the vertices are left out.
+    /// </summary>
+    public MeshBuffer Subset(ReadOnlySpan<int> triangles)
+    {
+        var subset = new MeshBuffer();
+        var at = new Dictionary<int, int>();
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            if ((uint)triangles[t] >= Positions.Count || (uint)triangles[t + 1] >= Positions.Count || (uint)triangles[t + 2] >= Positions.Count)
+            {
+                continue;
+            }
+
+            for (int corner = 0; corner < 3; corner++)
+            {
+                int index = triangles[t + corner];
+                if (!at.TryGetValue(index, out int kept))
+                {
+                    kept = subset.Positions.Count;
+                    at.Add(index, kept);
+                    subset.Positions.Add(Positions[index]);
+                    subset.Normals.Add(Normals[index]);
+                    subset.TexCoords.Add(TexCoords[index]);
+                    subset.Colors.Add(Colors[index]);
+                }
+
+                subset.Indices.Add(kept);
+            }
+        }
+
+        return subset;
+    }
+
+    /// <summary>
     /// Drops the triangles narrower than <paramref name="width"/> (their lowest height over the longest side):
     /// the thin edges of panels and frames, which show no wider than a pixel from afar. Vertices stay.
     /// </summary>

@@ -150,7 +150,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         UpdateStaticBatches();
         cameras = Camera.AllCameras;
         bodies.Update(contents.BodyParts, pixelHeight);
-        skins.Update(contents.Skinned);
+        skins.Update(contents.Skinned, pixelHeight);
         looseCandidates.Clear();
         foreach (MeshRenderer renderer in contents.Meshes)
         {
@@ -160,7 +160,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
             }
         }
 
-        loose.Update(looseCandidates);
+        loose.Update(looseCandidates, pixelHeight);
 
         // What came before only prepared this frame and ran while the previous one was rasterised.
         Presenter?.ShowPending();

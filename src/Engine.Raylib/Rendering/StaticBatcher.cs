@@ -27,12 +27,12 @@ public sealed class StaticBatcher : IDisposable
     private const float FarPixels = 0.5f;
     private readonly Dictionary<StaticBatchKey, StaticBatch> batches = [];
     private const double FarBuildMilliseconds = 2.0;
-    private readonly Dictionary<MeshRenderer, StaticBatch> members = [];
+    private readonly Dictionary<MeshRenderer, StaticBatch> members = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Mesh, MeshBuffer> converted = [];
     private readonly List<StaticBatch> emptied = [];
 
     // Renderers that left a batch because they changed: something moves them, so they stay out.
-    private readonly HashSet<MeshRenderer> evicted = [];
+    private readonly HashSet<MeshRenderer> evicted = new(ReferenceEqualityComparer.Instance);
 
     // The room every batch of a build is merged in (dropped once the far copies are built).
     private MeshBuffer scratch = new();
