@@ -77,6 +77,8 @@ public sealed class GlyphFont : IDisposable
             return;
         }
 
+        // Late glyphs are named so that the texts that bring them can be announced before the first frame.
+        string late = hasFont ? string.Concat(pending.Order().Select(char.ConvertFromUtf32)) : string.Empty;
         loaded.UnionWith(pending);
         pending.Clear();
         int[] codepoints = [.. loaded.Order()];
@@ -96,7 +98,7 @@ public sealed class GlyphFont : IDisposable
         Builds++;
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Engine.Diagnostics.Log.Info(
-            $"font: atlas of {codepoints.Length} glyphs ({font.Texture.Width}x{font.Texture.Height}) built in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms",
+            $"font: atlas of {codepoints.Length} glyphs ({font.Texture.Width}x{font.Texture.Height}) built in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms{(late.Length > 0 ? $" for the late glyphs \"{late}\"" : string.Empty)}",
             "render");
     }
 
