@@ -1,3 +1,4 @@
+using Desktop.Scripting;
 using Engine;
 using Engine.Platform;
 using Engine.Audio;
@@ -80,6 +81,7 @@ internal static class WindowHost
 
             // The renderer shows the previous frame before it draws; a step that drew nothing shows it here.
             presenter.ShowPending();
+            SaveScriptScreenshots(session);
             debug.HandleKeys(input);
             sound?.Tick();
             string? screenshotFailure = over && screenshotPath is not null ? SaveScreenshot(screenshotPath) : null;
@@ -92,6 +94,21 @@ internal static class WindowHost
 
             presenter.Submit();
             pacer.EndFrame();
+        }
+    }
+
+    private static void SaveScriptScreenshots(RunSession session)
+    {
+        foreach (ScriptedScreenshot shot in session.Screenshots)
+        {
+            try
+            {
+                Screenshot.Save(shot.Path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                session.ScreenshotFailed(shot, e.Message);
+            }
         }
     }
 
