@@ -33,10 +33,11 @@ if (args is ["--assembly-seeds", string from, string many, ..] && int.TryParse(f
 }
 
 // A zombie outbreak around the player: "--outbreak" prints frame-time percentiles and the behaviour split;
-// "--outbreak calm" runs the same minute without it.
+// "--outbreak calm" runs the same minute without it; "--frames FILE" also writes every frame with what happened in it.
 if (args is ["--outbreak", ..])
 {
-    Benchmarks.School.OutbreakRun.Run(Console.Out, calm: args.Contains("calm"));
+    int frames = Array.IndexOf(args, "--frames");
+    Benchmarks.School.OutbreakRun.Run(Console.Out, calm: args.Contains("calm"), framesPath: frames > 0 && frames + 1 < args.Length ? args[frames + 1] : null);
     return;
 }
 

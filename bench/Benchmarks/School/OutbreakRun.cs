@@ -19,15 +19,18 @@ internal static class OutbreakRun
 {
     private const float Frame = 1f / 60f;
 
-    /// <summary>Runs the outbreak, or with <paramref name="calm"/> the same minute without it, for comparison.</summary>
-    public static void Run(TextWriter output, bool calm = false)
+    /// <summary>
+    /// Runs the outbreak, or with <paramref name="calm"/> the same minute without it, for comparison; with
+    /// <paramref name="framesPath"/> every measured frame is also written there, with what happened in it.
+    /// </summary>
+    public static void Run(TextWriter output, bool calm = false, string? framesPath = null)
     {
         string root = Path.Combine(Path.GetTempPath(), "sorvane-outbreak-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
         Application.UseDataRoot(root);
         try
         {
-            Outbreak(output, calm);
+            Outbreak(output, calm, framesPath);
         }
         finally
         {
@@ -35,7 +38,7 @@ internal static class OutbreakRun
         }
     }
 
-    private static void Outbreak(TextWriter output, bool calm)
+    private static void Outbreak(TextWriter output, bool calm, string? framesPath)
     {
         var catalog = new SceneCatalog();
         ContentCatalog.RegisterScenes(catalog);
@@ -69,6 +72,7 @@ internal static class OutbreakRun
         }
 
         BehaviourCosts.Reset();
+        OutbreakFrameLog? log = framesPath == null ? null : new OutbreakFrameLog(world);
         var times = new List<double>();
         var watch = new Stopwatch();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -76,8 +80,9 @@ internal static class OutbreakRun
         for (int i = 0; i < 3600; i++)
         {
             watch.Restart();
-            world.Step(Frame);
+            MeasuredStep(world);
             times.Add(watch.Elapsed.TotalMilliseconds);
+            log?.Add(world, times[^1]);
         }
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
@@ -88,6 +93,10 @@ internal static class OutbreakRun
         output.WriteLine(Line($"  paths: {ms(BehaviourCosts.PathTicks):F1} ms, perception: {ms(BehaviourCosts.PerceptionTicks):F1} ms over the 60 s"));
         output.WriteLine(Line($"  live zombies: {Main.chcc.Count(c => c != null && c.type >= 50 && !c.isDead)}, projectiles: {EngineObject.FindObjectsOfType<Projectile>().Length}"));
         output.WriteLine(Line($"  state digest: {Digest()}"));
+        if (log != null)
+        {
+            log.Write(output, framesPath!);
+        }
     }
 
     // Who is where, in what state and health, bit for bit: equal digests mean a change kept the run's behaviour.
@@ -156,6 +165,10 @@ internal static class OutbreakRun
 
         output.WriteLine(Line($"officers chasing: {officers}, armed pupils: {armed}, zombies: {Main.chcc.Count(c => c != null && c.type >= 50)}"));
     }
+
+    // Its own frame in a profile's stacks, which tells the measured minute from the loading and the warm-up.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void MeasuredStep(World world) => world.Step(Frame);
 
     private static double at(List<double> sorted, double q) => sorted[Math.Min(sorted.Count - 1, (int)(q * sorted.Count))];
 

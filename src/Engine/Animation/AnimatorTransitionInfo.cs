@@ -42,5 +42,34 @@ public readonly struct AnimatorTransitionInfo
     /// without the layer name before each state ("Base Layer.Source -> Base Layer.Destination").
     /// </summary>
     public bool IsName(string name) =>
-        IsAuthored && (name == Name || name == $"{layerName}.{sourceName} -> {layerName}.{destinationName}");
+        IsAuthored && name is not null && (Joins(name, qualified: false) || Joins(name, qualified: true));
+
+    /// <summary>Whether <see cref="Name"/> is <paramref name="name"/>; asked every frame, so no name is built.</summary>
+    public bool NameIs(string? name) =>
+        name is not null && (IsAuthored ? Joins(name, qualified: false) : name.Length == 0);
+
+    // Whether name reads "source -> destination", or with the layer: "layer.source -> layer.destination".
+    private bool Joins(string name, bool qualified)
+    {
+        ReadOnlySpan<char> rest = name;
+        return (!qualified || (Take(ref rest, layerName) && Take(ref rest, "."))) && Take(ref rest, sourceName) && Take(ref rest, " -> ")
+            && (!qualified || (Take(ref rest, layerName) && Take(ref rest, "."))) && Take(ref rest, destinationName) && rest.IsEmpty;
+    }
+
+    // A missing part reads as empty, as it does in an interpolated name.
+    private static bool Take(ref ReadOnlySpan<char> rest, string? part)
+    {
+        if (part is null)
+        {
+            return true;
+        }
+
+        if (!rest.StartsWith(part, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        rest = rest[part.Length..];
+        return true;
+    }
 }

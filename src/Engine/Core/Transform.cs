@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -473,18 +474,25 @@ public sealed class Transform : Component
 
     // A dirty child was bumped when it turned dirty and its subtree is dirty too: every stamp taken through
     // Version (on a clean pose) is already stale below it, so the walk stops there without bumping again.
+    // A moved character marks its whole rig each frame, so the walk reads the child list as a span and calls
+    // the watches only where there are some.
     private void MarkChildrenDirty()
     {
-        List<Transform> list = children;
-        for (int i = 0; i < list.Count; i++)
+        foreach (Transform child in CollectionsMarshal.AsSpan(children))
         {
-            Transform child = list[i];
             if (!child.dirty)
             {
                 child.version++;
                 child.dirty = true;
-                child.TellWatches();
-                child.MarkChildrenDirty();
+                if (child.watches is not null)
+                {
+                    child.TellWatches();
+                }
+
+                if (child.children.Count > 0)
+                {
+                    child.MarkChildrenDirty();
+                }
             }
         }
     }
@@ -496,7 +504,7 @@ public sealed class Transform : Component
             return;
         }
 
-        Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        Matrix4x4 local = LocalMatrix(localScale, localRotation, localPosition);
         if (ParentInternal is null)
         {
             localToWorld = local;
@@ -509,5 +517,34 @@ public sealed class Transform : Component
         }
 
         dirty = false;
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation. Most transforms keep scale 1 with finite values: the two matrix
+    /// products then only add zeros to the rotation and translation entries, which changes nothing but turns a
+    /// negative zero positive, so those entries are taken as they are plus 0 (bit for bit the products' result).
+    /// </summary>
+    internal static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        if (scale != Vector3.One || !float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W)
+            || !float.IsFinite(position.X + position.Y + position.Z))
+        {
+            return Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        }
+
+        Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 += 0f;
+        m.M12 += 0f;
+        m.M13 += 0f;
+        m.M21 += 0f;
+        m.M22 += 0f;
+        m.M23 += 0f;
+        m.M31 += 0f;
+        m.M32 += 0f;
+        m.M33 += 0f;
+        m.M41 = position.X + 0f;
+        m.M42 = position.Y + 0f;
+        m.M43 = position.Z + 0f;
+        return m;
     }
 }

@@ -25,7 +25,7 @@ public partial class Character
     public bool isAnimeOn(int layer, string name) => anim != null && anim.GetCurrentAnimatorStateInfo(layer).IsName(name);
 
     /// <summary>True when the animator transition cached this frame has that name.</summary>
-    public bool isAnimeTransit(string name) => _transitionInfo.Name == name;
+    public bool isAnimeTransit(string name) => _transitionInfo.NameIs(name);
 
     // The agent and root body come with the template; they are looked up once.
     private void findBodyParts()

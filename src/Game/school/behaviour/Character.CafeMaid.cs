@@ -29,7 +29,13 @@ public partial class Character
                 }
 
                 isGoal = true;
-                yield return greetOrSeeOff(c);
+
+                // The round visits everyone several times a second: a routine is made only for arrivals and leavers.
+                if (c.cafeState is 1 or 4)
+                {
+                    yield return greetOrSeeOff(c);
+                }
+
                 if (!string.IsNullOrEmpty(c.cafeOrder) && c.cafeTargeted == -1 && c.cafeState == 2)
                 {
                     yield return serveOrder(c);
