@@ -135,20 +135,37 @@ internal static class DesktopProgram
     private static int RunWindowed(RunRequest request)
     {
         (CommandLineOptions options, SceneCatalog catalog, string scene, InputScript? script) = request;
+        NativeHeap.ReturnLargeBlocks();
+        var loading = BackgroundLoad<RunSession>.Start(() => StartInNewWorld(catalog, options, scene, script));
         using RaylibWindow? window = RaylibWindow.Open(Application.ProductName, Screen.Width, Screen.Height, out string? failure);
-        if (window is null)
+        using AudioDevice? audio = window is null ? null : AudioDevice.Open();
+        RunSession session = loading.Join();
+        using World world = session.World;
+        world.MakeCurrent();
+        if (window is null || audio is null)
         {
             return Fail(Console.Error, ExitNoDisplay, failure ?? "the window could not be opened");
         }
 
-        using AudioDevice audio = AudioDevice.Open();
-        using var world = new World(catalog, options.FixedDeltaTime is null ? World.StopwatchClock() : null);
-        RunSession session = Start(world, options, scene, script);
         string? screenshotFailure = WindowHost.Run(session, audio, Path.Combine(AppContext.BaseDirectory, "Fonts", FontFile), options.ScreenshotPath);
         string? endFailure = session.Finish() ?? screenshotFailure;
         (int drawCalls, int triangles, float fps) = WindowHost.LastStats;
         Log.Info($"desktop: '{scene}' ended after {session.Frames} frames; last frame {drawCalls} draw calls, {triangles} triangles; {fps:0.0} fps over the last {FramePacer.MeanWindow} frames", "desktop");
         return endFailure is null ? ExitOk : Fail(Console.Error, ExitFailure, endFailure);
+    }
+
+    private static RunSession StartInNewWorld(SceneCatalog catalog, CommandLineOptions options, string scene, InputScript? script)
+    {
+        var world = new World(catalog, options.FixedDeltaTime is null ? World.StopwatchClock() : null);
+        try
+        {
+            return Start(world, options, scene, script);
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
     }
 
     private static RunSession Start(World world, CommandLineOptions options, string scene, InputScript? script)

@@ -1,3 +1,4 @@
+using System.Runtime;
 using Desktop.Scripting;
 using Engine;
 using Engine.Platform;
@@ -27,6 +28,7 @@ internal static class WindowHost
         using var font = new GlyphFont(fontPath);
         var presenter = new FramePresenter();
         using var renderer = new RaylibRenderSystem(font) { Presenter = presenter };
+        renderer.LoadSettled += ReleaseLoadLeftovers;
         using var interfaceOverlay = new UiOverlay(session.World);
         var debug = new DebugOverlay();
         renderer.AddOverlay(interfaceOverlay);
@@ -110,6 +112,16 @@ internal static class WindowHost
                 session.ScreenshotFailed(shot, e.Message);
             }
         }
+    }
+
+    // What a load leaves behind (converted and merged meshes, the first bakes of every crowd) has grown the old
+    // generations, and a full collection may not come for a long time while playing: one compacting collection
+    // once the load's work is done (a pause of some 50 ms), then the C heap's free pages go back too.
+    private static void ReleaseLoadLeftovers()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     private static string? SaveScreenshot(string path)

@@ -53,6 +53,27 @@ public class FrameConversionTests
         AssertOutwardCounterClockwise(merged, type + " mirrored");
     }
 
+    [Fact]
+    public void Appending_after_other_vertices_moves_tints_and_renumbers_only_the_new_copy()
+    {
+        var part = new MeshBuffer();
+        part.Positions.AddRange([Vector3.Zero, Vector3.UnitX, Vector3.UnitY]);
+        part.Normals.AddRange([Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ]);
+        part.TexCoords.AddRange([Vector2.Zero, Vector2.UnitX, Vector2.UnitY]);
+        part.Colors.AddRange([Vector4.One, new Vector4(0.5f), Vector4.One]);
+        part.Indices.AddRange([0, 1, 2, 2]);
+        var merged = new MeshBuffer();
+        merged.Append(part, Matrix4x4.Identity, Vector4.One);
+
+        merged.Append(part, Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(0f, 0f, 5f), new Vector4(1f, 0f, 0f, 1f));
+
+        Assert.Equal([0, 1, 2, 3, 4, 5], merged.Indices);
+        Assert.Equal([Vector3.Zero, Vector3.UnitX, Vector3.UnitY, new(0f, 0f, 5f), new(2f, 0f, 5f), new(0f, 2f, 5f)], merged.Positions);
+        Assert.All(merged.Normals, n => Assert.Equal(Vector3.UnitZ, n));
+        Assert.Equal(part.TexCoords, merged.TexCoords.Skip(3));
+        Assert.Equal([Vector4.One, new Vector4(0.5f), Vector4.One, new(1f, 0f, 0f, 1f), new(0.5f, 0f, 0f, 0.5f), new(1f, 0f, 0f, 1f)], merged.Colors);
+    }
+
     // In the right-handed renderer frame a counter-clockwise front face has its cross product along the normal.
     private static void AssertOutwardCounterClockwise(MeshBuffer buffer, string what)
     {

@@ -12,7 +12,7 @@ public sealed class BodyBatcher : IDisposable
     private const int IdleFramesBeforeFree = 120;
     private readonly Dictionary<BodyBatchKey, BodyBatch> batches = [];
     private readonly CrowdSet crowds = new();
-    private readonly HashSet<MeshRenderer> members = [];
+    private readonly HashSet<MeshRenderer> members = new(ReferenceEqualityComparer.Instance);
     private readonly ConvertedMeshes converted = new();
     private readonly List<BodyBatch> idle = [];
     private readonly List<(CrowdKey, ICrowdMember)> gathered = [];

@@ -18,15 +18,18 @@ public static class BodyDetail
     public const float Slack = 1.25f;
 
     /// <summary>The level for a body <paramref name="pixels"/> tall that was drawn at <paramref name="current"/>.</summary>
-    public static int Choose(float pixels, int current)
+    public static int Choose(float pixels, int current) => Choose(pixels, current, Thresholds);
+
+    /// <summary>The level among falling <paramref name="thresholds"/> for something <paramref name="pixels"/> tall drawn at <paramref name="current"/>.</summary>
+    public static int Choose(float pixels, int current, float[] thresholds)
     {
-        int level = Math.Clamp(current, 0, Thresholds.Length);
-        while (level < Thresholds.Length && pixels < Thresholds[level])
+        int level = Math.Clamp(current, 0, thresholds.Length);
+        while (level < thresholds.Length && pixels < thresholds[level])
         {
             level++;
         }
 
-        while (level > 0 && pixels > Thresholds[level - 1] * Slack)
+        while (level > 0 && pixels > thresholds[level - 1] * Slack)
         {
             level--;
         }

@@ -27,8 +27,20 @@ public static class BodyGrouping
     }
 
     /// <summary>Whether an object animates a character (its mesh parts below are body parts).</summary>
-    public static bool IsCharacter(GameObject gameObject) =>
-        gameObject.GetComponent<Animator>() != null || gameObject.GetComponent<Engine.Animation.Animation>() != null;
+    public static bool IsCharacter(GameObject gameObject)
+    {
+        // The scene walk asks this of every object each frame: one pass over the live list, no generic lookups.
+        IReadOnlyList<Component> components = gameObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Animator or Engine.Animation.Animation && !components[i].IsDestroyed)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>
     /// Whether a part can join its character's merged mesh: one opaque material and a mesh with vertices.

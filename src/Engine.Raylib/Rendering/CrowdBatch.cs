@@ -54,8 +54,12 @@ public sealed class CrowdBatch(int layer) : IDisposable
         VertexCount += body.Merged!.Positions.Count;
     }
 
-    /// <summary>Uploads the bodies: new buffers when the set or a layout changed, else positions and normals in place.</summary>
-    public void Commit()
+    /// <summary>
+    /// Uploads the bodies: new buffers when the set or a layout changed, else positions and normals in place.
+    /// <paramref name="scratch"/> is emptied and merged into (crowds change often while a scene fills, and a fresh
+    /// buffer of a full crowd each time was most of the load's garbage).
+    /// </summary>
+    public void Commit(MeshBuffer scratch)
     {
         if (bodies.Count == 0)
         {
@@ -75,14 +79,14 @@ public sealed class CrowdBatch(int layer) : IDisposable
         int revision = revisions.ToHashCode();
         if (Gpu is null || uploadedLayout != layout)
         {
-            var merged = new MeshBuffer();
+            scratch.Clear();
             foreach (ICrowdMember body in bodies)
             {
-                Append(merged, body.Merged!);
+                Append(scratch, body.Merged!);
             }
 
             Gpu?.Dispose();
-            Gpu = DynamicGpuMesh.Upload(merged);
+            Gpu = DynamicGpuMesh.Upload(scratch);
             uploadedLayout = layout;
             uploadedRevisions = revision;
         }

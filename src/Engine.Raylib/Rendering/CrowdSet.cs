@@ -7,6 +7,7 @@ namespace Engine.Raylib.Rendering;
 public sealed class CrowdSet : IDisposable
 {
     private readonly Dictionary<CrowdKey, CrowdBatch> crowds = [];
+    private readonly MeshBuffer scratch = new();
 
     /// <summary>The crowds drawn (when <see cref="CrowdBatch.Current"/>).</summary>
     public Dictionary<CrowdKey, CrowdBatch>.ValueCollection Crowds => crowds.Values;
@@ -48,7 +49,7 @@ public sealed class CrowdSet : IDisposable
             }
             else
             {
-                crowd.Commit();
+                crowd.Commit(scratch);
             }
         }
     }

@@ -79,6 +79,7 @@ public sealed unsafe class DynamicGpuMesh : IDisposable
         }
 
         RL.UploadMesh(ref mesh, true);
+        CpuCopy.FreeUnchangingData(ref mesh);
         return new DynamicGpuMesh(mesh);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -27,11 +28,18 @@ public sealed class GpuMesh : IDisposable
     public static GpuMesh Upload(MeshBuffer buffer)
     {
         var mesh = new GpuMesh();
-        var split = new PartSplit(buffer.Positions.Count);
-        int first = 0;
-        while (first < buffer.Indices.Count)
+        var split = new PartSplit(buffer.Positions.Count, buffer.Indices.Count);
+        try
         {
-            first = mesh.UploadPart(buffer, first, split);
+            int first = 0;
+            while (first < buffer.Indices.Count)
+            {
+                first = mesh.UploadPart(buffer, first, split);
+            }
+        }
+        finally
+        {
+            split.Return();
         }
 
         return mesh;
@@ -51,12 +59,12 @@ public sealed class GpuMesh : IDisposable
     // Takes whole triangles from index 'first' until the part is full; returns where it stopped.
     private unsafe int UploadPart(MeshBuffer buffer, int first, PartSplit split)
     {
-        List<int> indices = buffer.Indices;
+        ReadOnlySpan<int> indices = CollectionsMarshal.AsSpan(buffer.Indices);
         int[] remap = split.Remap;
         List<int> sources = split.Sources;
         List<ushort> local = split.Local;
         int next = first;
-        while (next + 2 < indices.Count)
+        while (next + 2 < indices.Length)
         {
             int fresh = 0;
             for (int k = 0; k < 3; k++)
@@ -91,7 +99,7 @@ public sealed class GpuMesh : IDisposable
 
         if (next == first)
         {
-            return indices.Count;
+            return indices.Length;
         }
 
         int vertexCount = sources.Count;
@@ -103,34 +111,33 @@ public sealed class GpuMesh : IDisposable
             Colors = RL.New<byte>((uint)(vertexCount * 4)),
             Indices = RL.New<ushort>((uint)local.Count),
         };
+        ReadOnlySpan<Vector3> fromPositions = CollectionsMarshal.AsSpan(buffer.Positions);
+        ReadOnlySpan<Vector3> fromNormals = CollectionsMarshal.AsSpan(buffer.Normals);
+        ReadOnlySpan<Vector2> fromTexCoords = CollectionsMarshal.AsSpan(buffer.TexCoords);
+        ReadOnlySpan<Vector4> fromColors = CollectionsMarshal.AsSpan(buffer.Colors);
+        ReadOnlySpan<int> order = CollectionsMarshal.AsSpan(sources);
+        var positions = new Span<Vector3>(mesh.Vertices, vertexCount);
+        var normals = new Span<Vector3>(mesh.Normals, vertexCount);
+        var texCoords = new Span<Vector2>(mesh.TexCoords, vertexCount);
+        var colors = new Span<byte>(mesh.Colors, vertexCount * 4);
         for (int target = 0; target < vertexCount; target++)
         {
-            int source = sources[target];
-            Vector3 p = buffer.Positions[source];
-            Vector3 n = buffer.Normals[source];
-            Vector2 uv = buffer.TexCoords[source];
-            Vector4 c = Vector4.Clamp(buffer.Colors[source], Vector4.Zero, Vector4.One) * 255f;
-            int v3 = target * 3;
-            mesh.Vertices[v3] = p.X;
-            mesh.Vertices[v3 + 1] = p.Y;
-            mesh.Vertices[v3 + 2] = p.Z;
-            mesh.Normals[v3] = n.X;
-            mesh.Normals[v3 + 1] = n.Y;
-            mesh.Normals[v3 + 2] = n.Z;
-            mesh.TexCoords[target * 2] = uv.X;
-            mesh.TexCoords[(target * 2) + 1] = 1f - uv.Y;
-            mesh.Colors[target * 4] = (byte)c.X;
-            mesh.Colors[(target * 4) + 1] = (byte)c.Y;
-            mesh.Colors[(target * 4) + 2] = (byte)c.Z;
-            mesh.Colors[(target * 4) + 3] = (byte)c.W;
+            int source = order[target];
+            positions[target] = fromPositions[source];
+            normals[target] = fromNormals[source];
+            Vector2 uv = fromTexCoords[source];
+            texCoords[target] = new Vector2(uv.X, 1f - uv.Y);
+            Vector4 c = Vector4.Clamp(fromColors[source], Vector4.Zero, Vector4.One) * 255f;
+            Span<byte> rgba = colors.Slice(target * 4, 4);
+            rgba[0] = (byte)c.X;
+            rgba[1] = (byte)c.Y;
+            rgba[2] = (byte)c.Z;
+            rgba[3] = (byte)c.W;
         }
 
-        for (int i = 0; i < local.Count; i++)
-        {
-            mesh.Indices[i] = local[i];
-        }
-
+        CollectionsMarshal.AsSpan(local).CopyTo(new Span<ushort>(mesh.Indices, local.Count));
         RL.UploadMesh(ref mesh, false);
+        CpuCopy.FreeVertexData(ref mesh);
         parts.Add(mesh);
         TriangleCount += mesh.TriangleCount;
         split.NextPart();
@@ -139,23 +146,28 @@ public sealed class GpuMesh : IDisposable
 
     /// <summary>
     /// Where each source vertex went in the part being cut (-1: not in it), in arrays kept over the parts: a merged
-    /// mesh has hundreds of thousands of indices, and a dictionary per part cost more than the upload itself.
+    /// mesh has hundreds of thousands of indices, and a dictionary per part cost more than the upload itself. The
+    /// map is pooled and the lists sized up front, since a scene's load uploads thousands of meshes.
     /// </summary>
     private sealed class PartSplit
     {
-        public PartSplit(int vertexCount)
+        public PartSplit(int vertexCount, int indexCount)
         {
-            Remap = new int[vertexCount];
-            Array.Fill(Remap, -1);
+            Remap = System.Buffers.ArrayPool<int>.Shared.Rent(vertexCount);
+            Array.Fill(Remap, -1, 0, vertexCount);
+            Sources = new List<int>(Math.Min(vertexCount, MaxVertices));
+            Local = new List<ushort>(Math.Min(indexCount, 3 * MaxVertices));
         }
 
         public int[] Remap { get; }
 
         /// <summary>The part's vertices by their source index, in the order the part numbers them.</summary>
-        public List<int> Sources { get; } = [];
+        public List<int> Sources { get; }
 
         /// <summary>The part's own 16-bit indices.</summary>
-        public List<ushort> Local { get; } = [];
+        public List<ushort> Local { get; }
+
+        public void Return() => System.Buffers.ArrayPool<int>.Shared.Return(Remap);
 
         public void NextPart()
         {

@@ -15,10 +15,11 @@ public sealed class LooseBatcher : IDisposable
     /// <summary>The side of the square regions props are grouped by, in metres.</summary>
     public const float RegionSize = 64f;
 
-    private readonly Dictionary<MeshRenderer, LooseBody> bodies = [];
+    private readonly Dictionary<MeshRenderer, LooseBody> bodies = new(ReferenceEqualityComparer.Instance);
     private readonly CrowdSet crowds = new();
     private readonly ConvertedMeshes converted = new();
-    private readonly HashSet<MeshRenderer> current = [];
+    private readonly CoarseMeshes coarse = new();
+    private readonly HashSet<MeshRenderer> current = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> gone = [];
     private readonly List<(CrowdKey, ICrowdMember)> gathered = [];
 
@@ -46,8 +47,12 @@ public sealed class LooseBatcher : IDisposable
         return filter != null && filter.Mesh is { Vertices.Length: > 0 and <= MaxMemberVertices };
     }
 
-    /// <summary>Takes this frame's loose renderers (the ones that cannot merge are left to draw alone) and gathers them by look and region.</summary>
-    public void Update(IReadOnlyList<MeshRenderer> renderers)
+    /// <summary>
+    /// Takes this frame's loose renderers (the ones that cannot merge are left to draw alone), each at the
+    /// detail its screen height calls for (<paramref name="pixelHeight"/> of its bounds; null: full detail),
+    /// and gathers them by look and region.
+    /// </summary>
+    public void Update(IReadOnlyList<MeshRenderer> renderers, Func<Bounds, float>? pixelHeight = null)
     {
         current.Clear();
         for (int i = 0; i < renderers.Count; i++)
@@ -64,7 +69,7 @@ public sealed class LooseBatcher : IDisposable
                 bodies.Add(renderer, body);
             }
 
-            body.Take(converted);
+            body.Take(converted, coarse, pixelHeight);
             if (body.Merged is not null)
             {
                 current.Add(renderer);

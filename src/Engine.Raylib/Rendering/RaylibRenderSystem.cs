@@ -36,6 +36,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     private readonly SurfaceDrawer surfaces;
     private readonly EffectsPass effects;
     private bool batchPending;
+    private bool settling;
     private int frames;
 
     /// <summary>Needs an open window; draws texts with <paramref name="font"/>.</summary>
@@ -52,6 +53,12 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 
     /// <summary>This frame's counters (complete after the render phase).</summary>
     public RenderStats Stats { get; } = new();
+
+    /// <summary>
+    /// Raised once per scene load, in the render phase of the frame that finishes the load's work here (the
+    /// scenery's merged and far copies), so that the host can release what the load left behind.
+    /// </summary>
+    public event Action? LoadSettled;
 
     /// <summary>The merged static scenery.</summary>
     public StaticBatcher StaticBatches => batcher;
@@ -93,12 +100,12 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     private static readonly string PrintableAscii = new([.. Enumerable.Range(0x20, 0x5F).Select(c => (char)c)]);
 
     /// <inheritdoc />
-    protected internal override void OnAdded() => batchPending = true;
+    protected internal override void OnAdded() => batchPending = settling = true;
 
     /// <inheritdoc />
     protected internal override void SceneLoaded(Scene scene)
     {
-        batchPending = true;
+        batchPending = settling = true;
         AnnounceGlyphs(scene);
     }
 
@@ -143,7 +150,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         UpdateStaticBatches();
         cameras = Camera.AllCameras;
         bodies.Update(contents.BodyParts, pixelHeight);
-        skins.Update(contents.Skinned);
+        skins.Update(contents.Skinned, pixelHeight);
         looseCandidates.Clear();
         foreach (MeshRenderer renderer in contents.Meshes)
         {
@@ -153,7 +160,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
             }
         }
 
-        loose.Update(looseCandidates);
+        loose.Update(looseCandidates, pixelHeight);
 
         // What came before only prepared this frame and ran while the previous one was rasterised.
         Presenter?.ShowPending();
@@ -202,11 +209,12 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         _ => new(0.5f, 0.5f),
     };
 
-    // The tallest a box shows in any of this frame's cameras, in pixels.
+    // The tallest a box shows in any of this frame's cameras, in pixels (asked for each body: the cameras are the frame's
+    // own list, not a fresh sorted copy each time).
     private float TallestOnScreen(Bounds bounds)
     {
         float tallest = 0f;
-        foreach (Camera camera in Camera.AllCameras)
+        foreach (Camera camera in cameras)
         {
             tallest = MathF.Max(tallest, BodyDetail.PixelHeight(bounds, camera, camera.PixelRect.Height));
         }
@@ -240,6 +248,12 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         else
         {
             batcher.Validate();
+        }
+
+        if (settling && !batcher.FarCopiesPending)
+        {
+            settling = false;
+            LoadSettled?.Invoke();
         }
     }
 

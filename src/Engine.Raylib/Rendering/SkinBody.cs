@@ -4,9 +4,9 @@ using Engine.Rendering;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// One sub-mesh of a skinned mesh posed this frame, with just the vertices its triangles use, put into world
-/// space (renderer frame) with its material's colour in the vertices, so that the skins of one look draw
-/// together (<see cref="CrowdBatch"/>).
+/// One sub-mesh of a skinned mesh posed this frame, at the detail its screen height calls for, with just the
+/// vertices its triangles use, posed into world space (renderer frame) with its material's colour in the
+/// vertices, so that the skins of one look draw together (<see cref="CrowdBatch"/>).
 /// </summary>
 public sealed class SkinBody(int subMesh) : ICrowdMember
 {
@@ -57,8 +57,8 @@ public sealed class SkinBody(int subMesh) : ICrowdMember
         return true;
     }
 
-    /// <summary>The layout a bake gives: the renderer, its mesh and version, the sub-mesh, its colour and mirroring.</summary>
-    public long LayoutOf(SkinnedMeshRenderer renderer, Engine.Rendering.Mesh shared)
+    /// <summary>The layout a bake gives: the renderer, its mesh and version, the sub-mesh, its colour, mirroring and detail level.</summary>
+    public long LayoutOf(SkinnedMeshRenderer renderer, Engine.Rendering.Mesh shared, int level = 0)
     {
         var hash = new HashCode();
         hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(renderer));
@@ -68,39 +68,36 @@ public sealed class SkinBody(int subMesh) : ICrowdMember
         hash.Add(SubMesh);
         hash.Add(MaterialOf(renderer, SubMesh)!.Color);
         hash.Add(renderer.Transform.LocalToWorldMatrix.GetDeterminant() < 0f);
+        hash.Add(level);
         return ((long)shared.Vertices.Length << 32) ^ (uint)hash.ToHashCode();
     }
 
-    /// <summary>Takes the posed mesh: a new buffer when the layout changed, else positions and normals rewritten.</summary>
-    public void Take(SkinnedMeshRenderer renderer, Engine.Rendering.Mesh posed, long layout)
+    /// <summary>
+    /// Takes the renderer's pose (<paramref name="pose"/>, taken this frame) at a <see cref="ClusterDetail"/>
+    /// level: a new buffer when the layout changed, else positions and normals rewritten. Only the vertices
+    /// the level's triangles use are posed.
+    /// </summary>
+    public void Take(SkinnedMeshRenderer renderer, Engine.Rendering.Mesh shared, SkinPose pose, int level, CoarseMeshes coarse)
     {
         Material look = MaterialOf(renderer, SubMesh)!;
-        Matrix4x4 world = FrameConversion.ToRendererFrame(renderer.Transform.LocalToWorldMatrix);
+        long layout = LayoutOf(renderer, shared, level);
         if (Merged is null || bakedLayout != layout)
         {
-            var merged = new MeshBuffer();
-            merged.Append(Compact(posed.SubMeshCount > 1 ? MeshConversion.ToBuffer(posed, SubMesh) : MeshConversion.ToBuffer(posed)), world, new Vector4(look.Color.R, look.Color.G, look.Color.B, 1f));
-            Merged = merged.Positions.Count == 0 ? null : merged;
+            bool mirrored = renderer.Transform.LocalToWorldMatrix.GetDeterminant() < 0f;
+            MeshBuffer compact = Compact(shared, coarse.Triangles(shared, SubMesh, level), mirrored, new Vector4(look.Color.R, look.Color.G, look.Color.B, 1f));
+            Merged = compact.Positions.Count == 0 ? null : compact;
             bakedLayout = layout;
         }
-        else
+
+        if (Merged is not null)
         {
-            Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
-            Vector3[] vertices = posed.Vertices;
-            Vector3[] normals = posed.Normals;
             List<Vector3> positions = Merged.Positions;
-            List<Vector3> merged = Merged.Normals;
+            List<Vector3> normals = Merged.Normals;
             for (int i = 0; i < positions.Count; i++)
             {
-                int v = posedIndexOf[i];
-                if (v >= vertices.Length)
-                {
-                    continue;
-                }
-
-                positions[i] = Vector3.Transform(FrameConversion.ToRenderer(vertices[v]), world);
-                Vector3 n = Vector3.TransformNormal(v < normals.Length ? FrameConversion.ToRenderer(normals[v]) : Vector3.UnitY, normalMatrix);
-                merged[i] = n.LengthSquared() > 0f ? Vector3.Normalize(n) : n;
+                pose.Pose(posedIndexOf[i], out Vector3 position, out Vector3 normal);
+                positions[i] = position;
+                normals[i] = normal;
             }
         }
 
@@ -109,28 +106,46 @@ public sealed class SkinBody(int subMesh) : ICrowdMember
         Revision++;
     }
 
-    // Keeps only the vertices the triangles use, remembering where each came from for the in-place rewrite.
-    private MeshBuffer Compact(MeshBuffer full)
+    // Keeps only the vertices the triangles use, remembering where each came from for the posing (which fills
+    // in positions and normals); a mirroring renderer turns its faces back.
+    private MeshBuffer Compact(Engine.Rendering.Mesh shared, int[] triangles, bool mirrored, Vector4 tint)
     {
         posedIndexOf.Clear();
         var compact = new MeshBuffer();
         var at = new Dictionary<int, int>();
-        foreach (int index in full.Indices)
+        Vector2[] uv = shared.Uv;
+        Color[] colors = shared.Colors;
+        int vertices = shared.Vertices.Length;
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            if ((uint)triangles[t] >= vertices || (uint)triangles[t + 1] >= vertices || (uint)triangles[t + 2] >= vertices)
+            {
+                continue;
+            }
+
+            int first = Kept(triangles[t]), second = Kept(triangles[t + 1]), third = Kept(triangles[t + 2]);
+            compact.Indices.Add(first);
+            compact.Indices.Add(mirrored ? third : second);
+            compact.Indices.Add(mirrored ? second : third);
+        }
+
+        return compact;
+
+        int Kept(int index)
         {
             if (!at.TryGetValue(index, out int kept))
             {
                 kept = compact.Positions.Count;
                 at.Add(index, kept);
                 posedIndexOf.Add(index);
-                compact.Positions.Add(full.Positions[index]);
-                compact.Normals.Add(full.Normals[index]);
-                compact.TexCoords.Add(full.TexCoords[index]);
-                compact.Colors.Add(full.Colors[index]);
+                compact.Positions.Add(Vector3.Zero);
+                compact.Normals.Add(Vector3.UnitY);
+                compact.TexCoords.Add(index < uv.Length ? uv[index] : Vector2.Zero);
+                Color c = index < colors.Length ? colors[index] : Color.White;
+                compact.Colors.Add(new Vector4(c.R, c.G, c.B, c.A) * tint);
             }
 
-            compact.Indices.Add(kept);
+            return kept;
         }
-
-        return compact;
     }
 }

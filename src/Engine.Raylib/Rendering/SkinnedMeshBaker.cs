@@ -4,17 +4,19 @@ using Engine.Rendering;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// Poses skinned meshes on the CPU (<see cref="SkinnedMeshRenderer.BakeMesh"/>) once a frame for the
-/// ones someone sees (or that ask to update off screen). Skins of one opaque material go into world space
-/// and are drawn with the others of their look (<see cref="Crowds"/>); the rest get a dynamic mesh each.
+/// Poses skinned meshes on the CPU once a frame for the ones someone sees (or that ask to update off
+/// screen). Skins of opaque materials are posed into world space at the detail their screen height calls
+/// for and drawn with the others of their look (<see cref="Crowds"/>); the rest bake through
+/// <see cref="SkinnedMeshRenderer.BakeMesh"/> into a dynamic mesh each.
 /// </summary>
 public sealed class SkinnedMeshBaker : IDisposable
 {
-    private readonly Dictionary<SkinnedMeshRenderer, Entry> entries = [];
+    private readonly Dictionary<SkinnedMeshRenderer, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly CrowdSet crowds = new();
-    private readonly HashSet<SkinnedMeshRenderer> seen = [];
+    private readonly HashSet<SkinnedMeshRenderer> seen = new(ReferenceEqualityComparer.Instance);
     private readonly List<SkinnedMeshRenderer> gone = [];
     private readonly List<(CrowdKey, ICrowdMember)> gathered = [];
+    private readonly CoarseMeshes coarse = new();
 
     /// <summary>
     /// The meshes to draw on their own for a renderer this frame, one per sub-mesh (null where a sub-mesh is
@@ -29,8 +31,11 @@ public sealed class SkinnedMeshBaker : IDisposable
     /// <summary>The skins posed this frame, gathered by look, one draw call each.</summary>
     public Dictionary<CrowdKey, CrowdBatch>.ValueCollection Crowds => crowds.Crowds;
 
-    /// <summary>Bakes this frame's renderers; entries of renderers no longer drawn are freed.</summary>
-    public void Update(IReadOnlyList<SkinnedMeshRenderer> renderers)
+    /// <summary>
+    /// Bakes this frame's renderers, the ones drawn in crowds at the detail their screen height calls for
+    /// (<paramref name="pixelHeight"/> of their bounds; null: full detail); entries of renderers no longer drawn are freed.
+    /// </summary>
+    public void Update(IReadOnlyList<SkinnedMeshRenderer> renderers, Func<Bounds, float>? pixelHeight = null)
     {
         seen.Clear();
         for (int r = 0; r < renderers.Count; r++)
@@ -49,7 +54,7 @@ public sealed class SkinnedMeshBaker : IDisposable
                 entries.Add(renderer, entry);
             }
 
-            entry.Bake(renderer, shared);
+            entry.Bake(renderer, shared, new Sources(pixelHeight, coarse));
         }
 
         gone.Clear();
@@ -99,9 +104,13 @@ public sealed class SkinnedMeshBaker : IDisposable
         crowds.Dispose();
     }
 
+    private readonly record struct Sources(Func<Bounds, float>? PixelHeight, CoarseMeshes Coarse);
+
     private sealed class Entry : IDisposable
     {
         private readonly Mesh posed = new() { Name = "Posed" };
+        private readonly SkinPose pose = new();
+        private int level;
         private readonly List<DynamicGpuMesh?> parts = [];
         private long? uploadedLayout;
 
@@ -112,11 +121,11 @@ public sealed class SkinnedMeshBaker : IDisposable
         // Set while the skin is drawn in crowds (a member per drawn sub-mesh) rather than on its own.
         public List<SkinBody>? Crowded { get; private set; }
 
-        public void Bake(SkinnedMeshRenderer renderer, Mesh shared)
+        public void Bake(SkinnedMeshRenderer renderer, Mesh shared, Sources sources)
         {
             if (SkinBody.CanMerge(renderer, shared))
             {
-                BakeForCrowd(renderer, shared);
+                BakeForCrowd(renderer, shared, sources);
                 return;
             }
 
@@ -175,7 +184,7 @@ public sealed class SkinnedMeshBaker : IDisposable
             Current = parts.Exists(p => p is not null);
         }
 
-        private void BakeForCrowd(SkinnedMeshRenderer renderer, Mesh shared)
+        private void BakeForCrowd(SkinnedMeshRenderer renderer, Mesh shared, Sources sources)
         {
             Dispose();
             if (Crowded is null || !DrawsSame(Crowded, renderer, shared))
@@ -196,10 +205,15 @@ public sealed class SkinnedMeshBaker : IDisposable
                 return;
             }
 
-            renderer.BakeMesh(posed);
+            if (sources.PixelHeight is { } pixelHeight)
+            {
+                level = ClusterDetail.Choose(pixelHeight(renderer.Bounds), level);
+            }
+
+            pose.Take(renderer, shared);
             foreach (SkinBody body in Crowded)
             {
-                body.Take(renderer, posed, body.LayoutOf(renderer, shared));
+                body.Take(renderer, shared, pose, level, sources.Coarse);
             }
 
             Current = Crowded.Exists(b => b.Merged is not null);

@@ -35,7 +35,8 @@ public sealed class StaticBatch : IDisposable
         Gpu = null;
     }
 
-    internal void Rebuild(Dictionary<Mesh, MeshBuffer> converted)
+    // Merges into 'scratch' (emptied first): one buffer for every batch of a build instead of one each.
+    internal void Rebuild(Dictionary<Mesh, MeshBuffer> converted, MeshBuffer scratch)
     {
         Dispose();
         Dirty = false;
@@ -57,7 +58,8 @@ public sealed class StaticBatch : IDisposable
             indices += source.Indices.Count;
         }
 
-        var merged = new MeshBuffer();
+        MeshBuffer merged = scratch;
+        merged.Clear();
         merged.Reserve(vertices, indices);
         Bounds bounds = default;
         bool first = true;

@@ -27,15 +27,21 @@ public sealed class StaticBatcher : IDisposable
     private const float FarPixels = 0.5f;
     private readonly Dictionary<StaticBatchKey, StaticBatch> batches = [];
     private const double FarBuildMilliseconds = 2.0;
-    private readonly Dictionary<MeshRenderer, StaticBatch> members = [];
+    private readonly Dictionary<MeshRenderer, StaticBatch> members = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Mesh, MeshBuffer> converted = [];
     private readonly List<StaticBatch> emptied = [];
 
     // Renderers that left a batch because they changed: something moves them, so they stay out.
-    private readonly HashSet<MeshRenderer> evicted = [];
+    private readonly HashSet<MeshRenderer> evicted = new(ReferenceEqualityComparer.Instance);
+
+    // The room every batch of a build is merged in (dropped once the far copies are built).
+    private MeshBuffer scratch = new();
 
     /// <summary>The batches, near and far copies, each one draw call per 65,535 vertices.</summary>
     public Dictionary<StaticBatchKey, StaticBatch>.ValueCollection Batches => batches.Values;
+
+    /// <summary>Whether far copies still wait to be built (<see cref="BuildFarCopies"/>).</summary>
+    public bool FarCopiesPending { get; private set; }
 
     /// <summary>How many renderers are merged.</summary>
     public int MemberCount => members.Count;
@@ -103,6 +109,7 @@ public sealed class StaticBatcher : IDisposable
         }
 
         RebuildDirty();
+        FarCopiesPending = batches.Count > 0;
     }
 
     /// <summary>The cell's batch a static renderer joins.</summary>
@@ -229,6 +236,7 @@ public sealed class StaticBatcher : IDisposable
         batches.Clear();
         members.Clear();
         converted.Clear();
+        FarCopiesPending = false;
     }
 
     // Cells are rebuilt at once; far copies a few a frame (BuildFarCopies): until one is built its cells draw.
@@ -238,7 +246,7 @@ public sealed class StaticBatcher : IDisposable
         {
             if (batch.Dirty && !batch.Key.Far)
             {
-                batch.Rebuild(converted);
+                batch.Rebuild(converted, scratch);
                 if (batch.Members.Count == 0)
                 {
                     emptied.Add(batch);
@@ -270,7 +278,7 @@ public sealed class StaticBatcher : IDisposable
                 break;
             }
 
-            batch.Rebuild(converted);
+            batch.Rebuild(converted, scratch);
             if (batch.Members.Count == 0)
             {
                 emptied.Add(batch);
@@ -278,10 +286,15 @@ public sealed class StaticBatcher : IDisposable
         }
 
         RemoveEmptied();
+        FarCopiesPending = waiting;
         if (!waiting)
         {
-            // Every copy is built: the converted meshes are not needed until something changes.
+            // Every copy is built: the converted meshes and the merging room are not needed until something changes.
             converted.Clear();
+            if (scratch.Positions.Capacity > 0)
+            {
+                scratch = new MeshBuffer();
+            }
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -13,7 +14,7 @@ namespace Engine.Raylib.Text;
 /// </summary>
 public sealed class GlyphFont : IDisposable
 {
-    private readonly byte[] faceData;
+    private readonly string path;
     private readonly string fileType;
     private readonly int rasterSize;
     private readonly HashSet<int> loaded = [];
@@ -21,12 +22,15 @@ public sealed class GlyphFont : IDisposable
     private Font font;
     private bool hasFont;
 
-    /// <summary>Reads a face file; rasterises nothing until the first refresh.</summary>
+    /// <summary>Takes a face file (it must be readable); rasterises nothing until the first refresh.</summary>
     /// <param name="path">A .ttf or .otf file (not a .ttc collection).</param>
     /// <param name="rasterSize">Glyph height in the atlas; text drawn much larger turns soft.</param>
     public GlyphFont(string path, int rasterSize = 48)
     {
-        faceData = File.ReadAllBytes(path);
+        // The face is read again for each build (rare: the load and a late glyph) rather than kept, as a CJK face
+        // is megabytes; opening it here still fails early when it cannot be read.
+        File.OpenRead(path).Dispose();
+        this.path = path;
         fileType = Path.GetExtension(path).ToLowerInvariant();
         this.rasterSize = rasterSize;
         RequireRange(0x20, 0x7E);
@@ -77,14 +81,18 @@ public sealed class GlyphFont : IDisposable
         pending.Clear();
         int[] codepoints = [.. loaded.Order()];
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        Font next = RL.LoadFontFromMemory(fileType, faceData, rasterSize, codepoints, codepoints.Length);
-        if (hasFont)
+        try
         {
-            RL.UnloadFont(font);
+            font = Build(codepoints);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Diagnostics.Log.Warning($"font: '{path}' could not be read again ({e.Message}); new glyphs stay blank", "render");
+            return;
         }
 
-        font = next;
         hasFont = true;
+        FreeGlyphImages(font);
         Builds++;
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Engine.Diagnostics.Log.Info(
@@ -120,6 +128,44 @@ public sealed class GlyphFont : IDisposable
     }
 
     private static float Spacing(float size) => size / 24f;
+
+    // The old atlas goes before the new one is made, so that two atlases (megabytes each) never live at once.
+    private unsafe Font Build(int[] codepoints)
+    {
+        byte[] type = System.Text.Encoding.UTF8.GetBytes(fileType + "\0");
+        using FileStream file = File.OpenRead(path);
+        int length = checked((int)file.Length);
+        byte* face = (byte*)NativeMemory.Alloc((nuint)length);
+        try
+        {
+            file.ReadExactly(new Span<byte>(face, length));
+            if (hasFont)
+            {
+                RL.UnloadFont(font);
+                hasFont = false;
+            }
+
+            fixed (byte* name = type)
+            fixed (int* wanted = codepoints)
+            {
+                return RL.LoadFontFromMemory((sbyte*)name, face, length, rasterSize, wanted, codepoints.Length);
+            }
+        }
+        finally
+        {
+            NativeMemory.Free(face);
+        }
+    }
+
+    // raylib keeps each glyph's bitmap beside the atlas; drawing and measuring read only the atlas and the metrics.
+    private static unsafe void FreeGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            RL.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
 
     private void RequireRange(int first, int last)
     {

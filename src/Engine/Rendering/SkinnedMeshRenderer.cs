@@ -61,7 +61,10 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
     }
 
-    /// <summary>Writes the posed mesh into <paramref name="target"/> (positions and normals in this renderer's space).</summary>
+    /// <summary>
+    /// Writes the posed mesh into <paramref name="target"/> (positions and normals in this renderer's space),
+    /// into the target's own position and normal arrays when they already have the right length.
+    /// </summary>
     public void BakeMesh(Mesh target)
     {
         Mesh? mesh = SharedMesh;
@@ -84,8 +87,8 @@ public sealed class SkinnedMeshRenderer : Renderer
 
         Vector3[] source = mesh.Vertices;
         Vector3[] normals = mesh.Normals;
-        var positions = new Vector3[source.Length];
-        var posedNormals = new Vector3[source.Length];
+        Vector3[] positions = Reusable(target.Vertices, mesh, source.Length);
+        Vector3[] posedNormals = ReferenceEquals(target.Normals, positions) ? new Vector3[source.Length] : Reusable(target.Normals, mesh, source.Length);
         for (int i = 0; i < source.Length; i++)
         {
             BoneWeight w = i < mesh.BoneWeights.Length ? mesh.BoneWeights[i] : new BoneWeight(0);
@@ -101,6 +104,10 @@ public sealed class SkinnedMeshRenderer : Renderer
         target.Vertices = positions;
         target.CopyIndicesFrom(mesh);
     }
+
+    // A target posed every frame keeps its arrays: a fresh pair per skin per frame was most of a window frame's garbage.
+    private static Vector3[] Reusable(Vector3[] held, Mesh source, int length) =>
+        held.Length == length && !ReferenceEquals(held, source.Vertices) && !ReferenceEquals(held, source.Normals) ? held : new Vector3[length];
 
     private Matrix4x4 Skin(int bone) => bone >= 0 && bone < skin.Length ? skin[bone] : Matrix4x4.Identity;
 }

@@ -74,6 +74,47 @@ public sealed class RenderStateTests
     }
 
     [Fact]
+    public void RebakingReusesTheTargetsArraysButNeverTheBindPose()
+    {
+        using var test = new TestWorld();
+        test.Load("s", _ => { });
+        var body = new GameObject("body");
+        var bone = new GameObject("LeftArm");
+        bone.Transform.SetParent(body.Transform);
+        var renderer = body.AddComponent<SkinnedMeshRenderer>();
+        Mesh shared = new()
+        {
+            Vertices = [new Vector3(1, 0, 0), Vector3.Zero],
+            Normals = [Vector3.UnitY, Vector3.UnitY],
+            BoneWeights = [new BoneWeight(0), new BoneWeight(0)],
+            BindPoses = [Matrix4x4.Identity],
+            Triangles = [0, 1, 0],
+        };
+        renderer.SharedMesh = shared;
+        renderer.Bones = [bone.Transform];
+        var posed = new Mesh();
+        renderer.BakeMesh(posed);
+        Vector3[] positions = posed.Vertices, normals = posed.Normals;
+        int version = posed.Version;
+
+        bone.Transform.LocalPosition = new Vector3(0, 2, 0);
+        renderer.BakeMesh(posed);
+
+        Assert.Same(positions, posed.Vertices);
+        Assert.Same(normals, posed.Normals);
+        Assert.NotSame(positions, normals);
+        Assert.True(posed.Version > version);
+        Assert.Equal(new Vector3(1, 2, 0), posed.Vertices[0]);
+        Assert.Equal(2f, posed.Bounds.Center.Y);
+
+        // Posed into the mesh it reads from: the bind pose is read whole before anything is written.
+        Vector3[] bindPositions = shared.Vertices;
+        renderer.BakeMesh(shared);
+        Assert.Equal([new Vector3(1, 0, 0), Vector3.Zero], bindPositions);
+        Assert.Equal([new Vector3(1, 2, 0), new Vector3(0, 2, 0)], shared.Vertices);
+    }
+
+    [Fact]
     public void ParticlesAreEmittedAndDieAfterTheirLifetime()
     {
         using var test = new TestWorld();
