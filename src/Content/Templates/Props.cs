@@ -16,6 +16,9 @@ internal enum Fit
 /// <summary>Puts authored meshes on objects: drawn models, children and loose items with collider and rigid body.</summary>
 internal static class Props
 {
+    /// <summary>Angular drag of capsule-fitted items: a roll dies out within about two seconds.</summary>
+    public const float RollingDrag = 2f;
+
     /// <summary>An object drawing a mesh with a material (the shared props look by default).</summary>
     public static GameObject Model(string name, Mesh mesh, Material? material = null, Transform? parent = null)
     {
@@ -48,6 +51,13 @@ internal static class Props
         AddCollider(item, mesh.Bounds, fit);
         Rigidbody body = item.AddComponent<Rigidbody>();
         body.Mass = mass;
+        if (fit == Fit.Capsule)
+        {
+            // A capsule lying on its side meets the ground along a line and rolls with nothing to stop it: without
+            // rolling resistance a blade or a bin kept rolling and never slept.
+            body.AngularDrag = RollingDrag;
+        }
+
         return item;
     }
 

@@ -119,6 +119,14 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>
+    /// Names of the objects whose trigger reports this behaviour acts on, or null (the default) for any object. A
+    /// trigger pair that every behaviour receiving it would ignore by this (the other side's name as it is in that
+    /// step) is left out by the physics: nobody gets its enter, stays or exit, and it is not tested for overlap. Read
+    /// when the object's components change, so return the same set each time.
+    /// </summary>
+    protected internal virtual IReadOnlySet<string>? TriggerNames => null;
+
     /// <summary>A trigger collider started to overlap.</summary>
     protected internal virtual void OnTriggerEnter(Collider other)
     {

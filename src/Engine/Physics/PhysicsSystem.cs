@@ -580,7 +580,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
                 IsMoving = moving,
             };
             Physics.Register(info);
-            Physics.SetListening(info, ListensForTriggers(info));
+            Physics.SetListening(info, ListensForTriggers(info), HeardNames(info));
             binding.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             binding.Shapes.Add(info);
         }
@@ -1109,11 +1109,75 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         return collider.Binding?.Rigidbody is { } rb && rb.GameObject != own && (rb.GameObject.ComponentCallbacks & BehaviourCallbacks.Triggers) != 0;
     }
 
+    /// <summary>
+    /// The names the behaviours receiving the shape's trigger reports take between them (<see cref="Behaviour.TriggerNames"/>),
+    /// or null when one of them takes any object.
+    /// </summary>
+    private static IReadOnlySet<string>? HeardNames(ShapeInfo info)
+    {
+        if (info.Owner is not { } collider)
+        {
+            return null;
+        }
+
+        var own = collider.GameObject;
+        IReadOnlySet<string>? names = null;
+        var joined = false;
+        if (!JoinTriggerNames(own, ref names, ref joined))
+        {
+            return null;
+        }
+
+        if (collider.Binding?.Rigidbody is { } rb && rb.GameObject != own && !JoinTriggerNames(rb.GameObject, ref names, ref joined))
+        {
+            return null;
+        }
+
+        return names;
+    }
+
+    /// <summary>Adds the object's trigger listeners' names to <paramref name="names"/>; false when one takes any object.</summary>
+    private static bool JoinTriggerNames(GameObject receiver, ref IReadOnlySet<string>? names, ref bool joined)
+    {
+        if ((receiver.ComponentCallbacks & BehaviourCallbacks.Triggers) == 0)
+        {
+            return true;
+        }
+
+        foreach (var component in receiver.ComponentList)
+        {
+            if (component is not Behaviour behaviour || (BehaviourCallbackTable.For(behaviour.GetType()) & BehaviourCallbacks.Triggers) == 0)
+            {
+                continue;
+            }
+
+            if (behaviour.TriggerNames is not { } own)
+            {
+                return false;
+            }
+
+            if (names is null)
+            {
+                names = own;
+            }
+            else if (!ReferenceEquals(names, own))
+            {
+                // Several listeners with their own sets: a copy holds them all.
+                var union = joined ? (HashSet<string>)names : new HashSet<string>(names, StringComparer.Ordinal);
+                union.UnionWith(own);
+                names = union;
+                joined = true;
+            }
+        }
+
+        return true;
+    }
+
     private void RecheckListening(ColliderBinding binding)
     {
         foreach (var info in binding.Shapes)
         {
-            Physics.SetListening(info, ListensForTriggers(info));
+            Physics.SetListening(info, ListensForTriggers(info), HeardNames(info));
         }
     }
 

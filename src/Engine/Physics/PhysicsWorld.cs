@@ -73,8 +73,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// Records whether the shape's objects listen for trigger reports. The trigger pass starts only from listening
     /// shapes, so whoever changes what an object's behaviours take (its components) must call this again.
     /// </summary>
-    public void SetListening(ShapeInfo info, bool listens)
+    public void SetListening(ShapeInfo info, bool listens, IReadOnlySet<string>? names = null)
     {
+        info.HeardNames = listens ? names : null;
         if (info.Listens == listens)
         {
             return;
@@ -435,8 +436,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// <summary>
     /// Adds every overlapping pair that involves a trigger, something that moves (a body or a controller) and a shape
     /// that listens for reports (<see cref="SetListening"/>), with the trigger first. The search starts from the listening
-    /// shapes only: pairs nobody hears (the animated limbs' trigger colliders touching each other) are never looked
-    /// for. A pair of two listening shapes may be added twice. Jitter skips kinematic and static pairs, so this is
+    /// shapes only: pairs nobody hears (the animated limbs' trigger colliders touching each other, or pairs whose
+    /// names no listener takes) are never looked for. A pair of two listening shapes may be added twice. Jitter skips kinematic and static pairs, so this is
     /// done here.
     /// </summary>
     public void FindTriggerOverlaps(List<(ShapeInfo Trigger, ShapeInfo Other)> pairs)
@@ -459,6 +460,12 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                 }
 
                 if ((!info.IsTrigger && !other.IsTrigger) || (!info.IsMoving && !other.IsMoving))
+                {
+                    continue;
+                }
+
+                // A pair no behaviour on either side takes (a character's water sensor and its own limbs) is never reported.
+                if (!info.Hears(other) && !other.Hears(info))
                 {
                     continue;
                 }

@@ -32,6 +32,13 @@ internal sealed class ShapeInfo
     /// <summary>A behaviour on an object the shape's trigger reports go to takes them; kept by <see cref="PhysicsWorld.SetListening"/>.</summary>
     public bool Listens { get; set; }
 
+    /// <summary>While listening: the names of the other objects whose pairs its listeners take, or null for any (<see cref="Behaviour.TriggerNames"/>).</summary>
+    public IReadOnlySet<string>? HeardNames { get; set; }
+
+    /// <summary>Whether a trigger pair with <paramref name="other"/> would reach a behaviour on this shape's side.</summary>
+    public bool Hears(ShapeInfo other) =>
+        Listens && (HeardNames is not { } names || (other.Owner is { } collider && names.Contains(collider.Name)));
+
     /// <summary>In one of the query index's trees as built, and not removed or changed since.</summary>
     public bool InTree { get; set; }
 

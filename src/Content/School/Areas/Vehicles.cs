@@ -60,8 +60,12 @@ internal sealed class Vehicles : IWorldArea
         }
     }
 
-    /// <summary>Traffic cones on the street that the scooter and the car knock away.</summary>
-    public static readonly Vector3[] Cones = [new(297f, 0f, 30f), new(298.5f, 0f, 31f), new(300f, 0f, 30f)];
+    /// <summary>
+    /// Traffic cones on the street that the scooter and the car knock away, east of the bus's lane (x 296.25-298.75)
+    /// and clear of the parked car: in the lane the bus shoved them along and squeezed one against the car, which
+    /// threw it off the world to fall for ever.
+    /// </summary>
+    public static readonly Vector3[] Cones = [new(301f, 0f, 30f), new(302.5f, 0f, 31f), new(304f, 0f, 30f)];
 
     private static void Cone(WorldKit kit, Vector3 at)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -5,9 +6,13 @@ using Engine.Physics;
 /// <summary>A prop that the scooter and the jeep knock away.</summary>
 public class getAttacked : Behaviour
 {
+    private static readonly FrozenSet<string> vehicles = FrozenSet.ToFrozenSet(["Vespa", "Jeep"], StringComparer.Ordinal);
+
     private Rigidbody? rb;
 
     protected override void Start() => rb = GetComponent<Rigidbody>();
+
+    protected override IReadOnlySet<string> TriggerNames => vehicles;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Engine;
 using Engine.Physics;
 
@@ -9,6 +10,9 @@ namespace Sorvane;
 /// </summary>
 public class water : Behaviour
 {
+    // Everything the sensor acts on: the physics leaves out its pairs with the character's own limbs and the rest.
+    private static readonly FrozenSet<string> felt = FrozenSet.ToFrozenSet(["Mine", "BigMine", "poolInTrigger", "waterCollider", "swimCollider"], StringComparer.Ordinal);
+
     private GameObject? root;
     private Character? cc;
     private Main? main;
@@ -23,6 +27,8 @@ public class water : Behaviour
         GameObject? manager = GameObject.Find("/Main");
         main = manager == null ? null : manager.GetComponent<Main>();
     }
+
+    protected override IReadOnlySet<string> TriggerNames => felt;
 
     protected override void OnTriggerEnter(Collider other)
     {
