@@ -17,6 +17,12 @@ internal sealed class RunSession(World world, CommandLineOptions options, Script
     /// <summary>Frames completed.</summary>
     public int Frames { get; private set; }
 
+    /// <summary>The script's screenshots due at the frame stepped last (none without a script).</summary>
+    public IReadOnlyList<ScriptedScreenshot> Screenshots => input?.Screenshots ?? [];
+
+    /// <summary>Reports a script screenshot that could not be written; the run then ends as not played as written.</summary>
+    public void ScreenshotFailed(ScriptedScreenshot shot, string why) => input?.ScreenshotFailed(shot, why);
+
     /// <summary>The frame time used when the command line fixes it.</summary>
     public float? FixedDeltaTime => options.FixedDeltaTime;
 

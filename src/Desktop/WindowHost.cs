@@ -1,4 +1,5 @@
 using System.Runtime;
+using Desktop.Scripting;
 using Engine;
 using Engine.Platform;
 using Engine.Audio;
@@ -82,6 +83,7 @@ internal static class WindowHost
 
             // The renderer shows the previous frame before it draws; a step that drew nothing shows it here.
             presenter.ShowPending();
+            SaveScriptScreenshots(session);
             debug.HandleKeys(input);
             sound?.Tick();
             string? screenshotFailure = over && screenshotPath is not null ? SaveScreenshot(screenshotPath) : null;
@@ -94,6 +96,21 @@ internal static class WindowHost
 
             presenter.Submit();
             pacer.EndFrame();
+        }
+    }
+
+    private static void SaveScriptScreenshots(RunSession session)
+    {
+        foreach (ScriptedScreenshot shot in session.Screenshots)
+        {
+            try
+            {
+                Screenshot.Save(shot.Path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                session.ScreenshotFailed(shot, e.Message);
+            }
         }
     }
 

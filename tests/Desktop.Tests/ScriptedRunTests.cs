@@ -14,6 +14,8 @@ public class ScriptedRunTests
     [InlineData("frame 2 click /Canvas/Locked", "1 events were not taken")]
     [InlineData("frame 0 click /Canvas/Play", "1 events were not taken")]
     [InlineData("frame 2 click /Canvas/Play\nframe 50 key W down", "1 events come after the run's last frame")]
+    [InlineData("frame 2 click /Canvas/Play\nframe 3 screenshot shot.png", null)]
+    [InlineData("frame 2 click /Canvas/Play\nframe 50 screenshot shot.png", "1 events come after the run's last frame")]
     public void TheRunReportsEventsThatWereNotPlayed(string script, string? failure)
     {
         var catalog = new SceneCatalog();
@@ -43,5 +45,23 @@ public class ScriptedRunTests
         {
             Assert.Contains(failure, said, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void AScreenshotLineIsDueInItsOwnFrameOnly()
+    {
+        using var world = new World(new SceneCatalog());
+        var script = InputScript.Parse("frame 3 screenshot a.png\nframe 3 screenshot b.png\nframe 4 screenshot c.png");
+        var session = new RunSession(world, new CommandLineOptions { Frames = 10, FixedDeltaTime = 1f / 60f }, new ScriptedInputApplier(new InputScriptPlayer(script)));
+        var due = new List<string>();
+
+        for (int i = 0; i < 6; i++)
+        {
+            session.Step(1f / 60f);
+            due.Add(string.Join(",", session.Screenshots.Select(s => s.Path)));
+        }
+
+        Assert.Equal(["", "", "", "a.png,b.png", "c.png", ""], due);
+        Assert.Null(session.Finish());
     }
 }

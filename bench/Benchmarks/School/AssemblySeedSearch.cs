@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Content;
 using Engine;
@@ -24,6 +25,18 @@ internal static class AssemblySeedSearch
     {
         float frame = fast ? 1f / 30f : 1f / 60f;
         output.WriteLine(Line($"seeds {first}-{first + count - 1}, {(fast ? "speed 3, 1/30 s" : "speed 1, 1/60 s")} frames"));
+        if (count > 1)
+        {
+            // The manager's statics outlive a day, so a second seed in one process plays another day than it
+            // would alone (or in the whole-day test): each seed gets a process of its own.
+            for (int seed = first; seed < first + count; seed++)
+            {
+                output.WriteLine(AloneInItsProcess(seed, fast));
+            }
+
+            return;
+        }
+
         for (int seed = first; seed < first + count; seed++)
         {
             string root = Path.Combine(Path.GetTempPath(), "sorvane-seeds-" + Guid.NewGuid().ToString("N"));
@@ -45,6 +58,31 @@ internal static class AssemblySeedSearch
                 Directory.Delete(root, recursive: true);
             }
         }
+    }
+
+    private static string AloneInItsProcess(int seed, bool fast)
+    {
+        string host = Environment.ProcessPath!;
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(AssemblySeedSearch).Assembly.Location);
+        }
+
+        foreach (string arg in new[] { "--assembly-seeds", seed.ToString(CultureInfo.InvariantCulture), "1" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        if (fast)
+        {
+            start.ArgumentList.Add("fast");
+        }
+
+        using Process child = Process.Start(start)!;
+        string[] lines = child.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        child.WaitForExit();
+        return lines.LastOrDefault(l => l.StartsWith("seed ", StringComparison.Ordinal)) ?? Line($"seed {seed}: the run failed");
     }
 
     private static (bool Assembly, bool HealthCheck) Draws(int seed, float frame, bool fast)

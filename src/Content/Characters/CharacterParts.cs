@@ -38,7 +38,8 @@ public static class CharacterParts
         ui.Transform.SetParent(body.Transform, worldPositionStays: false);
         ui.Transform.LocalPosition = new Vector3(0f, height, 0f);
         GameObject picture = Flat(ui, "FukidasiImage", new Vector3(0f, 0.35f, 0f), new Vector3(0.8f, 0.4f, 1f), Color.White);
-        Text(picture, "FukidasiText", Vector3.Zero, Color.Black, 0.02f);
+        // The picture is scaled to 0.4 m high, its text with it: at this size a line is about the name tag's.
+        Text(picture, "FukidasiText", Vector3.Zero, Color.Black, 0.065f);
         foreach (string mark in Marks)
         {
             Flat(ui, mark, new Vector3(0.3f, 0.1f, 0f), new Vector3(0.15f, 0.15f, 1f), new Color(1f, 0.8f, 0.2f));

@@ -61,6 +61,8 @@ internal sealed class InputScript
             case "click" when words.Length >= 4:
                 // Object names may hold spaces ("Main Camera"): the path is the rest of the line.
                 return new ScriptedClick(frame, number, line.Split((char[]?)null, 4, StringSplitOptions.RemoveEmptyEntries)[3]);
+            case "screenshot" when words.Length >= 4:
+                return new ScriptedScreenshot(frame, number, line.Split((char[]?)null, 4, StringSplitOptions.RemoveEmptyEntries)[3]);
             case "key" when words.Length >= 5 && words[^1] is "down" or "up":
                 // Key names may hold spaces ("joystick button 0"): the name is everything before down|up.
                 string name = string.Join(' ', words[3..^1]);
@@ -89,6 +91,8 @@ internal sealed class InputScript
                 throw Fail("expected 'click PATH'");
             case "key":
                 throw Fail("expected 'key NAME down|up'");
+            case "screenshot":
+                throw Fail("expected 'screenshot FILE'");
             case "touch":
                 throw Fail("expected 'touch ID began|moved|stationary|ended|canceled X Y'");
             default:

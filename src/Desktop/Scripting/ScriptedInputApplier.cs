@@ -14,8 +14,13 @@ namespace Desktop.Scripting;
 /// </summary>
 internal sealed class ScriptedInputApplier(InputScriptPlayer player)
 {
+    private readonly List<ScriptedScreenshot> screenshots = [];
+
     /// <summary>Events that could not be played as written so far.</summary>
     public int Failures { get; private set; }
+
+    /// <summary>The screenshots due at the frame applied last; a window writes them once that frame is drawn.</summary>
+    public IReadOnlyList<ScriptedScreenshot> Screenshots => screenshots;
 
     /// <summary>Events whose frame the run never reached.</summary>
     public int Unplayed => player.Remaining;
@@ -23,6 +28,7 @@ internal sealed class ScriptedInputApplier(InputScriptPlayer player)
     /// <summary>Applies the events due at <paramref name="frame"/> to <paramref name="world"/>.</summary>
     public void Apply(int frame, World world)
     {
+        screenshots.Clear();
         foreach (ScriptedInput input in player.TakeDue(frame))
         {
             switch (input)
@@ -36,8 +42,18 @@ internal sealed class ScriptedInputApplier(InputScriptPlayer player)
                 case ScriptedTouch touch:
                     world.GetOrAddSystem<InputSystem>().State.Touch(touch.FingerId, touch.Phase, touch.Position);
                     break;
+                case ScriptedScreenshot shot:
+                    screenshots.Add(shot);
+                    break;
             }
         }
+    }
+
+    /// <summary>Counts a screenshot that could not be written, with its line and the reason in the log.</summary>
+    public void ScreenshotFailed(ScriptedScreenshot shot, string why)
+    {
+        Failures++;
+        Log.Warning($"input script line {shot.Line}, frame {shot.Frame}: the screenshot {shot.Path} was not written: {why}", "desktop");
     }
 
     private static void Key(ScriptedKey key, InputState state) => state.SetKey(key.Key, key.Down);

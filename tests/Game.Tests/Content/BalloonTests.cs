@@ -34,6 +34,20 @@ public sealed class BalloonTests : IDisposable
     }
 
     [Fact]
+    public void ABalloonsTextIsAsLargeAsTheNameTagsAndThreeLinesFitItsPicture()
+    {
+        Character pupil = Standing(girl: true, metres: 5f);
+        Transform picture = pupil.Fukidasi!.Transform;
+        TextMesh words = picture.Find("FukidasiText")!.GameObject.GetComponent<TextMesh>()!;
+
+        // A drawn line is font size x character size x 0.1 m, scaled as the text object is.
+        static float Line(TextMesh t) => t.FontSize * t.CharacterSize * 0.1f * t.Transform.LossyScale.Y;
+
+        Assert.True(Line(words) >= Line(pupil.StatusText!), $"a balloon line of {Line(words)} m is smaller than the name tag's {Line(pupil.StatusText!)} m");
+        Assert.True(3f * Line(words) <= picture.LossyScale.Y, $"three lines of {Line(words)} m overflow the picture's {picture.LossyScale.Y} m");
+    }
+
+    [Fact]
     public void ABalloonBeyondFifteenMetresIsHidden()
     {
         Character pupil = Standing(girl: true, metres: 16f);

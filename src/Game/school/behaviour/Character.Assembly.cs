@@ -67,6 +67,9 @@ public partial class Character
         goalNo = -1;
         goalPos = target;
         calcPath();
+
+        // A seated member of staff far from the camera has its animator off: it stands up only with the bools cleared.
+        clearSitting();
         isGoal = false;
         isGoal2 = false;
         speed = type switch

@@ -33,6 +33,9 @@ public partial class Character
         }
 
         Vector3 place = nurse.Transform.Position;
+
+        // Seated in her office far from the camera, her animator is off: she stands up only with the bools cleared.
+        clearSitting();
         yield return walkUntilThere(place, 2.5f);
         showTalkText(Main.English ? "开始身体测量!" : "身体測定\nはじめるわよ");
         Transform.Position = place;

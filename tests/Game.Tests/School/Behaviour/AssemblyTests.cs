@@ -34,6 +34,23 @@ public sealed class AssemblyTests
     }
 
     [Fact]
+    public void ATeacherSeatedFarFromTheCameraStandsUpAndWalksToItsPlace()
+    {
+        using var school = new BehaviourFixture(wall: false);
+        Gym(school);
+        Character teacher = school.AddQuiet(49, 1, Vector3.Zero, sex: 1);
+        teacher.anim!.SetBool("SitDown", true);
+        teacher.isSitdown = true;
+        school.Step(5);
+
+        teacher.state = (int)Character.st.allSchoolMeetings;
+        teacher.newGoal();
+
+        Assert.True(school.StepUntilFarFromCamera(teacher, () => teacher.isGoal, 30f), $"still at {teacher.Transform.Position}");
+        Assert.True(Vector3.Distance(Gym2 + new Vector3(0f, 0f, 4.5f), teacher.Transform.Position) < 0.001f);
+    }
+
+    [Fact]
     public void ThePrincipalPlaysTheCeremonyAtItsPaceAndDismissesTheWholeSchool()
     {
         using var school = new BehaviourFixture(wall: false);

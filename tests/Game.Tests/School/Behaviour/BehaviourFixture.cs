@@ -74,6 +74,19 @@ internal sealed class BehaviourFixture : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// As <see cref="StepUntil"/>, with the character's animator switched off before every frame, as the level of
+    /// detail keeps it for staff far from the camera.
+    /// </summary>
+    public bool StepUntilFarFromCamera(Character c, Func<bool> condition, float seconds) =>
+        StepUntil(
+            () =>
+            {
+                c.anim!.Enabled = false;
+                return condition();
+            },
+            seconds);
+
     /// <summary>A character under number no, registered with the manager (empty entries fill the gap), started.</summary>
     public Character Add(int no, int type, Vector3 position, int sex = 0, float yaw = 0f)
     {

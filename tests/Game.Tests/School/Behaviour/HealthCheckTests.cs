@@ -96,6 +96,24 @@ public sealed class HealthCheckTests
     }
 
     [Fact]
+    public void TheNurseSeatedFarFromTheCameraStandsUpAndOpensTheStations()
+    {
+        using var school = new BehaviourFixture(wall: false);
+        Rooms(school);
+        Character nurse = school.AddQuiet(56, 4, new Vector3(-15f, 0f, 15f));
+        Main.nurseNo = nurse.no;
+        nurse.anim!.SetBool("SitDown", true);
+        nurse.isSitdown = true;
+        school.Step(5);
+
+        nurse.state = (int)Character.st.physicalMeasure;
+        nurse.newGoal();
+
+        Assert.True(school.StepUntilFarFromCamera(nurse, () => Main.mesure1 == -1, 60f), $"still at {nurse.Transform.Position}");
+        Assert.Equal(-1, Main.mesure2);
+    }
+
+    [Fact]
     public void BoysGoBackToFreeTime()
     {
         using var school = new BehaviourFixture(wall: false);

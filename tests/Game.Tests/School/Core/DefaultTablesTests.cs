@@ -6,25 +6,15 @@ public sealed class DefaultTablesTests
 {
     private readonly Main main = new();
 
-    public static TheoryData<string, int> TableLengths => new()
-    {
-        { nameof(Main.foods), 15 },
-        { nameof(Main.weapons), 26 },
-        { nameof(Main.items), 3 },
-        { nameof(Main.nameNo), 118 },
-        { nameof(Main.hairEyeColor), 118 },
-        { nameof(Main.lnames), 246 },
-        { nameof(Main.lnamesE), 246 },
-        { nameof(Main.fnames), 303 },
-        { nameof(Main.fnamesE), 303 },
-    };
-
+    // The online give's item lookup: foods from 0, weapons from 100, other items from 200, names as written.
     [Theory]
-    [MemberData(nameof(TableLengths))]
-    public void TablesHaveTheirSizes(string table, int length)
+    [InlineData(0, "Cola|water_bottle|Cake|Donuts|Hambuger|HamEgg|IceCream|Milk|Waffle|conserv|fish|Cauldron|Pumpkin|medicine|bag")]
+    [InlineData(100, "Sword|chair|Knife|Axe|Bat|tacticKnife|katana|M4_Rifle|Pistol|Broom|Rock|Neko01|Neko02|lowball|Lighter|Mine|BigMine|TimeBomb|BigTimeBomb|RocketLauncher|trashbox|syringe|Anbumask|shield|cart|notepc")]
+    [InlineData(200, "vaulting horse|item|Chair")]
+    public void EveryNameOfAShortTableGivesItsCode(int first, string names)
     {
-        var field = typeof(Main).GetField(table)!;
-        Assert.Equal(length, ((Array)field.GetValue(field.IsStatic ? null : main)!).Length);
+        string[] table = names.Split('|');
+        Assert.Equal(Enumerable.Range(first, table.Length), table.Select(main.getItemNo));
     }
 
     [Theory]

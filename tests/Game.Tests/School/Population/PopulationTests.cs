@@ -43,6 +43,28 @@ public sealed class PopulationTests : IClassFixture<LoadedSchool>
         Assert.Equal(school.Main.nameNo[(2 * 10) + 1], SchoolFixture.C(10).lname);
     }
 
+    [Fact]
+    public void TheFirstFiftyNineCharactersButThePlayerWearTheirFixedLooks()
+    {
+        for (int n = 0; n < 59; n++)
+        {
+            Character c = SchoolFixture.C(n);
+            if (n == school.Main.playerNo)
+            {
+                continue;
+            }
+
+            Assert.Equal((school.Main.nameNo[2 * n], school.Main.hairEyeColor[2 * n], school.Main.hairEyeColor[(2 * n) + 1]), (c.fname, c.hairColor, c.eyeColor));
+            if (c.sex == 0)
+            {
+                Assert.Equal(school.Main.nameNo[(2 * n) + 1], c.lname);
+            }
+        }
+
+        Assert.Contains("髙橋", SchoolFixture.C(5).StatusText!.Text, StringComparison.Ordinal);
+        Assert.Contains("中澤", SchoolFixture.C(58).StatusText!.Text, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(10, "Head", "Spine", "Hips", "f02_h_noRag", "f02_h_Merged")]
     [InlineData(7, "Head", "Spine", "Hips", "m01_h_noRag", "m01_schoolwear_000_h")]

@@ -71,16 +71,21 @@ public sealed class SkiTests : IClassFixture<PlayingSchoolFixture>
         school.Step();
         Assert.Equal(Vector3.Zero, board.AngularVelocity);
 
-        // At full stick each physics step of 0.03 s adds 3.5 × 20 × 0.03 = 2.1 m/s below 5 m/s, 3.5 × 4 × 0.03 above.
+        // At full stick each physics step adds 3.5 × 20 × the step's seconds below 5 m/s, 3.5 × 4 × them above.
+        // Steps are counted, not frames: how many fall into a few frames depends on where the last test left off.
         board.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(P.cameraTransform!.Forward.X, P.cameraTransform.Forward.Z));
         board.Velocity = Vector3.Zero;
         StepCounter steps = board.GameObject.AddComponent<StepCounter>();
         school.Pad.Stick(0f, 1f);
-        school.Step(3);
+        for (int frame = 0; frame < 30 && steps.Steps < 4; frame++)
+        {
+            school.Step();
+        }
+
         float expected = 0f;
         for (int i = 0; i < steps.Steps; i++)
         {
-            expected += expected < 5f ? 2.1f : 0.42f;
+            expected += 3.5f * (expected < 5f ? 20f : 4f) * Time.FixedDeltaTime;
         }
 
         Assert.Equal(3.5f, P.speed);
