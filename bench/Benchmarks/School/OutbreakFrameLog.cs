@@ -8,12 +8,12 @@ namespace Benchmarks.School;
 /// <summary>
 /// One line per measured frame of the outbreak run: its time by phase and what happened in it (physics
 /// steps, spawns, state changes, deaths, turns, ragdolls, model swaps, projectiles, paths, allocation,
-/// collections), so the slow frames can be matched with their cause. Everything but the phase split is read
+/// compiling, collections), so the slow frames can be matched with their cause. Everything but the phase split is read
 /// between frames.
 /// </summary>
 internal sealed class OutbreakFrameLog
 {
-    private const string Header = "frame\tms\tphysics\tupdates\tanimation\tsteps\tpaths\tpathMs\tperceptionMs\tbytes\tgc\tprojectiles\tstates\tdeaths\tturns\tragdolls\tswaps\tspawns\tawake";
+    private const string Header = "frame\tms\tphysics\tupdates\tanimation\tsteps\tpaths\tpathMs\tperceptionMs\tbytes\tjitMs\tgc\tprojectiles\tstates\tdeaths\tturns\tragdolls\tswaps\tspawns\tawake";
 
     private readonly FrameSplit split;
     private readonly List<Row> rows = [];
@@ -29,6 +29,7 @@ internal sealed class OutbreakFrameLog
     private int gen1;
     private int gen2;
     private double fixedElapsed;
+    private TimeSpan jit;
 
     public OutbreakFrameLog(World world)
     {
@@ -54,6 +55,7 @@ internal sealed class OutbreakFrameLog
             PathMs = ms(BehaviourCosts.PathTicks - paths),
             PerceptionMs = ms(BehaviourCosts.PerceptionTicks - perception),
             Bytes = GC.GetAllocatedBytesForCurrentThread() - allocated,
+            JitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds,
             Gc = $"{GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}",
             Projectiles = EngineObject.FindObjectsOfType<Projectile>().Length,
             Awake = EngineObject.FindObjectsOfType<global::Engine.Physics.Rigidbody>().Count(b => !b.IsKinematic && !b.IsSleeping()),
@@ -75,6 +77,7 @@ internal sealed class OutbreakFrameLog
             }
         }
 
+        output.WriteLine(Line($"  compiling on the main thread: {rows.Sum(r => r.JitMs):F1} ms in {rows.Count(r => r.JitMs > 0)} frames"));
         output.WriteLine(Line($"  allocated in the frames themselves (the log's look-ups left out): {rows.Average(r => r.Bytes):F0} bytes a frame"));
         foreach (int steps in rows.Select(r => r.Steps).Distinct().Order())
         {
@@ -103,6 +106,7 @@ internal sealed class OutbreakFrameLog
         gen1 = GC.CollectionCount(1);
         gen2 = GC.CollectionCount(2);
         fixedElapsed = world.Time.FixedElapsedPrecise;
+        jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
     }
 
     private void Observe(out int states, out int deaths, out int turns, out int ragdolls, out int swaps, out int spawns)
@@ -149,6 +153,7 @@ internal sealed class OutbreakFrameLog
         public double PathMs;
         public double PerceptionMs;
         public long Bytes;
+        public double JitMs;
         public string Gc = "";
         public int Projectiles;
         public int States;
@@ -159,6 +164,6 @@ internal sealed class OutbreakFrameLog
         public int Spawns;
         public int Awake;
 
-        public override string ToString() => Line($"{Index}\t{Total:F3}\t{Physics:F3}\t{Updates:F3}\t{Animation:F3}\t{Steps}\t{Paths}\t{PathMs:F3}\t{PerceptionMs:F3}\t{Bytes}\t{Gc}\t{Projectiles}\t{States}\t{Deaths}\t{Turns}\t{Ragdolls}\t{Swaps}\t{Spawns}\t{Awake}");
+        public override string ToString() => Line($"{Index}\t{Total:F3}\t{Physics:F3}\t{Updates:F3}\t{Animation:F3}\t{Steps}\t{Paths}\t{PathMs:F3}\t{PerceptionMs:F3}\t{Bytes}\t{JitMs:F3}\t{Gc}\t{Projectiles}\t{States}\t{Deaths}\t{Turns}\t{Ragdolls}\t{Swaps}\t{Spawns}\t{Awake}");
     }
 }
