@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -11,6 +10,10 @@ public sealed class Transform : Component
 {
     private static int scaleChanges;
     private readonly List<Transform> children = [];
+
+    // The dirty walk's copy of the children: read from this object, so a leaf costs no look at the list.
+    private Transform[] walkChildren = [];
+    private int walkCount;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -218,6 +221,7 @@ public sealed class Transform : Component
         List<Transform> siblings = ParentInternal.children;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        ParentInternal.ChildrenChanged();
     }
 
     /// <summary>Moves this transform last among its siblings.</summary>
@@ -286,6 +290,7 @@ public sealed class Transform : Component
         if (ParentInternal is not null)
         {
             ParentInternal.children.Remove(this);
+            ParentInternal.ChildrenChanged();
         }
         else
         {
@@ -296,6 +301,7 @@ public sealed class Transform : Component
         if (parent is not null)
         {
             parent.children.Add(this);
+            parent.ChildrenChanged();
             Lifecycle.MoveToScene(GameObject, parent.GameObject.Scene);
         }
         else
@@ -418,6 +424,7 @@ public sealed class Transform : Component
         if (ParentInternal is not null)
         {
             ParentInternal.children.Remove(this);
+            ParentInternal.ChildrenChanged();
             ParentInternal = null;
         }
     }
@@ -464,6 +471,18 @@ public sealed class Transform : Component
         MarkChildrenDirty();
     }
 
+    private void ChildrenChanged()
+    {
+        if (walkChildren.Length < children.Count)
+        {
+            walkChildren = new Transform[children.Count];
+        }
+
+        children.CopyTo(walkChildren);
+        Array.Clear(walkChildren, children.Count, walkCount > children.Count ? walkCount - children.Count : 0);
+        walkCount = children.Count;
+    }
+
     private void TellWatches()
     {
         for (TransformWatch? w = watches; w is not null; w = w.Next)
@@ -474,11 +493,11 @@ public sealed class Transform : Component
 
     // A dirty child was bumped when it turned dirty and its subtree is dirty too: every stamp taken through
     // Version (on a clean pose) is already stale below it, so the walk stops there without bumping again.
-    // A moved character marks its whole rig each frame, so the walk reads the child list as a span and calls
-    // the watches only where there are some.
+    // A moved character marks its whole rig each frame, so the walk reads the children from its own array
+    // and calls the watches only where there are some.
     private void MarkChildrenDirty()
     {
-        foreach (Transform child in CollectionsMarshal.AsSpan(children))
+        foreach (Transform child in walkChildren.AsSpan(0, walkCount))
         {
             if (!child.dirty)
             {
@@ -489,7 +508,7 @@ public sealed class Transform : Component
                     child.TellWatches();
                 }
 
-                if (child.children.Count > 0)
+                if (child.walkCount > 0)
                 {
                     child.MarkChildrenDirty();
                 }

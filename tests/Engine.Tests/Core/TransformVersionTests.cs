@@ -56,6 +56,53 @@ public sealed class TransformVersionTests : IDisposable
         Assert.Equal(new Vector3(chain.Length - 1, 0f, 0f) + Offsets(before + after), leaf.Position);
     }
 
+    // After children are added, removed or reordered, a move of the root still reaches exactly the current children.
+    [Theory]
+    [InlineData("D>C")]
+    [InlineData("C#0")]
+    [InlineData("B>-")]
+    [InlineData("A>- A>R")]
+    [InlineData("D>C B>- C#0 D>B B>R")]
+    public void A_move_reaches_the_children_after_the_hierarchy_changed(string edits)
+    {
+        var root = new GameObject("R").Transform;
+        var named = new Dictionary<string, Transform> { ["R"] = root };
+        foreach ((string name, string parent, float x) in new[] { ("A", "R", 1f), ("B", "R", 2f), ("C", "R", 3f), ("D", "A", 4f) })
+        {
+            named[name] = new GameObject(name).Transform;
+            named[name].SetParent(named[parent], worldPositionStays: false);
+            named[name].LocalPosition = new Vector3(x, 0f, 0f);
+        }
+
+        foreach (string edit in edits.Split(' '))
+        {
+            Transform t = named[edit[..1]];
+            if (edit[1] == '#')
+            {
+                t.SetSiblingIndex(edit[2] - '0');
+            }
+            else
+            {
+                t.SetParent(edit[2..] == "-" ? null : named[edit[2..]], worldPositionStays: false);
+            }
+
+            _ = named.Values.Select(n => n.Position).ToArray();
+        }
+
+        root.LocalPosition += Vector3.UnitY;
+
+        foreach (Transform t in named.Values)
+        {
+            Vector3 expected = Vector3.Zero;
+            for (Transform? up = t; up is not null; up = up.Parent)
+            {
+                expected += up.LocalPosition;
+            }
+
+            Assert.Equal(expected, t.Position);
+        }
+    }
+
     private static Vector3 Offsets(string moves) => new(0f, moves.Length, 0f);
 
     private void Move(string moves)
