@@ -11,9 +11,11 @@ public sealed class Transform : Component
     private static int scaleChanges;
     private readonly List<Transform> children = [];
 
-    // The dirty walk's copy of the children: read from this object, so a leaf costs no look at the list.
+    // The dirty walk's copy of the children, and how many of them are clean: the walk looks only while some
+    // are, so a rig already stale costs nothing and a leaf costs no look at the list.
     private Transform[] walkChildren = [];
     private int walkCount;
+    private int cleanChildren;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -465,10 +467,18 @@ public sealed class Transform : Component
         if (!dirty)
         {
             dirty = true;
+            if (ParentInternal is not null)
+            {
+                ParentInternal.cleanChildren--;
+            }
+
             TellWatches();
         }
 
-        MarkChildrenDirty();
+        if (cleanChildren > 0)
+        {
+            MarkChildrenDirty();
+        }
     }
 
     private void ChildrenChanged()
@@ -481,6 +491,14 @@ public sealed class Transform : Component
         children.CopyTo(walkChildren);
         Array.Clear(walkChildren, children.Count, walkCount > children.Count ? walkCount - children.Count : 0);
         walkCount = children.Count;
+        cleanChildren = 0;
+        foreach (Transform child in children)
+        {
+            if (!child.dirty)
+            {
+                cleanChildren++;
+            }
+        }
     }
 
     private void TellWatches()
@@ -508,9 +526,14 @@ public sealed class Transform : Component
                     child.TellWatches();
                 }
 
-                if (child.walkCount > 0)
+                if (child.cleanChildren > 0)
                 {
                     child.MarkChildrenDirty();
+                }
+
+                if (--cleanChildren == 0)
+                {
+                    return;
                 }
             }
         }
@@ -533,6 +556,7 @@ public sealed class Transform : Component
         {
             localToWorld = local * ParentInternal.LocalToWorldMatrix;
             worldRotation = Quaternion.Normalize(ParentInternal.Rotation * localRotation);
+            ParentInternal.cleanChildren++;
         }
 
         dirty = false;

@@ -103,6 +103,52 @@ public sealed class TransformVersionTests : IDisposable
         }
     }
 
+    // Random moves, reads and hierarchy changes on a small forest: every read must see every move above it.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Reads_see_every_move_above_through_random_edits(int seed)
+    {
+        var random = new Random(seed);
+        var nodes = Enumerable.Range(0, 24).Select(i => new GameObject("n" + i).Transform).ToArray();
+        for (int i = 1; i < nodes.Length; i++)
+        {
+            nodes[i].SetParent(nodes[random.Next(i)], worldPositionStays: false);
+        }
+
+        for (int step = 0; step < 3000; step++)
+        {
+            Transform t = nodes[random.Next(nodes.Length)];
+            switch (random.Next(10))
+            {
+                case < 4:
+                    t.LocalPosition += new Vector3(random.Next(-3, 4), random.Next(-3, 4), 0f);
+                    break;
+                case < 8:
+                    Vector3 expected = Vector3.Zero;
+                    for (Transform? up = t; up is not null; up = up.Parent)
+                    {
+                        expected += up.LocalPosition;
+                    }
+
+                    Assert.Equal(expected, t.Position);
+                    break;
+                case 8:
+                    Transform parent = nodes[random.Next(nodes.Length)];
+                    if (!parent.IsChildOf(t))
+                    {
+                        t.SetParent(random.Next(4) == 0 ? null : parent, worldPositionStays: random.Next(2) == 0);
+                    }
+
+                    break;
+                default:
+                    t.SetSiblingIndex(random.Next(3));
+                    break;
+            }
+        }
+    }
+
     private static Vector3 Offsets(string moves) => new(0f, moves.Length, 0f);
 
     private void Move(string moves)
