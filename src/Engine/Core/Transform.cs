@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -554,9 +555,11 @@ public sealed class Transform : Component
         }
         else
         {
-            localToWorld = local * ParentInternal.LocalToWorldMatrix;
-            worldRotation = Quaternion.Normalize(ParentInternal.Rotation * localRotation);
-            ParentInternal.cleanChildren++;
+            Transform parent = ParentInternal;
+            parent.Refresh();
+            localToWorld = local * parent.localToWorld;
+            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
+            parent.cleanChildren++;
         }
 
         dirty = false;
@@ -567,12 +570,13 @@ public sealed class Transform : Component
     /// products then only add zeros to the rotation and translation entries, which changes nothing but turns a
     /// negative zero positive, so those entries are taken as they are plus 0 (bit for bit the products' result).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
     {
         if (scale != Vector3.One || !float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W)
             || !float.IsFinite(position.X + position.Y + position.Z))
         {
-            return Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+            return ScaledMatrix(scale, rotation, position);
         }
 
         Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rotation);
@@ -590,4 +594,8 @@ public sealed class Transform : Component
         m.M43 = position.Z + 0f;
         return m;
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Matrix4x4 ScaledMatrix(Vector3 scale, Quaternion rotation, Vector3 position) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
 }
