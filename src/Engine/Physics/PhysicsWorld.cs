@@ -246,8 +246,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// only when a sweep needs it (<see cref="RefreshJitterTree()"/>). Until then the body's old place in that tree
     /// costs nothing: a static body is not in Jitter's active set, and only trigger bodies are placed so.
     /// </summary>
-    public void PlaceQuietly(RigidBody body, JVector position, JQuaternion orientation)
+    public void PlaceQuietly(Rigidbody rb, JVector position, JQuaternion orientation)
     {
+        var body = rb.Body!;
         ref var data = ref body.Data;
         data.Position = position;
         data.Orientation = orientation;
@@ -256,7 +257,12 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             shape.UpdateWorldBoundingBox(0);
         }
 
-        _staleInJitterTree.Add(body);
+        // The flag spares the set a lookup for the bodies already in it, which are nearly all of them.
+        if (!rb.AwaitsJitterTree)
+        {
+            rb.AwaitsJitterTree = true;
+            _staleInJitterTree.Add(body);
+        }
     }
 
     /// <summary>Brings the quietly placed bodies' shapes up to date in Jitter's tree.</summary>
@@ -269,6 +275,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
         foreach (var body in _staleInJitterTree)
         {
+            Taken(body);
             UpdateInJitterTree(body);
         }
 
@@ -280,7 +287,16 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     {
         if (_staleInJitterTree.Remove(body))
         {
+            Taken(body);
             UpdateInJitterTree(body);
+        }
+    }
+
+    private static void Taken(RigidBody body)
+    {
+        if (body.Tag is Rigidbody rb)
+        {
+            rb.AwaitsJitterTree = false;
         }
     }
 
