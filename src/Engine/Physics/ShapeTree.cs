@@ -59,6 +59,7 @@ internal sealed class ShapeTree
         {
             var source = _order[i];
             _items[i] = _source[source];
+            _items[i].TreeSlot = i;
             _mins[i] = _sourceMins[source];
             _maxs[i] = _sourceMaxs[source];
         }
@@ -174,6 +175,13 @@ internal sealed class ShapeTree
                 entries[top++] = entryLeft;
             }
         }
+    }
+
+    /// <summary>Whether the ray crosses the box a shape still in this tree has here, as the walk would test it.</summary>
+    public bool Crosses(ShapeInfo info, ref RayQuery query)
+    {
+        var slot = info.TreeSlot;
+        return slot < Count && ReferenceEquals(_items[slot], info) && query.Crosses(_mins[slot], _maxs[slot], out _);
     }
 
     /// <summary>Adds every shape still in the tree whose box touches the given box and that the filter accepts.</summary>
