@@ -13,7 +13,7 @@ public partial class Character
 
     private static readonly List<(float Distance, int No)> sightCandidates = [];
 
-    private LinecastMemo?[] sightMemos = new LinecastMemo?[80];
+    private readonly SightMemos sightMemos = new();
 
     /// <summary>
     /// The nearest other character that passes the filter and can be seen (0 living, 1 dead, 2 staff and
@@ -234,16 +234,5 @@ public partial class Character
     };
 
     private bool clearSight(Character other, int otherNo) =>
-        !Physics.Linecast(playerHead!.Transform.Position, other.playerHead!.Transform.Position, sightMemo(otherNo), sightMask);
-
-    // One memo per character looked at, by number: numbers grow as characters are spawned and are never reused.
-    private LinecastMemo sightMemo(int other)
-    {
-        if (other >= sightMemos.Length)
-        {
-            Array.Resize(ref sightMemos, Math.Max(other + 1, sightMemos.Length * 2));
-        }
-
-        return sightMemos[other] ??= new LinecastMemo();
-    }
+        !Physics.Linecast(playerHead!.Transform.Position, other.playerHead!.Transform.Position, sightMemos.For(otherNo), sightMask);
 }
