@@ -358,6 +358,24 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         return query.Hit is not null;
     }
 
+    /// <summary>
+    /// <see cref="RayCastAny(Vector3, Vector3, float, int, bool)"/>, trying <paramref name="blocker"/> first and keeping in it
+    /// the scenery shape that blocked the ray, if any.
+    /// </summary>
+    public bool RayCastAny(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, ref ShapeInfo? blocker)
+    {
+        var query = new RayQuery(origin, direction, maxDistance, new QueryFilter(mask, hitTriggers), anyHit: true);
+        if (_index.Blocks(blocker, ref query))
+        {
+            return true;
+        }
+
+        query = new RayQuery(origin, direction, maxDistance, new QueryFilter(mask, hitTriggers), anyHit: true);
+        _index.RayCast(ref query);
+        blocker = query.Hit is { IsMoving: false } hit ? hit : null;
+        return query.Hit is not null;
+    }
+
     /// <summary>Every hit along a ray up to <paramref name="maxDistance"/>, nearest first.</summary>
     public void RayCastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, List<ShapeHit> results)
     {

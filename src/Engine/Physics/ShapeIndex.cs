@@ -158,6 +158,23 @@ internal sealed class ShapeIndex
         }
     }
 
+    /// <summary>
+    /// Whether an any-hit ray is answered by <paramref name="candidate"/> alone: a scenery shape in the tree that the ray
+    /// would meet there. Such a shape settles the answer wherever the full walk would find it, so the walk is not made.
+    /// </summary>
+    public bool Blocks(ShapeInfo? candidate, ref RayQuery query)
+    {
+        // The scenery is brought up to date as the full walk would, so the tree is rebuilt at the same query.
+        RefreshScenery();
+        if (candidate is null || !candidate.InTree || candidate.IsMoving || !_scenery.Crosses(candidate, ref query))
+        {
+            return false;
+        }
+
+        query.Test(candidate);
+        return query.Done;
+    }
+
     /// <summary>Adds every shape the filter accepts whose bounding box touches the given box (only moving ones if asked).</summary>
     public void Query(Vector3 min, Vector3 max, QueryFilter filter, List<ShapeInfo> results, bool movingOnly = false)
     {

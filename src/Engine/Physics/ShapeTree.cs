@@ -177,6 +177,13 @@ internal sealed class ShapeTree
         }
     }
 
+    /// <summary>Whether the ray crosses the box a shape still in this tree has here, as the walk would test it.</summary>
+    public bool Crosses(ShapeInfo info, ref RayQuery query)
+    {
+        var slot = info.TreeSlot;
+        return slot < Count && ReferenceEquals(_items[slot], info) && query.Crosses(_mins[slot], _maxs[slot], out _);
+    }
+
     /// <summary>Adds every shape still in the tree whose box touches the given box and that the filter accepts.</summary>
     [SkipLocalsInit]
     public void Query(Vector3 min, Vector3 max, QueryFilter filter, List<ShapeInfo> results)
