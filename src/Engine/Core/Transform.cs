@@ -292,8 +292,7 @@ public sealed class Transform : Component
 
         if (ParentInternal is not null)
         {
-            ParentInternal.children.Remove(this);
-            ParentInternal.ChildrenChanged();
+            ParentInternal.RemoveChild(this);
         }
         else
         {
@@ -303,8 +302,7 @@ public sealed class Transform : Component
         ParentInternal = parent;
         if (parent is not null)
         {
-            parent.children.Add(this);
-            parent.ChildrenChanged();
+            parent.AddChild(this);
             Lifecycle.MoveToScene(GameObject, parent.GameObject.Scene);
         }
         else
@@ -426,8 +424,7 @@ public sealed class Transform : Component
     {
         if (ParentInternal is not null)
         {
-            ParentInternal.children.Remove(this);
-            ParentInternal.ChildrenChanged();
+            ParentInternal.RemoveChild(this);
             ParentInternal = null;
         }
     }
@@ -479,6 +476,39 @@ public sealed class Transform : Component
         if (cleanChildren > 0)
         {
             MarkChildrenDirty();
+        }
+    }
+
+    // Adding and removing touch only the child concerned, so a parent of many children stays cheap to change.
+    private void AddChild(Transform child)
+    {
+        children.Add(child);
+        if (walkCount == walkChildren.Length)
+        {
+            Array.Resize(ref walkChildren, Math.Max(4, walkCount * 2));
+        }
+
+        walkChildren[walkCount++] = child;
+        if (!child.dirty)
+        {
+            cleanChildren++;
+        }
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        if (!children.Remove(child))
+        {
+            return;
+        }
+
+        int index = Array.IndexOf(walkChildren, child, 0, walkCount);
+        walkCount--;
+        Array.Copy(walkChildren, index + 1, walkChildren, index, walkCount - index);
+        walkChildren[walkCount] = null!;
+        if (!child.dirty)
+        {
+            cleanChildren--;
         }
     }
 
