@@ -37,7 +37,7 @@ internal sealed class AnimatorPoseEvaluator
     public void Evaluate(AnimatorPlayback playback)
     {
         var layers = playback.Layers;
-        if (Steady(layers))
+        if (sampled && Steady(layers))
         {
             return;
         }
@@ -62,30 +62,38 @@ internal sealed class AnimatorPoseEvaluator
             layer.Sample(layerPose, scratch);
             Result.OverrideWith(layerPose, weight, masks[i]);
         }
+
+        Remember(layers);
     }
 
     // A seated or kneeling character holds a one-key clip for minutes: while every layer stays in such a
     // state with no fade and the same weight, the last result is what sampling would give again.
     private bool Steady(LayerPlayback[] layers)
     {
-        var steady = sampled;
         for (var i = 0; i < layers.Length; i++)
         {
             var layer = layers[i];
             var state = layer.Current;
             var clip = state?.Clip;
-            if (state != sampledStates[i] || clip != sampledClips[i] || layer.Weight != sampledWeights[i]
-                || layer.Next is not null || clip is { IsConstant: false } || !double.IsFinite(layer.CurrentTime))
+            if (layer.Next is not null || state != sampledStates[i] || clip != sampledClips[i] || clip is { IsConstant: false }
+                || layer.Weight != sampledWeights[i] || !double.IsFinite(layer.CurrentTime))
             {
-                steady = false;
+                return false;
             }
+        }
 
-            sampledStates[i] = state;
-            sampledClips[i] = clip;
-            sampledWeights[i] = layer.Weight;
+        return true;
+    }
+
+    private void Remember(LayerPlayback[] layers)
+    {
+        for (var i = 0; i < layers.Length; i++)
+        {
+            sampledStates[i] = layers[i].Current;
+            sampledClips[i] = layers[i].Current?.Clip;
+            sampledWeights[i] = layers[i].Weight;
         }
 
         sampled = true;
-        return steady;
     }
 }
