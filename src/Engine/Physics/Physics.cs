@@ -148,6 +148,25 @@ public static class Physics
         return length > 0 && Raycast(start, delta / length, length, layerMask, triggers);
     }
 
+    /// <summary>
+    /// Whether anything lies on the segment, as <see cref="Linecast(Vector3, Vector3, int, QueryTriggerInteraction)"/>,
+    /// trying first the scenery that blocked the last cast made with <paramref name="memo"/>: a line asked again and
+    /// again (one character's sight of another) is usually blocked by the same wall.
+    /// </summary>
+    public static bool Linecast(Vector3 start, Vector3 end, LinecastMemo memo, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var delta = end - start;
+        var length = delta.Length();
+        if (!(length > 0) || !Normalize(delta / length, out var unit))
+        {
+            return false;
+        }
+
+        var system = System;
+        return system.Physics.RayCastAny(start, unit, length, layerMask, system.HitsTriggers(triggers), ref memo.Blocker);
+    }
+
     /// <summary>The first hit on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)

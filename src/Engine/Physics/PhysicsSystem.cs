@@ -904,7 +904,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         if (rb.Parked)
         {
-            Physics.PlaceQuietly(body, position.ToJitter(), rotation.ToJitter());
+            Physics.PlaceQuietly(rb, position.ToJitter(), rotation.ToJitter());
         }
         else
         {

@@ -190,6 +190,10 @@ public sealed class Rigidbody : Component
     [field: NonSerialized]
     internal SyncWatch<Rigidbody>? Watch { get; set; }
 
+    /// <summary>Placed quietly since Jitter's tree last took the body's shapes in (<see cref="PhysicsWorld.PlaceQuietly"/>).</summary>
+    [field: NonSerialized]
+    internal bool AwaitsJitterTree { get; set; }
+
     /// <summary>The kinematic body's Jitter velocity may be other than zero and must be settled after the step.</summary>
     [field: NonSerialized]
     internal bool Driven { get; set; }

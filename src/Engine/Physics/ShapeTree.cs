@@ -59,6 +59,7 @@ internal sealed class ShapeTree
         {
             var source = _order[i];
             _items[i] = _source[source];
+            _items[i].TreeSlot = i;
             _mins[i] = _sourceMins[source];
             _maxs[i] = _sourceMaxs[source];
         }
@@ -176,6 +177,13 @@ internal sealed class ShapeTree
         }
     }
 
+    /// <summary>Whether the ray crosses the box a shape still in this tree has here, as the walk would test it.</summary>
+    public bool Crosses(ShapeInfo info, ref RayQuery query)
+    {
+        var slot = info.TreeSlot;
+        return slot < Count && ReferenceEquals(_items[slot], info) && query.Crosses(_mins[slot], _maxs[slot], out _);
+    }
+
     /// <summary>Adds every shape still in the tree whose box touches the given box and that the filter accepts.</summary>
     [SkipLocalsInit]
     public void Query(Vector3 min, Vector3 max, QueryFilter filter, List<ShapeInfo> results)
@@ -214,6 +222,9 @@ internal sealed class ShapeTree
             }
         }
     }
+
+    /// <summary>Whether the box the tree holds for the shape in <paramref name="slot"/> touches the given box, as <see cref="Query"/> tests it.</summary>
+    public bool Touches(int slot, Vector3 min, Vector3 max) => Touches(_mins[slot], _maxs[slot], min, max);
 
     private static bool Touches(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
         aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;

@@ -8,7 +8,8 @@ namespace Engine.Tests.Physics;
 
 /// <summary>
 /// The engine's query index against the same queries answered through Jitter's tree, in random scenes of every kind
-/// of shape, layer and body, before and after the scenery and the bodies change.
+/// of shape, layer and body, before and after the scenery and the bodies change. Lines of sight kept from stage to
+/// stage, each with its memo, must read as a fresh cast does whatever changed in between.
 /// </summary>
 public sealed class QueryIndexTests : IDisposable
 {
@@ -17,6 +18,7 @@ public sealed class QueryIndexTests : IDisposable
     private readonly PhysicsScene _scene = new();
     private readonly List<GameObject> _statics = [];
     private readonly List<GameObject> _bodies = [];
+    private readonly List<(Vector3 Start, Vector3 End, int Mask, LinecastMemo Memo)> _lines = [];
     private Random _random = new(0);
 
     public void Dispose() => _scene.Dispose();
@@ -62,6 +64,57 @@ public sealed class QueryIndexTests : IDisposable
         Assert.Equal(4.5f, hit.Distance, 3);
     }
 
+    [Theory]
+    [InlineData("destroyed", false)]
+    [InlineData("disabled", false)]
+    [InlineData("moved off the line", false)]
+    [InlineData("moved along the line", true)]
+    [InlineData("put on another layer", false)]
+    [InlineData("made a trigger", false)]
+    [InlineData("rebuilt with the scenery", true)]
+    public void A_line_of_sight_reads_true_after_its_last_blocker_changes(string change, bool blocked)
+    {
+        var start = new Vector3(0, 1, 0);
+        var end = new Vector3(0, 1, 10);
+        var wall = _scene.Box("wall", new Vector3(0, 1, 5), new Vector3(4, 4, 0.2f));
+        _scene.Step();
+        var memo = new LinecastMemo();
+        Assert.True(PhysicsQueries.Linecast(start, end, memo, 1));
+
+        switch (change)
+        {
+            case "destroyed":
+                EngineObject.DestroyImmediate(wall);
+                break;
+            case "disabled":
+                wall.GetComponent<Collider>()!.Enabled = false;
+                break;
+            case "moved off the line":
+                wall.Transform.Position = new Vector3(10, 1, 5);
+                break;
+            case "moved along the line":
+                wall.Transform.Position = new Vector3(0, 1, 3);
+                break;
+            case "put on another layer":
+                wall.Layer = 8;
+                break;
+            case "made a trigger":
+                wall.GetComponent<Collider>()!.IsTrigger = true;
+                break;
+            default:
+                for (var i = 0; i < 40; i++)
+                {
+                    _scene.Box("far" + i, new Vector3(30 + i, 0, 30), Vector3.One);
+                }
+
+                break;
+        }
+
+        _scene.Step();
+        Assert.Equal(blocked, PhysicsQueries.Linecast(start, end, memo, 1, QueryTriggerInteraction.Ignore));
+        Assert.Equal(blocked, PhysicsQueries.Linecast(start, end, 1, QueryTriggerInteraction.Ignore));
+    }
+
     private void Build()
     {
         for (var i = 0; i < 90; i++)
@@ -86,6 +139,14 @@ public sealed class QueryIndexTests : IDisposable
 
         var ground = new GameObject("terrain");
         ground.AddComponent<MeshCollider>().SharedMesh = Terrain();
+
+        // Their own draws, so the scene and the rays stay those of the other checks.
+        var lines = new Random(_random.Next());
+        for (var i = 0; i < 120; i++)
+        {
+            Vector3 Point() => new((lines.NextSingle() * 20) - 10, (lines.NextSingle() * 6) - 2, (lines.NextSingle() * 20) - 10);
+            _lines.Add((Point(), Point(), Masks[lines.Next(Masks.Length)], new LinecastMemo()));
+        }
     }
 
     private GameObject RandomObject(string name, bool? body)
@@ -205,6 +266,19 @@ public sealed class QueryIndexTests : IDisposable
 
     private void Compare(string stage, int rays = 400)
     {
+        // Twice, the second time a little moved, as the heads at both ends of a sight line are.
+        foreach (var nudge in new[] { Vector3.Zero, new Vector3(0.01f, -0.02f, 0.015f) })
+        {
+            for (var i = 0; i < _lines.Count; i++)
+            {
+                var (start, end, mask, memo) = _lines[i];
+                var triggers = i % 3 == 0 ? QueryTriggerInteraction.Collide : QueryTriggerInteraction.Ignore;
+                Assert.True(
+                    PhysicsQueries.Linecast(start, end + nudge, mask, triggers) == PhysicsQueries.Linecast(start, end + nudge, memo, mask, triggers),
+                    $"{stage}, line {i} nudged {nudge}");
+            }
+        }
+
         var world = _scene.System.Physics;
         var reference = new JitterTreeQueries(world);
         for (var i = 0; i < rays; i++)
@@ -244,6 +318,7 @@ public sealed class QueryIndexTests : IDisposable
                 Assert.True(all.Zip(all.Skip(1)).All(p => p.First.Distance <= p.Second.Distance), $"{label}: all hits in order");
             }
 
+            CompareQueryAmong(world, label);
             var center = RandomPoint();
             var radius = _random.NextSingle() * 2;
             var overlaps = new List<ShapeInfo>();
@@ -252,6 +327,26 @@ public sealed class QueryIndexTests : IDisposable
                 reference.OverlapSphere(center, radius, new QueryFilter(mask, triggers)).Select(s => s.Id).Order(),
                 overlaps.Select(s => s.Id).Order());
         }
+    }
+
+    /// <summary>A box query among some of the shapes (repeats included) finds what the whole query finds of them, in its order.</summary>
+    private void CompareQueryAmong(PhysicsWorld world, string label)
+    {
+        var center = RandomPoint();
+        var extent = new Vector3(_random.NextSingle() * 4, _random.NextSingle() * 2, _random.NextSingle() * 4);
+        var movingOnly = _random.Next(3) == 0;
+        var shapes = EngineObject.FindObjectsOfType<Collider>().SelectMany(c => c.Binding?.Shapes ?? []).ToList();
+        var some = shapes.Where(_ => _random.Next(3) > 0).ToList();
+        some.AddRange(some.Where(_ => _random.Next(4) == 0).ToList());
+        some.Reverse();
+
+        var all = new List<ShapeInfo>();
+        world.Index.Query(center - extent, center + extent, QueryFilter.Everything, all, movingOnly);
+        var among = new List<ShapeInfo>();
+        world.Index.QueryAmong(center - extent, center + extent, some, among, movingOnly);
+
+        var wanted = some.ToHashSet();
+        Assert.True(all.Where(wanted.Contains).SequenceEqual(among), $"{label}: query among {some.Count} shapes");
     }
 
     /// <summary>

@@ -13,6 +13,8 @@ public partial class Character
 
     private static readonly List<(float Distance, int No)> sightCandidates = [];
 
+    private readonly SightMemos sightMemos = new();
+
     /// <summary>
     /// The nearest other character that passes the filter and can be seen (0 living, 1 dead, 2 staff and
     /// police, 3 living non-zombie, 4 living zombie, 5 rider, 6 dead non-zombie, 7 all); -1 nobody.
@@ -68,7 +70,7 @@ public partial class Character
         while (candidates.Count > 0)
         {
             (float d, int j) = takeNearest(candidates);
-            if (d < 1.5f || (playerHead != null && clearSight(entry(j)!)))
+            if (d < 1.5f || (playerHead != null && clearSight(entry(j)!, j)))
             {
                 return j;
             }
@@ -128,7 +130,7 @@ public partial class Character
             return false;
         }
 
-        return getDistance(no2) < maxDis && getDot(no2) > -0.15f && clearSight(other);
+        return getDistance(no2) < maxDis && getDot(no2) > -0.15f && clearSight(other, no2);
     }
 
     /// <summary>The length of character no2's offset along this character's facing: positive in front.</summary>
@@ -231,6 +233,6 @@ public partial class Character
         _ => true,
     };
 
-    private bool clearSight(Character other) =>
-        !Physics.Linecast(playerHead!.Transform.Position, other.playerHead!.Transform.Position, sightMask);
+    private bool clearSight(Character other, int otherNo) =>
+        !Physics.Linecast(playerHead!.Transform.Position, other.playerHead!.Transform.Position, sightMemos.For(otherNo), sightMask);
 }

@@ -32,6 +32,7 @@ public class Mob : Behaviour
     private Animator? anim;
     private NavMeshAgent? agent;
     private NavMeshPath path = new();
+    private readonly SightMemos sightMemos = new();
     private bool isCrouch;
     private float speed;
     private Main? main;
@@ -233,7 +234,7 @@ public class Mob : Behaviour
         }
 
         return getDistance(no2) < maxDis && getDot(no2) > -0.15f
-            && !Physics.Linecast(Transform.Position, c.playerHead.Transform.Position, 1);
+            && !Physics.Linecast(Transform.Position, c.playerHead.Transform.Position, sightMemos.For(no2), 1);
     }
 
     private float getDistance(int no2) => Vector3.Distance(Transform.Position, Main.ch[no2]!.Transform.Position);

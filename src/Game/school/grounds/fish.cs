@@ -23,7 +23,6 @@ public class fish : Behaviour
     public Vector3 goal;
 
     private readonly float speed = 1f;
-    private RaycastHit hit;
     private Rigidbody? rb;
     private float timer;
 
@@ -86,7 +85,7 @@ public class fish : Behaviour
                 // A kinematic fish would pass through the pond's wall: a step that meets one is not taken, and the
                 // fish counts as arrived so that it picks a goal it can see.
                 Vector3 next = Transform.Position + (Transform.Forward * (speed * Time.DeltaTime));
-                if (Physics.Linecast(Transform.Position, next + (Transform.Forward * 0.1f), out hit, 1, QueryTriggerInteraction.Ignore))
+                if (Physics.Linecast(Transform.Position, next + (Transform.Forward * 0.1f), 1, QueryTriggerInteraction.Ignore))
                 {
                     goal = Transform.Position;
                 }
@@ -117,7 +116,7 @@ public class fish : Behaviour
 
     private void draw() => goal = Transform.Position + new Vector3(random.Range(-15f, 15f), 0f, random.Range(-15f, 15f));
 
-    private bool blocked() => Physics.Linecast(Transform.Position, goal, out hit, 1, QueryTriggerInteraction.Ignore);
+    private bool blocked() => Physics.Linecast(Transform.Position, goal, 1, QueryTriggerInteraction.Ignore);
 
     private bool underWater() => Transform.Position.Y <= WaterLine;
 
