@@ -6,11 +6,15 @@ public abstract class Component : EngineObject
     [NonSerialized]
     private GameObject? gameObject;
 
+    // An object keeps its transform for life; kept here, reading it costs one load instead of two.
+    [NonSerialized]
+    private Transform? transform;
+
     /// <summary>The scene object this component belongs to.</summary>
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("component is not attached");
 
     /// <summary>The transform of this component's object.</summary>
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => transform ?? GameObject.Transform;
 
     /// <summary>The object's name.</summary>
     public override string Name
@@ -58,7 +62,11 @@ public abstract class Component : EngineObject
     /// <summary>Calls the method of that name on every behaviour of this object and below it.</summary>
     public void BroadcastMessage(string methodName, object? argument = null) => GameObject.BroadcastMessage(methodName, argument);
 
-    internal void Attach(GameObject owner) => gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        gameObject = owner;
+        transform = owner.Transform;
+    }
 
     internal GameObject? Owner => gameObject;
 

@@ -8,6 +8,7 @@ namespace Engine;
 public sealed class GameObject : EngineObject
 {
     private static int layerChanges;
+    private static int physicsRenames;
     private readonly List<Component> components = [];
     private BehaviourCallbacks? componentCallbacks;
     private bool activeSelf = true;
@@ -64,6 +65,24 @@ public sealed class GameObject : EngineObject
 
     /// <summary>Grows whenever any object's layer changes: a layer read before is stale only if it moved.</summary>
     internal static int LayerChanges => layerChanges;
+
+    /// <summary>The object's name.</summary>
+    public override string Name
+    {
+        get => base.Name;
+        set
+        {
+            var before = base.Name;
+            base.Name = value;
+            if (!string.Equals(before, base.Name, StringComparison.Ordinal) && InPhysics())
+            {
+                Interlocked.Increment(ref physicsRenames);
+            }
+        }
+    }
+
+    /// <summary>Grows whenever an object with colliders in a physics world is renamed: names kept by the physics are stale only if it moved.</summary>
+    internal static int PhysicsRenames => physicsRenames;
 
     /// <summary>Marks scenery that never moves, so the renderer may merge it.</summary>
     public bool IsStatic { get; set; }
@@ -337,5 +356,18 @@ public sealed class GameObject : EngineObject
         {
             Lifecycle.WakeComponent(component);
         }
+    }
+
+    private bool InPhysics()
+    {
+        foreach (var component in components)
+        {
+            if (component is Physics.Collider { Binding: not null })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -57,7 +57,11 @@ internal sealed class MovingLayer
         _tree.Query(min, max, filter, results);
     }
 
-    private void Refresh()
+    /// <summary>The tree as the next query finds it (<see cref="Refresh"/> first).</summary>
+    public ShapeTree Tree => _tree;
+
+    /// <summary>Brings the tree up to date as a query would.</summary>
+    public void Refresh()
     {
         if (_changed || (_moved && _refits >= RefitsPerBuild))
         {

@@ -22,6 +22,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private readonly HashSet<(int, int)> _ignoredShapePairs = [];
     private readonly ShapeIndex _index = new();
     private readonly List<ShapeInfo> _candidates = [];
+    private readonly List<ShapeInfo> _heardCandidates = [];
+    private readonly HeardShapes _heard;
     private readonly HashSet<RigidBody> _staleInJitterTree = [];
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
@@ -39,6 +41,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
         // Jitter walks every pair the tree keeps on each substep; pairs that can never make contacts stay out.
         Jitter.DynamicTree.Filter = MayEverTouch;
+        _heard = new HeardShapes(_shapes.Values, _listening);
         _sweepPre = proxy => Accepts(proxy);
         _sweepPost = result => result.Lambda > 0 || result.Normal.LengthSquared() > 0;
     }
@@ -49,11 +52,15 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     public int ShapeCount => _shapes.Count;
 
+    /// <summary>The query index the casts and overlaps go through.</summary>
+    public ShapeIndex Index => _index;
+
     public void Register(ShapeInfo info)
     {
         _shapes.Add(info.Shape, info);
         _shapesById.Add(info.Shape.ShapeId, info);
         _index.Add(info);
+        _heard.Registered(info);
         if (info.IsTrigger)
         {
             _triggers.Add(info);
@@ -65,6 +72,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         _shapes.Remove(info.Shape);
         _shapesById.Remove(info.Shape.ShapeId);
         _index.Remove(info);
+        _heard.Unregistered(info);
         _triggers.Remove(info);
         SetListening(info, false);
     }
@@ -75,11 +83,19 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// </summary>
     public void SetListening(ShapeInfo info, bool listens, IReadOnlySet<string>? names = null)
     {
-        info.HeardNames = listens ? names : null;
+        names = listens ? names : null;
+        if (!ReferenceEquals(info.HeardNames, names))
+        {
+            info.HeardNames = names;
+            _heard.ListenersChanged();
+        }
+
         if (info.Listens == listens)
         {
             return;
         }
+
+        _heard.ListenersChanged();
 
         info.Listens = listens;
         if (listens)
@@ -230,8 +246,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// only when a sweep needs it (<see cref="RefreshJitterTree()"/>). Until then the body's old place in that tree
     /// costs nothing: a static body is not in Jitter's active set, and only trigger bodies are placed so.
     /// </summary>
-    public void PlaceQuietly(RigidBody body, JVector position, JQuaternion orientation)
+    public void PlaceQuietly(Rigidbody rb, JVector position, JQuaternion orientation)
     {
+        var body = rb.Body!;
         ref var data = ref body.Data;
         data.Position = position;
         data.Orientation = orientation;
@@ -240,7 +257,12 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             shape.UpdateWorldBoundingBox(0);
         }
 
-        _staleInJitterTree.Add(body);
+        // The flag spares the set a lookup for the bodies already in it, which are nearly all of them.
+        if (!rb.AwaitsJitterTree)
+        {
+            rb.AwaitsJitterTree = true;
+            _staleInJitterTree.Add(body);
+        }
     }
 
     /// <summary>Brings the quietly placed bodies' shapes up to date in Jitter's tree.</summary>
@@ -253,6 +275,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
         foreach (var body in _staleInJitterTree)
         {
+            Taken(body);
             UpdateInJitterTree(body);
         }
 
@@ -264,7 +287,16 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     {
         if (_staleInJitterTree.Remove(body))
         {
+            Taken(body);
             UpdateInJitterTree(body);
+        }
+    }
+
+    private static void Taken(RigidBody body)
+    {
+        if (body.Tag is Rigidbody rb)
+        {
+            rb.AwaitsJitterTree = false;
         }
     }
 
@@ -469,7 +501,18 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         {
             var box = info.Shape.WorldBoundingBox;
             _candidates.Clear();
-            _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), QueryFilter.Everything, _candidates, movingOnly: !info.IsMoving);
+            if (info.HeardNames is { } names)
+            {
+                // Only the named objects and other listeners can make a pair this one reports.
+                _heardCandidates.Clear();
+                _heard.Find(info, names, _heardCandidates);
+                _index.QueryAmong(box.Min.ToNumerics(), box.Max.ToNumerics(), _heardCandidates, _candidates, movingOnly: !info.IsMoving);
+            }
+            else
+            {
+                _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), QueryFilter.Everything, _candidates, movingOnly: !info.IsMoving);
+            }
+
             foreach (var other in _candidates)
             {
                 if (other == info)

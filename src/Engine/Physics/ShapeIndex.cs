@@ -18,6 +18,7 @@ internal sealed class ShapeIndex
     private readonly MovingLayer?[] _movers = new MovingLayer?[Layers];
     private readonly List<ShapeInfo> _statics = [];
     private readonly List<ShapeInfo> _pending = [];
+    private readonly List<(long Key, ShapeInfo Info)> _among = [];
     private int _removedFromScenery;
 
     // Layers that hold moving shapes, so a query walks only those.
@@ -197,6 +198,73 @@ internal sealed class ShapeIndex
             _movers[BitOperations.TrailingZeroCount(layers)]!.Query(min, max, filter, results);
         }
     }
+
+    /// <summary>
+    /// What <see cref="Query"/> with <see cref="QueryFilter.Everything"/> would add, but only of the given shapes (in any
+    /// order, repeats allowed): the same trees are brought up to date, the same boxes are tested, and the shapes come in
+    /// the order the query meets them (scenery tree, changed scenery, then each moving layer's tree, each tree in leaf order).
+    /// </summary>
+    public void QueryAmong(Vector3 min, Vector3 max, List<ShapeInfo> shapes, List<ShapeInfo> results, bool movingOnly)
+    {
+        if (!movingOnly)
+        {
+            RefreshScenery();
+        }
+
+        for (var layers = _moverLayers; layers != 0; layers &= layers - 1)
+        {
+            _movers[BitOperations.TrailingZeroCount(layers)]!.Refresh();
+        }
+
+        _among.Clear();
+        foreach (var info in shapes)
+        {
+            if (info.IndexSlot >= 0 && Order(info, min, max, movingOnly) is { } key)
+            {
+                _among.Add((key, info));
+            }
+        }
+
+        if (_among.Count > 1)
+        {
+            _among.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+        }
+
+        var last = -1L;
+        foreach (var (key, info) in _among)
+        {
+            if (key != last)
+            {
+                results.Add(info);
+                last = key;
+            }
+        }
+    }
+
+    /// <summary>Where the query meets a shape whose box it touches (its tree, then its place there); null when it does not.</summary>
+    private long? Order(ShapeInfo info, Vector3 min, Vector3 max, bool movingOnly)
+    {
+        if (info.IsMoving)
+        {
+            return _movers[info.Layer]!.Tree.Touches(info.TreeSlot, min, max) ? Key(2 + info.Layer, info.TreeSlot) : null;
+        }
+
+        if (movingOnly)
+        {
+            return null;
+        }
+
+        if (info.InTree)
+        {
+            return _scenery.Touches(info.TreeSlot, min, max) ? Key(0, info.TreeSlot) : null;
+        }
+
+        var box = info.Shape.WorldBoundingBox;
+        var touches = box.Min.X <= max.X && box.Max.X >= min.X && box.Min.Y <= max.Y && box.Max.Y >= min.Y && box.Min.Z <= max.Z && box.Max.Z >= min.Z;
+        return touches ? Key(1, _pending.IndexOf(info)) : null;
+    }
+
+    private static long Key(int tree, int place) => ((long)tree << 32) | (uint)place;
 
     private void AddMoving(ShapeInfo info)
     {

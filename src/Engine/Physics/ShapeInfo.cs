@@ -42,7 +42,7 @@ internal sealed class ShapeInfo
     /// <summary>In one of the query index's trees as built, and not removed or changed since.</summary>
     public bool InTree { get; set; }
 
-    /// <summary>Place among the shapes of the tree that last took it in; holds only while <see cref="InTree"/>.</summary>
+    /// <summary>Place among the shapes of the tree that last took it in, in leaf order (a query meets a tree's shapes in this order); holds only while <see cref="InTree"/>.</summary>
     public int TreeSlot { get; set; }
 
     /// <summary>Place in the query index's list of static or of moving shapes; -1 outside the index.</summary>

@@ -318,6 +318,7 @@ public sealed class QueryIndexTests : IDisposable
                 Assert.True(all.Zip(all.Skip(1)).All(p => p.First.Distance <= p.Second.Distance), $"{label}: all hits in order");
             }
 
+            CompareQueryAmong(world, label);
             var center = RandomPoint();
             var radius = _random.NextSingle() * 2;
             var overlaps = new List<ShapeInfo>();
@@ -326,6 +327,26 @@ public sealed class QueryIndexTests : IDisposable
                 reference.OverlapSphere(center, radius, new QueryFilter(mask, triggers)).Select(s => s.Id).Order(),
                 overlaps.Select(s => s.Id).Order());
         }
+    }
+
+    /// <summary>A box query among some of the shapes (repeats included) finds what the whole query finds of them, in its order.</summary>
+    private void CompareQueryAmong(PhysicsWorld world, string label)
+    {
+        var center = RandomPoint();
+        var extent = new Vector3(_random.NextSingle() * 4, _random.NextSingle() * 2, _random.NextSingle() * 4);
+        var movingOnly = _random.Next(3) == 0;
+        var shapes = EngineObject.FindObjectsOfType<Collider>().SelectMany(c => c.Binding?.Shapes ?? []).ToList();
+        var some = shapes.Where(_ => _random.Next(3) > 0).ToList();
+        some.AddRange(some.Where(_ => _random.Next(4) == 0).ToList());
+        some.Reverse();
+
+        var all = new List<ShapeInfo>();
+        world.Index.Query(center - extent, center + extent, QueryFilter.Everything, all, movingOnly);
+        var among = new List<ShapeInfo>();
+        world.Index.QueryAmong(center - extent, center + extent, some, among, movingOnly);
+
+        var wanted = some.ToHashSet();
+        Assert.True(all.Where(wanted.Contains).SequenceEqual(among), $"{label}: query among {some.Count} shapes");
     }
 
     /// <summary>

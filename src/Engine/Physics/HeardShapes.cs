@@ -1,0 +1,110 @@
+namespace Engine.Physics;
+
+/// <summary>
+/// For a listening shape whose behaviours name the objects they take (<see cref="ShapeInfo.HeardNames"/>), the only
+/// shapes a trigger pair with it can be reported for: those of the named objects, and the listening shapes that would
+/// take the pair themselves. The trigger pass tests just these instead of every shape around (a character's water
+/// sensor sits among its own limbs). Shapes are kept by their object's name for every name some listener takes,
+/// and found again when any object is renamed (<see cref="GameObject.PhysicsRenames"/>).
+/// </summary>
+internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOnlyList<ShapeInfo> listening)
+{
+    private readonly Dictionary<string, List<ShapeInfo>> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<ShapeInfo>> _hearers = new(StringComparer.Ordinal);
+    private readonly List<ShapeInfo> _hearAny = [];
+    private readonly HashSet<string> _wanted = new(StringComparer.Ordinal);
+    private bool _listenersStale = true;
+    private bool _namesStale = true;
+    private int _nameStamp;
+
+    /// <summary>A shape joined the world.</summary>
+    public void Registered(ShapeInfo info)
+    {
+        if (!_namesStale && info.Owner is { } owner && _byName.TryGetValue(owner.Name, out var list))
+        {
+            list.Add(info);
+        }
+    }
+
+    /// <summary>A shape left the world. Under a name changed since the lists were made it is not found, but then they are made again.</summary>
+    public void Unregistered(ShapeInfo info)
+    {
+        if (!_namesStale && info.Owner is { } owner && _byName.TryGetValue(owner.Name, out var list))
+        {
+            list.Remove(info);
+        }
+    }
+
+    /// <summary>A shape started or stopped listening, or its names changed.</summary>
+    public void ListenersChanged() => _listenersStale = true;
+
+    /// <summary>Adds every shape that can make a reported pair with <paramref name="listener"/> (some more than once).</summary>
+    public void Find(ShapeInfo listener, IReadOnlySet<string> names, List<ShapeInfo> results)
+    {
+        Refresh();
+        foreach (var name in names)
+        {
+            if (_byName.TryGetValue(name, out var named))
+            {
+                results.AddRange(named);
+            }
+        }
+
+        results.AddRange(_hearAny);
+        if (listener.Owner is { } owner && _hearers.TryGetValue(owner.Name, out var hearers))
+        {
+            results.AddRange(hearers);
+        }
+    }
+
+    private void Refresh()
+    {
+        if (_listenersStale)
+        {
+            _listenersStale = false;
+            _hearAny.Clear();
+            _hearers.Clear();
+            var wanted = _wanted.Count;
+            foreach (var info in listening)
+            {
+                if (info.HeardNames is not { } names)
+                {
+                    _hearAny.Add(info);
+                    continue;
+                }
+
+                foreach (var name in names)
+                {
+                    if (!_hearers.TryGetValue(name, out var list))
+                    {
+                        _hearers[name] = list = [];
+                    }
+
+                    list.Add(info);
+                    _namesStale |= _wanted.Add(name);
+                }
+            }
+
+            _namesStale |= _wanted.Count != wanted;
+        }
+
+        if (_namesStale || _nameStamp != GameObject.PhysicsRenames)
+        {
+            _namesStale = false;
+            _nameStamp = GameObject.PhysicsRenames;
+            _byName.Clear();
+            foreach (var name in _wanted)
+            {
+                _byName[name] = [];
+            }
+
+            foreach (var info in shapes)
+            {
+                if (info.Owner is { } owner && _byName.TryGetValue(owner.Name, out var list))
+                {
+                    list.Add(info);
+                }
+            }
+        }
+    }
+}
