@@ -30,6 +30,7 @@ public sealed class AnimationClip
         WrapMode = wrapMode == WrapMode.Default ? WrapMode.Once : wrapMode;
         curveArray = curves.ToArray();
         Curves = curveArray;
+        IsConstant = curveArray.All(c => c.IsConstant);
         eventArray = (events ?? []).OrderBy(e => e.Time).ToArray();
         Events = eventArray;
     }
@@ -54,6 +55,9 @@ public sealed class AnimationClip
 
     /// <summary>True when the clip has events.</summary>
     internal bool HasEvents => eventArray.Length > 0;
+
+    /// <summary>True when every curve holds one value, so the clip samples the same at any time.</summary>
+    internal bool IsConstant { get; }
 
     /// <summary>Starts a key-framed clip of <paramref name="length"/> seconds.</summary>
     public static AnimationClipBuilder Build(string name, float length) => new(name, length);

@@ -9,6 +9,10 @@ internal sealed class AnimatorPoseEvaluator
     private readonly Pose layerPose;
     private readonly Pose scratch;
     private readonly bool[]?[] masks;
+    private readonly AnimatorState?[] sampledStates;
+    private readonly AnimationClip?[] sampledClips;
+    private readonly float[] sampledWeights;
+    private bool sampled;
 
     public AnimatorPoseEvaluator(PoseLayout layout, AnimatorController controller)
     {
@@ -23,14 +27,22 @@ internal sealed class AnimatorPoseEvaluator
         masks = controller.Layers.Select(l => l.Mask is { } mask
             ? layout.Targets.Select(mask.Includes).ToArray()
             : null).ToArray();
+        sampledStates = new AnimatorState?[masks.Length];
+        sampledClips = new AnimationClip?[masks.Length];
+        sampledWeights = new float[masks.Length];
     }
 
     public Pose Result { get; }
 
     public void Evaluate(AnimatorPlayback playback)
     {
-        Result.ResetToRest();
         var layers = playback.Layers;
+        if (Steady(layers))
+        {
+            return;
+        }
+
+        Result.ResetToRest();
         for (var i = 0; i < layers.Length; i++)
         {
             var layer = layers[i];
@@ -50,5 +62,30 @@ internal sealed class AnimatorPoseEvaluator
             layer.Sample(layerPose, scratch);
             Result.OverrideWith(layerPose, weight, masks[i]);
         }
+    }
+
+    // A seated or kneeling character holds a one-key clip for minutes: while every layer stays in such a
+    // state with no fade and the same weight, the last result is what sampling would give again.
+    private bool Steady(LayerPlayback[] layers)
+    {
+        var steady = sampled;
+        for (var i = 0; i < layers.Length; i++)
+        {
+            var layer = layers[i];
+            var state = layer.Current;
+            var clip = state?.Clip;
+            if (state != sampledStates[i] || clip != sampledClips[i] || layer.Weight != sampledWeights[i]
+                || layer.Next is not null || clip is { IsConstant: false } || !double.IsFinite(layer.CurrentTime))
+            {
+                steady = false;
+            }
+
+            sampledStates[i] = state;
+            sampledClips[i] = clip;
+            sampledWeights[i] = layer.Weight;
+        }
+
+        sampled = true;
+        return steady;
     }
 }

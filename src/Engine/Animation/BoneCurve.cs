@@ -47,6 +47,9 @@ public sealed class BoneCurve
     /// <summary>True when the curve has position keys.</summary>
     public bool HasPosition => positionTimes.Length > 0;
 
+    /// <summary>True when the curve holds one value for all time (at most one key of each kind).</summary>
+    internal bool IsConstant => rotationTimes.Length <= 1 && positionTimes.Length <= 1;
+
     /// <summary>
     /// The rotation at <paramref name="time"/> (within 0 to <paramref name="length"/>). A looping clip
     /// whose keys do not reach both ends blends from the last key back to the first across the wrap.

@@ -11,18 +11,18 @@ internal sealed class LayerPlayback
     private readonly ParameterSet parameters;
     private readonly Dictionary<AnimatorState, StateProgram> programs = [];
     private readonly CompiledTransition[] anyState;
-    private readonly bool anyStateWaitsForTime;
+    private readonly List<CompiledTransition> waiting = [];
     private PendingPlay? pending;
     private bool currentFresh = true;
     private bool nextFresh;
     private ClipBinding? currentBinding;
     private ClipBinding? nextBinding;
-    private AnimatorState? quietState;
+    private AnimatorState? checkedState;
     private AnimatorState? recentState;
     private StateProgram? recentProgram;
     private AnimatorState? olderState;
     private StateProgram? olderProgram;
-    private int quietVersion;
+    private int checkedVersion;
 
     public LayerPlayback(AnimatorControllerLayer layer, ParameterSet parameters)
     {
@@ -46,8 +46,6 @@ internal sealed class LayerPlayback
             programs[state] = new StateProgram(
                 state.Transitions.Select(t => new CompiledTransition(t, parameters)).ToArray(), speed);
         }
-
-        anyStateWaitsForTime = anyState.Any(t => t.Transition.HasExitTime);
 
         Current = layer.DefaultState;
     }
@@ -237,51 +235,70 @@ internal sealed class LayerPlayback
 
     private void TryTransitions(double previous)
     {
-        // Without exit times the outcome depends only on the state and the parameters: when neither
-        // changed since a check that fired nothing, this one fires nothing either.
+        // Conditions depend only on the state and the parameters: while neither changed since a check that
+        // fired nothing, only the transitions whose conditions held then can fire, and only by their exit time.
         var current = Current!;
-        if (current == quietState && parameters.Version == quietVersion)
+        if (current == checkedState && parameters.Version == checkedVersion)
         {
+            foreach (var candidate in waiting)
+            {
+                if (ExitReached(candidate.Transition, previous, CurrentTime, current.Loop))
+                {
+                    Fire(candidate);
+                    return;
+                }
+            }
+
             return;
         }
 
+        waiting.Clear();
         var values = parameters.Values;
         foreach (var candidate in anyState)
         {
             var t = candidate.Transition;
-            if (candidate.Usable && (t.Destination != current || t.CanTransitionToSelf)
-                && (!t.HasExitTime || ExitReached(t, previous, CurrentTime, current.Loop))
-                && candidate.ConditionsHold(values))
+            if (candidate.Usable && (t.Destination != current || t.CanTransitionToSelf) && Offer(candidate, values, previous, current))
             {
-                Fire(candidate);
                 return;
             }
         }
 
-        var program = ProgramOf(current);
-        foreach (var candidate in program.Transitions)
+        foreach (var candidate in ProgramOf(current).Transitions)
         {
-            var t = candidate.Transition;
-            if (candidate.Usable
-                && (!t.HasExitTime || ExitReached(t, previous, CurrentTime, current.Loop))
-                && candidate.ConditionsHold(values))
+            if (candidate.Usable && Offer(candidate, values, previous, current))
             {
-                Fire(candidate);
                 return;
             }
         }
 
-        if (!anyStateWaitsForTime && !program.WaitsForTime)
+        checkedState = current;
+        checkedVersion = parameters.Version;
+    }
+
+    // Fires a transition whose conditions hold and whose exit time (if any) is reached; one still waiting
+    // for its exit time is kept for the checks that follow.
+    private bool Offer(CompiledTransition candidate, float[] values, double previous, AnimatorState current)
+    {
+        if (!candidate.ConditionsHold(values))
         {
-            quietState = current;
-            quietVersion = parameters.Version;
+            return false;
         }
+
+        var t = candidate.Transition;
+        if (!t.HasExitTime || ExitReached(t, previous, CurrentTime, current.Loop))
+        {
+            Fire(candidate);
+            return true;
+        }
+
+        waiting.Add(candidate);
+        return false;
     }
 
     private void Fire(CompiledTransition candidate)
     {
         candidate.ConsumeTriggers(parameters);
-        quietState = null;
+        checkedState = null;
         var t = candidate.Transition;
         if (t.Duration <= 0f)
         {

@@ -7,7 +7,4 @@ internal sealed class StateProgram(CompiledTransition[] transitions, int speedPa
 
     /// <summary>Slot of the speed multiplier parameter, or -1.</summary>
     public int SpeedParameter { get; } = speedParameter;
-
-    /// <summary>True when a transition waits for an exit time, so its check changes as the state plays.</summary>
-    public bool WaitsForTime { get; } = transitions.Any(t => t.Transition.HasExitTime);
 }

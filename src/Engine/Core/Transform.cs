@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -11,6 +11,12 @@ public sealed class Transform : Component
 {
     private static int scaleChanges;
     private readonly List<Transform> children = [];
+
+    // The dirty walk's copy of the children, and how many of them are clean: the walk looks only while some
+    // are, so a rig already stale costs nothing and a leaf costs no look at the list.
+    private Transform[] walkChildren = [];
+    private int walkCount;
+    private int cleanChildren;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -218,6 +224,7 @@ public sealed class Transform : Component
         List<Transform> siblings = ParentInternal.children;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        ParentInternal.ChildrenChanged();
     }
 
     /// <summary>Moves this transform last among its siblings.</summary>
@@ -286,6 +293,7 @@ public sealed class Transform : Component
         if (ParentInternal is not null)
         {
             ParentInternal.children.Remove(this);
+            ParentInternal.ChildrenChanged();
         }
         else
         {
@@ -296,6 +304,7 @@ public sealed class Transform : Component
         if (parent is not null)
         {
             parent.children.Add(this);
+            parent.ChildrenChanged();
             Lifecycle.MoveToScene(GameObject, parent.GameObject.Scene);
         }
         else
@@ -418,6 +427,7 @@ public sealed class Transform : Component
         if (ParentInternal is not null)
         {
             ParentInternal.children.Remove(this);
+            ParentInternal.ChildrenChanged();
             ParentInternal = null;
         }
     }
@@ -458,10 +468,38 @@ public sealed class Transform : Component
         if (!dirty)
         {
             dirty = true;
+            if (ParentInternal is not null)
+            {
+                ParentInternal.cleanChildren--;
+            }
+
             TellWatches();
         }
 
-        MarkChildrenDirty();
+        if (cleanChildren > 0)
+        {
+            MarkChildrenDirty();
+        }
+    }
+
+    private void ChildrenChanged()
+    {
+        if (walkChildren.Length < children.Count)
+        {
+            walkChildren = new Transform[children.Count];
+        }
+
+        children.CopyTo(walkChildren);
+        Array.Clear(walkChildren, children.Count, walkCount > children.Count ? walkCount - children.Count : 0);
+        walkCount = children.Count;
+        cleanChildren = 0;
+        foreach (Transform child in children)
+        {
+            if (!child.dirty)
+            {
+                cleanChildren++;
+            }
+        }
     }
 
     private void TellWatches()
@@ -474,11 +512,11 @@ public sealed class Transform : Component
 
     // A dirty child was bumped when it turned dirty and its subtree is dirty too: every stamp taken through
     // Version (on a clean pose) is already stale below it, so the walk stops there without bumping again.
-    // A moved character marks its whole rig each frame, so the walk reads the child list as a span and calls
-    // the watches only where there are some.
+    // A moved character marks its whole rig each frame, so the walk reads the children from its own array
+    // and calls the watches only where there are some.
     private void MarkChildrenDirty()
     {
-        foreach (Transform child in CollectionsMarshal.AsSpan(children))
+        foreach (Transform child in walkChildren.AsSpan(0, walkCount))
         {
             if (!child.dirty)
             {
@@ -489,9 +527,14 @@ public sealed class Transform : Component
                     child.TellWatches();
                 }
 
-                if (child.children.Count > 0)
+                if (child.cleanChildren > 0)
                 {
                     child.MarkChildrenDirty();
+                }
+
+                if (--cleanChildren == 0)
+                {
+                    return;
                 }
             }
         }
@@ -512,8 +555,11 @@ public sealed class Transform : Component
         }
         else
         {
-            localToWorld = local * ParentInternal.LocalToWorldMatrix;
-            worldRotation = Quaternion.Normalize(ParentInternal.Rotation * localRotation);
+            Transform parent = ParentInternal;
+            parent.Refresh();
+            localToWorld = local * parent.localToWorld;
+            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
+            parent.cleanChildren++;
         }
 
         dirty = false;
@@ -524,12 +570,13 @@ public sealed class Transform : Component
     /// products then only add zeros to the rotation and translation entries, which changes nothing but turns a
     /// negative zero positive, so those entries are taken as they are plus 0 (bit for bit the products' result).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
     {
         if (scale != Vector3.One || !float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W)
             || !float.IsFinite(position.X + position.Y + position.Z))
         {
-            return Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+            return ScaledMatrix(scale, rotation, position);
         }
 
         Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rotation);
@@ -547,4 +594,8 @@ public sealed class Transform : Component
         m.M43 = position.Z + 0f;
         return m;
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Matrix4x4 ScaledMatrix(Vector3 scale, Quaternion rotation, Vector3 position) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
 }

@@ -123,6 +123,42 @@ public class StateMachineTests
         Assert.True(Base.NextInfo.IsName("idle"));
     }
 
+    // Two exit-time transitions out of a looping 1 s state at half a cycle, frames of 1/8 s: the first
+    // whose condition holds when playback passes the exit time wins, and a condition that comes true
+    // after the exit time has passed waits for the next cycle.
+    [Theory]
+    [InlineData("b@0", "B", 3)]
+    [InlineData("b@0 a@2", "A", 3)]
+    [InlineData("a@5", "A", 11)]
+    [InlineData("a@2 -a@3 b@5", "B", 11)]
+    [InlineData("b@0 -b@3", "", 0)]
+    public void Exit_time_transitions_fire_in_order_once_their_conditions_hold(string changes, string state, int frame)
+    {
+        var controller = new AnimatorController("Waits").AddBool("a").AddBool("b");
+        var layer = controller.BaseLayer;
+        var loop = layer.AddState("Loop", AnimationClip.Build("Loop", 1f).Loop().Hold(HumanBodyBones.LeftUpperArm, Vector3.Zero).Build());
+        loop.AddTransition(layer.AddState("A")).When("a").AfterExitTime(0.5f).WithDuration(0f);
+        loop.AddTransition(layer.AddState("B")).When("b").AfterExitTime(0.5f).WithDuration(0f);
+        var waits = new AnimatorPlayback(controller, "test");
+        var plan = changes.Split(' ').Select(c => c.Split('@')).ToArray();
+        for (var f = 0; f <= 20; f++)
+        {
+            foreach (var change in plan.Where(c => int.Parse(c[1], System.Globalization.CultureInfo.InvariantCulture) == f))
+            {
+                waits.Parameters.Set(change[0].TrimStart('-'), AnimatorControllerParameterType.Bool, change[0].StartsWith('-') ? 0f : 1f);
+            }
+
+            waits.Update(0.125f, 1f, null);
+            if (!waits.Layers[0].CurrentInfo.IsName("Loop"))
+            {
+                Assert.Equal((state, frame), (waits.Layers[0].Current!.Name, f));
+                return;
+            }
+        }
+
+        Assert.Equal("", state);
+    }
+
     [Fact]
     public void Any_state_transition_leaves_every_state_but_not_its_own()
     {

@@ -56,6 +56,99 @@ public sealed class TransformVersionTests : IDisposable
         Assert.Equal(new Vector3(chain.Length - 1, 0f, 0f) + Offsets(before + after), leaf.Position);
     }
 
+    // After children are added, removed or reordered, a move of the root still reaches exactly the current children.
+    [Theory]
+    [InlineData("D>C")]
+    [InlineData("C#0")]
+    [InlineData("B>-")]
+    [InlineData("A>- A>R")]
+    [InlineData("D>C B>- C#0 D>B B>R")]
+    public void A_move_reaches_the_children_after_the_hierarchy_changed(string edits)
+    {
+        var root = new GameObject("R").Transform;
+        var named = new Dictionary<string, Transform> { ["R"] = root };
+        foreach ((string name, string parent, float x) in new[] { ("A", "R", 1f), ("B", "R", 2f), ("C", "R", 3f), ("D", "A", 4f) })
+        {
+            named[name] = new GameObject(name).Transform;
+            named[name].SetParent(named[parent], worldPositionStays: false);
+            named[name].LocalPosition = new Vector3(x, 0f, 0f);
+        }
+
+        foreach (string edit in edits.Split(' '))
+        {
+            Transform t = named[edit[..1]];
+            if (edit[1] == '#')
+            {
+                t.SetSiblingIndex(edit[2] - '0');
+            }
+            else
+            {
+                t.SetParent(edit[2..] == "-" ? null : named[edit[2..]], worldPositionStays: false);
+            }
+
+            _ = named.Values.Select(n => n.Position).ToArray();
+        }
+
+        root.LocalPosition += Vector3.UnitY;
+
+        foreach (Transform t in named.Values)
+        {
+            Vector3 expected = Vector3.Zero;
+            for (Transform? up = t; up is not null; up = up.Parent)
+            {
+                expected += up.LocalPosition;
+            }
+
+            Assert.Equal(expected, t.Position);
+        }
+    }
+
+    // Random moves, reads and hierarchy changes on a small forest: every read must see every move above it.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Reads_see_every_move_above_through_random_edits(int seed)
+    {
+        var random = new Random(seed);
+        var nodes = Enumerable.Range(0, 24).Select(i => new GameObject("n" + i).Transform).ToArray();
+        for (int i = 1; i < nodes.Length; i++)
+        {
+            nodes[i].SetParent(nodes[random.Next(i)], worldPositionStays: false);
+        }
+
+        for (int step = 0; step < 3000; step++)
+        {
+            Transform t = nodes[random.Next(nodes.Length)];
+            switch (random.Next(10))
+            {
+                case < 4:
+                    t.LocalPosition += new Vector3(random.Next(-3, 4), random.Next(-3, 4), 0f);
+                    break;
+                case < 8:
+                    Vector3 expected = Vector3.Zero;
+                    for (Transform? up = t; up is not null; up = up.Parent)
+                    {
+                        expected += up.LocalPosition;
+                    }
+
+                    Assert.Equal(expected, t.Position);
+                    break;
+                case 8:
+                    Transform parent = nodes[random.Next(nodes.Length)];
+                    if (!parent.IsChildOf(t))
+                    {
+                        t.SetParent(random.Next(4) == 0 ? null : parent, worldPositionStays: random.Next(2) == 0);
+                    }
+
+                    break;
+                default:
+                    t.SetSiblingIndex(random.Next(3));
+                    break;
+            }
+        }
+    }
+
     private static Vector3 Offsets(string moves) => new(0f, moves.Length, 0f);
 
     private void Move(string moves)
