@@ -33,11 +33,12 @@ if (args is ["--assembly-seeds", string from, string many, ..] && int.TryParse(f
 }
 
 // A zombie outbreak around the player: "--outbreak" prints frame-time percentiles and the behaviour split;
-// "--outbreak calm" runs the same minute without it; "--frames FILE" also writes every frame with what happened in it.
+// "--outbreak calm" runs the same minute without it; "--frames FILE" also writes every frame with what happened in it;
+// "warm" plays the whole run once unmeasured first, so the measured one runs fully compiled code.
 if (args is ["--outbreak", ..])
 {
     int frames = Array.IndexOf(args, "--frames");
-    Benchmarks.School.OutbreakRun.Run(Console.Out, calm: args.Contains("calm"), framesPath: frames > 0 && frames + 1 < args.Length ? args[frames + 1] : null);
+    Benchmarks.School.OutbreakRun.Run(Console.Out, calm: args.Contains("calm"), framesPath: frames > 0 && frames + 1 < args.Length ? args[frames + 1] : null, warm: args.Contains("warm"));
     return;
 }
 

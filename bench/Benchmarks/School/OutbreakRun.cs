@@ -21,16 +21,29 @@ internal static class OutbreakRun
 
     /// <summary>
     /// Runs the outbreak, or with <paramref name="calm"/> the same minute without it, for comparison; with
-    /// <paramref name="framesPath"/> every measured frame is also written there, with what happened in it.
+    /// <paramref name="framesPath"/> every measured frame is also written there, with what happened in it. With
+    /// <paramref name="warm"/> the whole run is played once unmeasured first: the seeded run repeats itself (the
+    /// digest is the same), and the measured minute no longer runs code the runtime has not optimised yet, which
+    /// in a single run slows its first seconds and puts the first uses' compiling into its slowest frames.
     /// </summary>
-    public static void Run(TextWriter output, bool calm = false, string? framesPath = null)
+    public static void Run(TextWriter output, bool calm = false, string? framesPath = null, bool warm = false)
+    {
+        if (warm)
+        {
+            InFreshDataRoot(() => Outbreak(TextWriter.Null, calm, null));
+        }
+
+        InFreshDataRoot(() => Outbreak(output, calm, framesPath));
+    }
+
+    private static void InFreshDataRoot(Action run)
     {
         string root = Path.Combine(Path.GetTempPath(), "sorvane-outbreak-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
         Application.UseDataRoot(root);
         try
         {
-            Outbreak(output, calm, framesPath);
+            run();
         }
         finally
         {

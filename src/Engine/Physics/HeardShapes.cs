@@ -13,6 +13,9 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
     private readonly Dictionary<string, List<ShapeInfo>> _hearers = new(StringComparer.Ordinal);
     private readonly List<ShapeInfo> _hearAny = [];
     private readonly HashSet<string> _wanted = new(StringComparer.Ordinal);
+
+    // Each listener's set as an array, so a search walks it without an enumerator on the heap.
+    private readonly Dictionary<IReadOnlySet<string>, string[]> _nameLists = new(ReferenceEqualityComparer.Instance);
     private bool _listenersStale = true;
     private bool _namesStale = true;
     private int _nameStamp;
@@ -42,7 +45,7 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
     public void Find(ShapeInfo listener, IReadOnlySet<string> names, List<ShapeInfo> results)
     {
         Refresh();
-        foreach (var name in names)
+        foreach (var name in _nameLists[names])
         {
             if (_byName.TryGetValue(name, out var named))
             {
@@ -64,6 +67,7 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
             _listenersStale = false;
             _hearAny.Clear();
             _hearers.Clear();
+            _nameLists.Clear();
             var wanted = _wanted.Count;
             foreach (var info in listening)
             {
@@ -73,6 +77,7 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
                     continue;
                 }
 
+                _nameLists.TryAdd(names, [.. names]);
                 foreach (var name in names)
                 {
                     if (!_hearers.TryGetValue(name, out var list))

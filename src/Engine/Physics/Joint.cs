@@ -25,6 +25,10 @@ public abstract class Joint : Component
     private PhysicsSystem? _system;
     [NonSerialized]
     private PhysicsSystem? _host;
+    [NonSerialized]
+    private Rigidbody? _builtOwn;
+    [NonSerialized]
+    private Rigidbody? _builtConnected;
 
     /// <summary>The body joined to; null joins to the world. May change at any time (connect and disconnect).</summary>
     public Rigidbody? ConnectedBody
@@ -57,7 +61,7 @@ public abstract class Joint : Component
             field = value;
 
             // The step checks only joints that can break.
-            _host?.JointsChanged();
+            _host?.BreakForceChanged();
         }
     } = float.PositiveInfinity;
 
@@ -76,6 +80,14 @@ public abstract class Joint : Component
     public bool EnablePreprocessing { get; set; } = true;
 
     internal IReadOnlyList<Constraint> Constraints => _constraints;
+
+    /// <summary>Place in the system's list: joints are built, broken and released in this order.</summary>
+    [field: NonSerialized]
+    internal long ListOrder { get; set; }
+
+    /// <summary>Waiting in the system's list of joints to build.</summary>
+    [field: NonSerialized]
+    internal bool Unbuilt { get; set; }
 
     /// <summary>Builds the Jitter constraints between two bodies; <paramref name="anchor"/> is in world space.</summary>
     internal abstract void Build(PhysicsSystem system, JitterBody a, JitterBody b, Vector3 anchor, Vector3 axis, List<Constraint> constraints);
@@ -99,8 +111,8 @@ public abstract class Joint : Component
 
     /// <summary>
     /// Builds the constraints unless those built still join the same two Jitter bodies. They stop doing so when a
-    /// body leaves the world (Jitter drops its constraints, and <see cref="PhysicsSystem"/> releases every joint),
-    /// when either rigid body is replaced, or when a setting here releases them.
+    /// body leaves the world (Jitter drops its constraints, and <see cref="PhysicsSystem"/> releases the joints
+    /// built on it), when either rigid body is replaced, or when a setting here releases them.
     /// </summary>
     /// <returns>Whether the joint stands built.</returns>
     internal bool EnsureBuilt(PhysicsSystem system)
@@ -131,6 +143,10 @@ public abstract class Joint : Component
         Build(system, a, b, Transform.TransformPoint(Anchor), Vector3.Normalize(Transform.TransformDirection(Axis)), _constraints);
         _builtA = a;
         _builtB = b;
+        _builtOwn = own;
+        _builtConnected = connected;
+        own.Joints.Add(this);
+        connected?.Joints.Add(this);
         if (!EnableCollision && b != system.WorldBody)
         {
             system.IgnoreBodies(a, b, ignore: true);
@@ -156,12 +172,9 @@ public abstract class Joint : Component
     internal bool ExceedsBreakForce(float substep) =>
         _constraints.Count > 0 && float.IsFinite(BreakForce) && LinearImpulse() / substep > BreakForce;
 
-    /// <summary>Whether the constraints built stand on this Jitter body.</summary>
-    internal bool Uses(JitterBody body) => _builtA == body || _builtB == body;
-
     internal void Release()
     {
-        _host?.JointsChanged();
+        _host?.JointReleased(this);
         if (_system is not null && !_system.Physics.Jitter.IsDisposed)
         {
             foreach (var constraint in _constraints)
@@ -182,10 +195,14 @@ public abstract class Joint : Component
             _system.WakeSoon(_builtB);
         }
 
+        _builtOwn?.Joints.Remove(this);
+        _builtConnected?.Joints.Remove(this);
         _constraints.Clear();
         _ignoring = false;
         _builtA = null;
         _builtB = null;
+        _builtOwn = null;
+        _builtConnected = null;
     }
 
     internal override void Activate()

@@ -15,7 +15,6 @@ namespace Engine.Physics;
 public sealed class PhysicsSystem : WorldSystem, IDisposable
 {
     private readonly List<Rigidbody> _bodies = [];
-    private readonly List<Collider> _colliders = [];
     private readonly List<Joint> _joints = [];
     private readonly List<Collider> _controllers = [];
     private readonly List<ColliderBinding> _bindings = [];
@@ -29,6 +28,10 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<(int Depth, Rigidbody Body)> _dynamicByDepth = [];
     private readonly List<Joint> _broken = [];
     private readonly List<Joint> _breakable = [];
+    private readonly List<Joint> _unbuilt = [];
+    private readonly List<Joint> _building = [];
+    private long _jointOrder;
+    private bool _breakableStale;
     private readonly Dictionary<JitterBody, int> _waking = [];
     private readonly List<SyncWatch<Rigidbody>> _staleBodies = [];
     private readonly List<SyncWatch<ColliderBinding>> _staleBindings = [];
@@ -259,13 +262,10 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             return;
         }
 
-        var moved = new List<Collider>();
-        foreach (var collider in _colliders)
+        var moved = new Collider[rb.Bindings.Count];
+        for (var i = 0; i < moved.Length; i++)
         {
-            if (collider.Binding is { } binding && binding.Rigidbody == rb)
-            {
-                moved.Add(collider);
-            }
+            moved[i] = rb.Bindings[i].Collider;
         }
 
         foreach (var collider in moved)
@@ -273,15 +273,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             RemoveCollider(collider);
         }
 
-        foreach (var joint in _joints)
-        {
-            if (joint.Uses(body))
-            {
-                joint.Release();
-            }
-        }
-
-        _bodies.Remove(rb);
+        ReleaseJointsOn(rb);
+        RemoveByReference(_bodies, rb);
         _jointsChanged = true;
         _motionsChanged = true;
         if (rb.Watch is { } watch)
@@ -323,6 +316,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         else if (collider.FindRigidbody(null) is { } rb)
         {
             binding = new ColliderBinding(this, collider, rb.Body!, rb, ownsBody: false);
+            rb.Bindings.Add(binding);
         }
         else
         {
@@ -338,7 +332,6 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         binding.Watch.Mark();
-        _colliders.Add(collider);
         _bindings.Add(binding);
         if (collider is CharacterController)
         {
@@ -368,6 +361,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
         else if (binding.Rigidbody is { } rb)
         {
+            rb.Bindings.Remove(binding);
             UpdateMass(rb);
         }
 
@@ -377,11 +371,28 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             binding.Transform.RemoveWatch(watch);
         }
 
-        _colliders.Remove(collider);
-        _bindings.Remove(binding);
-        _controllers.Remove(collider);
+        RemoveBinding(binding);
+        if (binding.IsController)
+        {
+            _controllers.Remove(collider);
+        }
+
         _triggers.Forget(static (p, c) => p.Item1 == c || p.Item2 == c, collider);
         _collisions.Forget(static (p, c) => p.Item1 == c || p.Item2 == c, collider);
+    }
+
+    // The list keeps the order colliders came in (the step walks it in that order); the one going is most often
+    // among the latest, so it is looked for from the end, by reference.
+    private void RemoveBinding(ColliderBinding binding)
+    {
+        for (var i = _bindings.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_bindings[i], binding))
+            {
+                _bindings.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     internal void Rebuild(Collider collider)
@@ -428,9 +439,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     /// <summary>The body's object gained or lost a component: so may the colliders it carries from other objects.</summary>
     internal void ListenersChanged(Rigidbody rb)
     {
-        foreach (var binding in _bindings)
+        foreach (var binding in rb.Bindings)
         {
-            if (binding.Rigidbody == rb && !binding.OnBodyTransform)
+            if (!binding.OnBodyTransform)
             {
                 RecheckListening(binding);
             }
@@ -456,12 +467,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         rb.SyncedVersion = rb.Transform.Version;
 
         // The tree decided the shapes' pairs by the old motion.
-        foreach (var collider in _colliders.ToArray())
+        for (var i = 0; i < rb.Bindings.Count; i++)
         {
-            if (collider.Binding is { } binding && binding.Rigidbody == rb)
-            {
-                Rebuild(collider);
-            }
+            Rebuild(rb.Bindings[i].Collider);
         }
 
         UpdateMass(rb);
@@ -489,19 +497,90 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     internal void AddJoint(Joint joint)
     {
-        if (!_joints.Contains(joint))
+        if (joint.ListOrder == 0)
         {
+            joint.ListOrder = ++_jointOrder;
             _joints.Add(joint);
+            _breakableStale = true;
         }
 
         _jointsChanged = true;
+        MarkUnbuilt(joint);
     }
 
     internal void RemoveJoint(Joint joint)
     {
         joint.Release();
-        _joints.Remove(joint);
+        if (joint.ListOrder != 0)
+        {
+            RemoveByReference(_joints, joint);
+            joint.ListOrder = 0;
+            _breakableStale = true;
+        }
+
+        if (joint.Unbuilt)
+        {
+            RemoveByReference(_unbuilt, joint);
+            joint.Unbuilt = false;
+        }
+
         _jointsChanged = true;
+    }
+
+    /// <summary>The joint's constraints went: it is built again at the next step.</summary>
+    internal void JointReleased(Joint joint)
+    {
+        _jointsChanged = true;
+        if (joint.ListOrder != 0)
+        {
+            MarkUnbuilt(joint);
+        }
+    }
+
+    internal void BreakForceChanged()
+    {
+        _jointsChanged = true;
+        _breakableStale = true;
+    }
+
+    private void MarkUnbuilt(Joint joint)
+    {
+        if (!joint.Unbuilt)
+        {
+            joint.Unbuilt = true;
+            _unbuilt.Add(joint);
+        }
+    }
+
+    /// <summary>Releases the joints built on the body, in the order of the joint list, as a walk of it would.</summary>
+    private static void ReleaseJointsOn(Rigidbody rb)
+    {
+        if (rb.Joints.Count == 0)
+        {
+            return;
+        }
+
+        var built = rb.Joints.ToArray();
+        Array.Sort(built, static (x, y) => x.ListOrder.CompareTo(y.ListOrder));
+        foreach (var joint in built)
+        {
+            joint.Release();
+        }
+    }
+
+    // By reference (the engine's equality also compares liveness) and from the end, where the latest, most often
+    // the ones going, stand; the order of the rest is kept.
+    private static void RemoveByReference<T>(List<T> list, T item)
+        where T : class
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     /// <summary>
@@ -935,21 +1014,45 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
     }
 
-    /// <summary>Builds what is missing; a joint that cannot be built yet is tried again next step.</summary>
-    /// <summary>Builds what changed, and notes the joints that can break (a finite force, which changes only through a setter that marks joints changed).</summary>
+    /// <summary>
+    /// Builds the joints added or released since, in list order; one that cannot be built yet is tried again next
+    /// step. Notes again the joints that can break once one came, went or had its force changed.
+    /// </summary>
     private void SyncJoints()
     {
-        _breakable.Clear();
-        foreach (var joint in _joints)
+        if (_unbuilt.Count > 0)
         {
-            if (!joint.EnsureBuilt(this))
+            _building.Clear();
+            _building.AddRange(_unbuilt);
+            _unbuilt.Clear();
+            _building.Sort(static (x, y) => x.ListOrder.CompareTo(y.ListOrder));
+            foreach (var joint in _building)
             {
-                _jointsChanged = true;
+                // Still marked while it builds, so releasing the old constraints does not list it again.
+                if (joint.EnsureBuilt(this))
+                {
+                    joint.Unbuilt = false;
+                }
+                else
+                {
+                    _unbuilt.Add(joint);
+                    _jointsChanged = true;
+                }
             }
 
-            if (float.IsFinite(joint.BreakForce))
+            _building.Clear();
+        }
+
+        if (_breakableStale)
+        {
+            _breakableStale = false;
+            _breakable.Clear();
+            foreach (var joint in _joints)
             {
-                _breakable.Add(joint);
+                if (float.IsFinite(joint.BreakForce))
+                {
+                    _breakable.Add(joint);
+                }
             }
         }
     }

@@ -52,6 +52,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     public int ShapeCount => _shapes.Count;
 
+    /// <summary>The shapes that listen for trigger reports, in the order the trigger pass takes them.</summary>
+    public IReadOnlyList<ShapeInfo> Listening => _listening;
+
     /// <summary>The query index the casts and overlaps go through.</summary>
     public ShapeIndex Index => _index;
 

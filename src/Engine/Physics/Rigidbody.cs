@@ -198,6 +198,14 @@ public sealed class Rigidbody : Component
     [field: NonSerialized]
     internal bool Driven { get; set; }
 
+    /// <summary>The colliders whose shapes this body carries, in the order they came into the world.</summary>
+    [field: NonSerialized]
+    internal List<ColliderBinding> Bindings { get; } = [];
+
+    /// <summary>The joints whose constraints stand on this body's Jitter body.</summary>
+    [field: NonSerialized]
+    internal List<Joint> Joints { get; } = [];
+
     /// <summary>Adds a force (or impulse, or velocity change) through the centre of mass.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {

@@ -123,6 +123,34 @@ public sealed class JointTests
         Assert.All(broken.Skip(1), link => Assert.False(link.GetComponent<Rigidbody>()!.IsSleeping(), $"{link.Name} slept on"));
     }
 
+    [Fact]
+    public void A_joint_waits_for_a_body_that_comes_later_and_holds_again_after_its_body_leaves_and_comes_back()
+    {
+        using var scene = new PhysicsScene();
+        var links = Chain(scene, 3, characterJoints: false);
+        var late = links[2];
+        late.SetActive(false);
+        scene.Seconds(1f);
+
+        // The last link's joint hangs it from the middle one only once it is in the world.
+        late.Transform.Position = links[1].Transform.Position - new Vector3(0, 0.5f, 0);
+        late.SetActive(true);
+        scene.Seconds(1f);
+        Assert.True(late.Transform.Position.Y > 8f, $"late link at {late.Transform.Position.Y}");
+
+        // The middle link leaves: the last one falls; back in the world, both hang from the first again.
+        var middle = links[1];
+        middle.SetActive(false);
+        scene.Seconds(0.5f);
+        Assert.True(late.Transform.Position.Y < 8f, $"orphaned link at {late.Transform.Position.Y}");
+
+        middle.Transform.Position = new Vector3(0, 9f, 0);
+        late.Transform.Position = new Vector3(0, 8.5f, 0);
+        middle.SetActive(true);
+        scene.Seconds(1f);
+        Assert.True(middle.Transform.Position.Y > 8.5f && late.Transform.Position.Y > 8f, $"links at {middle.Transform.Position.Y}, {late.Transform.Position.Y}");
+    }
+
     /// <summary>Links of 0.5 m hanging from a kinematic anchor at y = 10, each jointed at its top to the one above.</summary>
     private static List<GameObject> Chain(PhysicsScene scene, int count, bool characterJoints)
     {

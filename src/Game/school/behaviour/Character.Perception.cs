@@ -44,9 +44,15 @@ public partial class Character
         Vector3 forward = Transform.Forward;
         for (int j = 0; j < Main.ch.Count; j++)
         {
+            // The role filter first: it reads plain fields, and most scans (bodies, zombies) reject nearly everyone.
             Character? other = j == no ? null : entry(j);
-            GameObject? body = other == null ? null : Main.ch[j];
-            if (body == null || other!.isExit || other.playerHead == null || !passes(other, type0))
+            if (other == null || !passes(other, type0) || other.isExit)
+            {
+                continue;
+            }
+
+            GameObject? body = Main.ch[j];
+            if (body == null || other.playerHead == null)
             {
                 continue;
             }

@@ -11,6 +11,11 @@ public partial class Character
     // Down and being eaten: the body lies still without getting up angry.
     private bool bitten;
 
+    // The zombies biting this character. Each is placed where the victim stands, so its capsule stands inside the
+    // victim's body: that body, and the ragdoll it becomes, must not be thrown out of the capsules (the solver
+    // worked tens of milliseconds a step through the deep contacts of a few biters).
+    private readonly List<Character> biters = [];
+
     /// <summary>
     /// The bite: both frozen, the bite, 2 s, the victim dies and is eaten, then gets up a zombie. The zombie's
     /// death before the victim's frees the victim; after it, a bitten player is turned at once, anyone else stays a body.
@@ -32,6 +37,8 @@ public partial class Character
         bool turned = false;
         try
         {
+            v.biters.Add(this);
+            standInside(v);
             v.freeze = true;
             freeze = true;
             emotion += 10f;
@@ -97,10 +104,38 @@ public partial class Character
         }
         finally
         {
+            v.biters.Remove(this);
             if (!turned)
             {
                 releaseBitten(v, victimDown);
             }
+        }
+    }
+
+    // The biter's capsule and the victim's solid parts ignore each other; called again whenever the victim's body is
+    // switched (a ragdoll brings new parts).
+    private void standInside(Character v)
+    {
+        CharacterController? capsule = GetComponent<CharacterController>();
+        if (capsule == null)
+        {
+            return;
+        }
+
+        foreach (Collider part in v.GetComponentsInChildren<Collider>())
+        {
+            if (!part.IsTrigger && part is not CharacterController)
+            {
+                Physics.IgnoreCollision(capsule, part);
+            }
+        }
+    }
+
+    private void letBitersStandInside()
+    {
+        foreach (Character biter in biters)
+        {
+            biter.standInside(this);
         }
     }
 

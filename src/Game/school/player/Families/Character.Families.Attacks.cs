@@ -30,6 +30,12 @@ public partial class Character
             }
         }
 
+        // The bite needs the nearest seen person within 0.7 m: with nobody that close, the sight scan can be left out.
+        if (!anyoneWithin(0.7f))
+        {
+            return true;
+        }
+
         int n = GetNearest0(3);
         Character? victim = entry(n);
         if (victim == null || main == null)
@@ -54,6 +60,21 @@ public partial class Character
         main.getBloodFlush(torso, victim.GameObject);
         StartRoutine(ZombieAttack(n));
         return true;
+    }
+
+    private bool anyoneWithin(float distance)
+    {
+        Vector3 position = Transform.Position;
+        for (int j = 0; j < Main.ch.Count; j++)
+        {
+            GameObject? body = j == no ? null : Main.ch[j];
+            if (body != null && Vector3.DistanceSquared(body.Transform.Position, position) < distance * distance)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // 2: R held lifts a player in the air; at rest on the ground it lands, in the air it glides.

@@ -25,6 +25,12 @@ public partial class Character
     /// </summary>
     public void restoreRagDoll(int no2, bool flag, bool flag2)
     {
+        switchBody(no2, flag, flag2);
+        letBitersStandInside();
+    }
+
+    private void switchBody(int no2, bool flag, bool flag2)
+    {
         if (rb != null)
         {
             rb.IsKinematic = flag;

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Jitter2.Collision;
+
+namespace Engine.Tests.Physics;
+
+/// <summary>
+/// The trigger pass against the plain search it stands for (every listener's box query, then the same pair tests):
+/// listeners that name what they take search only among the named objects and the other listeners, and must still
+/// find the very same pairs in the very same order while objects move and are renamed.
+/// </summary>
+public sealed class TriggerPassTests
+{
+    private static readonly string[] Names = ["Mine", "pool", "limb", "sensor", "a", "b"];
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Named_listeners_find_the_pairs_of_the_plain_search_in_its_order(int seed)
+    {
+        var random = new Random(seed);
+        using var scene = new PhysicsScene();
+        var objects = new List<GameObject>();
+        for (var i = 0; i < 150; i++)
+        {
+            var moving = i % 6 != 0;
+            var go = scene.Sphere(Names[random.Next(Names.Length)], Point(random), 0.3f + random.NextSingle(), kinematic: moving ? true : null, trigger: i % 5 != 0);
+            switch (random.Next(6))
+            {
+                case 0:
+                    go.AddComponent<MineFeeler>();
+                    break;
+                case 1:
+                    go.AddComponent<SensorFeeler>();
+                    break;
+                case 2:
+                    go.AddComponent<MineFeeler>();
+                    go.AddComponent<SensorFeeler>();
+                    break;
+                case 3:
+                    go.AddComponent<ContactRecorder>();
+                    break;
+            }
+
+            objects.Add(go);
+        }
+
+        var total = 0;
+        for (var step = 0; step < 25; step++)
+        {
+            foreach (var go in objects)
+            {
+                if (random.Next(3) == 0 && go.GetComponent<Rigidbody>() is not null)
+                {
+                    go.Transform.Position += new Vector3(random.NextSingle() - 0.5f, 0, random.NextSingle() - 0.5f);
+                }
+
+                if (random.Next(40) == 0)
+                {
+                    go.Name = Names[random.Next(Names.Length)];
+                }
+            }
+
+            scene.Step();
+            var world = scene.System.Physics;
+            var found = new List<(ShapeInfo, ShapeInfo)>();
+            world.FindTriggerOverlaps(found);
+            var plain = PlainSearch(world);
+
+            Assert.Equal(plain, found);
+            total += found.Count;
+        }
+
+        Assert.True(total > 200, $"only {total} pairs");
+    }
+
+    private static List<(ShapeInfo, ShapeInfo)> PlainSearch(PhysicsWorld world)
+    {
+        var pairs = new List<(ShapeInfo, ShapeInfo)>();
+        foreach (var info in world.Listening)
+        {
+            var box = info.Shape.WorldBoundingBox;
+            var candidates = new List<ShapeInfo>();
+            world.Index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), QueryFilter.Everything, candidates, movingOnly: !info.IsMoving);
+            foreach (var other in candidates)
+            {
+                if (other == info || (!info.IsTrigger && !other.IsTrigger) || (!info.IsMoving && !other.IsMoving)
+                    || (!info.Hears(other) && !other.Hears(info)) || !world.MayInteract(info, other))
+                {
+                    continue;
+                }
+
+                var a = info.Shape;
+                var b = other.Shape;
+                if (NarrowPhase.Overlap(a, b, a.RigidBody.Orientation, b.RigidBody.Orientation, a.RigidBody.Position, b.RigidBody.Position))
+                {
+                    pairs.Add(info.IsTrigger ? (info, other) : (other, info));
+                }
+            }
+        }
+
+        return pairs;
+    }
+
+    private static Vector3 Point(Random random) => new((random.NextSingle() * 14) - 7, 0, (random.NextSingle() * 14) - 7);
+
+    private sealed class MineFeeler : Behaviour
+    {
+        private static readonly HashSet<string> Felt = ["Mine", "pool"];
+
+        protected internal override IReadOnlySet<string> TriggerNames => Felt;
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+        }
+    }
+
+    private sealed class SensorFeeler : Behaviour
+    {
+        private static readonly HashSet<string> Felt = ["sensor", "a"];
+
+        protected internal override IReadOnlySet<string> TriggerNames => Felt;
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+        }
+    }
+}
