@@ -17,7 +17,6 @@ public class Goat : Behaviour
     private readonly float speed = 1f;
     private Engine.Animation.Animation? anim;
     private Vector3 goal;
-    private RaycastHit hit;
 
     /// <summary>The point the goat walks to.</summary>
     public Vector3 currentGoal
@@ -54,7 +53,7 @@ public class Goat : Behaviour
 
                 goal = nearGoal();
                 redraws = 0;
-                while (redraws < MaxRedraws && Physics.Linecast(Transform.Position, goal, out hit, 1, QueryTriggerInteraction.Ignore))
+                while (redraws < MaxRedraws && Physics.Linecast(Transform.Position, goal, 1, QueryTriggerInteraction.Ignore))
                 {
                     goal = nearGoal();
                     redraws++;
