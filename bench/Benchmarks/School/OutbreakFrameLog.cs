@@ -119,7 +119,8 @@ internal sealed class OutbreakFrameLog
                 continue;
             }
 
-            var now = (c.state, c.type, c.isDead, c.isRagDoll, c.mecanim);
+            // A body lies as a ragdoll while its root rigid body is not kinematic (the game never sets isRagDoll).
+            var now = (c.state, c.type, c.isDead, isRagDoll: c.rb is { IsKinematic: false }, c.mecanim);
             if (!seen.TryGetValue(c, out var was))
             {
                 spawns++;
