@@ -27,7 +27,8 @@ public sealed class WholeDayTests : IDisposable
     // A seed whose day draws the all-school assembly at 09:00 and passes every check (tried with this test;
     // "--assembly-seeds FIRST COUNT fast" finds assembly seeds). Seeds that also draw the health check at
     // 10:00 are rare, so the day calls it at 10:00 itself when the draw gave a lesson, as the draw would have.
-    private const int Seed = 46;
+    // SORVANE_DAY_SEED plays another seed's day without touching this one.
+    private static readonly int Seed = int.TryParse(Environment.GetEnvironmentVariable("SORVANE_DAY_SEED"), out int seed) ? seed : 46;
     private const float Morning = 25200f;
     private const float LessonCheck = 29400f;
     private const float Evening = 64800f;
@@ -100,11 +101,17 @@ public sealed class WholeDayTests : IDisposable
         var lastSeen = new Dictionary<int, string>();
         var assembly = new AssemblyWatch();
         var healthCheck = new HealthCheckWatch();
+        float gameOverAt = -1f;
         for (long frame = 0; main.day == firstDay || main.datetime < Morning; frame++)
         {
             Assert.True(frame < MaxFrames, $"the clock stands at {main.datetime:F0} s on day {main.day}, game over {Main.isGameOver}");
             world.Step(Frame);
             float now = main.datetime;
+            if (Main.isGameOver && gameOverAt < 0f)
+            {
+                gameOverAt = now;
+            }
+
             if (main.day == firstDay && !lessonChecked && now >= LessonCheck)
             {
                 lessonChecked = true;
@@ -154,6 +161,13 @@ public sealed class WholeDayTests : IDisposable
         }
 
         Assert.True(lessonChecked && bedtimeChecked, "the day passed 08:10 and 23:00");
+
+        // The game's end freezes everyone who sees the fallen player, so it comes first among the causes.
+        if (gameOverAt >= 0f)
+        {
+            problems.Insert(0, string.Create(CultureInfo.InvariantCulture, $"game over at {TimeSpan.FromSeconds(gameOverAt % 86400f):hh\\:mm}, the player #2 dead {Main.chcc[2]?.isDead}"));
+        }
+
         problems.AddRange(assembly.Missing());
         problems.AddRange(healthCheck.Missing());
         problems.AddRange(setOffHome.Except(departed).Order().Select(n => lastSeen.GetValueOrDefault(n) ?? Describe(Main.chcc[n], "still at school at 07:00")));
