@@ -371,7 +371,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             binding.Transform.RemoveWatch(watch);
         }
 
-        RemoveBinding(binding);
+        RemoveByReference(_bindings, binding);
         if (binding.IsController)
         {
             _controllers.Remove(collider);
@@ -379,20 +379,6 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         _triggers.Forget(static (p, c) => p.Item1 == c || p.Item2 == c, collider);
         _collisions.Forget(static (p, c) => p.Item1 == c || p.Item2 == c, collider);
-    }
-
-    // The list keeps the order colliders came in (the step walks it in that order); the one going is most often
-    // among the latest, so it is looked for from the end, by reference.
-    private void RemoveBinding(ColliderBinding binding)
-    {
-        for (var i = _bindings.Count - 1; i >= 0; i--)
-        {
-            if (ReferenceEquals(_bindings[i], binding))
-            {
-                _bindings.RemoveAt(i);
-                return;
-            }
-        }
     }
 
     internal void Rebuild(Collider collider)
