@@ -43,8 +43,9 @@ internal sealed class LayerPlayback
                 }
             }
 
-            programs[state] = new StateProgram(
-                state.Transitions.Select(t => new CompiledTransition(t, parameters)).ToArray(), speed);
+            var transitions = state.Transitions.Select(t => new CompiledTransition(t, parameters)).ToArray();
+            var reads = transitions.Concat(anyState).SelectMany(t => t.ReadSlots).Distinct().Order().ToArray();
+            programs[state] = new StateProgram(transitions, speed, reads);
         }
 
         Current = layer.DefaultState;
@@ -235,11 +236,14 @@ internal sealed class LayerPlayback
 
     private void TryTransitions(double previous)
     {
-        // Conditions depend only on the state and the parameters: while neither changed since a check that
-        // fired nothing, only the transitions whose conditions held then can fire, and only by their exit time.
+        // Conditions depend only on the state and the parameters they read: while neither changed since a check
+        // that fired nothing, only the transitions whose conditions held then can fire, and only by their exit
+        // time. Game code changes some parameter nearly every frame, so only the ones read here count.
         var current = Current!;
-        if (current == checkedState && parameters.Version == checkedVersion)
+        if (current == checkedState && (parameters.Version == checkedVersion
+            || !parameters.AnyChangedSince(checkedVersion, ProgramOf(current).ReadSlots)))
         {
+            checkedVersion = parameters.Version;
             foreach (var candidate in waiting)
             {
                 if (ExitReached(candidate.Transition, previous, CurrentTime, current.Loop))
