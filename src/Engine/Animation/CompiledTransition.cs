@@ -35,8 +35,8 @@ internal sealed class CompiledTransition
 
     public AnimatorStateTransition Transition { get; }
 
-    /// <summary>The parameter slots the conditions read (missing parameters left out).</summary>
-    public IEnumerable<int> ReadSlots => parameters.Where(p => p >= 0);
+    /// <summary>The parameter slots the conditions read, -1 for a missing parameter.</summary>
+    public ReadOnlySpan<int> ReadSlots => parameters;
 
     /// <summary>False for a transition with neither exit time nor conditions, which never fires.</summary>
     public bool Usable { get; }

@@ -43,9 +43,8 @@ internal sealed class LayerPlayback
                 }
             }
 
-            var transitions = state.Transitions.Select(t => new CompiledTransition(t, parameters)).ToArray();
-            var reads = transitions.Concat(anyState).SelectMany(t => t.ReadSlots).Distinct().Order().ToArray();
-            programs[state] = new StateProgram(transitions, speed, reads);
+            programs[state] = new StateProgram(
+                state.Transitions.Select(t => new CompiledTransition(t, parameters)).ToArray(), speed);
         }
 
         Current = layer.DefaultState;
@@ -88,7 +87,11 @@ internal sealed class LayerPlayback
 
     public void Update(float deltaTime, float animatorSpeed, List<AnimationEvent>? events)
     {
-        ApplyPending();
+        if (pending is not null)
+        {
+            ApplyPending();
+        }
+
         if (Current is null)
         {
             return;
@@ -241,7 +244,7 @@ internal sealed class LayerPlayback
         // time. Game code changes some parameter nearly every frame, so only the ones read here count.
         var current = Current!;
         if (current == checkedState && (parameters.Version == checkedVersion
-            || !parameters.AnyChangedSince(checkedVersion, ProgramOf(current).ReadSlots)))
+            || !parameters.AnyChangedSince(checkedVersion, ProgramOf(current).ReadSlots(anyState))))
         {
             checkedVersion = parameters.Version;
             foreach (var candidate in waiting)
