@@ -249,21 +249,21 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// only when a sweep needs it (<see cref="RefreshJitterTree()"/>). Until then the body's old place in that tree
     /// costs nothing: a static body is not in Jitter's active set, and only trigger bodies are placed so.
     /// </summary>
-    public void PlaceQuietly(Rigidbody rb, JVector position, JQuaternion orientation)
+    public void PlaceQuietly(BodyWatch watch, JVector position, JQuaternion orientation)
     {
-        var body = rb.Body!;
+        var body = watch.Body!;
         ref var data = ref body.Data;
         data.Position = position;
         data.Orientation = orientation;
-        foreach (var shape in body.Shapes)
+        foreach (var shape in watch.Shapes)
         {
             shape.UpdateWorldBoundingBox(0);
         }
 
         // The flag spares the set a lookup for the bodies already in it, which are nearly all of them.
-        if (!rb.AwaitsJitterTree)
+        if (!watch.AwaitsJitterTree)
         {
-            rb.AwaitsJitterTree = true;
+            watch.AwaitsJitterTree = true;
             _staleInJitterTree.Add(body);
         }
     }
@@ -297,9 +297,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     private static void Taken(RigidBody body)
     {
-        if (body.Tag is Rigidbody rb)
+        if (body.Tag is Rigidbody { Watch: { } watch })
         {
-            rb.AwaitsJitterTree = false;
+            watch.AwaitsJitterTree = false;
         }
     }
 
