@@ -508,8 +508,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             {
                 // Only the named objects and other listeners can make a pair this one reports.
                 _heardCandidates.Clear();
-                _heard.Find(info, names, _heardCandidates);
-                _index.QueryAmong(box.Min.ToNumerics(), box.Max.ToNumerics(), _heardCandidates, _candidates, movingOnly: !info.IsMoving);
+                var heard = _heard.Find(info, names, _heardCandidates);
+                _index.QueryAmong(box.Min.ToNumerics(), box.Max.ToNumerics(), heard, _heardCandidates, _candidates, movingOnly: !info.IsMoving);
             }
             else
             {
