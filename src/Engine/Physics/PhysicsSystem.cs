@@ -810,6 +810,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         for (var i = 0; i < _staleBodies.Count; i++)
         {
+            FetchAhead(i);
             var watch = _staleBodies[i];
             watch.Queued = false;
             if (watch.Quiet)
@@ -913,6 +914,30 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         {
             DriveKinematic(body, position, rotation, dt);
             _driven.Add(rb);
+        }
+    }
+
+    // Entries a few turns ahead are loaded while this one is placed: the watch first, then its transform's flags and
+    // pose, its Jitter body's data handle and its first shape (places in those objects; a wrong one costs only time).
+    private const int WatchesAhead = 8;
+    private const int PosesAhead = 4;
+
+    private void FetchAhead(int index)
+    {
+        if (index + WatchesAhead < _staleBodies.Count)
+        {
+            CacheHint.Fetch(_staleBodies[index + WatchesAhead], 32);
+        }
+
+        if (index + PosesAhead < _staleBodies.Count && _staleBodies[index + PosesAhead] is { Quiet: true } ahead)
+        {
+            CacheHint.Fetch(ahead.Transform, 0x50);
+            CacheHint.Fetch(ahead.Transform, 0xB8);
+            CacheHint.Fetch(ahead.Body, 0x88);
+            if (ahead.Shapes.Length > 0)
+            {
+                CacheHint.Fetch(ahead.Shapes[0], 32);
+            }
         }
     }
 
