@@ -513,7 +513,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             }
             else
             {
-                _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), QueryFilter.Everything, _candidates, movingOnly: !info.IsMoving);
+                // A solid shape pairs only with triggers: the trees' branches without any are passed by.
+                var filter = info.IsTrigger ? QueryFilter.Everything : QueryFilter.Triggers;
+                _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), filter, _candidates, movingOnly: !info.IsMoving);
             }
 
             foreach (var other in _candidates)

@@ -351,6 +351,10 @@ public sealed class QueryIndexTests : IDisposable
         var wanted = some.ToHashSet();
         Assert.True(all.Where(wanted.Contains).SequenceEqual(among), $"{label}: query among {some.Count} shapes");
 
+        var triggers = new List<ShapeInfo>();
+        world.Index.Query(center - extent, center + extent, QueryFilter.Triggers, triggers, movingOnly);
+        Assert.True(all.Where(s => s.IsTrigger).SequenceEqual(triggers), $"{label}: triggers only");
+
         if (_prepared.Stamp < 0 || _random.Next(4) == 0)
         {
             _prepared.Shapes.Clear();
