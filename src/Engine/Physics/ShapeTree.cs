@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Jitter2.Collision.Shapes;
 
 namespace Engine.Physics;
 
@@ -18,6 +19,9 @@ internal sealed class ShapeTree
     // Built trees keep their arrays, so the moving tree, rebuilt every step, makes no garbage.
     private Node[] _nodes = [];
     private ShapeInfo[] _items = [];
+
+    // The items' Jitter shapes, so a refit reads their boxes without a stop at each item.
+    private RigidBodyShape[] _shapes = [];
     private Vector3[] _mins = [];
     private Vector3[] _maxs = [];
     private ShapeInfo[] _source = [];
@@ -60,12 +64,14 @@ internal sealed class ShapeTree
             var source = _order[i];
             _items[i] = _source[source];
             _items[i].TreeSlot = i;
+            _shapes[i] = _items[i].Shape;
             _mins[i] = _sourceMins[source];
             _maxs[i] = _sourceMaxs[source];
         }
 
         Array.Clear(_source, 0, count);
         Array.Clear(_items, count, _items.Length - count);
+        Array.Clear(_shapes, count, _shapes.Length - count);
     }
 
     /// <summary>
@@ -77,7 +83,7 @@ internal sealed class ShapeTree
     {
         for (var i = 0; i < Count; i++)
         {
-            var box = _items[i].Shape.WorldBoundingBox;
+            var box = _shapes[i].WorldBoundingBox;
             _mins[i] = box.Min.ToNumerics() - new Vector3(Margin);
             _maxs[i] = box.Max.ToNumerics() + new Vector3(Margin);
         }
@@ -223,6 +229,12 @@ internal sealed class ShapeTree
         }
     }
 
+    /// <summary>The box the tree holds for the shape in <paramref name="slot"/>, as <see cref="Touches(int, Vector3, Vector3)"/> tests it.</summary>
+    public Vector3 StoredMin(int slot) => _mins[slot];
+
+    /// <inheritdoc cref="StoredMin"/>
+    public Vector3 StoredMax(int slot) => _maxs[slot];
+
     /// <summary>Whether the box the tree holds for the shape in <paramref name="slot"/> touches the given box, as <see cref="Query"/> tests it.</summary>
     public bool Touches(int slot, Vector3 min, Vector3 max) => Touches(_mins[slot], _maxs[slot], min, max);
 
@@ -240,6 +252,7 @@ internal sealed class ShapeTree
 
         var size = Math.Max(count, _items.Length * 2);
         _items = new ShapeInfo[size];
+        _shapes = new RigidBodyShape[size];
         _mins = new Vector3[size];
         _maxs = new Vector3[size];
         _source = new ShapeInfo[size];
