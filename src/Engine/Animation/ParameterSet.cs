@@ -87,6 +87,8 @@ internal sealed class ParameterSet
         }
     }
 
+    // Game code sets parameters many times a frame; keep the store inside the set.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Store(int i, float value)
     {
         if (!Values[i].Equals(value))
