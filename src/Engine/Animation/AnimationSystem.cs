@@ -19,25 +19,14 @@ public sealed class AnimationSystem : WorldSystem
     /// <summary>Number of enabled legacy clip players.</summary>
     public int PlayerCount => players.Count;
 
-    internal void Add(Animator animator)
-    {
-        if (!animators.Contains(animator))
-        {
-            animators.Add(animator);
-        }
-    }
+    // Game code switches animators on and off by distance many times a frame.
+    internal void Add(Animator animator) => ByReference.AddOnce(animators, animator);
 
-    internal void Remove(Animator animator) => animators.Remove(animator);
+    internal void Remove(Animator animator) => ByReference.Remove(animators, animator);
 
-    internal void Add(Animation player)
-    {
-        if (!players.Contains(player))
-        {
-            players.Add(player);
-        }
-    }
+    internal void Add(Animation player) => ByReference.AddOnce(players, player);
 
-    internal void Remove(Animation player) => players.Remove(player);
+    internal void Remove(Animation player) => ByReference.Remove(players, player);
 
     /// <inheritdoc />
     protected internal override void Animate(float deltaTime)

@@ -61,11 +61,11 @@ public sealed class RenderRegistry : WorldSystem
 
     internal void Remove(Renderer renderer)
     {
-        renderers.Remove(renderer);
+        ByReference.Remove(renderers, renderer);
         if (renderer.Listening)
         {
             renderer.Listening = false;
-            listening.Remove(renderer);
+            ByReference.Remove(listening, renderer);
         }
 
         renderer.Registry = null;
