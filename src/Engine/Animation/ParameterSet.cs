@@ -10,13 +10,15 @@ namespace Engine.Animation;
 internal sealed class ParameterSet
 {
     // Game code sets the same literal names every frame, so lookups are first tried in a small table keyed
-    // by the name's identity and kind, which skips hashing the text. Strings never change and a set's slots
-    // are fixed for its life (binding again makes a new set), so an entry never goes stale.
-    private const int CacheSize = 64;
+    // by the name's identity and kind, which skips hashing the text. Each row holds two names, the last used
+    // first, so two names a character sets every frame that fall in one row do not push each other out. Strings
+    // never change and a set's slots are fixed for its life (binding again makes a new set), so an entry never
+    // goes stale.
+    private const int CacheRows = 64;
 
-    private readonly string?[] cachedNames = new string?[CacheSize];
-    private readonly AnimatorControllerParameterType[] cachedKinds = new AnimatorControllerParameterType[CacheSize];
-    private readonly int[] cachedSlots = new int[CacheSize];
+    private readonly string?[] cachedNames = new string?[CacheRows * 2];
+    private readonly AnimatorControllerParameterType[] cachedKinds = new AnimatorControllerParameterType[CacheRows * 2];
+    private readonly int[] cachedSlots = new int[CacheRows * 2];
     private readonly Dictionary<string, int> index = [];
     private readonly HashSet<string> reported = [];
     private readonly string owner;
@@ -83,16 +85,22 @@ internal sealed class ParameterSet
     private int Resolve(string name, AnimatorControllerParameterType kind)
     {
         ArgumentNullException.ThrowIfNull(name);
-        var entry = (RuntimeHelpers.GetHashCode(name) + ((int)kind * 17)) & (CacheSize - 1);
-        if (ReferenceEquals(cachedNames[entry], name) && cachedKinds[entry] == kind)
+        var first = ((RuntimeHelpers.GetHashCode(name) + ((int)kind * 17)) & (CacheRows - 1)) * 2;
+        if (ReferenceEquals(cachedNames[first], name) && cachedKinds[first] == kind)
         {
-            return cachedSlots[entry];
+            return cachedSlots[first];
         }
 
-        var slot = ResolveByText(name, kind);
-        cachedNames[entry] = name;
-        cachedKinds[entry] = kind;
-        cachedSlots[entry] = slot;
+        var second = first + 1;
+        var slot = ReferenceEquals(cachedNames[second], name) && cachedKinds[second] == kind
+            ? cachedSlots[second]
+            : ResolveByText(name, kind);
+        cachedNames[second] = cachedNames[first];
+        cachedKinds[second] = cachedKinds[first];
+        cachedSlots[second] = cachedSlots[first];
+        cachedNames[first] = name;
+        cachedKinds[first] = kind;
+        cachedSlots[first] = slot;
         return slot;
     }
 
