@@ -11,14 +11,12 @@ internal sealed class ParameterSet
 {
     // Game code sets the same literal names every frame, so lookups are first tried in a small table keyed
     // by the name's identity and kind, which skips hashing the text. Each row holds two names, the last used
-    // first, so two names a character sets every frame that fall in one row do not push each other out. Strings
-    // never change and a set's slots are fixed for its life (binding again makes a new set), so an entry never
-    // goes stale.
+    // first, so two names a character sets every frame that fall in one row do not push each other out; a row's
+    // entries lie side by side, so a lookup reads one place in memory. Strings never change and a set's slots are
+    // fixed for its life (binding again makes a new set), so an entry never goes stale.
     private const int CacheRows = 64;
 
-    private readonly string?[] cachedNames = new string?[CacheRows * 2];
-    private readonly AnimatorControllerParameterType[] cachedKinds = new AnimatorControllerParameterType[CacheRows * 2];
-    private readonly int[] cachedSlots = new int[CacheRows * 2];
+    private readonly CacheEntry[] cache = new CacheEntry[CacheRows * 2];
     private readonly Dictionary<string, int> index = [];
     private readonly HashSet<string> reported = [];
     private readonly string owner;
@@ -86,21 +84,16 @@ internal sealed class ParameterSet
     {
         ArgumentNullException.ThrowIfNull(name);
         var first = ((RuntimeHelpers.GetHashCode(name) + ((int)kind * 17)) & (CacheRows - 1)) * 2;
-        if (ReferenceEquals(cachedNames[first], name) && cachedKinds[first] == kind)
+        ref var front = ref cache[first];
+        if (ReferenceEquals(front.Name, name) && front.Kind == kind)
         {
-            return cachedSlots[first];
+            return front.Slot;
         }
 
-        var second = first + 1;
-        var slot = ReferenceEquals(cachedNames[second], name) && cachedKinds[second] == kind
-            ? cachedSlots[second]
-            : ResolveByText(name, kind);
-        cachedNames[second] = cachedNames[first];
-        cachedKinds[second] = cachedKinds[first];
-        cachedSlots[second] = cachedSlots[first];
-        cachedNames[first] = name;
-        cachedKinds[first] = kind;
-        cachedSlots[first] = slot;
+        ref var back = ref cache[first + 1];
+        var slot = ReferenceEquals(back.Name, name) && back.Kind == kind ? back.Slot : ResolveByText(name, kind);
+        back = front;
+        front = new CacheEntry(name, kind, slot);
         return slot;
     }
 
@@ -123,4 +116,6 @@ internal sealed class ParameterSet
 
         return i;
     }
+
+    private readonly record struct CacheEntry(string? Name, AnimatorControllerParameterType Kind, int Slot);
 }
