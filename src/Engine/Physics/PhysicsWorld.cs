@@ -368,19 +368,18 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// </summary>
     public bool RayCastAny(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, LinecastMemo memo)
     {
-        var filter = new QueryFilter(mask, hitTriggers);
+        // A blocker that does not block leaves the query as it was, so one query serves every try and the walk.
+        var query = new RayQuery(origin, direction, maxDistance, new QueryFilter(mask, hitTriggers), anyHit: true);
         var blockers = memo.Blockers;
         for (var slot = 0; slot < blockers.Length && blockers[slot] is { } blocker; slot++)
         {
-            var test = new RayQuery(origin, direction, maxDistance, filter, anyHit: true);
-            if (_index.Blocks(blocker, ref test))
+            if (_index.Blocks(blocker, ref query))
             {
                 memo.Promote(slot);
                 return true;
             }
         }
 
-        var query = new RayQuery(origin, direction, maxDistance, filter, anyHit: true);
         _index.RayCast(ref query);
         if (query.Hit is { IsMoving: false } hit)
         {
