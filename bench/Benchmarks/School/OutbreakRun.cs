@@ -13,11 +13,16 @@ namespace Benchmarks.School;
 /// <summary>
 /// A zombie outbreak on the real school after "(A)New Game": five police officers chasing the player, twenty
 /// zombies spawned near it and armed pupils fighting them. After a warm-up, 60 s at a fixed frame time of
-/// 1/60 s; prints mean, p95, p99 and max frame times and where the behaviour time went.
+/// 1/60 s; prints mean, p95, p99 and max frame times, of the whole minute and without its first 10 s, and where the
+/// behaviour time went.
 /// </summary>
 internal static class OutbreakRun
 {
     private const float Frame = 1f / 60f;
+
+    // A single run's first seconds still run code the runtime has not optimised yet (in a warm run they cost what
+    // the rest does); the figures without them are printed beside the whole minute's.
+    private const int SettlingFrames = 600;
 
     /// <summary>
     /// Runs the outbreak, or with <paramref name="calm"/> the same minute without it, for comparison; with
@@ -99,9 +104,11 @@ internal static class OutbreakRun
         }
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        List<double> settled = times[SettlingFrames..];
         times.Sort();
-        double mean = times.Average();
-        output.WriteLine(Line($"{(calm ? "calm" : "outbreak")}, 60 s at 1/60 s: mean {mean:F3} ms, p95 {at(times, 0.95):F3} ms, p99 {at(times, 0.99):F3} ms, max {times[^1]:F3} ms"));
+        settled.Sort();
+        output.WriteLine(Line($"{(calm ? "calm" : "outbreak")}, 60 s at 1/60 s: {Figures(times)}"));
+        output.WriteLine(Line($"  after the first {SettlingFrames / 60} s: {Figures(settled)}"));
         output.WriteLine(Line($"  allocated: {allocated / 3600} bytes a frame; collections gen0/gen1/gen2: {GC.CollectionCount(0) - collections[0]}/{GC.CollectionCount(1) - collections[1]}/{GC.CollectionCount(2) - collections[2]}"));
         output.WriteLine(Line($"  paths: {ms(BehaviourCosts.PathTicks):F1} ms, perception: {ms(BehaviourCosts.PerceptionTicks):F1} ms over the 60 s"));
         output.WriteLine(Line($"  live zombies: {Main.chcc.Count(c => c != null && c.type >= 50 && !c.isDead)}, projectiles: {EngineObject.FindObjectsOfType<Projectile>().Length}"));
@@ -113,7 +120,7 @@ internal static class OutbreakRun
     }
 
     // Who is where, in what state and health, bit for bit: equal digests mean a change kept the run's behaviour.
-    private static string Digest()
+    internal static string Digest()
     {
         using var sha = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
         byte[] word = new byte[4];
@@ -182,6 +189,9 @@ internal static class OutbreakRun
     // Its own frame in a profile's stacks, which tells the measured minute from the loading and the warm-up.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void MeasuredStep(World world) => world.Step(Frame);
+
+    private static string Figures(List<double> sorted) =>
+        Line($"mean {sorted.Average():F3} ms, p95 {at(sorted, 0.95):F3} ms, p99 {at(sorted, 0.99):F3} ms, max {sorted[^1]:F3} ms");
 
     private static double at(List<double> sorted, double q) => sorted[Math.Min(sorted.Count - 1, (int)(q * sorted.Count))];
 

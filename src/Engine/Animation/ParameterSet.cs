@@ -18,6 +18,7 @@ internal sealed class ParameterSet
 
     private readonly CacheEntry[] cache = new CacheEntry[CacheRows * 2];
     private readonly Dictionary<string, int> index = [];
+    private readonly int[] changedAt;
     private readonly HashSet<string> reported = [];
     private readonly string owner;
 
@@ -27,6 +28,7 @@ internal sealed class ParameterSet
         var parameters = controller.Parameters;
         Types = new AnimatorControllerParameterType[parameters.Count];
         Values = new float[parameters.Count];
+        changedAt = new int[parameters.Count];
         for (var i = 0; i < parameters.Count; i++)
         {
             index[parameters[i].Name] = i;
@@ -42,6 +44,20 @@ internal sealed class ParameterSet
 
     /// <summary>Goes up whenever a value changes, so layers know their transition checks still stand.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Whether any of <paramref name="slots"/> changed after <see cref="Version"/> stood at <paramref name="version"/>.</summary>
+    public bool AnyChangedSince(int version, int[] slots)
+    {
+        foreach (var slot in slots)
+        {
+            if (changedAt[slot] > version)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public int IndexOf(string name) => index.TryGetValue(name, out var i) ? i : -1;
 
@@ -77,6 +93,7 @@ internal sealed class ParameterSet
         {
             Values[i] = value;
             Version++;
+            changedAt[i] = Version;
         }
     }
 

@@ -14,8 +14,10 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
     private readonly List<ShapeInfo> _hearAny = [];
     private readonly HashSet<string> _wanted = new(StringComparer.Ordinal);
 
-    // Each listener's set as an array, so a search walks it without an enumerator on the heap.
-    private readonly Dictionary<IReadOnlySet<string>, string[]> _nameLists = new(ReferenceEqualityComparer.Instance);
+    // For each listener's set of names, the shapes of those names and the hear-any listeners, kept while nothing
+    // here changes (_version).
+    private readonly Dictionary<IReadOnlySet<string>, Heard> _sets = new(ReferenceEqualityComparer.Instance);
+    private int _version;
     private bool _listenersStale = true;
     private bool _namesStale = true;
     private int _nameStamp;
@@ -26,6 +28,7 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
         if (!_namesStale && info.Owner is { } owner && _byName.TryGetValue(owner.Name, out var list))
         {
             list.Add(info);
+            _version++;
         }
     }
 
@@ -35,29 +38,45 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
         if (!_namesStale && info.Owner is { } owner && _byName.TryGetValue(owner.Name, out var list))
         {
             list.Remove(info);
+            _version++;
         }
     }
 
     /// <summary>A shape started or stopped listening, or its names changed.</summary>
     public void ListenersChanged() => _listenersStale = true;
 
-    /// <summary>Adds every shape that can make a reported pair with <paramref name="listener"/> (some more than once).</summary>
-    public void Find(ShapeInfo listener, IReadOnlySet<string> names, List<ShapeInfo> results)
+    /// <summary>
+    /// The shapes that can make a reported pair with <paramref name="listener"/> (some more than once): those of its
+    /// names and the listeners that hear any object, kept for every listener with the same names, and in
+    /// <paramref name="hearers"/> the listeners that name its object.
+    /// </summary>
+    public AmongSet Find(ShapeInfo listener, IReadOnlySet<string> names, List<ShapeInfo> hearers)
     {
         Refresh();
-        foreach (var name in _nameLists[names])
+        var heard = _sets[names];
+        if (heard.Version != _version)
         {
-            if (_byName.TryGetValue(name, out var named))
+            heard.Version = _version;
+            var shapes = heard.Set.Shapes;
+            shapes.Clear();
+            foreach (var name in heard.Names)
             {
-                results.AddRange(named);
+                if (_byName.TryGetValue(name, out var named))
+                {
+                    shapes.AddRange(named);
+                }
             }
+
+            shapes.AddRange(_hearAny);
+            heard.Set.Changed();
         }
 
-        results.AddRange(_hearAny);
-        if (listener.Owner is { } owner && _hearers.TryGetValue(owner.Name, out var hearers))
+        if (listener.Owner is { } owner && _hearers.TryGetValue(owner.Name, out var naming))
         {
-            results.AddRange(hearers);
+            hearers.AddRange(naming);
         }
+
+        return heard.Set;
     }
 
     private void Refresh()
@@ -65,9 +84,10 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
         if (_listenersStale)
         {
             _listenersStale = false;
+            _version++;
             _hearAny.Clear();
             _hearers.Clear();
-            _nameLists.Clear();
+            _sets.Clear();
             var wanted = _wanted.Count;
             foreach (var info in listening)
             {
@@ -77,7 +97,7 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
                     continue;
                 }
 
-                _nameLists.TryAdd(names, [.. names]);
+                _sets.TryAdd(names, new Heard([.. names]));
                 foreach (var name in names)
                 {
                     if (!_hearers.TryGetValue(name, out var list))
@@ -96,6 +116,7 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
         if (_namesStale || _nameStamp != GameObject.PhysicsRenames)
         {
             _namesStale = false;
+            _version++;
             _nameStamp = GameObject.PhysicsRenames;
             _byName.Clear();
             foreach (var name in _wanted)
@@ -111,5 +132,14 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
                 }
             }
         }
+    }
+
+    private sealed class Heard(string[] names)
+    {
+        public string[] Names { get; } = names;
+
+        public AmongSet Set { get; } = new();
+
+        public int Version { get; set; } = -1;
     }
 }

@@ -20,6 +20,9 @@ internal sealed class MovingLayer
 
     public int Count => _shapes.Count;
 
+    /// <summary>Grows whenever the tree is built or refitted.</summary>
+    public long Version { get; private set; }
+
     public void Add(ShapeInfo info)
     {
         info.IndexSlot = _shapes.Count;
@@ -66,6 +69,7 @@ internal sealed class MovingLayer
         if (_changed || (_moved && _refits >= RefitsPerBuild))
         {
             _tree.Build(_shapes);
+            Version++;
             _changed = false;
             _moved = false;
             _refits = 0;
@@ -73,6 +77,7 @@ internal sealed class MovingLayer
         else if (_moved)
         {
             _tree.Refit();
+            Version++;
             _moved = false;
             _refits++;
         }

@@ -33,7 +33,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private long _jointOrder;
     private bool _breakableStale;
     private readonly Dictionary<JitterBody, int> _waking = [];
-    private readonly List<SyncWatch<Rigidbody>> _staleBodies = [];
+    private readonly List<BodyWatch> _staleBodies = [];
     private readonly List<SyncWatch<ColliderBinding>> _staleBindings = [];
     private bool _jointsChanged = true;
     private bool _motionsChanged = true;
@@ -226,10 +226,10 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         rb.Body = body;
         rb.System = this;
+        rb.Watch = new BodyWatch(rb, _staleBodies);
         rb.SyncedVersion = rb.Transform.Version;
         rb.Parked = false;
         rb.ShapesChanged = true;
-        rb.Watch = new SyncWatch<Rigidbody>(rb, _staleBodies);
         rb.Transform.AddWatch(rb.Watch);
         rb.Watch.Mark();
         _bodies.Add(rb);
@@ -280,6 +280,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         if (rb.Watch is { } watch)
         {
             rb.Transform.RemoveWatch(watch);
+            watch.Retire();
             rb.Watch = null;
         }
 
@@ -809,12 +810,19 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         for (var i = 0; i < _staleBodies.Count; i++)
         {
+            FetchAhead(i);
             var watch = _staleBodies[i];
             watch.Queued = false;
+            if (watch.Quiet)
+            {
+                PlaceParked(watch);
+                continue;
+            }
+
             var rb = watch.Owner;
             if (rb.Watch == watch && rb.IsKinematic)
             {
-                SyncKinematic(rb, rb.Body!, rb.Transform, dt);
+                SyncKinematic(rb, watch, rb.Body!, dt);
             }
         }
 
@@ -856,8 +864,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
     }
 
-    private void SyncKinematic(Rigidbody rb, JitterBody body, Transform transform, float dt)
+    private void SyncKinematic(Rigidbody rb, BodyWatch watch, JitterBody body, float dt)
     {
+        var transform = watch.Transform;
         if (rb.ShapesChanged)
         {
             rb.ShapesChanged = false;
@@ -871,8 +880,17 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         var pending = rb.PendingPosition is not null || rb.PendingRotation is not null;
+        if (rb.Parked)
+        {
+            watch.TakeShapes(body);
+            if (!pending)
+            {
+                watch.BeQuiet();
+            }
+        }
+
         var version = transform.Version;
-        if (!pending && version == rb.SyncedVersion)
+        if (!pending && version == watch.SyncedVersion)
         {
             return;
         }
@@ -885,18 +903,56 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
         else
         {
-            rb.SyncedVersion = version;
+            watch.SyncedVersion = version;
         }
 
         if (rb.Parked)
         {
-            Physics.PlaceQuietly(rb, position.ToJitter(), rotation.ToJitter());
+            Physics.PlaceQuietly(watch, position.ToJitter(), rotation.ToJitter());
         }
         else
         {
             DriveKinematic(body, position, rotation, dt);
             _driven.Add(rb);
         }
+    }
+
+    // Entries a few turns ahead are loaded while this one is placed: the watch first, then its transform's flags and
+    // pose, its Jitter body's data handle and its first shape (places in those objects; a wrong one costs only time).
+    private const int WatchesAhead = 8;
+    private const int PosesAhead = 4;
+
+    private void FetchAhead(int index)
+    {
+        if (index + WatchesAhead < _staleBodies.Count)
+        {
+            CacheHint.Fetch(_staleBodies[index + WatchesAhead], 32);
+        }
+
+        if (index + PosesAhead < _staleBodies.Count && _staleBodies[index + PosesAhead] is { Quiet: true } ahead)
+        {
+            CacheHint.Fetch(ahead.Transform, 0x50);
+            CacheHint.Fetch(ahead.Transform, 0xB8);
+            CacheHint.Fetch(ahead.Body, 0x88);
+            if (ahead.Shapes.Length > 0)
+            {
+                CacheHint.Fetch(ahead.Shapes[0], 32);
+            }
+        }
+    }
+
+    /// <summary>What <see cref="SyncKinematic"/> does for a quiet body (<see cref="BodyWatch.Quiet"/>), from the watch alone.</summary>
+    private void PlaceParked(BodyWatch watch)
+    {
+        var transform = watch.Transform;
+        var version = transform.Version;
+        if (version == watch.SyncedVersion)
+        {
+            return;
+        }
+
+        watch.SyncedVersion = version;
+        Physics.PlaceQuietly(watch, transform.Position.ToJitter(), transform.Rotation.ToJitter());
     }
 
     private bool CarriesOnlyTriggers(JitterBody body)

@@ -78,6 +78,24 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         _heard.Unregistered(info);
         _triggers.Remove(info);
         SetListening(info, false);
+        ForgetIgnoredPairs(info);
+    }
+
+    // Shape ids are never reused, so a pair with a shape that went could only pile up.
+    private void ForgetIgnoredPairs(ShapeInfo info)
+    {
+        if (info.IgnoredWith is not { } partners)
+        {
+            return;
+        }
+
+        foreach (var other in partners)
+        {
+            _ignoredShapePairs.Remove(Key(info, other));
+            other.IgnoredWith!.Remove(info);
+        }
+
+        info.IgnoredWith = null;
     }
 
     /// <summary>
@@ -172,18 +190,32 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         }
     }
 
+    /// <summary>Keeps two shapes from touching, or lets them again; a pair is forgotten when either shape goes.</summary>
     public void IgnoreShapePair(ShapeInfo a, ShapeInfo b, bool ignore)
     {
-        var key = a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
+        // A shape never meets itself: its body's own shapes never touch.
+        if (a == b)
+        {
+            return;
+        }
+
         if (ignore)
         {
-            _ignoredShapePairs.Add(key);
+            if (_ignoredShapePairs.Add(Key(a, b)))
+            {
+                (a.IgnoredWith ??= []).Add(b);
+                (b.IgnoredWith ??= []).Add(a);
+            }
         }
-        else
+        else if (_ignoredShapePairs.Remove(Key(a, b)))
         {
-            _ignoredShapePairs.Remove(key);
+            a.IgnoredWith!.Remove(b);
+            b.IgnoredWith!.Remove(a);
         }
     }
+
+    /// <summary>Shape pairs kept from touching; a pair goes with either of its shapes.</summary>
+    internal int IgnoredShapePairCount => _ignoredShapePairs.Count;
 
     /// <summary>Whether the pair may touch at all: layers, jointed bodies and ignored pairs (triggers aside).</summary>
     public bool MayInteract(ShapeInfo a, ShapeInfo b)
@@ -206,7 +238,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             return false;
         }
 
-        return _ignoredShapePairs.Count == 0 || !_ignoredShapePairs.Contains(a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id));
+        return _ignoredShapePairs.Count == 0 || !_ignoredShapePairs.Contains(Key(a, b));
     }
 
     /// <summary>
@@ -249,21 +281,21 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// only when a sweep needs it (<see cref="RefreshJitterTree()"/>). Until then the body's old place in that tree
     /// costs nothing: a static body is not in Jitter's active set, and only trigger bodies are placed so.
     /// </summary>
-    public void PlaceQuietly(Rigidbody rb, JVector position, JQuaternion orientation)
+    public void PlaceQuietly(BodyWatch watch, JVector position, JQuaternion orientation)
     {
-        var body = rb.Body!;
+        var body = watch.Body!;
         ref var data = ref body.Data;
         data.Position = position;
         data.Orientation = orientation;
-        foreach (var shape in body.Shapes)
+        foreach (var shape in watch.Shapes)
         {
             shape.UpdateWorldBoundingBox(0);
         }
 
         // The flag spares the set a lookup for the bodies already in it, which are nearly all of them.
-        if (!rb.AwaitsJitterTree)
+        if (!watch.AwaitsJitterTree)
         {
-            rb.AwaitsJitterTree = true;
+            watch.AwaitsJitterTree = true;
             _staleInJitterTree.Add(body);
         }
     }
@@ -297,9 +329,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     private static void Taken(RigidBody body)
     {
-        if (body.Tag is Rigidbody rb)
+        if (body.Tag is Rigidbody { Watch: { } watch })
         {
-            rb.AwaitsJitterTree = false;
+            watch.AwaitsJitterTree = false;
         }
     }
 
@@ -518,12 +550,14 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             {
                 // Only the named objects and other listeners can make a pair this one reports.
                 _heardCandidates.Clear();
-                _heard.Find(info, names, _heardCandidates);
-                _index.QueryAmong(box.Min.ToNumerics(), box.Max.ToNumerics(), _heardCandidates, _candidates, movingOnly: !info.IsMoving);
+                var heard = _heard.Find(info, names, _heardCandidates);
+                _index.QueryAmong(box.Min.ToNumerics(), box.Max.ToNumerics(), heard, _heardCandidates, _candidates, movingOnly: !info.IsMoving);
             }
             else
             {
-                _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), QueryFilter.Everything, _candidates, movingOnly: !info.IsMoving);
+                // A solid shape pairs only with triggers: the trees' branches without any are passed by.
+                var filter = info.IsTrigger ? QueryFilter.Everything : QueryFilter.Triggers;
+                _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), filter, _candidates, movingOnly: !info.IsMoving);
             }
 
             foreach (var other in _candidates)
@@ -581,6 +615,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     }
 
     private static (ulong, ulong) Key(ulong a, ulong b) => a < b ? (a, b) : (b, a);
+
+    private static (int, int) Key(ShapeInfo a, ShapeInfo b) => a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
 
     private bool Accepts(IDynamicTreeProxy proxy) => TryGetInfo(proxy, out var info) && _sweepFilter.Accepts(info);
 }

@@ -2,22 +2,31 @@ using Jitter2.Dynamics;
 
 namespace Engine.Physics;
 
-/// <summary>Which shapes a query sees: a layer mask, whether triggers count, and for controller queries its own body and dynamic bodies.</summary>
-internal readonly struct QueryFilter(int mask, bool hitTriggers, RigidBody? excluded = null, bool skipDynamic = false)
+/// <summary>
+/// Which shapes a query sees: a layer mask, whether triggers count (or only they do), and for controller queries its
+/// own body and dynamic bodies.
+/// </summary>
+internal readonly struct QueryFilter(int mask, bool hitTriggers, RigidBody? excluded = null, bool skipDynamic = false, bool hitSolids = true)
 {
     /// <summary>Every shape in the world.</summary>
     public static QueryFilter Everything => new(-1, hitTriggers: true);
+
+    /// <summary>Every trigger in the world, on any layer.</summary>
+    public static QueryFilter Triggers => new(-1, hitTriggers: true, hitSolids: false);
 
     public int Mask { get; } = mask;
 
     public bool HitTriggers { get; } = hitTriggers;
 
+    public bool HitSolids { get; } = hitSolids;
+
     /// <summary>Whether a group of shapes on these layers (solid ones and triggers apart) can hold anything the query sees.</summary>
-    public bool MaySee(int solidLayers, int triggerLayers) => ((solidLayers | (HitTriggers ? triggerLayers : 0)) & Mask) != 0;
+    public bool MaySee(int solidLayers, int triggerLayers) =>
+        (((HitSolids ? solidLayers : 0) | (HitTriggers ? triggerLayers : 0)) & Mask) != 0;
 
     public bool Accepts(ShapeInfo info)
     {
-        if ((Mask & (1 << info.Layer)) == 0 || (info.IsTrigger && !HitTriggers))
+        if ((Mask & (1 << info.Layer)) == 0 || (info.IsTrigger ? !HitTriggers : !HitSolids))
         {
             return false;
         }

@@ -162,9 +162,18 @@ public sealed class Rigidbody : Component
     [field: NonSerialized]
     internal Quaternion? PendingRotation { get; private set; }
 
-    /// <summary>The transform version (<see cref="Transform.Version"/>) the physics step last wrote or read.</summary>
-    [field: NonSerialized]
-    internal int SyncedVersion { get; set; } = -1;
+    /// <summary>The transform version (<see cref="Transform.Version"/>) the physics step last wrote or read (kept by <see cref="Watch"/> while in a world).</summary>
+    internal int SyncedVersion
+    {
+        get => Watch?.SyncedVersion ?? -1;
+        set
+        {
+            if (Watch is { } watch)
+            {
+                watch.SyncedVersion = value;
+            }
+        }
+    }
 
     /// <summary>
     /// A kinematic body that carries only triggers and is jointed to nothing dynamic stands in Jitter as a static
@@ -188,11 +197,7 @@ public sealed class Rigidbody : Component
 
     /// <summary>Puts the body on the step's list when its transform moves or something the step reads for it changes.</summary>
     [field: NonSerialized]
-    internal SyncWatch<Rigidbody>? Watch { get; set; }
-
-    /// <summary>Placed quietly since Jitter's tree last took the body's shapes in (<see cref="PhysicsWorld.PlaceQuietly"/>).</summary>
-    [field: NonSerialized]
-    internal bool AwaitsJitterTree { get; set; }
+    internal BodyWatch? Watch { get; set; }
 
     /// <summary>The kinematic body's Jitter velocity may be other than zero and must be settled after the step.</summary>
     [field: NonSerialized]

@@ -21,11 +21,17 @@ internal sealed class ShapeIndex
     private readonly List<(long Key, ShapeInfo Info)> _among = [];
     private int _removedFromScenery;
 
-    // Layers that hold moving shapes, so a query walks only those.
+    // Grows with every change to which shapes are indexed, the scenery tree and the changed scenery; with the moving
+    // layers' versions it stamps what a search among shapes finds in the trees (AmongSet).
+    private long _generation;
+
+    // Layers that hold moving shapes, so a query walks only those; and the layers ever made (they are kept).
     private int _moverLayers;
+    private int _moverLayersMade;
 
     public void Add(ShapeInfo info)
     {
+        _generation++;
         if (info.IsMoving)
         {
             AddMoving(info);
@@ -45,6 +51,7 @@ internal sealed class ShapeIndex
             return;
         }
 
+        _generation++;
         if (info.IsMoving)
         {
             RemoveMoving(info);
@@ -76,6 +83,7 @@ internal sealed class ShapeIndex
             return;
         }
 
+        _generation++;
         if (!info.IsMoving)
         {
             info.Layer = layer;
@@ -112,6 +120,7 @@ internal sealed class ShapeIndex
             return;
         }
 
+        _generation++;
         info.InTree = false;
         _pending.Add(info);
     }
@@ -225,6 +234,12 @@ internal sealed class ShapeIndex
             }
         }
 
+        TakeAmong(results);
+    }
+
+    /// <summary>The shapes found, in the order the whole query meets them, each once.</summary>
+    private void TakeAmong(List<ShapeInfo> results)
+    {
         if (_among.Count > 1)
         {
             _among.Sort(static (a, b) => a.Key.CompareTo(b.Key));
@@ -237,6 +252,103 @@ internal sealed class ShapeIndex
             {
                 results.Add(info);
                 last = key;
+            }
+        }
+    }
+
+    /// <summary>
+    /// <see cref="QueryAmong(Vector3, Vector3, List{ShapeInfo}, List{ShapeInfo}, bool)"/> among the shapes of a prepared
+    /// set and of <paramref name="extra"/>: the set's places and stored boxes are taken once for as long as the trees
+    /// and the set stay as they are.
+    /// </summary>
+    public void QueryAmong(Vector3 min, Vector3 max, AmongSet set, List<ShapeInfo> extra, List<ShapeInfo> results, bool movingOnly)
+    {
+        if (!movingOnly)
+        {
+            RefreshScenery();
+        }
+
+        for (var layers = _moverLayers; layers != 0; layers &= layers - 1)
+        {
+            _movers[BitOperations.TrailingZeroCount(layers)]!.Refresh();
+        }
+
+        var stamp = Stamp();
+        if (set.Stamp != stamp)
+        {
+            Prepare(set, stamp);
+        }
+
+        _among.Clear();
+        foreach (ref readonly var entry in set.Entries)
+        {
+            if (movingOnly && !entry.Moving)
+            {
+                continue;
+            }
+
+            var (boxMin, boxMax) = entry.Live ? Box(entry.Info) : (entry.Min, entry.Max);
+            if (boxMin.X <= max.X && boxMax.X >= min.X && boxMin.Y <= max.Y && boxMax.Y >= min.Y && boxMin.Z <= max.Z && boxMax.Z >= min.Z)
+            {
+                _among.Add((entry.Key, entry.Info));
+            }
+        }
+
+        foreach (var info in extra)
+        {
+            if (info.IndexSlot >= 0 && Order(info, min, max, movingOnly) is { } key)
+            {
+                _among.Add((key, info));
+            }
+        }
+
+        TakeAmong(results);
+    }
+
+    private static (Vector3 Min, Vector3 Max) Box(ShapeInfo info)
+    {
+        var box = info.Shape.WorldBoundingBox;
+        return (box.Min.ToNumerics(), box.Max.ToNumerics());
+    }
+
+    /// <summary>What the trees hold now: grows whenever a stored box, a place or the changed scenery may differ.</summary>
+    private long Stamp()
+    {
+        var stamp = _generation;
+        for (var layers = _moverLayersMade; layers != 0; layers &= layers - 1)
+        {
+            stamp += _movers[BitOperations.TrailingZeroCount(layers)]!.Version;
+        }
+
+        return stamp;
+    }
+
+    /// <summary>
+    /// Takes each shape's place and stored box as <see cref="Order"/> would find them. Taken in a search for moving
+    /// shapes, the scenery's may stand before a rebuild the next other search makes, but that rebuild changes the stamp.
+    /// </summary>
+    private void Prepare(AmongSet set, long stamp)
+    {
+        set.Begin(stamp);
+        foreach (var info in set.Shapes)
+        {
+            if (info.IndexSlot < 0)
+            {
+                continue;
+            }
+
+            if (info.IsMoving)
+            {
+                var tree = _movers[info.Layer]!.Tree;
+                set.Add(new AmongSet.Entry(tree.StoredMin(info.TreeSlot), tree.StoredMax(info.TreeSlot), Key(2 + info.Layer, info.TreeSlot), info, Live: false, Moving: true));
+            }
+            else if (info.InTree)
+            {
+                set.Add(new AmongSet.Entry(_scenery.StoredMin(info.TreeSlot), _scenery.StoredMax(info.TreeSlot), Key(0, info.TreeSlot), info, Live: false, Moving: false));
+            }
+            else
+            {
+                set.Add(new AmongSet.Entry(default, default, Key(1, _pending.IndexOf(info)), info, Live: true, Moving: false));
             }
         }
     }
@@ -271,6 +383,7 @@ internal sealed class ShapeIndex
         var layer = _movers[info.Layer] ??= new MovingLayer();
         layer.Add(info);
         _moverLayers |= 1 << info.Layer;
+        _moverLayersMade |= 1 << info.Layer;
     }
 
     private void RemoveMoving(ShapeInfo info)
@@ -288,6 +401,7 @@ internal sealed class ShapeIndex
         // Changed scenery is checked one by one until that would cost more than a rebuild.
         if (_pending.Count + _removedFromScenery > 16 + (_scenery.Count / 32))
         {
+            _generation++;
             _scenery.Build(_statics);
             _pending.Clear();
             _removedFromScenery = 0;

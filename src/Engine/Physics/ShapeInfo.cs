@@ -24,6 +24,9 @@ internal sealed class ShapeInfo
 
     public int Layer { get; set; }
 
+    /// <summary>The shapes kept from touching this one (<see cref="PhysicsWorld.IgnoreShapePair"/>): the pairs go with the shape.</summary>
+    public List<ShapeInfo>? IgnoredWith { get; set; }
+
     public bool IsTrigger { get; set; }
 
     /// <summary>Moves with a rigid body or controller; trigger pairs need at least one such side.</summary>

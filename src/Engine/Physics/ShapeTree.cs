@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
+using Jitter2.Collision.Shapes;
 
 namespace Engine.Physics;
 
@@ -19,6 +20,9 @@ internal sealed class ShapeTree
     // Built trees keep their arrays, so the moving tree, rebuilt every step, makes no garbage.
     private Node[] _nodes = [];
     private ShapeInfo[] _items = [];
+
+    // The items' Jitter shapes, so a refit reads their boxes without a stop at each item.
+    private RigidBodyShape[] _shapes = [];
     private Vector128<float>[] _mins = [];
     private Vector128<float>[] _maxs = [];
     private ShapeInfo[] _source = [];
@@ -61,12 +65,14 @@ internal sealed class ShapeTree
             var source = _order[i];
             _items[i] = _source[source];
             _items[i].TreeSlot = i;
+            _shapes[i] = _items[i].Shape;
             _mins[i] = BoxLanes.Min(_sourceMins[source]);
             _maxs[i] = BoxLanes.Max(_sourceMaxs[source]);
         }
 
         Array.Clear(_source, 0, count);
         Array.Clear(_items, count, _items.Length - count);
+        Array.Clear(_shapes, count, _shapes.Length - count);
     }
 
     /// <summary>
@@ -78,7 +84,7 @@ internal sealed class ShapeTree
     {
         for (var i = 0; i < Count; i++)
         {
-            var box = _items[i].Shape.WorldBoundingBox;
+            var box = _shapes[i].WorldBoundingBox;
             _mins[i] = BoxLanes.Min(box.Min.ToNumerics() - new Vector3(Margin));
             _maxs[i] = BoxLanes.Max(box.Max.ToNumerics() + new Vector3(Margin));
         }
@@ -225,6 +231,12 @@ internal sealed class ShapeTree
         }
     }
 
+    /// <summary>The box the tree holds for the shape in <paramref name="slot"/>, as <see cref="Touches(int, Vector3, Vector3)"/> tests it.</summary>
+    public Vector3 StoredMin(int slot) => _mins[slot].AsVector3();
+
+    /// <inheritdoc cref="StoredMin"/>
+    public Vector3 StoredMax(int slot) => _maxs[slot].AsVector3();
+
     /// <summary>Whether the box the tree holds for the shape in <paramref name="slot"/> touches the given box, as <see cref="Query"/> tests it.</summary>
     public bool Touches(int slot, Vector3 min, Vector3 max) => Touches(_mins[slot].AsVector3(), _maxs[slot].AsVector3(), min, max);
 
@@ -242,6 +254,7 @@ internal sealed class ShapeTree
 
         var size = Math.Max(count, _items.Length * 2);
         _items = new ShapeInfo[size];
+        _shapes = new RigidBodyShape[size];
         _mins = new Vector128<float>[size];
         _maxs = new Vector128<float>[size];
         _source = new ShapeInfo[size];

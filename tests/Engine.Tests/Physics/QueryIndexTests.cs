@@ -21,6 +21,9 @@ public sealed class QueryIndexTests : IDisposable
     private readonly List<(Vector3 Start, Vector3 End, int Mask, LinecastMemo Memo)> _lines = [];
     private Random _random = new(0);
 
+    // Kept from query to query, and now and then filled anew, while the world changes under it.
+    private readonly AmongSet _prepared = new();
+
     public void Dispose() => _scene.Dispose();
 
     [Theory]
@@ -354,6 +357,23 @@ public sealed class QueryIndexTests : IDisposable
 
         var wanted = some.ToHashSet();
         Assert.True(all.Where(wanted.Contains).SequenceEqual(among), $"{label}: query among {some.Count} shapes");
+
+        var triggers = new List<ShapeInfo>();
+        world.Index.Query(center - extent, center + extent, QueryFilter.Triggers, triggers, movingOnly);
+        Assert.True(all.Where(s => s.IsTrigger).SequenceEqual(triggers), $"{label}: triggers only");
+
+        if (_prepared.Stamp < 0 || _random.Next(4) == 0)
+        {
+            _prepared.Shapes.Clear();
+            _prepared.Shapes.AddRange(shapes.Where(_ => _random.Next(2) == 0));
+            _prepared.Changed();
+        }
+
+        var extra = shapes.Where(_ => _random.Next(8) == 0).ToList();
+        var prepared = new List<ShapeInfo>();
+        world.Index.QueryAmong(center - extent, center + extent, _prepared, extra, prepared, movingOnly);
+        wanted = [.. _prepared.Shapes, .. extra];
+        Assert.True(all.Where(wanted.Contains).SequenceEqual(prepared), $"{label}: query among {wanted.Count} prepared and extra shapes");
     }
 
     /// <summary>

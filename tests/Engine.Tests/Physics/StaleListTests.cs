@@ -114,6 +114,69 @@ public sealed class StaleListTests
         Assert.Null(HitAt(new Vector3(2, 0.5f, 0)));
     }
 
+    public static TheoryData<string> LimbChanges => new()
+    {
+        "a second trigger below it",
+        "its trigger made solid",
+        "its collider resized",
+        "moved without a transform write",
+    };
+
+    /// <summary>
+    /// A trigger limb at rest is only placed again when its pose goes stale; each case changes something else about
+    /// it first, and fails when the step keeps placing the limb as it was before the change.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LimbChanges))]
+    public void A_parked_limb_changed_otherwise_is_still_found_where_its_parent_takes_it(string change)
+    {
+        using var scene = new PhysicsScene();
+        var parent = new GameObject("parent");
+        var limb = new GameObject("limb");
+        limb.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        limb.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var box = limb.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.6f, 0.6f, 0.6f);
+        box.IsTrigger = true;
+        limb.AddComponent<Rigidbody>().IsKinematic = true;
+        scene.Seconds(0.5f);
+        Assert.Equal("limb", HitAt(new Vector3(0, 1, 0)));
+
+        var checkedName = "limb";
+        var offset = Vector3.Zero;
+        switch (change)
+        {
+            case "a second trigger below it":
+                var hand = new GameObject("hand");
+                hand.Transform.SetParent(limb.Transform, worldPositionStays: false);
+                hand.Transform.LocalPosition = new Vector3(0, 0, 2);
+                var handBox = hand.AddComponent<BoxCollider>();
+                handBox.Size = new Vector3(0.6f, 0.6f, 0.6f);
+                handBox.IsTrigger = true;
+                (checkedName, offset) = ("hand", new Vector3(0, 0, 2));
+                break;
+            case "its trigger made solid":
+                box.IsTrigger = false;
+                break;
+            case "its collider resized":
+                box.Size = new Vector3(0.8f, 0.8f, 0.8f);
+                break;
+            default:
+                limb.GetComponent<Rigidbody>()!.MovePosition(new Vector3(-3, 1, 0));
+                scene.Step();
+                Assert.Equal("limb", HitAt(new Vector3(-3, 1, 0)));
+                offset = new Vector3(-3, 0, 0);
+                break;
+        }
+
+        scene.Step();
+        parent.Transform.Position = new Vector3(6, 0, 0);
+        scene.Step();
+
+        Assert.Equal(checkedName, HitAt(new Vector3(6, 1, 0) + offset));
+        Assert.Null(HitAt(new Vector3(0, 1, 0) + offset));
+    }
+
     /// <summary>Makes the collider below <paramref name="parent"/>; <paramref name="moved"/> is what a parent move moves.</summary>
     private static GameObject Place(string move, Transform parent, out Transform moved)
     {

@@ -1,0 +1,88 @@
+using Jitter2.Collision.Shapes;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A body's entry on the step's list of things to look at (see <see cref="SyncWatch{T}"/>), holding what the step
+/// reads for a parked body, so that placing one touches neither the body component nor Jitter's shape list: a
+/// crowd's limbs, hundreds a step, are placed from here.
+/// </summary>
+internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : TransformWatch
+{
+    public Rigidbody Owner { get; } = owner;
+
+    public Transform Transform { get; } = owner.Transform;
+
+    public bool Queued { get; set; }
+
+    /// <summary>The transform version (<see cref="Engine.Transform.Version"/>) the physics step last wrote or read.</summary>
+    public int SyncedVersion { get; set; } = -1;
+
+    /// <summary>Placed quietly since Jitter's tree last took the body's shapes in (<see cref="PhysicsWorld.PlaceQuietly"/>).</summary>
+    public bool AwaitsJitterTree { get; set; }
+
+    /// <summary>
+    /// The body is parked with nothing pending and its shapes counted (<see cref="Shapes"/>), so a stale pose needs
+    /// only placing again. Anything else that changes for the body comes through <see cref="Mark"/>, which clears it.
+    /// </summary>
+    public bool Quiet { get; private set; }
+
+    /// <summary>The parked Jitter body and its shapes as they stood at the step's last full look (<see cref="TakeShapes"/>).</summary>
+    public JitterBody? Body { get; private set; }
+
+    public RigidBodyShape[] Shapes { get; private set; } = [];
+
+    /// <summary>Something other than the pose changed for the body: the step looks at all of it.</summary>
+    public void Mark()
+    {
+        Quiet = false;
+        Enqueue();
+    }
+
+    /// <summary>Takes in the parked body and its shapes, which <see cref="PhysicsWorld.PlaceQuietly"/> places.</summary>
+    public void TakeShapes(JitterBody body)
+    {
+        if (!ReferenceEquals(Body, body) || !SameShapes(body))
+        {
+            Body = body;
+            Shapes = [.. body.Shapes];
+        }
+    }
+
+    /// <summary>With nothing pending the body taken in is only placed until <see cref="Mark"/>.</summary>
+    public void BeQuiet() => Quiet = true;
+
+    /// <summary>The body left the world: the entry, perhaps still on the list, is passed over.</summary>
+    public void Retire() => Quiet = false;
+
+    internal override void PoseStale() => Enqueue();
+
+    private void Enqueue()
+    {
+        if (!Queued)
+        {
+            Queued = true;
+            queue.Add(this);
+        }
+    }
+
+    private bool SameShapes(JitterBody body)
+    {
+        var shapes = body.Shapes;
+        if (shapes.Count != Shapes.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < Shapes.Length; i++)
+        {
+            if (!ReferenceEquals(shapes[i], Shapes[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}
