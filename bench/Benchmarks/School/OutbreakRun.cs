@@ -120,7 +120,7 @@ internal static class OutbreakRun
     }
 
     // Who is where, in what state and health, bit for bit: equal digests mean a change kept the run's behaviour.
-    private static string Digest()
+    internal static string Digest()
     {
         using var sha = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
         byte[] word = new byte[4];

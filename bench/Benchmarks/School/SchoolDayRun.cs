@@ -116,6 +116,7 @@ internal static class SchoolDayRun
         Share(output, "physics", split.Physics, wall);
         Share(output, "animation and IK", split.Animation, wall);
         output.WriteLine(Line($"  physics steps left out while idle: {physics.SkippedSteps}"));
+        output.WriteLine(Line($"  state digest: {OutbreakRun.Digest()}"));
         world.Dispose();
     }
 

@@ -23,7 +23,11 @@ public sealed class UiOverlay : IScreenOverlay, IDisposable
     private ScreenOverlayContext? context;
 
     /// <summary>Draws the interface of <paramref name="world"/>.</summary>
-    public UiOverlay(World world) => this.world = world;
+    public UiOverlay(World world)
+    {
+        this.world = world;
+        world.GetOrAddSystem<UiSystem>().FillsDrawList = true;
+    }
 
     /// <inheritdoc />
     public int Order => 0;

@@ -37,11 +37,12 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private List<Behaviour> ikCallees = [];
 
+    // The object's behaviours that take the IK callback, in component order, as of listenersVersion.
     [NonSerialized]
-    private Component?[] seenComponents = [];
+    private List<Behaviour> listeners = [];
 
     [NonSerialized]
-    private bool[] seenListening = [];
+    private int listenersVersion = -1;
 
     // Stands in for the goals of an animator that has no humanoid rig to solve.
     [NonSerialized]
@@ -369,25 +370,26 @@ public sealed class Animator : Behaviour
     private bool CollectIkCallees()
     {
         ikCallees.Clear();
-        var components = GameObject.ComponentList;
-        if (seenComponents.Length != components.Count)
+
+        // Whether a component listens depends on its type only: the list is made again when components change.
+        var owner = GameObject;
+        if (listenersVersion != owner.ComponentVersion)
         {
-            seenComponents = new Component?[components.Count];
-            seenListening = new bool[components.Count];
+            listenersVersion = owner.ComponentVersion;
+            listeners.Clear();
+            var components = owner.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Behaviour listener && (BehaviourCallbackTable.For(listener.GetType()) & BehaviourCallbacks.AnimatorIK) != 0)
+                {
+                    listeners.Add(listener);
+                }
+            }
         }
 
-        // Whether a component listens depends on its type only: look it up again when the slot holds another one.
-        for (var i = 0; i < components.Count; i++)
+        foreach (var b in listeners)
         {
-            var component = components[i];
-            if (!ReferenceEquals(seenComponents[i], component))
-            {
-                seenComponents[i] = component;
-                seenListening[i] = component is Behaviour listener
-                    && (BehaviourCallbackTable.For(listener.GetType()) & BehaviourCallbacks.AnimatorIK) != 0;
-            }
-
-            if (seenListening[i] && component is Behaviour b && b.IsActiveAndEnabled)
+            if (b.IsActiveAndEnabled)
             {
                 ikCallees.Add(b);
             }
@@ -405,13 +407,11 @@ public sealed class Animator : Behaviour
         return ikCallees.Count > 0;
     }
 
-    private bool Bound()
-    {
-        if (playback is not null)
-        {
-            return true;
-        }
+    // Game code sets and reads parameters many times a frame: the bound case stays small enough to inline.
+    private bool Bound() => playback is not null || Bind();
 
+    private bool Bind()
+    {
         if (controller is null)
         {
             return false;

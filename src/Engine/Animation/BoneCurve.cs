@@ -77,6 +77,33 @@ public sealed class BoneCurve
         return from == to ? positionValues[from] : Vector3.Lerp(positionValues[from], positionValues[to], fraction);
     }
 
+    // Array.BinarySearch's steps and answers (float ordering, NaN below everything) without its comparer calls.
+    internal static int Search(float[] times, float time)
+    {
+        var lo = 0;
+        var hi = times.Length - 1;
+        while (lo <= hi)
+        {
+            var mid = lo + ((hi - lo) >> 1);
+            var order = times[mid].CompareTo(time);
+            if (order == 0)
+            {
+                return mid;
+            }
+
+            if (order < 0)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+
+        return ~lo;
+    }
+
     private static (int From, int To, float Fraction) Locate(
         float[] times, float time, float length, bool loop, CurveInterpolation interpolation)
     {
@@ -100,7 +127,7 @@ public sealed class BoneCurve
         }
         else
         {
-            var index = Array.BinarySearch(times, time);
+            var index = Search(times, time);
             from = index >= 0 ? index : ~index - 1;
             if (from >= last)
             {

@@ -35,6 +35,9 @@ internal sealed class CompiledTransition
 
     public AnimatorStateTransition Transition { get; }
 
+    /// <summary>The parameter slots the conditions read, -1 for a missing parameter.</summary>
+    public ReadOnlySpan<int> ReadSlots => parameters;
+
     /// <summary>False for a transition with neither exit time nor conditions, which never fires.</summary>
     public bool Usable { get; }
 

@@ -87,7 +87,11 @@ internal sealed class LayerPlayback
 
     public void Update(float deltaTime, float animatorSpeed, List<AnimationEvent>? events)
     {
-        ApplyPending();
+        if (pending is not null)
+        {
+            ApplyPending();
+        }
+
         if (Current is null)
         {
             return;
@@ -235,11 +239,14 @@ internal sealed class LayerPlayback
 
     private void TryTransitions(double previous)
     {
-        // Conditions depend only on the state and the parameters: while neither changed since a check that
-        // fired nothing, only the transitions whose conditions held then can fire, and only by their exit time.
+        // Conditions depend only on the state and the parameters they read: while neither changed since a check
+        // that fired nothing, only the transitions whose conditions held then can fire, and only by their exit
+        // time. Game code changes some parameter nearly every frame, so only the ones read here count.
         var current = Current!;
-        if (current == checkedState && parameters.Version == checkedVersion)
+        if (current == checkedState && (parameters.Version == checkedVersion
+            || !parameters.AnyChangedSince(checkedVersion, ProgramOf(current).ReadSlots(anyState))))
         {
+            checkedVersion = parameters.Version;
             foreach (var candidate in waiting)
             {
                 if (ExitReached(candidate.Transition, previous, CurrentTime, current.Loop))

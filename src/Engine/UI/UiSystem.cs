@@ -43,8 +43,14 @@ public sealed class UiSystem : WorldSystem
     /// <inheritdoc />
     public override int Order => UiOrder;
 
-    /// <summary>This frame's draw commands (filled after late updates).</summary>
+    /// <summary>This frame's draw commands (filled after late updates while <see cref="FillsDrawList"/> is on).</summary>
     public UiDrawList DrawList { get; } = new();
+
+    /// <summary>
+    /// Whether the pass fills <see cref="DrawList"/>: a renderer that draws it turns this on. Headless nothing
+    /// reads the commands, so the pass then only lays out and collects the hit targets.
+    /// </summary>
+    public bool FillsDrawList { get; set; }
 
     /// <summary>The screen size to lay out for; <see cref="Screen"/> unless set.</summary>
     public Vector2? ScreenSizeOverride { get; set; }
@@ -257,8 +263,13 @@ public sealed class UiSystem : WorldSystem
         DrawList.Clear();
         hits.Clear();
         Vector2 screen = ScreenSize;
-        layout.Run(SortedCanvases(), screen, hits, DrawList, Selected);
+        layout.Run(SortedCanvases(), screen, hits, FillsDrawList ? DrawList : null, Selected);
         canvasesChanged = false;
+        if (!FillsDrawList)
+        {
+            return;
+        }
+
         if (Selected is InputField field)
         {
             InputCaret.Emit(field, DrawList, screen.Y, World.Time.UnscaledElapsedPrecise);

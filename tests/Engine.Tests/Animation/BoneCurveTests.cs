@@ -60,4 +60,20 @@ public class BoneCurveTests
     [Fact]
     public void A_curve_without_keys_is_refused() =>
         Assert.Throws<ArgumentException>(() => new BoneCurve(Arm, null));
+
+    // Key times may repeat (a jump in a curve) and a sample may hit a key exactly: the key found must be the
+    // one the framework's binary search finds, so sampled poses stay what they were.
+    [Fact]
+    public void Key_search_finds_what_the_framework_search_finds()
+    {
+        var random = new Random(7);
+        for (var run = 0; run < 2000; run++)
+        {
+            var times = Enumerable.Range(0, random.Next(1, 12)).Select(_ => random.Next(0, 8) * 0.25f).Order().ToArray();
+            foreach (var probe in times.Append(random.Next(-2, 12) * 0.125f).Append(float.NaN).Append(times[0] - 1f))
+            {
+                Assert.Equal(Array.BinarySearch(times, probe), BoneCurve.Search(times, probe));
+            }
+        }
+    }
 }

@@ -61,6 +61,27 @@ public class StateMachineTests
         Assert.True(Base.CurrentInfo.IsName(state) || Base.NextInfo.IsName(state));
     }
 
+    // Sitting reads "SitDown" and the any-state "Zombie"; "speed" changing every frame must not hide either.
+    [Theory]
+    [InlineData("SitDown", 0f, "idle")]
+    [InlineData("Zombie", 1f, "Zombie")]
+    public void A_read_parameter_change_is_seen_while_an_unread_one_changes_every_frame(string parameter, float value, string state)
+    {
+        Set("SitDown", 1f);
+        Step();
+        for (var f = 1; f <= 10; f++)
+        {
+            Set("speed", f * 0.01f);
+            Step();
+        }
+
+        Assert.True(Base.CurrentInfo.IsName("SitDown"));
+        Set("speed", 0.5f);
+        Set(parameter, value);
+        Step();
+        Assert.True(Base.CurrentInfo.IsName(state));
+    }
+
     [Fact]
     public void Clearing_a_bool_or_changing_an_int_leads_back()
     {

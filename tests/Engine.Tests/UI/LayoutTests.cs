@@ -181,4 +181,18 @@ public sealed class LayoutTests
         Assert.Equal(0, ui.Ui.DrawList.Commands.Length);
         Assert.Null(ui.Ui.Raycast(UiFixture.Screen(Vector2.Zero)));
     }
+
+    // Headless nothing draws: the pass still lays out and collects what the pointer can hit.
+    [Fact]
+    public void WithoutARendererNothingIsEmittedButTheLayoutAndHitTargetsStand()
+    {
+        Image image = null!;
+        using var ui = new UiFixture(c => image = UiFactory.CreateImage(c.Transform, "Plain", new Vector2(50f, 0f), new Vector2(100f, 100f), Color.Red));
+        ui.Ui.FillsDrawList = false;
+        ui.Step();
+
+        Assert.Equal(0, ui.Ui.DrawList.Count);
+        Assert.Equal(new Rect(400f, 250f, 100f, 100f), image.RectTransform.ScreenRect);
+        Assert.Same(image.GameObject, ui.Ui.Raycast(UiFixture.Screen(new Vector2(50f, 0f))));
+    }
 }

@@ -10,7 +10,7 @@ internal sealed class UiFixture : IDisposable
 {
     public UiFixture(Action<Canvas>? build = null)
     {
-        Ui = World.World.AddSystem(new UiSystem { ScreenSizeOverride = new Vector2(800f, 600f) });
+        Ui = World.World.AddSystem(new UiSystem { ScreenSizeOverride = new Vector2(800f, 600f), FillsDrawList = true });
         World.Load("ui", _ =>
         {
             Canvas = UiFactory.CreateCanvas();
