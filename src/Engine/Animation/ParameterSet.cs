@@ -10,13 +10,13 @@ namespace Engine.Animation;
 internal sealed class ParameterSet
 {
     // Game code sets the same literal names every frame, so lookups are first tried in a small table keyed
-    // by the name's identity and kind, which skips hashing the text. Strings never change and a set's slots
-    // are fixed for its life (binding again makes a new set), so an entry never goes stale.
-    private const int CacheSize = 64;
+    // by the name's identity and kind, which skips hashing the text. Each row holds two names, the last used
+    // first, so two names a character sets every frame that fall in one row do not push each other out; a row's
+    // entries lie side by side, so a lookup reads one place in memory. Strings never change and a set's slots are
+    // fixed for its life (binding again makes a new set), so an entry never goes stale.
+    private const int CacheRows = 64;
 
-    private readonly string?[] cachedNames = new string?[CacheSize];
-    private readonly AnimatorControllerParameterType[] cachedKinds = new AnimatorControllerParameterType[CacheSize];
-    private readonly int[] cachedSlots = new int[CacheSize];
+    private readonly CacheEntry[] cache = new CacheEntry[CacheRows * 2];
     private readonly Dictionary<string, int> index = [];
     private readonly int[] changedAt;
     private readonly HashSet<string> reported = [];
@@ -102,16 +102,17 @@ internal sealed class ParameterSet
     private int Resolve(string name, AnimatorControllerParameterType kind)
     {
         ArgumentNullException.ThrowIfNull(name);
-        var entry = (RuntimeHelpers.GetHashCode(name) + ((int)kind * 17)) & (CacheSize - 1);
-        if (ReferenceEquals(cachedNames[entry], name) && cachedKinds[entry] == kind)
+        var first = ((RuntimeHelpers.GetHashCode(name) + ((int)kind * 17)) & (CacheRows - 1)) * 2;
+        ref var front = ref cache[first];
+        if (ReferenceEquals(front.Name, name) && front.Kind == kind)
         {
-            return cachedSlots[entry];
+            return front.Slot;
         }
 
-        var slot = ResolveByText(name, kind);
-        cachedNames[entry] = name;
-        cachedKinds[entry] = kind;
-        cachedSlots[entry] = slot;
+        ref var back = ref cache[first + 1];
+        var slot = ReferenceEquals(back.Name, name) && back.Kind == kind ? back.Slot : ResolveByText(name, kind);
+        back = front;
+        front = new CacheEntry(name, kind, slot);
         return slot;
     }
 
@@ -134,4 +135,6 @@ internal sealed class ParameterSet
 
         return i;
     }
+
+    private readonly record struct CacheEntry(string? Name, AnimatorControllerParameterType Kind, int Slot);
 }

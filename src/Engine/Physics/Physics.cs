@@ -150,8 +150,8 @@ public static class Physics
 
     /// <summary>
     /// Whether anything lies on the segment, as <see cref="Linecast(Vector3, Vector3, int, QueryTriggerInteraction)"/>,
-    /// trying first the scenery that blocked the last cast made with <paramref name="memo"/>: a line asked again and
-    /// again (one character's sight of another) is usually blocked by the same wall.
+    /// trying first the scenery that blocked the last casts made with <paramref name="memo"/>: a line asked again and
+    /// again (one character's sight of another) is usually blocked by a wall it met before.
     /// </summary>
     public static bool Linecast(Vector3 start, Vector3 end, LinecastMemo memo, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
@@ -164,7 +164,7 @@ public static class Physics
         }
 
         var system = System;
-        return system.Physics.RayCastAny(start, unit, length, layerMask, system.HitsTriggers(triggers), ref memo.Blocker);
+        return system.Physics.RayCastAny(start, unit, length, layerMask, system.HitsTriggers(triggers), memo);
     }
 
     /// <summary>The first hit on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>

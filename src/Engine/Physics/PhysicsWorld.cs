@@ -352,7 +352,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         {
             var box = shape.WorldBoundingBox;
             _candidates.Clear();
-            _index.Query(box.Min.ToNumerics() - grow, box.Max.ToNumerics() + grow, QueryFilter.Everything, _candidates, movingOnly: true);
+            _index.Query(box.Min.ToNumerics() - grow, box.Max.ToNumerics() + grow, QueryFilter.Solids, _candidates, movingOnly: true);
             foreach (var other in _candidates)
             {
                 var otherBody = other.Shape.RigidBody;
@@ -394,20 +394,30 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     }
 
     /// <summary>
-    /// <see cref="RayCastAny(Vector3, Vector3, float, int, bool)"/>, trying <paramref name="blocker"/> first and keeping in it
-    /// the scenery shape that blocked the ray, if any.
+    /// <see cref="RayCastAny(Vector3, Vector3, float, int, bool)"/>, trying first the blockers <paramref name="memo"/> holds
+    /// and keeping in it the scenery shape that blocked the ray, if any. A line that turns out clear keeps the memo
+    /// as it was: it is often blocked again by the same walls.
     /// </summary>
-    public bool RayCastAny(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, ref ShapeInfo? blocker)
+    public bool RayCastAny(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, LinecastMemo memo)
     {
+        // A blocker that does not block leaves the query as it was, so one query serves every try and the walk.
         var query = new RayQuery(origin, direction, maxDistance, new QueryFilter(mask, hitTriggers), anyHit: true);
-        if (_index.Blocks(blocker, ref query))
+        var blockers = memo.Blockers;
+        for (var slot = 0; slot < blockers.Length && blockers[slot] is { } blocker; slot++)
         {
-            return true;
+            if (_index.Blocks(blocker, ref query))
+            {
+                memo.Promote(slot);
+                return true;
+            }
         }
 
-        query = new RayQuery(origin, direction, maxDistance, new QueryFilter(mask, hitTriggers), anyHit: true);
         _index.RayCast(ref query);
-        blocker = query.Hit is { IsMoving: false } hit ? hit : null;
+        if (query.Hit is { IsMoving: false } hit)
+        {
+            memo.Remember(hit);
+        }
+
         return query.Hit is not null;
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Jitter2.LinearMath;
 
 namespace Engine.Physics;
@@ -15,7 +17,11 @@ internal struct RayQuery
     private readonly JVector _origin;
     private readonly JVector _direction;
     private readonly Vector3 _start;
-    private readonly Vector3 _inverse;
+
+    // The slab test's origin and inverse direction with a fourth lane that passes a box's spare lanes (0 and
+    // infinity, see BoxLanes) through unchanged: they clamp the entry at the origin and leave the exit alone.
+    private readonly Vector128<float> _start4;
+    private readonly Vector128<float> _inverse4;
     private readonly Vector3 _unit;
     private readonly bool _anyHit;
     private readonly List<ShapeHit>? _all;
@@ -27,7 +33,9 @@ internal struct RayQuery
         _direction = direction.ToJitter();
         _start = origin;
         _unit = direction;
-        _inverse = Vector3.One / Nonzero(direction);
+        var inverse = Vector3.One / Nonzero(direction);
+        _start4 = Vector128.Create(origin.X, origin.Y, origin.Z, 0f);
+        _inverse4 = Vector128.Create(inverse.X, inverse.Y, inverse.Z, 1f);
         _anyHit = anyHit;
         Filter = filter;
         Lambda = maxLambda;
@@ -50,15 +58,27 @@ internal struct RayQuery
     public bool Done => _anyHit && Hit is not null;
 
     /// <summary>Whether the ray meets the box before the nearest hit so far; <paramref name="entry"/> is where it enters.</summary>
-    public readonly bool Crosses(Vector3 min, Vector3 max, out float entry)
+    public readonly bool Crosses(Vector3 min, Vector3 max, out float entry) =>
+        Crosses(BoxLanes.Min(min), BoxLanes.Max(max), out entry);
+
+    /// <summary>
+    /// The slab test on a box in the lanes <see cref="BoxLanes"/> gives it. The hardware's own minimum and maximum
+    /// stand in for the IEEE ones: with no NaN among the slab distances (checked) they differ only in the sign of
+    /// a zero, which no comparison sees, so the answer and the entry's order are those of the exact test.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly bool Crosses(Vector128<float> min, Vector128<float> max, out float entry)
     {
-        var t1 = (min - _start) * _inverse;
-        var t2 = (max - _start) * _inverse;
-        var near = Vector3.Min(t1, t2);
-        var far = Vector3.Max(t1, t2);
-        entry = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0));
-        var exit = MathF.Min(MathF.Min(far.X, far.Y), far.Z);
-        return entry <= exit && entry <= Lambda;
+        var t1 = (min - _start4) * _inverse4;
+        var t2 = (max - _start4) * _inverse4;
+        var near = Vector128.MinNative(t1, t2);
+        var far = Vector128.MaxNative(t1, t2);
+        near = Vector128.MaxNative(near, Vector128.Shuffle(near, Vector128.Create(1, 0, 3, 2)));
+        far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(1, 0, 3, 2)));
+        entry = float.MaxNative(near.ToScalar(), near.GetElement(2));
+        var exit = float.MinNative(far.ToScalar(), far.GetElement(2));
+        var numbers = Vector128.Equals(t1, t1) & Vector128.Equals(t2, t2);
+        return entry <= exit && entry <= Lambda && numbers.AsInt32() == Vector128<int>.AllBitsSet;
     }
 
     /// <summary>Casts against one shape whose box the ray crosses, keeping the hit when it is the nearest.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Jitter2.Collision.Shapes;
 
 namespace Engine.Physics;
@@ -13,6 +14,9 @@ internal sealed class ShapeTree
 {
     private const int LeafSize = 4;
 
+    // A refit asks for the shapes this far ahead while it reads one: they lie scattered on the heap.
+    private const int ShapesAhead = 8;
+
     // Boxes are widened a little so a hit the exact shape test reports on a face is never culled.
     private const float Margin = 1e-3f;
 
@@ -22,8 +26,8 @@ internal sealed class ShapeTree
 
     // The items' Jitter shapes, so a refit reads their boxes without a stop at each item.
     private RigidBodyShape[] _shapes = [];
-    private Vector3[] _mins = [];
-    private Vector3[] _maxs = [];
+    private Vector128<float>[] _mins = [];
+    private Vector128<float>[] _maxs = [];
     private ShapeInfo[] _source = [];
     private Vector3[] _sourceMins = [];
     private Vector3[] _sourceMaxs = [];
@@ -65,8 +69,8 @@ internal sealed class ShapeTree
             _items[i] = _source[source];
             _items[i].TreeSlot = i;
             _shapes[i] = _items[i].Shape;
-            _mins[i] = _sourceMins[source];
-            _maxs[i] = _sourceMaxs[source];
+            _mins[i] = BoxLanes.Min(_sourceMins[source]);
+            _maxs[i] = BoxLanes.Max(_sourceMaxs[source]);
         }
 
         Array.Clear(_source, 0, count);
@@ -83,9 +87,15 @@ internal sealed class ShapeTree
     {
         for (var i = 0; i < Count; i++)
         {
+            if (i + ShapesAhead < Count)
+            {
+                CacheHint.Fetch(_shapes[i + ShapesAhead], 16);
+                CacheHint.Fetch(_shapes[i + ShapesAhead], 64);
+            }
+
             var box = _shapes[i].WorldBoundingBox;
-            _mins[i] = box.Min.ToNumerics() - new Vector3(Margin);
-            _maxs[i] = box.Max.ToNumerics() + new Vector3(Margin);
+            _mins[i] = BoxLanes.Min(box.Min.ToNumerics() - new Vector3(Margin));
+            _maxs[i] = BoxLanes.Max(box.Max.ToNumerics() + new Vector3(Margin));
         }
 
         for (var index = _nodeCount - 1; index >= 0; index--)
@@ -93,8 +103,8 @@ internal sealed class ShapeTree
             ref var node = ref _nodes[index];
             if (node.Count == 0)
             {
-                node.Min = Vector3.Min(_nodes[index + 1].Min, _nodes[node.Start].Min);
-                node.Max = Vector3.Max(_nodes[index + 1].Max, _nodes[node.Start].Max);
+                node.Min = Vector128.Min(_nodes[index + 1].Min, _nodes[node.Start].Min);
+                node.Max = Vector128.Max(_nodes[index + 1].Max, _nodes[node.Start].Max);
                 continue;
             }
 
@@ -102,8 +112,8 @@ internal sealed class ShapeTree
             var max = _maxs[node.Start];
             for (var i = node.Start + 1; i < node.Start + node.Count; i++)
             {
-                min = Vector3.Min(min, _mins[i]);
-                max = Vector3.Max(max, _maxs[i]);
+                min = Vector128.Min(min, _mins[i]);
+                max = Vector128.Max(max, _maxs[i]);
             }
 
             node.Min = min;
@@ -146,7 +156,8 @@ internal sealed class ShapeTree
                 for (var i = node.Start; i < node.Start + node.Count; i++)
                 {
                     var info = _items[i];
-                    if (info.InTree && query.Crosses(_mins[i], _maxs[i], out _))
+                    // The box first: it is at hand, while the flag is a read of the shape.
+                    if (query.Crosses(_mins[i], _maxs[i], out _) && info.InTree)
                     {
                         query.Test(info);
                         if (query.Done)
@@ -206,7 +217,7 @@ internal sealed class ShapeTree
         {
             var index = stack[--top];
             ref var node = ref _nodes[index];
-            if (!Visible(index, filter) || !Touches(node.Min, node.Max, min, max))
+            if (!Visible(index, filter) || !Touches(node.Min.AsVector3(), node.Max.AsVector3(), min, max))
             {
                 continue;
             }
@@ -221,7 +232,7 @@ internal sealed class ShapeTree
             for (var i = node.Start; i < node.Start + node.Count; i++)
             {
                 var info = _items[i];
-                if (info.InTree && Touches(_mins[i], _maxs[i], min, max) && filter.Accepts(info))
+                if (info.InTree && Touches(_mins[i].AsVector3(), _maxs[i].AsVector3(), min, max) && filter.Accepts(info))
                 {
                     results.Add(info);
                 }
@@ -230,13 +241,13 @@ internal sealed class ShapeTree
     }
 
     /// <summary>The box the tree holds for the shape in <paramref name="slot"/>, as <see cref="Touches(int, Vector3, Vector3)"/> tests it.</summary>
-    public Vector3 StoredMin(int slot) => _mins[slot];
+    public Vector3 StoredMin(int slot) => _mins[slot].AsVector3();
 
     /// <inheritdoc cref="StoredMin"/>
-    public Vector3 StoredMax(int slot) => _maxs[slot];
+    public Vector3 StoredMax(int slot) => _maxs[slot].AsVector3();
 
     /// <summary>Whether the box the tree holds for the shape in <paramref name="slot"/> touches the given box, as <see cref="Query"/> tests it.</summary>
-    public bool Touches(int slot, Vector3 min, Vector3 max) => Touches(_mins[slot], _maxs[slot], min, max);
+    public bool Touches(int slot, Vector3 min, Vector3 max) => Touches(_mins[slot].AsVector3(), _maxs[slot].AsVector3(), min, max);
 
     private static bool Touches(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
         aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
@@ -253,8 +264,8 @@ internal sealed class ShapeTree
         var size = Math.Max(count, _items.Length * 2);
         _items = new ShapeInfo[size];
         _shapes = new RigidBodyShape[size];
-        _mins = new Vector3[size];
-        _maxs = new Vector3[size];
+        _mins = new Vector128<float>[size];
+        _maxs = new Vector128<float>[size];
         _source = new ShapeInfo[size];
         _sourceMins = new Vector3[size];
         _sourceMaxs = new Vector3[size];
@@ -291,7 +302,7 @@ internal sealed class ShapeTree
             }
         }
 
-        _nodes[index] = new Node { Min = min, Max = max, Start = start, Count = count, Solids = solids, Triggers = triggers };
+        _nodes[index] = new Node { Min = BoxLanes.Min(min), Max = BoxLanes.Max(max), Start = start, Count = count, Solids = solids, Triggers = triggers };
         if (count <= LeafSize)
         {
             return index;
@@ -318,8 +329,8 @@ internal sealed class ShapeTree
     /// a leaf holds the shapes <c>[Start, Start + Count)</c>.</summary>
     private struct Node
     {
-        public Vector3 Min;
-        public Vector3 Max;
+        public Vector128<float> Min;
+        public Vector128<float> Max;
         public int Start;
         public int Count;
         public int Solids;

@@ -157,6 +157,36 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void Names_set_again_and_again_in_changing_order_keep_their_own_values()
+    {
+        // More names than the lookup table has rows, and the same string objects each round, so names meet in
+        // a row and trade places there.
+        var names = Enumerable.Range(0, 300).Select(i => "q" + i).ToArray();
+        var many = new AnimatorController("Many");
+        foreach (var name in names)
+        {
+            many.AddFloat(name);
+        }
+
+        animator.Controller = many;
+        int[] strides = [1, 7, 11, 13];
+        for (var round = 1; round <= strides.Length; round++)
+        {
+            for (var k = 0; k < names.Length; k++)
+            {
+                var i = k * strides[round - 1] % names.Length;
+                animator.SetFloat(names[i], (round * 1000) + i);
+                Assert.Equal((round * 1000) + i, animator.GetFloat(names[i]));
+            }
+
+            for (var i = names.Length - 1; i >= 0; i--)
+            {
+                Assert.Equal((round * 1000) + i, animator.GetFloat(names[i]));
+            }
+        }
+    }
+
+    [Fact]
     public void A_new_controller_finds_the_same_names_in_its_own_slots()
     {
         const string first = "first";

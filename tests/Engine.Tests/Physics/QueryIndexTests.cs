@@ -9,7 +9,7 @@ namespace Engine.Tests.Physics;
 /// <summary>
 /// The engine's query index against the same queries answered through Jitter's tree, in random scenes of every kind
 /// of shape, layer and body, before and after the scenery and the bodies change. Lines of sight kept from stage to
-/// stage, each with its memo, must read as a fresh cast does whatever changed in between.
+/// stage, each with its memo, must read as a fresh cast does whatever changed in between and wherever they wander.
 /// </summary>
 public sealed class QueryIndexTests : IDisposable
 {
@@ -75,7 +75,7 @@ public sealed class QueryIndexTests : IDisposable
     [InlineData("put on another layer", false)]
     [InlineData("made a trigger", false)]
     [InlineData("rebuilt with the scenery", true)]
-    public void A_line_of_sight_reads_true_after_its_last_blocker_changes(string change, bool blocked)
+    public void A_line_of_sight_reads_true_after_a_blocker_it_met_changes(string change, bool blocked)
     {
         var start = new Vector3(0, 1, 0);
         var end = new Vector3(0, 1, 10);
@@ -83,6 +83,11 @@ public sealed class QueryIndexTests : IDisposable
         _scene.Step();
         var memo = new LinecastMemo();
         Assert.True(PhysicsQueries.Linecast(start, end, memo, 1));
+
+        // The memo learns a second wall from another line, so the changed one is no longer the last it met.
+        _scene.Box("other wall", new Vector3(20, 1, 5), new Vector3(4, 4, 0.2f));
+        _scene.Step();
+        Assert.True(PhysicsQueries.Linecast(start + new Vector3(20, 0, 0), end + new Vector3(20, 0, 0), memo, 1));
 
         switch (change)
         {
@@ -269,8 +274,10 @@ public sealed class QueryIndexTests : IDisposable
 
     private void Compare(string stage, int rays = 400)
     {
-        // Twice, the second time a little moved, as the heads at both ends of a sight line are.
-        foreach (var nudge in new[] { Vector3.Zero, new Vector3(0.01f, -0.02f, 0.015f) })
+        // A little moved, as the heads at both ends of a sight line are, and farther, so a line meets other walls
+        // and comes back to those it met before.
+        Vector3[] nudges = [Vector3.Zero, new(0.01f, -0.02f, 0.015f), new(1.5f, 0, -1), new(-2, 0.5f, 1), new(0.02f, 0, 0.01f)];
+        foreach (var nudge in nudges)
         {
             for (var i = 0; i < _lines.Count; i++)
             {

@@ -52,7 +52,7 @@ public partial class Character
             }
 
             GameObject? body = Main.ch[j];
-            if (body == null || other.playerHead == null)
+            if (body == null)
             {
                 continue;
             }
@@ -64,8 +64,9 @@ public partial class Character
                 d *= 0.95f;
             }
 
+            // The head is a separate object to read, so it is looked at only for those in front.
             float f = Vector3.Dot(forward, offset);
-            if ((f < -0.2f && d > 3f) || (f < -0.4f && d < 3f) || d >= 999f)
+            if ((f < -0.2f && d > 3f) || (f < -0.4f && d < 3f) || d >= 999f || other.playerHead == null)
             {
                 continue;
             }
