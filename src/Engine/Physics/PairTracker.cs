@@ -26,15 +26,16 @@ internal sealed class PairTracker<TPair>(IEqualityComparer<TPair>? comparer = nu
         Exited.Clear();
     }
 
-    /// <summary>Records a pair seen this step; repeats are ignored.</summary>
-    public void Add(TPair pair)
+    /// <summary>Records a pair seen this step; repeats are ignored (false).</summary>
+    public bool Add(TPair pair)
     {
         if (!_current.Add(pair))
         {
-            return;
+            return false;
         }
 
         (_previous.Contains(pair) ? Stayed : Entered).Add(pair);
+        return true;
     }
 
     /// <summary>Ends a step: pairs seen last step but not this one exit.</summary>

@@ -1228,11 +1228,11 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
                     continue;
                 }
 
+                // The first sighting of a pair this step takes its sample.
                 var pair = Ordered(a, b);
-                _collisions.Add(pair);
-                if (!_collisionData.ContainsKey(pair))
+                if (_collisions.Add(pair))
                 {
-                    _collisionData[pair] = ContactSample.Take(arbiter.Body1, arbiter.Body2, ref data, infoA.Owner == pair.Item1);
+                    _collisionData.Add(pair, ContactSample.Take(arbiter.Body1, arbiter.Body2, ref data, infoA.Owner == pair.Item1));
                 }
             }
         }

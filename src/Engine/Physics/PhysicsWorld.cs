@@ -352,7 +352,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         {
             var box = shape.WorldBoundingBox;
             _candidates.Clear();
-            _index.Query(box.Min.ToNumerics() - grow, box.Max.ToNumerics() + grow, QueryFilter.Everything, _candidates, movingOnly: true);
+            _index.Query(box.Min.ToNumerics() - grow, box.Max.ToNumerics() + grow, QueryFilter.Solids, _candidates, movingOnly: true);
             foreach (var other in _candidates)
             {
                 var otherBody = other.Shape.RigidBody;

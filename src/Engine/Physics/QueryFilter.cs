@@ -11,6 +11,9 @@ internal readonly struct QueryFilter(int mask, bool hitTriggers, RigidBody? excl
     /// <summary>Every shape in the world.</summary>
     public static QueryFilter Everything => new(-1, hitTriggers: true);
 
+    /// <summary>Every solid shape in the world, on any layer.</summary>
+    public static QueryFilter Solids => new(-1, hitTriggers: false);
+
     /// <summary>Every trigger in the world, on any layer.</summary>
     public static QueryFilter Triggers => new(-1, hitTriggers: true, hitSolids: false);
 

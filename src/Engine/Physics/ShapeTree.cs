@@ -14,6 +14,9 @@ internal sealed class ShapeTree
 {
     private const int LeafSize = 4;
 
+    // A refit asks for the shapes this far ahead while it reads one: they lie scattered on the heap.
+    private const int ShapesAhead = 8;
+
     // Boxes are widened a little so a hit the exact shape test reports on a face is never culled.
     private const float Margin = 1e-3f;
 
@@ -84,6 +87,12 @@ internal sealed class ShapeTree
     {
         for (var i = 0; i < Count; i++)
         {
+            if (i + ShapesAhead < Count)
+            {
+                CacheHint.Fetch(_shapes[i + ShapesAhead], 16);
+                CacheHint.Fetch(_shapes[i + ShapesAhead], 64);
+            }
+
             var box = _shapes[i].WorldBoundingBox;
             _mins[i] = BoxLanes.Min(box.Min.ToNumerics() - new Vector3(Margin));
             _maxs[i] = BoxLanes.Max(box.Max.ToNumerics() + new Vector3(Margin));
