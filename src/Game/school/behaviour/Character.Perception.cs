@@ -74,10 +74,21 @@ public partial class Character
             candidates.Add((d, j));
         }
 
-        while (candidates.Count > 0)
+        // When the first two are hidden, often many more are: the rest are sorted once, into the order in which
+        // picking the nearest again and again would give them (the pairs differ by number, so the order is total).
+        for (int pick = 0; pick < 2 && candidates.Count > 0; pick++)
         {
             (float d, int j) = takeNearest(candidates);
-            if (d < 1.5f || (playerHead != null && clearSight(entry(j)!, j)))
+            if (seen(d, j))
+            {
+                return j;
+            }
+        }
+
+        candidates.Sort();
+        foreach ((float d, int j) in candidates)
+        {
+            if (seen(d, j))
             {
                 return j;
             }
@@ -85,6 +96,8 @@ public partial class Character
 
         return -1;
     }
+
+    private bool seen(float d, int j) => d < 1.5f || (playerHead != null && clearSight(entry(j)!, j));
 
     private static (float Distance, int No) takeNearest(List<(float Distance, int No)> candidates)
     {

@@ -40,6 +40,23 @@ public sealed class PerceptionTests
     }
 
     [Fact]
+    public void PastSeveralHiddenOnesTheNearestSeenStillWinsAndATieGoesToTheLowerNumber()
+    {
+        using var school = new BehaviourFixture();
+        Character observer = school.Add(3, 0, Vector3.Zero);
+        school.Add(11, 0, new Vector3(1f, 0f, 6f));
+        school.Add(9, 0, new Vector3(0f, 0f, 7f));
+        school.Add(13, 0, new Vector3(-1f, 0f, 6.5f));
+        school.Add(14, 0, new Vector3(2f, 0f, 8f));
+        school.Add(7, 0, new Vector3(8f, 0f, 4.5f));
+        school.Add(5, 0, new Vector3(-8f, 0f, 4.5f));
+        school.Add(2, 0, new Vector3(0f, 0f, 9f));
+        school.Step(2);
+
+        Assert.Equal(5, observer.GetNearest0(0));
+    }
+
+    [Fact]
     public void EmptyEntriesAreSkippedAndEqualDistancesGoToTheLowerNumber()
     {
         using var school = new BehaviourFixture(wall: false);
