@@ -208,35 +208,6 @@ internal sealed class ShapeIndex
         }
     }
 
-    /// <summary>
-    /// What <see cref="Query"/> with <see cref="QueryFilter.Everything"/> would add, but only of the given shapes (in any
-    /// order, repeats allowed): the same trees are brought up to date, the same boxes are tested, and the shapes come in
-    /// the order the query meets them (scenery tree, changed scenery, then each moving layer's tree, each tree in leaf order).
-    /// </summary>
-    public void QueryAmong(Vector3 min, Vector3 max, List<ShapeInfo> shapes, List<ShapeInfo> results, bool movingOnly)
-    {
-        if (!movingOnly)
-        {
-            RefreshScenery();
-        }
-
-        for (var layers = _moverLayers; layers != 0; layers &= layers - 1)
-        {
-            _movers[BitOperations.TrailingZeroCount(layers)]!.Refresh();
-        }
-
-        _among.Clear();
-        foreach (var info in shapes)
-        {
-            if (info.IndexSlot >= 0 && Order(info, min, max, movingOnly) is { } key)
-            {
-                _among.Add((key, info));
-            }
-        }
-
-        TakeAmong(results);
-    }
-
     /// <summary>The shapes found, in the order the whole query meets them, each once.</summary>
     private void TakeAmong(List<ShapeInfo> results)
     {
@@ -257,9 +228,11 @@ internal sealed class ShapeIndex
     }
 
     /// <summary>
-    /// <see cref="QueryAmong(Vector3, Vector3, List{ShapeInfo}, List{ShapeInfo}, bool)"/> among the shapes of a prepared
-    /// set and of <paramref name="extra"/>: the set's places and stored boxes are taken once for as long as the trees
-    /// and the set stay as they are.
+    /// What <see cref="Query"/> with <see cref="QueryFilter.Everything"/> would add, but only of the shapes of a
+    /// prepared set and of <paramref name="extra"/> (in any order, repeats allowed): the same trees are brought up to
+    /// date, the same boxes are tested, and the shapes come in the order the query meets them (scenery tree, changed
+    /// scenery, then each moving layer's tree, each tree in leaf order). The set's places and stored boxes are taken
+    /// once for as long as the trees and the set stay as they are.
     /// </summary>
     public void QueryAmong(Vector3 min, Vector3 max, AmongSet set, List<ShapeInfo> extra, List<ShapeInfo> results, bool movingOnly)
     {
@@ -288,7 +261,7 @@ internal sealed class ShapeIndex
             }
 
             var (boxMin, boxMax) = entry.Live ? Box(entry.Info) : (entry.Min, entry.Max);
-            if (boxMin.X <= max.X && boxMax.X >= min.X && boxMin.Y <= max.Y && boxMax.Y >= min.Y && boxMin.Z <= max.Z && boxMax.Z >= min.Z)
+            if (ShapeTree.Touches(boxMin, boxMax, min, max))
             {
                 _among.Add((entry.Key, entry.Info));
             }
@@ -371,9 +344,8 @@ internal sealed class ShapeIndex
             return _scenery.Touches(info.TreeSlot, min, max) ? Key(0, info.TreeSlot) : null;
         }
 
-        var box = info.Shape.WorldBoundingBox;
-        var touches = box.Min.X <= max.X && box.Max.X >= min.X && box.Min.Y <= max.Y && box.Max.Y >= min.Y && box.Min.Z <= max.Z && box.Max.Z >= min.Z;
-        return touches ? Key(1, _pending.IndexOf(info)) : null;
+        var (boxMin, boxMax) = Box(info);
+        return ShapeTree.Touches(boxMin, boxMax, min, max) ? Key(1, _pending.IndexOf(info)) : null;
     }
 
     private static long Key(int tree, int place) => ((long)tree << 32) | (uint)place;

@@ -249,7 +249,8 @@ internal sealed class ShapeTree
     /// <summary>Whether the box the tree holds for the shape in <paramref name="slot"/> touches the given box, as <see cref="Query"/> tests it.</summary>
     public bool Touches(int slot, Vector3 min, Vector3 max) => Touches(_mins[slot].AsVector3(), _maxs[slot].AsVector3(), min, max);
 
-    private static bool Touches(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
+    /// <summary>Whether two boxes touch (faces meeting count).</summary>
+    public static bool Touches(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
         aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
 
     private bool Visible(int index, QueryFilter filter) => filter.MaySee(_nodes[index].Solids, _nodes[index].Triggers);

@@ -353,7 +353,7 @@ public sealed class QueryIndexTests : IDisposable
         var all = new List<ShapeInfo>();
         world.Index.Query(center - extent, center + extent, QueryFilter.Everything, all, movingOnly);
         var among = new List<ShapeInfo>();
-        world.Index.QueryAmong(center - extent, center + extent, some, among, movingOnly);
+        world.Index.QueryAmong(center - extent, center + extent, new AmongSet(), some, among, movingOnly);
 
         var wanted = some.ToHashSet();
         Assert.True(all.Where(wanted.Contains).SequenceEqual(among), $"{label}: query among {some.Count} shapes");
