@@ -412,7 +412,15 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             }
         }
 
-        _index.RayCast(ref query);
+        if (float.IsFinite(maxDistance))
+        {
+            _index.RayCastAny(ref query, memo.Corridor, origin, origin + (direction * maxDistance));
+        }
+        else
+        {
+            _index.RayCast(ref query);
+        }
+
         if (query.Hit is { IsMoving: false } hit)
         {
             memo.Remember(hit);
