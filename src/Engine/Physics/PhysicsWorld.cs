@@ -335,6 +335,19 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         }
     }
 
+    /// <summary>
+    /// Fits the body's shapes' boxes in Jitter's tree to where they are now. The tree widens a moving shape's box by
+    /// its speed and keeps the box until the shape leaves it; a body that leapt in one step would otherwise keep a
+    /// box of hundreds of metres, and a pair with every body in it, for as long as it stays inside.
+    /// </summary>
+    public void Refit(RigidBody body)
+    {
+        foreach (var shape in body.Shapes)
+        {
+            Jitter.DynamicTree.Update(shape);
+        }
+    }
+
     public void Step(float dt)
     {
         Jitter.Step(dt, multiThread: false);
