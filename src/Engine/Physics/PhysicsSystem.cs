@@ -1114,16 +1114,24 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     private void MarkDynamicPartners()
     {
-        // Parking depends on the partners, so every body is looked at in this step.
         foreach (var rb in _bodies)
         {
+            rb.WasJointedToDynamic = rb.JointedToDynamic;
             rb.JointedToDynamic = false;
-            rb.Watch?.Mark();
         }
 
         foreach (var joint in _joints)
         {
             joint.MarkDynamicPartners();
+        }
+
+        // Parking depends on the partners: a body whose partners' motion changed is looked at in this step.
+        foreach (var rb in _bodies)
+        {
+            if (rb.JointedToDynamic != rb.WasJointedToDynamic)
+            {
+                rb.Watch?.Mark();
+            }
         }
     }
 
