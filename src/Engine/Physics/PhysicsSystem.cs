@@ -764,8 +764,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         binding.TransformVersion = version;
         if (binding.OwnsBody)
         {
-            binding.Body.Position = transform.Position.ToJitter();
-            binding.Body.Orientation = transform.Rotation.ToJitter();
+            MoveOnce(binding.Body, transform.Position.ToJitter(), transform.Rotation.ToJitter());
             foreach (var info in binding.Shapes)
             {
                 Physics.StaticMoved(info);
@@ -1045,15 +1044,30 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     /// <summary>Sets a body's pose where it differs: setting it discards Jitter's contact cache, so only real drift is corrected.</summary>
     private static void Place(JitterBody body, Vector3 position, Quaternion rotation)
     {
-        if (Vector3.DistanceSquared(body.Position.ToNumerics(), position) > 1e-8f)
+        var moved = Vector3.DistanceSquared(body.Position.ToNumerics(), position) > 1e-8f;
+        var turned = MathF.Abs(Quaternion.Dot(body.Orientation.ToNumerics(), rotation)) < 0.9999999f;
+        if (moved && turned)
+        {
+            MoveOnce(body, position.ToJitter(), rotation.ToJitter());
+        }
+        else if (moved)
         {
             body.Position = position.ToJitter();
         }
-
-        if (MathF.Abs(Quaternion.Dot(body.Orientation.ToNumerics(), rotation)) < 0.9999999f)
+        else if (turned)
         {
             body.Orientation = rotation.ToJitter();
         }
+    }
+
+    /// <summary>
+    /// Sets a body's position and orientation in one of Jitter's moves. Each move takes the body's shapes out of Jitter's
+    /// tree and puts them back in (no random draw), so a second one only does the same work again.
+    /// </summary>
+    private static void MoveOnce(JitterBody body, JVector position, JQuaternion orientation)
+    {
+        body.Data.Position = position;
+        body.Orientation = orientation;
     }
 
     /// <summary>
