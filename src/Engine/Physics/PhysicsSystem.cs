@@ -18,6 +18,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<Joint> _joints = [];
     private readonly List<Collider> _controllers = [];
     private readonly List<ColliderBinding> _bindings = [];
+    private readonly DynamicBodies _dynamicBodies = new();
+
+    // The dynamic bodies as the last step found them; bodies that join, leave or change motion later count from the next.
     private readonly List<Rigidbody> _dynamic = [];
     private readonly List<Rigidbody> _driven = [];
     private readonly List<Rigidbody> _moved = [];
@@ -159,6 +162,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     /// </summary>
     public bool SkipIdleSteps { get; set; } = true;
 
+    /// <summary>The dynamic bodies the last step took, in the order it took them (reports and write-back follow it).</summary>
+    internal IReadOnlyList<Rigidbody> StepDynamicBodies => _dynamic;
+
     /// <summary>Fixed steps that left Jitter's step out so far.</summary>
     public long SkippedSteps { get; private set; }
 
@@ -233,6 +239,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         rb.Transform.AddWatch(rb.Watch);
         rb.Watch.Mark();
         _bodies.Add(rb);
+        _dynamicBodies.Joined(rb);
         _jointsChanged = true;
         _motionsChanged = true;
 
@@ -275,6 +282,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         ReleaseJointsOn(rb);
         RemoveByReference(_bodies, rb);
+        _dynamicBodies.Left(rb);
         _jointsChanged = true;
         _motionsChanged = true;
         if (rb.Watch is { } watch)
@@ -443,6 +451,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         rb.Parked = false;
+        _dynamicBodies.MotionChanged(rb);
         _jointsChanged = true;
         _motionsChanged = true;
         _shapesChanged = true;
@@ -798,13 +807,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         {
             _motionsChanged = false;
             _dynamic.Clear();
-            foreach (var rb in _bodies)
-            {
-                if (!rb.IsKinematic)
-                {
-                    _dynamic.Add(rb);
-                }
-            }
+            _dynamic.AddRange(_dynamicBodies.Bodies);
         }
 
         for (var i = 0; i < _staleBodies.Count; i++)
