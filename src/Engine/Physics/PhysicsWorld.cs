@@ -289,9 +289,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         ref var data = ref body.Data;
         data.Position = position;
         data.Orientation = orientation;
-        foreach (var shape in watch.Shapes)
+        foreach (ref readonly var box in watch.Boxes.AsSpan())
         {
-            shape.UpdateWorldBoundingBox(0);
+            box.Update(in orientation, in position);
         }
 
         // The flag spares the set a lookup for the bodies already in it, which are nearly all of them.
