@@ -56,6 +56,12 @@ public sealed class Transform : Component
 
     internal Transform? ParentInternal { get; private set; }
 
+    /// <summary>
+    /// Set once the interface layout pass has looked at this transform: from then on changes to its local position
+    /// and scale, its parent and its children count as layout changes (<see cref="UI.UiLayoutInputs"/>).
+    /// </summary>
+    internal bool LayoutReads { get; set; }
+
     /// <summary>The topmost ancestor (itself for a root).</summary>
     public Transform Root
     {
@@ -83,6 +89,11 @@ public sealed class Transform : Component
         get => localPosition;
         set
         {
+            if (LayoutReads && !UI.UiLayoutInputs.SameBits(localPosition, value))
+            {
+                UI.UiLayoutInputs.Changed();
+            }
+
             localPosition = value;
             MarkDirty();
         }
@@ -112,6 +123,11 @@ public sealed class Transform : Component
         get => localScale;
         set
         {
+            if (LayoutReads && !UI.UiLayoutInputs.SameBits(localScale, value))
+            {
+                UI.UiLayoutInputs.Changed();
+            }
+
             localScale = value;
             Interlocked.Increment(ref scaleChanges);
             MarkDirty();
@@ -282,6 +298,11 @@ public sealed class Transform : Component
         if (parent is not null && parent.IsChildOf(this))
         {
             throw new InvalidOperationException($"cannot parent {Name} under its own descendant {parent.Name}");
+        }
+
+        if (LayoutReads)
+        {
+            UI.UiLayoutInputs.Changed();
         }
 
         Vector3 position = Position;
@@ -482,6 +503,7 @@ public sealed class Transform : Component
     // Adding and removing touch only the child concerned, so a parent of many children stays cheap to change.
     private void AddChild(Transform child)
     {
+        ChildrenEdited();
         children.Add(child);
         if (walkCount == walkChildren.Length)
         {
@@ -502,6 +524,7 @@ public sealed class Transform : Component
             return;
         }
 
+        ChildrenEdited();
         int index = Array.IndexOf(walkChildren, child, 0, walkCount);
         walkCount--;
         Array.Copy(walkChildren, index + 1, walkChildren, index, walkCount - index);
@@ -512,8 +535,17 @@ public sealed class Transform : Component
         }
     }
 
+    private void ChildrenEdited()
+    {
+        if (LayoutReads)
+        {
+            UI.UiLayoutInputs.Changed();
+        }
+    }
+
     private void ChildrenChanged()
     {
+        ChildrenEdited();
         if (walkChildren.Length < children.Count)
         {
             walkChildren = new Transform[children.Count];
