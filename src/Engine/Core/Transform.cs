@@ -17,6 +17,10 @@ public sealed class Transform : Component
     private Transform[] walkChildren = [];
     private int walkCount;
     private int cleanChildren;
+
+    // The dirty walk's order below this transform, made when a walk starts here and dropped when the hierarchy
+    // below changes: one pass over an array, where a walk down the children waits for each object in turn.
+    private WalkStep[]? walkOrder;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -541,6 +545,11 @@ public sealed class Transform : Component
         {
             UI.UiLayoutInputs.Changed();
         }
+
+        for (Transform? t = this; t is not null; t = t.ParentInternal)
+        {
+            t.walkOrder = null;
+        }
     }
 
     private void ChildrenChanged()
@@ -573,32 +582,51 @@ public sealed class Transform : Component
     }
 
     // A dirty child was bumped when it turned dirty and its subtree is dirty too: every stamp taken through
-    // Version (on a clean pose) is already stale below it, so the walk stops there without bumping again.
-    // A moved character marks its whole rig each frame, so the walk reads the children from its own array
-    // and calls the watches only where there are some.
+    // Version (on a clean pose) is already stale below it, so the walk skips it without bumping again, and
+    // the rest of a parent's children once none of them is clean. A moved character marks its whole rig each
+    // frame: the steps are those of a walk down the children, parents first, in child order.
     private void MarkChildrenDirty()
     {
-        foreach (Transform child in walkChildren.AsSpan(0, walkCount))
+        WalkStep[] order = walkOrder ??= BuildWalkOrder();
+        int i = 0;
+        while (i < order.Length)
         {
-            if (!child.dirty)
+            ref readonly WalkStep step = ref order[i];
+            Transform parent = step.Parent;
+            Transform child = step.Node;
+            if (parent.cleanChildren == 0 || child.dirty)
             {
-                child.version++;
-                child.dirty = true;
-                if (child.watches is not null)
-                {
-                    child.TellWatches();
-                }
-
-                if (child.cleanChildren > 0)
-                {
-                    child.MarkChildrenDirty();
-                }
-
-                if (--cleanChildren == 0)
-                {
-                    return;
-                }
+                i = step.End;
+                continue;
             }
+
+            child.version++;
+            child.dirty = true;
+            parent.cleanChildren--;
+            if (child.watches is not null)
+            {
+                child.TellWatches();
+            }
+
+            i = child.cleanChildren > 0 ? i + 1 : step.End;
+        }
+    }
+
+    private WalkStep[] BuildWalkOrder()
+    {
+        var steps = new List<WalkStep>();
+        AddWalkSteps(this, steps);
+        return [.. steps];
+    }
+
+    private static void AddWalkSteps(Transform parent, List<WalkStep> steps)
+    {
+        foreach (Transform child in parent.walkChildren.AsSpan(0, parent.walkCount))
+        {
+            int at = steps.Count;
+            steps.Add(default);
+            AddWalkSteps(child, steps);
+            steps[at] = new WalkStep(child, parent, steps.Count);
         }
     }
 
@@ -660,4 +688,7 @@ public sealed class Transform : Component
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static Matrix4x4 ScaledMatrix(Vector3 scale, Quaternion rotation, Vector3 position) =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+
+    /// <summary>One transform of a walk order, its parent, and the index just past its own subtree.</summary>
+    private readonly record struct WalkStep(Transform Node, Transform Parent, int End);
 }
