@@ -25,6 +25,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private readonly List<ShapeInfo> _heardCandidates = [];
     private readonly HeardShapes _heard;
     private readonly HashSet<RigidBody> _staleInJitterTree = [];
+    private readonly JitterPairTable _pairTable;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private QueryFilter _sweepFilter;
@@ -41,6 +42,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
         // Jitter walks every pair the tree keeps on each substep; pairs that can never make contacts stay out.
         Jitter.DynamicTree.Filter = MayEverTouch;
+        _pairTable = new JitterPairTable(Jitter.DynamicTree);
         _heard = new HeardShapes(_shapes.Values, _listening);
         _sweepPre = proxy => Accepts(proxy);
         _sweepPost = result => result.Lambda > 0 || result.Normal.LengthSquared() > 0;
@@ -337,6 +339,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     public void Step(float dt)
     {
+        _pairTable.Fit();
         Jitter.Step(dt, multiThread: false);
         _index.PosesChanged();
     }
