@@ -134,6 +134,12 @@ public sealed class GameObject : EngineObject
             return;
         }
 
+        // The layout pass reads the active flags of the children of what it visits.
+        if (Transform.LayoutReads || Transform.ParentInternal is { LayoutReads: true })
+        {
+            UI.UiLayoutInputs.Changed();
+        }
+
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
         bool isActive = ActiveInHierarchy;
@@ -320,6 +326,11 @@ public sealed class GameObject : EngineObject
     {
         componentCallbacks = null;
         ComponentVersion++;
+        if (Transform.LayoutReads)
+        {
+            UI.UiLayoutInputs.Changed();
+        }
+
         for (int i = 0; i < components.Count; i++)
         {
             components[i].ComponentsChanged();

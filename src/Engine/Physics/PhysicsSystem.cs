@@ -18,6 +18,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<Joint> _joints = [];
     private readonly List<Collider> _controllers = [];
     private readonly List<ColliderBinding> _bindings = [];
+    private readonly DynamicBodies _dynamicBodies = new();
+
+    // The dynamic bodies as the last step found them; bodies that join, leave or change motion later count from the next.
     private readonly List<Rigidbody> _dynamic = [];
     private readonly List<Rigidbody> _driven = [];
     private readonly List<Rigidbody> _moved = [];
@@ -159,6 +162,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     /// </summary>
     public bool SkipIdleSteps { get; set; } = true;
 
+    /// <summary>The dynamic bodies the last step took, in the order it took them (reports and write-back follow it).</summary>
+    internal IReadOnlyList<Rigidbody> StepDynamicBodies => _dynamic;
+
     /// <summary>Fixed steps that left Jitter's step out so far.</summary>
     public long SkippedSteps { get; private set; }
 
@@ -233,6 +239,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         rb.Transform.AddWatch(rb.Watch);
         rb.Watch.Mark();
         _bodies.Add(rb);
+        _dynamicBodies.Joined(rb);
         _jointsChanged = true;
         _motionsChanged = true;
 
@@ -275,6 +282,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         ReleaseJointsOn(rb);
         RemoveByReference(_bodies, rb);
+        _dynamicBodies.Left(rb);
         _jointsChanged = true;
         _motionsChanged = true;
         if (rb.Watch is { } watch)
@@ -443,6 +451,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         rb.Parked = false;
+        _dynamicBodies.MotionChanged(rb);
         _jointsChanged = true;
         _motionsChanged = true;
         _shapesChanged = true;
@@ -771,8 +780,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         binding.TransformVersion = version;
         if (binding.OwnsBody)
         {
-            binding.Body.Position = transform.Position.ToJitter();
-            binding.Body.Orientation = transform.Rotation.ToJitter();
+            MoveOnce(binding.Body, transform.Position.ToJitter(), transform.Rotation.ToJitter());
             foreach (var info in binding.Shapes)
             {
                 Physics.StaticMoved(info);
@@ -806,13 +814,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         {
             _motionsChanged = false;
             _dynamic.Clear();
-            foreach (var rb in _bodies)
-            {
-                if (!rb.IsKinematic)
-                {
-                    _dynamic.Add(rb);
-                }
-            }
+            _dynamic.AddRange(_dynamicBodies.Bodies);
         }
 
         for (var i = 0; i < _staleBodies.Count; i++)
@@ -1058,15 +1060,30 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     /// <summary>Sets a body's pose where it differs: setting it discards Jitter's contact cache, so only real drift is corrected.</summary>
     private static void Place(JitterBody body, Vector3 position, Quaternion rotation)
     {
-        if (Vector3.DistanceSquared(body.Position.ToNumerics(), position) > 1e-8f)
+        var moved = Vector3.DistanceSquared(body.Position.ToNumerics(), position) > 1e-8f;
+        var turned = MathF.Abs(Quaternion.Dot(body.Orientation.ToNumerics(), rotation)) < 0.9999999f;
+        if (moved && turned)
+        {
+            MoveOnce(body, position.ToJitter(), rotation.ToJitter());
+        }
+        else if (moved)
         {
             body.Position = position.ToJitter();
         }
-
-        if (MathF.Abs(Quaternion.Dot(body.Orientation.ToNumerics(), rotation)) < 0.9999999f)
+        else if (turned)
         {
             body.Orientation = rotation.ToJitter();
         }
+    }
+
+    /// <summary>
+    /// Sets a body's position and orientation in one of Jitter's moves. Each move takes the body's shapes out of Jitter's
+    /// tree and puts them back in (no random draw), so a second one only does the same work again.
+    /// </summary>
+    private static void MoveOnce(JitterBody body, JVector position, JQuaternion orientation)
+    {
+        body.Data.Position = position;
+        body.Orientation = orientation;
     }
 
     /// <summary>

@@ -25,6 +25,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private readonly List<ShapeInfo> _heardCandidates = [];
     private readonly HeardShapes _heard;
     private readonly HashSet<RigidBody> _staleInJitterTree = [];
+    private readonly JitterPairTable _pairTable;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private QueryFilter _sweepFilter;
@@ -41,6 +42,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
         // Jitter walks every pair the tree keeps on each substep; pairs that can never make contacts stay out.
         Jitter.DynamicTree.Filter = MayEverTouch;
+        _pairTable = new JitterPairTable(Jitter.DynamicTree);
         _heard = new HeardShapes(_shapes.Values, _listening);
         _sweepPre = proxy => Accepts(proxy);
         _sweepPost = result => result.Lambda > 0 || result.Normal.LengthSquared() > 0;
@@ -287,9 +289,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         ref var data = ref body.Data;
         data.Position = position;
         data.Orientation = orientation;
-        foreach (var shape in watch.Shapes)
+        foreach (ref readonly var box in watch.Boxes.AsSpan())
         {
-            shape.UpdateWorldBoundingBox(0);
+            box.Update(in orientation, in position);
         }
 
         // The flag spares the set a lookup for the bodies already in it, which are nearly all of them.
@@ -350,6 +352,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     public void Step(float dt)
     {
+        _pairTable.Fit();
         Jitter.Step(dt, multiThread: false);
         _index.PosesChanged();
     }

@@ -203,6 +203,9 @@ public sealed class Rigidbody : Component
     [field: NonSerialized]
     internal BodyWatch? Watch { get; set; }
 
+    /// <summary>When the body last joined its world, counted by the world (<see cref="DynamicBodies"/>).</summary>
+    internal long JoinOrder { get; set; }
+
     /// <summary>The kinematic body's Jitter velocity may be other than zero and must be settled after the step.</summary>
     [field: NonSerialized]
     internal bool Driven { get; set; }
