@@ -26,6 +26,11 @@ public abstract class Behaviour : Component
             }
 
             enabled = value;
+            if (Owner is { Transform.LayoutReads: true })
+            {
+                UI.UiLayoutInputs.Changed();
+            }
+
             Lifecycle.EnabledChanged(this);
         }
     }

@@ -17,6 +17,10 @@ public sealed class Transform : Component
     private Transform[] walkChildren = [];
     private int walkCount;
     private int cleanChildren;
+
+    // The dirty walk's order below this transform, made when a walk starts here and dropped when the hierarchy
+    // below changes: one pass over an array, where a walk down the children waits for each object in turn.
+    private WalkStep[]? walkOrder;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -44,7 +48,10 @@ public sealed class Transform : Component
         }
     }
 
-    /// <summary>Grows whenever any transform's local scale or parent changes: a lossy scale read before is stale only if it moved.</summary>
+    /// <summary>
+    /// Grows whenever the local scale or the parent of a transform in a loaded scene changes: a lossy scale read before
+    /// is stale only if it moved.
+    /// </summary>
     internal static int ScaleChanges => scaleChanges;
 
     /// <summary>The parent, or null for a root.</summary>
@@ -55,6 +62,12 @@ public sealed class Transform : Component
     }
 
     internal Transform? ParentInternal { get; private set; }
+
+    /// <summary>
+    /// Set once the interface layout pass has looked at this transform: from then on changes to its local position
+    /// and scale, its parent and its children count as layout changes (<see cref="UI.UiLayoutInputs"/>).
+    /// </summary>
+    internal bool LayoutReads { get; set; }
 
     /// <summary>The topmost ancestor (itself for a root).</summary>
     public Transform Root
@@ -83,6 +96,11 @@ public sealed class Transform : Component
         get => localPosition;
         set
         {
+            if (LayoutReads && !UI.UiLayoutInputs.SameBits(localPosition, value))
+            {
+                UI.UiLayoutInputs.Changed();
+            }
+
             localPosition = value;
             MarkDirty();
         }
@@ -112,8 +130,13 @@ public sealed class Transform : Component
         get => localScale;
         set
         {
+            if (LayoutReads && !UI.UiLayoutInputs.SameBits(localScale, value))
+            {
+                UI.UiLayoutInputs.Changed();
+            }
+
             localScale = value;
-            Interlocked.Increment(ref scaleChanges);
+            CountScaleChange(GameObject.IsLive);
             MarkDirty();
         }
     }
@@ -284,6 +307,11 @@ public sealed class Transform : Component
             throw new InvalidOperationException($"cannot parent {Name} under its own descendant {parent.Name}");
         }
 
+        if (LayoutReads)
+        {
+            UI.UiLayoutInputs.Changed();
+        }
+
         Vector3 position = Position;
         Quaternion rotation = Rotation;
         Vector3 scale = LossyScale;
@@ -320,9 +348,19 @@ public sealed class Transform : Component
             Position = position;
         }
 
-        Interlocked.Increment(ref scaleChanges);
+        CountScaleChange(wasLive);
         MarkDirty();
         Lifecycle.ReparentedTransition(GameObject, wasLive, wasActive);
+    }
+
+    // Only objects in a loaded scene have colliders in a physics world, so a copy being put together (or anything not
+    // yet in a scene) changes no lossy scale that was read; whatever it carries is read when it enters the scene.
+    private static void CountScaleChange(bool live)
+    {
+        if (live)
+        {
+            Interlocked.Increment(ref scaleChanges);
+        }
     }
 
     /// <summary>Local point to world.</summary>
@@ -482,6 +520,7 @@ public sealed class Transform : Component
     // Adding and removing touch only the child concerned, so a parent of many children stays cheap to change.
     private void AddChild(Transform child)
     {
+        ChildrenEdited();
         children.Add(child);
         if (walkCount == walkChildren.Length)
         {
@@ -502,6 +541,7 @@ public sealed class Transform : Component
             return;
         }
 
+        ChildrenEdited();
         int index = Array.IndexOf(walkChildren, child, 0, walkCount);
         walkCount--;
         Array.Copy(walkChildren, index + 1, walkChildren, index, walkCount - index);
@@ -512,8 +552,22 @@ public sealed class Transform : Component
         }
     }
 
+    private void ChildrenEdited()
+    {
+        if (LayoutReads)
+        {
+            UI.UiLayoutInputs.Changed();
+        }
+
+        for (Transform? t = this; t is not null; t = t.ParentInternal)
+        {
+            t.walkOrder = null;
+        }
+    }
+
     private void ChildrenChanged()
     {
+        ChildrenEdited();
         if (walkChildren.Length < children.Count)
         {
             walkChildren = new Transform[children.Count];
@@ -541,32 +595,51 @@ public sealed class Transform : Component
     }
 
     // A dirty child was bumped when it turned dirty and its subtree is dirty too: every stamp taken through
-    // Version (on a clean pose) is already stale below it, so the walk stops there without bumping again.
-    // A moved character marks its whole rig each frame, so the walk reads the children from its own array
-    // and calls the watches only where there are some.
+    // Version (on a clean pose) is already stale below it, so the walk skips it without bumping again, and
+    // the rest of a parent's children once none of them is clean. A moved character marks its whole rig each
+    // frame: the steps are those of a walk down the children, parents first, in child order.
     private void MarkChildrenDirty()
     {
-        foreach (Transform child in walkChildren.AsSpan(0, walkCount))
+        WalkStep[] order = walkOrder ??= BuildWalkOrder();
+        int i = 0;
+        while (i < order.Length)
         {
-            if (!child.dirty)
+            ref readonly WalkStep step = ref order[i];
+            Transform parent = step.Parent;
+            Transform child = step.Node;
+            if (parent.cleanChildren == 0 || child.dirty)
             {
-                child.version++;
-                child.dirty = true;
-                if (child.watches is not null)
-                {
-                    child.TellWatches();
-                }
-
-                if (child.cleanChildren > 0)
-                {
-                    child.MarkChildrenDirty();
-                }
-
-                if (--cleanChildren == 0)
-                {
-                    return;
-                }
+                i = step.End;
+                continue;
             }
+
+            child.version++;
+            child.dirty = true;
+            parent.cleanChildren--;
+            if (child.watches is not null)
+            {
+                child.TellWatches();
+            }
+
+            i = child.cleanChildren > 0 ? i + 1 : step.End;
+        }
+    }
+
+    private WalkStep[] BuildWalkOrder()
+    {
+        var steps = new List<WalkStep>();
+        AddWalkSteps(this, steps);
+        return [.. steps];
+    }
+
+    private static void AddWalkSteps(Transform parent, List<WalkStep> steps)
+    {
+        foreach (Transform child in parent.walkChildren.AsSpan(0, parent.walkCount))
+        {
+            int at = steps.Count;
+            steps.Add(default);
+            AddWalkSteps(child, steps);
+            steps[at] = new WalkStep(child, parent, steps.Count);
         }
     }
 
@@ -628,4 +701,7 @@ public sealed class Transform : Component
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static Matrix4x4 ScaledMatrix(Vector3 scale, Quaternion rotation, Vector3 position) =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+
+    /// <summary>One transform of a walk order, its parent, and the index just past its own subtree.</summary>
+    private readonly record struct WalkStep(Transform Node, Transform Parent, int End);
 }

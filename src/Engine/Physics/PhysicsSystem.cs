@@ -18,6 +18,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<Joint> _joints = [];
     private readonly List<Collider> _controllers = [];
     private readonly List<ColliderBinding> _bindings = [];
+    private readonly DynamicBodies _dynamicBodies = new();
+
+    // The dynamic bodies as the last step found them; bodies that join, leave or change motion later count from the next.
     private readonly List<Rigidbody> _dynamic = [];
     private readonly List<Rigidbody> _driven = [];
     private readonly List<Rigidbody> _moved = [];
@@ -159,6 +162,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     /// </summary>
     public bool SkipIdleSteps { get; set; } = true;
 
+    /// <summary>The dynamic bodies the last step took, in the order it took them (reports and write-back follow it).</summary>
+    internal IReadOnlyList<Rigidbody> StepDynamicBodies => _dynamic;
+
     /// <summary>Fixed steps that left Jitter's step out so far.</summary>
     public long SkippedSteps { get; private set; }
 
@@ -233,6 +239,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         rb.Transform.AddWatch(rb.Watch);
         rb.Watch.Mark();
         _bodies.Add(rb);
+        _dynamicBodies.Joined(rb);
         _jointsChanged = true;
         _motionsChanged = true;
 
@@ -275,6 +282,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         ReleaseJointsOn(rb);
         RemoveByReference(_bodies, rb);
+        _dynamicBodies.Left(rb);
         _jointsChanged = true;
         _motionsChanged = true;
         if (rb.Watch is { } watch)
@@ -443,20 +451,28 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         rb.Parked = false;
+        _dynamicBodies.MotionChanged(rb);
         _jointsChanged = true;
         _motionsChanged = true;
         _shapesChanged = true;
         rb.Watch?.Mark();
         Physics.RefreshJitterTree(body);
+
+        // The tree decided the shapes' pairs by the old motion and drops a pair only if its filter still passes it:
+        // the shapes leave under the old motion and come back under the new one. A dynamic body turned kinematic
+        // would otherwise leave its pairs with other kinematic bodies behind for as long as those stay awake and near.
+        for (var i = 0; i < rb.Bindings.Count; i++)
+        {
+            ClearShapes(rb.Bindings[i]);
+        }
+
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         rb.SyncedVersion = rb.Transform.Version;
-
-        // The tree decided the shapes' pairs by the old motion.
         for (var i = 0; i < rb.Bindings.Count; i++)
         {
-            Rebuild(rb.Bindings[i].Collider);
+            BuildShapes(rb.Bindings[i]);
         }
 
         UpdateMass(rb);
@@ -764,8 +780,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         binding.TransformVersion = version;
         if (binding.OwnsBody)
         {
-            binding.Body.Position = transform.Position.ToJitter();
-            binding.Body.Orientation = transform.Rotation.ToJitter();
+            MoveOnce(binding.Body, transform.Position.ToJitter(), transform.Rotation.ToJitter());
             foreach (var info in binding.Shapes)
             {
                 Physics.StaticMoved(info);
@@ -799,13 +814,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         {
             _motionsChanged = false;
             _dynamic.Clear();
-            foreach (var rb in _bodies)
-            {
-                if (!rb.IsKinematic)
-                {
-                    _dynamic.Add(rb);
-                }
-            }
+            _dynamic.AddRange(_dynamicBodies.Bodies);
         }
 
         for (var i = 0; i < _staleBodies.Count; i++)
@@ -1035,6 +1044,12 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         body.AngularVelocity = angular.ToJitter();
     }
 
+    // A kinematic body driven faster than this was placed rather than moved (an item taken into a hand, a
+    // character set down elsewhere).
+    private const float LeapSpeed = 50f;
+
+    private static bool Leapt(JitterBody body) => body.Velocity.LengthSquared() > LeapSpeed * LeapSpeed;
+
     private static void SettleKinematic(JitterBody body, Vector3 position, Quaternion rotation)
     {
         body.Velocity = JVector.Zero;
@@ -1045,15 +1060,30 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     /// <summary>Sets a body's pose where it differs: setting it discards Jitter's contact cache, so only real drift is corrected.</summary>
     private static void Place(JitterBody body, Vector3 position, Quaternion rotation)
     {
-        if (Vector3.DistanceSquared(body.Position.ToNumerics(), position) > 1e-8f)
+        var moved = Vector3.DistanceSquared(body.Position.ToNumerics(), position) > 1e-8f;
+        var turned = MathF.Abs(Quaternion.Dot(body.Orientation.ToNumerics(), rotation)) < 0.9999999f;
+        if (moved && turned)
+        {
+            MoveOnce(body, position.ToJitter(), rotation.ToJitter());
+        }
+        else if (moved)
         {
             body.Position = position.ToJitter();
         }
-
-        if (MathF.Abs(Quaternion.Dot(body.Orientation.ToNumerics(), rotation)) < 0.9999999f)
+        else if (turned)
         {
             body.Orientation = rotation.ToJitter();
         }
+    }
+
+    /// <summary>
+    /// Sets a body's position and orientation in one of Jitter's moves. Each move takes the body's shapes out of Jitter's
+    /// tree and puts them back in (no random draw), so a second one only does the same work again.
+    /// </summary>
+    private static void MoveOnce(JitterBody body, JVector position, JQuaternion orientation)
+    {
+        body.Data.Position = position;
+        body.Orientation = orientation;
     }
 
     /// <summary>
@@ -1101,16 +1131,24 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     private void MarkDynamicPartners()
     {
-        // Parking depends on the partners, so every body is looked at in this step.
         foreach (var rb in _bodies)
         {
+            rb.WasJointedToDynamic = rb.JointedToDynamic;
             rb.JointedToDynamic = false;
-            rb.Watch?.Mark();
         }
 
         foreach (var joint in _joints)
         {
             joint.MarkDynamicPartners();
+        }
+
+        // Parking depends on the partners: a body whose partners' motion changed is looked at in this step.
+        foreach (var rb in _bodies)
+        {
+            if (rb.JointedToDynamic != rb.WasJointedToDynamic)
+            {
+                rb.Watch?.Mark();
+            }
         }
     }
 
@@ -1124,7 +1162,12 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     {
         foreach (var rb in _driven)
         {
+            var leapt = Leapt(rb.Body!);
             SettleKinematic(rb.Body!, rb.PendingPosition ?? rb.Transform.Position, rb.PendingRotation ?? rb.Transform.Rotation);
+            if (leapt)
+            {
+                Physics.Refit(rb.Body!);
+            }
         }
 
         foreach (var rb in _moved)
@@ -1140,7 +1183,12 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             if (binding.Driven)
             {
                 binding.Driven = false;
+                var leapt = Leapt(binding.Body);
                 SettleKinematic(binding.Body, collider.Transform.Position, Quaternion.Identity);
+                if (leapt)
+                {
+                    Physics.Refit(binding.Body);
+                }
             }
         }
 

@@ -25,6 +25,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private readonly List<ShapeInfo> _heardCandidates = [];
     private readonly HeardShapes _heard;
     private readonly HashSet<RigidBody> _staleInJitterTree = [];
+    private readonly JitterPairTable _pairTable;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private QueryFilter _sweepFilter;
@@ -41,6 +42,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
         // Jitter walks every pair the tree keeps on each substep; pairs that can never make contacts stay out.
         Jitter.DynamicTree.Filter = MayEverTouch;
+        _pairTable = new JitterPairTable(Jitter.DynamicTree);
         _heard = new HeardShapes(_shapes.Values, _listening);
         _sweepPre = proxy => Accepts(proxy);
         _sweepPost = result => result.Lambda > 0 || result.Normal.LengthSquared() > 0;
@@ -287,9 +289,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         ref var data = ref body.Data;
         data.Position = position;
         data.Orientation = orientation;
-        foreach (var shape in watch.Shapes)
+        foreach (ref readonly var box in watch.Boxes.AsSpan())
         {
-            shape.UpdateWorldBoundingBox(0);
+            box.Update(in orientation, in position);
         }
 
         // The flag spares the set a lookup for the bodies already in it, which are nearly all of them.
@@ -335,8 +337,22 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         }
     }
 
+    /// <summary>
+    /// Fits the body's shapes' boxes in Jitter's tree to where they are now. The tree widens a moving shape's box by
+    /// its speed and keeps the box until the shape leaves it; a body that leapt in one step would otherwise keep a
+    /// box of hundreds of metres, and a pair with every body in it, for as long as it stays inside.
+    /// </summary>
+    public void Refit(RigidBody body)
+    {
+        foreach (var shape in body.Shapes)
+        {
+            Jitter.DynamicTree.Update(shape);
+        }
+    }
+
     public void Step(float dt)
     {
+        _pairTable.Fit();
         Jitter.Step(dt, multiThread: false);
         _index.PosesChanged();
     }

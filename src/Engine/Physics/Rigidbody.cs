@@ -195,9 +195,16 @@ public sealed class Rigidbody : Component
     [field: NonSerialized]
     internal bool JointedToDynamic { get; set; }
 
+    /// <summary>What <see cref="JointedToDynamic"/> was before the last recount.</summary>
+    [field: NonSerialized]
+    internal bool WasJointedToDynamic { get; set; }
+
     /// <summary>Puts the body on the step's list when its transform moves or something the step reads for it changes.</summary>
     [field: NonSerialized]
     internal BodyWatch? Watch { get; set; }
+
+    /// <summary>When the body last joined its world, counted by the world (<see cref="DynamicBodies"/>).</summary>
+    internal long JoinOrder { get; set; }
 
     /// <summary>The kinematic body's Jitter velocity may be other than zero and must be settled after the step.</summary>
     [field: NonSerialized]

@@ -10,20 +10,46 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
+    private int sortOrder;
+    private CanvasScaleMode scaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    private Vector2 referenceResolution = new(800f, 600f);
+    private float matchWidthOrHeight;
+    private float scaleFactor = 1f;
+
     /// <summary>Draw order among canvases; higher draws later, on top.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => sortOrder;
+        set => UiLayoutInputs.Set(ref sortOrder, value);
+    }
 
     /// <summary>How units map to pixels.</summary>
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
+    public CanvasScaleMode ScaleMode
+    {
+        get => scaleMode;
+        set => UiLayoutInputs.Set(ref scaleMode, value);
+    }
 
     /// <summary>The screen size the layout was designed for.</summary>
-    public Vector2 ReferenceResolution { get; set; } = new(800f, 600f);
+    public Vector2 ReferenceResolution
+    {
+        get => referenceResolution;
+        set => UiLayoutInputs.Set(ref referenceResolution, value);
+    }
 
     /// <summary>0 matches the reference width, 1 the height, values between blend them (logarithmically).</summary>
-    public float MatchWidthOrHeight { get; set; }
+    public float MatchWidthOrHeight
+    {
+        get => matchWidthOrHeight;
+        set => UiLayoutInputs.Set(ref matchWidthOrHeight, value);
+    }
 
     /// <summary>Pixels per unit under <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
-    public float ScaleFactor { get; set; } = 1f;
+    public float ScaleFactor
+    {
+        get => scaleFactor;
+        set => UiLayoutInputs.Set(ref scaleFactor, value);
+    }
 
     /// <summary>Pixels per unit as last laid out.</summary>
     public float AppliedScale { get; private set; } = 1f;

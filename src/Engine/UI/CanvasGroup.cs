@@ -7,17 +7,32 @@ public sealed class CanvasGroup : Behaviour
     public float Alpha
     {
         get => alpha;
-        set => alpha = Math.Clamp(value, 0f, 1f);
+        set => UiLayoutInputs.Set(ref alpha, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Whether selectables below take input.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set => UiLayoutInputs.Set(ref interactable, value);
+    }
 
     /// <summary>Whether graphics below can be hit by the pointer.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set => UiLayoutInputs.Set(ref blocksRaycasts, value);
+    }
 
     /// <summary>Whether groups above this one are ignored.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => ignoreParentGroups;
+        set => UiLayoutInputs.Set(ref ignoreParentGroups, value);
+    }
 
     private float alpha = 1f;
+    private bool interactable = true;
+    private bool blocksRaycasts = true;
+    private bool ignoreParentGroups;
 }

@@ -11,11 +11,17 @@ public abstract class Graphic : Behaviour, IColorTarget
     [NonSerialized]
     private Color tint = Color.White;
 
+    private bool raycastTarget = true;
+
     /// <summary>The colour (multiplied into the texture, if any).</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer can hit this graphic; off lets the pointer through to what lies below.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set => UiLayoutInputs.Set(ref raycastTarget, value);
+    }
 
     /// <summary>The rectangle the graphic fills (added with the graphic when missing).</summary>
     public RectTransform RectTransform => RectTransform.Of(GameObject);

@@ -5,14 +5,30 @@ namespace Engine.UI;
 /// <summary>Children in cells of one size, filled row by row from the top left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
+    private Vector2 cellSize = new(100f, 100f);
+    private Vector2 spacing;
+    private int columnCount;
+
     /// <summary>Every child's size.</summary>
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
+    public Vector2 CellSize
+    {
+        get => cellSize;
+        set => UiLayoutInputs.Set(ref cellSize, value);
+    }
 
     /// <summary>Space between cells, across and down.</summary>
-    public Vector2 Spacing { get; set; }
+    public Vector2 Spacing
+    {
+        get => spacing;
+        set => UiLayoutInputs.Set(ref spacing, value);
+    }
 
     /// <summary>A fixed number of columns; 0 fits as many as the width allows.</summary>
-    public int ColumnCount { get; set; }
+    public int ColumnCount
+    {
+        get => columnCount;
+        set => UiLayoutInputs.Set(ref columnCount, value);
+    }
 
     /// <inheritdoc />
     internal override Vector2 ContentSize(List<RectTransform> children, Vector2 ownSize)

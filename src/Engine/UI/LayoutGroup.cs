@@ -10,14 +10,30 @@ namespace Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
+    private Padding padding;
+    private TextAnchor childAlignment = TextAnchor.UpperLeft;
+    private bool fitContent;
+
     /// <summary>Space kept free inside the edges.</summary>
-    public Padding Padding { get; set; }
+    public Padding Padding
+    {
+        get => padding;
+        set => UiLayoutInputs.Set(ref padding, value);
+    }
 
     /// <summary>Where the block of children sits when it is smaller than the group.</summary>
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment
+    {
+        get => childAlignment;
+        set => UiLayoutInputs.Set(ref childAlignment, value);
+    }
 
     /// <summary>Whether the group's size follows its children along the axes it stacks on.</summary>
-    public bool FitContent { get; set; }
+    public bool FitContent
+    {
+        get => fitContent;
+        set => UiLayoutInputs.Set(ref fitContent, value);
+    }
 
     /// <summary>The size the children need with padding, along the axes the group fits.</summary>
     internal abstract Vector2 ContentSize(List<RectTransform> children, Vector2 ownSize);

@@ -13,22 +13,46 @@ namespace Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    // Every field the layout pass reads or writes counts its changes (UiLayoutInputs), so an unchanged layout is not redone.
     private Vector2 anchoredPosition;
     private Vector2 anchorReference;
     private Vector2 writtenLocal;
     private bool laidOut;
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 sizeDelta = new(100f, 100f);
+    private Vector2 size = new(100f, 100f);
+    private Rect screenRect;
+    private Vector2 screenScale = Vector2.One;
 
     /// <summary>The lower-left anchor, as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => UiLayoutInputs.Set(ref anchorMin, value);
+    }
 
     /// <summary>The upper-right anchor, as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => UiLayoutInputs.Set(ref anchorMax, value);
+    }
 
     /// <summary>The point of this rectangle that sits at the anchored position, as a fraction of it.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => UiLayoutInputs.Set(ref pivot, value);
+    }
 
     /// <summary>The size beyond the span of the anchors (the size itself when both anchors coincide).</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set => UiLayoutInputs.Set(ref sizeDelta, value);
+    }
 
     /// <summary>The pivot's offset from the anchor point, in parent units.</summary>
     public Vector2 AnchoredPosition
@@ -42,11 +66,11 @@ public sealed class RectTransform : Component
         set
         {
             AdoptMovedTransform();
-            anchoredPosition = value;
+            UiLayoutInputs.Set(ref anchoredPosition, value);
             if (laidOut)
             {
                 Vector3 local = Transform.LocalPosition;
-                writtenLocal = anchorReference + value;
+                UiLayoutInputs.Set(ref writtenLocal, anchorReference + value);
                 if (local.X != writtenLocal.X || local.Y != writtenLocal.Y)
                 {
                     Transform.LocalPosition = new Vector3(writtenLocal, local.Z);
@@ -92,16 +116,28 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The size in own units, as last laid out (the size delta before the first layout).</summary>
-    public Vector2 Size { get; private set; } = new(100f, 100f);
+    public Vector2 Size
+    {
+        get => size;
+        private set => UiLayoutInputs.Set(ref size, value);
+    }
 
     /// <summary>The rectangle in own units relative to the pivot, as last laid out.</summary>
     public Rect Rect => new(-Pivot.X * Size.X, -Pivot.Y * Size.Y, Size.X, Size.Y);
 
     /// <summary>The rectangle in screen pixels, origin bottom left, as last laid out.</summary>
-    public Rect ScreenRect { get; private set; }
+    public Rect ScreenRect
+    {
+        get => screenRect;
+        private set => UiLayoutInputs.Set(ref screenRect, value);
+    }
 
     /// <summary>Screen pixels per own unit, as last laid out.</summary>
-    public Vector2 ScreenScale { get; private set; } = Vector2.One;
+    public Vector2 ScreenScale
+    {
+        get => screenScale;
+        private set => UiLayoutInputs.Set(ref screenScale, value);
+    }
 
     /// <summary>Whether the interface has laid this rectangle out at least once.</summary>
     public bool IsLaidOut => laidOut;
@@ -115,7 +151,7 @@ public sealed class RectTransform : Component
     internal ScrollRect? ScrollOwner
     {
         get => scrollOwner;
-        set => scrollOwner = value;
+        set => UiLayoutInputs.SetReference(ref scrollOwner, value);
     }
 
     /// <summary>The object's components the layout pass acts on.</summary>
@@ -206,11 +242,11 @@ public sealed class RectTransform : Component
             AdoptMovedTransform();
         }
 
-        anchorReference = reference;
+        UiLayoutInputs.Set(ref anchorReference, reference);
         ScrollRect? owner = ScrollOwner;
         if (owner != null && owner!.IsActiveAndEnabled)
         {
-            anchoredPosition = owner.Constrain(this, parentSize, parentPivot, reference, anchoredPosition);
+            UiLayoutInputs.Set(ref anchoredPosition, owner.Constrain(this, parentSize, parentPivot, reference, anchoredPosition));
         }
 
         Vector2 local = reference + anchoredPosition;
@@ -220,8 +256,8 @@ public sealed class RectTransform : Component
             Transform.LocalPosition = new Vector3(local, current.Z);
         }
 
-        writtenLocal = local;
-        laidOut = true;
+        UiLayoutInputs.Set(ref writtenLocal, local);
+        UiLayoutInputs.Set(ref laidOut, true);
         return local;
     }
 
@@ -248,10 +284,10 @@ public sealed class RectTransform : Component
             Transform.LocalScale = wanted;
         }
 
-        writtenLocal = position;
-        anchorReference = Vector2.Zero;
-        anchoredPosition = position;
-        laidOut = true;
+        UiLayoutInputs.Set(ref writtenLocal, position);
+        UiLayoutInputs.Set(ref anchorReference, Vector2.Zero);
+        UiLayoutInputs.Set(ref anchoredPosition, position);
+        UiLayoutInputs.Set(ref laidOut, true);
     }
 
     private void AdoptMovedTransform()
@@ -264,8 +300,8 @@ public sealed class RectTransform : Component
         Vector3 local = Transform.LocalPosition;
         if (local.X != writtenLocal.X || local.Y != writtenLocal.Y)
         {
-            writtenLocal = new Vector2(local.X, local.Y);
-            anchoredPosition = writtenLocal - anchorReference;
+            UiLayoutInputs.Set(ref writtenLocal, new Vector2(local.X, local.Y));
+            UiLayoutInputs.Set(ref anchoredPosition, writtenLocal - anchorReference);
         }
     }
 }

@@ -88,7 +88,11 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public Vector2 NormalizedPosition
     {
         get => pendingNormalized ?? normalized;
-        set => pendingNormalized = Vector2.Clamp(value, Vector2.Zero, Vector2.One);
+        set
+        {
+            pendingNormalized = Vector2.Clamp(value, Vector2.Zero, Vector2.One);
+            UiLayoutInputs.Changed();
+        }
     }
 
     /// <summary>The horizontal part of <see cref="NormalizedPosition"/>.</summary>
@@ -167,6 +171,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (pendingNormalized is { } wanted)
         {
             pendingNormalized = null;
+            UiLayoutInputs.Changed();
             Vector2 range = Vector2.Max(size - parentSize, Vector2.Zero);
             Vector2 min = viewMin - (wanted * range);
             anchored = min + (rect.Pivot * size) - reference;
@@ -268,6 +273,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (position != normalized)
         {
             normalized = position;
+            UiLayoutInputs.Changed();
             onValueChanged.Invoke(position);
         }
     }

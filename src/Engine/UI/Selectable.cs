@@ -16,17 +16,38 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     [NonSerialized]
     private bool groupsAllow = true;
 
+    private bool interactable = true;
+    private bool tintEnabled = true;
+    private ColorBlock colors = ColorBlock.Default;
+    private Graphic? targetGraphic;
+
     /// <summary>Whether the control takes input.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set => UiLayoutInputs.Set(ref interactable, value);
+    }
 
     /// <summary>Whether state changes tint the target graphic.</summary>
-    public bool TintEnabled { get; set; } = true;
+    public bool TintEnabled
+    {
+        get => tintEnabled;
+        set => UiLayoutInputs.Set(ref tintEnabled, value);
+    }
 
     /// <summary>The tints by state.</summary>
-    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+    public ColorBlock Colors
+    {
+        get => colors;
+        set => UiLayoutInputs.Set(ref colors, value);
+    }
 
     /// <summary>The graphic the tint applies to (the graphic on the same object unless set).</summary>
-    public Graphic? TargetGraphic { get; set; }
+    public Graphic? TargetGraphic
+    {
+        get => targetGraphic;
+        set => UiLayoutInputs.SetReference(ref targetGraphic, value);
+    }
 
     /// <summary>The state shown now.</summary>
     public SelectionState CurrentState
@@ -69,7 +90,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     internal bool GroupsAllow
     {
         get => groupsAllow;
-        set => groupsAllow = value;
+        set => UiLayoutInputs.Set(ref groupsAllow, value);
     }
 
     /// <summary>Whether the control takes input now (its own switch and the canvas groups above).</summary>
@@ -78,14 +99,14 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <inheritdoc />
     public virtual void OnPointerEnter(PointerEventData eventData)
     {
-        pointerInside = true;
+        UiLayoutInputs.Set(ref pointerInside, true);
         ApplyTint();
     }
 
     /// <inheritdoc />
     public virtual void OnPointerExit(PointerEventData eventData)
     {
-        pointerInside = false;
+        UiLayoutInputs.Set(ref pointerInside, false);
         ApplyTint();
     }
 
@@ -94,7 +115,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     {
         if (eventData.Button == PointerButton.Left && IsInteractable())
         {
-            pointerDown = true;
+            UiLayoutInputs.Set(ref pointerDown, true);
             ApplyTint();
         }
     }
@@ -104,7 +125,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     {
         if (eventData.Button == PointerButton.Left)
         {
-            pointerDown = false;
+            UiLayoutInputs.Set(ref pointerDown, false);
             ApplyTint();
         }
     }
@@ -136,8 +157,8 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <inheritdoc />
     protected internal override void OnDisable()
     {
-        pointerInside = false;
-        pointerDown = false;
+        UiLayoutInputs.Set(ref pointerInside, false);
+        UiLayoutInputs.Set(ref pointerDown, false);
         if (TargetGraphic != null)
         {
             TargetGraphic!.Tint = Color.White;

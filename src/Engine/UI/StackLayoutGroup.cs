@@ -5,14 +5,30 @@ namespace Engine.UI;
 /// <summary>Children in one row or column, with spacing; the group may stretch them across or share its length among them.</summary>
 public abstract class StackLayoutGroup : LayoutGroup
 {
+    private float spacing;
+    private bool childControlCrossSize;
+    private bool childForceExpand;
+
     /// <summary>Space between neighbours.</summary>
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get => spacing;
+        set => UiLayoutInputs.Set(ref spacing, value);
+    }
 
     /// <summary>Whether children are stretched across the group (width of a column, height of a row).</summary>
-    public bool ChildControlCrossSize { get; set; }
+    public bool ChildControlCrossSize
+    {
+        get => childControlCrossSize;
+        set => UiLayoutInputs.Set(ref childControlCrossSize, value);
+    }
 
     /// <summary>Whether the group's length is shared equally among the children.</summary>
-    public bool ChildForceExpand { get; set; }
+    public bool ChildForceExpand
+    {
+        get => childForceExpand;
+        set => UiLayoutInputs.Set(ref childForceExpand, value);
+    }
 
     /// <summary>0 for a row, 1 for a column.</summary>
     internal abstract int MainAxis { get; }

@@ -51,6 +51,7 @@ internal sealed class UiLayoutPass
     {
         for (Transform? t = canvas.Transform.ParentInternal; t is not null; t = t.ParentInternal)
         {
+            t.LayoutReads = true;
             if (t.GameObject.GetComponent<Canvas>() != null)
             {
                 return true;
@@ -84,6 +85,7 @@ internal sealed class UiLayoutPass
 
     private void VisitContents(GameObject go, RectTransform? rt, Node node, Rect rect, in Node parent, bool isRoot)
     {
+        go.Transform.LayoutReads = true;
         UiNodeParts parts = PartsOf(go, rt);
         List<(CanvasGroup? Group, LayoutGroup? Layout, RectMask? Mask)> modifiers = parts.Modifiers;
         LayoutGroup? group = null;

@@ -30,6 +30,11 @@ public sealed class UiSystem : WorldSystem
     private bool canvasesChanged;
     private Selectable? selected;
 
+    // What the last pass started from, when it changed nothing it reads: the same again would do the same again.
+    private int? settledInputs;
+    private Vector2 settledScreen;
+    private Selectable? settledFocus;
+
     /// <summary>A system for the world it is added to.</summary>
     public UiSystem()
     {
@@ -68,6 +73,9 @@ public sealed class UiSystem : WorldSystem
     public IReadOnlyList<Canvas> Canvases => canvases;
 
     internal DebugGuiRecorder DebugGui => debugGui;
+
+    /// <summary>How many layout passes ran (an unchanged layout headless runs none).</summary>
+    internal int LayoutPasses { get; private set; }
 
     internal InputState Input => World.GetOrAddSystem<InputSystem>().State;
 
@@ -187,12 +195,7 @@ public sealed class UiSystem : WorldSystem
     }
 
     /// <summary>Lays out every canvas and refreshes the hit targets now (normally done after late updates).</summary>
-    public void LayoutNow()
-    {
-        hits.Clear();
-        layout.Run(SortedCanvases(), ScreenSize, hits, null, Selected);
-        canvasesChanged = false;
-    }
+    public void LayoutNow() => Layout(ScreenSize, null);
 
     internal int Register(Canvas canvas)
     {
@@ -200,12 +203,20 @@ public sealed class UiSystem : WorldSystem
         {
             canvases.Add(canvas);
             canvasesChanged = true;
+            UiLayoutInputs.Changed();
         }
 
         return ++enableSequence;
     }
 
-    internal void Unregister(Canvas canvas) => canvasesChanged |= canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        if (canvases.Remove(canvas))
+        {
+            canvasesChanged = true;
+            UiLayoutInputs.Changed();
+        }
+    }
 
     /// <inheritdoc />
     protected internal override void ProcessInput()
@@ -261,15 +272,18 @@ public sealed class UiSystem : WorldSystem
     protected internal override void PrepareRender()
     {
         DrawList.Clear();
-        hits.Clear();
         Vector2 screen = ScreenSize;
-        layout.Run(SortedCanvases(), screen, hits, FillsDrawList ? DrawList : null, Selected);
-        canvasesChanged = false;
         if (!FillsDrawList)
         {
+            if (!Settled(screen))
+            {
+                Layout(screen, null);
+            }
+
             return;
         }
 
+        Layout(screen, DrawList);
         if (Selected is InputField field)
         {
             InputCaret.Emit(field, DrawList, screen.Y, World.Time.UnscaledElapsedPrecise);
@@ -286,6 +300,24 @@ public sealed class UiSystem : WorldSystem
         {
             Select(null);
         }
+    }
+
+    // Headless nothing else is made from the layout, so an unchanged one keeps its rectangles and hit targets.
+    private bool Settled(Vector2 screen) =>
+        !canvasesChanged && settledInputs == UiLayoutInputs.Version && UiLayoutInputs.SameBits(screen, settledScreen)
+        && ReferenceEquals(Selected, settledFocus);
+
+    private void Layout(Vector2 screen, UiDrawList? drawList)
+    {
+        hits.Clear();
+        Selectable? focus = Selected;
+        int before = UiLayoutInputs.Version;
+        layout.Run(SortedCanvases(), screen, hits, drawList, focus);
+        LayoutPasses++;
+        canvasesChanged = false;
+        settledInputs = UiLayoutInputs.Version == before ? before : null;
+        settledScreen = screen;
+        settledFocus = focus;
     }
 
     private static bool HasTouch(InputState input, int id)

@@ -149,6 +149,84 @@ public sealed class TransformVersionTests : IDisposable
         }
     }
 
+    // The physics takes stale poses in the order it is told of them. A model keeps which poses were read since
+    // their last notice: a move tells each of them at or below the moved transform once, parents before
+    // children, siblings in child order, whatever the hierarchy edits before.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Stale_poses_are_told_once_each_in_hierarchy_order_through_random_edits(int seed)
+    {
+        var random = new Random(seed);
+        var nodes = Enumerable.Range(0, 20).Select(i => new GameObject("n" + i).Transform).ToArray();
+        var told = new List<Transform>();
+        foreach (Transform node in nodes)
+        {
+            node.AddWatch(new Telling(node, told));
+        }
+
+        for (int i = 1; i < nodes.Length; i++)
+        {
+            nodes[i].SetParent(nodes[random.Next(i)], worldPositionStays: false);
+        }
+
+        var read = new HashSet<Transform>();
+        for (int step = 0; step < 3000; step++)
+        {
+            Transform t = nodes[random.Next(nodes.Length)];
+            switch (random.Next(10))
+            {
+                case < 4:
+                    told.Clear();
+                    t.LocalPosition += Vector3.UnitX;
+                    var expected = new List<Transform>();
+                    Expect(t, read, expected);
+                    Assert.Equal(expected, told);
+                    break;
+                case < 8:
+                    _ = t.Position;
+                    for (Transform? up = t; up is not null; up = up.Parent)
+                    {
+                        read.Add(up);
+                    }
+
+                    break;
+                case 8:
+                    Transform parent = nodes[random.Next(nodes.Length)];
+                    if (!parent.IsChildOf(t))
+                    {
+                        // Re-parenting reads the pose and moves the transform: what it tells is left to the moves.
+                        t.SetParent(random.Next(4) == 0 ? null : parent, worldPositionStays: false);
+                        read.Clear();
+                        foreach (Transform n in nodes)
+                        {
+                            _ = n.Position;
+                            read.Add(n);
+                        }
+                    }
+
+                    break;
+                default:
+                    t.SetSiblingIndex(random.Next(3));
+                    break;
+            }
+        }
+    }
+
+    private static void Expect(Transform moved, HashSet<Transform> read, List<Transform> told)
+    {
+        if (read.Remove(moved))
+        {
+            told.Add(moved);
+        }
+
+        foreach (Transform child in moved.Children)
+        {
+            Expect(child, read, told);
+        }
+    }
+
     private static Vector3 Offsets(string moves) => new(0f, moves.Length, 0f);
 
     private void Move(string moves)
@@ -158,5 +236,10 @@ public sealed class TransformVersionTests : IDisposable
             Transform t = chain[c - '0'];
             t.LocalPosition += Vector3.UnitY;
         }
+    }
+
+    private sealed class Telling(Transform owner, List<Transform> told) : TransformWatch
+    {
+        internal override void PoseStale() => told.Add(owner);
     }
 }
