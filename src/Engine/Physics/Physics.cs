@@ -103,6 +103,31 @@ public static class Physics
         return true;
     }
 
+    /// <summary>
+    /// The closest hit of a ray, as <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggerInteraction)"/>,
+    /// keeping in <paramref name="memo"/> the scenery near it: a ray cast every frame from about the same place (a ground
+    /// probe under a walker) is answered from those shapes while it stays near.
+    /// </summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, LinecastMemo memo,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        hit = default;
+        if (!Normalize(direction, out var unit) || !(maxDistance > 0))
+        {
+            return false;
+        }
+
+        var system = System;
+        if (!system.Physics.RayCast(origin, unit, maxDistance, layerMask, system.HitsTriggers(triggers), out var found, memo)
+            || found.Info.Owner is not { } collider)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(collider, found.Point, found.Normal, found.Distance);
+        return true;
+    }
+
     /// <summary>The closest hit of a ray.</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>

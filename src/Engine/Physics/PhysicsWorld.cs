@@ -401,6 +401,32 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         return false;
     }
 
+    /// <summary>
+    /// <see cref="RayCast"/> of a ray asked again and again from about the same place (a body's ground probe): the
+    /// scenery near it is kept in <paramref name="memo"/>, and the hit is the one the plain cast finds.
+    /// </summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out ShapeHit hit, LinecastMemo memo)
+    {
+        var query = new RayQuery(origin, direction, maxDistance, new QueryFilter(mask, hitTriggers), anyHit: false);
+        if (float.IsFinite(maxDistance))
+        {
+            _index.RayCastNearest(ref query, memo.Corridor, origin, origin + (direction * maxDistance));
+        }
+        else
+        {
+            _index.RayCast(ref query);
+        }
+
+        if (query.Hit is { } info)
+        {
+            hit = new ShapeHit(info, origin + (direction * query.Lambda), query.Normal.ToNumerics(), query.Lambda);
+            return true;
+        }
+
+        hit = default;
+        return false;
+    }
+
     /// <summary>Whether <see cref="RayCast"/> would hit anything; stops at the first hit it finds.</summary>
     public bool RayCastAny(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers)
     {

@@ -67,7 +67,11 @@ internal struct RayQuery
     /// a zero, which no comparison sees, so the answer and the entry's order are those of the exact test.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public readonly bool Crosses(Vector128<float> min, Vector128<float> max, out float entry)
+    public readonly bool Crosses(Vector128<float> min, Vector128<float> max, out float entry) => Crosses(min, max, Lambda, out entry);
+
+    /// <summary>The slab test against a bound of the caller's instead of the nearest hit so far.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly bool Crosses(Vector128<float> min, Vector128<float> max, float limit, out float entry)
     {
         var t1 = (min - _start4) * _inverse4;
         var t2 = (max - _start4) * _inverse4;
@@ -78,15 +82,22 @@ internal struct RayQuery
         entry = float.MaxNative(near.ToScalar(), near.GetElement(2));
         var exit = float.MinNative(far.ToScalar(), far.GetElement(2));
         var numbers = Vector128.Equals(t1, t1) & Vector128.Equals(t2, t2);
-        return entry <= exit && entry <= Lambda && numbers.AsInt32() == Vector128<int>.AllBitsSet;
+        return entry <= exit && entry <= limit && numbers.AsInt32() == Vector128<int>.AllBitsSet;
     }
 
     /// <summary>Casts against one shape whose box the ray crosses, keeping the hit when it is the nearest.</summary>
-    public void Test(ShapeInfo info)
+    public void Test(ShapeInfo info) => Test(info, out _);
+
+    /// <summary>
+    /// <see cref="Test(ShapeInfo)"/>, telling whether the shape gives a hit that would be taken were it the nearest
+    /// (not checked for RayCastAll rays), and where.
+    /// </summary>
+    public bool Test(ShapeInfo info, out float lambda)
     {
-        if (!Filter.Accepts(info) || !info.Shape.RayCast(_origin, _direction, out var normal, out var lambda))
+        lambda = 0f;
+        if (!Filter.Accepts(info) || !info.Shape.RayCast(_origin, _direction, out var normal, out lambda))
         {
-            return;
+            return false;
         }
 
         if (_all is not null)
@@ -96,15 +107,22 @@ internal struct RayQuery
                 _all.Add(new ShapeHit(info, _start + (_unit * lambda), normal.ToNumerics(), lambda));
             }
 
-            return;
+            return false;
         }
 
-        if ((lambda > 0 || normal.LengthSquared() > 0) && lambda < Lambda)
+        if (!(lambda > 0 || normal.LengthSquared() > 0))
+        {
+            return false;
+        }
+
+        if (lambda < Lambda)
         {
             Lambda = lambda;
             Hit = info;
             Normal = normal;
         }
+
+        return true;
     }
 
     private static Vector3 Nonzero(Vector3 d) => new(Nonzero(d.X), Nonzero(d.Y), Nonzero(d.Z));

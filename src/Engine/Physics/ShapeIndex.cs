@@ -167,6 +167,30 @@ internal sealed class ShapeIndex
         }
     }
 
+    /// <summary>
+    /// <see cref="RayCast"/> for the nearest hit on the line from <paramref name="start"/> to <paramref name="end"/>:
+    /// when <paramref name="corridor"/> covers it, its shapes settle the scenery's part unless their nearest hit is
+    /// tied or lies outside its box (where the walk's order could choose otherwise); then, and when the corridor does
+    /// not cover the line, the tree is walked, and in the latter case the corridor taken anew.
+    /// </summary>
+    public void RayCastNearest(ref RayQuery query, SceneryCorridor corridor, Vector3 start, Vector3 end)
+    {
+        RefreshScenery();
+        var fresh = query;
+        if (!corridor.Covers(_scenery, query.Filter, start, end))
+        {
+            _scenery.TakeNear(query, corridor, start, end);
+            _scenery.RayCast(ref query);
+        }
+        else if (!_scenery.RayCastNearestAmong(ref query, corridor))
+        {
+            query = fresh;
+            _scenery.RayCast(ref query);
+        }
+
+        RayCastChanged(ref query);
+    }
+
     // The changed scenery one by one, then the moving layers the ray may see.
     private void RayCastChanged(ref RayQuery query)
     {

@@ -274,6 +274,79 @@ internal sealed class ShapeTree
         }
     }
 
+    /// <summary>Takes into <paramref name="corridor"/> the shapes near the ray, as <see cref="RayCastNear"/> does, testing none.</summary>
+    [SkipLocalsInit]
+    public void TakeNear(in RayQuery query, SceneryCorridor corridor, Vector3 start, Vector3 end)
+    {
+        corridor.Begin();
+        if (_nodeCount > 0)
+        {
+            var widen = Vector128.Create(SceneryCorridor.Widening, SceneryCorridor.Widening, SceneryCorridor.Widening, 0f);
+            Span<int> stack = stackalloc int[64];
+            var top = 0;
+            stack[top++] = 0;
+            while (top > 0)
+            {
+                var index = stack[--top];
+                ref var node = ref _nodes[index];
+                if (!Visible(index, query.Filter) || !query.Crosses(node.Min - widen, node.Max + widen, out _))
+                {
+                    continue;
+                }
+
+                if (node.Count == 0)
+                {
+                    stack[top++] = node.Start;
+                    stack[top++] = index + 1;
+                    continue;
+                }
+
+                for (var i = node.Start; i < node.Start + node.Count; i++)
+                {
+                    if (query.Crosses(_mins[i] - widen, _maxs[i] + widen, out _) && _items[i].InTree)
+                    {
+                        corridor.Add(i);
+                    }
+                }
+            }
+        }
+
+        corridor.Complete(this, query.Filter, start, end);
+    }
+
+    /// <summary>
+    /// <see cref="RayCast"/> for the nearest hit of a ray that <paramref name="corridor"/> covers, from its shapes alone:
+    /// every one whose box the ray crosses within its reach is tested, none culled by a hit found first. False when
+    /// that hit is tied with another or lies before its box: the walk, culling by what it met first, could then end
+    /// on another; otherwise the walk meets the same shape and keeps it, so the query holds what the walk would leave.
+    /// </summary>
+    public bool RayCastNearestAmong(ref RayQuery query, SceneryCorridor corridor)
+    {
+        var limit = query.Lambda;
+        var nearestEntry = 0f;
+        var tied = false;
+        foreach (var slot in corridor.Slots)
+        {
+            var info = _items[slot];
+            if (!query.Crosses(_mins[slot], _maxs[slot], limit, out var entry) || !info.InTree || !query.Test(info, out var lambda))
+            {
+                continue;
+            }
+
+            if (ReferenceEquals(query.Hit, info) && lambda == query.Lambda)
+            {
+                nearestEntry = entry;
+                tied = false;
+            }
+            else if (query.Hit is not null && lambda == query.Lambda)
+            {
+                tied = true;
+            }
+        }
+
+        return !tied && (query.Hit is null || nearestEntry <= query.Lambda);
+    }
+
     /// <summary>Whether the ray crosses the box a shape still in this tree has here, as the walk would test it.</summary>
     public bool Crosses(ShapeInfo info, ref RayQuery query)
     {

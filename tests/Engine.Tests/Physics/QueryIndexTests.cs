@@ -169,6 +169,39 @@ public sealed class QueryIndexTests : IDisposable
         Assert.Equal(across, PhysicsQueries.Linecast(start, end, memo, 1));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_ground_probe_kept_near_finds_the_plain_cast_hit_where_floors_meet_flush(int seed)
+    {
+        // Floors overlap with their tops level, so a ray down meets several at the same distance; posts between them
+        // reach above the rays' starts, so the tree's branches are entered in another order than their shapes are kept.
+        var random = new Random(seed);
+        for (var i = 0; i < 40; i++)
+        {
+            var size = new Vector3(1 + (random.NextSingle() * 3), 0.2f + random.NextSingle(), 1 + (random.NextSingle() * 3));
+            var at = new Vector3((random.NextSingle() * 12) - 6, -size.Y / 2, (random.NextSingle() * 12) - 6);
+            _scene.Box("floor" + i, at, size);
+            if (i % 2 == 0)
+            {
+                _scene.Box("post" + i, new Vector3((random.NextSingle() * 12) - 6, 1, (random.NextSingle() * 12) - 6), new Vector3(0.1f, 2, 0.1f));
+            }
+        }
+
+        _scene.Step();
+        for (var ray = 0; ray < 60; ray++)
+        {
+            var memo = new LinecastMemo();
+            var from = new Vector3((random.NextSingle() * 10) - 5, 0.5f, (random.NextSingle() * 10) - 5);
+            foreach (var step in new[] { 0f, 0.1f, 0.3f, -0.2f, 0.6f })
+            {
+                var at = from + new Vector3(step, 0, -step);
+                SameNearestHit(at, at - new Vector3(0, 10, 0), memo, 1, triggers: false, $"ray {ray} from {at}");
+            }
+        }
+    }
+
     private void AddFarBoxes(int row)
     {
         for (var i = 0; i < 40; i++)
@@ -347,6 +380,7 @@ public sealed class QueryIndexTests : IDisposable
                 Assert.True(
                     PhysicsQueries.Linecast(from, to, mask, triggers) == PhysicsQueries.Linecast(from, to, memo, mask, triggers),
                     $"{stage}, line {i} nudged {nudgeStart} and {nudgeEnd}");
+                SameNearestHit(from, to, memo, mask, triggers == QueryTriggerInteraction.Collide, $"{stage}, line {i} nudged {nudgeStart} and {nudgeEnd}");
             }
         }
 
@@ -398,6 +432,19 @@ public sealed class QueryIndexTests : IDisposable
                 reference.OverlapSphere(center, radius, new QueryFilter(mask, triggers)).Select(s => s.Id).Order(),
                 overlaps.Select(s => s.Id).Order());
         }
+    }
+
+    /// <summary>The nearest hit of a ray cast with a memo is the plain cast's to the bit: shape, distance and normal.</summary>
+    private void SameNearestHit(Vector3 from, Vector3 to, LinecastMemo memo, int mask, bool triggers, string label)
+    {
+        var world = _scene.System.Physics;
+        var length = Vector3.Distance(from, to);
+        var direction = (to - from) / length;
+        var plain = world.RayCast(from, direction, length, mask, triggers, out var want);
+        var kept = world.RayCast(from, direction, length, mask, triggers, out var got, memo);
+        Assert.True(plain == kept, $"{label}: nearest hit {kept}, expected {plain}");
+        Assert.True(want.Info == got.Info && want.Distance.Equals(got.Distance) && want.Normal.Equals(got.Normal),
+            $"{label}: nearest hit {(kept ? Name(got) : "-")}, expected {(plain ? Name(want) : "-")}");
     }
 
     /// <summary>A box query among some of the shapes (repeats included) finds what the whole query finds of them, in its order.</summary>

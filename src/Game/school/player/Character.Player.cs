@@ -186,6 +186,9 @@ public partial class Character
         }
     }
 
+    // The ground under the player is probed every frame from about the same place: the scenery near the probe is kept.
+    private readonly LinecastMemo groundMemo = new();
+
     private void groundAndRiding()
     {
         if (isMobile || isSki)
@@ -195,7 +198,7 @@ public partial class Character
         }
 
         isGround = (cc != null && cc.Enabled && cc.IsGrounded) || Transform.Position.Y <= -1.5f;
-        if (!Physics.Raycast(Transform.Position, -Vector3.UnitY, out RaycastHit down, 10f, 1))
+        if (!Physics.Raycast(Transform.Position, -Vector3.UnitY, out RaycastHit down, 10f, groundMemo, 1))
         {
             return;
         }
