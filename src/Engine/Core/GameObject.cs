@@ -58,12 +58,17 @@ public sealed class GameObject : EngineObject
             if (layer != value)
             {
                 layer = value;
-                Interlocked.Increment(ref layerChanges);
+
+                // Layers are not inherited: only this object's own colliders in a physics world read it.
+                if (InPhysics())
+                {
+                    Interlocked.Increment(ref layerChanges);
+                }
             }
         }
     }
 
-    /// <summary>Grows whenever any object's layer changes: a layer read before is stale only if it moved.</summary>
+    /// <summary>Grows whenever the layer of an object with colliders in a physics world changes: a layer read before is stale only if it moved.</summary>
     internal static int LayerChanges => layerChanges;
 
     /// <summary>The object's name.</summary>

@@ -48,7 +48,10 @@ public sealed class Transform : Component
         }
     }
 
-    /// <summary>Grows whenever any transform's local scale or parent changes: a lossy scale read before is stale only if it moved.</summary>
+    /// <summary>
+    /// Grows whenever the local scale or the parent of a transform in a loaded scene changes: a lossy scale read before
+    /// is stale only if it moved.
+    /// </summary>
     internal static int ScaleChanges => scaleChanges;
 
     /// <summary>The parent, or null for a root.</summary>
@@ -133,7 +136,7 @@ public sealed class Transform : Component
             }
 
             localScale = value;
-            Interlocked.Increment(ref scaleChanges);
+            CountScaleChange(GameObject.IsLive);
             MarkDirty();
         }
     }
@@ -345,9 +348,19 @@ public sealed class Transform : Component
             Position = position;
         }
 
-        Interlocked.Increment(ref scaleChanges);
+        CountScaleChange(wasLive);
         MarkDirty();
         Lifecycle.ReparentedTransition(GameObject, wasLive, wasActive);
+    }
+
+    // Only objects in a loaded scene have colliders in a physics world, so a copy being put together (or anything not
+    // yet in a scene) changes no lossy scale that was read; whatever it carries is read when it enters the scene.
+    private static void CountScaleChange(bool live)
+    {
+        if (live)
+        {
+            Interlocked.Increment(ref scaleChanges);
+        }
     }
 
     /// <summary>Local point to world.</summary>

@@ -33,6 +33,9 @@ internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : Transf
 
     public RigidBodyShape[] Shapes { get; private set; } = [];
 
+    /// <summary>How each of <see cref="Shapes"/> takes its world box at a new pose.</summary>
+    public ShapeBoxUpdate[] Boxes { get; private set; } = [];
+
     /// <summary>Something other than the pose changed for the body: the step looks at all of it.</summary>
     public void Mark()
     {
@@ -47,6 +50,7 @@ internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : Transf
         {
             Body = body;
             Shapes = [.. body.Shapes];
+            Boxes = [.. Shapes.Select(static shape => new ShapeBoxUpdate(shape))];
         }
     }
 

@@ -12,6 +12,9 @@ public sealed class LinecastMemo
 
     private readonly ShapeInfo?[] _blockers = new ShapeInfo?[Size];
 
+    /// <summary>The scenery near the last line the walk found clear (or met only changed scenery or bodies on).</summary>
+    internal SceneryCorridor Corridor { get; } = new();
+
     /// <summary>The blockers met, the latest first; empty slots are null.</summary>
     internal ReadOnlySpan<ShapeInfo?> Blockers => _blockers;
 

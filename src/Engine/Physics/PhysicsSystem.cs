@@ -457,15 +457,22 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         _shapesChanged = true;
         rb.Watch?.Mark();
         Physics.RefreshJitterTree(body);
+
+        // The tree decided the shapes' pairs by the old motion and drops a pair only if its filter still passes it:
+        // the shapes leave under the old motion and come back under the new one. A dynamic body turned kinematic
+        // would otherwise leave its pairs with other kinematic bodies behind for as long as those stay awake and near.
+        for (var i = 0; i < rb.Bindings.Count; i++)
+        {
+            ClearShapes(rb.Bindings[i]);
+        }
+
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         rb.SyncedVersion = rb.Transform.Version;
-
-        // The tree decided the shapes' pairs by the old motion.
         for (var i = 0; i < rb.Bindings.Count; i++)
         {
-            Rebuild(rb.Bindings[i].Collider);
+            BuildShapes(rb.Bindings[i]);
         }
 
         UpdateMass(rb);
@@ -1037,6 +1044,12 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         body.AngularVelocity = angular.ToJitter();
     }
 
+    // A kinematic body driven faster than this was placed rather than moved (an item taken into a hand, a
+    // character set down elsewhere).
+    private const float LeapSpeed = 50f;
+
+    private static bool Leapt(JitterBody body) => body.Velocity.LengthSquared() > LeapSpeed * LeapSpeed;
+
     private static void SettleKinematic(JitterBody body, Vector3 position, Quaternion rotation)
     {
         body.Velocity = JVector.Zero;
@@ -1118,16 +1131,24 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     private void MarkDynamicPartners()
     {
-        // Parking depends on the partners, so every body is looked at in this step.
         foreach (var rb in _bodies)
         {
+            rb.WasJointedToDynamic = rb.JointedToDynamic;
             rb.JointedToDynamic = false;
-            rb.Watch?.Mark();
         }
 
         foreach (var joint in _joints)
         {
             joint.MarkDynamicPartners();
+        }
+
+        // Parking depends on the partners: a body whose partners' motion changed is looked at in this step.
+        foreach (var rb in _bodies)
+        {
+            if (rb.JointedToDynamic != rb.WasJointedToDynamic)
+            {
+                rb.Watch?.Mark();
+            }
         }
     }
 
@@ -1141,7 +1162,12 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     {
         foreach (var rb in _driven)
         {
+            var leapt = Leapt(rb.Body!);
             SettleKinematic(rb.Body!, rb.PendingPosition ?? rb.Transform.Position, rb.PendingRotation ?? rb.Transform.Rotation);
+            if (leapt)
+            {
+                Physics.Refit(rb.Body!);
+            }
         }
 
         foreach (var rb in _moved)
@@ -1157,7 +1183,12 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             if (binding.Driven)
             {
                 binding.Driven = false;
+                var leapt = Leapt(binding.Body);
                 SettleKinematic(binding.Body, collider.Transform.Position, Quaternion.Identity);
+                if (leapt)
+                {
+                    Physics.Refit(binding.Body);
+                }
             }
         }
 

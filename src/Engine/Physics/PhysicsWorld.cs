@@ -289,9 +289,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         ref var data = ref body.Data;
         data.Position = position;
         data.Orientation = orientation;
-        foreach (var shape in watch.Shapes)
+        foreach (ref readonly var box in watch.Boxes.AsSpan())
         {
-            shape.UpdateWorldBoundingBox(0);
+            box.Update(in orientation, in position);
         }
 
         // The flag spares the set a lookup for the bodies already in it, which are nearly all of them.
@@ -334,6 +334,19 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         if (body.Tag is Rigidbody { Watch: { } watch })
         {
             watch.AwaitsJitterTree = false;
+        }
+    }
+
+    /// <summary>
+    /// Fits the body's shapes' boxes in Jitter's tree to where they are now. The tree widens a moving shape's box by
+    /// its speed and keeps the box until the shape leaves it; a body that leapt in one step would otherwise keep a
+    /// box of hundreds of metres, and a pair with every body in it, for as long as it stays inside.
+    /// </summary>
+    public void Refit(RigidBody body)
+    {
+        foreach (var shape in body.Shapes)
+        {
+            Jitter.DynamicTree.Update(shape);
         }
     }
 
@@ -415,7 +428,15 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             }
         }
 
-        _index.RayCast(ref query);
+        if (float.IsFinite(maxDistance))
+        {
+            _index.RayCastAny(ref query, memo.Corridor, origin, origin + (direction * maxDistance));
+        }
+        else
+        {
+            _index.RayCast(ref query);
+        }
+
         if (query.Hit is { IsMoving: false } hit)
         {
             memo.Remember(hit);

@@ -195,6 +195,10 @@ public sealed class Rigidbody : Component
     [field: NonSerialized]
     internal bool JointedToDynamic { get; set; }
 
+    /// <summary>What <see cref="JointedToDynamic"/> was before the last recount.</summary>
+    [field: NonSerialized]
+    internal bool WasJointedToDynamic { get; set; }
+
     /// <summary>Puts the body on the step's list when its transform moves or something the step reads for it changes.</summary>
     [field: NonSerialized]
     internal BodyWatch? Watch { get; set; }

@@ -139,11 +139,37 @@ internal sealed class ShapeIndex
     {
         RefreshScenery();
         _scenery.RayCast(ref query);
-        if (query.Done)
+        if (!query.Done)
         {
-            return;
+            RayCastChanged(ref query);
+        }
+    }
+
+    /// <summary>
+    /// <see cref="RayCast"/> for an any-hit ray from <paramref name="start"/> to <paramref name="end"/>: the scenery tree
+    /// is walked only when <paramref name="corridor"/> does not cover the line, and the walk takes the corridor anew.
+    /// </summary>
+    public void RayCastAny(ref RayQuery query, SceneryCorridor corridor, Vector3 start, Vector3 end)
+    {
+        RefreshScenery();
+        if (corridor.Covers(_scenery, query.Filter, start, end))
+        {
+            _scenery.RayCastAmong(ref query, corridor);
+        }
+        else
+        {
+            _scenery.RayCastNear(ref query, corridor, start, end);
         }
 
+        if (!query.Done)
+        {
+            RayCastChanged(ref query);
+        }
+    }
+
+    // The changed scenery one by one, then the moving layers the ray may see.
+    private void RayCastChanged(ref RayQuery query)
+    {
         foreach (var info in _pending)
         {
             var box = info.Shape.WorldBoundingBox;

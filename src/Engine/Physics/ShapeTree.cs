@@ -39,9 +39,13 @@ internal sealed class ShapeTree
     /// <summary>Shapes in the tree when it was built, including those marked out since.</summary>
     public int Count { get; private set; }
 
+    /// <summary>How many times the tree has been built: slots and stored boxes stand as long as this does.</summary>
+    public int Builds { get; private set; }
+
     public void Build(IReadOnlyList<ShapeInfo> shapes)
     {
         var count = shapes.Count;
+        Builds++;
         Reserve(count);
         for (var i = 0; i < count; i++)
         {
@@ -190,6 +194,82 @@ internal sealed class ShapeTree
             {
                 stack[top] = left;
                 entries[top++] = entryLeft;
+            }
+        }
+    }
+
+    /// <summary>
+    /// <see cref="RayCast"/> for an any-hit ray, taking into <paramref name="corridor"/> every shape whose box, widened
+    /// by <see cref="SceneryCorridor.Widening"/>, the ray crosses; the corridor is complete only if no hit ended the walk.
+    /// Before a hit an any-hit ray culls nothing but by the boxes, so the shapes it tests, and its answer, do not
+    /// depend on the order of the walk.
+    /// </summary>
+    [SkipLocalsInit]
+    public void RayCastNear(ref RayQuery query, SceneryCorridor corridor, Vector3 start, Vector3 end)
+    {
+        corridor.Begin();
+        if (_nodeCount > 0)
+        {
+            var widen = Vector128.Create(SceneryCorridor.Widening, SceneryCorridor.Widening, SceneryCorridor.Widening, 0f);
+            Span<int> stack = stackalloc int[64];
+            var top = 0;
+            stack[top++] = 0;
+            while (top > 0)
+            {
+                var index = stack[--top];
+                ref var node = ref _nodes[index];
+                if (!Visible(index, query.Filter) || !query.Crosses(node.Min - widen, node.Max + widen, out _))
+                {
+                    continue;
+                }
+
+                if (node.Count == 0)
+                {
+                    stack[top++] = node.Start;
+                    stack[top++] = index + 1;
+                    continue;
+                }
+
+                for (var i = node.Start; i < node.Start + node.Count; i++)
+                {
+                    var info = _items[i];
+                    if (!query.Crosses(_mins[i] - widen, _maxs[i] + widen, out _) || !info.InTree)
+                    {
+                        continue;
+                    }
+
+                    corridor.Add(i);
+                    if (query.Crosses(_mins[i], _maxs[i], out _))
+                    {
+                        query.Test(info);
+                        if (query.Done)
+                        {
+                            return;
+                        }
+                    }
+                }
+            }
+        }
+
+        corridor.Complete(this, query.Filter, start, end);
+    }
+
+    /// <summary>
+    /// <see cref="RayCast"/> for an any-hit ray that <paramref name="corridor"/> covers: only its shapes can have boxes
+    /// the ray crosses, and they are tested as the walk tests them.
+    /// </summary>
+    public void RayCastAmong(ref RayQuery query, SceneryCorridor corridor)
+    {
+        foreach (var slot in corridor.Slots)
+        {
+            var info = _items[slot];
+            if (query.Crosses(_mins[slot], _maxs[slot], out _) && info.InTree)
+            {
+                query.Test(info);
+                if (query.Done)
+                {
+                    return;
+                }
             }
         }
     }

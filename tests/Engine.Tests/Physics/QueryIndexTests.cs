@@ -9,7 +9,8 @@ namespace Engine.Tests.Physics;
 /// <summary>
 /// The engine's query index against the same queries answered through Jitter's tree, in random scenes of every kind
 /// of shape, layer and body, before and after the scenery and the bodies change. Lines of sight kept from stage to
-/// stage, each with its memo, must read as a fresh cast does whatever changed in between and wherever they wander.
+/// stage, each with its memo, must read as a fresh cast does whatever changed in between and wherever they wander, and
+/// so must lines found clear that are asked again near where they were.
 /// </summary>
 public sealed class QueryIndexTests : IDisposable
 {
@@ -110,17 +111,70 @@ public sealed class QueryIndexTests : IDisposable
                 wall.GetComponent<Collider>()!.IsTrigger = true;
                 break;
             default:
-                for (var i = 0; i < 40; i++)
-                {
-                    _scene.Box("far" + i, new Vector3(30 + i, 0, 30), Vector3.One);
-                }
-
+                AddFarBoxes(0);
                 break;
         }
 
         _scene.Step();
         Assert.Equal(blocked, PhysicsQueries.Linecast(start, end, memo, 1, QueryTriggerInteraction.Ignore));
         Assert.Equal(blocked, PhysicsQueries.Linecast(start, end, 1, QueryTriggerInteraction.Ignore));
+    }
+
+    [Theory]
+    [InlineData("both ends moved a little toward a wall beside it", 0.3f, false)]
+    [InlineData("both ends moved onto a wall beside it", 0.8f, true)]
+    [InlineData("both ends moved onto a wall farther off", 3.5f, true)]
+    [InlineData("a wall added across it", 0f, true)]
+    [InlineData("a far wall moved across it", 0f, true)]
+    [InlineData("a wall added across it and the scenery rebuilt", 0f, true)]
+    [InlineData("the wall beside it destroyed and the scenery rebuilt", 0.8f, false)]
+    public void A_line_found_clear_reads_true_once_scenery_blocks_it(string change, float sideways, bool blocked)
+    {
+        var start = new Vector3(0, 1, 0);
+        var end = new Vector3(0, 1, 10);
+        var beside = _scene.Box("wall beside", new Vector3(0.9f, 1, 5), new Vector3(1, 4, 0.2f));
+        var far = _scene.Box("wall farther off", new Vector3(3.5f, 1, 6), new Vector3(1, 4, 0.2f));
+
+        // Enough scenery that the walls go into the scenery tree rather than being checked one by one.
+        AddFarBoxes(0);
+        _scene.Step();
+        var memo = new LinecastMemo();
+        Assert.False(PhysicsQueries.Linecast(start, end, memo, 1));
+
+        switch (change)
+        {
+            case "a wall added across it":
+                _scene.Box("across", new Vector3(0, 1, 7), new Vector3(4, 4, 0.2f));
+                break;
+            case "a far wall moved across it":
+                far.Transform.Position = new Vector3(0, 1, 6);
+                break;
+            case "a wall added across it and the scenery rebuilt":
+                _scene.Box("across", new Vector3(0, 1, 7), new Vector3(4, 4, 0.2f));
+                AddFarBoxes(1);
+                break;
+            case "the wall beside it destroyed and the scenery rebuilt":
+                EngineObject.DestroyImmediate(beside);
+                AddFarBoxes(1);
+                break;
+        }
+
+        _scene.Step();
+        var moved = new Vector3(sideways, 0, 0);
+        Assert.Equal(blocked, PhysicsQueries.Linecast(start + moved, end + moved, memo, 1));
+        Assert.Equal(blocked, PhysicsQueries.Linecast(start + moved, end + moved, 1));
+
+        // Back where it was found clear, it reads clear again unless a wall now lies across it.
+        var across = change.Contains("across", StringComparison.Ordinal);
+        Assert.Equal(across, PhysicsQueries.Linecast(start, end, memo, 1));
+    }
+
+    private void AddFarBoxes(int row)
+    {
+        for (var i = 0; i < 40; i++)
+        {
+            _scene.Box($"far {row} {i}", new Vector3(30 + i, 0, 30 + (2 * row)), Vector3.One);
+        }
     }
 
     private void Build()
@@ -276,16 +330,23 @@ public sealed class QueryIndexTests : IDisposable
     {
         // A little moved, as the heads at both ends of a sight line are, and farther, so a line meets other walls
         // and comes back to those it met before.
-        Vector3[] nudges = [Vector3.Zero, new(0.01f, -0.02f, 0.015f), new(1.5f, 0, -1), new(-2, 0.5f, 1), new(0.02f, 0, 0.01f)];
-        foreach (var nudge in nudges)
+        // Both ends are moved too, by up to about a metre, so a line that was found clear is asked again near it.
+        (Vector3 Start, Vector3 End)[] nudges =
+        [
+            (Vector3.Zero, Vector3.Zero), (Vector3.Zero, new(0.01f, -0.02f, 0.015f)), (new(0.5f, 0.2f, -0.6f), new(-0.7f, 0.3f, 0.6f)),
+            (Vector3.Zero, new(1.5f, 0, -1)), (new(-0.3f, -0.9f, 0.2f), new(0.9f, 0.1f, -0.3f)), (Vector3.Zero, new(-2, 0.5f, 1)),
+            (Vector3.Zero, new(0.02f, 0, 0.01f)),
+        ];
+        foreach (var (nudgeStart, nudgeEnd) in nudges)
         {
             for (var i = 0; i < _lines.Count; i++)
             {
                 var (start, end, mask, memo) = _lines[i];
                 var triggers = i % 3 == 0 ? QueryTriggerInteraction.Collide : QueryTriggerInteraction.Ignore;
+                var (from, to) = (start + nudgeStart, end + nudgeEnd);
                 Assert.True(
-                    PhysicsQueries.Linecast(start, end + nudge, mask, triggers) == PhysicsQueries.Linecast(start, end + nudge, memo, mask, triggers),
-                    $"{stage}, line {i} nudged {nudge}");
+                    PhysicsQueries.Linecast(from, to, mask, triggers) == PhysicsQueries.Linecast(from, to, memo, mask, triggers),
+                    $"{stage}, line {i} nudged {nudgeStart} and {nudgeEnd}");
             }
         }
 

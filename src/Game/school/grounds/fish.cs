@@ -23,6 +23,9 @@ public class fish : Behaviour
     public Vector3 goal;
 
     private readonly float speed = 1f;
+
+    // The step ahead is cast every frame and moves only a few centimetres: the scenery near it is kept.
+    private readonly LinecastMemo stepMemo = new();
     private Rigidbody? rb;
     private float timer;
 
@@ -85,7 +88,7 @@ public class fish : Behaviour
                 // A kinematic fish would pass through the pond's wall: a step that meets one is not taken, and the
                 // fish counts as arrived so that it picks a goal it can see.
                 Vector3 next = Transform.Position + (Transform.Forward * (speed * Time.DeltaTime));
-                if (Physics.Linecast(Transform.Position, next + (Transform.Forward * 0.1f), 1, QueryTriggerInteraction.Ignore))
+                if (Physics.Linecast(Transform.Position, next + (Transform.Forward * 0.1f), stepMemo, 1, QueryTriggerInteraction.Ignore))
                 {
                     goal = Transform.Position;
                 }

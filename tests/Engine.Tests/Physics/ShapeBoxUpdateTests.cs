@@ -1,0 +1,63 @@
+using System.Numerics;
+using Engine.Physics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using JitterWorld = Jitter2.World;
+
+namespace Engine.Tests.Physics;
+
+public sealed class ShapeBoxUpdateTests
+{
+    public static TheoryData<string> Shapes => new()
+    {
+        "capsule, offset and turned",
+        "capsule, offset only",
+        "box, offset and turned",
+        "sphere, offset and turned",
+        "box, plain",
+        "box, offset and scaled",
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_shape_placed_at_random_poses_gets_jitters_own_box_to_the_last_bit(string kind)
+    {
+        using var world = new JitterWorld();
+        var random = new Random(kind.GetHashCode(StringComparison.Ordinal) & 0xFFFF);
+        var offset = new Vector3(0.1f, 0.35f, -0.05f);
+        var turn = Quaternion.Normalize(new Quaternion(0.3f, -0.2f, 0.6f, 0.7f));
+        RigidBodyShape shape = kind switch
+        {
+            "capsule, offset and turned" => ShapeFactory.Capsule(0.07f, 0.4f, 1, Vector3.One, offset, turn),
+            "capsule, offset only" => ShapeFactory.Capsule(0.07f, 0.4f, 2, Vector3.One, offset, Quaternion.Identity),
+            "box, offset and turned" => ShapeFactory.Box(new Vector3(0.2f, 0.3f, 0.1f), Vector3.One, offset, turn),
+            "sphere, offset and turned" => ShapeFactory.Sphere(0.12f, Vector3.One, offset, turn),
+            "box, plain" => ShapeFactory.Box(new Vector3(0.2f, 0.3f, 0.1f), Vector3.One, Vector3.Zero, Quaternion.Identity),
+            _ => new TransformedShape(new BoxShape(0.2f, 0.3f, 0.1f), offset.ToJitter(), JMatrix.CreateScale(1, 2, 0.5f)),
+        };
+
+        var body = world.CreateRigidBody();
+        body.AddShape(shape);
+        var update = new ShapeBoxUpdate(shape);
+        for (var i = 0; i < 200; i++)
+        {
+            var position = new JVector(random.NextSingle() * 200 - 100, random.NextSingle() * 10, random.NextSingle() * 200 - 100);
+            var orientation = JQuaternion.Normalize(new JQuaternion(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+            ref var data = ref body.Data;
+            data.Position = position;
+            data.Orientation = orientation;
+            shape.UpdateWorldBoundingBox(0);
+            var jitters = shape.WorldBoundingBox;
+
+            // Left elsewhere first, so only the update can bring the box back.
+            data.Position = position + new JVector(50, 0, 0);
+            shape.UpdateWorldBoundingBox(0);
+            data.Position = position;
+            update.Update(in orientation, in position);
+            Assert.Equal(Bits(jitters), Bits(shape.WorldBoundingBox));
+        }
+    }
+
+    private static int[] Bits(JBoundingBox box) =>
+        [.. new[] { box.Min.X, box.Min.Y, box.Min.Z, box.Max.X, box.Max.Y, box.Max.Z }.Select(BitConverter.SingleToInt32Bits)];
+}
