@@ -307,7 +307,7 @@ public sealed class Animation : Behaviour
         foreach (var i in result.WrittenSlots)
         {
             var bone = slotTransforms[i];
-            if (bone == null)
+            if (bone is null)
             {
                 continue;
             }

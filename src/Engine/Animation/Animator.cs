@@ -460,7 +460,7 @@ public sealed class Animator : Behaviour
         for (var i = 0; i < slotTransforms.Length; i++)
         {
             var bone = slotTransforms[i];
-            if (bone == null)
+            if (bone is null)
             {
                 continue;
             }

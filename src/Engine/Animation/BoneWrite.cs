@@ -4,7 +4,8 @@ namespace Engine.Animation;
 
 /// <summary>
 /// Puts pose values into bones, skipping a bone that already holds the value: an unchanged bone then
-/// keeps its cached world matrix, its children stay clean and the physics sees no move.
+/// keeps its cached world matrix, its children stay clean and the physics sees no move. A destroyed bone is
+/// left alone; whether it is destroyed is asked only when the value differs, as it lies apart from the pose.
 /// </summary>
 internal static class BoneWrite
 {
@@ -12,7 +13,7 @@ internal static class BoneWrite
     {
         // The transform keeps rotations normalised; compare against what it would store and store that.
         var normalized = Quaternion.Normalize(rotation);
-        if (bone.LocalRotation != normalized)
+        if (bone.LocalRotation != normalized && !bone.IsDestroyed)
         {
             bone.SetNormalizedLocalRotation(normalized);
         }
@@ -20,7 +21,7 @@ internal static class BoneWrite
 
     public static void Position(Transform bone, Vector3 position)
     {
-        if (bone.LocalPosition != position)
+        if (bone.LocalPosition != position && !bone.IsDestroyed)
         {
             bone.LocalPosition = position;
         }

@@ -45,6 +45,23 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(90f, RaisedDegrees(Bone(HumanBodyBones.LeftUpperArm).LocalRotation), 0.05f);
     }
 
+    // A bone destroyed while the rig plays keeps what it held; the rest of the rig still takes the pose.
+    [Fact]
+    public void A_destroyed_bone_is_not_written()
+    {
+        animator.SetFloat("speed", 1f);
+        test.Step(1, 0f);
+        var arm = Bone(HumanBodyBones.RightUpperArm);
+        arm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1f);
+        var held = arm.LocalRotation;
+        EngineObject.DestroyImmediate(arm.GameObject);
+
+        test.Step(3, 0.1f);
+
+        Assert.Equal(held, arm.LocalRotation);
+        Assert.Equal(90f, RaisedDegrees(Bone(HumanBodyBones.LeftUpperArm).LocalRotation), 0.05f);
+    }
+
     [Fact]
     public void A_routine_sets_a_trigger_and_then_waits_while_the_state_has_that_name()
     {
