@@ -44,6 +44,7 @@ public sealed class JitterPairTableTests
     private static (JitterWorld World, List<RigidBody> Crates) Pile()
     {
         var crates = new List<RigidBody>();
+        // The engine's solve mode; the regular one takes contacts in the table's order, and this test then fails.
         var world = new JitterWorld { SolveMode = SolveMode.Deterministic, AllowDeactivation = true };
         var floor = world.CreateRigidBody();
         floor.AddShape(new BoxShape(40, 1, 40));
