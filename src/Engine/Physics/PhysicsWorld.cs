@@ -391,14 +391,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     {
         var query = new RayQuery(origin, direction, maxDistance, new QueryFilter(mask, hitTriggers, skipDynamic: skipDynamic), anyHit: false);
         _index.RayCast(ref query);
-        if (query.Hit is { } info)
-        {
-            hit = new ShapeHit(info, origin + (direction * query.Lambda), query.Normal.ToNumerics(), query.Lambda);
-            return true;
-        }
-
-        hit = default;
-        return false;
+        return Answer(query, origin, direction, out hit);
     }
 
     /// <summary>
@@ -417,6 +410,11 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             _index.RayCast(ref query);
         }
 
+        return Answer(query, origin, direction, out hit);
+    }
+
+    private static bool Answer(in RayQuery query, Vector3 origin, Vector3 direction, out ShapeHit hit)
+    {
         if (query.Hit is { } info)
         {
             hit = new ShapeHit(info, origin + (direction * query.Lambda), query.Normal.ToNumerics(), query.Lambda);

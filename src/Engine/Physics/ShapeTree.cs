@@ -204,8 +204,38 @@ internal sealed class ShapeTree
     /// Before a hit an any-hit ray culls nothing but by the boxes, so the shapes it tests, and its answer, do not
     /// depend on the order of the walk.
     /// </summary>
+    public void RayCastNear(ref RayQuery query, SceneryCorridor corridor, Vector3 start, Vector3 end) =>
+        WalkNear(ref query, corridor, start, end, test: true);
+
+    /// <summary>
+    /// <see cref="RayCast"/> for an any-hit ray that <paramref name="corridor"/> covers: only its shapes can have boxes
+    /// the ray crosses, and they are tested as the walk tests them.
+    /// </summary>
+    public void RayCastAmong(ref RayQuery query, SceneryCorridor corridor)
+    {
+        foreach (var slot in corridor.Slots)
+        {
+            var info = _items[slot];
+            if (query.Crosses(_mins[slot], _maxs[slot], out _) && info.InTree)
+            {
+                query.Test(info);
+                if (query.Done)
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    /// <summary>Takes into <paramref name="corridor"/> the shapes near the ray, as <see cref="RayCastNear"/> does, testing none.</summary>
+    public void TakeNear(in RayQuery query, SceneryCorridor corridor, Vector3 start, Vector3 end)
+    {
+        var untested = query;
+        WalkNear(ref untested, corridor, start, end, test: false);
+    }
+
     [SkipLocalsInit]
-    public void RayCastNear(ref RayQuery query, SceneryCorridor corridor, Vector3 start, Vector3 end)
+    private void WalkNear(ref RayQuery query, SceneryCorridor corridor, Vector3 start, Vector3 end, bool test)
     {
         corridor.Begin();
         if (_nodeCount > 0)
@@ -239,73 +269,13 @@ internal sealed class ShapeTree
                     }
 
                     corridor.Add(i);
-                    if (query.Crosses(_mins[i], _maxs[i], out _))
+                    if (test && query.Crosses(_mins[i], _maxs[i], out _))
                     {
                         query.Test(info);
                         if (query.Done)
                         {
                             return;
                         }
-                    }
-                }
-            }
-        }
-
-        corridor.Complete(this, query.Filter, start, end);
-    }
-
-    /// <summary>
-    /// <see cref="RayCast"/> for an any-hit ray that <paramref name="corridor"/> covers: only its shapes can have boxes
-    /// the ray crosses, and they are tested as the walk tests them.
-    /// </summary>
-    public void RayCastAmong(ref RayQuery query, SceneryCorridor corridor)
-    {
-        foreach (var slot in corridor.Slots)
-        {
-            var info = _items[slot];
-            if (query.Crosses(_mins[slot], _maxs[slot], out _) && info.InTree)
-            {
-                query.Test(info);
-                if (query.Done)
-                {
-                    return;
-                }
-            }
-        }
-    }
-
-    /// <summary>Takes into <paramref name="corridor"/> the shapes near the ray, as <see cref="RayCastNear"/> does, testing none.</summary>
-    [SkipLocalsInit]
-    public void TakeNear(in RayQuery query, SceneryCorridor corridor, Vector3 start, Vector3 end)
-    {
-        corridor.Begin();
-        if (_nodeCount > 0)
-        {
-            var widen = Vector128.Create(SceneryCorridor.Widening, SceneryCorridor.Widening, SceneryCorridor.Widening, 0f);
-            Span<int> stack = stackalloc int[64];
-            var top = 0;
-            stack[top++] = 0;
-            while (top > 0)
-            {
-                var index = stack[--top];
-                ref var node = ref _nodes[index];
-                if (!Visible(index, query.Filter) || !query.Crosses(node.Min - widen, node.Max + widen, out _))
-                {
-                    continue;
-                }
-
-                if (node.Count == 0)
-                {
-                    stack[top++] = node.Start;
-                    stack[top++] = index + 1;
-                    continue;
-                }
-
-                for (var i = node.Start; i < node.Start + node.Count; i++)
-                {
-                    if (query.Crosses(_mins[i] - widen, _maxs[i] + widen, out _) && _items[i].InTree)
-                    {
-                        corridor.Add(i);
                     }
                 }
             }
