@@ -204,6 +204,7 @@ public sealed class Rigidbody : Component
     internal BodyWatch? Watch { get; set; }
 
     /// <summary>When the body last joined its world, counted by the world (<see cref="DynamicBodies"/>).</summary>
+    [field: NonSerialized]
     internal long JoinOrder { get; set; }
 
     /// <summary>The kinematic body's Jitter velocity may be other than zero and must be settled after the step.</summary>
