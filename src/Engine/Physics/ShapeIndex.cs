@@ -176,16 +176,19 @@ internal sealed class ShapeIndex
     public void RayCastNearest(ref RayQuery query, SceneryCorridor corridor, Vector3 start, Vector3 end)
     {
         RefreshScenery();
-        var fresh = query;
         if (!corridor.Covers(_scenery, query.Filter, start, end))
         {
             _scenery.TakeNear(query, corridor, start, end);
             _scenery.RayCast(ref query);
         }
-        else if (!_scenery.RayCastNearestAmong(ref query, corridor))
+        else
         {
-            query = fresh;
-            _scenery.RayCast(ref query);
+            var fresh = query;
+            if (!_scenery.RayCastNearestAmong(ref query, corridor))
+            {
+                query = fresh;
+                _scenery.RayCast(ref query);
+            }
         }
 
         RayCastChanged(ref query);
