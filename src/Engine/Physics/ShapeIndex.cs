@@ -306,19 +306,7 @@ internal sealed class ShapeIndex
         }
 
         _among.Clear();
-        foreach (ref readonly var entry in set.Entries)
-        {
-            if (movingOnly && !entry.Moving)
-            {
-                continue;
-            }
-
-            var (boxMin, boxMax) = entry.Live ? Box(entry.Info) : (entry.Min, entry.Max);
-            if (ShapeTree.Touches(boxMin, boxMax, min, max))
-            {
-                _among.Add((entry.Key, entry.Info));
-            }
-        }
+        set.Touching(min, max, movingOnly, _among);
 
         foreach (var info in extra)
         {
@@ -358,23 +346,27 @@ internal sealed class ShapeIndex
         set.Begin(stamp);
         foreach (var info in set.Shapes)
         {
-            if (info.IndexSlot < 0)
+            if (info.IndexSlot >= 0 && info.IsMoving)
+            {
+                var tree = _movers[info.Layer]!.Tree;
+                set.AddMoving(tree.StoredMin(info.TreeSlot), tree.StoredMax(info.TreeSlot), Key(2 + info.Layer, info.TreeSlot), info);
+            }
+        }
+
+        foreach (var info in set.Shapes)
+        {
+            if (info.IndexSlot < 0 || info.IsMoving)
             {
                 continue;
             }
 
-            if (info.IsMoving)
+            if (info.InTree)
             {
-                var tree = _movers[info.Layer]!.Tree;
-                set.Add(new AmongSet.Entry(tree.StoredMin(info.TreeSlot), tree.StoredMax(info.TreeSlot), Key(2 + info.Layer, info.TreeSlot), info, Live: false, Moving: true));
-            }
-            else if (info.InTree)
-            {
-                set.Add(new AmongSet.Entry(_scenery.StoredMin(info.TreeSlot), _scenery.StoredMax(info.TreeSlot), Key(0, info.TreeSlot), info, Live: false, Moving: false));
+                set.AddStill(_scenery.StoredMin(info.TreeSlot), _scenery.StoredMax(info.TreeSlot), Key(0, info.TreeSlot), info);
             }
             else
             {
-                set.Add(new AmongSet.Entry(default, default, Key(1, _pending.IndexOf(info)), info, Live: true, Moving: false));
+                set.AddLive(Key(1, _pending.IndexOf(info)), info);
             }
         }
     }
