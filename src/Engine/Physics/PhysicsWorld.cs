@@ -14,6 +14,8 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 {
+    private static readonly Func<ShapeInfo, ShapeInfo, bool> ExactOverlap = static (a, b) => Overlaps(a.Shape, b.Shape);
+
     private readonly Dictionary<RigidBodyShape, ShapeInfo> _shapes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ulong, ShapeInfo> _shapesById = [];
     private readonly List<ShapeInfo> _triggers = [];
@@ -592,6 +594,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
         foreach (var info in _listening)
         {
+            var memo = info.OverlapMemo ??= new OverlapMemo();
+            memo.Begin();
             var box = info.Shape.WorldBoundingBox;
             _candidates.Clear();
             if (info.HeardNames is { } names)
@@ -626,13 +630,15 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                     continue;
                 }
 
-                if (!MayInteract(info, other) || !Overlaps(info.Shape, other.Shape))
+                if (!MayInteract(info, other) || !memo.Overlaps(info, other, ExactOverlap))
                 {
                     continue;
                 }
 
                 pairs.Add(info.IsTrigger ? (info, other) : (other, info));
             }
+
+            memo.End();
         }
     }
 

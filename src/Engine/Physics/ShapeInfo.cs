@@ -42,6 +42,9 @@ internal sealed class ShapeInfo
     public bool Hears(ShapeInfo other) =>
         Listens && (HeardNames is not { } names || (other.Owner is { } collider && names.Contains(collider.Name)));
 
+    /// <summary>While listening: the exact overlap answers of its last trigger pass.</summary>
+    public OverlapMemo? OverlapMemo { get; set; }
+
     /// <summary>In one of the query index's trees as built, and not removed or changed since.</summary>
     public bool InTree { get; set; }
 
