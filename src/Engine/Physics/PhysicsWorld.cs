@@ -24,7 +24,6 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private readonly HashSet<(int, int)> _ignoredShapePairs = [];
     private readonly ShapeIndex _index = new();
     private readonly List<ShapeInfo> _candidates = [];
-    private readonly List<ShapeInfo> _heardCandidates = [];
     private readonly HeardShapes _heard;
     private readonly HashSet<RigidBody> _staleInJitterTree = [];
     private readonly JitterPairTable _pairTable;
@@ -592,8 +591,17 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             return;
         }
 
-        foreach (var info in _listening)
+        for (var i = 0; i < _listening.Count; i++)
         {
+            // The listeners lie scattered on the heap: the next ones and their shapes are asked for early.
+            if (i + 2 < _listening.Count)
+            {
+                CacheHint.Fetch(_listening[i + 2]);
+                CacheHint.Fetch(_listening[i + 1].Shape, 16);
+                CacheHint.Fetch(_listening[i + 1].Shape, 64);
+            }
+
+            var info = _listening[i];
             var memo = info.OverlapMemo ??= new OverlapMemo();
             memo.Begin();
             var box = info.Shape.WorldBoundingBox;
@@ -601,9 +609,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             if (info.HeardNames is { } names)
             {
                 // Only the named objects and other listeners can make a pair this one reports.
-                _heardCandidates.Clear();
-                var heard = _heard.Find(info, names, _heardCandidates);
-                _index.QueryAmong(box.Min.ToNumerics(), box.Max.ToNumerics(), heard, _heardCandidates, _candidates, movingOnly: !info.IsMoving);
+                var heard = _heard.Find(info, names, out var hearers);
+                _index.QueryAmong(box.Min.ToNumerics(), box.Max.ToNumerics(), heard, hearers, _candidates, movingOnly: !info.IsMoving);
             }
             else
             {

@@ -42,6 +42,11 @@ internal sealed class ShapeInfo
     public bool Hears(ShapeInfo other) =>
         Listens && (HeardNames is not { } names || (other.Owner is { } collider && names.Contains(collider.Name)));
 
+    /// <summary>While listening by names: the listeners that name this shape's object (<see cref="HeardShapes.Find"/>), as of <see cref="HearersVersion"/>.</summary>
+    public List<ShapeInfo>? Hearers { get; set; }
+
+    public int HearersVersion { get; set; } = -1;
+
     /// <summary>While listening: the exact overlap answers of its last trigger pass.</summary>
     public OverlapMemo? OverlapMemo { get; set; }
 
