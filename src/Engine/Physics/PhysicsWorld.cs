@@ -616,7 +616,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             {
                 // A solid shape pairs only with triggers: the trees' branches without any are passed by.
                 var filter = info.IsTrigger ? QueryFilter.Everything : QueryFilter.Triggers;
-                _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), filter, _candidates, movingOnly: !info.IsMoving);
+                _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), filter, _candidates, movingOnly: !info.IsMoving, info.SceneryMemo ??= new SceneryMemo());
             }
 
             foreach (var other in _candidates)

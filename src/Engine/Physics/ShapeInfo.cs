@@ -50,6 +50,9 @@ internal sealed class ShapeInfo
     /// <summary>While listening: the exact overlap answers of its last trigger pass.</summary>
     public OverlapMemo? OverlapMemo { get; set; }
 
+    /// <summary>While listening for any object: what the scenery tree gave its last search.</summary>
+    public SceneryMemo? SceneryMemo { get; set; }
+
     /// <summary>In one of the query index's trees as built, and not removed or changed since.</summary>
     public bool InTree { get; set; }
 
