@@ -11,10 +11,14 @@ internal sealed class ShapeInfo
     {
         Shape = shape;
         Owner = owner;
+        Box = OffsetBox.Of(shape);
         Id = Interlocked.Increment(ref _nextId);
     }
 
     public RigidBodyShape Shape { get; }
+
+    /// <summary>The shape as a turned or moved box, for any-hit rays' quick answers; null for other shapes.</summary>
+    public OffsetBox? Box { get; }
 
     /// <summary>The collider that made the shape (none for shapes made outside the component layer).</summary>
     public Collider? Owner { get; }
