@@ -11,6 +11,9 @@ public sealed class BoneCurve
 {
     private readonly float[] rotationTimes;
     private readonly Quaternion[] rotationValues;
+
+    // Span i runs from key i to key i + 1; the last one wraps to the first.
+    private readonly KeySpan[] rotationSpans;
     private readonly float[] positionTimes;
     private readonly Vector3[] positionValues;
 
@@ -27,6 +30,12 @@ public sealed class BoneCurve
         var sortedPositions = (positions ?? []).OrderBy(k => k.Time).ToArray();
         rotationTimes = sortedRotations.Select(k => k.Time).ToArray();
         rotationValues = sortedRotations.Select(k => Quaternion.Normalize(k.Value)).ToArray();
+        rotationSpans = new KeySpan[rotationValues.Length];
+        for (var i = 0; i < rotationSpans.Length; i++)
+        {
+            rotationSpans[i] = KeySpan.Between(rotationValues[i], rotationValues[(i + 1) % rotationValues.Length]);
+        }
+
         positionTimes = sortedPositions.Select(k => k.Time).ToArray();
         positionValues = sortedPositions.Select(k => k.Value).ToArray();
         if (rotationTimes.Length == 0 && positionTimes.Length == 0)
@@ -62,7 +71,7 @@ public sealed class BoneCurve
         }
 
         var (from, to, fraction) = Locate(rotationTimes, time, length, loop, Interpolation);
-        return from == to ? rotationValues[from] : Quaternion.Slerp(rotationValues[from], rotationValues[to], fraction);
+        return from == to ? rotationValues[from] : rotationSpans[from].Slerp(rotationValues[from], rotationValues[to], fraction);
     }
 
     /// <summary>The position at <paramref name="time"/>; see <see cref="SampleRotation"/>.</summary>

@@ -76,4 +76,59 @@ public class BoneCurveTests
             }
         }
     }
+
+    // Sampled poses must stay what the framework's slerp gave: the arc worked out once per pair of keys may not
+    // move a bit, on any branch (opposite signs, nearly equal, equal, opposite, half turns).
+    [Fact]
+    public void A_key_span_blends_bit_for_bit_as_the_framework_slerp()
+    {
+        var random = new Random(11);
+        Quaternion Any() => Quaternion.Normalize(new Quaternion(Next(), Next(), Next(), Next()));
+        float Next() => (float)((random.NextDouble() * 2) - 1);
+        for (var run = 0; run < 20000; run++)
+        {
+            var from = Any();
+            var to = (run % 6) switch
+            {
+                0 => -Any(),
+                1 => Quaternion.Normalize(from + new Quaternion(Next() * 1e-3f, Next() * 1e-3f, 0f, 0f)),
+                2 => from,
+                3 => -from,
+                4 => Quaternion.Normalize(new Quaternion(-from.Y, from.X, -from.W, from.Z)),
+                _ => Any(),
+            };
+            var span = KeySpan.Between(from, to);
+            foreach (var amount in new[] { 0f, 1f, 0.5f, (float)random.NextDouble(), (float)random.NextDouble() })
+            {
+                var expected = Quaternion.Slerp(from, to, amount);
+                var actual = span.Slerp(from, to, amount);
+                Assert.Equal(Bits(expected), Bits(actual));
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0.0625f, false, 0, 1, 0.25f)]
+    [InlineData(0.3125f, false, 1, 2, 0.25f)]
+    [InlineData(0.375f, true, 1, 2, 0.5f)]
+    [InlineData(0.75f, true, 2, 0, 0.5f)]
+    [InlineData(0.875f, true, 2, 0, 0.75f)]
+    public void Sampling_between_keys_and_across_the_wrap_gives_the_framework_slerp(float time, bool loop, int from, int to, float fraction)
+    {
+        Quaternion[] keys =
+        [
+            Quaternion.Normalize(new Quaternion(0.1f, 0.7f, -0.2f, 0.6f)),
+            Quaternion.Normalize(new Quaternion(-0.5f, 0.1f, 0.4f, -0.3f)),
+            Quaternion.Normalize(new Quaternion(0.3f, -0.2f, 0.9f, 0.1f)),
+        ];
+        var curve = new BoneCurve(Arm, [new RotationKey(0f, keys[0]), new RotationKey(0.25f, keys[1]), new RotationKey(0.5f, keys[2])]);
+
+        var sampled = curve.SampleRotation(time, loop ? 1f : 0.5f, loop);
+
+        // The curve keeps its keys normalised.
+        Assert.Equal(Bits(Quaternion.Slerp(Quaternion.Normalize(keys[from]), Quaternion.Normalize(keys[to]), fraction)), Bits(sampled));
+    }
+
+    private static (int, int, int, int) Bits(Quaternion q) =>
+        (BitConverter.SingleToInt32Bits(q.X), BitConverter.SingleToInt32Bits(q.Y), BitConverter.SingleToInt32Bits(q.Z), BitConverter.SingleToInt32Bits(q.W));
 }
