@@ -54,4 +54,32 @@ public sealed class SchoolRagdollRestTests : RealSchoolTest
 
         Assert.True(StepUntil(() => bodies.All(b => b.IsSleeping()), 10f), $"the body still moves: {string.Join(", ", bodies.Where(b => !b.IsSleeping()).Select(b => $"{b.GameObject.Name} {b.AngularVelocity.Length():F2} rad/s"))}");
     }
+
+    [Fact]
+    public void APupilFallingAmongZombiesStandingStillAroundItComesToRest()
+    {
+        Character pupil = Members(0).First(c => c.no != main.playerNo);
+        Vector3 at = pupil.Transform.Position;
+        main.spawnZombies(4, at);
+        Character[] zombies = [.. Main.chcc.Where(c => c != null && c.type == 50).Select(c => c!)];
+        world.Step(Frame);
+        at = pupil.Transform.Position;
+        Vector3[] around = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
+        for (int i = 0; i < zombies.Length; i++)
+        {
+            Character zombie = zombies[i];
+            zombie.StopAllRoutines();
+            zombie.speed = 0f;
+            zombie.isGoal = true;
+            zombie.Transform.Position = at + (around[i] * 0.5f);
+        }
+
+        world.Step(Frame);
+        pupil.kill(pupil.Transform.Forward, 0f, 0.5f);
+        Assert.True(StepUntil(() => pupil.rb is { IsKinematic: false }, 3f), "the pupil falls as a ragdoll");
+        Rigidbody[] bodies = pupil.GetComponentsInChildren<Rigidbody>();
+
+        Assert.True(StepUntil(() => bodies.All(b => b.IsSleeping()), 8f), $"the body still moves: {string.Join(", ", bodies.Where(b => !b.IsSleeping()).Select(b => $"{b.GameObject.Name} {b.Velocity.Length():F2} m/s"))}");
+        Assert.All(zombies, z => Assert.True(Vector3.Distance(z.Transform.Position, at) < 0.6f, $"zombie {z.no} stood still"));
+    }
 }

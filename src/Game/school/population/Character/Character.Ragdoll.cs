@@ -29,6 +29,7 @@ public partial class Character
         if (!flag)
         {
             letNeighbourPartsOverlap();
+            letWalkersPassThrough();
         }
 
         letBitersStandInside();
@@ -77,6 +78,22 @@ public partial class Character
                 {
                     ignoreSolidPairs(part, sibling);
                 }
+            }
+        }
+    }
+
+    // A capsule standing in a body lying on the floor (a zombie stopping beside the body it came to eat, the living
+    // walking over the dead) pressed its limbs against their joints, and the solver drove them harder every step, from
+    // a few joules to over a hundred in a second with the capsule standing still: the body thrashed and kept waking.
+    // Walkers step through the bodies on the floor, as the biters already did through their victim.
+    private void letWalkersPassThrough()
+    {
+        Collider[] parts = [.. GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger && c is not CharacterController)];
+        foreach (CharacterController walker in FindObjectsOfType<CharacterController>())
+        {
+            foreach (Collider part in parts)
+            {
+                Physics.IgnoreCollision(walker, part);
             }
         }
     }
