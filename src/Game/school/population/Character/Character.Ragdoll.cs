@@ -89,8 +89,14 @@ public partial class Character
     private void letWalkersPassThrough()
     {
         Collider[] parts = [.. GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger && c is not CharacterController)];
-        foreach (CharacterController walker in FindObjectsOfType<CharacterController>())
+        foreach (Character? person in Main.chcc)
         {
+            CharacterController? walker = person == null ? null : person.GetComponent<CharacterController>();
+            if (walker == null)
+            {
+                continue;
+            }
+
             foreach (Collider part in parts)
             {
                 Physics.IgnoreCollision(walker, part);
