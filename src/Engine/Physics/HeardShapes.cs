@@ -9,6 +9,7 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOnlyList<ShapeInfo> listening)
 {
+    private static readonly List<ShapeInfo> None = [];
     private readonly Dictionary<string, List<ShapeInfo>> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<ShapeInfo>> _hearers = new(StringComparer.Ordinal);
     private readonly List<ShapeInfo> _hearAny = [];
@@ -47,10 +48,10 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
 
     /// <summary>
     /// The shapes that can make a reported pair with <paramref name="listener"/> (some more than once): those of its
-    /// names and the listeners that hear any object, kept for every listener with the same names, and in
-    /// <paramref name="hearers"/> the listeners that name its object.
+    /// names and the listeners that hear any object, kept for every listener with the same names; and in
+    /// <paramref name="hearers"/> the listeners that name its object, kept on the listener while nothing here changes.
     /// </summary>
-    public AmongSet Find(ShapeInfo listener, IReadOnlySet<string> names, List<ShapeInfo> hearers)
+    public AmongSet Find(ShapeInfo listener, IReadOnlySet<string> names, out List<ShapeInfo> hearers)
     {
         Refresh();
         var heard = _sets[names];
@@ -71,11 +72,13 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
             heard.Set.Changed();
         }
 
-        if (listener.Owner is { } owner && _hearers.TryGetValue(owner.Name, out var naming))
+        if (listener.HearersVersion != _version)
         {
-            hearers.AddRange(naming);
+            listener.HearersVersion = _version;
+            listener.Hearers = listener.Owner is { } owner && _hearers.TryGetValue(owner.Name, out var naming) ? naming : None;
         }
 
+        hearers = listener.Hearers!;
         return heard.Set;
     }
 

@@ -202,6 +202,20 @@ public static class Physics
         return length > 0 && Raycast(start, delta / length, out hit, length, layerMask, triggers);
     }
 
+    /// <summary>
+    /// The first hit on the segment, as <see cref="Linecast(Vector3, Vector3, out RaycastHit, int, QueryTriggerInteraction)"/>,
+    /// keeping the scenery near it in <paramref name="memo"/> as the nearest-hit ray with a memo does: a line asked every
+    /// frame from about the same place to about the same place (a camera's arm) is answered from those shapes.
+    /// </summary>
+    public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, LinecastMemo memo, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var delta = end - start;
+        var length = delta.Length();
+        hit = default;
+        return length > 0 && Raycast(start, delta / length, out hit, length, memo, layerMask, triggers);
+    }
+
     /// <summary>The closest hit of a sphere swept along a ray.</summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit,
         float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,

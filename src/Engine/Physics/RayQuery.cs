@@ -85,8 +85,30 @@ internal struct RayQuery
         return entry <= exit && entry <= limit && numbers.AsInt32() == Vector128<int>.AllBitsSet;
     }
 
-    /// <summary>Casts against one shape whose box the ray crosses, keeping the hit when it is the nearest.</summary>
-    public void Test(ShapeInfo info) => Test(info, out _);
+    /// <summary>
+    /// Casts against one shape whose box the ray crosses, keeping the hit when it is the nearest. An any-hit ray ends
+    /// at its first hit, whose distance and normal nobody reads: a turned or moved box settles it by its slab test
+    /// where that is sure (<see cref="OffsetBox"/>), and the hit is then taken without them.
+    /// </summary>
+    public void Test(ShapeInfo info)
+    {
+        if (_anyHit && info.Box is { } box && Filter.Accepts(info))
+        {
+            var sure = box.Classify(info.Shape.RigidBody, _start, _unit, Lambda);
+            if (sure < 0)
+            {
+                return;
+            }
+
+            if (sure > 0)
+            {
+                Hit = info;
+                return;
+            }
+        }
+
+        Test(info, out _);
+    }
 
     /// <summary>
     /// <see cref="Test(ShapeInfo)"/>, telling whether the shape gives a hit that would be taken were it the nearest

@@ -11,10 +11,14 @@ internal sealed class ShapeInfo
     {
         Shape = shape;
         Owner = owner;
+        Box = OffsetBox.Of(shape);
         Id = Interlocked.Increment(ref _nextId);
     }
 
     public RigidBodyShape Shape { get; }
+
+    /// <summary>The shape as a turned or moved box, for any-hit rays' quick answers; null for other shapes.</summary>
+    public OffsetBox? Box { get; }
 
     /// <summary>The collider that made the shape (none for shapes made outside the component layer).</summary>
     public Collider? Owner { get; }
@@ -41,6 +45,17 @@ internal sealed class ShapeInfo
     /// <summary>Whether a trigger pair with <paramref name="other"/> would reach a behaviour on this shape's side.</summary>
     public bool Hears(ShapeInfo other) =>
         Listens && (HeardNames is not { } names || (other.Owner is { } collider && names.Contains(collider.Name)));
+
+    /// <summary>While listening by names: the listeners that name this shape's object (<see cref="HeardShapes.Find"/>), as of <see cref="HearersVersion"/>.</summary>
+    public List<ShapeInfo>? Hearers { get; set; }
+
+    public int HearersVersion { get; set; } = -1;
+
+    /// <summary>While listening: the exact overlap answers of its last trigger pass.</summary>
+    public OverlapMemo? OverlapMemo { get; set; }
+
+    /// <summary>While listening for any object: what the scenery tree gave its last search.</summary>
+    public SceneryMemo? SceneryMemo { get; set; }
 
     /// <summary>In one of the query index's trees as built, and not removed or changed since.</summary>
     public bool InTree { get; set; }

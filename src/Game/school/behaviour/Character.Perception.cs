@@ -64,9 +64,8 @@ public partial class Character
                 d *= 0.95f;
             }
 
-            // The head is a separate object to read, so it is looked at only for those in front.
             float f = Vector3.Dot(forward, offset);
-            if ((f < -0.2f && d > 3f) || (f < -0.4f && d < 3f) || d >= 999f || other.playerHead == null)
+            if ((f < -0.2f && d > 3f) || (f < -0.4f && d < 3f) || d >= 999f)
             {
                 continue;
             }
@@ -76,10 +75,12 @@ public partial class Character
 
         // When the first two are hidden, often many more are: the rest are sorted once, into the order in which
         // picking the nearest again and again would give them (the pairs differ by number, so the order is total).
+        // The head is a separate object to read, so it is asked for only as a candidate's turn comes: one without
+        // a head is passed over, as if left out of the list, which leaves the others' order as it was.
         for (int pick = 0; pick < 2 && candidates.Count > 0; pick++)
         {
             (float d, int j) = takeNearest(candidates);
-            if (seen(d, j))
+            if (hasHead(j) && seen(d, j))
             {
                 return j;
             }
@@ -88,7 +89,7 @@ public partial class Character
         candidates.Sort();
         foreach ((float d, int j) in candidates)
         {
-            if (seen(d, j))
+            if (hasHead(j) && seen(d, j))
             {
                 return j;
             }
@@ -96,6 +97,8 @@ public partial class Character
 
         return -1;
     }
+
+    private static bool hasHead(int j) => entry(j)!.playerHead != null;
 
     private bool seen(float d, int j) => d < 1.5f || (playerHead != null && clearSight(entry(j)!, j));
 

@@ -15,6 +15,9 @@ public class Goat : Behaviour
     public const int MaxRedraws = 100;
 
     private readonly float speed = 1f;
+
+    // Goals are redrawn until one is in sight: the walls that hid the last ones usually hide the next.
+    private readonly LinecastMemo goalMemo = new();
     private Engine.Animation.Animation? anim;
     private Vector3 goal;
 
@@ -53,7 +56,7 @@ public class Goat : Behaviour
 
                 goal = nearGoal();
                 redraws = 0;
-                while (redraws < MaxRedraws && Physics.Linecast(Transform.Position, goal, 1, QueryTriggerInteraction.Ignore))
+                while (redraws < MaxRedraws && Physics.Linecast(Transform.Position, goal, goalMemo, 1, QueryTriggerInteraction.Ignore))
                 {
                     goal = nearGoal();
                     redraws++;

@@ -26,6 +26,9 @@ public class fish : Behaviour
 
     // The step ahead is cast every frame and moves only a few centimetres: the scenery near it is kept.
     private readonly LinecastMemo stepMemo = new();
+
+    // Goals are redrawn until one is in sight: the same pond wall hides most of those that are not.
+    private readonly LinecastMemo goalMemo = new();
     private Rigidbody? rb;
     private float timer;
 
@@ -119,7 +122,7 @@ public class fish : Behaviour
 
     private void draw() => goal = Transform.Position + new Vector3(random.Range(-15f, 15f), 0f, random.Range(-15f, 15f));
 
-    private bool blocked() => Physics.Linecast(Transform.Position, goal, 1, QueryTriggerInteraction.Ignore);
+    private bool blocked() => Physics.Linecast(Transform.Position, goal, goalMemo, 1, QueryTriggerInteraction.Ignore);
 
     private bool underWater() => Transform.Position.Y <= WaterLine;
 

@@ -19,6 +19,9 @@ public class TPSCamera : Behaviour
 
     private const int PlayerNo = 2;
 
+    // The arm is cast every frame from about where it was: the scenery near it is kept.
+    private readonly LinecastMemo pullMemo = new();
+
     public float cameraRotateSpeed = 80f;
     public Transform? LookAtTarget;
     public float horizontalAngle;
@@ -212,7 +215,7 @@ public class TPSCamera : Behaviour
             return;
         }
 
-        if (Physics.Linecast(centre, target.Position, out RaycastHit hit, DefaultLayerMask))
+        if (Physics.Linecast(centre, target.Position, out RaycastHit hit, pullMemo, DefaultLayerMask))
         {
             target.Position = hit.Point;
         }

@@ -56,6 +56,24 @@ public sealed class PerceptionTests
         Assert.Equal(5, observer.GetNearest0(0));
     }
 
+    // Headless ones nearest, within arm's length and past the first two picks: each is passed over in its turn.
+    [Fact]
+    public void CharactersWithoutAHeadAreNeverTheNearestSeen()
+    {
+        using var school = new BehaviourFixture(wall: false);
+        Character observer = school.Add(3, 0, Vector3.Zero);
+        Character[] headless = [.. new[] { (4, 1f), (5, 2f), (6, 3f), (7, 4f) }.Select(c => school.Add(c.Item1, 0, new Vector3(0f, 0f, c.Item2)))];
+        school.Add(12, 0, new Vector3(1f, 0f, 6f));
+        school.Add(8, 0, new Vector3(-1f, 0f, 6f));
+        school.Step(2);
+        foreach (Character c in headless)
+        {
+            c.playerHead = null;
+        }
+
+        Assert.Equal(8, observer.GetNearest0(0));
+    }
+
     [Fact]
     public void EmptyEntriesAreSkippedAndEqualDistancesGoToTheLowerNumber()
     {
