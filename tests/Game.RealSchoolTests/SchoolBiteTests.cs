@@ -37,6 +37,7 @@ public sealed class SchoolBiteTests : RealSchoolTest
             },
             1.5f);
 
-        Assert.True(farthest < 0.25f, $"the body moved {farthest:F2} m across the ground while the zombies ate");
+        // Collapsing, the hips travel about half a metre; thrown out of the capsules they went over 2 m.
+        Assert.True(farthest < 1f, $"the body moved {farthest:F2} m across the ground while the zombies ate");
     }
 }

@@ -1,24 +1,28 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Engine.Physics;
 
 /// <summary>
 /// A list of shapes made ready for a search among them (<see cref="ShapeIndex.QueryAmong(Vector3, Vector3, AmongSet, List{ShapeInfo}, List{ShapeInfo}, bool)"/>):
-/// where each stands in the index's trees and the box stored there, in one array, taken again whenever the index or
-/// the list changed. Listeners that hear the same names search among the same shapes, many times a step.
+/// where each stands in the index's trees and the box stored there, taken again whenever the index or the list
+/// changed. Listeners that hear the same names search among the same shapes, many times a step, so the stored
+/// boxes lie in lanes, moving shapes first (a search for moving shapes reads only those), for one compare a box.
 /// </summary>
 internal sealed class AmongSet
 {
-    private Entry[] _entries = [];
+    private Vector128<float>[] _mins = [];
+    private Vector128<float>[] _maxs = [];
+    private long[] _keys = [];
+    private ShapeInfo[] _infos = [];
+    private int _stored;
+    private int _moving;
+    private readonly List<(long Key, ShapeInfo Info)> _live = [];
 
     public List<ShapeInfo> Shapes { get; } = [];
 
     /// <summary>The index's stamp the entries were taken at; -1 after <see cref="Shapes"/> changed.</summary>
     internal long Stamp { get; private set; } = -1;
-
-    internal int Count { get; private set; }
-
-    internal ReadOnlySpan<Entry> Entries => _entries.AsSpan(0, Count);
 
     /// <summary>The owner changed <see cref="Shapes"/>.</summary>
     public void Changed() => Stamp = -1;
@@ -26,18 +30,72 @@ internal sealed class AmongSet
     internal void Begin(long stamp)
     {
         Stamp = stamp;
-        Count = 0;
-        if (_entries.Length < Shapes.Count)
+        _stored = 0;
+        _moving = 0;
+        _live.Clear();
+        if (_infos.Length < Shapes.Count)
         {
-            _entries = new Entry[Shapes.Count];
+            _mins = new Vector128<float>[Shapes.Count];
+            _maxs = new Vector128<float>[Shapes.Count];
+            _keys = new long[Shapes.Count];
+            _infos = new ShapeInfo[Shapes.Count];
+        }
+        else
+        {
+            Array.Clear(_infos);
         }
     }
 
-    internal void Add(in Entry entry) => _entries[Count++] = entry;
+    /// <summary>A shape on a moving layer's tree; all of these come before the scenery's.</summary>
+    internal void AddMoving(Vector3 min, Vector3 max, long key, ShapeInfo info)
+    {
+        Store(min, max, key, info);
+        _moving = _stored;
+    }
 
-    /// <summary>
-    /// A shape's place in the query's order and its stored box; a live one (changed scenery) is tested on its current
-    /// box, and only moving ones are looked at by a search for moving shapes.
-    /// </summary>
-    internal readonly record struct Entry(Vector3 Min, Vector3 Max, long Key, ShapeInfo Info, bool Live, bool Moving);
+    /// <summary>A scenery shape in the scenery tree.</summary>
+    internal void AddStill(Vector3 min, Vector3 max, long key, ShapeInfo info) => Store(min, max, key, info);
+
+    /// <summary>Changed scenery, tested on its current box.</summary>
+    internal void AddLive(long key, ShapeInfo info) => _live.Add((key, info));
+
+    /// <summary>Adds the place and shape of every stored box touching the given one (faces meeting count), moving shapes only if asked.</summary>
+    internal void Touching(Vector3 min, Vector3 max, bool movingOnly, List<(long Key, ShapeInfo Info)> found)
+    {
+        // The spare lanes hold 0 and infinity in the stored boxes, 0 in the query's, so they always pass.
+        var queryMin = Vector128.Create(min.X, min.Y, min.Z, 0f);
+        var queryMax = Vector128.Create(max.X, max.Y, max.Z, 0f);
+        var count = movingOnly ? _moving : _stored;
+        for (var i = 0; i < count; i++)
+        {
+            var touches = Vector128.LessThanOrEqual(_mins[i], queryMax) & Vector128.GreaterThanOrEqual(_maxs[i], queryMin);
+            if (touches.ExtractMostSignificantBits() == 0b1111)
+            {
+                found.Add((_keys[i], _infos[i]));
+            }
+        }
+
+        if (movingOnly)
+        {
+            return;
+        }
+
+        foreach (var (key, info) in _live)
+        {
+            var box = info.Shape.WorldBoundingBox;
+            if (ShapeTree.Touches(box.Min.ToNumerics(), box.Max.ToNumerics(), min, max))
+            {
+                found.Add((key, info));
+            }
+        }
+    }
+
+    private void Store(Vector3 min, Vector3 max, long key, ShapeInfo info)
+    {
+        _mins[_stored] = BoxLanes.Min(min);
+        _maxs[_stored] = BoxLanes.Max(max);
+        _keys[_stored] = key;
+        _infos[_stored] = info;
+        _stored++;
+    }
 }

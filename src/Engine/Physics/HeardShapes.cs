@@ -9,6 +9,7 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOnlyList<ShapeInfo> listening)
 {
+    private static readonly List<ShapeInfo> None = [];
     private readonly Dictionary<string, List<ShapeInfo>> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<ShapeInfo>> _hearers = new(StringComparer.Ordinal);
     private readonly List<ShapeInfo> _hearAny = [];
@@ -47,12 +48,20 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
 
     /// <summary>
     /// The shapes that can make a reported pair with <paramref name="listener"/> (some more than once): those of its
-    /// names and the listeners that hear any object, kept for every listener with the same names, and in
-    /// <paramref name="hearers"/> the listeners that name its object.
+    /// names and the listeners that hear any object, kept for every listener with the same names; and in
+    /// <paramref name="hearers"/> the listeners that name its object, kept on the listener while nothing here changes.
     /// </summary>
-    public AmongSet Find(ShapeInfo listener, IReadOnlySet<string> names, List<ShapeInfo> hearers)
+    public AmongSet Find(ShapeInfo listener, IReadOnlySet<string> names, out List<ShapeInfo> hearers)
     {
         Refresh();
+
+        // A listener that asked since the last change holds its answer: its names cannot have changed meanwhile.
+        if (listener.HearersVersion == _version)
+        {
+            hearers = listener.Hearers!;
+            return listener.HeardSet!;
+        }
+
         var heard = _sets[names];
         if (heard.Version != _version)
         {
@@ -71,11 +80,10 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
             heard.Set.Changed();
         }
 
-        if (listener.Owner is { } owner && _hearers.TryGetValue(owner.Name, out var naming))
-        {
-            hearers.AddRange(naming);
-        }
-
+        listener.HearersVersion = _version;
+        listener.HeardSet = heard.Set;
+        listener.Hearers = listener.Owner is { } owner && _hearers.TryGetValue(owner.Name, out var naming) ? naming : None;
+        hearers = listener.Hearers;
         return heard.Set;
     }
 

@@ -14,6 +14,8 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 {
+    private static readonly Func<ShapeInfo, ShapeInfo, bool> ExactOverlap = static (a, b) => Overlaps(a.Shape, b.Shape);
+
     private readonly Dictionary<RigidBodyShape, ShapeInfo> _shapes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ulong, ShapeInfo> _shapesById = [];
     private readonly List<ShapeInfo> _triggers = [];
@@ -22,7 +24,6 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private readonly HashSet<(int, int)> _ignoredShapePairs = [];
     private readonly ShapeIndex _index = new();
     private readonly List<ShapeInfo> _candidates = [];
-    private readonly List<ShapeInfo> _heardCandidates = [];
     private readonly HeardShapes _heard;
     private readonly HashSet<RigidBody> _staleInJitterTree = [];
     private readonly JitterPairTable _pairTable;
@@ -590,22 +591,32 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             return;
         }
 
-        foreach (var info in _listening)
+        for (var i = 0; i < _listening.Count; i++)
         {
+            // The listeners lie scattered on the heap: the next ones and their shapes are asked for early.
+            if (i + 2 < _listening.Count)
+            {
+                CacheHint.Fetch(_listening[i + 2]);
+                CacheHint.Fetch(_listening[i + 1].Shape, 16);
+                CacheHint.Fetch(_listening[i + 1].Shape, 64);
+            }
+
+            var info = _listening[i];
+            var memo = info.OverlapMemo ??= new OverlapMemo();
+            memo.Begin();
             var box = info.Shape.WorldBoundingBox;
             _candidates.Clear();
             if (info.HeardNames is { } names)
             {
                 // Only the named objects and other listeners can make a pair this one reports.
-                _heardCandidates.Clear();
-                var heard = _heard.Find(info, names, _heardCandidates);
-                _index.QueryAmong(box.Min.ToNumerics(), box.Max.ToNumerics(), heard, _heardCandidates, _candidates, movingOnly: !info.IsMoving);
+                var heard = _heard.Find(info, names, out var hearers);
+                _index.QueryAmong(box.Min.ToNumerics(), box.Max.ToNumerics(), heard, hearers, _candidates, movingOnly: !info.IsMoving);
             }
             else
             {
                 // A solid shape pairs only with triggers: the trees' branches without any are passed by.
                 var filter = info.IsTrigger ? QueryFilter.Everything : QueryFilter.Triggers;
-                _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), filter, _candidates, movingOnly: !info.IsMoving);
+                _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), filter, _candidates, movingOnly: !info.IsMoving, info.SceneryMemo ??= new SceneryMemo());
             }
 
             foreach (var other in _candidates)
@@ -626,13 +637,15 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                     continue;
                 }
 
-                if (!MayInteract(info, other) || !Overlaps(info.Shape, other.Shape))
+                if (!MayInteract(info, other) || !memo.Overlaps(info, other, ExactOverlap))
                 {
                     continue;
                 }
 
                 pairs.Add(info.IsTrigger ? (info, other) : (other, info));
             }
+
+            memo.End();
         }
     }
 

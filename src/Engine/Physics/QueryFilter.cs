@@ -23,6 +23,9 @@ internal readonly struct QueryFilter(int mask, bool hitTriggers, RigidBody? excl
 
     public bool HitSolids { get; } = hitSolids;
 
+    /// <summary>Whether it passes shapes by their body (one body kept out, or dynamic ones).</summary>
+    public bool LooksAtBodies => excluded is not null || skipDynamic;
+
     /// <summary>Whether a group of shapes on these layers (solid ones and triggers apart) can hold anything the query sees.</summary>
     public bool MaySee(int solidLayers, int triggerLayers) =>
         (((HitSolids ? solidLayers : 0) | (HitTriggers ? triggerLayers : 0)) & Mask) != 0;

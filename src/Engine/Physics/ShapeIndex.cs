@@ -25,6 +25,9 @@ internal sealed class ShapeIndex
     // layers' versions it stamps what a search among shapes finds in the trees (AmongSet).
     private long _generation;
 
+    // Grows whenever a shape in the scenery tree is marked out: with the tree's builds it stamps what the tree gives a box query.
+    private long _sceneryVersion;
+
     // Layers that hold moving shapes, so a query walks only those; and the layers ever made (they are kept).
     private int _moverLayers;
     private int _moverLayersMade;
@@ -58,6 +61,7 @@ internal sealed class ShapeIndex
             return;
         }
 
+        _sceneryVersion++;
         var last = _statics[^1];
         _statics[info.IndexSlot] = last;
         last.IndexSlot = info.IndexSlot;
@@ -121,6 +125,7 @@ internal sealed class ShapeIndex
         }
 
         _generation++;
+        _sceneryVersion++;
         info.InTree = false;
         _pending.Add(info);
     }
@@ -237,13 +242,24 @@ internal sealed class ShapeIndex
         return query.Done;
     }
 
-    /// <summary>Adds every shape the filter accepts whose bounding box touches the given box (only moving ones if asked).</summary>
-    public void Query(Vector3 min, Vector3 max, QueryFilter filter, List<ShapeInfo> results, bool movingOnly = false)
+    /// <summary>
+    /// Adds every shape the filter accepts whose bounding box touches the given box (only moving ones if asked); the
+    /// scenery tree's part through <paramref name="memo"/> if one is given.
+    /// </summary>
+    public void Query(Vector3 min, Vector3 max, QueryFilter filter, List<ShapeInfo> results, bool movingOnly = false, SceneryMemo? memo = null)
     {
         if (!movingOnly)
         {
             RefreshScenery();
-            _scenery.Query(min, max, filter, results);
+            if (memo is null)
+            {
+                _scenery.Query(min, max, filter, results);
+            }
+            else
+            {
+                memo.Query(_scenery, _sceneryVersion, min, max, filter, results);
+            }
+
             foreach (var info in _pending)
             {
                 var box = info.Shape.WorldBoundingBox;
@@ -306,19 +322,7 @@ internal sealed class ShapeIndex
         }
 
         _among.Clear();
-        foreach (ref readonly var entry in set.Entries)
-        {
-            if (movingOnly && !entry.Moving)
-            {
-                continue;
-            }
-
-            var (boxMin, boxMax) = entry.Live ? Box(entry.Info) : (entry.Min, entry.Max);
-            if (ShapeTree.Touches(boxMin, boxMax, min, max))
-            {
-                _among.Add((entry.Key, entry.Info));
-            }
-        }
+        set.Touching(min, max, movingOnly, _among);
 
         foreach (var info in extra)
         {
@@ -358,23 +362,27 @@ internal sealed class ShapeIndex
         set.Begin(stamp);
         foreach (var info in set.Shapes)
         {
-            if (info.IndexSlot < 0)
+            if (info.IndexSlot >= 0 && info.IsMoving)
+            {
+                var tree = _movers[info.Layer]!.Tree;
+                set.AddMoving(tree.StoredMin(info.TreeSlot), tree.StoredMax(info.TreeSlot), Key(2 + info.Layer, info.TreeSlot), info);
+            }
+        }
+
+        foreach (var info in set.Shapes)
+        {
+            if (info.IndexSlot < 0 || info.IsMoving)
             {
                 continue;
             }
 
-            if (info.IsMoving)
+            if (info.InTree)
             {
-                var tree = _movers[info.Layer]!.Tree;
-                set.Add(new AmongSet.Entry(tree.StoredMin(info.TreeSlot), tree.StoredMax(info.TreeSlot), Key(2 + info.Layer, info.TreeSlot), info, Live: false, Moving: true));
-            }
-            else if (info.InTree)
-            {
-                set.Add(new AmongSet.Entry(_scenery.StoredMin(info.TreeSlot), _scenery.StoredMax(info.TreeSlot), Key(0, info.TreeSlot), info, Live: false, Moving: false));
+                set.AddStill(_scenery.StoredMin(info.TreeSlot), _scenery.StoredMax(info.TreeSlot), Key(0, info.TreeSlot), info);
             }
             else
             {
-                set.Add(new AmongSet.Entry(default, default, Key(1, _pending.IndexOf(info)), info, Live: true, Moving: false));
+                set.AddLive(Key(1, _pending.IndexOf(info)), info);
             }
         }
     }

@@ -46,6 +46,20 @@ internal sealed class ShapeInfo
     public bool Hears(ShapeInfo other) =>
         Listens && (HeardNames is not { } names || (other.Owner is { } collider && names.Contains(collider.Name)));
 
+    /// <summary>While listening by names: the listeners that name this shape's object (<see cref="HeardShapes.Find"/>), as of <see cref="HearersVersion"/>.</summary>
+    public List<ShapeInfo>? Hearers { get; set; }
+
+    /// <summary>While listening by names: the shapes of those names, prepared for the search, as of <see cref="HearersVersion"/>.</summary>
+    public AmongSet? HeardSet { get; set; }
+
+    public int HearersVersion { get; set; } = -1;
+
+    /// <summary>While listening: the exact overlap answers of its last trigger pass.</summary>
+    public OverlapMemo? OverlapMemo { get; set; }
+
+    /// <summary>While listening for any object: what the scenery tree gave its last search.</summary>
+    public SceneryMemo? SceneryMemo { get; set; }
+
     /// <summary>In one of the query index's trees as built, and not removed or changed since.</summary>
     public bool InTree { get; set; }
 

@@ -25,6 +25,9 @@ public sealed class QueryIndexTests : IDisposable
     // Kept from query to query, and now and then filled anew, while the world changes under it.
     private readonly AmongSet _prepared = new();
 
+    // Boxes asked again at every stage, as listeners standing still ask, each with the memo of its scenery part.
+    private readonly List<(Vector3 Min, Vector3 Max, QueryFilter Filter, SceneryMemo Memo)> _keptBoxes = [];
+
     public void Dispose() => _scene.Dispose();
 
     [Theory]
@@ -52,6 +55,33 @@ public sealed class QueryIndexTests : IDisposable
             Change(0);
             _scene.Step();
             Compare($"step {step} of moving", rays: 15);
+        }
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Boxes_asked_again_find_what_a_fresh_query_finds_while_the_scenery_changes(int seed)
+    {
+        _random = new Random(seed);
+        Build();
+        for (var stage = 0; stage < 60; stage++)
+        {
+            // Mostly a change or two kept beside the tree; now and then enough moves, or only additions, to rebuild it.
+            if (stage % 15 == 14)
+            {
+                for (var i = 0; i < 30; i++)
+                {
+                    _statics.Add(RandomObject($"added{stage}.{i}", body: null));
+                }
+            }
+            else
+            {
+                Change(stage % 10 == 9 ? 30 : _random.Next(3));
+            }
+
+            _scene.Step();
+            CompareKeptBoxes(_scene.System.Physics, $"stage {stage}");
         }
     }
 
@@ -385,6 +415,7 @@ public sealed class QueryIndexTests : IDisposable
         }
 
         var world = _scene.System.Physics;
+        CompareKeptBoxes(world, stage);
         var reference = new JitterTreeQueries(world);
         for (var i = 0; i < rays; i++)
         {
@@ -445,6 +476,27 @@ public sealed class QueryIndexTests : IDisposable
         Assert.True(plain == kept, $"{label}: nearest hit {kept}, expected {plain}");
         Assert.True(want.Info == got.Info && want.Distance.Equals(got.Distance) && want.Normal.Equals(got.Normal),
             $"{label}: nearest hit {(kept ? Name(got) : "-")}, expected {(plain ? Name(want) : "-")}");
+    }
+
+    /// <summary>A box query through a kept memo finds what the plain query finds, in its order, whatever changed since.</summary>
+    private void CompareKeptBoxes(PhysicsWorld world, string stage)
+    {
+        QueryFilter[] filters = [QueryFilter.Everything, QueryFilter.Triggers, QueryFilter.Solids, new(1 << 8, hitTriggers: true)];
+        while (_keptBoxes.Count < 12)
+        {
+            var center = RandomPoint();
+            var extent = new Vector3(0.2f + (_random.NextSingle() * 4), 0.2f + (_random.NextSingle() * 2), 0.2f + (_random.NextSingle() * 4));
+            _keptBoxes.Add((center - extent, center + extent, filters[_keptBoxes.Count % filters.Length], new SceneryMemo()));
+        }
+
+        foreach (var (min, max, filter, memo) in _keptBoxes)
+        {
+            var plain = new List<ShapeInfo>();
+            world.Index.Query(min, max, filter, plain);
+            var kept = new List<ShapeInfo>();
+            world.Index.Query(min, max, filter, kept, memo: memo);
+            Assert.True(plain.SequenceEqual(kept), $"{stage}: kept box at {min}, {plain.Count} shapes, {kept.Count} through the memo");
+        }
     }
 
     /// <summary>A box query among some of the shapes (repeats included) finds what the whole query finds of them, in its order.</summary>

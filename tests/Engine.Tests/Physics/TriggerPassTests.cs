@@ -8,7 +8,8 @@ namespace Engine.Tests.Physics;
 /// <summary>
 /// The trigger pass against the plain search it stands for (every listener's box query, then the same pair tests):
 /// listeners that name what they take search only among the named objects and the other listeners, and must still
-/// find the very same pairs in the very same order while objects move and are renamed.
+/// find the very same pairs in the very same order while objects move, are resized and are renamed; most pairs stand
+/// still from one step to the next, where the pass repeats its last answers.
 /// </summary>
 public sealed class TriggerPassTests
 {
@@ -55,6 +56,11 @@ public sealed class TriggerPassTests
                 if (random.Next(3) == 0 && go.GetComponent<Rigidbody>() is not null)
                 {
                     go.Transform.Position += new Vector3(random.NextSingle() - 0.5f, 0, random.NextSingle() - 0.5f);
+                }
+
+                if (random.Next(30) == 0)
+                {
+                    go.GetComponent<SphereCollider>()!.Radius = 0.3f + random.NextSingle();
                 }
 
                 if (random.Next(40) == 0)

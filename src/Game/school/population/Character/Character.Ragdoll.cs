@@ -26,7 +26,73 @@ public partial class Character
     public void restoreRagDoll(int no2, bool flag, bool flag2)
     {
         switchBody(no2, flag, flag2);
+        if (!flag)
+        {
+            letNeighbourPartsOverlap();
+        }
+
         letBitersStandInside();
+    }
+
+    // A body's parts overlap where they meet in the standing pose (each forearm lies inside the chest, the thighs
+    // inside each other). Left to collide, the solver pushed them apart against their joints for as long as the body
+    // lay, so it trembled and never came to rest. Parts joined to the same part, or to each other through one more,
+    // now pass through each other, as parts joined directly always did.
+    private void letNeighbourPartsOverlap()
+    {
+        Transform self = Transform;
+        CharacterJoint[] joints = GetComponentsInChildren<CharacterJoint>();
+        Rigidbody? parentOf(Rigidbody body)
+        {
+            foreach (CharacterJoint joint in joints)
+            {
+                if (joint.GameObject == body.GameObject)
+                {
+                    return joint.ConnectedBody;
+                }
+            }
+
+            return null;
+        }
+
+        bool ownPart(Rigidbody? body) => body != null && body.Transform.IsChildOf(self);
+        for (int i = 0; i < joints.Length; i++)
+        {
+            Rigidbody? part = joints[i].GameObject.GetComponent<Rigidbody>();
+            Rigidbody? parent = joints[i].ConnectedBody;
+            if (part == null || !ownPart(parent))
+            {
+                continue;
+            }
+
+            Rigidbody? grandparent = parentOf(parent!);
+            if (ownPart(grandparent))
+            {
+                ignoreSolidPairs(part, grandparent!);
+            }
+
+            for (int j = i + 1; j < joints.Length; j++)
+            {
+                if (joints[j].ConnectedBody == parent && joints[j].GameObject.GetComponent<Rigidbody>() is { } sibling)
+                {
+                    ignoreSolidPairs(part, sibling);
+                }
+            }
+        }
+    }
+
+    private static void ignoreSolidPairs(Rigidbody a, Rigidbody b)
+    {
+        foreach (Collider ca in a.GameObject.GetComponents<Collider>())
+        {
+            foreach (Collider cb in b.GameObject.GetComponents<Collider>())
+            {
+                if (!ca.IsTrigger && !cb.IsTrigger)
+                {
+                    Physics.IgnoreCollision(ca, cb);
+                }
+            }
+        }
     }
 
     private void switchBody(int no2, bool flag, bool flag2)
