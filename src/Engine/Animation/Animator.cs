@@ -395,10 +395,18 @@ public sealed class Animator : Behaviour
             }
         }
 
-        ikReceivers.RemoveAll(r => r == null);
+        // Destroyed receivers leave; the callees are live, so a live receiver among them is the same entry.
+        for (var i = ikReceivers.Count - 1; i >= 0; i--)
+        {
+            if (ikReceivers[i] == null)
+            {
+                ikReceivers.RemoveAt(i);
+            }
+        }
+
         foreach (var receiver in ikReceivers)
         {
-            if (receiver.IsActiveAndEnabled && !ikCallees.Contains(receiver))
+            if (receiver.IsActiveAndEnabled && ByReference.IndexOf(ikCallees, receiver) < 0)
             {
                 ikCallees.Add(receiver);
             }

@@ -12,6 +12,10 @@ public sealed class GameObject : EngineObject
     private readonly List<Component> components = [];
     private BehaviourCallbacks? componentCallbacks;
     private bool activeSelf = true;
+
+    // This object's and all its parents' flags together; kept by the activation setter and by every parent change,
+    // since each frame asks it of every animator and many behaviours.
+    private bool activeInHierarchy = true;
     private string tag = "Untagged";
     private int layer;
 
@@ -96,21 +100,7 @@ public sealed class GameObject : EngineObject
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Whether this object and all its parents are active.</summary>
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (Transform? t = Transform; t is not null; t = t.ParentInternal)
-            {
-                if (!t.GameObject.activeSelf)
-                {
-                    return false;
-                }
-            }
-
-            return true;
-        }
-    }
+    public bool ActiveInHierarchy => activeInHierarchy;
 
     /// <summary>Whether the object belongs to a loaded scene whose objects are awake.</summary>
     internal bool IsLive => Scene is { IsLive: true };
@@ -142,6 +132,7 @@ public sealed class GameObject : EngineObject
 
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
+        RefreshActiveInHierarchy();
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive && IsLive)
         {
@@ -307,6 +298,23 @@ public sealed class GameObject : EngineObject
 
     /// <summary>Every active object with the tag, in hierarchy order.</summary>
     public static GameObject[] FindGameObjectsWithTag(string tag) => SceneQuery.FindAllWithTag(tag);
+
+    /// <summary>Takes the hierarchy flag again from the parent's, and passes a change down (the parent or own flag changed).</summary>
+    internal void RefreshActiveInHierarchy()
+    {
+        Transform? parent = Transform.ParentInternal;
+        bool now = activeSelf && (parent is null || parent.GameObject.activeInHierarchy);
+        if (now == activeInHierarchy)
+        {
+            return;
+        }
+
+        activeInHierarchy = now;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).GameObject.RefreshActiveInHierarchy();
+        }
+    }
 
     internal void RemoveComponent(Component component)
     {

@@ -328,6 +328,7 @@ public sealed class Transform : Component
         }
 
         ParentInternal = parent;
+        GameObject.RefreshActiveInHierarchy();
         if (parent is not null)
         {
             parent.AddChild(this);
@@ -464,6 +465,7 @@ public sealed class Transform : Component
         {
             ParentInternal.RemoveChild(this);
             ParentInternal = null;
+            GameObject.RefreshActiveInHierarchy();
         }
     }
 

@@ -54,6 +54,14 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
     public AmongSet Find(ShapeInfo listener, IReadOnlySet<string> names, out List<ShapeInfo> hearers)
     {
         Refresh();
+
+        // A listener that asked since the last change holds its answer: its names cannot have changed meanwhile.
+        if (listener.HearersVersion == _version)
+        {
+            hearers = listener.Hearers!;
+            return listener.HeardSet!;
+        }
+
         var heard = _sets[names];
         if (heard.Version != _version)
         {
@@ -72,13 +80,10 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
             heard.Set.Changed();
         }
 
-        if (listener.HearersVersion != _version)
-        {
-            listener.HearersVersion = _version;
-            listener.Hearers = listener.Owner is { } owner && _hearers.TryGetValue(owner.Name, out var naming) ? naming : None;
-        }
-
-        hearers = listener.Hearers!;
+        listener.HearersVersion = _version;
+        listener.HeardSet = heard.Set;
+        listener.Hearers = listener.Owner is { } owner && _hearers.TryGetValue(owner.Name, out var naming) ? naming : None;
+        hearers = listener.Hearers;
         return heard.Set;
     }
 

@@ -27,6 +27,15 @@ internal sealed class OffsetBox
     private readonly Vector3 _outer;
     private readonly bool _hasInner;
 
+    // The box's centre and axes in the world for the body pose they were made for: most boxes belong to bodies that
+    // never move, so the four turns are made once.
+    private JVector _posedAt = new(float.NaN);
+    private JQuaternion _posedTurn = new(float.NaN, float.NaN, float.NaN, float.NaN);
+    private Vector3 _worldCenter;
+    private Vector3 _worldX;
+    private Vector3 _worldY;
+    private Vector3 _worldZ;
+
     private OffsetBox(TransformedShape shape, BoxShape box)
     {
         var turn = shape.Transformation;
@@ -55,13 +64,10 @@ internal sealed class OffsetBox
             return 0;
         }
 
-        var turn = body.Orientation.ToNumerics();
-        var from = origin - (body.Position.ToNumerics() + Vector3.Transform(_center, turn));
-        var x = Vector3.Transform(_axisX, turn);
-        var y = Vector3.Transform(_axisY, turn);
-        var z = Vector3.Transform(_axisZ, turn);
-        var o = new Vector3(Vector3.Dot(from, x), Vector3.Dot(from, y), Vector3.Dot(from, z));
-        var d = new Vector3(Vector3.Dot(direction, x), Vector3.Dot(direction, y), Vector3.Dot(direction, z));
+        Pose(body);
+        var from = origin - _worldCenter;
+        var o = new Vector3(Vector3.Dot(from, _worldX), Vector3.Dot(from, _worldY), Vector3.Dot(from, _worldZ));
+        var d = new Vector3(Vector3.Dot(direction, _worldX), Vector3.Dot(direction, _worldY), Vector3.Dot(direction, _worldZ));
         if (!float.IsFinite(o.X + o.Y + o.Z + d.X + d.Y + d.Z))
         {
             return 0;
@@ -75,6 +81,26 @@ internal sealed class OffsetBox
 
         var outside = MathF.Abs(o.X) > _outer.X || MathF.Abs(o.Y) > _outer.Y || MathF.Abs(o.Z) > _outer.Z;
         return outside && _hasInner && Crosses(o, inverse, _inner, out entry, out _) && entry <= limit ? 1 : 0;
+    }
+
+    private void Pose(RigidBody body)
+    {
+        var position = body.Position;
+        var turn = body.Orientation;
+        // Compared as numbers: a pose with a NaN in it is never taken for the one kept.
+        if (position.X == _posedAt.X && position.Y == _posedAt.Y && position.Z == _posedAt.Z && turn.X == _posedTurn.X
+            && turn.Y == _posedTurn.Y && turn.Z == _posedTurn.Z && turn.W == _posedTurn.W)
+        {
+            return;
+        }
+
+        var q = turn.ToNumerics();
+        _worldCenter = position.ToNumerics() + Vector3.Transform(_center, q);
+        _worldX = Vector3.Transform(_axisX, q);
+        _worldY = Vector3.Transform(_axisY, q);
+        _worldZ = Vector3.Transform(_axisZ, q);
+        _posedAt = position;
+        _posedTurn = turn;
     }
 
     // The slab test on the box grown or shrunk to the given half size, in its own frame.

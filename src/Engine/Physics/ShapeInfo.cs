@@ -49,6 +49,9 @@ internal sealed class ShapeInfo
     /// <summary>While listening by names: the listeners that name this shape's object (<see cref="HeardShapes.Find"/>), as of <see cref="HearersVersion"/>.</summary>
     public List<ShapeInfo>? Hearers { get; set; }
 
+    /// <summary>While listening by names: the shapes of those names, prepared for the search, as of <see cref="HearersVersion"/>.</summary>
+    public AmongSet? HeardSet { get; set; }
+
     public int HearersVersion { get; set; } = -1;
 
     /// <summary>While listening: the exact overlap answers of its last trigger pass.</summary>

@@ -297,6 +297,36 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal([0], second.Layers);
     }
 
+    // Receivers on other objects follow the animator's own listeners in the order they were added, each once a
+    // layer even when added twice or also a listener; destroyed ones leave the list, switched-off ones wait.
+    [Fact]
+    public void Ik_receivers_are_called_once_each_after_the_listeners()
+    {
+        var log = new List<string>();
+        IkLog Receiver(string name)
+        {
+            var holder = new GameObject(name);
+            var r = holder.AddComponent<IkLog>();
+            r.Log = log;
+            return r;
+        }
+
+        var own = character.AddComponent<IkLog>();
+        own.Log = log;
+        var (first, gone, off, last) = (Receiver("first"), Receiver("gone"), Receiver("off"), Receiver("last"));
+        foreach (var r in new Behaviour[] { first, gone, own, off, first, last })
+        {
+            animator.AddIkReceiver(r);
+        }
+
+        test.Step(1, Frame);
+        EngineObject.DestroyImmediate(gone.GameObject);
+        off.Enabled = false;
+        test.Step(1, Frame);
+
+        Assert.Equal(["npc", "first", "gone", "off", "last", "npc", "first", "last"], log);
+    }
+
     [Fact]
     public void Look_at_turns_the_head_toward_the_target()
     {
@@ -377,5 +407,12 @@ public sealed class AnimatorTests : IDisposable
         animator.Enabled = true;
         test.Step(1, Frame);
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Greet"));
+    }
+
+    private sealed class IkLog : Behaviour
+    {
+        public List<string> Log { get; set; } = [];
+
+        protected internal override void OnAnimatorIK(int layerIndex) => Log.Add(Name);
     }
 }

@@ -193,6 +193,67 @@ public sealed class ObjectModelTests
         AssertClose(new Vector3(10, 0, 0), other.Transform.Position);
     }
 
+    // The hierarchy flag is kept rather than walked: through random switches, moves, copies and destructions, and
+    // switches made from enable and disable calls, it must read what a walk up the parents would.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Active_in_hierarchy_follows_every_switch_move_copy_and_destruction(int seed)
+    {
+        using var test = new TestWorld();
+        test.Load("s", _ => { });
+        var random = new Random(seed);
+        var pool = Enumerable.Range(0, 12).Select(i => new GameObject($"g{i}")).ToList();
+        foreach (var g in pool.Take(4))
+        {
+            g.AddComponent<Switcher>().Target = pool[random.Next(pool.Count)];
+        }
+
+        // Destroyed objects are still asked (a script may hold one): they no longer hang below their old parent.
+        var gone = new List<GameObject>();
+        for (var step = 0; step < 400; step++)
+        {
+            var g = pool[random.Next(pool.Count)];
+            switch (random.Next(10))
+            {
+                case < 4:
+                    g.SetActive(!g.ActiveSelf);
+                    break;
+                case < 8:
+                    var parent = random.Next(4) == 0 ? null : pool[random.Next(pool.Count)];
+                    if (parent is null || !parent.Transform.IsChildOf(g.Transform))
+                    {
+                        g.Transform.SetParent(parent?.Transform, worldPositionStays: random.Next(2) == 0);
+                    }
+
+                    break;
+                case 8 when pool.Count > 6:
+                    var doomed = g.GetComponentsInChildren<Transform>(includeInactive: true);
+                    EngineObject.DestroyImmediate(g);
+                    pool.RemoveAll(o => doomed.Contains(o.Transform));
+                    gone.AddRange(doomed.Select(t => t.GameObject));
+                    pool.Add(new GameObject($"n{step}"));
+                    break;
+                default:
+                    var copy = EngineObject.Instantiate(g);
+                    pool.AddRange(copy.GetComponentsInChildren<Transform>(includeInactive: true).Select(t => t.GameObject));
+                    break;
+            }
+
+            foreach (var o in pool.Concat(gone))
+            {
+                var walked = true;
+                for (var t = o.Transform; t is not null; t = t.Parent)
+                {
+                    walked &= t.GameObject.ActiveSelf;
+                }
+
+                Assert.Equal(walked, o.ActiveInHierarchy);
+            }
+        }
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
@@ -215,5 +276,18 @@ public sealed class ObjectModelTests
         public int Awakened { get; private set; }
 
         protected internal override void Awake() => Awakened++;
+    }
+
+    private sealed class Switcher : Behaviour
+    {
+        public GameObject? Target;
+
+        protected internal override void OnDisable()
+        {
+            if (Target != null && Target != GameObject)
+            {
+                Target.SetActive(!Target.ActiveSelf);
+            }
+        }
     }
 }

@@ -9,7 +9,8 @@ namespace Engine.Tests.Physics;
 /// <summary>
 /// The quick answers of turned and moved boxes to any-hit rays against Jitter's own cast of the shape: every answer
 /// given must be the cast's (taken, with a distance below the bound, or not), on turned bodies far from the origin and
-/// for lines that end or graze within a hair of a face, start inside or point away; deep crossings and rays away are answered.
+/// for lines that end or graze within a hair of a face, start inside or point away, before and after the body moves;
+/// deep crossings and rays away are answered.
 /// </summary>
 public sealed class OffsetBoxTests
 {
@@ -32,16 +33,27 @@ public sealed class OffsetBoxTests
             body.Orientation = Quaternion.Normalize(RandomQuaternion(random)).ToJitter();
             body.MotionType = MotionType.Static;
             var box = OffsetBox.Of(shape)!;
-            foreach (var (start, end, deep) in Lines(random, shape, body))
+
+            // Asked again after the body moved and turned: nothing of the first pose may linger.
+            for (var pose = 0; pose < 2; pose++)
             {
-                var delta = end - start;
-                var length = delta.Length();
-                var unit = delta / length;
-                var cast = shape.RayCast(start.ToJitter(), unit.ToJitter(), out var normal, out var lambda)
-                    && (lambda > 0 || normal.LengthSquared() > 0) && lambda < length;
-                var sure = box.Classify(body, start, unit, length);
-                Assert.True(sure == 0 || sure > 0 == cast, $"line {start} -> {end}: sure {sure}, cast {cast} at {lambda}");
-                Assert.True(sure != 0 || !deep, $"line {start} -> {end} unsettled");
+                if (pose == 1)
+                {
+                    body.Position += RandomVector(random, 3f).ToJitter();
+                    body.Orientation = Quaternion.Normalize(RandomQuaternion(random)).ToJitter();
+                }
+
+                foreach (var (start, end, deep) in Lines(random, shape, body))
+                {
+                    var delta = end - start;
+                    var length = delta.Length();
+                    var unit = delta / length;
+                    var cast = shape.RayCast(start.ToJitter(), unit.ToJitter(), out var normal, out var lambda)
+                        && (lambda > 0 || normal.LengthSquared() > 0) && lambda < length;
+                    var sure = box.Classify(body, start, unit, length);
+                    Assert.True(sure == 0 || sure > 0 == cast, $"line {start} -> {end}: sure {sure}, cast {cast} at {lambda}");
+                    Assert.True(sure != 0 || !deep, $"line {start} -> {end} unsettled");
+                }
             }
         }
     }
