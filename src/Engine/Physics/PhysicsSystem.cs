@@ -22,6 +22,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     // The dynamic bodies as the last step found them; bodies that join, leave or change motion later count from the next.
     private readonly List<Rigidbody> _dynamic = [];
+
+    // Their Jitter contact sets, in the same order.
+    private readonly List<HashSet<Arbiter>> _dynamicContacts = [];
     private readonly List<Rigidbody> _driven = [];
     private readonly List<Rigidbody> _moved = [];
     private readonly PairTracker<(Collider, Collider)> _triggers = new(ColliderPairComparer.Instance);
@@ -815,6 +818,11 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             _motionsChanged = false;
             _dynamic.Clear();
             _dynamic.AddRange(_dynamicBodies.Bodies);
+            _dynamicContacts.Clear();
+            foreach (var rb in _dynamic)
+            {
+                _dynamicContacts.Add(JitterContacts.Of(rb.Body!));
+            }
         }
 
         for (var i = 0; i < _staleBodies.Count; i++)
@@ -1264,9 +1272,21 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     {
         _collisions.Begin();
         _collisionData.Clear();
-        foreach (var rb in _dynamic)
+        for (var i = 0; i < _dynamicContacts.Count; i++)
         {
-            foreach (var arbiter in rb.Body!.Contacts)
+            // The sets lie scattered on the heap, and most hold one resting contact.
+            if (i + ContactSetsAhead < _dynamicContacts.Count)
+            {
+                CacheHint.Fetch(_dynamicContacts[i + ContactSetsAhead], 8);
+            }
+
+            var contacts = _dynamicContacts[i];
+            if (contacts.Count == 0)
+            {
+                continue;
+            }
+
+            foreach (var arbiter in contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
                 if ((data.UsageMask & ContactData.MaskContactAll) == 0
@@ -1287,6 +1307,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         _collisions.End();
     }
+
+    private const int ContactSetsAhead = 4;
 
     /// <summary>Whether a behaviour (enabled or not) on an object the shape's reports go to takes trigger reports.</summary>
     private static bool ListensForTriggers(ShapeInfo info)
