@@ -783,7 +783,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         binding.TransformVersion = version;
         if (binding.OwnsBody)
         {
-            MoveOnce(binding.Body, transform.Position.ToJitter(), transform.Rotation.ToJitter());
+            Physics.MoveStatic(binding.Body, transform.Position.ToJitter(), transform.Rotation.ToJitter());
             foreach (var info in binding.Shapes)
             {
                 Physics.StaticMoved(info);
@@ -950,11 +950,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         {
             CacheHint.Fetch(ahead.Transform, 0x50);
             CacheHint.Fetch(ahead.Transform, 0xB8);
-            CacheHint.Fetch(ahead.Body, 0x88);
-            if (ahead.Shapes.Length > 0)
-            {
-                CacheHint.Fetch(ahead.Shapes[0], 32);
-            }
+            CacheHint.Fetch(ahead.Data, 0);
+            CacheHint.Fetch(ahead.Data, 64);
+            CacheHint.Fetch(ahead.FirstShape, 32);
         }
     }
 
