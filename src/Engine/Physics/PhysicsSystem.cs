@@ -25,6 +25,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     // Their Jitter contact sets, in the same order.
     private readonly List<HashSet<Arbiter>> _dynamicContacts = [];
+    private readonly ContactPairs _contactPairs = new();
     private readonly List<Rigidbody> _driven = [];
     private readonly List<Rigidbody> _moved = [];
     private readonly PairTracker<(Collider, Collider)> _triggers = new(ColliderPairComparer.Instance);
@@ -1270,6 +1271,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     {
         _collisions.Begin();
         _collisionData.Clear();
+        _contactPairs.Begin(Physics.Registrations);
+        var turn = 0;
         for (var i = 0; i < _dynamicContacts.Count; i++)
         {
             // The sets lie scattered on the heap, and most hold one resting contact.
@@ -1287,18 +1290,29 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             foreach (var arbiter in contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
-                if ((data.UsageMask & ContactData.MaskContactAll) == 0
-                    || !Physics.TryGetInfo(data.Key.Key1, out var infoA) || !Physics.TryGetInfo(data.Key.Key2, out var infoB)
-                    || infoA.Owner is not { } a || infoB.Owner is not { } b || a == b)
+                if ((data.UsageMask & ContactData.MaskContactAll) == 0)
+                {
+                    continue;
+                }
+
+                var (key1, key2) = (data.Key.Key1, data.Key.Key2);
+                if (!_contactPairs.TryGet(turn, key1, key2, out var entry))
+                {
+                    entry = ContactEntry(key1, key2);
+                    _contactPairs.Set(turn, entry);
+                }
+
+                turn++;
+                if (entry is not { First: { } first, Second: { } second })
                 {
                     continue;
                 }
 
                 // The first sighting of a pair this step takes its sample.
-                var pair = Ordered(a, b);
+                var pair = (first, second);
                 if (_collisions.Add(pair))
                 {
-                    _collisionData.Add(pair, ContactSample.Take(arbiter.Body1, arbiter.Body2, ref data, infoA.Owner == pair.Item1));
+                    _collisionData.Add(pair, ContactSample.Take(arbiter.Body1, arbiter.Body2, ref data, entry.FirstIsBody1));
                 }
             }
         }
@@ -1307,6 +1321,19 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     }
 
     private const int ContactSetsAhead = 4;
+
+    /// <summary>The ordered collider pair a contact between two shapes stands for, or none when no report is made of it.</summary>
+    private ContactPairs.Entry ContactEntry(ulong key1, ulong key2)
+    {
+        if (!Physics.TryGetInfo(key1, out var infoA) || !Physics.TryGetInfo(key2, out var infoB)
+            || infoA.Owner is not { } a || infoB.Owner is not { } b || a == b)
+        {
+            return new ContactPairs.Entry(key1, key2, null, null, false);
+        }
+
+        var pair = Ordered(a, b);
+        return new ContactPairs.Entry(key1, key2, pair.Item1, pair.Item2, infoA.Owner == pair.Item1);
+    }
 
     /// <summary>Whether a behaviour (enabled or not) on an object the shape's reports go to takes trigger reports.</summary>
     private static bool ListensForTriggers(ShapeInfo info)

@@ -61,8 +61,12 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// <summary>The query index the casts and overlaps go through.</summary>
     public ShapeIndex Index => _index;
 
+    /// <summary>Grows whenever a shape is registered or unregistered: shape ids stand for the same shapes while it holds.</summary>
+    public long Registrations { get; private set; }
+
     public void Register(ShapeInfo info)
     {
+        Registrations++;
         _shapes.Add(info.Shape, info);
         _shapesById.Add(info.Shape.ShapeId, info);
         _index.Add(info);
@@ -75,6 +79,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     public void Unregister(ShapeInfo info)
     {
+        Registrations++;
         _shapes.Remove(info.Shape);
         _shapesById.Remove(info.Shape.ShapeId);
         _index.Remove(info);
