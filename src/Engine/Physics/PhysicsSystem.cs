@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Jitter2.Unmanaged;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Engine.Physics;
@@ -23,8 +24,15 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     // The dynamic bodies as the last step found them; bodies that join, leave or change motion later count from the next.
     private readonly List<Rigidbody> _dynamic = [];
 
-    // Their Jitter contact sets, in the same order.
+    // Their Jitter contact sets and data, in the same order.
     private readonly List<HashSet<Arbiter>> _dynamicContacts = [];
+    private readonly List<JHandle<RigidBodyData>> _dynamicData = [];
+
+    // The dynamic bodies whose transform was told stale since the last step ended (then every one stood synced and
+    // read), and whether every one is looked at this step anyway (the list changed, or a drag or the substep did).
+    private readonly List<Rigidbody> _dynamicStale = [];
+    private bool _allDynamicStale = true;
+    private float _dampedSubstep = float.NaN;
     private readonly ContactPairs _contactPairs = new();
     private readonly List<Rigidbody> _driven = [];
     private readonly List<Rigidbody> _moved = [];
@@ -820,10 +828,14 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             _dynamic.Clear();
             _dynamic.AddRange(_dynamicBodies.Bodies);
             _dynamicContacts.Clear();
+            _dynamicData.Clear();
             foreach (var rb in _dynamic)
             {
                 _dynamicContacts.Add(JitterContacts.Of(rb.Body!));
+                _dynamicData.Add(rb.Body!.Handle);
             }
+
+            _allDynamicStale = true;
         }
 
         for (var i = 0; i < _staleBodies.Count; i++)
@@ -838,14 +850,41 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             }
 
             var rb = watch.Owner;
-            if (rb.Watch == watch && rb.IsKinematic)
+            if (rb.Watch == watch)
             {
-                SyncKinematic(rb, watch, rb.Body!, dt);
+                if (rb.IsKinematic)
+                {
+                    SyncKinematic(rb, watch, rb.Body!, dt);
+                }
+                else
+                {
+                    _dynamicStale.Add(rb);
+                }
             }
         }
 
         _staleBodies.Clear();
-        foreach (var rb in _dynamic)
+
+        // A dynamic body whose transform was not told stale stands where it was synced, has no move pending (a move
+        // marks it) and keeps the damping it was given while drags and substep hold: there is nothing to do for it.
+        // The rest are taken in the list's order, which is their joining order.
+        if (SubstepLength != _dampedSubstep)
+        {
+            _dampedSubstep = SubstepLength;
+            _allDynamicStale = true;
+        }
+
+        if (_allDynamicStale)
+        {
+            _dynamicStale.Clear();
+            _dynamicStale.AddRange(_dynamic);
+        }
+        else if (_dynamicStale.Count > 1)
+        {
+            _dynamicStale.Sort(static (x, y) => x.JoinOrder.CompareTo(y.JoinOrder));
+        }
+
+        foreach (var rb in _dynamicStale)
         {
             var body = rb.Body!;
             var transform = rb.Transform;
@@ -1201,10 +1240,11 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         // Parents first: writing a parent moves its children, which are then written over.
         _dynamicByDepth.Clear();
-        foreach (var rb in _dynamic)
+        for (var i = 0; i < _dynamic.Count; i++)
         {
-            if (rb.Body!.IsActive)
+            if (_dynamicData[i].Data.IsActive)
             {
+                var rb = _dynamic[i];
                 _dynamicByDepth.Add((Depth(rb.Transform), rb));
             }
         }
@@ -1216,11 +1256,28 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             rb.Transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
         }
 
-        foreach (var rb in _dynamic)
+        // Every dynamic body's transform stands synced and read at the end of the step: those looked at this step,
+        // and those told stale since (written back, or moved with a parent), are synced; the rest already are.
+        foreach (var rb in _dynamicStale)
         {
             rb.SyncedVersion = rb.Transform.Version;
         }
+
+        foreach (var watch in _staleBodies)
+        {
+            var rb = watch.Owner;
+            if (rb.Watch == watch && !rb.IsKinematic && rb.Body is not null)
+            {
+                rb.SyncedVersion = rb.Transform.Version;
+            }
+        }
+
+        _dynamicStale.Clear();
+        _allDynamicStale = false;
     }
+
+    /// <summary>A dynamic body's drag changed: every dynamic body takes its damping again at the next step.</summary>
+    internal void DragChanged() => _allDynamicStale = true;
 
     private static int Depth(Transform t)
     {
