@@ -110,6 +110,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             }
         }
 
+        // Parked bodies were moved here without handing in their boxes.
+        Physics.Index.ReadAllBoxes();
         Physics.PosesChanged();
     }
 
@@ -960,7 +962,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         var pending = rb.PendingPosition is not null || rb.PendingRotation is not null;
         if (rb.Parked)
         {
-            watch.TakeShapes(body);
+            watch.TakeShapes(body, Physics);
             if (!pending)
             {
                 watch.BeQuiet();
@@ -1048,6 +1050,16 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private void SetParked(Rigidbody rb, JitterBody body, bool park)
     {
         rb.Parked = park;
+
+        // A parked body is placed (its boxes handed to the trees as it is), and a body driven again is read by the refits.
+        foreach (var binding in rb.Bindings)
+        {
+            foreach (var info in binding.Shapes)
+            {
+                Physics.Index.SetPlaced(info, park);
+            }
+        }
+
         Physics.RefreshJitterTree(body);
         body.MotionType = park ? MotionType.Static : MotionType.Kinematic;
         if (!park)
