@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine;
 
 /// <summary>
@@ -12,7 +14,7 @@ public struct Liveness
     private bool alive;
 
     /// <summary>Whether <paramref name="obj"/> is a live object, as <c>obj != null</c> tells.</summary>
-    public bool IsAlive(EngineObject? obj)
+    public bool IsAlive([NotNullWhen(true)] EngineObject? obj)
     {
         long now = EngineObject.Destructions;
         if (ReferenceEquals(obj, seen) && (at == now || !alive))
