@@ -13,6 +13,7 @@ public sealed class CharacterController : RoundCollider
 {
     private float _height = 2f;
     private float _verticalSpeed;
+    private readonly MoveMemo _memo = new();
 
     /// <summary>Full height of the capsule, end caps included.</summary>
     public float Height
@@ -72,7 +73,7 @@ public sealed class CharacterController : RoundCollider
         motor.OwnBody = binding.Body;
 
         var offset = Center * scale;
-        var center = motor.Move(start + offset, motion, IsGrounded, out var flags);
+        var center = motor.Move(start + offset, motion, IsGrounded, _memo, out var flags);
         transform.Position = center - offset;
         CollisionFlags = flags;
         var dt = World.Current.Time.DeltaTime;

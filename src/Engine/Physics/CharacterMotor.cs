@@ -16,6 +16,9 @@ internal sealed class CharacterMotor
 
     private readonly PhysicsWorld _world;
 
+    // The memo of the move being watched, which the queries tell what they read.
+    private MoveMemo? _watch;
+
     public CharacterMotor(PhysicsWorld world) => _world = world;
 
     public float Radius { get; set; } = 0.5f;
@@ -37,6 +40,32 @@ internal sealed class CharacterMotor
     private float HalfLength => MathF.Max(0, (Height * 0.5f) - Radius);
 
     private float MinWalkableY => MathF.Cos(SlopeLimit * (MathF.PI / 180f));
+
+    /// <summary>
+    /// <see cref="Move(Vector3, Vector3, bool, out CollisionFlags)"/> for one controller whose last move is kept in
+    /// <paramref name="memo"/>: the same move from the same place is taken from it while what it read holds.
+    /// </summary>
+    public Vector3 Move(Vector3 center, Vector3 motion, bool wasGrounded, MoveMemo memo, out CollisionFlags flags)
+    {
+        var ask = new MoveAsk(center, motion, wasGrounded ? 1 : 0, Radius, Height, StepOffset, SlopeLimit, SkinWidth, Mask);
+        if (memo.TryTake(ask, OwnBody, _world, out var kept, out flags))
+        {
+            return kept;
+        }
+
+        memo.Begin(ask, OwnBody);
+        _watch = memo.Watching ? memo : null;
+        try
+        {
+            var moved = Move(center, motion, wasGrounded, out flags);
+            memo.End(_world, moved, flags);
+            return moved;
+        }
+        finally
+        {
+            _watch = null;
+        }
+    }
 
     /// <summary>Moves the capsule by <paramref name="motion"/>; returns the new centre and what it touched.</summary>
     public Vector3 Move(Vector3 center, Vector3 motion, bool wasGrounded, out CollisionFlags flags)
@@ -128,6 +157,9 @@ internal sealed class CharacterMotor
             probe += Vector3.Normalize(inward) * 0.01f;
         }
 
+        // The nearest hit of a ray may hang on the order of the index's trees: a watched move with a probe is not kept.
+        _watch?.Unclear();
+
         // Nothing close below the probe: the contact is on an edge or corner, which the controller may stand on.
         return _world.RayCast(probe, -Vector3.UnitY, 0.3f, Mask, hitTriggers: false, out var ground, skipDynamic: true)
             ? MathF.Max(ground.Normal.Y, contact.Normal.Y)
@@ -199,7 +231,7 @@ internal sealed class CharacterMotor
     {
         for (var i = 0; i < MaxPushes; i++)
         {
-            if (!_world.DeepestPenetration(position, Radius, HalfLength, Mask, OwnBody, out var push, out var depth, out _))
+            if (!_world.DeepestPenetration(position, Radius, HalfLength, Mask, OwnBody, out var push, out var depth, out _, _watch))
             {
                 break;
             }
@@ -211,7 +243,7 @@ internal sealed class CharacterMotor
     }
 
     private bool Sweep(Vector3 position, Vector3 direction, float distance, out ShapeHit hit) =>
-        _world.SweepCapsule(position, Radius, HalfLength, direction, distance, Mask, OwnBody, out hit);
+        _world.SweepCapsule(position, Radius, HalfLength, direction, distance, Mask, OwnBody, out hit, _watch);
 
     private CollisionFlags Classify(Vector3 normal)
     {

@@ -24,6 +24,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private readonly HashSet<(int, int)> _ignoredShapePairs = [];
     private readonly ShapeIndex _index = new();
     private readonly List<ShapeInfo> _candidates = [];
+    private readonly List<ShapeInfo> _proofCandidates = [];
     private readonly HeardShapes _heard;
     private readonly HashSet<RigidBody> _staleInJitterTree = [];
     private readonly JitterPairTable _pairTable;
@@ -61,8 +62,12 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// <summary>The query index the casts and overlaps go through.</summary>
     public ShapeIndex Index => _index;
 
+    /// <summary>Grows whenever a shape is registered or unregistered: shape ids stand for the same shapes while it holds.</summary>
+    public long Registrations { get; private set; }
+
     public void Register(ShapeInfo info)
     {
+        Registrations++;
         _shapes.Add(info.Shape, info);
         _shapesById.Add(info.Shape.ShapeId, info);
         _index.Add(info);
@@ -75,6 +80,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     public void Unregister(ShapeInfo info)
     {
+        Registrations++;
         _shapes.Remove(info.Shape);
         _shapesById.Remove(info.Shape.ShapeId);
         _index.Remove(info);
@@ -286,21 +292,53 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// </summary>
     public void PlaceQuietly(BodyWatch watch, JVector position, JQuaternion orientation)
     {
-        var body = watch.Body!;
-        ref var data = ref body.Data;
+        ref var data = ref watch.Data.Data;
         data.Position = position;
         data.Orientation = orientation;
-        foreach (ref readonly var box in watch.Boxes.AsSpan())
+        if (watch.FirstShape is not null)
         {
-            box.Update(in orientation, in position);
+            watch.FirstBox.Update(in orientation, in position);
+            foreach (ref readonly var box in watch.MoreBoxes.AsSpan())
+            {
+                box.Update(in orientation, in position);
+            }
         }
 
         // The flag spares the set a lookup for the bodies already in it, which are nearly all of them.
         if (!watch.AwaitsJitterTree)
         {
             watch.AwaitsJitterTree = true;
-            _staleInJitterTree.Add(body);
+            _staleInJitterTree.Add(watch.Body!);
         }
+    }
+
+    /// <summary>
+    /// Sets a static body's pose as one Jitter move does. A body whose shapes are all registered triggers pairs with
+    /// nothing in Jitter's tree (<see cref="MayEverTouch"/>), so the tree's search for its pairs is left out.
+    /// </summary>
+    public void MoveStatic(RigidBody body, JVector position, JQuaternion orientation)
+    {
+        if (body.MotionType == MotionType.Static && OnlyTriggers(body))
+        {
+            TriggerBodyMove.Move(Jitter, body, position, orientation);
+            return;
+        }
+
+        body.Data.Position = position;
+        body.Orientation = orientation;
+    }
+
+    private bool OnlyTriggers(RigidBody body)
+    {
+        foreach (var shape in body.Shapes)
+        {
+            if (!_shapes.TryGetValue(shape, out var info) || !info.IsTrigger)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Brings the quietly placed bodies' shapes up to date in Jitter's tree.</summary>
@@ -501,17 +539,23 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// <summary>
     /// Closest hit of an upright capsule swept along a direction, for the character controller: triggers and the
     /// excluded body and dynamic bodies (the capsule's own body pushes those) are skipped, and so are shapes the capsule already overlaps (the caller pushes out of those).
+    /// A watched move (<see cref="MoveMemo"/>) is told where the sweep looked and whether its answer could hang on the order of the tree.
     /// </summary>
     public bool SweepCapsule(Vector3 center, float radius, float halfLength, Vector3 direction, float distance, int mask,
-        RigidBody? excluded, out ShapeHit hit)
+        RigidBody? excluded, out ShapeHit hit, MoveMemo? watch = null)
     {
         _sweepFilter = new QueryFilter(mask, hitTriggers: false, excluded, skipDynamic: true);
         var o = center.ToJitter();
         var d = direction.ToJitter();
         var q = JQuaternion.Identity;
-        if (Jitter.DynamicTree.SweepCastCapsule(radius, halfLength, q, o, d, distance, _sweepPre, _sweepPost,
-                out var proxy, out _, out var pointB, out var normal, out var lambda)
-            && TryGetInfo(proxy, out var info))
+        var found = Jitter.DynamicTree.SweepCastCapsule(radius, halfLength, q, o, d, distance, _sweepPre, _sweepPost,
+            out var proxy, out _, out var pointB, out var normal, out var lambda);
+        if (watch is not null)
+        {
+            WatchSweep(watch, radius, halfLength, o, d, distance, found ? proxy : null, lambda);
+        }
+
+        if (found && TryGetInfo(proxy, out var info))
         {
             hit = new ShapeHit(info, pointB.ToNumerics(), -normal.ToNumerics(), lambda);
             return true;
@@ -522,11 +566,97 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     }
 
     /// <summary>
+    /// Jitter's sweep keeps the last of equal nearest hits and passes by the branches whose boxes it meets beyond its
+    /// nearest hit so far, so the order of its tree can choose. Every shape the sweep could hit is swept here alone: the
+    /// answer stands in any order when its hit is nearer than every other and its tree box is met no later than the
+    /// next nearest hit (every branch above a leaf holds the leaf's box).
+    /// </summary>
+    private void WatchSweep(MoveMemo watch, float radius, float halfLength, in JVector o, in JVector d, float distance,
+        IDynamicTreeProxy? proxy, float lambda)
+    {
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        var q = JQuaternion.Identity;
+        ShapeHelper.CalculateBoundingBox(in capsule, in q, in o, out var box);
+        var end = o + (d * distance);
+        var margin = new Vector3(MoveMemo.SweepMargin);
+        var min = Vector3.Min(box.Min.ToNumerics(), (box.Min + (end - o)).ToNumerics()) - margin;
+        var max = Vector3.Max(box.Max.ToNumerics(), (box.Max + (end - o)).ToNumerics()) + margin;
+        watch.Reach(min, max);
+        _proofCandidates.Clear();
+        _index.Query(min, max, _sweepFilter, _proofCandidates);
+        RigidBodyShape? nearest = null;
+        var first = float.PositiveInfinity;
+        var second = float.PositiveInfinity;
+        foreach (var info in _proofCandidates)
+        {
+            if (!info.Shape.Sweep(in capsule, in q, in o, in d, out _, out _, out var normal, out var l)
+                || l > distance || !(l > 0 || normal.LengthSquared() > 0))
+            {
+                continue;
+            }
+
+            if (float.IsNaN(l))
+            {
+                watch.Unclear();
+                return;
+            }
+
+            if (l < first)
+            {
+                (second, first, nearest) = (first, l, info.Shape);
+            }
+            else if (l < second)
+            {
+                second = l;
+            }
+        }
+
+        if (nearest is null)
+        {
+            if (proxy is not null)
+            {
+                watch.Unclear();
+            }
+
+            return;
+        }
+
+        var proof = new SweepProof(nearest, box, d, MathF.Min(distance, second));
+        if (!ReferenceEquals(proxy, nearest) || BitConverter.SingleToInt32Bits(lambda) != BitConverter.SingleToInt32Bits(first)
+            || !(first < second) || !Reaches(proof))
+        {
+            watch.Unclear();
+            return;
+        }
+
+        watch.Swept(proof);
+    }
+
+    /// <summary>Whether a sweep's walk of Jitter's tree meets the proof's shape before any hit nearer than its bound could stop it.</summary>
+    public bool Reaches(in SweepProof proof)
+    {
+        var nodes = Jitter.DynamicTree.Nodes;
+        var at = ((IDynamicTreeProxy)proof.Shape).NodePtr;
+        if (at < 0 || at >= nodes.Length || !ReferenceEquals(nodes[at].Proxy, proof.Shape))
+        {
+            return false;
+        }
+
+        // As the tree's own sweep test: the leaf's box grown by the sweep's box, met by a ray from its centre.
+        ref readonly var leaf = ref nodes[at].ExpandedBox;
+        var half = (proof.Box.Max - proof.Box.Min) * 0.5f;
+        var origin = (proof.Box.Max + proof.Box.Min) * 0.5f;
+        var direction = proof.Direction;
+        return new JBoundingBox(leaf.Min - half, leaf.Max + half).RayIntersect(in origin, in direction, out var enter)
+            && !(enter > proof.Bound);
+    }
+
+    /// <summary>
     /// The deepest overlap of an upright capsule with the static and kinematic solid shapes around it: the direction to push the capsule
-    /// out along and how far. False when it overlaps nothing.
+    /// out along and how far. False when it overlaps nothing. A watched move is told where it looked and whether two overlaps were equally deep.
     /// </summary>
     public bool DeepestPenetration(Vector3 center, float radius, float halfLength, int mask, RigidBody? excluded,
-        out Vector3 pushDirection, out float depth, out ShapeInfo other)
+        out Vector3 pushDirection, out float depth, out ShapeInfo other, MoveMemo? watch = null)
     {
         var capsule = new SupportPrimitives.Capsule(radius, halfLength);
         var extent = new Vector3(radius, radius + halfLength, radius);
@@ -537,23 +667,63 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         depth = 0;
         other = null!;
         var q = JQuaternion.Identity;
+        var tie = false;
         foreach (var info in _candidates)
         {
             var shape = info.Shape;
             var body = shape.RigidBody;
             var bodyOrientation = body.Orientation;
             var bodyPosition = body.Position;
-            if (NarrowPhase.MprEpa(capsule, shape, q, bodyOrientation, c, bodyPosition,
-                    out _, out _, out var normal, out var penetration, 1e-4f)
-                && penetration > depth)
+            if (!NarrowPhase.MprEpa(capsule, shape, q, bodyOrientation, c, bodyPosition,
+                    out _, out _, out var normal, out var penetration, 1e-4f))
+            {
+                continue;
+            }
+
+            if (penetration > depth)
             {
                 depth = penetration;
                 pushDirection = -normal.ToNumerics();
                 other = info;
+                tie = false;
+            }
+            else if (penetration == depth && depth > 0)
+            {
+                tie = true;
+            }
+        }
+
+        if (watch is not null)
+        {
+            watch.Reach(center - extent, center + extent);
+            if (tie)
+            {
+                watch.Unclear();
             }
         }
 
         return depth > 0;
+    }
+
+    /// <summary>
+    /// The solid static and kinematic shapes on the mask's layers, other than <paramref name="own"/>'s, whose boxes
+    /// touch the box: what a controller's move there can read. The scenery tree's part is kept in <paramref name="memo"/>.
+    /// </summary>
+    public void NearSolids(Vector3 min, Vector3 max, int mask, RigidBody? own, SceneryMemo memo, List<ShapeInfo> results)
+    {
+        results.Clear();
+        _index.Query(min, max, new QueryFilter(mask, hitTriggers: false), results, memo: memo);
+        var kept = 0;
+        for (var i = 0; i < results.Count; i++)
+        {
+            var body = results[i].Shape.RigidBody;
+            if (body != own && body.MotionType != MotionType.Dynamic)
+            {
+                results[kept++] = results[i];
+            }
+        }
+
+        results.RemoveRange(kept, results.Count - kept);
     }
 
     /// <summary>Adds every shape that overlaps a sphere.</summary>

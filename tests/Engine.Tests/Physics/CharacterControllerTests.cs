@@ -71,6 +71,98 @@ public sealed class CharacterControllerTests
         Assert.True(chair.Transform.Position.Z > go.Transform.Position.Z + 0.5f, $"chair at {chair.Transform.Position.Z}");
     }
 
+    // The controller leans on a wall with a box on the floor beside it; after a few frames one thing changes.
+    public static TheoryData<string, bool> Changes => new()
+    {
+        { "nothing", true },
+        { "a box far off moved", true },
+        { "the wall moved by a millimetre", false },
+        { "the wall moved away", false },
+        { "the floor raised", false },
+        { "a kinematic box slid under the feet", false },
+        { "the wall made dynamic", false },
+        { "the wall put on a layer the controller passes", false },
+        { "a box added against the controller", false },
+        { "the wall removed", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_repeated_move_is_taken_again_only_while_the_shapes_near_it_hold(string change, bool stillTaken)
+    {
+        using var scene = new PhysicsScene();
+        var floor = scene.Floor();
+        var wall = scene.Box("wall", new Vector3(1, 1, 0), new Vector3(1, 2, 4), kinematic: change == "the wall made dynamic" ? true : null);
+        var far = scene.Box("far", new Vector3(12, 0.5f, 0), Vector3.One);
+        var slider = scene.Box("slider", new Vector3(3, 0.05f, 0), new Vector3(1, 0.1f, 1), kinematic: true);
+        var (go, cc) = Controller(scene, Vector3.Zero);
+        var motion = new Vector3(0.05f, -0.02f, 0);
+        var memo = typeof(CharacterController).GetField("_memo", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        var taken = () => ((MoveMemo)memo.GetValue(cc)!).Taken;
+
+        cc.Move(motion);
+        scene.Step();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            if (frame == 10)
+            {
+                Assert.True(taken() > 0, "the standing controller's move was never taken again");
+                Change(scene, change, floor, wall, far, slider);
+            }
+
+            var before = taken();
+            var center = go.Transform.Position + cc.Center;
+            scene.System.Motor.Mask = scene.System.Physics.Matrix.CollisionMask(go.Layer);
+            var expected = scene.System.Motor.Move(center, motion, cc.IsGrounded, out var expectedFlags);
+            var flags = cc.Move(motion);
+            Assert.Equal(expected - cc.Center, go.Transform.Position);
+            Assert.Equal(expectedFlags, flags);
+            if (frame == 10)
+            {
+                Assert.Equal(stillTaken, taken() > before);
+            }
+
+            scene.Step();
+        }
+    }
+
+    private static void Change(PhysicsScene scene, string change, GameObject floor, GameObject wall, GameObject far, GameObject slider)
+    {
+        switch (change)
+        {
+            case "a box far off moved":
+                far.Transform.Position += new Vector3(0, 0, 0.5f);
+                break;
+            case "the wall moved by a millimetre":
+                wall.Transform.Position += new Vector3(0.001f, 0, 0);
+                break;
+            case "the wall moved away":
+                wall.Transform.Position += new Vector3(0.3f, 0, 0);
+                break;
+            case "the floor raised":
+                floor.Transform.Position += new Vector3(0, 0.05f, 0);
+                break;
+            case "a kinematic box slid under the feet":
+                slider.Transform.Position = new Vector3(0.3f, 0.05f, 0);
+                break;
+            case "the wall made dynamic":
+                wall.GetComponent<Rigidbody>()!.IsKinematic = false;
+                break;
+            case "the wall put on a layer the controller passes":
+                Engine.Physics.Physics.IgnoreLayerCollision(0, 5);
+                wall.Layer = 5;
+                break;
+            case "a box added against the controller":
+                scene.Box("added", new Vector3(0, 1, 0.7f), new Vector3(1, 2, 0.5f));
+                break;
+            case "the wall removed":
+                EngineObject.Destroy(wall);
+                break;
+        }
+
+        scene.Step();
+    }
+
     private static (GameObject, CharacterController) Controller(PhysicsScene scene, Vector3 feet)
     {
         var go = new GameObject("player");
