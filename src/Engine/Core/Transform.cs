@@ -652,16 +652,17 @@ public sealed class Transform : Component
             return;
         }
 
+        // The parent first, so that none of this pose's values has to outlive the call.
+        Transform? parent = ParentInternal;
+        parent?.Refresh();
         Matrix4x4 local = LocalMatrix(localScale, localRotation, localPosition);
-        if (ParentInternal is null)
+        if (parent is null)
         {
             localToWorld = local;
             worldRotation = localRotation;
         }
         else
         {
-            Transform parent = ParentInternal;
-            parent.Refresh();
             localToWorld = local * parent.localToWorld;
             worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
             parent.cleanChildren++;
@@ -684,19 +685,13 @@ public sealed class Transform : Component
             return ScaledMatrix(scale, rotation, position);
         }
 
+        // Whole rows plus a zero row: the zeros and ones of the last column stay as they are, and entry by entry
+        // the rows were written to memory and read back before the product could start.
         Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rotation);
-        m.M11 += 0f;
-        m.M12 += 0f;
-        m.M13 += 0f;
-        m.M21 += 0f;
-        m.M22 += 0f;
-        m.M23 += 0f;
-        m.M31 += 0f;
-        m.M32 += 0f;
-        m.M33 += 0f;
-        m.M41 = position.X + 0f;
-        m.M42 = position.Y + 0f;
-        m.M43 = position.Z + 0f;
+        m.X += Vector4.Zero;
+        m.Y += Vector4.Zero;
+        m.Z += Vector4.Zero;
+        m.W = new Vector4(position, 1f) + Vector4.Zero;
         return m;
     }
 

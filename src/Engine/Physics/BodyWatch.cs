@@ -1,4 +1,6 @@
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Unmanaged;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Engine.Physics;
@@ -10,6 +12,8 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : TransformWatch
 {
+    private ShapeBoxUpdate _firstBox;
+
     public Rigidbody Owner { get; } = owner;
 
     public Transform Transform { get; } = owner.Transform;
@@ -33,8 +37,17 @@ internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : Transf
 
     public RigidBodyShape[] Shapes { get; private set; } = [];
 
-    /// <summary>How each of <see cref="Shapes"/> takes its world box at a new pose.</summary>
-    public ShapeBoxUpdate[] Boxes { get; private set; } = [];
+    /// <summary>Where the body's pose lies in Jitter's memory, held here so that placing it skips the body object.</summary>
+    public JHandle<RigidBodyData> Data { get; private set; }
+
+    /// <summary>How the first of <see cref="Shapes"/> takes its world box at a new pose (a limb has one shape, kept in the entry itself).</summary>
+    public ref readonly ShapeBoxUpdate FirstBox => ref _firstBox;
+
+    /// <summary>How each further shape takes its world box.</summary>
+    public ShapeBoxUpdate[] MoreBoxes { get; private set; } = [];
+
+    /// <summary>The first of <see cref="Shapes"/>, if any.</summary>
+    public RigidBodyShape? FirstShape { get; private set; }
 
     /// <summary>Something other than the pose changed for the body: the step looks at all of it.</summary>
     public void Mark()
@@ -49,8 +62,11 @@ internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : Transf
         if (!ReferenceEquals(Body, body) || !SameShapes(body))
         {
             Body = body;
+            Data = body.Handle;
             Shapes = [.. body.Shapes];
-            Boxes = [.. Shapes.Select(static shape => new ShapeBoxUpdate(shape))];
+            FirstShape = Shapes.Length > 0 ? Shapes[0] : null;
+            _firstBox = Shapes.Length > 0 ? new ShapeBoxUpdate(Shapes[0]) : default;
+            MoreBoxes = [.. Shapes.Skip(1).Select(static shape => new ShapeBoxUpdate(shape))];
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics.X86;
+using Jitter2.Unmanaged;
 
 namespace Engine.Physics;
 
@@ -17,6 +18,17 @@ internal static class CacheHint
         {
             // The address is only a hint: should the collector move the object meanwhile, no memory is read.
             Sse.Prefetch0((byte*)Unsafe.As<object, nint>(ref target) + offset);
+        }
+    }
+
+    /// <summary>Starts loading the cache line <paramref name="offset"/> bytes into a body's data in Jitter's memory.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Fetch<T>(JHandle<T> handle, int offset)
+        where T : unmanaged
+    {
+        if (Sse.IsSupported && !handle.IsZero)
+        {
+            Sse.Prefetch0((byte*)Unsafe.AsPointer(ref handle.Data) + offset);
         }
     }
 }

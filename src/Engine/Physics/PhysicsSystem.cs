@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Jitter2.Unmanaged;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Engine.Physics;
@@ -22,6 +23,17 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     // The dynamic bodies as the last step found them; bodies that join, leave or change motion later count from the next.
     private readonly List<Rigidbody> _dynamic = [];
+
+    // Their Jitter contact sets and data, in the same order.
+    private readonly List<HashSet<Arbiter>> _dynamicContacts = [];
+    private readonly List<JHandle<RigidBodyData>> _dynamicData = [];
+
+    // The dynamic bodies whose transform was told stale since the last step ended (then every one stood synced and
+    // read), and whether every one is looked at this step anyway (the list changed, or a drag or the substep did).
+    private readonly List<Rigidbody> _dynamicStale = [];
+    private bool _allDynamicStale = true;
+    private float _dampedSubstep = float.NaN;
+    private readonly ContactPairs _contactPairs = new();
     private readonly List<Rigidbody> _driven = [];
     private readonly List<Rigidbody> _moved = [];
     private readonly PairTracker<(Collider, Collider)> _triggers = new(ColliderPairComparer.Instance);
@@ -780,7 +792,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         binding.TransformVersion = version;
         if (binding.OwnsBody)
         {
-            MoveOnce(binding.Body, transform.Position.ToJitter(), transform.Rotation.ToJitter());
+            Physics.MoveStatic(binding.Body, transform.Position.ToJitter(), transform.Rotation.ToJitter());
             foreach (var info in binding.Shapes)
             {
                 Physics.StaticMoved(info);
@@ -815,6 +827,15 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             _motionsChanged = false;
             _dynamic.Clear();
             _dynamic.AddRange(_dynamicBodies.Bodies);
+            _dynamicContacts.Clear();
+            _dynamicData.Clear();
+            foreach (var rb in _dynamic)
+            {
+                _dynamicContacts.Add(JitterContacts.Of(rb.Body!));
+                _dynamicData.Add(rb.Body!.Handle);
+            }
+
+            _allDynamicStale = true;
         }
 
         for (var i = 0; i < _staleBodies.Count; i++)
@@ -829,14 +850,41 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             }
 
             var rb = watch.Owner;
-            if (rb.Watch == watch && rb.IsKinematic)
+            if (rb.Watch == watch)
             {
-                SyncKinematic(rb, watch, rb.Body!, dt);
+                if (rb.IsKinematic)
+                {
+                    SyncKinematic(rb, watch, rb.Body!, dt);
+                }
+                else
+                {
+                    _dynamicStale.Add(rb);
+                }
             }
         }
 
         _staleBodies.Clear();
-        foreach (var rb in _dynamic)
+
+        // A dynamic body whose transform was not told stale stands where it was synced, has no move pending (a move
+        // marks it) and keeps the damping it was given while drags and substep hold: there is nothing to do for it.
+        // The rest are taken in the list's order, which is their joining order.
+        if (SubstepLength != _dampedSubstep)
+        {
+            _dampedSubstep = SubstepLength;
+            _allDynamicStale = true;
+        }
+
+        if (_allDynamicStale)
+        {
+            _dynamicStale.Clear();
+            _dynamicStale.AddRange(_dynamic);
+        }
+        else if (_dynamicStale.Count > 1)
+        {
+            _dynamicStale.Sort(static (x, y) => x.JoinOrder.CompareTo(y.JoinOrder));
+        }
+
+        foreach (var rb in _dynamicStale)
         {
             var body = rb.Body!;
             var transform = rb.Transform;
@@ -942,11 +990,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         {
             CacheHint.Fetch(ahead.Transform, 0x50);
             CacheHint.Fetch(ahead.Transform, 0xB8);
-            CacheHint.Fetch(ahead.Body, 0x88);
-            if (ahead.Shapes.Length > 0)
-            {
-                CacheHint.Fetch(ahead.Shapes[0], 32);
-            }
+            CacheHint.Fetch(ahead.Data, 0);
+            CacheHint.Fetch(ahead.Data, 64);
+            CacheHint.Fetch(ahead.FirstShape, 32);
         }
     }
 
@@ -1194,10 +1240,11 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         // Parents first: writing a parent moves its children, which are then written over.
         _dynamicByDepth.Clear();
-        foreach (var rb in _dynamic)
+        for (var i = 0; i < _dynamic.Count; i++)
         {
-            if (rb.Body!.IsActive)
+            if (_dynamicData[i].Data.IsActive)
             {
+                var rb = _dynamic[i];
                 _dynamicByDepth.Add((Depth(rb.Transform), rb));
             }
         }
@@ -1209,11 +1256,28 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             rb.Transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
         }
 
-        foreach (var rb in _dynamic)
+        // Every dynamic body's transform stands synced and read at the end of the step: those looked at this step,
+        // and those told stale since (written back, or moved with a parent), are synced; the rest already are.
+        foreach (var rb in _dynamicStale)
         {
             rb.SyncedVersion = rb.Transform.Version;
         }
+
+        foreach (var watch in _staleBodies)
+        {
+            var rb = watch.Owner;
+            if (rb.Watch == watch && !rb.IsKinematic && rb.Body is not null)
+            {
+                rb.SyncedVersion = rb.Transform.Version;
+            }
+        }
+
+        _dynamicStale.Clear();
+        _allDynamicStale = false;
     }
+
+    /// <summary>A dynamic body's drag changed: every dynamic body takes its damping again at the next step.</summary>
+    internal void DragChanged() => _allDynamicStale = true;
 
     private static int Depth(Transform t)
     {
@@ -1264,28 +1328,68 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     {
         _collisions.Begin();
         _collisionData.Clear();
-        foreach (var rb in _dynamic)
+        _contactPairs.Begin(Physics.Registrations);
+        var turn = 0;
+        for (var i = 0; i < _dynamicContacts.Count; i++)
         {
-            foreach (var arbiter in rb.Body!.Contacts)
+            // The sets lie scattered on the heap, and most hold one resting contact.
+            if (i + ContactSetsAhead < _dynamicContacts.Count)
+            {
+                CacheHint.Fetch(_dynamicContacts[i + ContactSetsAhead], 8);
+            }
+
+            var contacts = _dynamicContacts[i];
+            if (contacts.Count == 0)
+            {
+                continue;
+            }
+
+            foreach (var arbiter in contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
-                if ((data.UsageMask & ContactData.MaskContactAll) == 0
-                    || !Physics.TryGetInfo(data.Key.Key1, out var infoA) || !Physics.TryGetInfo(data.Key.Key2, out var infoB)
-                    || infoA.Owner is not { } a || infoB.Owner is not { } b || a == b)
+                if ((data.UsageMask & ContactData.MaskContactAll) == 0)
+                {
+                    continue;
+                }
+
+                var (key1, key2) = (data.Key.Key1, data.Key.Key2);
+                if (!_contactPairs.TryGet(turn, key1, key2, out var entry))
+                {
+                    entry = ContactEntry(key1, key2);
+                    _contactPairs.Set(turn, entry);
+                }
+
+                turn++;
+                if (entry is not { First: { } first, Second: { } second })
                 {
                     continue;
                 }
 
                 // The first sighting of a pair this step takes its sample.
-                var pair = Ordered(a, b);
+                var pair = (first, second);
                 if (_collisions.Add(pair))
                 {
-                    _collisionData.Add(pair, ContactSample.Take(arbiter.Body1, arbiter.Body2, ref data, infoA.Owner == pair.Item1));
+                    _collisionData.Add(pair, ContactSample.Take(arbiter.Body1, arbiter.Body2, ref data, entry.FirstIsBody1));
                 }
             }
         }
 
         _collisions.End();
+    }
+
+    private const int ContactSetsAhead = 4;
+
+    /// <summary>The ordered collider pair a contact between two shapes stands for, or none when no report is made of it.</summary>
+    private ContactPairs.Entry ContactEntry(ulong key1, ulong key2)
+    {
+        if (!Physics.TryGetInfo(key1, out var infoA) || !Physics.TryGetInfo(key2, out var infoB)
+            || infoA.Owner is not { } a || infoB.Owner is not { } b || a == b)
+        {
+            return new ContactPairs.Entry(key1, key2, null, null, false);
+        }
+
+        var pair = Ordered(a, b);
+        return new ContactPairs.Entry(key1, key2, pair.Item1, pair.Item2, infoA.Owner == pair.Item1);
     }
 
     /// <summary>Whether a behaviour (enabled or not) on an object the shape's reports go to takes trigger reports.</summary>

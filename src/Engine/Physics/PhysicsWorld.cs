@@ -62,8 +62,12 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// <summary>The query index the casts and overlaps go through.</summary>
     public ShapeIndex Index => _index;
 
+    /// <summary>Grows whenever a shape is registered or unregistered: shape ids stand for the same shapes while it holds.</summary>
+    public long Registrations { get; private set; }
+
     public void Register(ShapeInfo info)
     {
+        Registrations++;
         _shapes.Add(info.Shape, info);
         _shapesById.Add(info.Shape.ShapeId, info);
         _index.Add(info);
@@ -76,6 +80,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     public void Unregister(ShapeInfo info)
     {
+        Registrations++;
         _shapes.Remove(info.Shape);
         _shapesById.Remove(info.Shape.ShapeId);
         _index.Remove(info);
@@ -287,21 +292,53 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// </summary>
     public void PlaceQuietly(BodyWatch watch, JVector position, JQuaternion orientation)
     {
-        var body = watch.Body!;
-        ref var data = ref body.Data;
+        ref var data = ref watch.Data.Data;
         data.Position = position;
         data.Orientation = orientation;
-        foreach (ref readonly var box in watch.Boxes.AsSpan())
+        if (watch.FirstShape is not null)
         {
-            box.Update(in orientation, in position);
+            watch.FirstBox.Update(in orientation, in position);
+            foreach (ref readonly var box in watch.MoreBoxes.AsSpan())
+            {
+                box.Update(in orientation, in position);
+            }
         }
 
         // The flag spares the set a lookup for the bodies already in it, which are nearly all of them.
         if (!watch.AwaitsJitterTree)
         {
             watch.AwaitsJitterTree = true;
-            _staleInJitterTree.Add(body);
+            _staleInJitterTree.Add(watch.Body!);
         }
+    }
+
+    /// <summary>
+    /// Sets a static body's pose as one Jitter move does. A body whose shapes are all registered triggers pairs with
+    /// nothing in Jitter's tree (<see cref="MayEverTouch"/>), so the tree's search for its pairs is left out.
+    /// </summary>
+    public void MoveStatic(RigidBody body, JVector position, JQuaternion orientation)
+    {
+        if (body.MotionType == MotionType.Static && OnlyTriggers(body))
+        {
+            TriggerBodyMove.Move(Jitter, body, position, orientation);
+            return;
+        }
+
+        body.Data.Position = position;
+        body.Orientation = orientation;
+    }
+
+    private bool OnlyTriggers(RigidBody body)
+    {
+        foreach (var shape in body.Shapes)
+        {
+            if (!_shapes.TryGetValue(shape, out var info) || !info.IsTrigger)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Brings the quietly placed bodies' shapes up to date in Jitter's tree.</summary>

@@ -37,14 +37,22 @@ public sealed class Rigidbody : Component
     public float Drag
     {
         get => _drag;
-        set => _drag = MathF.Max(0, value);
+        set
+        {
+            _drag = MathF.Max(0, value);
+            System?.DragChanged();
+        }
     }
 
     /// <summary>Angular drag, as <see cref="Drag"/> for rotation.</summary>
     public float AngularDrag
     {
         get => _angularDrag;
-        set => _angularDrag = MathF.Max(0, value);
+        set
+        {
+            _angularDrag = MathF.Max(0, value);
+            System?.DragChanged();
+        }
     }
 
     /// <summary>Whether gravity pulls the body.</summary>

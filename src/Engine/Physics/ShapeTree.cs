@@ -32,6 +32,9 @@ internal sealed class ShapeTree
     private Vector3[] _sourceMins = [];
     private Vector3[] _sourceMaxs = [];
     private Vector3[] _centers = [];
+
+    // Each source shape's layer bit, in the solid or the trigger half: the splits read these, not the scattered shapes.
+    private long[] _layerBits = [];
     private float[] _keys = [];
     private int[] _order = [];
     private int _nodeCount;
@@ -49,9 +52,25 @@ internal sealed class ShapeTree
         Reserve(count);
         for (var i = 0; i < count; i++)
         {
+            // The shape records first, then (their records at hand by then) the shapes' boxes.
+            if (i + ShapesAhead < count)
+            {
+                CacheHint.Fetch(shapes[i + ShapesAhead], 8);
+                CacheHint.Fetch(shapes[i + ShapesAhead], 88);
+            }
+
+            if (i + (ShapesAhead / 2) < count)
+            {
+                var ahead = shapes[i + (ShapesAhead / 2)].Shape;
+                CacheHint.Fetch(ahead, 16);
+                CacheHint.Fetch(ahead, 64);
+            }
+
             var info = shapes[i];
             var box = info.Shape.WorldBoundingBox;
             _source[i] = info;
+            var bit = (long)(uint)(1 << info.Layer);
+            _layerBits[i] = info.IsTrigger ? bit << 32 : bit;
             _sourceMins[i] = box.Min.ToNumerics() - new Vector3(Margin);
             _sourceMaxs[i] = box.Max.ToNumerics() + new Vector3(Margin);
             _centers[i] = (_sourceMins[i] + _sourceMaxs[i]) * 0.5f;
@@ -394,6 +413,7 @@ internal sealed class ShapeTree
         _sourceMins = new Vector3[size];
         _sourceMaxs = new Vector3[size];
         _centers = new Vector3[size];
+        _layerBits = new long[size];
         _keys = new float[size];
         _order = new int[size];
         _nodes = new Node[(2 * size) + 1];
@@ -407,7 +427,7 @@ internal sealed class ShapeTree
         var max = new Vector3(float.MinValue);
         var centerMin = new Vector3(float.MaxValue);
         var centerMax = new Vector3(float.MinValue);
-        int solids = 0, triggers = 0;
+        var layers = 0L;
         for (var i = start; i < start + count; i++)
         {
             var item = _order[i];
@@ -415,18 +435,13 @@ internal sealed class ShapeTree
             max = Vector3.Max(max, _sourceMaxs[item]);
             centerMin = Vector3.Min(centerMin, _centers[item]);
             centerMax = Vector3.Max(centerMax, _centers[item]);
-            var info = _source[item];
-            if (info.IsTrigger)
-            {
-                triggers |= 1 << info.Layer;
-            }
-            else
-            {
-                solids |= 1 << info.Layer;
-            }
+            layers |= _layerBits[item];
         }
 
-        _nodes[index] = new Node { Min = BoxLanes.Min(min), Max = BoxLanes.Max(max), Start = start, Count = count, Solids = solids, Triggers = triggers };
+        _nodes[index] = new Node
+        {
+            Min = BoxLanes.Min(min), Max = BoxLanes.Max(max), Start = start, Count = count, Solids = (int)layers, Triggers = (int)(layers >> 32),
+        };
         if (count <= LeafSize)
         {
             return index;
