@@ -29,6 +29,7 @@ internal static class WindowHost
         var presenter = new FramePresenter();
         using var renderer = new RaylibRenderSystem(font) { Presenter = presenter };
         renderer.LoadSettled += ReleaseLoadLeftovers;
+        var youngCap = new YoungGenerationCap();
         using var interfaceOverlay = new UiOverlay(session.World);
         var debug = new DebugOverlay();
         renderer.AddOverlay(interfaceOverlay);
@@ -95,6 +96,11 @@ internal static class WindowHost
             }
 
             presenter.Submit();
+            if (!renderer.Settling)
+            {
+                youngCap.Check();
+            }
+
             pacer.EndFrame();
         }
     }

@@ -60,6 +60,9 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     /// </summary>
     public event Action? LoadSettled;
 
+    /// <summary>True from a scene load until its <see cref="LoadSettled"/>: the load's own allocations are still coming.</summary>
+    public bool Settling => settling;
+
     /// <summary>The merged static scenery.</summary>
     public StaticBatcher StaticBatches => batcher;
 
