@@ -683,6 +683,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
                 Layer = collider.GameObject.Layer,
                 IsTrigger = collider.IsTrigger,
                 IsMoving = moving,
+
+                // A parked body's new shape is placed with it from the start.
+                Placed = binding.Rigidbody is { Parked: true },
             };
             Physics.Register(info);
             Physics.SetListening(info, ListensForTriggers(info), HeardNames(info));
