@@ -15,6 +15,12 @@ internal sealed class AmongSet
     private Vector128<float>[] _maxs = [];
     private long[] _keys = [];
     private ShapeInfo[] _infos = [];
+    private float[] _lefts = [];
+    private int[] _order = [];
+    private Vector128<float>[] _spareMins = [];
+    private Vector128<float>[] _spareMaxs = [];
+    private long[] _spareKeys = [];
+    private ShapeInfo[] _spareInfos = [];
     private int _stored;
     private int _moving;
     private readonly List<(long Key, ShapeInfo Info)> _live = [];
@@ -39,10 +45,17 @@ internal sealed class AmongSet
             _maxs = new Vector128<float>[Shapes.Count];
             _keys = new long[Shapes.Count];
             _infos = new ShapeInfo[Shapes.Count];
+            _lefts = new float[Shapes.Count];
+            _order = new int[Shapes.Count];
+            _spareMins = new Vector128<float>[Shapes.Count];
+            _spareMaxs = new Vector128<float>[Shapes.Count];
+            _spareKeys = new long[Shapes.Count];
+            _spareInfos = new ShapeInfo[Shapes.Count];
         }
         else
         {
             Array.Clear(_infos);
+            Array.Clear(_spareInfos);
         }
     }
 
@@ -65,20 +78,15 @@ internal sealed class AmongSet
         // The spare lanes hold 0 and infinity in the stored boxes, 0 in the query's, so they always pass.
         var queryMin = Vector128.Create(min.X, min.Y, min.Z, 0f);
         var queryMax = Vector128.Create(max.X, max.Y, max.Z, 0f);
-        var count = movingOnly ? _moving : _stored;
-        for (var i = 0; i < count; i++)
-        {
-            var touches = Vector128.LessThanOrEqual(_mins[i], queryMax) & Vector128.GreaterThanOrEqual(_maxs[i], queryMin);
-            if (touches.ExtractMostSignificantBits() == 0b1111)
-            {
-                found.Add((_keys[i], _infos[i]));
-            }
-        }
-
+        // Each part lies by its boxes' left sides: past the query's right side no box of the part can touch it.
+        // The places found are sorted afterwards, so the order they are found in does not matter.
+        Touching(0, _moving, queryMin, queryMax, max.X, found);
         if (movingOnly)
         {
             return;
         }
+
+        Touching(_moving, _stored, queryMin, queryMax, max.X, found);
 
         foreach (var (key, info) in _live)
         {
@@ -87,6 +95,59 @@ internal sealed class AmongSet
             {
                 found.Add((key, info));
             }
+        }
+    }
+
+    /// <summary>The shapes are all stored: each part is laid out by its boxes' left sides.</summary>
+    internal void Stored()
+    {
+        SortPart(0, _moving);
+        SortPart(_moving, _stored);
+    }
+
+    private void Touching(int start, int end, Vector128<float> queryMin, Vector128<float> queryMax, float right, List<(long Key, ShapeInfo Info)> found)
+    {
+        for (var i = start; i < end; i++)
+        {
+            if (_mins[i].GetElement(0) > right)
+            {
+                return;
+            }
+
+            var touches = Vector128.LessThanOrEqual(_mins[i], queryMax) & Vector128.GreaterThanOrEqual(_maxs[i], queryMin);
+            if (touches.ExtractMostSignificantBits() == 0b1111)
+            {
+                found.Add((_keys[i], _infos[i]));
+            }
+        }
+    }
+
+    private void SortPart(int start, int end)
+    {
+        var count = end - start;
+        if (count < 2)
+        {
+            return;
+        }
+
+        for (var i = start; i < end; i++)
+        {
+            _lefts[i] = _mins[i].GetElement(0);
+            _order[i] = i;
+        }
+
+        Array.Sort(_lefts, _order, start, count);
+        Array.Copy(_mins, start, _spareMins, start, count);
+        Array.Copy(_maxs, start, _spareMaxs, start, count);
+        Array.Copy(_keys, start, _spareKeys, start, count);
+        Array.Copy(_infos, start, _spareInfos, start, count);
+        for (var i = start; i < end; i++)
+        {
+            var from = _order[i];
+            _mins[i] = _spareMins[from];
+            _maxs[i] = _spareMaxs[from];
+            _keys[i] = _spareKeys[from];
+            _infos[i] = _spareInfos[from];
         }
     }
 

@@ -413,6 +413,8 @@ internal sealed class ShapeIndex
                 set.AddLive(Key(1, _pending.IndexOf(info)), info);
             }
         }
+
+        set.Stored();
     }
 
     /// <summary>Where the query meets a shape whose box it touches (its tree, then its place there); null when it does not.</summary>
