@@ -12,7 +12,9 @@ namespace Engine;
 /// </summary>
 public abstract class EngineObject
 {
+    private static long destructions;
     private string name = string.Empty;
+    private bool isDestroyed;
 
     /// <summary>The object's name (a component answers its scene object's name).</summary>
     public virtual string Name
@@ -22,7 +24,25 @@ public abstract class EngineObject
     }
 
     /// <summary>Whether the object was destroyed (after the end of the frame that asked for it).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            if (value && !isDestroyed)
+            {
+                Interlocked.Increment(ref destructions);
+            }
+
+            isDestroyed = value;
+        }
+    }
+
+    /// <summary>
+    /// Grows whenever an object or component is destroyed. Nothing destroyed comes back, so a reference found live
+    /// is live for as long as this stands still: a frequent check need not read a cold object (<see cref="Liveness"/>).
+    /// </summary>
+    public static long Destructions => Volatile.Read(ref destructions);
 
     /// <summary>Whether <paramref name="obj"/> is a live object (not null, not destroyed).</summary>
     public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;

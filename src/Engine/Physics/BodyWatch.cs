@@ -49,6 +49,9 @@ internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : Transf
     /// <summary>The first of <see cref="Shapes"/>, if any.</summary>
     public RigidBodyShape? FirstShape { get; private set; }
 
+    /// <summary>What the engine knows of each of <see cref="Shapes"/> (null for a shape it does not know), for handing in their boxes.</summary>
+    public ShapeInfo?[] Infos { get; private set; } = [];
+
     /// <summary>Something other than the pose changed for the body: the step looks at all of it.</summary>
     public void Mark()
     {
@@ -57,10 +60,11 @@ internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : Transf
     }
 
     /// <summary>Takes in the parked body and its shapes, which <see cref="PhysicsWorld.PlaceQuietly"/> places.</summary>
-    public void TakeShapes(JitterBody body)
+    public void TakeShapes(JitterBody body, PhysicsWorld world)
     {
         if (!ReferenceEquals(Body, body) || !SameShapes(body))
         {
+            Infos = [.. body.Shapes.Select(shape => world.TryGetInfo(shape, out var info) ? info : null)];
             Body = body;
             Data = body.Handle;
             Shapes = [.. body.Shapes];

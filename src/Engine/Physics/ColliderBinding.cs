@@ -48,8 +48,11 @@ internal sealed class ColliderBinding(PhysicsSystem system, Collider collider, J
     /// <summary><see cref="Transform.ScaleChanges"/> when <see cref="Scale"/> was last compared with the transform's.</summary>
     public int ScaleStamp { get; set; } = -1;
 
-    /// <summary>A controller's body was given a velocity this step and must be settled after it.</summary>
-    public bool Driven { get; set; }
+    /// <summary>A controller's notice of its transform moving, which puts it on the step's list of controllers to drive.</summary>
+    public SyncWatch<ColliderBinding>? MoveWatch { get; set; }
+
+    /// <summary>A controller's place in the order controllers joined the world, the order the step drives them in.</summary>
+    public long JoinOrder { get; set; }
 
     /// <summary>The collider's pose in the carrying body's frame when the shapes were built.</summary>
     public Vector3 Offset { get; set; }

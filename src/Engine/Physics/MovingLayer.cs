@@ -18,6 +18,9 @@ internal sealed class MovingLayer
     private bool _changed = true;
     private int _refits;
 
+    // A placed shape's box changed without being handed in (bodies synced to their transforms): the next refit reads all.
+    private bool _readAll;
+
     public int Count => _shapes.Count;
 
     /// <summary>Grows whenever the tree is built or refitted.</summary>
@@ -44,6 +47,9 @@ internal sealed class MovingLayer
 
     /// <summary>A shape's trigger flag changed: the tree's node masks no longer hold.</summary>
     public void Changed() => _changed = true;
+
+    /// <summary>Placed shapes may have moved without handing in their boxes: the next refit reads every box.</summary>
+    public void ReadAllBoxes() => _readAll = true;
 
     /// <summary>Bodies or controllers may have moved.</summary>
     public void PosesChanged() => _moved = true;
@@ -72,13 +78,15 @@ internal sealed class MovingLayer
             Version++;
             _changed = false;
             _moved = false;
+            _readAll = false;
             _refits = 0;
         }
         else if (_moved)
         {
-            _tree.Refit();
+            _tree.Refit(_readAll);
             Version++;
             _moved = false;
+            _readAll = false;
             _refits++;
         }
     }

@@ -17,7 +17,10 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 {
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Joint> _joints = [];
-    private readonly List<Collider> _controllers = [];
+    // Controllers whose transform moved since they were last driven (in no order), and those driven this step, in joining order.
+    private readonly List<SyncWatch<ColliderBinding>> _staleControllers = [];
+    private readonly List<ColliderBinding> _drivenControllers = [];
+    private long _controllersJoined;
     private readonly List<ColliderBinding> _bindings = [];
     private readonly DynamicBodies _dynamicBodies = new();
 
@@ -107,6 +110,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             }
         }
 
+        // Parked bodies were moved here without handing in their boxes.
+        Physics.Index.ReadAllBoxes();
         Physics.PosesChanged();
     }
 
@@ -354,9 +359,12 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         binding.Watch.Mark();
         _bindings.Add(binding);
-        if (collider is CharacterController)
+        if (binding.IsController)
         {
-            _controllers.Add(collider);
+            binding.JoinOrder = ++_controllersJoined;
+            binding.MoveWatch = new SyncWatch<ColliderBinding>(binding, _staleControllers);
+            transform.AddWatch(binding.MoveWatch);
+            binding.MoveWatch.Mark();
         }
 
         BuildShapes(binding);
@@ -393,9 +401,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         RemoveByReference(_bindings, binding);
-        if (binding.IsController)
+        if (binding.MoveWatch is { } moveWatch)
         {
-            _controllers.Remove(collider);
+            binding.Transform.RemoveWatch(moveWatch);
         }
 
         _triggers.Forget(static (p, c) => p.Item1 == c || p.Item2 == c, collider);
@@ -908,17 +916,32 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             body.Damping = (DampingFactor(rb.Drag), DampingFactor(rb.AngularDrag));
         }
 
-        foreach (var collider in _controllers)
+        // A controller not told of a move stands where it was last driven from (its pose was read then).
+        if (_staleControllers.Count > 1)
         {
-            var binding = collider.Binding!;
-            var version = collider.Transform.Version;
+            _staleControllers.Sort(static (x, y) => x.Owner.JoinOrder.CompareTo(y.Owner.JoinOrder));
+        }
+
+        foreach (var watch in _staleControllers)
+        {
+            watch.Queued = false;
+            var binding = watch.Owner;
+            if (binding.MoveWatch != watch || binding.Collider.Binding != binding)
+            {
+                continue;
+            }
+
+            var transform = binding.Transform;
+            var version = transform.Version;
             if (version != binding.TransformVersion)
             {
                 binding.TransformVersion = version;
-                binding.Driven = true;
-                DriveKinematic(binding.Body, collider.Transform.Position, Quaternion.Identity, dt);
+                _drivenControllers.Add(binding);
+                DriveKinematic(binding.Body, transform.Position, Quaternion.Identity, dt);
             }
         }
+
+        _staleControllers.Clear();
     }
 
     private void SyncKinematic(Rigidbody rb, BodyWatch watch, JitterBody body, float dt)
@@ -939,7 +962,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         var pending = rb.PendingPosition is not null || rb.PendingRotation is not null;
         if (rb.Parked)
         {
-            watch.TakeShapes(body);
+            watch.TakeShapes(body, Physics);
             if (!pending)
             {
                 watch.BeQuiet();
@@ -1027,6 +1050,16 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private void SetParked(Rigidbody rb, JitterBody body, bool park)
     {
         rb.Parked = park;
+
+        // A parked body is placed (its boxes handed to the trees as it is), and a body driven again is read by the refits.
+        foreach (var binding in rb.Bindings)
+        {
+            foreach (var info in binding.Shapes)
+            {
+                Physics.Index.SetPlaced(info, park);
+            }
+        }
+
         Physics.RefreshJitterTree(body);
         body.MotionType = park ? MotionType.Static : MotionType.Kinematic;
         if (!park)
@@ -1223,20 +1256,17 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             rb.SyncedVersion = rb.Transform.Version;
         }
 
-        foreach (var collider in _controllers)
+        foreach (var binding in _drivenControllers)
         {
-            var binding = collider.Binding!;
-            if (binding.Driven)
+            var leapt = Leapt(binding.Body);
+            SettleKinematic(binding.Body, binding.Transform.Position, Quaternion.Identity);
+            if (leapt)
             {
-                binding.Driven = false;
-                var leapt = Leapt(binding.Body);
-                SettleKinematic(binding.Body, collider.Transform.Position, Quaternion.Identity);
-                if (leapt)
-                {
-                    Physics.Refit(binding.Body);
-                }
+                Physics.Refit(binding.Body);
             }
         }
+
+        _drivenControllers.Clear();
 
         // Parents first: writing a parent moves its children, which are then written over.
         _dynamicByDepth.Clear();

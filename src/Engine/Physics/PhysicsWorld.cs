@@ -297,10 +297,22 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         data.Orientation = orientation;
         if (watch.FirstShape is not null)
         {
-            watch.FirstBox.Update(in orientation, in position);
-            foreach (ref readonly var box in watch.MoreBoxes.AsSpan())
+            // The boxes go to the moving layers' trees as well, so their refits need not read the shapes again.
+            var infos = watch.Infos;
+            var first = watch.FirstBox.Update(in orientation, in position);
+            if (infos[0] is { } firstInfo)
             {
-                box.Update(in orientation, in position);
+                _index.Placed(firstInfo, first);
+            }
+
+            var more = watch.MoreBoxes;
+            for (var i = 0; i < more.Length; i++)
+            {
+                var box = more[i].Update(in orientation, in position);
+                if (infos[i + 1] is { } info)
+                {
+                    _index.Placed(info, box);
+                }
             }
         }
 

@@ -31,17 +31,18 @@ internal readonly struct ShapeBoxUpdate
         }
     }
 
-    /// <summary>What <see cref="RigidBodyShape.UpdateWorldBoundingBox"/> without a time step does for a body at this pose.</summary>
-    public void Update(in JQuaternion orientation, in JVector position)
+    /// <summary>What <see cref="RigidBodyShape.UpdateWorldBoundingBox"/> without a time step does for a body at this pose; the new box.</summary>
+    public JBoundingBox Update(in JQuaternion orientation, in JVector position)
     {
         if (_inner is null)
         {
             _shape.UpdateWorldBoundingBox(0);
-            return;
+            return _shape.WorldBoundingBox;
         }
 
         _inner.CalculateBoundingBox(orientation * _turn, JVector.Transform(in _offset, in orientation) + position, out var box);
         SetWorldBoundingBox(_shape, box);
+        return box;
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_WorldBoundingBox")]

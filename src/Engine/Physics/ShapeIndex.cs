@@ -130,6 +130,34 @@ internal sealed class ShapeIndex
         _pending.Add(info);
     }
 
+    /// <summary>A placed shape's new box (<see cref="ShapeInfo.Placed"/>), handed to its moving layer's tree.</summary>
+    public void Placed(ShapeInfo info, in Jitter2.LinearMath.JBoundingBox box)
+    {
+        if (info.Placed && info.InTree && info.IsMoving && info.IndexSlot >= 0)
+        {
+            _movers[info.Layer]!.Tree.Place(info, box);
+        }
+    }
+
+    /// <summary>Whether the shape's box is handed in when it is placed, from now on.</summary>
+    public void SetPlaced(ShapeInfo info, bool placed)
+    {
+        info.Placed = placed;
+        if (info.InTree && info.IsMoving && info.IndexSlot >= 0)
+        {
+            _movers[info.Layer]!.Tree.SetPlaced(info);
+        }
+    }
+
+    /// <summary>Placed shapes were moved without handing in their boxes: each moving layer reads every box at its next refit.</summary>
+    public void ReadAllBoxes()
+    {
+        for (var layers = _moverLayersMade; layers != 0; layers &= layers - 1)
+        {
+            _movers[BitOperations.TrailingZeroCount(layers)]!.ReadAllBoxes();
+        }
+    }
+
     /// <summary>Bodies or controllers may have moved: each moving layer takes their boxes before its next query.</summary>
     public void PosesChanged()
     {

@@ -60,6 +60,12 @@ internal sealed class ShapeInfo
     /// <summary>While listening for any object: what the scenery tree gave its last search.</summary>
     public SceneryMemo? SceneryMemo { get; set; }
 
+    /// <summary>
+    /// Its body is parked: its box changes only when the step places the body (<see cref="PhysicsWorld.PlaceQuietly"/>),
+    /// which hands the box to its moving layer's tree, so the tree's refit need not read it.
+    /// </summary>
+    public bool Placed { get; set; }
+
     /// <summary>In one of the query index's trees as built, and not removed or changed since.</summary>
     public bool InTree { get; set; }
 

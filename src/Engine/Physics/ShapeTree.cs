@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
@@ -29,6 +30,9 @@ internal sealed class ShapeTree
     private Vector128<float>[] _mins = [];
     private Vector128<float>[] _maxs = [];
     private ShapeInfo[] _source = [];
+
+    // Slots whose box is handed in when their shape is placed (ShapeInfo.Placed): a refit leaves them as they are.
+    private bool[] _placed = [];
     private Vector3[] _sourceMins = [];
     private Vector3[] _sourceMaxs = [];
     private Vector3[] _centers = [];
@@ -92,6 +96,7 @@ internal sealed class ShapeTree
             _items[i] = _source[source];
             _items[i].TreeSlot = i;
             _shapes[i] = _items[i].Shape;
+            _placed[i] = _items[i].Placed;
             _mins[i] = BoxLanes.Min(_sourceMins[source]);
             _maxs[i] = BoxLanes.Max(_sourceMaxs[source]);
         }
@@ -106,14 +111,19 @@ internal sealed class ShapeTree
     /// for where the shapes were, so the tree loosens as they wander. Nodes come after their parents, so walking
     /// them backwards meets children first.
     /// </summary>
-    public void Refit()
+    public void Refit(bool readAll)
     {
         for (var i = 0; i < Count; i++)
         {
-            if (i + ShapesAhead < Count)
+            if (i + ShapesAhead < Count && (readAll || !_placed[i + ShapesAhead]))
             {
                 CacheHint.Fetch(_shapes[i + ShapesAhead], 16);
                 CacheHint.Fetch(_shapes[i + ShapesAhead], 64);
+            }
+
+            if (_placed[i] && !readAll)
+            {
+                continue;
             }
 
             var box = _shapes[i].WorldBoundingBox;
@@ -141,6 +151,27 @@ internal sealed class ShapeTree
 
             node.Min = min;
             node.Max = max;
+        }
+    }
+
+    /// <summary>A placed shape's new box, as a refit would take it from the shape (<see cref="ShapeInfo.Placed"/>).</summary>
+    public void Place(ShapeInfo info, in JBoundingBox box)
+    {
+        var slot = info.TreeSlot;
+        if (slot < Count && ReferenceEquals(_items[slot], info))
+        {
+            _mins[slot] = BoxLanes.Min(box.Min.ToNumerics() - new Vector3(Margin));
+            _maxs[slot] = BoxLanes.Max(box.Max.ToNumerics() + new Vector3(Margin));
+        }
+    }
+
+    /// <summary>The shape's box is handed in from now on, or read again by refits.</summary>
+    public void SetPlaced(ShapeInfo info)
+    {
+        var slot = info.TreeSlot;
+        if (slot < Count && ReferenceEquals(_items[slot], info))
+        {
+            _placed[slot] = info.Placed;
         }
     }
 
@@ -407,6 +438,7 @@ internal sealed class ShapeTree
         var size = Math.Max(count, _items.Length * 2);
         _items = new ShapeInfo[size];
         _shapes = new RigidBodyShape[size];
+        _placed = new bool[size];
         _mins = new Vector128<float>[size];
         _maxs = new Vector128<float>[size];
         _source = new ShapeInfo[size];

@@ -134,6 +134,45 @@ public sealed class ObjectModelTests
         Assert.Equal(["r.OnDisable", "r.OnDestroy"], journal.Where(e => e is "r.OnDisable" or "r.OnDestroy"));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_kept_liveness_check_agrees_with_the_null_test_through_destructions_and_swapped_references(int seed)
+    {
+        using var test = new TestWorld();
+        var objects = new List<EngineObject>();
+        test.Load("s", _ =>
+        {
+            for (var i = 0; i < 12; i++)
+            {
+                var go = new GameObject("o" + i);
+                objects.Add(go);
+                objects.Add(go.AddComponent<Recorder>());
+            }
+        });
+        test.Step();
+
+        var random = new Random(seed);
+        var live = new Liveness();
+        EngineObject? held = objects[0];
+        for (var turn = 0; turn < 200; turn++)
+        {
+            switch (random.Next(4))
+            {
+                case 0:
+                    EngineObject.DestroyImmediate(objects[random.Next(objects.Count)]);
+                    break;
+                case 1:
+                    held = random.Next(8) == 0 ? null : objects[random.Next(objects.Count)];
+                    break;
+            }
+
+            Assert.Equal(held != null, live.IsAlive(held));
+            Assert.Equal(held != null, live.IsAlive(held));
+        }
+    }
+
     [Fact]
     public void DelayedDestroyWaitsForItsTime()
     {

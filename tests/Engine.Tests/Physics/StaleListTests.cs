@@ -120,6 +120,9 @@ public sealed class StaleListTests
         "its trigger made solid",
         "its collider resized",
         "moved without a transform write",
+        "synced to its moved parent at once",
+        "made solid and back",
+        "jointed to a dynamic body and freed",
     };
 
     /// <summary>
@@ -160,6 +163,41 @@ public sealed class StaleListTests
                 break;
             case "its collider resized":
                 box.Size = new Vector3(0.8f, 0.8f, 0.8f);
+                break;
+            case "synced to its moved parent at once":
+                // Placed outside the step: the trees must read its box, not keep the one last handed in.
+                parent.Transform.Position = new Vector3(-3, 0, 0);
+                PhysicsQueries.SyncTransforms();
+                Assert.Equal("limb", HitAt(new Vector3(-3, 1, 0)));
+                Assert.Null(HitAt(new Vector3(0, 1, 0)));
+                break;
+            case "jointed to a dynamic body and freed":
+                // Driven, not parked, while a dynamic body hangs on it; parked again once the joint goes.
+                var weight = scene.Box("weight", new Vector3(0, -1, 0), new Vector3(0.3f, 0.3f, 0.3f), kinematic: false);
+                var joint = weight.AddComponent<FixedJoint>();
+                joint.ConnectedBody = limb.GetComponent<Rigidbody>();
+                scene.Step();
+                parent.Transform.Position = new Vector3(-3, 0, 0);
+                scene.Step();
+                Assert.Equal("limb", HitAt(new Vector3(-3, 1, 0)));
+                EngineObject.Destroy(joint);
+                scene.Step();
+                parent.Transform.Position = new Vector3(3, 0, 0);
+                scene.Step();
+                Assert.Equal("limb", HitAt(new Vector3(3, 1, 0)));
+                break;
+            case "made solid and back":
+                // Driven while solid, then parked again: the trees follow it through both.
+                box.IsTrigger = false;
+                scene.Step();
+                parent.Transform.Position = new Vector3(-3, 0, 0);
+                scene.Step();
+                Assert.Equal("limb", HitAt(new Vector3(-3, 1, 0)));
+                box.IsTrigger = true;
+                scene.Step();
+                parent.Transform.Position = new Vector3(3, 0, 0);
+                scene.Step();
+                Assert.Equal("limb", HitAt(new Vector3(3, 1, 0)));
                 break;
             default:
                 limb.GetComponent<Rigidbody>()!.MovePosition(new Vector3(-3, 1, 0));

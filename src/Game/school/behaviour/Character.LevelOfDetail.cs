@@ -45,7 +45,7 @@ public partial class Character
             return;
         }
 
-        bool hasHair = myHair != null || myHair2 != null;
+        bool hasHair = hairLive.IsAlive(myHair) || hair2Live.IsAlive(myHair2);
         if (isDead || !hasHair)
         {
             return;

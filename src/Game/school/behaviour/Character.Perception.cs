@@ -51,13 +51,8 @@ public partial class Character
                 continue;
             }
 
-            GameObject? body = Main.ch[j];
-            if (body == null)
-            {
-                continue;
-            }
-
-            Vector3 offset = body.Transform.Position - position;
+            // A live character's root is its body in the roll (Main.ch), and live: its own transform spares reading that object.
+            Vector3 offset = other.Transform.Position - position;
             float d = offset.Length();
             if (!other.isGoal)
             {

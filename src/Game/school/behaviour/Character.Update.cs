@@ -49,7 +49,7 @@ public partial class Character
             return;
         }
 
-        if (sex == 0 && type <= 44 && myHair == null && myHair2 == null)
+        if (sex == 0 && type <= 44 && !hairLive.IsAlive(myHair) && !hair2Live.IsAlive(myHair2))
         {
             myHairMeganeSetup();
         }
@@ -134,7 +134,7 @@ public partial class Character
             return;
         }
 
-        if (no != playerNo && skinRender != null)
+        if (no != playerNo && skinLive.IsAlive(skinRender))
         {
             LOD();
         }
@@ -191,7 +191,7 @@ public partial class Character
     private void lazySetup()
     {
         findBodyParts();
-        if (playerHipmaster == null)
+        if (!hipLive.IsAlive(playerHipmaster))
         {
             setupNPC(no, !freeze && !sleep && !isDead);
         }

@@ -7,23 +7,30 @@ namespace Sorvane;
 // The status line: day, weekday, part of the day and clock, the head counts, and the music that fits.
 public partial class Main
 {
+    // The line changes a few times a game minute but was put together every frame: its parts are kept with what
+    // they were made from.
+    private (string? Head, string? Clock, string? Counts, string Line) statusLine = (null, null, null, string.Empty);
+    private (int Day, int State, int Schedule, bool Lunch, bool Morning, bool Spanish, bool English, string Weekday) headMadeOf;
+    private string? keptHead;
+    private (int Students, int Staff, int Police, int Zombies, bool Spanish, bool English, bool IOS) countsMadeOf;
+    private string? keptCounts;
+
     /// <summary>Rebuilds the status line, the counters and the background music.</summary>
     public void updateStatusText()
     {
-        string label = periodLabel();
-        string line = Spanish ? numberName(day + 1) + " day(" + weeklyE[day % 5] + ") "
-            : English ? numberName(day + 1) + " 天(" + weeklyE[day % 5] + ") "
-            : (day + 1).ToString(CultureInfo.InvariantCulture) + "day(" + weekly[day % 5] + ") ";
-        line += label + " " + getDatetime();
+        string head = statusHead();
+        string clock = getDatetime();
 
         stuCount = 0;
         teaCount = 0;
         polCount = 0;
         zomCount = 0;
         bool chase = false;
-        foreach (Character c in present())
+        for (int i = 0; i < chcc.Count; i++)
         {
-            if (c.isDead || c.isExit)
+            // The present characters, as present() gives them.
+            Character? c = i < ch.Count && ch[i] != null ? chcc[i] : null;
+            if (c == null || c.isDead || c.isExit)
             {
                 continue;
             }
@@ -48,8 +55,43 @@ public partial class Main
         }
 
         chooseMusic(chase);
-        line += countLine();
-        writeText(StatusText, vr == 1 ? string.Empty : line);
+        string counts = statusCounts();
+        if (!ReferenceEquals(head, statusLine.Head) || clock != statusLine.Clock || !ReferenceEquals(counts, statusLine.Counts))
+        {
+            statusLine = (head, clock, counts, head + " " + clock + counts);
+        }
+
+        writeText(StatusText, vr == 1 ? string.Empty : statusLine.Line);
+    }
+
+    // The day, weekday and part of the day, as they stand before the clock is read (reading it can turn the day).
+    private string statusHead()
+    {
+        var madeOf = (day, state, BitConverter.SingleToInt32Bits(timeSchedule), datetime >= 41400f, datetime < 25200f, Spanish, English,
+            (Spanish || English ? weeklyE : weekly)[day % 5]);
+        if (keptHead == null || madeOf != headMadeOf)
+        {
+            string label = periodLabel();
+            string dayPart = Spanish ? numberName(day + 1) + " day(" + weeklyE[day % 5] + ") "
+                : English ? numberName(day + 1) + " 天(" + weeklyE[day % 5] + ") "
+                : (day + 1).ToString(CultureInfo.InvariantCulture) + "day(" + weekly[day % 5] + ") ";
+            keptHead = dayPart + label;
+            headMadeOf = madeOf;
+        }
+
+        return keptHead;
+    }
+
+    private string statusCounts()
+    {
+        var madeOf = (stuCount, teaCount, polCount, zomCount, Spanish, English, iOS);
+        if (keptCounts == null || madeOf != countsMadeOf)
+        {
+            keptCounts = countLine();
+            countsMadeOf = madeOf;
+        }
+
+        return keptCounts;
     }
 
     private string periodLabel()

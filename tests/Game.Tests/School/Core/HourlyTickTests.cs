@@ -190,6 +190,34 @@ public sealed class HourlyTickTests : IDisposable
         Assert.Equal("1st day(周一)  08:10\n学生48 教师9 警察2", school.Text("/Canvas/Game/StatusText"));
     }
 
+    [Fact]
+    public void TheStatusLineFollowsEachOfItsPartsFrameAfterFrame()
+    {
+        Main.noZombie = true;
+        Main.state = (int)Character.st.gotoClassRoom;
+        Main.timeSchedule = 2f;
+        Main.datetime = (8 * 3600f) + 600f;
+        var steps = new (Action Change, string Line)[]
+        {
+            (() => { }, "1day(月) 授業中 #1 08:10\n生徒48 教9 警2 "),
+            (() => { }, "1day(月) 授業中 #1 08:10\n生徒48 教9 警2 "),
+            (() => Main.timeSchedule = 3f, "1day(月) 授業中 #2 08:10\n生徒48 教9 警2 "),
+            (() => Main.datetime += 60f, "1day(月) 授業中 #2 08:11\n生徒48 教9 警2 "),
+            (() => Main.day = 1, "2day(火) 授業中 #2 08:11\n生徒48 教9 警2 "),
+            (() => Sorvane.Main.chcc.First(c => c != null && c.type == 0)!.isDead = true, "2day(火) 授業中 #2 08:11\n生徒47 教9 警2 "),
+            (() => Main.state = (int)Character.st.freetime, "2day(火) 自由時間 08:11\n生徒47 教9 警2 "),
+            (() => (Main.timeSchedule, Main.datetime) = (5f, 41460f), "2day(火) 昼休み 11:31\n生徒47 教9 警2 "),
+            (() => Sorvane.Main.English = true, "2nd 天(周二) 午餐时间 11:31\n学生47 教师9 警察2"),
+        };
+
+        foreach (var (change, line) in steps)
+        {
+            change();
+            Main.updateStatusText();
+            Assert.Equal(line, school.Text("/Canvas/Game/StatusText"));
+        }
+    }
+
     // Five school weekdays, Monday to Friday, then Monday again.
     [Theory]
     [InlineData(0, false, "1day(月) ")]

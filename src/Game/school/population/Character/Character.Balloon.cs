@@ -22,4 +22,7 @@ public partial class Character
     public string? preTalkText;
     public bool isHeartMoving;
     public bool isEmotioneMarkMoving;
+
+    // Asked every frame, mostly of far characters whose balloon is otherwise not read.
+    private Liveness baloonLive;
 }

@@ -32,6 +32,12 @@ public partial class Character
     public MeshRenderer? myMegane;
     public MeshRenderer? armBand;
     public LineRenderer? LR;
+
+    // The frame update asks every frame whether these are still there; each read of a body part's flag waits for memory.
+    private Liveness hipLive;
+    private Liveness hairLive;
+    private Liveness hair2Live;
+    private Liveness skinLive;
     public ParticleSystem? heart;
     public GameObject? ob1;
     public GameObject? ob2;

@@ -53,7 +53,7 @@ public partial class Character
     /// <summary>Places the balloon above the head by posture, turns it to the camera, and shows it when it has a text.</summary>
     public void BaloonUpdate()
     {
-        if (Baloon == null || Fukidasi == null)
+        if (!baloonLive.IsAlive(Baloon) || Fukidasi == null)
         {
             return;
         }
