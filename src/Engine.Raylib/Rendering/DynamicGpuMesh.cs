@@ -96,7 +96,7 @@ public sealed unsafe class DynamicGpuMesh : IDisposable
     {
         if (loaded)
         {
-            RL.UnloadMesh(mesh);
+            CpuCopy.Unload(mesh);
             loaded = false;
         }
     }

@@ -50,7 +50,7 @@ public sealed class GpuMesh : IDisposable
     {
         foreach (Mesh part in parts)
         {
-            RL.UnloadMesh(part);
+            CpuCopy.Unload(part);
         }
 
         parts.Clear();

@@ -14,8 +14,9 @@ namespace Engine.Raylib.Text;
 /// </summary>
 public sealed class GlyphFont : IDisposable
 {
+    // Texels around each glyph in the atlas, raylib's own for TrueType faces.
+    private const int GlyphPadding = 4;
     private readonly string path;
-    private readonly string fileType;
     private readonly int rasterSize;
     private readonly HashSet<int> loaded = [];
     private readonly HashSet<int> pending = [];
@@ -31,7 +32,6 @@ public sealed class GlyphFont : IDisposable
         // is megabytes; opening it here still fails early when it cannot be read.
         File.OpenRead(path).Dispose();
         this.path = path;
-        fileType = Path.GetExtension(path).ToLowerInvariant();
         this.rasterSize = rasterSize;
         RequireRange(0x20, 0x7E);
         RequireRange(0xA0, 0x17F);
@@ -134,7 +134,6 @@ public sealed class GlyphFont : IDisposable
     // The old atlas goes before the new one is made, so that two atlases (megabytes each) never live at once.
     private unsafe Font Build(int[] codepoints)
     {
-        byte[] type = System.Text.Encoding.UTF8.GetBytes(fileType + "\0");
         using FileStream file = File.OpenRead(path);
         int length = checked((int)file.Length);
         byte* face = (byte*)NativeMemory.Alloc((nuint)length);
@@ -147,10 +146,28 @@ public sealed class GlyphFont : IDisposable
                 hasFont = false;
             }
 
-            fixed (byte* name = type)
+            // raylib's own loader would copy each glyph out of the atlas beside it and upload two bytes a texel.
             fixed (int* wanted = codepoints)
             {
-                return RL.LoadFontFromMemory((sbyte*)name, face, length, rasterSize, wanted, codepoints.Length);
+                GlyphInfo* glyphs = RL.LoadFontData(face, length, rasterSize, wanted, codepoints.Length, FontType.Default);
+                if (glyphs == null)
+                {
+                    return RL.GetFontDefault();
+                }
+
+                Rectangle* recs;
+                Image atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, rasterSize, GlyphPadding, 0);
+                Texture2D texture = AlphaAtlas.Upload(atlas);
+                RL.UnloadImage(atlas);
+                return new Font
+                {
+                    BaseSize = rasterSize,
+                    GlyphCount = codepoints.Length,
+                    GlyphPadding = GlyphPadding,
+                    Texture = texture,
+                    Recs = recs,
+                    Glyphs = glyphs,
+                };
             }
         }
         finally
