@@ -10,7 +10,7 @@ namespace Engine.Raylib.Hosting;
 public sealed class YoungGenerationCap
 {
     /// <summary>Bytes allocated between two collections of the youngest generation.</summary>
-    public const long BudgetBytes = 4L << 20;
+    public const long BudgetBytes = 2L << 20;
 
     private readonly Func<long> allocated;
     private readonly Func<int> collections;
