@@ -12,7 +12,7 @@ public class YoungGenerationCapTests
 
     private YoungGenerationCap Cap() => new(() => allocated, () => runtimeCollections + forced, () => forced++);
 
-    // Each step: megabytes allocated before the frame's check, whether the runtime collected on its own meanwhile,
+    // Each step: quarters of the budget allocated before the frame's check, whether the runtime collected on its own meanwhile,
     // and how many forced collections there should be after the check.
     [Theory]
     [InlineData(new[] { 0, 1, 1, 1 }, new[] { false, false, false, false }, new[] { 0, 0, 0, 0 })]
@@ -20,12 +20,12 @@ public class YoungGenerationCapTests
     [InlineData(new[] { 0, 9 }, new[] { false, false }, new[] { 0, 1 })]
     [InlineData(new[] { 0, 3, 3, 3, 1 }, new[] { false, false, true, false, false }, new[] { 0, 0, 0, 0, 1 })]
     [InlineData(new[] { 5, 1 }, new[] { false, false }, new[] { 0, 0 })]
-    public void Collects_once_the_budget_was_allocated_since_the_last_collection(int[] megabytes, bool[] runtimeCollected, int[] expectedForced)
+    public void Collects_once_the_budget_was_allocated_since_the_last_collection(int[] quarters, bool[] runtimeCollected, int[] expectedForced)
     {
         YoungGenerationCap cap = Cap();
-        for (int i = 0; i < megabytes.Length; i++)
+        for (int i = 0; i < quarters.Length; i++)
         {
-            allocated += megabytes[i] * MiB;
+            allocated += quarters[i] * (YoungGenerationCap.BudgetBytes / 4);
             if (runtimeCollected[i])
             {
                 runtimeCollections++;
