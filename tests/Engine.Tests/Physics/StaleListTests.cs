@@ -123,6 +123,7 @@ public sealed class StaleListTests
         "synced to its moved parent at once",
         "made solid and back",
         "jointed to a dynamic body and freed",
+        "jointed to a dynamic body that was already there",
     };
 
     /// <summary>
@@ -142,6 +143,11 @@ public sealed class StaleListTests
         box.Size = new Vector3(0.6f, 0.6f, 0.6f);
         box.IsTrigger = true;
         limb.AddComponent<Rigidbody>().IsKinematic = true;
+
+        // Made before the rest, so that the joint alone drives the limb again: no shape joins the trees after it.
+        var earlyWeight = change == "jointed to a dynamic body that was already there"
+            ? scene.Box("weight", new Vector3(0, -1, 0), new Vector3(0.3f, 0.3f, 0.3f), kinematic: false)
+            : null;
         scene.Seconds(0.5f);
         Assert.Equal("limb", HitAt(new Vector3(0, 1, 0)));
 
@@ -185,6 +191,14 @@ public sealed class StaleListTests
                 parent.Transform.Position = new Vector3(3, 0, 0);
                 scene.Step();
                 Assert.Equal("limb", HitAt(new Vector3(3, 1, 0)));
+                break;
+            case "jointed to a dynamic body that was already there":
+                earlyWeight!.AddComponent<FixedJoint>().ConnectedBody = limb.GetComponent<Rigidbody>();
+                scene.Step();
+                parent.Transform.Position = new Vector3(-3, 0, 0);
+                scene.Step();
+                Assert.Equal("limb", HitAt(new Vector3(-3, 1, 0)));
+                Assert.Null(HitAt(new Vector3(0, 1, 0)));
                 break;
             case "made solid and back":
                 // Driven while solid, then parked again: the trees follow it through both.
