@@ -183,35 +183,25 @@ public sealed class StaleListTests
                 var joint = weight.AddComponent<FixedJoint>();
                 joint.ConnectedBody = limb.GetComponent<Rigidbody>();
                 scene.Step();
-                parent.Transform.Position = new Vector3(-3, 0, 0);
-                scene.Step();
-                Assert.Equal("limb", HitAt(new Vector3(-3, 1, 0)));
+                MoveParentAndFind(-3);
                 EngineObject.Destroy(joint);
                 scene.Step();
-                parent.Transform.Position = new Vector3(3, 0, 0);
-                scene.Step();
-                Assert.Equal("limb", HitAt(new Vector3(3, 1, 0)));
+                MoveParentAndFind(3);
                 break;
             case "jointed to a dynamic body that was already there":
                 earlyWeight!.AddComponent<FixedJoint>().ConnectedBody = limb.GetComponent<Rigidbody>();
                 scene.Step();
-                parent.Transform.Position = new Vector3(-3, 0, 0);
-                scene.Step();
-                Assert.Equal("limb", HitAt(new Vector3(-3, 1, 0)));
+                MoveParentAndFind(-3);
                 Assert.Null(HitAt(new Vector3(0, 1, 0)));
                 break;
             case "made solid and back":
                 // Driven while solid, then parked again: the trees follow it through both.
                 box.IsTrigger = false;
                 scene.Step();
-                parent.Transform.Position = new Vector3(-3, 0, 0);
-                scene.Step();
-                Assert.Equal("limb", HitAt(new Vector3(-3, 1, 0)));
+                MoveParentAndFind(-3);
                 box.IsTrigger = true;
                 scene.Step();
-                parent.Transform.Position = new Vector3(3, 0, 0);
-                scene.Step();
-                Assert.Equal("limb", HitAt(new Vector3(3, 1, 0)));
+                MoveParentAndFind(3);
                 break;
             default:
                 limb.GetComponent<Rigidbody>()!.MovePosition(new Vector3(-3, 1, 0));
@@ -227,6 +217,13 @@ public sealed class StaleListTests
 
         Assert.Equal(checkedName, HitAt(new Vector3(6, 1, 0) + offset));
         Assert.Null(HitAt(new Vector3(0, 1, 0) + offset));
+
+        void MoveParentAndFind(float x)
+        {
+            parent.Transform.Position = new Vector3(x, 0, 0);
+            scene.Step();
+            Assert.Equal("limb", HitAt(new Vector3(x, 1, 0)));
+        }
     }
 
     /// <summary>Makes the collider below <paramref name="parent"/>; <paramref name="moved"/> is what a parent move moves.</summary>
