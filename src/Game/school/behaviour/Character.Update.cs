@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Animation;
 using Engine.Physics;
 
 namespace Sorvane;
@@ -9,10 +8,7 @@ namespace Sorvane;
 // frozen bodies, then the branch by role for computer-driven school members: upkeep, decisions and the walk.
 public partial class Character
 {
-    private const string zombieFlag = "Zombie";
-
-    // The animator and controller the zombie flag was last cleared on, with the controller's stamp for it then.
-    private (Animator? Animator, AnimatorController? Controller, ParameterWrites? Writes, int Slot, int Stamp) zombieClear;
+    private KeptFlag zombieFlag = new("Zombie");
 
     protected override void Update()
     {
@@ -134,7 +130,8 @@ public partial class Character
             return;
         }
 
-        clearZombiePose(anim);
+        // Most animators are switched off by distance, and then nothing else in the frame reads their parameters.
+        zombieFlag.Write(anim, false);
         if (no == playerNo && playerStep())
         {
             return;
@@ -184,26 +181,6 @@ public partial class Character
 
         Player();
         return !Main.Auto || setupWindow;
-    }
-
-    // A human's animator is told every frame that it plays no zombie. Most animators are switched off by distance
-    // and nothing else reads their parameters in such a frame, so that write alone fetched them from memory. It is
-    // left out while it would change nothing: on the animator it last cleared, under the same controller, while the
-    // controller's count of bindings and of changes to the flag (on any of its animators, by any writer) stands where
-    // it stood after that write. A body's animator is given its controller once and never rebound, so it stays bound.
-    private void clearZombiePose(Animator animator)
-    {
-        AnimatorController? controller = animator.Controller;
-        if (ReferenceEquals(zombieClear.Animator, animator) && ReferenceEquals(zombieClear.Controller, controller)
-            && zombieClear.Writes is { } writes && writes.Stamp(zombieClear.Slot) == zombieClear.Stamp)
-        {
-            return;
-        }
-
-        animator.SetBool(zombieFlag, false);
-        ParameterWrites? counts = ParameterWrites.Of(controller);
-        int slot = controller is null ? -1 : ParameterWrites.SlotOf(controller, zombieFlag);
-        zombieClear = counts is null || slot < 0 ? default : (animator, controller, counts, slot, counts.Stamp(slot));
     }
 
     private static void countDown(ref float t, float dt)
