@@ -37,6 +37,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private bool _allDynamicStale = true;
     private float _dampedSubstep = float.NaN;
     private readonly ContactPairs _contactPairs = new();
+    private readonly ContactRecord _contactRecord = new();
     private readonly List<Rigidbody> _driven = [];
     private readonly List<Rigidbody> _moved = [];
     private readonly PairTracker<(Collider, Collider)> _triggers = new(ColliderPairComparer.Instance);
@@ -408,6 +409,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         _triggers.Forget(static (p, c) => p.Item1 == c || p.Item2 == c, collider);
         _collisions.Forget(static (p, c) => p.Item1 == c || p.Item2 == c, collider);
+        _contactRecord.Clear();
     }
 
     internal void Rebuild(Collider collider)
@@ -1359,9 +1361,17 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     private void GatherCollisions()
     {
+        // Resting contacts of sleeping bodies are found as they were step after step.
+        if (_contactRecord.Holds(_dynamicContacts, Physics.Registrations))
+        {
+            _collisions.Repeat();
+            return;
+        }
+
         _collisions.Begin();
         _collisionData.Clear();
         _contactPairs.Begin(Physics.Registrations);
+        _contactRecord.Begin(_dynamicContacts, Physics.Registrations);
         var turn = 0;
         for (var i = 0; i < _dynamicContacts.Count; i++)
         {
@@ -1380,6 +1390,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             foreach (var arbiter in contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
+                _contactRecord.Add(arbiter, ref data);
                 if ((data.UsageMask & ContactData.MaskContactAll) == 0)
                 {
                     continue;
