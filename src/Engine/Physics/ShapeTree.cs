@@ -423,6 +423,9 @@ internal sealed class ShapeTree
             return;
         }
 
+        // The spare lanes hold 0 here, 0 and infinity in the stored boxes (BoxLanes), so they always pass.
+        var queryMin = BoxLanes.Min(min);
+        var queryMax = Vector128.Create(max.X, max.Y, max.Z, 0f);
         Span<int> stack = stackalloc int[64];
         var top = 0;
         stack[top++] = 0;
@@ -430,7 +433,7 @@ internal sealed class ShapeTree
         {
             var index = stack[--top];
             ref var node = ref _nodes[index];
-            if (!Visible(index, filter) || !Touches(node.Min.AsVector3(), node.Max.AsVector3(), min, max))
+            if (!Visible(index, filter) || !Touches(node.Min, node.Max, queryMin, queryMax))
             {
                 continue;
             }
@@ -444,14 +447,22 @@ internal sealed class ShapeTree
 
             for (var i = node.Start; i < node.Start + node.Count; i++)
             {
-                var info = _items[i];
-                if (info.InTree && Touches(_mins[i].AsVector3(), _maxs[i].AsVector3(), min, max) && filter.Accepts(info))
+                // The box first: it is at hand, while the flag and the filter read the shape.
+                if (Touches(_mins[i], _maxs[i], queryMin, queryMax))
                 {
-                    results.Add(info);
+                    var info = _items[i];
+                    if (info.InTree && filter.Accepts(info))
+                    {
+                        results.Add(info);
+                    }
                 }
             }
         }
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Touches(Vector128<float> boxMin, Vector128<float> boxMax, Vector128<float> queryMin, Vector128<float> queryMax) =>
+        (Vector128.LessThanOrEqual(boxMin, queryMax) & Vector128.GreaterThanOrEqual(boxMax, queryMin)).ExtractMostSignificantBits() == 0b1111;
 
     /// <summary>The box the tree holds for the shape in <paramref name="slot"/>, as <see cref="Touches(int, Vector3, Vector3)"/> tests it.</summary>
     public Vector3 StoredMin(int slot) => _mins[slot].AsVector3();
