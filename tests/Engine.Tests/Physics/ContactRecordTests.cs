@@ -7,10 +7,11 @@ using Engine.Physics;
 namespace Engine.Tests.Physics;
 
 /// <summary>
-/// The collision gather keeps its last answer while every contact of the sleeping bodies stands as it stood. Every
-/// report, with its points, normals, impulse and relative velocity, must be bit for bit what a gather reading every
-/// contact each step gives, through sleeping boxes nudged below Jitter's wake speed, moved, put to sleep and woken,
-/// pushed by a kinematic box, landed on, stood on a moved floor tile and taken away.
+/// The collision gather keeps its last answer while every contact of the sleeping bodies stands as it stood, and the
+/// report passes by the stays nobody heard while no components changed. Every report, with its points, normals,
+/// impulse and relative velocity, must be bit for bit what reading every contact and asking every object each step
+/// gives, through sleeping boxes nudged below Jitter's wake speed, moved, put to sleep and woken, pushed by a kinematic
+/// box, landed on, stood on a moved floor tile and taken away, and listeners added, removed and added by a callback.
 /// </summary>
 public sealed class ContactRecordTests
 {
@@ -29,6 +30,7 @@ public sealed class ContactRecordTests
     }
 
     private static readonly FieldInfo Record = typeof(PhysicsSystem).GetField("_contactRecord", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private static readonly FieldInfo Heard = typeof(PhysicsSystem).GetField("_heardStays", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     private static List<List<string>> Run(bool readAll, bool skipIdleSteps)
     {
@@ -41,40 +43,62 @@ public sealed class ContactRecordTests
         for (var i = 0; i < 4; i++)
         {
             var box = scene.Box($"box {i}", new Vector3(i * 1.5f, 0.3f, 0), new Vector3(0.5f, 0.5f, 0.5f), kinematic: false);
-            box.AddComponent<CollisionLog>().Log = log;
+            if (i < 3)
+            {
+                box.AddComponent<CollisionLog>().Log = log;
+            }
+
             boxes.Add(box.GetComponent<Rigidbody>()!);
         }
 
         var onTile = scene.Box("on tile", new Vector3(6f, 0.4f, 0), new Vector3(0.5f, 0.5f, 0.5f), kinematic: false);
-        onTile.AddComponent<CollisionLog>().Log = log;
+        var recruiter = boxes[0].GameObject.AddComponent<Recruiter>();
+        recruiter.Log = log;
+        recruiter.Recruit = boxes[2].GameObject;
         var pusher = scene.Box("pusher", new Vector3(-3f, 0.3f, 0), new Vector3(0.5f, 0.5f, 0.5f), kinematic: true).GetComponent<Rigidbody>()!;
 
         var frames = new List<List<string>>();
-        for (var frame = 0; frame < 600; frame++)
+        var everyBox = boxes.Append(onTile.GetComponent<Rigidbody>()!).ToList();
+        for (var frame = 0; frame < 1700; frame++)
         {
+            // Each change comes to a world gone to sleep, or to sleep again since the last one woke it.
+            if (frame is 400 or 620 or 800 or 950 or 1100 or 1350)
+            {
+                Assert.True(everyBox.All(b => b.IsSleeping()), $"asleep before frame {frame}");
+            }
+
             switch (frame)
             {
-                case 200:
+                case 400:
+                    boxes[3].GameObject.AddComponent<CollisionLog>().Log = log;
+                    break;
+                case 430:
+                    EngineObject.Destroy(boxes[2].GameObject.GetComponent<CollisionLog>()!);
+                    break;
+                case 460:
+                    recruiter.Armed = true;
+                    break;
+                case 490:
                     // Below Jitter's wake speed: the box sleeps on with a velocity the next report reads.
                     boxes[0].Velocity = new Vector3(5e-9f, 0, 0);
                     break;
-                case 230:
+                case 620:
                     boxes[1].Transform.Position += new Vector3(0.2f, 0, 0.1f);
                     break;
-                case 260:
+                case 800:
                     boxes[2].WakeUp();
                     boxes[2].Sleep();
                     break;
-                case 300:
+                case 950:
                     tile.Transform.Position += new Vector3(0, 0.02f, 0);
                     break;
-                case >= 330 and < 420:
+                case >= 1100 and < 1190:
                     pusher.MovePosition(pusher.Transform.Position + new Vector3(0.02f, 0, 0));
                     break;
-                case 450:
+                case 1350:
                     scene.Box("dropped", new Vector3(4.5f, 1.2f, 0), new Vector3(0.4f, 0.4f, 0.4f), kinematic: false);
                     break;
-                case 520:
+                case 1550:
                     EngineObject.Destroy(boxes[3].GameObject);
                     break;
             }
@@ -82,6 +106,7 @@ public sealed class ContactRecordTests
             if (readAll)
             {
                 ((ContactRecord)Record.GetValue(scene.System)!).Clear();
+                ((HeardStays)Heard.GetValue(scene.System)!).Clear();
             }
 
             scene.Step();
@@ -91,6 +116,25 @@ public sealed class ContactRecordTests
 
         Assert.True(boxes[0].IsSleeping(), "the nudged box sleeps on");
         return frames;
+    }
+
+    /// <summary>Once armed, gives another object a listener from inside its own first stay report, ahead of that object's own.</summary>
+    private sealed class Recruiter : Behaviour
+    {
+        public List<string> Log { get; set; } = [];
+
+        public GameObject? Recruit { get; set; }
+
+        public bool Armed { get; set; }
+
+        protected internal override void OnCollisionStay(Collision collision)
+        {
+            if (Armed && Recruit is { } recruit)
+            {
+                Armed = false;
+                recruit.AddComponent<CollisionLog>().Log = Log;
+            }
+        }
     }
 
     private sealed class CollisionLog : Behaviour
