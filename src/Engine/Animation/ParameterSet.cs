@@ -9,38 +9,46 @@ namespace Engine.Animation;
 /// </summary>
 internal sealed class ParameterSet
 {
-    // Game code sets the same literal names every frame, so lookups are first tried in a small table keyed
-    // by the name's identity and kind, which skips hashing the text. Each row holds two names, the last used
+    // Names the controller's shared table does not hold by object (texts made at run time) or of the wrong kind
+    // are tried next in a small table of this set's own, keyed by the name's identity and kind, which skips
+    // hashing the text; it is made at the first such name. Each row holds two names, the last used
     // first, so two names a character sets every frame that fall in one row do not push each other out; a row's
     // entries lie side by side, so a lookup reads one place in memory. Strings never change and a set's slots are
     // fixed for its life (binding again makes a new set), so an entry never goes stale.
     private const int CacheRows = 64;
 
-    private readonly CacheEntry[] cache = new CacheEntry[CacheRows * 2];
-    private readonly Dictionary<string, int> index = [];
+    private readonly float[] values;
     private readonly int[] changedAt;
-    private readonly HashSet<string> reported = [];
+    private readonly SharedNames shared;
+    private readonly Dictionary<string, int> index;
+    private readonly HashSet<string> reported;
     private readonly string owner;
+    private CacheEntry[]? cache;
 
     public ParameterSet(AnimatorController controller, string owner)
     {
-        this.owner = owner;
+        // Set up first, so the values lie next to the set in memory: a frame's first set or get then reads one place.
         var parameters = controller.Parameters;
-        Types = new AnimatorControllerParameterType[parameters.Count];
-        Values = new float[parameters.Count];
+        values = new float[parameters.Count];
         changedAt = new int[parameters.Count];
+        Types = new AnimatorControllerParameterType[parameters.Count];
+        index = new Dictionary<string, int>(parameters.Count);
+        reported = [];
+        this.owner = owner;
         for (var i = 0; i < parameters.Count; i++)
         {
             index[parameters[i].Name] = i;
             Types[i] = parameters[i].Type;
-            Values[i] = parameters[i].DefaultValue;
+            values[i] = parameters[i].DefaultValue;
         }
+
+        shared = SharedNames.For(controller, index, Types);
     }
 
     public AnimatorControllerParameterType[] Types { get; }
 
     /// <summary>Read only: change values through <see cref="Set"/> or <see cref="Clear"/>, which count <see cref="Version"/>.</summary>
-    public float[] Values { get; }
+    public float[] Values => values;
 
     /// <summary>Goes up whenever a value changes, so layers know their transition checks still stand.</summary>
     public int Version { get; private set; }
@@ -64,7 +72,7 @@ internal sealed class ParameterSet
     public float Get(string name, AnimatorControllerParameterType kind)
     {
         var i = Resolve(name, kind);
-        return i < 0 ? 0f : Values[i];
+        return i < 0 ? 0f : values[i];
     }
 
     public void Set(string name, AnimatorControllerParameterType kind, float value)
@@ -91,9 +99,9 @@ internal sealed class ParameterSet
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Store(int i, float value)
     {
-        if (!Values[i].Equals(value))
+        if (!values[i].Equals(value))
         {
-            Values[i] = value;
+            values[i] = value;
             Version++;
             changedAt[i] = Version;
         }
@@ -102,6 +110,14 @@ internal sealed class ParameterSet
     private int Resolve(string name, AnimatorControllerParameterType kind)
     {
         ArgumentNullException.ThrowIfNull(name);
+        var found = shared.Find(name, kind);
+        return found >= 0 ? found : ResolveHere(name, kind);
+    }
+
+    // Names the shared table does not know by object, or asks of the wrong kind.
+    private int ResolveHere(string name, AnimatorControllerParameterType kind)
+    {
+        cache ??= new CacheEntry[CacheRows * 2];
         var first = ((RuntimeHelpers.GetHashCode(name) + ((int)kind * 17)) & (CacheRows - 1)) * 2;
         ref var front = ref cache[first];
         if (ReferenceEquals(front.Name, name) && front.Kind == kind)
@@ -137,4 +153,87 @@ internal sealed class ParameterSet
     }
 
     private readonly record struct CacheEntry(string? Name, AnimatorControllerParameterType Kind, int Slot);
+
+    /// <summary>
+    /// The slots of one controller's parameter names, shared by every set made from it, so a set or get reads no
+    /// table of its own: the school's humans all set the same literal names every frame. Keyed by the name objects
+    /// the controller was given (literals are one object each), each giving the slot a search by text gives. Made
+    /// once and never changed; a controller that gained parameters since gets a new one.
+    /// </summary>
+    private sealed class SharedNames
+    {
+        private static readonly ConditionalWeakTable<AnimatorController, SharedNames> Made = new();
+        private static readonly Lock Making = new();
+
+        private readonly Entry[] entries;
+        private readonly int mask;
+
+        private SharedNames(int count, IReadOnlyList<AnimatorControllerParameter> parameters, Dictionary<string, int> index, AnimatorControllerParameterType[] types)
+        {
+            Count = count;
+            var size = 4;
+            while (size < count * 4)
+            {
+                size *= 2;
+            }
+
+            entries = new Entry[size];
+            mask = size - 1;
+            for (var i = 0; i < count; i++)
+            {
+                var name = parameters[i].Name;
+                var slot = index[name];
+                var at = RuntimeHelpers.GetHashCode(name) & mask;
+                while (entries[at].Name is { } taken && !ReferenceEquals(taken, name))
+                {
+                    at = (at + 1) & mask;
+                }
+
+                entries[at] = new Entry(name, types[slot], slot);
+            }
+        }
+
+        private int Count { get; }
+
+        public static SharedNames For(AnimatorController controller, Dictionary<string, int> index, AnimatorControllerParameterType[] types)
+        {
+            lock (Making)
+            {
+                var parameters = controller.Parameters;
+                if (!Made.TryGetValue(controller, out var names) || names.Count != parameters.Count)
+                {
+                    names = new SharedNames(parameters.Count, parameters, index, types);
+                    Made.AddOrUpdate(controller, names);
+                }
+
+                return names;
+            }
+        }
+
+        /// <summary>The slot of the parameter given this very name object, of a kind that fits; -1 to search by text.</summary>
+        public int Find(string name, AnimatorControllerParameterType kind)
+        {
+            var at = RuntimeHelpers.GetHashCode(name) & mask;
+            while (true)
+            {
+                ref readonly var entry = ref entries[at];
+                if (entry.Name is null)
+                {
+                    return -1;
+                }
+
+                if (ReferenceEquals(entry.Name, name))
+                {
+                    var fits = entry.Type == kind
+                        || (kind is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger
+                            && entry.Type is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger);
+                    return fits ? entry.Slot : -1;
+                }
+
+                at = (at + 1) & mask;
+            }
+        }
+
+        private readonly record struct Entry(string? Name, AnimatorControllerParameterType Type, int Slot);
+    }
 }

@@ -110,6 +110,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
                 body.Position = rb.Transform.Position.ToJitter();
                 body.Orientation = rb.Transform.Rotation.ToJitter();
                 rb.SyncedVersion = version;
+                rb.Watch?.PlacedPoseHolds = false;
             }
         }
 

@@ -137,6 +137,7 @@ public sealed class Rigidbody : Component
             if (Body is not null)
             {
                 Body.Position = value.ToJitter();
+                Watch?.PlacedPoseHolds = false;
                 System?.Physics.PosesChanged();
             }
         }
@@ -152,6 +153,7 @@ public sealed class Rigidbody : Component
             if (Body is not null)
             {
                 Body.Orientation = value.ToJitter();
+                Watch?.PlacedPoseHolds = false;
                 System?.Physics.PosesChanged();
             }
         }

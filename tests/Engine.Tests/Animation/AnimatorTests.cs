@@ -219,6 +219,35 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(5f, animator.GetFloat(second));
     }
 
+    // Animators of one controller share its table of name objects: each keeps its own values, and one bound
+    // before the controller gained a parameter still knows only the parameters it was bound with.
+    [Fact]
+    public void Animators_of_one_controller_keep_their_own_values_and_parameters()
+    {
+        const string first = "first";
+        const string added = "added";
+        var shared = new AnimatorController("Shared").AddFloat(first).AddFloat("other");
+        var second = new GameObject("npc2");
+        HumanoidSkeleton.Create(second.Transform, BoneNamingScheme.M);
+        var other = second.AddComponent<Animator>();
+        animator.Controller = shared;
+        other.Controller = shared;
+
+        animator.SetFloat(first, 1f);
+        other.SetFloat(first, 2f);
+        Assert.Equal(1f, animator.GetFloat(string.Concat("fir", "st")));
+        Assert.Equal(2f, other.GetFloat(first));
+
+        shared.AddFloat(added);
+        other.Controller = shared;
+        other.SetFloat(added, 3f);
+        animator.SetFloat(added, 4f);
+
+        Assert.Equal(3f, other.GetFloat(string.Concat("add", "ed")));
+        Assert.Equal(0f, animator.GetFloat(added));
+        Assert.Equal(1f, animator.GetFloat(first));
+    }
+
     [Fact]
     public void A_name_used_with_the_wrong_kind_still_works_with_its_own()
     {
@@ -248,6 +277,33 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(goal, animator.GetIKPosition(AvatarIKGoal.LeftHand));
         Assert.Equal(1f, animator.GetIKPositionWeight(AvatarIKGoal.LeftHand));
         Assert.Equal(0f, animator.GetIKPositionWeight(AvatarIKGoal.RightHand));
+    }
+
+    // The IK pass treats a destroyed bone as a missing one, whether it went between passes or during the callbacks.
+    [Fact]
+    public void Ik_leaves_out_bones_destroyed_between_and_during_passes()
+    {
+        var probe = character.AddComponent<IkProbe>();
+        var shoulder = Bone(HumanBodyBones.LeftUpperArm).Position;
+        probe.LeftHandGoal = shoulder + new Vector3(0.1f, -0.1f, 0.35f);
+        test.Step(1, Frame);
+        Assert.NotEqual(Vector3.Zero, animator.GetIKPosition(AvatarIKGoal.RightHand));
+
+        EngineObject.DestroyImmediate(Bone(HumanBodyBones.RightHand).GameObject);
+        test.Step(1, Frame);
+        Assert.Equal(Vector3.Zero, animator.GetIKPosition(AvatarIKGoal.RightHand));
+
+        var arm = Bone(HumanBodyBones.LeftUpperArm);
+        var held = Quaternion.Identity;
+        probe.LeftHandGoal = shoulder + new Vector3(-0.1f, -0.2f, 0.3f);
+        probe.OnceInPass = () =>
+        {
+            held = arm.LocalRotation;
+            EngineObject.DestroyImmediate(arm.GameObject);
+        };
+        test.Step(1, Frame);
+        Assert.True(arm.IsDestroyed);
+        Assert.Equal(held, arm.LocalRotation);
     }
 
     [Fact]

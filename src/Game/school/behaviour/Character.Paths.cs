@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Navigation;
 
@@ -255,6 +256,9 @@ public partial class Character
         return Vector3.Distance(target, walked) > 1f;
     }
 
+    // Compiled on its own: inside the walk step the compiler's inlining budget is spent before it reaches this
+    // method's vector arithmetic, which then ran as calls.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void walkCorners(Vector3 position, float walkSpeed)
     {
         IReadOnlyList<Vector3> corners = path.Corners;
