@@ -18,6 +18,10 @@ internal sealed class HumanoidIk
     ];
 
     private readonly Avatar avatar;
+
+    // Each bone as last found live, and the destruction count it was found at (see Bone).
+    private readonly Transform?[] liveBones = new Transform?[HumanoidBoneNames.BoneCount];
+    private readonly long[] liveAt = new long[HumanoidBoneNames.BoneCount];
     private readonly IkGoal[] goals = new IkGoal[4];
     private readonly Vector3[] hints = new Vector3[4];
     private readonly float[] hintWeights = new float[4];
@@ -33,6 +37,7 @@ internal sealed class HumanoidIk
     public HumanoidIk(Avatar avatar)
     {
         this.avatar = avatar;
+        Array.Fill(liveAt, -1L);
         var facing = avatar.Root.Forward;
         headForward = LocalFacing(HumanBodyBones.Head, facing);
         leftEyeForward = LocalFacing(HumanBodyBones.LeftEye, facing);
@@ -76,18 +81,18 @@ internal sealed class HumanoidIk
     {
         for (var i = 0; i < Limbs.Length; i++)
         {
-            var end = avatar.GetBoneTransform(Limbs[i].End);
-            goals[i] = end == null
+            var end = Bone(Limbs[i].End);
+            goals[i] = end is null
                 ? default
                 : new IkGoal(end.Position, end.Rotation, 0f, 0f);
-            var middle = avatar.GetBoneTransform(Limbs[i].Lower);
-            hints[i] = middle == null ? Vector3.Zero : middle.Position;
+            var middle = Bone(Limbs[i].Lower);
+            hints[i] = middle is null ? Vector3.Zero : middle.Position;
             hintWeights[i] = 0f;
         }
 
-        var hips = avatar.GetBoneTransform(HumanBodyBones.Hips);
-        bodyPosition = hips == null ? avatar.Root.Position : hips.Position;
-        bodyRotation = hips == null ? avatar.Root.Rotation : hips.Rotation;
+        var hips = Bone(HumanBodyBones.Hips);
+        bodyPosition = hips is null ? avatar.Root.Position : hips.Position;
+        bodyRotation = hips is null ? avatar.Root.Rotation : hips.Rotation;
         bodyPositionSet = false;
         bodyRotationSet = false;
         LookAt = LookAt with { Weight = 0f };
@@ -106,14 +111,14 @@ internal sealed class HumanoidIk
 
     private Vector3 LocalFacing(HumanBodyBones bone, Vector3 facing)
     {
-        var t = avatar.GetBoneTransform(bone);
-        return t == null ? Vector3.UnitZ : Quaternion.Inverse(t.Rotation).Rotate(facing);
+        var t = Bone(bone);
+        return t is null ? Vector3.UnitZ : Quaternion.Inverse(t.Rotation).Rotate(facing);
     }
 
     private void SolveBody()
     {
-        var hips = avatar.GetBoneTransform(HumanBodyBones.Hips);
-        if (hips == null)
+        var hips = Bone(HumanBodyBones.Hips);
+        if (hips is null)
         {
             return;
         }
@@ -138,10 +143,10 @@ internal sealed class HumanoidIk
         }
 
         var (upperBone, lowerBone, endBone, bend) = Limbs[index];
-        var upper = avatar.GetBoneTransform(upperBone);
-        var lower = avatar.GetBoneTransform(lowerBone);
-        var end = avatar.GetBoneTransform(endBone);
-        if (upper == null || lower == null || end == null)
+        var upper = Bone(upperBone);
+        var lower = Bone(lowerBone);
+        var end = Bone(endBone);
+        if (upper is null || lower is null || end is null)
         {
             return;
         }
@@ -168,8 +173,8 @@ internal sealed class HumanoidIk
     private void SolveLookAt()
     {
         var look = LookAt;
-        var head = avatar.GetBoneTransform(HumanBodyBones.Head);
-        if (look.Weight <= 0f || head == null)
+        var head = Bone(HumanBodyBones.Head);
+        if (look.Weight <= 0f || head is null)
         {
             return;
         }
@@ -194,9 +199,9 @@ internal sealed class HumanoidIk
             return;
         }
 
-        var a = avatar.GetBoneTransform(first);
-        var b = avatar.GetBoneTransform(second);
-        var count = (a == null ? 0 : 1) + (b == null ? 0 : 1);
+        var a = Bone(first);
+        var b = Bone(second);
+        var count = (a is null ? 0 : 1) + (b is null ? 0 : 1);
         if (count == 0)
         {
             return;
@@ -204,12 +209,12 @@ internal sealed class HumanoidIk
 
         var facing = head.Rotation.Rotate(headForward);
         var turn = PoseMath.PartialTurn(facing, goal.FacingFrom(head.Position), Math.Min(share, 1f) / count);
-        if (a != null)
+        if (a is not null)
         {
             a.Rotation = turn * a.Rotation;
         }
 
-        if (b != null)
+        if (b is not null)
         {
             b.Rotation = turn * b.Rotation;
         }
@@ -217,14 +222,30 @@ internal sealed class HumanoidIk
 
     private void TurnEye(HumanBodyBones bone, Vector3 localForward, float share, in LookGoal goal)
     {
-        var eye = avatar.GetBoneTransform(bone);
-        if (eye == null)
+        var eye = Bone(bone);
+        if (eye is null)
         {
             return;
         }
 
         var facing = eye.Rotation.Rotate(localForward);
         eye.Rotation = PoseMath.PartialTurn(facing, goal.FacingFrom(eye.Position), Math.Min(share, 1f)) * eye.Rotation;
+    }
+
+    // A bone dies only when something is destroyed (EngineObject.Destructions): until the count moves, the last
+    // answer stands, so a pass reads no bone object apart from its pose, nor the rig's map, to know it is there.
+    // The answers are live or null, so they are tested by reference.
+    private Transform? Bone(HumanBodyBones bone)
+    {
+        var i = (int)bone;
+        var now = EngineObject.Destructions;
+        if (liveAt[i] != now)
+        {
+            liveAt[i] = now;
+            liveBones[i] = avatar.GetBoneTransform(bone);
+        }
+
+        return liveBones[i];
     }
 
     /// <summary>The facing the look-at wants seen from a point: the animated facing turned toward the target, within the clamp.</summary>

@@ -9,7 +9,12 @@ namespace Engine;
 /// </summary>
 public sealed class Transform : Component
 {
+    private const int WatchesAhead = 6;
     private static int scaleChanges;
+
+    // The watches a dirty walk on this thread is about to tell (see MarkChildrenDirty).
+    [ThreadStatic]
+    private static TransformWatch[]? toldWatches;
     private readonly List<Transform> children = [];
 
     // The dirty walk's copy of the children, and how many of them are clean: the walk looks only while some
@@ -600,9 +605,16 @@ public sealed class Transform : Component
     // Version (on a clean pose) is already stale below it, so the walk skips it without bumping again, and
     // the rest of a parent's children once none of them is clean. A moved character marks its whole rig each
     // frame: the steps are those of a walk down the children, parents first, in child order.
+    //
+    // Watches are told after the walk, in the order their transforms were marked: a watch only takes the notice in,
+    // and most watches lie apart from their transforms, so the walk would wait for each in turn.
     private void MarkChildrenDirty()
     {
         WalkStep[] order = walkOrder ??= BuildWalkOrder();
+        // Taken off the thread while in use, so a watch that set off a walk of its own could not overwrite it.
+        TransformWatch[] told = toldWatches ?? new TransformWatch[16];
+        toldWatches = null;
+        int toldCount = 0;
         int i = 0;
         while (i < order.Length)
         {
@@ -618,12 +630,38 @@ public sealed class Transform : Component
             child.version++;
             child.dirty = true;
             parent.cleanChildren--;
-            if (child.watches is not null)
+            if (child.watches is { } watch)
             {
-                child.TellWatches();
+                if (toldCount == told.Length)
+                {
+                    Array.Resize(ref told, toldCount * 2);
+                }
+
+                told[toldCount++] = watch;
             }
 
             i = child.cleanChildren > 0 ? i + 1 : step.End;
+        }
+
+        TellWalked(told, toldCount);
+        toldWatches = told;
+    }
+
+    private static void TellWalked(TransformWatch[] told, int count)
+    {
+        for (int k = 0; k < count; k++)
+        {
+            if (k + WatchesAhead < count)
+            {
+                Physics.CacheHint.Fetch(told[k + WatchesAhead]);
+            }
+
+            for (TransformWatch? w = told[k]; w is not null; w = w.Next)
+            {
+                w.PoseStale();
+            }
+
+            told[k] = null!;
         }
     }
 

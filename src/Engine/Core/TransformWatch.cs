@@ -11,7 +11,9 @@ internal abstract class TransformWatch
 
     /// <summary>
     /// Called each time the pose goes from read to stale; a change to a pose that is already stale is not told
-    /// again, so a watcher must read the pose (<see cref="Transform.Version"/>) when it takes the notice in.
+    /// again, so a watcher must read the pose (<see cref="Transform.Version"/>) when it takes the notice in. The
+    /// transforms below a moved one are told once all of them are marked, in the order they were marked: a watcher
+    /// only takes the notice in, and reads or moves no transform while told.
     /// </summary>
     internal abstract void PoseStale();
 }

@@ -52,10 +52,21 @@ internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : Transf
     /// <summary>What the engine knows of each of <see cref="Shapes"/> (null for a shape it does not know), for handing in their boxes.</summary>
     public ShapeInfo?[] Infos { get; private set; } = [];
 
+    /// <summary>The first of <see cref="Infos"/>, kept here so that placing a limb skips the array.</summary>
+    public ShapeInfo? FirstInfo { get; private set; }
+
+    /// <summary>
+    /// The body's pose in Jitter, its shapes' boxes and the boxes handed to the moving layers' trees all still come
+    /// from the last quiet placing (<see cref="PhysicsWorld.PlaceQuietly"/>): placing it at that same pose again
+    /// changes none of them. Anything else that sets the pose clears it.
+    /// </summary>
+    public bool PlacedPoseHolds { get; set; }
+
     /// <summary>Something other than the pose changed for the body: the step looks at all of it.</summary>
     public void Mark()
     {
         Quiet = false;
+        PlacedPoseHolds = false;
         Enqueue();
     }
 
@@ -65,6 +76,7 @@ internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : Transf
         if (!ReferenceEquals(Body, body) || !SameShapes(body))
         {
             Infos = [.. body.Shapes.Select(shape => world.TryGetInfo(shape, out var info) ? info : null)];
+            FirstInfo = Infos.Length > 0 ? Infos[0] : null;
             Body = body;
             Data = body.Handle;
             Shapes = [.. body.Shapes];

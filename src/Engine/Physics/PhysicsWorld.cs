@@ -293,30 +293,36 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     public void PlaceQuietly(BodyWatch watch, JVector position, JQuaternion orientation)
     {
         ref var data = ref watch.Data.Data;
-        data.Position = position;
-        data.Orientation = orientation;
-        if (watch.FirstShape is not null)
+        if (!(watch.PlacedPoseHolds && Bits.Same(data.Position, position) && Bits.Same(data.Orientation, orientation)))
         {
-            // The boxes go to the moving layers' trees as well, so their refits need not read the shapes again.
-            var infos = watch.Infos;
-            var first = watch.FirstBox.Update(in orientation, in position);
-            if (infos[0] is { } firstInfo)
+            data.Position = position;
+            data.Orientation = orientation;
+            if (watch.FirstShape is not null)
             {
-                _index.Placed(firstInfo, first);
-            }
-
-            var more = watch.MoreBoxes;
-            for (var i = 0; i < more.Length; i++)
-            {
-                var box = more[i].Update(in orientation, in position);
-                if (infos[i + 1] is { } info)
+                // The boxes go to the moving layers' trees as well, so their refits need not read the shapes again.
+                var first = watch.FirstBox.Update(in orientation, in position);
+                if (watch.FirstInfo is { } firstInfo)
                 {
-                    _index.Placed(info, box);
+                    _index.Placed(firstInfo, first);
+                }
+
+                var more = watch.MoreBoxes;
+                var infos = watch.Infos;
+                for (var i = 0; i < more.Length; i++)
+                {
+                    var box = more[i].Update(in orientation, in position);
+                    if (infos[i + 1] is { } info)
+                    {
+                        _index.Placed(info, box);
+                    }
                 }
             }
+
+            watch.PlacedPoseHolds = true;
         }
 
-        // The flag spares the set a lookup for the bodies already in it, which are nearly all of them.
+        // The flag spares the set a lookup for the bodies already in it, which are nearly all of them. A body placed
+        // where it stood joins the set all the same, so that Jitter's tree takes the bodies in the same order.
         if (!watch.AwaitsJitterTree)
         {
             watch.AwaitsJitterTree = true;

@@ -8,7 +8,9 @@ namespace Engine.Physics;
 /// <summary>
 /// Brings a shape's world box up to date the way Jitter does, with the fixed turn of an offset shape worked out once:
 /// Jitter makes a quaternion of the offset's rotation matrix again on every update, for each of the hundreds of
-/// limbs placed a step. A shape whose offset scales or shears, or any other shape, is left to Jitter.
+/// limbs placed a step. A box, sphere or capsule keeps its sizes here, so the update reads no shape but the one whose
+/// box it writes (shapes are made once and never resized). A shape whose offset scales or shears, or any other
+/// shape, is left to Jitter.
 /// </summary>
 internal readonly struct ShapeBoxUpdate
 {
@@ -16,35 +18,112 @@ internal readonly struct ShapeBoxUpdate
     private static readonly FieldInfo? OffsetKind = typeof(TransformedShape).GetField("type", BindingFlags.Instance | BindingFlags.NonPublic);
 
     private readonly RigidBodyShape _shape;
-    private readonly RigidBodyShape? _inner;
+    private readonly Kind _kind;
+    private readonly JVector _size;
     private readonly JQuaternion _turn;
     private readonly JVector _offset;
+    private readonly bool _offsetShape;
 
     public ShapeBoxUpdate(RigidBodyShape shape)
     {
         _shape = shape;
-        if (shape is TransformedShape placed && OffsetKind?.GetValue(placed) is { } kind && Convert.ToInt32(kind) is 0 or 1)
+        var inner = shape;
+        _turn = JQuaternion.Identity;
+        if (shape is TransformedShape placed)
         {
-            _inner = placed.OriginalShape;
+            if (OffsetKind?.GetValue(placed) is not { } kind || Convert.ToInt32(kind) is not (0 or 1))
+            {
+                return;
+            }
+
+            inner = placed.OriginalShape;
             _turn = JQuaternion.CreateFromMatrix(placed.Transformation);
             _offset = placed.Translation;
+            _offsetShape = true;
         }
+
+        (_kind, _size) = inner switch
+        {
+            BoxShape box => (Kind.Box, HalfSize(box)),
+            SphereShape sphere => (Kind.Sphere, new JVector(SphereRadius(sphere), 0, 0)),
+            CapsuleShape capsule => (Kind.Capsule, new JVector(CapsuleRadius(capsule), HalfLength(capsule), 0)),
+            _ => (Kind.Other, default),
+        };
+    }
+
+    private enum Kind : byte
+    {
+        Other,
+        Box,
+        Sphere,
+        Capsule,
     }
 
     /// <summary>What <see cref="RigidBodyShape.UpdateWorldBoundingBox"/> without a time step does for a body at this pose; the new box.</summary>
     public JBoundingBox Update(in JQuaternion orientation, in JVector position)
     {
-        if (_inner is null)
+        if (_kind == Kind.Other)
         {
             _shape.UpdateWorldBoundingBox(0);
             return _shape.WorldBoundingBox;
         }
 
-        _inner.CalculateBoundingBox(orientation * _turn, JVector.Transform(in _offset, in orientation) + position, out var box);
+        JBoundingBox box;
+        if (_offsetShape)
+        {
+            Calculate(orientation * _turn, JVector.Transform(in _offset, in orientation) + position, out box);
+        }
+        else
+        {
+            Calculate(in orientation, in position, out box);
+        }
+
         SetWorldBoundingBox(_shape, box);
         return box;
     }
 
+    // The shapes' own box formulas, step for step, so that every bit comes out as theirs.
+    private void Calculate(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        switch (_kind)
+        {
+            case Kind.Box:
+                JMatrix.Absolute(JMatrix.CreateFromQuaternion(orientation), out var absolute);
+                var extent = JVector.Transform(in _size, in absolute);
+                box.Min = position - extent;
+                box.Max = position + extent;
+                break;
+            case Kind.Sphere:
+                box.Min = new JVector(0f - _size.X);
+                box.Max = new JVector(_size.X);
+                JVector.Add(in box.Min, in position, out box.Min);
+                JVector.Add(in box.Max, in position, out box.Max);
+                break;
+            default:
+                var axis = _size.Y * orientation.GetBasisY();
+                box.Max.X = _size.X + MathF.Abs(axis.X);
+                box.Max.Y = _size.X + MathF.Abs(axis.Y);
+                box.Max.Z = _size.X + MathF.Abs(axis.Z);
+                box.Min = -box.Max;
+                box.Min += position;
+                box.Max += position;
+                break;
+        }
+    }
+
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_WorldBoundingBox")]
     private static extern void SetWorldBoundingBox(Shape shape, JBoundingBox box);
+
+    // Jitter 2.13's fields; renamed on an upgrade, the first limb placed throws.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "halfSize")]
+    private static extern ref JVector HalfSize(BoxShape box);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "radius")]
+    private static extern ref float SphereRadius(SphereShape sphere);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "radius")]
+    private static extern ref float CapsuleRadius(CapsuleShape capsule);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "halfLength")]
+    private static extern ref float HalfLength(CapsuleShape capsule);
 }

@@ -313,6 +313,33 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(0f, animator.GetIKPositionWeight(AvatarIKGoal.RightHand));
     }
 
+    // The IK pass treats a destroyed bone as a missing one, whether it went between passes or during the callbacks.
+    [Fact]
+    public void Ik_leaves_out_bones_destroyed_between_and_during_passes()
+    {
+        var probe = character.AddComponent<IkProbe>();
+        var shoulder = Bone(HumanBodyBones.LeftUpperArm).Position;
+        probe.LeftHandGoal = shoulder + new Vector3(0.1f, -0.1f, 0.35f);
+        test.Step(1, Frame);
+        Assert.NotEqual(Vector3.Zero, animator.GetIKPosition(AvatarIKGoal.RightHand));
+
+        EngineObject.DestroyImmediate(Bone(HumanBodyBones.RightHand).GameObject);
+        test.Step(1, Frame);
+        Assert.Equal(Vector3.Zero, animator.GetIKPosition(AvatarIKGoal.RightHand));
+
+        var arm = Bone(HumanBodyBones.LeftUpperArm);
+        var held = Quaternion.Identity;
+        probe.LeftHandGoal = shoulder + new Vector3(-0.1f, -0.2f, 0.3f);
+        probe.OnceInPass = () =>
+        {
+            held = arm.LocalRotation;
+            EngineObject.DestroyImmediate(arm.GameObject);
+        };
+        test.Step(1, Frame);
+        Assert.True(arm.IsDestroyed);
+        Assert.Equal(held, arm.LocalRotation);
+    }
+
     [Fact]
     public void Ik_stretches_the_arm_toward_an_unreachable_goal()
     {

@@ -12,6 +12,9 @@ internal sealed class IkProbe : Behaviour
 
     public Vector3? BodyPosition { get; set; }
 
+    /// <summary>Run once, in the next IK callback, after the goals are set.</summary>
+    public Action? OnceInPass { get; set; }
+
     public List<int> Layers { get; } = [];
 
     protected internal override void OnAnimatorIK(int layerIndex)
@@ -34,5 +37,9 @@ internal sealed class IkProbe : Behaviour
         {
             animator.BodyPosition = body;
         }
+
+        var once = OnceInPass;
+        OnceInPass = null;
+        once?.Invoke();
     }
 }

@@ -161,9 +161,16 @@ public sealed class TransformVersionTests : IDisposable
         var random = new Random(seed);
         var nodes = Enumerable.Range(0, 20).Select(i => new GameObject("n" + i).Transform).ToArray();
         var told = new List<Transform>();
+        var twice = new HashSet<Transform>();
         foreach (Transform node in nodes)
         {
             node.AddWatch(new Telling(node, told));
+            if (random.Next(3) == 0)
+            {
+                // A body and a collider on one transform: both are told, one after the other.
+                node.AddWatch(new Telling(node, told));
+                twice.Add(node);
+            }
         }
 
         for (int i = 1; i < nodes.Length; i++)
@@ -181,7 +188,7 @@ public sealed class TransformVersionTests : IDisposable
                     told.Clear();
                     t.LocalPosition += Vector3.UnitX;
                     var expected = new List<Transform>();
-                    Expect(t, read, expected);
+                    Expect(t, read, twice, expected);
                     Assert.Equal(expected, told);
                     break;
                 case < 8:
@@ -214,16 +221,20 @@ public sealed class TransformVersionTests : IDisposable
         }
     }
 
-    private static void Expect(Transform moved, HashSet<Transform> read, List<Transform> told)
+    private static void Expect(Transform moved, HashSet<Transform> read, HashSet<Transform> twice, List<Transform> told)
     {
         if (read.Remove(moved))
         {
             told.Add(moved);
+            if (twice.Contains(moved))
+            {
+                told.Add(moved);
+            }
         }
 
         foreach (Transform child in moved.Children)
         {
-            Expect(child, read, told);
+            Expect(child, read, twice, told);
         }
     }
 

@@ -15,6 +15,8 @@ public sealed class ShapeBoxUpdateTests
         "box, offset and turned",
         "sphere, offset and turned",
         "box, plain",
+        "capsule, plain",
+        "sphere, plain",
         "box, offset and scaled",
     };
 
@@ -33,6 +35,8 @@ public sealed class ShapeBoxUpdateTests
             "box, offset and turned" => ShapeFactory.Box(new Vector3(0.2f, 0.3f, 0.1f), Vector3.One, offset, turn),
             "sphere, offset and turned" => ShapeFactory.Sphere(0.12f, Vector3.One, offset, turn),
             "box, plain" => ShapeFactory.Box(new Vector3(0.2f, 0.3f, 0.1f), Vector3.One, Vector3.Zero, Quaternion.Identity),
+            "capsule, plain" => new CapsuleShape(0.07f, 0.4f),
+            "sphere, plain" => new SphereShape(0.12f),
             _ => new TransformedShape(new BoxShape(0.2f, 0.3f, 0.1f), offset.ToJitter(), JMatrix.CreateScale(1, 2, 0.5f)),
         };
 

@@ -120,6 +120,7 @@ public sealed class StaleListTests
         "its trigger made solid",
         "its collider resized",
         "moved without a transform write",
+        "moved by its body's position",
         "synced to its moved parent at once",
         "made solid and back",
         "jointed to a dynamic body and freed",
@@ -202,6 +203,14 @@ public sealed class StaleListTests
                 box.IsTrigger = true;
                 scene.Step();
                 MoveParentAndFind(3);
+                break;
+            case "moved by its body's position":
+                // Jitter's pose is set at once, where the next placing finds the transform: the trees must still take the box.
+                limb.GetComponent<Rigidbody>()!.Position = new Vector3(-3, 1, 0);
+                scene.Step();
+                Assert.Equal("limb", HitAt(new Vector3(-3, 1, 0)));
+                Assert.Null(HitAt(new Vector3(0, 1, 0)));
+                offset = new Vector3(-3, 0, 0);
                 break;
             default:
                 limb.GetComponent<Rigidbody>()!.MovePosition(new Vector3(-3, 1, 0));
