@@ -60,6 +60,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     // then run, since a new shape may overlap a sleeping body.
     private bool _shapesChanged = true;
     private int _idleStreak;
+    private int _nearFirst;
     private int _scaleStamp = -1;
     private int _layerStamp = -1;
 
@@ -214,18 +215,25 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             }
         }
 
-        foreach (var rb in _dynamic)
+        // Read through the data handles kept in the same order, which skip the body objects.
+        foreach (var data in _dynamicData)
         {
-            if (rb.Body!.IsActive)
+            if (data.Data.IsActive)
             {
                 return false;
             }
         }
 
-        foreach (var rb in _dynamic)
+        // The body found near last time is asked first: it is usually still near, and the answer, any body near,
+        // does not hang on the order the bodies are asked in.
+        var count = _dynamic.Count;
+        var first = _nearFirst < count ? _nearFirst : 0;
+        for (var k = 0; k < count; k++)
         {
-            if (Physics.AnyOtherBodyNear(rb.Body!, WakeMargin))
+            var i = first + k < count ? first + k : first + k - count;
+            if (Physics.AnyOtherBodyNear(_dynamic[i].Body!, WakeMargin))
             {
+                _nearFirst = i;
                 return false;
             }
         }
