@@ -1000,7 +1000,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         if (rb.Parked)
         {
-            Physics.PlaceQuietly(watch, position.ToJitter(), rotation.ToJitter());
+            Physics.PlaceQuietly(watch, position, rotation);
         }
         else
         {
@@ -1042,7 +1042,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         watch.SyncedVersion = version;
-        Physics.PlaceQuietly(watch, transform.Position.ToJitter(), transform.Rotation.ToJitter());
+        Physics.PlaceQuietly(watch, transform.Position, transform.Rotation);
     }
 
     private bool CarriesOnlyTriggers(JitterBody body)
