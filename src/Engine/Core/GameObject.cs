@@ -9,6 +9,7 @@ public sealed class GameObject : EngineObject
 {
     private static int layerChanges;
     private static int physicsRenames;
+    private static long componentChanges;
     private readonly List<Component> components = [];
     private BehaviourCallbacks? componentCallbacks;
     private bool activeSelf = true;
@@ -92,6 +93,9 @@ public sealed class GameObject : EngineObject
 
     /// <summary>Grows whenever an object with colliders in a physics world is renamed: names kept by the physics are stale only if it moved.</summary>
     internal static int PhysicsRenames => physicsRenames;
+
+    /// <summary>Grows whenever any object's components change: which objects take which callbacks is stale only if it moved.</summary>
+    internal static long ComponentChanges => Volatile.Read(ref componentChanges);
 
     /// <summary>Marks scenery that never moves, so the renderer may merge it.</summary>
     public bool IsStatic { get; set; }
@@ -333,6 +337,7 @@ public sealed class GameObject : EngineObject
     private void ComponentsChanged()
     {
         componentCallbacks = null;
+        Interlocked.Increment(ref componentChanges);
         ComponentVersion++;
         if (Transform.LayoutReads)
         {

@@ -30,12 +30,16 @@ internal sealed class AmongSet
     /// <summary>The index's stamp the entries were taken at; -1 after <see cref="Shapes"/> changed.</summary>
     internal long Stamp { get; private set; } = -1;
 
-    /// <summary>The owner changed <see cref="Shapes"/>.</summary>
-    public void Changed() => Stamp = -1;
+    /// <summary>The index's count of tree builds and other changes the places were taken at; -1 after <see cref="Shapes"/> changed.</summary>
+    internal long Builds { get; private set; } = -1;
 
-    internal void Begin(long stamp)
+    /// <summary>The owner changed <see cref="Shapes"/>.</summary>
+    public void Changed() => (Stamp, Builds) = (-1, -1);
+
+    internal void Begin(long stamp, long builds)
     {
         Stamp = stamp;
+        Builds = builds;
         _stored = 0;
         _moving = 0;
         _live.Clear();
@@ -96,6 +100,25 @@ internal sealed class AmongSet
                 found.Add((key, info));
             }
         }
+    }
+
+    /// <summary>
+    /// The moving layers were only refitted since the places were taken: each moving shape keeps its place, and its
+    /// stored box is read again there. The order within a part does not change what a search finds.
+    /// </summary>
+    internal void Refitted(long stamp, MovingLayer?[] layers)
+    {
+        Stamp = stamp;
+        for (var i = 0; i < _moving; i++)
+        {
+            var key = _keys[i];
+            var tree = layers[(int)(key >> 32) - 2]!.Tree;
+            var slot = (int)key;
+            _mins[i] = BoxLanes.Min(tree.StoredMin(slot));
+            _maxs[i] = BoxLanes.Max(tree.StoredMax(slot));
+        }
+
+        SortPart(0, _moving);
     }
 
     /// <summary>The shapes are all stored: each part is laid out by its boxes' left sides.</summary>

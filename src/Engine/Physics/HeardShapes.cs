@@ -53,7 +53,11 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
     /// </summary>
     public AmongSet Find(ShapeInfo listener, IReadOnlySet<string> names, out List<ShapeInfo> hearers)
     {
-        Refresh();
+        // Asked for by every named listener every step, and nearly always current.
+        if (_listenersStale || _namesStale || _nameStamp != GameObject.PhysicsRenames)
+        {
+            Refresh();
+        }
 
         // A listener that asked since the last change holds its answer: its names cannot have changed meanwhile.
         if (listener.HearersVersion == _version)

@@ -19,9 +19,10 @@ internal sealed class OverlapMemo
 
     public void End()
     {
+        // Only the entries of the pass before are still held: the rest were cleared when it began.
         (_last, _next) = (_next, _last);
+        Array.Clear(_next, 0, _lastCount);
         _lastCount = _nextCount;
-        Array.Clear(_next, 0, _next.Length);
     }
 
     /// <summary>The last pass's answer for <paramref name="other"/> if both bodies stand as they stood then; else the one <paramref name="test"/> gives.</summary>

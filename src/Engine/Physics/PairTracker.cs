@@ -8,6 +8,9 @@ internal sealed class PairTracker<TPair>(IEqualityComparer<TPair>? comparer = nu
     where TPair : notnull
 {
     private readonly List<TPair> _forgotten = [];
+
+    // The pairs seen this step (or, after End, the last), in the order they were first seen.
+    private readonly List<TPair> _seen = [];
     private HashSet<TPair> _previous = new(comparer);
     private HashSet<TPair> _current = new(comparer);
 
@@ -21,6 +24,7 @@ internal sealed class PairTracker<TPair>(IEqualityComparer<TPair>? comparer = nu
     public void Begin()
     {
         _current.Clear();
+        _seen.Clear();
         Entered.Clear();
         Stayed.Clear();
         Exited.Clear();
@@ -35,7 +39,20 @@ internal sealed class PairTracker<TPair>(IEqualityComparer<TPair>? comparer = nu
         }
 
         (_previous.Contains(pair) ? Stayed : Entered).Add(pair);
+        _seen.Add(pair);
         return true;
+    }
+
+    /// <summary>
+    /// A whole step that sees the pairs of the last one again, in the same order: every one of them stays. Only after
+    /// an <see cref="End"/> with no <see cref="Forget{TState}"/> since.
+    /// </summary>
+    public void Repeat()
+    {
+        Entered.Clear();
+        Exited.Clear();
+        Stayed.Clear();
+        Stayed.AddRange(_seen);
     }
 
     /// <summary>Ends a step: pairs seen last step but not this one exit.</summary>

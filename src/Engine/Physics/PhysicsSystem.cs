@@ -37,6 +37,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     private bool _allDynamicStale = true;
     private float _dampedSubstep = float.NaN;
     private readonly ContactPairs _contactPairs = new();
+    private readonly ContactRecord _contactRecord = new();
+    private readonly HeardStays _heardStays = new();
+    private bool _collisionsRepeated;
     private readonly List<Rigidbody> _driven = [];
     private readonly List<Rigidbody> _moved = [];
     private readonly PairTracker<(Collider, Collider)> _triggers = new(ColliderPairComparer.Instance);
@@ -417,6 +420,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         _triggers.Forget(static (p, c) => p.Item1 == c || p.Item2 == c, collider);
         _collisions.Forget(static (p, c) => p.Item1 == c || p.Item2 == c, collider);
+        _contactRecord.Clear();
     }
 
     internal void Rebuild(Collider collider)
@@ -1368,9 +1372,18 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     private void GatherCollisions()
     {
+        // Resting contacts of sleeping bodies are found as they were step after step.
+        _collisionsRepeated = _contactRecord.Holds(_dynamicContacts, Physics.Registrations);
+        if (_collisionsRepeated)
+        {
+            _collisions.Repeat();
+            return;
+        }
+
         _collisions.Begin();
         _collisionData.Clear();
         _contactPairs.Begin(Physics.Registrations);
+        _contactRecord.Begin(_dynamicContacts, Physics.Registrations);
         var turn = 0;
         for (var i = 0; i < _dynamicContacts.Count; i++)
         {
@@ -1389,6 +1402,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             foreach (var arbiter in contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
+                _contactRecord.Add(arbiter, ref data);
                 if ((data.UsageMask & ContactData.MaskContactAll) == 0)
                 {
                     continue;
@@ -1532,7 +1546,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         DeliverTriggers(_triggers.Stayed, ContactDispatch.TriggerStay, BehaviourCallbacks.TriggerStay);
         DeliverTriggers(_triggers.Exited, ContactDispatch.TriggerExit, BehaviourCallbacks.TriggerExit);
         DeliverCollisions(_collisions.Entered, ContactDispatch.CollisionEnter, BehaviourCallbacks.CollisionEnter);
-        DeliverCollisions(_collisions.Stayed, ContactDispatch.CollisionStay, BehaviourCallbacks.CollisionStay);
+        DeliverStays();
         DeliverCollisions(_collisions.Exited, ContactDispatch.CollisionExit, BehaviourCallbacks.CollisionExit);
     }
 
@@ -1549,8 +1563,49 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     {
         for (var i = 0; i < pairs.Count; i++)
         {
-            DeliverCollision(pairs[i], deliver, kind);
+            _ = DeliverCollision(pairs[i], deliver, kind);
         }
+    }
+
+    /// <summary>The collision stays, passing by those nobody heard last step while their answer cannot have changed.</summary>
+    private void DeliverStays()
+    {
+        var pairs = _collisions.Stayed;
+        var now = HeardStays.Now(Physics.Registrations);
+        var from = 0;
+        if (_collisionsRepeated && _heardStays.Holds(now))
+        {
+            // A callback may change what the rest would answer: from there on each is asked again.
+            var heard = _heardStays.Heard;
+            var h = 0;
+            while (h < heard.Count && HeardStays.Now(Physics.Registrations) == now)
+            {
+                DeliverCollision(pairs[heard[h]], ContactDispatch.CollisionStay, BehaviourCallbacks.CollisionStay);
+                from = heard[h++] + 1;
+            }
+
+            if (h == heard.Count && HeardStays.Now(Physics.Registrations) == now)
+            {
+                return;
+            }
+
+            _heardStays.Clear();
+        }
+        else
+        {
+            _heardStays.Begin(now);
+        }
+
+        for (var i = from; i < pairs.Count; i++)
+        {
+            if (DeliverCollision(pairs[i], ContactDispatch.CollisionStay, BehaviourCallbacks.CollisionStay))
+            {
+                _heardStays.Add(i);
+            }
+        }
+
+        // A repeated gather's stays are all the pairs of the last: the same list only when none of those had just entered.
+        _heardStays.End(HeardStays.Now(Physics.Registrations), _collisions.Entered.Count == 0);
     }
 
     private static void DeliverTrigger(Collider a, Collider b, Action<GameObject, Collider> deliver, BehaviourCallbacks kind)
@@ -1572,18 +1627,19 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
     }
 
-    private void DeliverCollision((Collider, Collider) pair, Action<GameObject, Collision> deliver, BehaviourCallbacks kind)
+    /// <summary>Delivers one collision report to both sides; false when neither side is alive and listening.</summary>
+    private bool DeliverCollision((Collider, Collider) pair, Action<GameObject, Collision> deliver, BehaviourCallbacks kind)
     {
         var (a, b) = pair;
         if (!EngineObject.IsAlive(a) || !EngineObject.IsAlive(b))
         {
-            return;
+            return false;
         }
 
         // Reports are made only for someone to read: nobody listening on either side sees no difference.
         if (!Listens(a, kind) && !Listens(b, kind))
         {
-            return;
+            return false;
         }
 
         var (forA, forB) = _collisionData.TryGetValue(pair, out var sample) ? sample.ToCollisions(pair) : (new Collision(b), new Collision(a));
@@ -1592,6 +1648,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         {
             Deliver(b, forB, deliver);
         }
+
+        return true;
     }
 
     /// <summary>Whether a report of this kind for the collider would reach any behaviour (see <see cref="Deliver"/>).</summary>

@@ -296,9 +296,15 @@ public sealed class Rigidbody : Component
     {
         if (Body is not null && !Parked)
         {
+            Interlocked.Increment(ref _sleepRequests);
             Body.SetActivationState(false);
         }
     }
+
+    private static long _sleepRequests;
+
+    /// <summary>Grows with every body put to sleep on purpose, which may be woken and put back to sleep within one step.</summary>
+    internal static long SleepRequests => Interlocked.Read(ref _sleepRequests);
 
     /// <summary>Wakes the body at the next step.</summary>
     public void WakeUp()

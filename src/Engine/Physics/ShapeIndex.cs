@@ -346,7 +346,15 @@ internal sealed class ShapeIndex
         var stamp = Stamp();
         if (set.Stamp != stamp)
         {
-            Prepare(set, stamp);
+            var builds = Builds();
+            if (set.Builds == builds)
+            {
+                set.Refitted(stamp, _movers);
+            }
+            else
+            {
+                Prepare(set, stamp, builds);
+            }
         }
 
         _among.Clear();
@@ -381,13 +389,25 @@ internal sealed class ShapeIndex
         return stamp;
     }
 
+    /// <summary>What the trees hold but for the stored boxes of the moving layers: grows whenever a place may differ.</summary>
+    private long Builds()
+    {
+        var builds = _generation;
+        for (var layers = _moverLayersMade; layers != 0; layers &= layers - 1)
+        {
+            builds += _movers[BitOperations.TrailingZeroCount(layers)]!.Tree.Builds;
+        }
+
+        return builds;
+    }
+
     /// <summary>
     /// Takes each shape's place and stored box as <see cref="Order"/> would find them. Taken in a search for moving
     /// shapes, the scenery's may stand before a rebuild the next other search makes, but that rebuild changes the stamp.
     /// </summary>
-    private void Prepare(AmongSet set, long stamp)
+    private void Prepare(AmongSet set, long stamp, long builds)
     {
-        set.Begin(stamp);
+        set.Begin(stamp, builds);
         foreach (var info in set.Shapes)
         {
             if (info.IndexSlot >= 0 && info.IsMoving)

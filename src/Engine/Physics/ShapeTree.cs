@@ -33,6 +33,10 @@ internal sealed class ShapeTree
 
     // Slots whose box is handed in when their shape is placed (ShapeInfo.Placed): a refit leaves them as they are.
     private bool[] _placed = [];
+
+    // The other slots, in order, which a refit reads: kept apart so the reads can be asked for far enough ahead.
+    private int[] _read = [];
+    private int _readCount = -1;
     private Vector3[] _sourceMins = [];
     private Vector3[] _sourceMaxs = [];
     private Vector3[] _centers = [];
@@ -101,6 +105,7 @@ internal sealed class ShapeTree
             _maxs[i] = BoxLanes.Max(_sourceMaxs[source]);
         }
 
+        _readCount = -1;
         Array.Clear(_source, 0, count);
         Array.Clear(_items, count, _items.Length - count);
         Array.Clear(_shapes, count, _shapes.Length - count);
@@ -113,22 +118,37 @@ internal sealed class ShapeTree
     /// </summary>
     public void Refit(bool readAll)
     {
-        for (var i = 0; i < Count; i++)
+        if (readAll)
         {
-            if (i + ShapesAhead < Count && (readAll || !_placed[i + ShapesAhead]))
+            for (var i = 0; i < Count; i++)
             {
-                CacheHint.Fetch(_shapes[i + ShapesAhead], 16);
-                CacheHint.Fetch(_shapes[i + ShapesAhead], 64);
+                if (i + ShapesAhead < Count)
+                {
+                    CacheHint.Fetch(_shapes[i + ShapesAhead], 16);
+                    CacheHint.Fetch(_shapes[i + ShapesAhead], 64);
+                }
+
+                ReadBox(i);
+            }
+        }
+        else
+        {
+            if (_readCount < 0)
+            {
+                TakeReadSlots();
             }
 
-            if (_placed[i] && !readAll)
+            for (var k = 0; k < _readCount; k++)
             {
-                continue;
-            }
+                if (k + ShapesAhead < _readCount)
+                {
+                    var ahead = _shapes[_read[k + ShapesAhead]];
+                    CacheHint.Fetch(ahead, 16);
+                    CacheHint.Fetch(ahead, 64);
+                }
 
-            var box = _shapes[i].WorldBoundingBox;
-            _mins[i] = BoxLanes.Min(box.Min.ToNumerics() - new Vector3(Margin));
-            _maxs[i] = BoxLanes.Max(box.Max.ToNumerics() + new Vector3(Margin));
+                ReadBox(_read[k]);
+            }
         }
 
         for (var index = _nodeCount - 1; index >= 0; index--)
@@ -154,6 +174,25 @@ internal sealed class ShapeTree
         }
     }
 
+    private void ReadBox(int slot)
+    {
+        var box = _shapes[slot].WorldBoundingBox;
+        _mins[slot] = BoxLanes.Min(box.Min.ToNumerics() - new Vector3(Margin));
+        _maxs[slot] = BoxLanes.Max(box.Max.ToNumerics() + new Vector3(Margin));
+    }
+
+    private void TakeReadSlots()
+    {
+        _readCount = 0;
+        for (var i = 0; i < Count; i++)
+        {
+            if (!_placed[i])
+            {
+                _read[_readCount++] = i;
+            }
+        }
+    }
+
     /// <summary>A placed shape's new box, as a refit would take it from the shape (<see cref="ShapeInfo.Placed"/>).</summary>
     public void Place(ShapeInfo info, in JBoundingBox box)
     {
@@ -169,9 +208,10 @@ internal sealed class ShapeTree
     public void SetPlaced(ShapeInfo info)
     {
         var slot = info.TreeSlot;
-        if (slot < Count && ReferenceEquals(_items[slot], info))
+        if (slot < Count && ReferenceEquals(_items[slot], info) && _placed[slot] != info.Placed)
         {
             _placed[slot] = info.Placed;
+            _readCount = -1;
         }
     }
 
@@ -383,6 +423,9 @@ internal sealed class ShapeTree
             return;
         }
 
+        // The spare lanes hold 0 here, 0 and infinity in the stored boxes (BoxLanes), so they always pass.
+        var queryMin = BoxLanes.Min(min);
+        var queryMax = Vector128.Create(max.X, max.Y, max.Z, 0f);
         Span<int> stack = stackalloc int[64];
         var top = 0;
         stack[top++] = 0;
@@ -390,7 +433,7 @@ internal sealed class ShapeTree
         {
             var index = stack[--top];
             ref var node = ref _nodes[index];
-            if (!Visible(index, filter) || !Touches(node.Min.AsVector3(), node.Max.AsVector3(), min, max))
+            if (!Visible(index, filter) || !Touches(node.Min, node.Max, queryMin, queryMax))
             {
                 continue;
             }
@@ -404,14 +447,22 @@ internal sealed class ShapeTree
 
             for (var i = node.Start; i < node.Start + node.Count; i++)
             {
-                var info = _items[i];
-                if (info.InTree && Touches(_mins[i].AsVector3(), _maxs[i].AsVector3(), min, max) && filter.Accepts(info))
+                // The box first: it is at hand, while the flag and the filter read the shape.
+                if (Touches(_mins[i], _maxs[i], queryMin, queryMax))
                 {
-                    results.Add(info);
+                    var info = _items[i];
+                    if (info.InTree && filter.Accepts(info))
+                    {
+                        results.Add(info);
+                    }
                 }
             }
         }
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Touches(Vector128<float> boxMin, Vector128<float> boxMax, Vector128<float> queryMin, Vector128<float> queryMax) =>
+        (Vector128.LessThanOrEqual(boxMin, queryMax) & Vector128.GreaterThanOrEqual(boxMax, queryMin)).ExtractMostSignificantBits() == 0b1111;
 
     /// <summary>The box the tree holds for the shape in <paramref name="slot"/>, as <see cref="Touches(int, Vector3, Vector3)"/> tests it.</summary>
     public Vector3 StoredMin(int slot) => _mins[slot].AsVector3();
@@ -439,6 +490,7 @@ internal sealed class ShapeTree
         _items = new ShapeInfo[size];
         _shapes = new RigidBodyShape[size];
         _placed = new bool[size];
+        _read = new int[size];
         _mins = new Vector128<float>[size];
         _maxs = new Vector128<float>[size];
         _source = new ShapeInfo[size];

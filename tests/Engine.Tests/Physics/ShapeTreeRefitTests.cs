@@ -1,0 +1,61 @@
+using System.Numerics;
+using Engine.Physics;
+using Jitter2.Collision.Shapes;
+using JitterWorld = Jitter2.World;
+
+namespace Engine.Tests.Physics;
+
+/// <summary>
+/// A refit reads the boxes of the shapes that are not placed (whose boxes are not handed in) and keeps the rest. A
+/// shape that stops or starts being placed between two builds must be read, or kept, from the next refit on.
+/// </summary>
+public sealed class ShapeTreeRefitTests
+{
+    [Fact]
+    public void A_refit_reads_exactly_the_shapes_not_placed_as_they_are_now()
+    {
+        var world = new JitterWorld();
+        var infos = new List<ShapeInfo>();
+        for (var i = 0; i < 24; i++)
+        {
+            var shape = new SphereShape(0.5f);
+            var body = world.CreateRigidBody();
+            body.AddShape(shape);
+            body.Position = new Vector3(i * 2f, 0, 0).ToJitter();
+            infos.Add(new ShapeInfo(shape, null) { IsMoving = true, Placed = i % 3 == 0 });
+        }
+
+        var tree = new ShapeTree();
+        tree.Build(infos);
+        for (var round = 0; round < 4; round++)
+        {
+            // Every third shape changes its mind each round; a kept box is the one from before the moves.
+            foreach (var info in infos.Where((_, i) => i % 3 == round % 3))
+            {
+                info.Placed = !info.Placed;
+                tree.SetPlaced(info);
+            }
+
+            var kept = infos.ToDictionary(info => info, info => (tree.StoredMin(info.TreeSlot), tree.StoredMax(info.TreeSlot)));
+            foreach (var info in infos)
+            {
+                info.Shape.RigidBody.Position += new Vector3(0, 1f, 0.5f).ToJitter();
+            }
+
+            tree.Refit(readAll: false);
+            foreach (var info in infos)
+            {
+                var box = info.Shape.WorldBoundingBox;
+                var stored = (tree.StoredMin(info.TreeSlot), tree.StoredMax(info.TreeSlot));
+                if (info.Placed)
+                {
+                    Assert.Equal(kept[info], stored);
+                }
+                else
+                {
+                    Assert.True(stored.Item1.Y < box.Min.Y && stored.Item2.Y > box.Max.Y && stored.Item2.Y - box.Max.Y < 0.01f, $"round {round}: {stored} for {box.Min}-{box.Max}");
+                }
+            }
+        }
+    }
+}
