@@ -59,8 +59,8 @@ public sealed class Animator : Behaviour
         get => controller;
         set
         {
+            Unbind();
             controller = value;
-            playback = null;
         }
     }
 
@@ -124,6 +124,17 @@ public sealed class Animator : Behaviour
     public void Rebind()
     {
         avatar = null;
+        Unbind();
+    }
+
+    // Whoever kept a parameter's value must see that it goes back to its default at the next binding.
+    private void Unbind()
+    {
+        if (playback is not null && controller is not null)
+        {
+            ParameterWrites.Of(controller)?.BindingChanged();
+        }
+
         playback = null;
     }
 

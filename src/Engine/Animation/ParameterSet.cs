@@ -217,7 +217,7 @@ internal sealed class ParameterSet
                     Made.AddOrUpdate(controller, names);
                 }
 
-                names.Writes.Bound();
+                names.Writes.BindingChanged();
                 return names;
             }
         }
@@ -271,9 +271,9 @@ internal sealed class ParameterSet
 }
 
 /// <summary>
-/// Counts, for one controller, the bindings of its animators and every change of each parameter's value on any of
+/// Counts, for one controller, the bindings and unbindings of its animators and every change of each parameter's value on any of
 /// them. Whoever keeps what it last wrote to a parameter (to skip writing the same again) can tell from an unchanged
-/// stamp that no animator of the controller was bound since and that parameter changed nowhere since, however it
+/// stamp that no animator of the controller was bound or unbound since and that parameter changed nowhere since, however it
 /// was written.
 /// </summary>
 public sealed class ParameterWrites
@@ -290,7 +290,7 @@ public sealed class ParameterWrites
         ParameterSet.SharedTable(controller) is { } table ? table.Slot(name) : -1;
 
     /// <summary>
-    /// A number that stays the same only while no animator of the controller was bound and the parameter in
+    /// A number that stays the same only while no animator of the controller was bound or unbound and the parameter in
     /// <paramref name="slot"/> changed on none of them.
     /// </summary>
     public int Stamp(int slot) => (Volatile.Read(ref changes[slot]) + Volatile.Read(ref bindings)) & int.MaxValue;
@@ -303,7 +303,7 @@ public sealed class ParameterWrites
         }
     }
 
-    internal void Bound() => Interlocked.Increment(ref bindings);
+    internal void BindingChanged() => Interlocked.Increment(ref bindings);
 
     internal void Changed(int slot) => Interlocked.Increment(ref changes[slot]);
 }

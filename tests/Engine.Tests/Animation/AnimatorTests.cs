@@ -267,7 +267,11 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(-1, ParameterWrites.SlotOf(shared, string.Concat("fl", "ag")));
         var stamp = writes.Stamp(slot);
         Action[] still = [() => animator.SetBool(flag, false), () => animator.SetFloat("other", 3f), () => animator.ResetTrigger(flag)];
-        Action[] moving = [() => other.GetBool(flag), () => other.SetBool(flag, true), () => animator.SetTrigger(flag), () => other.SetBool(flag, false)];
+        Action[] moving =
+        [
+            () => other.GetBool(flag), () => other.SetBool(flag, true), () => animator.SetTrigger(flag), () => other.SetBool(flag, false),
+            () => other.Rebind(), () => other.GetBool(flag), () => animator.Controller = shared,
+        ];
         foreach (var write in still)
         {
             write();

@@ -6,8 +6,7 @@ namespace Sorvane;
 /// One bool parameter of one animator as a character last read or wrote it, with its controller's stamp for the
 /// parameter then: while the stamp holds (no animator of the controller was bound since, and the parameter changed
 /// on none of them, by any writer) the value stands, and reading or writing it again would fetch the animator's
-/// parameters from memory for nothing. A body's animator is given its controller once and never rebound, so the
-/// animator it was read on stays bound.
+/// parameters from memory for nothing.
 /// </summary>
 internal struct KeptFlag(string name)
 {
