@@ -99,8 +99,25 @@ public sealed class AnimationClip
             return (float)Math.Clamp(time, 0d, Length);
         }
 
-        var wrapped = time % Length;
+        var wrapped = Remainder(time, Length);
         return (float)(wrapped < 0d ? wrapped + Length : wrapped);
+    }
+
+    /// <summary>
+    /// <c>time % length</c> bit for bit, without the library call it compiles to. For a positive time under 2^28
+    /// lengths of a finite float length the product below is exact, and so is the difference, the true remainder
+    /// or (should the quotient round up to a whole number) one length less.
+    /// </summary>
+    internal static double Remainder(double time, float length)
+    {
+        double y = length;
+        if (!(time > 0d && y > 0d && y <= float.MaxValue && time < y * 268435456d))
+        {
+            return time % y;
+        }
+
+        var r = time - (Math.Floor(time / y) * y);
+        return r < 0d ? r + y : r;
     }
 
     /// <summary>

@@ -34,8 +34,13 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private List<Behaviour> ikReceivers = [];
 
+    // This pass's callees, in order: the first calleeCount entries. The same behaviours are called pass after pass,
+    // so an entry is written only where it changed (a store into an array of behaviours checks the type).
     [NonSerialized]
-    private List<Behaviour> ikCallees = [];
+    private Behaviour[] ikCallees = [];
+
+    [NonSerialized]
+    private int calleeCount;
 
     // The object's behaviours that take the IK callback, in component order, as of listenersVersion.
     [NonSerialized]
@@ -355,8 +360,9 @@ public sealed class Animator : Behaviour
                 continue;
             }
 
-            foreach (var callee in ikCallees)
+            for (var i = 0; i < calleeCount; i++)
             {
+                var callee = ikCallees[i];
                 if (callee.IsActiveAndEnabled)
                 {
                     Lifecycle.Guard(callee, layer, static (b, index) => b.OnAnimatorIK(index));
@@ -369,7 +375,7 @@ public sealed class Animator : Behaviour
 
     private bool CollectIkCallees()
     {
-        ikCallees.Clear();
+        calleeCount = 0;
 
         // Whether a component listens depends on its type only: the list is made again when components change.
         var owner = GameObject;
@@ -391,7 +397,7 @@ public sealed class Animator : Behaviour
         {
             if (b.IsActiveAndEnabled)
             {
-                ikCallees.Add(b);
+                AddCallee(b);
             }
         }
 
@@ -406,13 +412,41 @@ public sealed class Animator : Behaviour
 
         foreach (var receiver in ikReceivers)
         {
-            if (receiver.IsActiveAndEnabled && ByReference.IndexOf(ikCallees, receiver) < 0)
+            if (receiver.IsActiveAndEnabled && !IsCallee(receiver))
             {
-                ikCallees.Add(receiver);
+                AddCallee(receiver);
             }
         }
 
-        return ikCallees.Count > 0;
+        return calleeCount > 0;
+    }
+
+    private bool IsCallee(Behaviour behaviour)
+    {
+        for (var i = 0; i < calleeCount; i++)
+        {
+            if (ReferenceEquals(ikCallees[i], behaviour))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void AddCallee(Behaviour callee)
+    {
+        if (calleeCount == ikCallees.Length)
+        {
+            Array.Resize(ref ikCallees, Math.Max(2, calleeCount * 2));
+        }
+
+        if (!ReferenceEquals(ikCallees[calleeCount], callee))
+        {
+            ikCallees[calleeCount] = callee;
+        }
+
+        calleeCount++;
     }
 
     // Game code sets and reads parameters many times a frame: the bound case stays small enough to inline.

@@ -104,6 +104,7 @@ internal sealed class ParameterSet
             values[i] = value;
             Version++;
             changedAt[i] = Version;
+            shared.Writes.Changed(i);
         }
     }
 
@@ -160,7 +161,10 @@ internal sealed class ParameterSet
     /// the controller was given (literals are one object each), each giving the slot a search by text gives. Made
     /// once and never changed; a controller that gained parameters since gets a new one.
     /// </summary>
-    private sealed class SharedNames
+    /// <summary>The name table last made for <paramref name="controller"/>, if an animator of it was ever bound.</summary>
+    internal static SharedNames? SharedTable(AnimatorController controller) => SharedNames.Of(controller);
+
+    internal sealed class SharedNames
     {
         private static readonly ConditionalWeakTable<AnimatorController, SharedNames> Made = new();
         private static readonly Lock Making = new();
@@ -168,9 +172,10 @@ internal sealed class ParameterSet
         private readonly Entry[] entries;
         private readonly int mask;
 
-        private SharedNames(int count, IReadOnlyList<AnimatorControllerParameter> parameters, Dictionary<string, int> index, AnimatorControllerParameterType[] types)
+        private SharedNames(int count, IReadOnlyList<AnimatorControllerParameter> parameters, Dictionary<string, int> index, AnimatorControllerParameterType[] types, ParameterWrites writes)
         {
             Count = count;
+            Writes = writes;
             var size = 4;
             while (size < count * 4)
             {
@@ -195,6 +200,10 @@ internal sealed class ParameterSet
 
         private int Count { get; }
 
+        /// <summary>The changes counted on every animator of the controller, whatever table it was bound with.</summary>
+        public ParameterWrites Writes { get; }
+
+        /// <summary>The table for a set being bound now, which the controller's count of bindings takes in.</summary>
         public static SharedNames For(AnimatorController controller, Dictionary<string, int> index, AnimatorControllerParameterType[] types)
         {
             lock (Making)
@@ -202,12 +211,35 @@ internal sealed class ParameterSet
                 var parameters = controller.Parameters;
                 if (!Made.TryGetValue(controller, out var names) || names.Count != parameters.Count)
                 {
-                    names = new SharedNames(parameters.Count, parameters, index, types);
+                    var writes = names?.Writes ?? new ParameterWrites();
+                    writes.Hold(parameters.Count);
+                    names = new SharedNames(parameters.Count, parameters, index, types, writes);
                     Made.AddOrUpdate(controller, names);
                 }
 
+                names.Writes.Bound();
                 return names;
             }
+        }
+
+        /// <summary>The table last made for <paramref name="controller"/>, if an animator of it was ever bound.</summary>
+        public static SharedNames? Of(AnimatorController controller) => Made.TryGetValue(controller, out var names) ? names : null;
+
+        /// <summary>The slot of the parameter given this very name object, whatever its kind; -1 when none was.</summary>
+        public int Slot(string name)
+        {
+            var at = RuntimeHelpers.GetHashCode(name) & mask;
+            while (entries[at].Name is { } taken)
+            {
+                if (ReferenceEquals(taken, name))
+                {
+                    return entries[at].Slot;
+                }
+
+                at = (at + 1) & mask;
+            }
+
+            return -1;
         }
 
         /// <summary>The slot of the parameter given this very name object, of a kind that fits; -1 to search by text.</summary>
@@ -236,4 +268,42 @@ internal sealed class ParameterSet
 
         private readonly record struct Entry(string? Name, AnimatorControllerParameterType Type, int Slot);
     }
+}
+
+/// <summary>
+/// Counts, for one controller, the bindings of its animators and every change of each parameter's value on any of
+/// them. Whoever keeps what it last wrote to a parameter (to skip writing the same again) can tell from an unchanged
+/// stamp that no animator of the controller was bound since and that parameter changed nowhere since, however it
+/// was written.
+/// </summary>
+public sealed class ParameterWrites
+{
+    private int[] changes = [];
+    private int bindings;
+
+    /// <summary>The counts of <paramref name="controller"/>; null while no animator of it was bound.</summary>
+    public static ParameterWrites? Of(AnimatorController? controller) =>
+        controller is not null && ParameterSet.SharedTable(controller) is { } table ? table.Writes : null;
+
+    /// <summary>The slot of the parameter named by this very object (the literal the controller was given); -1 for none.</summary>
+    public static int SlotOf(AnimatorController controller, string name) =>
+        ParameterSet.SharedTable(controller) is { } table ? table.Slot(name) : -1;
+
+    /// <summary>
+    /// A number that stays the same only while no animator of the controller was bound and the parameter in
+    /// <paramref name="slot"/> changed on none of them.
+    /// </summary>
+    public int Stamp(int slot) => (Volatile.Read(ref changes[slot]) + Volatile.Read(ref bindings)) & int.MaxValue;
+
+    internal void Hold(int count)
+    {
+        if (changes.Length < count)
+        {
+            Array.Resize(ref changes, count);
+        }
+    }
+
+    internal void Bound() => Interlocked.Increment(ref bindings);
+
+    internal void Changed(int slot) => Interlocked.Increment(ref changes[slot]);
 }

@@ -12,6 +12,17 @@ public sealed class AudioSource : Behaviour
     [NonSerialized]
     private readonly List<AudioVoice> voices = [];
 
+    /// <summary>The audio system that advances this source, while registered.</summary>
+    internal AudioSystem? RegisteredWith { get; set; }
+
+    /// <summary>Place among that system's sources (the order they registered in).</summary>
+    internal int SourceOrder { get; set; }
+
+    /// <summary>On the audio system's list of sources that hold voices.</summary>
+    internal bool Sounding { get; set; }
+
+    internal int VoiceCount => voices.Count;
+
     [NonSerialized]
     private AudioVoice? main;
 
@@ -168,6 +179,7 @@ public sealed class AudioSource : Behaviour
     private AudioVoice Start(AudioVoice voice)
     {
         voices.Add(voice);
+        RegisteredWith?.Sounds(this);
         AudioSystem audio = AudioSystem.Current;
         if (voice.DelayLeft <= 0f && !audio.Paused)
         {

@@ -11,6 +11,11 @@ public sealed class AudioSystem : WorldSystem
 {
     private readonly List<AudioSource> sources = [];
 
+    // The registered sources that hold voices, in the order of sources (by AudioSource.SourceOrder): only those have
+    // anything to advance, and most sources are silent most of the time.
+    private readonly List<AudioSource> sounding = [];
+    private int nextOrder;
+
     // Sources may register or leave while they advance, so each frame walks a copy; kept to spare a new array a frame.
     private readonly List<AudioSource> advancing = [];
     private IAudioDevice device = new SilentAudioDevice();
@@ -69,10 +74,45 @@ public sealed class AudioSystem : WorldSystem
         if (!sources.Contains(source))
         {
             sources.Add(source);
+            source.RegisteredWith = this;
+            source.SourceOrder = nextOrder++;
+            if (source.VoiceCount > 0)
+            {
+                Sounds(source);
+            }
         }
     }
 
-    internal void Unregister(AudioSource source) => sources.Remove(source);
+    internal void Unregister(AudioSource source)
+    {
+        if (sources.Remove(source))
+        {
+            source.RegisteredWith = null;
+            if (source.Sounding)
+            {
+                source.Sounding = false;
+                sounding.Remove(source);
+            }
+        }
+    }
+
+    /// <summary>A registered source took a voice: it is advanced from now on, in its place among the sources.</summary>
+    internal void Sounds(AudioSource source)
+    {
+        if (source.Sounding || source.RegisteredWith != this)
+        {
+            return;
+        }
+
+        source.Sounding = true;
+        int at = sounding.Count;
+        while (at > 0 && sounding[at - 1].SourceOrder > source.SourceOrder)
+        {
+            at--;
+        }
+
+        sounding.Insert(at, source);
+    }
 
     /// <summary>Runs a device call; on failure logs it, falls back to silence and returns the fallback's answer.</summary>
     internal T Call<T>(Func<IAudioDevice, T> call)
@@ -105,7 +145,7 @@ public sealed class AudioSystem : WorldSystem
         }
 
         float dt = World.Time.UnscaledDeltaTime;
-        advancing.AddRange(sources);
+        advancing.AddRange(sounding);
         try
         {
             foreach (AudioSource source in advancing)
@@ -119,6 +159,26 @@ public sealed class AudioSystem : WorldSystem
         finally
         {
             advancing.Clear();
+            DropSilent();
         }
+    }
+
+    private void DropSilent()
+    {
+        int kept = 0;
+        for (int i = 0; i < sounding.Count; i++)
+        {
+            AudioSource source = sounding[i];
+            if (source.VoiceCount == 0)
+            {
+                source.Sounding = false;
+            }
+            else
+            {
+                sounding[kept++] = source;
+            }
+        }
+
+        sounding.RemoveRange(kept, sounding.Count - kept);
     }
 }

@@ -35,6 +35,13 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>
+    /// Lets the frame update pass over this behaviour while <paramref name="rest"/> holds, keeping its place in the
+    /// order: for a behaviour whose update would change nothing until something wakes it, which must then call this
+    /// with false. An update list that takes the behaviour again starts it awake.
+    /// </summary>
+    internal void RestUpdates(bool rest) => State.Lists[Lifecycle.UpdateSlot]?.Rest(this, rest);
+
     /// <summary>Enabled and on an active object.</summary>
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && Owner is not null && GameObject.ActiveInHierarchy;
 

@@ -2,11 +2,13 @@ namespace Engine;
 
 /// <summary>
 /// An ordered list of behaviours for one callback, safe to change while it is walked:
-/// removal leaves a hole that is compacted between walks; additions go to the end.
+/// removal leaves a hole that is compacted between walks; additions go to the end. A behaviour whose callback
+/// would do nothing until something wakes it may rest in its place: the walk passes over it without touching it.
 /// </summary>
 internal sealed class BehaviourList(int slot)
 {
     private readonly List<Behaviour?> items = [];
+    private readonly List<bool> resting = [];
     private int holes;
     private int walking;
 
@@ -20,7 +22,19 @@ internal sealed class BehaviourList(int slot)
         }
 
         behaviour.State.Slots[slot] = items.Count;
+        behaviour.State.Lists[slot] = this;
         items.Add(behaviour);
+        resting.Add(false);
+    }
+
+    /// <summary>Lets the walk pass over <paramref name="behaviour"/>, or call it again, from now on.</summary>
+    public void Rest(Behaviour behaviour, bool rest)
+    {
+        int index = behaviour.State.Slots[slot];
+        if (index >= 0)
+        {
+            resting[index] = rest;
+        }
     }
 
     public void Remove(Behaviour behaviour)
@@ -32,7 +46,9 @@ internal sealed class BehaviourList(int slot)
         }
 
         items[index] = null;
+        resting[index] = false;
         behaviour.State.Slots[slot] = -1;
+        behaviour.State.Lists[slot] = null;
         holes++;
     }
 
@@ -44,7 +60,7 @@ internal sealed class BehaviourList(int slot)
             for (int i = 0; i < items.Count; i++)
             {
                 Behaviour? b = items[i];
-                if (b is null)
+                if (b is null || resting[i])
                 {
                     continue;
                 }
@@ -84,10 +100,12 @@ internal sealed class BehaviourList(int slot)
             }
 
             b.State.Slots[slot] = write;
+            resting[write] = resting[read];
             items[write++] = b;
         }
 
         items.RemoveRange(write, items.Count - write);
+        resting.RemoveRange(write, resting.Count - write);
         holes = 0;
     }
 }

@@ -8,6 +8,9 @@ internal sealed class BehaviourState
     public bool Enabled;
     public bool PendingStart;
     public readonly int[] Slots = [-1, -1, -1];
+
+    /// <summary>The list holding each slot, while it does.</summary>
+    public readonly BehaviourList?[] Lists = [null, null, null];
     public readonly List<Routine> Routines = [];
     public readonly List<DelayedCall> Calls = [];
 

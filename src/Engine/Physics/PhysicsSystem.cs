@@ -63,6 +63,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     // then run, since a new shape may overlap a sleeping body.
     private bool _shapesChanged = true;
     private int _idleStreak;
+    private int _nearFirst;
     private int _scaleStamp = -1;
     private int _layerStamp = -1;
 
@@ -217,18 +218,25 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             }
         }
 
-        foreach (var rb in _dynamic)
+        // Read through the data handles kept in the same order, which skip the body objects.
+        foreach (var data in _dynamicData)
         {
-            if (rb.Body!.IsActive)
+            if (data.Data.IsActive)
             {
                 return false;
             }
         }
 
-        foreach (var rb in _dynamic)
+        // The body found near last time is asked first: it is usually still near, and the answer, any body near,
+        // does not hang on the order the bodies are asked in.
+        var count = _dynamic.Count;
+        var first = _nearFirst < count ? _nearFirst : 0;
+        for (var k = 0; k < count; k++)
         {
-            if (Physics.AnyOtherBodyNear(rb.Body!, WakeMargin))
+            var i = first + k < count ? first + k : first + k - count;
+            if (Physics.AnyOtherBodyNear(_dynamic[i].Body!, WakeMargin))
             {
+                _nearFirst = i;
                 return false;
             }
         }
@@ -996,7 +1004,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         if (rb.Parked)
         {
-            Physics.PlaceQuietly(watch, position.ToJitter(), rotation.ToJitter());
+            Physics.PlaceQuietly(watch, position, rotation);
         }
         else
         {
@@ -1038,7 +1046,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         watch.SyncedVersion = version;
-        Physics.PlaceQuietly(watch, transform.Position.ToJitter(), transform.Rotation.ToJitter());
+        Physics.PlaceQuietly(watch, transform.Position, transform.Rotation);
     }
 
     private bool CarriesOnlyTriggers(JitterBody body)

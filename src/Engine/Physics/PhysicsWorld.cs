@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using JitterWorld = Jitter2.World;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -304,10 +305,15 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// only when a sweep needs it (<see cref="RefreshJitterTree()"/>). Until then the body's old place in that tree
     /// costs nothing: a static body is not in Jitter's active set, and only trigger bodies are placed so.
     /// </summary>
-    public void PlaceQuietly(BodyWatch watch, JVector position, JQuaternion orientation)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void PlaceQuietly(BodyWatch watch, Vector3 pose, Quaternion turn)
     {
+        // Taken as the engine's vectors and placed inside the limb loop, compared a number at a time: a Jitter vector
+        // handed to a call, or compared as bytes, is written to memory in parts and read back whole, which waits.
+        var position = pose.ToJitter();
+        var orientation = turn.ToJitter();
         ref var data = ref watch.Data.Data;
-        if (!(watch.PlacedPoseHolds && Bits.Same(data.Position, position) && Bits.Same(data.Orientation, orientation)))
+        if (!(watch.PlacedPoseHolds && Same(data.Position, pose) && Same(data.Orientation, turn)))
         {
             data.Position = position;
             data.Orientation = orientation;
@@ -343,6 +349,15 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             _staleInJitterTree.Add(watch.Body!);
         }
     }
+
+    // Bit for bit, so that a negative zero or a NaN is never taken for the value it is not.
+    private static bool Same(in JVector a, Vector3 b) =>
+        BitsOf(a.X) == BitsOf(b.X) && BitsOf(a.Y) == BitsOf(b.Y) && BitsOf(a.Z) == BitsOf(b.Z);
+
+    private static bool Same(in JQuaternion a, Quaternion b) =>
+        BitsOf(a.X) == BitsOf(b.X) && BitsOf(a.Y) == BitsOf(b.Y) && BitsOf(a.Z) == BitsOf(b.Z) && BitsOf(a.W) == BitsOf(b.W);
+
+    private static int BitsOf(float value) => BitConverter.SingleToInt32Bits(value);
 
     /// <summary>
     /// Sets a static body's pose as one Jitter move does. A body whose shapes are all registered triggers pairs with

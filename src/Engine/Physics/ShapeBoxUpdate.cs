@@ -83,6 +83,7 @@ internal readonly struct ShapeBoxUpdate
     }
 
     // The shapes' own box formulas, step for step, so that every bit comes out as theirs.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Calculate(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
         switch (_kind)

@@ -88,6 +88,7 @@ public sealed class ParticleSystem : Renderer
     {
         IsPlaying = true;
         playTime = 0f;
+        RestUpdates(false);
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless cleared.</summary>
@@ -116,6 +117,11 @@ public sealed class ParticleSystem : Renderer
                 StartColor = StartColor,
                 StartSize = StartSize,
             });
+        }
+
+        if (particles.Count > 0)
+        {
+            RestUpdates(false);
         }
     }
 
@@ -156,6 +162,8 @@ public sealed class ParticleSystem : Renderer
 
         if (!IsPlaying)
         {
+            // Stopped with no particles left, the update changes nothing until a play or an emission.
+            RestUpdates(particles.Count == 0);
             return;
         }
 

@@ -131,4 +131,35 @@ public class BoneCurveTests
 
     private static (int, int, int, int) Bits(Quaternion q) =>
         (BitConverter.SingleToInt32Bits(q.X), BitConverter.SingleToInt32Bits(q.Y), BitConverter.SingleToInt32Bits(q.Z), BitConverter.SingleToInt32Bits(q.W));
+
+    // A looping clip's time is wrapped by its own remainder: it must agree bit for bit with the operator, at exact
+    // multiples, just either side of them, for tiny, negative, zero, huge and odd times and lengths.
+    [Fact]
+    public void The_loop_remainder_is_the_operator_bit_for_bit()
+    {
+        var random = new Random(7);
+        var lengths = new[] { 1f, 0.1f, 1f / 3f, 2.5f, 0.016666668f, 7.3f, 1e-3f, 4000f, float.Epsilon, 0f, -1f, float.NaN, float.PositiveInfinity };
+        var times = new List<double> { 0d, -0d, -1.5d, 1e-300, double.Epsilon, 3d, 1e9, 1e20, double.NaN, double.PositiveInfinity, double.NegativeInfinity };
+        for (var i = 0; i < 200_000; i++)
+        {
+            var length = i % 4 == 0 ? lengths[random.Next(lengths.Length)] : (float)(random.NextDouble() * 10d) + 1e-4f;
+            var cycles = random.Next(4) switch
+            {
+                0 => random.NextDouble(),
+                1 => random.Next(1, 100_000),
+                2 => random.Next(1, 300_000_000) * (1d + ((random.NextDouble() - 0.5d) * 1e-9)),
+                _ => random.NextDouble() * 1e6,
+            };
+            var time = i % 2 == 0 ? (double)(float)(cycles * length) : cycles * length;
+            times.Add(time);
+            times.Add(BitConverter.Int64BitsToDouble(BitConverter.DoubleToInt64Bits(time) + 1));
+            times.Add(BitConverter.Int64BitsToDouble(BitConverter.DoubleToInt64Bits(time) - 1));
+            foreach (var t in times)
+            {
+                Assert.Equal(BitConverter.DoubleToInt64Bits(t % length), BitConverter.DoubleToInt64Bits(AnimationClip.Remainder(t, length)));
+            }
+
+            times.Clear();
+        }
+    }
 }

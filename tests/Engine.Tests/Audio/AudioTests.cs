@@ -9,6 +9,7 @@ public sealed class AudioTests : IDisposable
     private readonly TestWorld world = new();
     private readonly RecordingDevice device = new();
     private AudioSource source = null!;
+    private AudioSource[] others = [];
 
     public AudioTests()
     {
@@ -17,6 +18,11 @@ public sealed class AudioTests : IDisposable
         {
             source = new GameObject("Speaker").AddComponent<AudioSource>();
             source.PlayOnAwake = false;
+            others = [new GameObject("b").AddComponent<AudioSource>(), new GameObject("c").AddComponent<AudioSource>()];
+            foreach (AudioSource other in others)
+            {
+                other.PlayOnAwake = false;
+            }
         });
     }
 
@@ -141,6 +147,32 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(ClipGenerator.Noise("n", 0.1f, seed: 3).Data.ToArray(), ClipGenerator.Noise("n", 0.1f, seed: 3).Data.ToArray());
     }
 
+    // Sources are advanced in the order they registered, whatever order their voices started in: voices that end in
+    // one frame stop in that order, and a source that registers again goes last.
+    [Fact]
+    public void VoicesAdvanceInTheOrderTheirSourcesRegistered()
+    {
+        var (b, c) = (others[0], others[1]);
+        foreach (AudioSource speaker in new[] { source, b, c })
+        {
+            speaker.Clip = ClipGenerator.Tone("t", 440f, 0.25f);
+        }
+
+        c.Play();
+        source.Play();
+        b.Play();
+        world.Step(3, 0.1f);
+        Assert.Equal([2, 3, 1], device.Stopped);
+
+        b.Enabled = false;
+        b.Enabled = true;
+        b.Play();
+        c.Play();
+        source.Play();
+        world.Step(3, 0.1f);
+        Assert.Equal([2, 3, 1, 6, 5, 4], device.Stopped);
+    }
+
     [Fact]
     public void NotOggIsRefused() => Assert.Throws<InvalidDataException>(() => OggDecoder.Decode("x", [1, 2, 3, 4, 5]));
 
@@ -172,6 +204,12 @@ public sealed class AudioTests : IDisposable
 
         public void SetPaused(int voice, bool paused) => Calls.Add("pause " + paused);
 
-        public void Stop(int voice) => Calls.Add("stop");
+        public List<int> Stopped { get; } = [];
+
+        public void Stop(int voice)
+        {
+            Calls.Add("stop");
+            Stopped.Add(voice);
+        }
     }
 }

@@ -39,6 +39,37 @@ public sealed class LifecycleTests
         Assert.Equal(["after add", "r.Start", "r.Update", "r.LateUpdate"], journal);
     }
 
+    // A resting behaviour keeps its place: woken, it is updated where it stood, not after the others; disabled and
+    // enabled again, it is updated whatever it rested as.
+    [Fact]
+    public void ARestingBehaviourIsPassedOverAndWakesInItsPlace()
+    {
+        using var test = new TestWorld();
+        test.Load("s", _ => { });
+        var journal = new List<string>();
+        Recorder[] rs = [.. new[] { "a", "b", "c" }.Select(l => new GameObject(l).AddComponent<Recorder>())];
+        test.Step();
+        foreach (Recorder r in rs)
+        {
+            r.Label = r.GameObject.Name;
+            r.Journal = journal;
+        }
+
+        rs[1].RestUpdates(true);
+        test.Step();
+        Assert.Equal(["a.Update", "c.Update"], journal.Where(e => e.EndsWith(".Update", StringComparison.Ordinal)));
+        journal.Clear();
+        rs[1].RestUpdates(false);
+        test.Step();
+        Assert.Equal(["a.Update", "b.Update", "c.Update"], journal.Where(e => e.EndsWith(".Update", StringComparison.Ordinal)));
+        journal.Clear();
+        rs[1].RestUpdates(true);
+        rs[1].Enabled = false;
+        rs[1].Enabled = true;
+        test.Step();
+        Assert.Contains("b.Update", journal);
+    }
+
     [Fact]
     public void DeactivatingAParentDisablesChildrenAndReactivatingEnablesThemAgain()
     {

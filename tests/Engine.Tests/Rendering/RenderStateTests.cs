@@ -132,6 +132,37 @@ public sealed class RenderStateTests
         Assert.Equal(0, particles.ParticleCount);
     }
 
+    // A stopped system with no particles rests; an emission or a play must wake it, or its particles never age.
+    [Fact]
+    public void AStoppedSystemWakesForABurstAndForAPlay()
+    {
+        using var test = new TestWorld();
+        ParticleSystem? particles = null;
+        test.Load("s", _ =>
+        {
+            particles = new GameObject("fx").AddComponent<ParticleSystem>();
+            particles.Loop = false;
+            particles.Duration = 0.15f;
+            particles.EmissionRate = 20f;
+            particles.StartLifetime = 0.25f;
+        });
+        test.Step(frames: 10, dt: 0.1f);
+        Assert.Equal(0, particles!.ParticleCount);
+
+        particles.Emit(4);
+        test.Step(frames: 2, dt: 0.1f);
+        Assert.Equal(4, particles.ParticleCount);
+        test.Step(frames: 2, dt: 0.1f);
+        Assert.Equal(0, particles.ParticleCount);
+
+        particles.Play();
+        test.Step(frames: 1, dt: 0.1f);
+        Assert.Equal(2, particles.ParticleCount);
+        test.Step(frames: 5, dt: 0.1f);
+        Assert.Equal(0, particles.ParticleCount);
+        Assert.False(particles.IsPlaying);
+    }
+
     private sealed class Watcher : Behaviour
     {
         public List<string> Events { get; } = [];

@@ -14,6 +14,8 @@ public partial class Character
     private static readonly string[] walkingClearsFlags = ["Piano", "BlackBoard", "Sleep", "SitDown", "SitDown2"];
 
     private float walkAnimSpeed;
+    private KeptFlag sitDownFlag = new("SitDown");
+    private KeptFlag sitDown2Flag = new("SitDown2");
 
     /// <summary>
     /// Plans the walk to the goal object, the goal character or <see cref="goalPos"/>, plus <see cref="goalBias"/>,
@@ -185,8 +187,9 @@ public partial class Character
             return true;
         }
 
-        // The flags read the same with the animator off: it is switched on only for a sitter, which stays put.
-        if (anim.GetBool("SitDown") || anim.GetBool("SitDown2"))
+        // The flags read the same with the animator off: it is switched on only for a sitter, which stays put. A far
+        // walker's animator is off, and nothing else in its frame reads the parameters, so they are kept.
+        if (sitDownFlag.Read(anim) || sitDown2Flag.Read(anim))
         {
             anim.Enabled = true;
             return false;

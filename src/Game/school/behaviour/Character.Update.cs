@@ -8,6 +8,8 @@ namespace Sorvane;
 // frozen bodies, then the branch by role for computer-driven school members: upkeep, decisions and the walk.
 public partial class Character
 {
+    private KeptFlag zombieFlag = new("Zombie");
+
     protected override void Update()
     {
         lazySetup();
@@ -128,7 +130,8 @@ public partial class Character
             return;
         }
 
-        anim.SetBool("Zombie", false);
+        // Most animators are switched off by distance, and then nothing else in the frame reads their parameters.
+        zombieFlag.Write(anim, false);
         if (no == playerNo && playerStep())
         {
             return;

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Sorvane;
+
+namespace Game.Tests.School.Behaviour;
+
+public sealed class KeptFlagTests
+{
+    // A human's frame clears its animator's zombie flag; the clear is left out while nothing could have set the
+    // flag since, so a flag set from outside the character, by either setter, must still be cleared by the next frame.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void AHumansZombieFlagSetByAnyWriterIsClearAfterItsNextFrame(bool animatorOn, bool asTrigger)
+    {
+        using var school = new BehaviourFixture(wall: false);
+        Character c = school.Add(3, 0, Vector3.Zero);
+        c.anim!.Enabled = animatorOn;
+        for (int round = 0; round < 3; round++)
+        {
+            school.Step(2);
+            Assert.False(c.anim.GetBool("Zombie"));
+            if (asTrigger)
+            {
+                c.anim.SetTrigger("Zombie");
+            }
+            else
+            {
+                c.anim.SetBool("Zombie", true);
+            }
+
+            Assert.True(c.anim.GetBool("Zombie"));
+        }
+
+        school.Step(1);
+        Assert.False(c.anim.GetBool("Zombie"));
+    }
+
+    // A walker whose animator is off reads its seated flags from what it kept; one set from outside between its
+    // frames must still stop it and switch its animator on, on its next frame.
+    [Theory]
+    [InlineData("SitDown", 1)]
+    [InlineData("SitDown2", 1)]
+    [InlineData("SitDown2", 20)]
+    public void AFarWalkerSeesASeatedFlagSetFromOutsideOnItsNextFrame(string flag, int framesWalkedFirst)
+    {
+        using var school = new BehaviourFixture(wall: false);
+        Character c = school.Add(3, 0, Vector3.Zero);
+        c.anim!.Enabled = false;
+        c.goal = school.Marker("target", new Vector3(0f, 0f, 8f));
+        c.speed = 2f;
+        c.isGoal = false;
+        c.isGoal2 = false;
+        Assert.True(c.calcPath());
+        school.Step(framesWalkedFirst);
+        Assert.False(c.anim.Enabled);
+
+        c.anim.SetBool(flag, true);
+        float z = c.Transform.Position.Z;
+        school.Step(1);
+
+        Assert.True(c.anim.Enabled, "switched on for the sitter");
+        Assert.Equal(z, c.Transform.Position.Z);
+    }
+}
