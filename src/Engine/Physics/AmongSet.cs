@@ -23,6 +23,11 @@ internal sealed class AmongSet
     private ShapeInfo[] _spareInfos = [];
     private int _stored;
     private int _moving;
+
+    // The widest box of each part along the sorting axis: a box whose left side lies further than that left of the
+    // query's cannot reach it, so the search starts past them.
+    private double _movingWidth;
+    private double _stillWidth;
     private readonly List<(long Key, ShapeInfo Info)> _live = [];
 
     public List<ShapeInfo> Shapes { get; } = [];
@@ -84,13 +89,13 @@ internal sealed class AmongSet
         var queryMax = Vector128.Create(max.X, max.Y, max.Z, 0f);
         // Each part lies by its boxes' left sides: past the query's right side no box of the part can touch it.
         // The places found are sorted afterwards, so the order they are found in does not matter.
-        Touching(0, _moving, queryMin, queryMax, max.X, found);
+        Touching(From(0, _moving, min.X, _movingWidth), _moving, queryMin, queryMax, max.X, found);
         if (movingOnly)
         {
             return;
         }
 
-        Touching(_moving, _stored, queryMin, queryMax, max.X, found);
+        Touching(From(_moving, _stored, min.X, _stillWidth), _stored, queryMin, queryMax, max.X, found);
 
         foreach (var (key, info) in _live)
         {
@@ -118,14 +123,38 @@ internal sealed class AmongSet
             _maxs[i] = BoxLanes.Max(tree.StoredMax(slot));
         }
 
-        SortPart(0, _moving);
+        _movingWidth = SortPart(0, _moving);
     }
 
     /// <summary>The shapes are all stored: each part is laid out by its boxes' left sides.</summary>
     internal void Stored()
     {
-        SortPart(0, _moving);
-        SortPart(_moving, _stored);
+        _movingWidth = SortPart(0, _moving);
+        _stillWidth = SortPart(_moving, _stored);
+    }
+
+    // A millimetre more than the widest box, so no rounding of the sides can let a reaching box be passed by.
+    private const double Slack = 1e-3;
+
+    /// <summary>The first place of the part whose box may reach a query whose left side is <paramref name="left"/>.</summary>
+    private int From(int start, int end, float left, double width)
+    {
+        var limit = left - width - Slack;
+        var (low, high) = (start, end);
+        while (low < high)
+        {
+            var middle = (low + high) >>> 1;
+            if (_lefts[middle] < limit)
+            {
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle;
+            }
+        }
+
+        return low;
     }
 
     private void Touching(int start, int end, Vector128<float> queryMin, Vector128<float> queryMax, float right, List<(long Key, ShapeInfo Info)> found)
@@ -145,18 +174,21 @@ internal sealed class AmongSet
         }
     }
 
-    private void SortPart(int start, int end)
+    /// <summary>Lays the part out by left sides (kept in <c>_lefts</c>) and returns its widest box along them.</summary>
+    private double SortPart(int start, int end)
     {
-        var count = end - start;
-        if (count < 2)
-        {
-            return;
-        }
-
+        var width = 0d;
         for (var i = start; i < end; i++)
         {
             _lefts[i] = _mins[i].GetElement(0);
             _order[i] = i;
+            width = Math.Max(width, (double)_maxs[i].GetElement(0) - _lefts[i]);
+        }
+
+        var count = end - start;
+        if (count < 2)
+        {
+            return width;
         }
 
         Array.Sort(_lefts, _order, start, count);
@@ -172,6 +204,8 @@ internal sealed class AmongSet
             _keys[i] = _spareKeys[from];
             _infos[i] = _spareInfos[from];
         }
+
+        return width;
     }
 
     private void Store(Vector3 min, Vector3 max, long key, ShapeInfo info)

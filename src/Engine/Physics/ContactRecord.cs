@@ -1,5 +1,6 @@
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Jitter2.Unmanaged;
 
 namespace Engine.Physics;
 
@@ -66,7 +67,7 @@ internal sealed class ContactRecord
             Array.Resize(ref _entries, _entries.Length * 2);
         }
 
-        _entries[_entryCount++] = new Entry(arbiter, data.UsageMask, data.Key.Key1, data.Key.Key2, body1.Position, body1.Velocity, body2.Velocity);
+        _entries[_entryCount++] = new Entry(arbiter, data.Body1, data.UsageMask, data.Key.Key1, data.Key.Key2, body1.Position, body1.Velocity, body2.Velocity);
     }
 
     /// <summary>Whether a gather over <paramref name="sets"/> now would read every contact as the recorded one did.</summary>
@@ -101,6 +102,15 @@ internal sealed class ContactRecord
 
             foreach (var arbiter in sets[i])
             {
+                // The arbiters and the first bodies' data lie scattered too; the record says where (a hint only).
+                if (next + EntriesAhead < _entryCount)
+                {
+                    ref readonly var ahead = ref _entries[next + EntriesAhead];
+                    CacheHint.Fetch(ahead.Arbiter, 8);
+                    CacheHint.Fetch(ahead.Body1, 0);
+                    CacheHint.Fetch(ahead.Body1, 64);
+                }
+
                 ref readonly var entry = ref _entries[next++];
                 if (!ReferenceEquals(arbiter, entry.Arbiter))
                 {
@@ -127,11 +137,12 @@ internal sealed class ContactRecord
     }
 
     private const int SetsAhead = 4;
+    private const int EntriesAhead = 3;
 
     private static bool Same(in JVector a, in JVector b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
         && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
-    private readonly record struct Entry(Arbiter Arbiter, uint Usage, ulong Key1, ulong Key2, JVector Position1, JVector Velocity1, JVector Velocity2);
+    private readonly record struct Entry(Arbiter Arbiter, JHandle<RigidBodyData> Body1, uint Usage, ulong Key1, ulong Key2, JVector Position1, JVector Velocity1, JVector Velocity2);
 }

@@ -5,10 +5,14 @@ internal sealed class LayerCollisionMatrix
 {
     private readonly uint[] _ignored = new uint[LayerMask.LayerCount];
 
+    /// <summary>Grows with every change: an answer of <see cref="IsIgnored"/> taken before stands only while this does.</summary>
+    public long Version { get; private set; }
+
     public void SetIgnored(int layerA, int layerB, bool ignore)
     {
         Check(layerA);
         Check(layerB);
+        Version++;
         if (ignore)
         {
             _ignored[layerA] |= 1u << layerB;
@@ -26,7 +30,11 @@ internal sealed class LayerCollisionMatrix
     /// <summary>The layers that collide with <paramref name="layer"/>, as a mask.</summary>
     public int CollisionMask(int layer) => (int)~_ignored[layer & 31];
 
-    public void Reset() => Array.Clear(_ignored);
+    public void Reset()
+    {
+        Version++;
+        Array.Clear(_ignored);
+    }
 
     private static void Check(int layer) =>
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)layer, (uint)LayerMask.LayerCount, nameof(layer));

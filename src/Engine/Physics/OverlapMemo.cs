@@ -3,9 +3,10 @@ using Jitter2.Dynamics;
 namespace Engine.Physics;
 
 /// <summary>
-/// One listening shape's exact overlap answers from the trigger pass before: a shape's geometry never changes (a
-/// changed collider gets new shapes), so a pair whose two bodies stand bitwise where they stood has the same answer.
-/// Most trigger pairs are seated or standing people and the volumes around them.
+/// One listening shape's answers from the trigger pass before: a shape's geometry never changes (a changed collider
+/// gets new shapes), so a pair whose two bodies stand bitwise where they stood overlaps as it did; and whether the
+/// pair may touch at all holds while neither layer nor the world's ignored pairs and layer matrix changed. Most
+/// trigger pairs are seated or standing people and the volumes around them.
 /// </summary>
 internal sealed class OverlapMemo
 {
@@ -25,33 +26,45 @@ internal sealed class OverlapMemo
         _lastCount = _nextCount;
     }
 
-    /// <summary>The last pass's answer for <paramref name="other"/> if both bodies stand as they stood then; else the one <paramref name="test"/> gives.</summary>
-    public bool Overlaps(ShapeInfo mine, ShapeInfo other, Func<ShapeInfo, ShapeInfo, bool> test)
+    /// <summary>
+    /// Whether a pair with <paramref name="other"/> is reported: it may touch (<paramref name="interacts"/>, kept
+    /// from the last pass while <paramref name="stamp"/> and both layers hold) and the shapes overlap (kept while both
+    /// bodies stand as they stood, or <paramref name="test"/> asked only for a pair that may touch).
+    /// </summary>
+    public bool Reports(ShapeInfo mine, ShapeInfo other, Func<ShapeInfo, ShapeInfo, bool> interacts, Func<ShapeInfo, ShapeInfo, bool> test, long stamp)
     {
         var minePose = new Pose(mine.Shape.RigidBody);
         var otherPose = new Pose(other.Shape.RigidBody);
-        bool? found = null;
+        var layers = (mine.Layer, other.Layer);
+        bool? touches = null;
+        bool? overlaps = null;
         for (var i = 0; i < _lastCount; i++)
         {
             ref readonly var entry = ref _last[i];
             if (ReferenceEquals(entry.Other, other) && entry.Mine == minePose && entry.Theirs == otherPose)
             {
-                found = entry.Result;
+                touches = entry.Stamp == stamp && entry.Layers == layers ? entry.Touches : null;
+                overlaps = entry.Overlaps;
                 break;
             }
         }
 
-        var result = found ?? test(mine, other);
+        touches ??= interacts(mine, other);
+        if (touches.Value)
+        {
+            overlaps ??= test(mine, other);
+        }
+
         if (_nextCount == _next.Length)
         {
             Array.Resize(ref _next, _next.Length * 2);
         }
 
-        _next[_nextCount++] = new Entry(other, minePose, otherPose, result);
-        return result;
+        _next[_nextCount++] = new Entry(other, minePose, otherPose, layers, stamp, touches.Value, overlaps);
+        return touches.Value && overlaps!.Value;
     }
 
-    private readonly record struct Entry(ShapeInfo Other, Pose Mine, Pose Theirs, bool Result);
+    private readonly record struct Entry(ShapeInfo Other, Pose Mine, Pose Theirs, (int, int) Layers, long Stamp, bool Touches, bool? Overlaps);
 
     /// <summary>A body's position and orientation as bits, so that only the very same pose counts.</summary>
     private readonly record struct Pose(int X, int Y, int Z, int QX, int QY, int QZ, int QW)

@@ -16,6 +16,7 @@ namespace Engine.Physics;
 internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 {
     private static readonly Func<ShapeInfo, ShapeInfo, bool> ExactOverlap = static (a, b) => Overlaps(a.Shape, b.Shape);
+    private readonly Func<ShapeInfo, ShapeInfo, bool> _mayInteract;
 
     private readonly Dictionary<RigidBodyShape, ShapeInfo> _shapes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ulong, ShapeInfo> _shapesById = [];
@@ -35,6 +36,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     public PhysicsWorld()
     {
+        _mayInteract = MayInteract;
         Jitter = new JitterWorld
         {
             BroadPhaseFilter = this,
@@ -106,6 +108,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         }
 
         info.IgnoredWith = null;
+        _ignoredVersion++;
     }
 
     /// <summary>
@@ -187,6 +190,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// <summary>Keeps two bodies from colliding (counted, so several joints may share a pair).</summary>
     public void IgnoreBodyPair(RigidBody a, RigidBody b, bool ignore)
     {
+        _ignoredVersion++;
         var key = Key(a.RigidBodyId, b.RigidBodyId);
         _ignoredBodyPairs.TryGetValue(key, out var count);
         count += ignore ? 1 : -1;
@@ -209,6 +213,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             return;
         }
 
+        _ignoredVersion++;
         if (ignore)
         {
             if (_ignoredShapePairs.Add(Key(a, b)))
@@ -226,6 +231,15 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     /// <summary>Shape pairs kept from touching; a pair goes with either of its shapes.</summary>
     internal int IgnoredShapePairCount => _ignoredShapePairs.Count;
+
+    // Grows with every change to the ignored body or shape pairs.
+    private long _ignoredVersion;
+
+    /// <summary>
+    /// What <see cref="MayInteract"/> reads besides the two shapes' layers and bodies (which a shape keeps, or is
+    /// registered anew for): an answer taken before stands for the same shapes on the same layers while this holds.
+    /// </summary>
+    public long InteractionStamp => _ignoredVersion + Matrix.Version;
 
     /// <summary>Whether the pair may touch at all: layers, jointed bodies and ignored pairs (triggers aside).</summary>
     public bool MayInteract(ShapeInfo a, ShapeInfo b)
@@ -794,6 +808,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             return;
         }
 
+        var stamp = InteractionStamp;
         for (var i = 0; i < _listening.Count; i++)
         {
             // The listeners lie scattered on the heap: the next ones and their shapes are asked for early.
@@ -840,7 +855,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                     continue;
                 }
 
-                if (!MayInteract(info, other) || !memo.Overlaps(info, other, ExactOverlap))
+                if (!memo.Reports(info, other, _mayInteract, ExactOverlap, stamp))
                 {
                     continue;
                 }

@@ -2,14 +2,16 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Jitter2.Collision;
+using PhysicsQueries = Engine.Physics.Physics;
 
 namespace Engine.Tests.Physics;
 
 /// <summary>
 /// The trigger pass against the plain search it stands for (every listener's box query, then the same pair tests):
 /// listeners that name what they take search only among the named objects and the other listeners, and must still
-/// find the very same pairs in the very same order while objects move, are resized and are renamed; most pairs stand
-/// still from one step to the next, where the pass repeats its last answers.
+/// find the very same pairs in the very same order while objects move, are resized, are renamed, change layers and
+/// are kept apart or let touch again; most pairs stand still from one step to the next, where the pass repeats its
+/// last answers.
 /// </summary>
 public sealed class TriggerPassTests
 {
@@ -67,6 +69,23 @@ public sealed class TriggerPassTests
                 {
                     go.Name = Names[random.Next(Names.Length)];
                 }
+
+                // Whether a standing pair may touch at all changes with its layers and the pairs kept apart.
+                if (random.Next(12) == 0)
+                {
+                    go.Layer = 1 + random.Next(2);
+                }
+
+                if (random.Next(60) == 0)
+                {
+                    var other = objects[random.Next(objects.Count)];
+                    PhysicsQueries.IgnoreCollision(go.GetComponent<SphereCollider>()!, other.GetComponent<SphereCollider>()!, random.Next(2) == 0);
+                }
+            }
+
+            if (step % 8 == 7)
+            {
+                PhysicsQueries.IgnoreLayerCollision(1, 2, step % 16 == 7);
             }
 
             scene.Step();
