@@ -219,6 +219,17 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(5f, animator.GetFloat(second));
     }
 
+    // Gives the fixture's animator and a second rig's animator the same controller; returns the second.
+    private Animator SharingWithAnother(AnimatorController shared)
+    {
+        var second = new GameObject("npc2");
+        HumanoidSkeleton.Create(second.Transform, BoneNamingScheme.M);
+        var other = second.AddComponent<Animator>();
+        animator.Controller = shared;
+        other.Controller = shared;
+        return other;
+    }
+
     // Animators of one controller share its table of name objects: each keeps its own values, and one bound
     // before the controller gained a parameter still knows only the parameters it was bound with.
     [Fact]
@@ -227,11 +238,7 @@ public sealed class AnimatorTests : IDisposable
         const string first = "first";
         const string added = "added";
         var shared = new AnimatorController("Shared").AddFloat(first).AddFloat("other");
-        var second = new GameObject("npc2");
-        HumanoidSkeleton.Create(second.Transform, BoneNamingScheme.M);
-        var other = second.AddComponent<Animator>();
-        animator.Controller = shared;
-        other.Controller = shared;
+        var other = SharingWithAnother(shared);
 
         animator.SetFloat(first, 1f);
         other.SetFloat(first, 2f);
@@ -254,11 +261,7 @@ public sealed class AnimatorTests : IDisposable
     {
         const string flag = "flag";
         var shared = new AnimatorController("Stamped").AddBool(flag).AddFloat("other");
-        var second = new GameObject("npc2");
-        HumanoidSkeleton.Create(second.Transform, BoneNamingScheme.M);
-        var other = second.AddComponent<Animator>();
-        animator.Controller = shared;
-        other.Controller = shared;
+        var other = SharingWithAnother(shared);
         Assert.Null(ParameterWrites.Of(shared));
 
         animator.SetBool(flag, false);
