@@ -101,7 +101,7 @@ public sealed class Transform : Component
         get => localPosition;
         set
         {
-            if (LayoutReads && !UI.UiLayoutInputs.SameBits(localPosition, value))
+            if (LayoutReads && !Bits.SameBytes(localPosition, value))
             {
                 UI.UiLayoutInputs.Changed();
             }
@@ -135,7 +135,7 @@ public sealed class Transform : Component
         get => localScale;
         set
         {
-            if (LayoutReads && !UI.UiLayoutInputs.SameBits(localScale, value))
+            if (LayoutReads && !Bits.SameBytes(localScale, value))
             {
                 UI.UiLayoutInputs.Changed();
             }

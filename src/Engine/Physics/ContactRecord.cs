@@ -125,8 +125,8 @@ internal sealed class ContactRecord
 
                 ref var body1 = ref data.Body1.Data;
                 ref var body2 = ref data.Body2.Data;
-                if (body1.IsActive || body2.IsActive || !Same(body1.Position, entry.Position1)
-                    || !Same(body1.Velocity, entry.Velocity1) || !Same(body2.Velocity, entry.Velocity2))
+                if (body1.IsActive || body2.IsActive || !Bits.Same(body1.Position, entry.Position1)
+                    || !Bits.Same(body1.Velocity, entry.Velocity1) || !Bits.Same(body2.Velocity, entry.Velocity2))
                 {
                     return false;
                 }
@@ -138,11 +138,6 @@ internal sealed class ContactRecord
 
     private const int SetsAhead = 4;
     private const int EntriesAhead = 3;
-
-    private static bool Same(in JVector a, in JVector b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private readonly record struct Entry(Arbiter Arbiter, JHandle<RigidBodyData> Body1, uint Usage, ulong Key1, ulong Key2, JVector Position1, JVector Velocity1, JVector Velocity2);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -162,7 +161,7 @@ internal sealed class MoveMemo
     }
 
     private bool Same(in MoveAsk ask, RigidBody? body) =>
-        body == _body && MemoryMarshal.AsBytes(new ReadOnlySpan<MoveAsk>(in ask)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<MoveAsk>(in _ask)));
+        body == _body && Bits.SameBytes(ask, _ask);
 
     private readonly record struct Near(ShapeInfo Info, JVector Position, JQuaternion Orientation);
 }
@@ -173,12 +172,3 @@ internal readonly record struct MoveAsk(Vector3 Center, Vector3 Motion, int Grou
 
 /// <summary>A sweep's hit shape and what the tree walk compares its box with: the sweep's box and way, and the bound no nearer hit undercuts.</summary>
 internal readonly record struct SweepProof(RigidBodyShape Shape, JBoundingBox Box, JVector Direction, float Bound);
-
-internal static class Bits
-{
-    public static bool Same(in JVector a, in JVector b) =>
-        MemoryMarshal.AsBytes(new ReadOnlySpan<JVector>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<JVector>(in b)));
-
-    public static bool Same(in JQuaternion a, in JQuaternion b) =>
-        MemoryMarshal.AsBytes(new ReadOnlySpan<JQuaternion>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<JQuaternion>(in b)));
-}

@@ -313,7 +313,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         var position = pose.ToJitter();
         var orientation = turn.ToJitter();
         ref var data = ref watch.Data.Data;
-        if (!(watch.PlacedPoseHolds && Same(data.Position, pose) && Same(data.Orientation, turn)))
+        if (!(watch.PlacedPoseHolds && Bits.Same(data.Position, pose) && Bits.Same(data.Orientation, turn)))
         {
             data.Position = position;
             data.Orientation = orientation;
@@ -349,15 +349,6 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             _staleInJitterTree.Add(watch.Body!);
         }
     }
-
-    // Bit for bit, so that a negative zero or a NaN is never taken for the value it is not.
-    private static bool Same(in JVector a, Vector3 b) =>
-        BitsOf(a.X) == BitsOf(b.X) && BitsOf(a.Y) == BitsOf(b.Y) && BitsOf(a.Z) == BitsOf(b.Z);
-
-    private static bool Same(in JQuaternion a, Quaternion b) =>
-        BitsOf(a.X) == BitsOf(b.X) && BitsOf(a.Y) == BitsOf(b.Y) && BitsOf(a.Z) == BitsOf(b.Z) && BitsOf(a.W) == BitsOf(b.W);
-
-    private static int BitsOf(float value) => BitConverter.SingleToInt32Bits(value);
 
     /// <summary>
     /// Sets a static body's pose as one Jitter move does. A body whose shapes are all registered triggers pairs with

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Engine.UI;
 
 /// <summary>
@@ -21,7 +19,8 @@ internal static class UiLayoutInputs
     public static void Set<T>(ref T field, T value)
         where T : unmanaged
     {
-        if (!SameBits(field, value))
+        // Bits, not equality: a negative zero for a positive one or another NaN is a change the pass could see.
+        if (!Bits.SameBytes(field, value))
         {
             field = value;
             Changed();
@@ -38,9 +37,4 @@ internal static class UiLayoutInputs
             Changed();
         }
     }
-
-    // Bits, not equality: a negative zero for a positive one or another NaN is a change the pass could see.
-    public static bool SameBits<T>(T a, T b)
-        where T : unmanaged =>
-        MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
 }

@@ -304,7 +304,7 @@ public sealed class UiSystem : WorldSystem
 
     // Headless nothing else is made from the layout, so an unchanged one keeps its rectangles and hit targets.
     private bool Settled(Vector2 screen) =>
-        !canvasesChanged && settledInputs == UiLayoutInputs.Version && UiLayoutInputs.SameBits(screen, settledScreen)
+        !canvasesChanged && settledInputs == UiLayoutInputs.Version && Bits.SameBytes(screen, settledScreen)
         && ReferenceEquals(Selected, settledFocus);
 
     private void Layout(Vector2 screen, UiDrawList? drawList)
