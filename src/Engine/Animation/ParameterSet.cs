@@ -161,9 +161,6 @@ internal sealed class ParameterSet
     /// the controller was given (literals are one object each), each giving the slot a search by text gives. Made
     /// once and never changed; a controller that gained parameters since gets a new one.
     /// </summary>
-    /// <summary>The name table last made for <paramref name="controller"/>, if an animator of it was ever bound.</summary>
-    internal static SharedNames? SharedTable(AnimatorController controller) => SharedNames.Of(controller);
-
     internal sealed class SharedNames
     {
         private static readonly ConditionalWeakTable<AnimatorController, SharedNames> Made = new();
@@ -271,10 +268,10 @@ internal sealed class ParameterSet
 }
 
 /// <summary>
-/// Counts, for one controller, the bindings and unbindings of its animators and every change of each parameter's value on any of
-/// them. Whoever keeps what it last wrote to a parameter (to skip writing the same again) can tell from an unchanged
-/// stamp that no animator of the controller was bound or unbound since and that parameter changed nowhere since, however it
-/// was written.
+/// Counts, for one controller, the bindings and unbindings of its animators and every change of each parameter's
+/// value on any of them. Whoever keeps what it last wrote to a parameter (to skip writing the same again) can tell
+/// from an unchanged stamp that no animator of the controller was bound or unbound since and that parameter changed
+/// nowhere since, however it was written.
 /// </summary>
 public sealed class ParameterWrites
 {
@@ -283,15 +280,15 @@ public sealed class ParameterWrites
 
     /// <summary>The counts of <paramref name="controller"/>; null while no animator of it was bound.</summary>
     public static ParameterWrites? Of(AnimatorController? controller) =>
-        controller is not null && ParameterSet.SharedTable(controller) is { } table ? table.Writes : null;
+        controller is not null && ParameterSet.SharedNames.Of(controller) is { } table ? table.Writes : null;
 
     /// <summary>The slot of the parameter named by this very object (the literal the controller was given); -1 for none.</summary>
     public static int SlotOf(AnimatorController controller, string name) =>
-        ParameterSet.SharedTable(controller) is { } table ? table.Slot(name) : -1;
+        ParameterSet.SharedNames.Of(controller) is { } table ? table.Slot(name) : -1;
 
     /// <summary>
-    /// A number that stays the same only while no animator of the controller was bound or unbound and the parameter in
-    /// <paramref name="slot"/> changed on none of them.
+    /// A number that stays the same only while no animator of the controller was bound or unbound and the parameter
+    /// in <paramref name="slot"/> changed on none of them.
     /// </summary>
     public int Stamp(int slot) => (Volatile.Read(ref changes[slot]) + Volatile.Read(ref bindings)) & int.MaxValue;
 
