@@ -4,9 +4,9 @@ namespace Sorvane;
 
 /// <summary>
 /// One bool parameter of one animator as a character last read or wrote it, with its controller's stamp for the
-/// parameter then: while the stamp holds (no animator of the controller was bound since, and the parameter changed
-/// on none of them, by any writer) the value stands, and reading or writing it again would fetch the animator's
-/// parameters from memory for nothing.
+/// parameter then: while the stamp holds (no animator of the controller was bound or unbound since, and the parameter
+/// changed on none of them, by any writer) the value stands, and reading or writing it again would fetch the animator's
+/// parameters from memory for nothing. The name is the very object the controller was given (a literal).
 /// </summary>
 internal struct KeptFlag(string name)
 {
@@ -16,9 +16,6 @@ internal struct KeptFlag(string name)
     private int slot;
     private int stamp;
     private bool value;
-
-    /// <summary>The parameter's name, the very object the controller was given (a literal).</summary>
-    public readonly string Name => name;
 
     /// <summary>Whether the value kept for <paramref name="on"/> still stands, and that value.</summary>
     public readonly bool Holds(Animator on, out bool kept)
