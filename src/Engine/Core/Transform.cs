@@ -14,7 +14,7 @@ public sealed class Transform : Component
 
     // The watches a dirty walk on this thread is about to tell (see MarkChildrenDirty).
     [ThreadStatic]
-    private static TransformWatch[]? toldWatches;
+    private static ToldWatch[]? toldWatches;
     private readonly List<Transform> children = [];
 
     // The dirty walk's copy of the children, and how many of them are clean: the walk looks only while some
@@ -612,7 +612,7 @@ public sealed class Transform : Component
     {
         WalkStep[] order = walkOrder ??= BuildWalkOrder();
         // Taken off the thread while in use, so a watch that set off a walk of its own could not overwrite it.
-        TransformWatch[] told = toldWatches ?? new TransformWatch[16];
+        ToldWatch[] told = toldWatches ?? new ToldWatch[16];
         toldWatches = null;
         int toldCount = 0;
         int i = 0;
@@ -637,7 +637,7 @@ public sealed class Transform : Component
                     Array.Resize(ref told, toldCount * 2);
                 }
 
-                told[toldCount++] = watch;
+                told[toldCount++].Watch = watch;
             }
 
             i = child.cleanChildren > 0 ? i + 1 : step.End;
@@ -647,21 +647,21 @@ public sealed class Transform : Component
         toldWatches = told;
     }
 
-    private static void TellWalked(TransformWatch[] told, int count)
+    private static void TellWalked(ToldWatch[] told, int count)
     {
         for (int k = 0; k < count; k++)
         {
             if (k + WatchesAhead < count)
             {
-                Physics.CacheHint.Fetch(told[k + WatchesAhead]);
+                Physics.CacheHint.Fetch(told[k + WatchesAhead].Watch);
             }
 
-            for (TransformWatch? w = told[k]; w is not null; w = w.Next)
+            for (TransformWatch? w = told[k].Watch; w is not null; w = w.Next)
             {
                 w.PoseStale();
             }
 
-            told[k] = null!;
+            told[k].Watch = null;
         }
     }
 
@@ -736,6 +736,13 @@ public sealed class Transform : Component
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static Matrix4x4 ScaledMatrix(Vector3 scale, Quaternion rotation, Vector3 position) =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+
+    // A reference stored in an array of the abstract watch type runs the runtime's covariance check on every
+    // store; one wrapped in a struct is a plain store.
+    private struct ToldWatch
+    {
+        public TransformWatch? Watch;
+    }
 
     /// <summary>One transform of a walk order, its parent, and the index just past its own subtree.</summary>
     private readonly record struct WalkStep(Transform Node, Transform Parent, int End);
