@@ -35,6 +35,9 @@ public sealed class Transform : Component
     private int version;
     private TransformWatch? watches;
 
+    // Every watch here was told and none has taken the notice in since: telling them again would change nothing.
+    private bool watchesTold;
+
     internal Transform()
     {
     }
@@ -480,8 +483,13 @@ public sealed class Transform : Component
     internal void AddWatch(TransformWatch watch)
     {
         watch.Next = watches;
+        watch.Watched = this;
         watches = watch;
+        watchesTold = false;
     }
+
+    /// <summary>A watch here took its notice in: the next stale pose tells the watches again.</summary>
+    internal void WatchTakenIn() => watchesTold = false;
 
     internal void RemoveWatch(TransformWatch watch)
     {
@@ -502,6 +510,7 @@ public sealed class Transform : Component
         }
 
         watch.Next = null;
+        watch.Watched = null;
     }
 
     private void MarkDirty()
@@ -515,7 +524,11 @@ public sealed class Transform : Component
                 ParentInternal.cleanChildren--;
             }
 
-            TellWatches();
+            if (watches is not null && !watchesTold)
+            {
+                watchesTold = true;
+                TellWatches();
+            }
         }
 
         if (cleanChildren > 0)
@@ -630,8 +643,9 @@ public sealed class Transform : Component
             child.version++;
             child.dirty = true;
             parent.cleanChildren--;
-            if (child.watches is { } watch)
+            if (child.watches is { } watch && !child.watchesTold)
             {
+                child.watchesTold = true;
                 if (toldCount == told.Length)
                 {
                     Array.Resize(ref told, toldCount * 2);
