@@ -289,7 +289,7 @@ public sealed class Animation : Behaviour
                 continue;
             }
 
-            var binding = result.Layout.Bind(state.Clip);
+            var binding = state.BindingIn(result.Layout);
             if (total <= 0f)
             {
                 state.Clip.Sample(state.Time, state.Loops, result, binding);
