@@ -312,12 +312,12 @@ public sealed class Animation : Behaviour
                 continue;
             }
 
-            if (result.RotationWritten[i])
+            if (result.RotationWritten(i))
             {
                 BoneWrite.Rotation(bone, result.Rotations[i]);
             }
 
-            if (result.PositionWritten[i])
+            if (result.PositionWritten(i))
             {
                 BoneWrite.Position(bone, result.Positions[i]);
             }

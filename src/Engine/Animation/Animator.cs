@@ -28,9 +28,6 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private HumanoidIk? ik;
 
-    [NonSerialized]
-    private List<AnimationEvent> events = [];
-
     // The receivers added, in order: the first receiverCount entries. Read every pass, so the count is kept here
     // and an animator without receivers reads nothing more.
     [NonSerialized]
@@ -348,15 +345,14 @@ public sealed class Animator : Behaviour
     /// <inheritdoc />
     protected internal override void OnDisable() => World.CurrentOrNull?.GetSystem<AnimationSystem>()?.Remove(this);
 
-    /// <summary>The animation update of one frame.</summary>
-    internal void Animate(float deltaTime)
+    /// <summary>The animation update of one frame; <paramref name="events"/> (empty) collects the clips' events to send.</summary>
+    internal void Animate(float deltaTime, List<AnimationEvent> events)
     {
         if (!Bound())
         {
             return;
         }
 
-        events.Clear();
         playback!.Update(deltaTime, Speed, events);
         if (EvaluatePose)
         {
