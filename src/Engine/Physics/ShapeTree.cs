@@ -25,11 +25,12 @@ internal sealed class ShapeTree
     private Node[] _nodes = [];
     private ShapeInfo[] _items = [];
 
-    // The items' Jitter shapes, so a refit reads their boxes without a stop at each item.
-    private RigidBodyShape[] _shapes = [];
+    // The items' Jitter shapes, so a refit reads their boxes without a stop at each item (in a struct: stores into
+    // an array of a class others derive from pay for a type check).
+    private ShapeRef[] _shapes = [];
     private Vector128<float>[] _mins = [];
     private Vector128<float>[] _maxs = [];
-    private ShapeInfo[] _source = [];
+    private Source[] _source = [];
 
     // Slots whose box is handed in when their shape is placed (ShapeInfo.Placed): a refit leaves them as they are.
     private bool[] _placed = [];
@@ -37,15 +38,25 @@ internal sealed class ShapeTree
     // The other slots, in order, which a refit reads: kept apart so the reads can be asked for far enough ahead.
     private int[] _read = [];
     private int _readCount = -1;
-    private Vector3[] _sourceMins = [];
-    private Vector3[] _sourceMaxs = [];
-    private Vector3[] _centers = [];
+    private Vector128<float>[] _sourceMins = [];
+    private Vector128<float>[] _sourceMaxs = [];
+    private Vector128<float>[] _centers = [];
 
     // Each source shape's layer bit, in the solid or the trigger half: the splits read these, not the scattered shapes.
     private long[] _layerBits = [];
     private float[] _keys = [];
+    private KeySort.Entry[] _entries = [];
     private int[] _order = [];
     private int _nodeCount;
+
+    // How each inner node's sort moved its shapes at the last build (of _keptCount shapes), one array a depth: the
+    // place each came from, with TieBit set where it came out equal to the one before; and the axis sorted along
+    // (-1 for none).
+    private const int TieBit = int.MinValue;
+    private readonly List<int[]> _kept = [];
+    private sbyte[] _keptAxes = [];
+    private int _keptCount = -1;
+    private int[] _spare = [];
 
     /// <summary>Shapes in the tree when it was built, including those marked out since.</summary>
     public int Count { get; private set; }
@@ -75,13 +86,16 @@ internal sealed class ShapeTree
             }
 
             var info = shapes[i];
-            var box = info.Shape.WorldBoundingBox;
-            _source[i] = info;
+            var shape = info.Shape;
+            var box = shape.WorldBoundingBox;
+            _source[i] = new Source(info, shape, info.Placed);
             var bit = (long)(uint)(1 << info.Layer);
             _layerBits[i] = info.IsTrigger ? bit << 32 : bit;
-            _sourceMins[i] = box.Min.ToNumerics() - new Vector3(Margin);
-            _sourceMaxs[i] = box.Max.ToNumerics() + new Vector3(Margin);
-            _centers[i] = (_sourceMins[i] + _sourceMaxs[i]) * 0.5f;
+            var min = box.Min.ToNumerics() - new Vector3(Margin);
+            var max = box.Max.ToNumerics() + new Vector3(Margin);
+            _sourceMins[i] = BoxLanes.Min(min);
+            _sourceMaxs[i] = BoxLanes.Max(max);
+            _centers[i] = BoxLanes.Min((min + max) * 0.5f);
             _order[i] = i;
             info.InTree = true;
         }
@@ -90,19 +104,22 @@ internal sealed class ShapeTree
         Count = count;
         if (count > 0)
         {
-            Split(0, count);
+            Split(0, count, 0);
         }
 
-        // Lay the shapes out in leaf order.
+        _keptCount = count;
+
+        // Lay the shapes out in leaf order, from the records taken above: only the slot is written to the shape's own.
         for (var i = 0; i < count; i++)
         {
-            var source = _order[i];
-            _items[i] = _source[source];
-            _items[i].TreeSlot = i;
-            _shapes[i] = _items[i].Shape;
-            _placed[i] = _items[i].Placed;
-            _mins[i] = BoxLanes.Min(_sourceMins[source]);
-            _maxs[i] = BoxLanes.Max(_sourceMaxs[source]);
+            var from = _order[i];
+            ref readonly var source = ref _source[from];
+            _items[i] = source.Info;
+            source.Info.TreeSlot = i;
+            _shapes[i].Shape = source.Shape;
+            _placed[i] = source.Placed;
+            _mins[i] = _sourceMins[from];
+            _maxs[i] = _sourceMaxs[from];
         }
 
         _readCount = -1;
@@ -124,8 +141,8 @@ internal sealed class ShapeTree
             {
                 if (i + ShapesAhead < Count)
                 {
-                    CacheHint.Fetch(_shapes[i + ShapesAhead], 16);
-                    CacheHint.Fetch(_shapes[i + ShapesAhead], 64);
+                    CacheHint.Fetch(_shapes[i + ShapesAhead].Shape, 16);
+                    CacheHint.Fetch(_shapes[i + ShapesAhead].Shape, 64);
                 }
 
                 ReadBox(i);
@@ -142,7 +159,7 @@ internal sealed class ShapeTree
             {
                 if (k + ShapesAhead < _readCount)
                 {
-                    var ahead = _shapes[_read[k + ShapesAhead]];
+                    var ahead = _shapes[_read[k + ShapesAhead]].Shape;
                     CacheHint.Fetch(ahead, 16);
                     CacheHint.Fetch(ahead, 64);
                 }
@@ -176,7 +193,7 @@ internal sealed class ShapeTree
 
     private void ReadBox(int slot)
     {
-        var box = _shapes[slot].WorldBoundingBox;
+        var box = _shapes[slot].Shape.WorldBoundingBox;
         _mins[slot] = BoxLanes.Min(box.Min.ToNumerics() - new Vector3(Margin));
         _maxs[slot] = BoxLanes.Max(box.Max.ToNumerics() + new Vector3(Margin));
     }
@@ -488,65 +505,173 @@ internal sealed class ShapeTree
 
         var size = Math.Max(count, _items.Length * 2);
         _items = new ShapeInfo[size];
-        _shapes = new RigidBodyShape[size];
+        _shapes = new ShapeRef[size];
         _placed = new bool[size];
         _read = new int[size];
         _mins = new Vector128<float>[size];
         _maxs = new Vector128<float>[size];
-        _source = new ShapeInfo[size];
-        _sourceMins = new Vector3[size];
-        _sourceMaxs = new Vector3[size];
-        _centers = new Vector3[size];
+        _source = new Source[size];
+        _sourceMins = new Vector128<float>[size];
+        _sourceMaxs = new Vector128<float>[size];
+        _centers = new Vector128<float>[size];
         _layerBits = new long[size];
         _keys = new float[size];
+        _entries = new KeySort.Entry[size];
         _order = new int[size];
+        _spare = new int[size];
         _nodes = new Node[(2 * size) + 1];
+        _keptAxes = new sbyte[_nodes.Length];
+        _kept.Clear();
+        _keptCount = -1;
     }
 
-    /// <summary>Builds the subtree over <c>_order[start .. start + count)</c> and returns its node.</summary>
-    private int Split(int start, int count)
+    /// <summary>
+    /// Builds the subtree over <c>_order[start .. start + count)</c> and returns its node. A node's box and layers
+    /// are those of its children (a leaf's, of its shapes), as a refit takes them.
+    /// </summary>
+    private int Split(int start, int count, int depth)
     {
         var index = _nodeCount++;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        var centerMin = new Vector3(float.MaxValue);
-        var centerMax = new Vector3(float.MinValue);
-        var layers = 0L;
-        for (var i = start; i < start + count; i++)
-        {
-            var item = _order[i];
-            min = Vector3.Min(min, _sourceMins[item]);
-            max = Vector3.Max(max, _sourceMaxs[item]);
-            centerMin = Vector3.Min(centerMin, _centers[item]);
-            centerMax = Vector3.Max(centerMax, _centers[item]);
-            layers |= _layerBits[item];
-        }
-
-        _nodes[index] = new Node
-        {
-            Min = BoxLanes.Min(min), Max = BoxLanes.Max(max), Start = start, Count = count, Solids = (int)layers, Triggers = (int)(layers >> 32),
-        };
         if (count <= LeafSize)
         {
+            var min = _sourceMins[_order[start]];
+            var max = _sourceMaxs[_order[start]];
+            var layers = _layerBits[_order[start]];
+            for (var i = start + 1; i < start + count; i++)
+            {
+                var item = _order[i];
+                min = Vector128.Min(min, _sourceMins[item]);
+                max = Vector128.Max(max, _sourceMaxs[item]);
+                layers |= _layerBits[item];
+            }
+
+            _nodes[index] = new Node { Min = min, Max = max, Start = start, Count = count, Solids = (int)layers, Triggers = (int)(layers >> 32) };
             return index;
         }
 
         // Median split along the widest spread of centres.
-        var extent = centerMax - centerMin;
-        var axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
-        for (var i = start; i < start + count; i++)
+        var centerMin = _centers[_order[start]];
+        var centerMax = centerMin;
+        for (var i = start + 1; i < start + count; i++)
         {
-            _keys[i] = _centers[_order[i]][axis];
+            var center = _centers[_order[i]];
+            centerMin = Vector128.Min(centerMin, center);
+            centerMax = Vector128.Max(centerMax, center);
         }
 
-        Array.Sort(_keys, _order, start, count);
+        var extent = (centerMax - centerMin).AsVector3();
+        var axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
+        var keys = false;
+        for (var i = start; i < start + count; i++)
+        {
+            var key = Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref _centers[_order[i]]), axis);
+            _entries[i] = new KeySort.Entry(key, i - start);
+            keys |= float.IsNaN(key);
+        }
+
+        if (keys || !SortsAsBefore(index, start, count, depth, axis))
+        {
+            SortAndKeep(index, start, count, depth, keys ? -1 : axis);
+        }
+
         var half = count / 2;
-        Split(start, half);
-        var right = Split(start + half, count - half);
-        _nodes[index].Start = right;
-        _nodes[index].Count = 0;
+        Split(start, half, depth + 1);
+        var right = Split(start + half, count - half, depth + 1);
+        ref readonly var left = ref _nodes[index + 1];
+        ref readonly var other = ref _nodes[right];
+        _nodes[index] = new Node
+        {
+            Min = Vector128.Min(left.Min, other.Min), Max = Vector128.Max(left.Max, other.Max), Start = right, Count = 0,
+            Solids = left.Solids | other.Solids, Triggers = left.Triggers | other.Triggers,
+        };
         return index;
     }
+
+    /// <summary>
+    /// Whether the node's keys, in the order they came in, compare with each other exactly as they did at the last
+    /// build of as many shapes, along the same axis: then the sort, which only compares keys, moves them as it did
+    /// then, and that move is made again without sorting. Checked along the last sorted order: each key equal to
+    /// the one before where it was equal then, and greater where it was greater.
+    /// </summary>
+    private bool SortsAsBefore(int index, int start, int count, int depth, int axis)
+    {
+        if (_keptCount != Count || _keptAxes[index] != axis)
+        {
+            return false;
+        }
+
+        var moves = _kept[depth];
+        var previous = _entries[start + (moves[start] & ~TieBit)].Key;
+        for (var i = start + 1; i < start + count; i++)
+        {
+            var move = moves[i];
+            var key = _entries[start + (move & ~TieBit)].Key;
+            if (move < 0 ? key != previous : !(key > previous))
+            {
+                return false;
+            }
+
+            previous = key;
+        }
+
+        for (var i = start; i < start + count; i++)
+        {
+            _spare[i] = _order[start + (moves[i] & ~TieBit)];
+        }
+
+        Array.Copy(_spare, start, _order, start, count);
+        return true;
+    }
+
+    /// <summary>
+    /// Sorts the node's shapes by key and keeps how they moved and which neighbours came out equal, for the axis
+    /// given (none: -1). Keys holding a NaN are sorted by the runtime's own sort, which places them first.
+    /// </summary>
+    private void SortAndKeep(int index, int start, int count, int depth, int axis)
+    {
+        var entries = _entries.AsSpan(start, count);
+        if (axis >= 0)
+        {
+            KeySort.Sort(entries);
+        }
+        else
+        {
+            for (var i = 0; i < count; i++)
+            {
+                (_keys[i], _spare[i]) = (entries[i].Key, entries[i].Item);
+            }
+
+            Array.Sort(_keys, _spare, 0, count);
+            for (var i = 0; i < count; i++)
+            {
+                entries[i] = new KeySort.Entry(_keys[i], _spare[i]);
+            }
+        }
+
+        if (_kept.Count == depth)
+        {
+            _kept.Add(new int[_order.Length]);
+        }
+
+        var moves = _kept[depth];
+        for (var i = start; i < start + count; i++)
+        {
+            var from = _entries[i].Item;
+            _spare[i] = _order[start + from];
+            moves[i] = i > start && _entries[i].Key == _entries[i - 1].Key ? from | TieBit : from;
+        }
+
+        Array.Copy(_spare, start, _order, start, count);
+        _keptAxes[index] = (sbyte)axis;
+    }
+
+    private struct ShapeRef
+    {
+        public RigidBodyShape Shape;
+    }
+
+    /// <summary>What a build takes from a shape's record, read once in the order given.</summary>
+    private readonly record struct Source(ShapeInfo Info, RigidBodyShape Shape, bool Placed);
 
     /// <summary>An inner node (<see cref="Count"/> zero) has its children right after it and at <see cref="Start"/>;
     /// a leaf holds the shapes <c>[Start, Start + Count)</c>.</summary>
