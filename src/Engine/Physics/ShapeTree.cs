@@ -44,19 +44,15 @@ internal sealed class ShapeTree
 
     // Each source shape's layer bit, in the solid or the trigger half: the splits read these, not the scattered shapes.
     private long[] _layerBits = [];
+    // A build's order of the shapes (by their place in the list given), each with its key at the last sort; and
+    // room for the runtime's sort of keys and items.
+    private KeySort.Entry[] _order = [];
     private float[] _keys = [];
-    private KeySort.Entry[] _entries = [];
-    private int[] _order = [];
+    private int[] _sortItems = [];
     private int _nodeCount;
 
-    // How each inner node's sort moved its shapes at the last build (of _keptCount shapes), one array a depth: the
-    // place each came from, with TieBit set where it came out equal to the one before; and the axis sorted along
-    // (-1 for none).
-    private const int TieBit = int.MinValue;
-    private readonly List<int[]> _kept = [];
-    private sbyte[] _keptAxes = [];
-    private int _keptCount = -1;
-    private int[] _spare = [];
+    // Some box stored since the last build holds a NaN (set until the next build finds none).
+    private bool _unordered;
 
     /// <summary>Shapes in the tree when it was built, including those marked out since.</summary>
     public int Count { get; private set; }
@@ -69,6 +65,7 @@ internal sealed class ShapeTree
         var count = shapes.Count;
         Builds++;
         Reserve(count);
+        var unordered = false;
         for (var i = 0; i < count; i++)
         {
             // The shape records first, then (their records at hand by then) the shapes' boxes.
@@ -96,23 +93,24 @@ internal sealed class ShapeTree
             _sourceMins[i] = BoxLanes.Min(min);
             _sourceMaxs[i] = BoxLanes.Max(max);
             _centers[i] = BoxLanes.Min((min + max) * 0.5f);
-            _order[i] = i;
+            _order[i] = new KeySort.Entry(0f, i);
             info.InTree = true;
+            unordered |= Unordered(_sourceMins[i]) | Unordered(_sourceMaxs[i]) | Unordered(_centers[i]);
         }
+
+        _unordered = unordered;
 
         _nodeCount = 0;
         Count = count;
         if (count > 0)
         {
-            Split(0, count, 0);
+            Split(0, count);
         }
-
-        _keptCount = count;
 
         // Lay the shapes out in leaf order, from the records taken above: only the slot is written to the shape's own.
         for (var i = 0; i < count; i++)
         {
-            var from = _order[i];
+            var from = _order[i].Item;
             ref readonly var source = ref _source[from];
             _items[i] = source.Info;
             source.Info.TreeSlot = i;
@@ -168,13 +166,14 @@ internal sealed class ShapeTree
             }
         }
 
+        var unordered = _unordered;
         for (var index = _nodeCount - 1; index >= 0; index--)
         {
             ref var node = ref _nodes[index];
             if (node.Count == 0)
             {
-                node.Min = Vector128.Min(_nodes[index + 1].Min, _nodes[node.Start].Min);
-                node.Max = Vector128.Max(_nodes[index + 1].Max, _nodes[node.Start].Max);
+                node.Min = Lower(_nodes[index + 1].Min, _nodes[node.Start].Min, unordered);
+                node.Max = Upper(_nodes[index + 1].Max, _nodes[node.Start].Max, unordered);
                 continue;
             }
 
@@ -182,8 +181,8 @@ internal sealed class ShapeTree
             var max = _maxs[node.Start];
             for (var i = node.Start + 1; i < node.Start + node.Count; i++)
             {
-                min = Vector128.Min(min, _mins[i]);
-                max = Vector128.Max(max, _maxs[i]);
+                min = Lower(min, _mins[i], unordered);
+                max = Upper(max, _maxs[i], unordered);
             }
 
             node.Min = min;
@@ -194,9 +193,28 @@ internal sealed class ShapeTree
     private void ReadBox(int slot)
     {
         var box = _shapes[slot].Shape.WorldBoundingBox;
-        _mins[slot] = BoxLanes.Min(box.Min.ToNumerics() - new Vector3(Margin));
-        _maxs[slot] = BoxLanes.Max(box.Max.ToNumerics() + new Vector3(Margin));
+        Store(slot, box.Min.ToNumerics() - new Vector3(Margin), box.Max.ToNumerics() + new Vector3(Margin));
     }
+
+    private void Store(int slot, Vector3 min, Vector3 max)
+    {
+        _mins[slot] = BoxLanes.Min(min);
+        _maxs[slot] = BoxLanes.Max(max);
+        _unordered |= Unordered(_mins[slot]) | Unordered(_maxs[slot]);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Unordered(Vector128<float> value) => !Vector128.EqualsAll(value, value);
+
+    // The processor's own minimum and maximum, which differ from the runtime's only in a NaN and in which zero a
+    // tie of zeros gives (no compare tells those apart): the runtime's while a box holds a NaN.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> Lower(Vector128<float> a, Vector128<float> b, bool unordered) =>
+        unordered ? Vector128.Min(a, b) : Vector128.MinNative(a, b);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> Upper(Vector128<float> a, Vector128<float> b, bool unordered) =>
+        unordered ? Vector128.Max(a, b) : Vector128.MaxNative(a, b);
 
     private void TakeReadSlots()
     {
@@ -216,8 +234,7 @@ internal sealed class ShapeTree
         var slot = info.TreeSlot;
         if (slot < Count && ReferenceEquals(_items[slot], info))
         {
-            _mins[slot] = BoxLanes.Min(box.Min.ToNumerics() - new Vector3(Margin));
-            _maxs[slot] = BoxLanes.Max(box.Max.ToNumerics() + new Vector3(Margin));
+            Store(slot, box.Min.ToNumerics() - new Vector3(Margin), box.Max.ToNumerics() + new Vector3(Margin));
         }
     }
 
@@ -516,32 +533,30 @@ internal sealed class ShapeTree
         _centers = new Vector128<float>[size];
         _layerBits = new long[size];
         _keys = new float[size];
-        _entries = new KeySort.Entry[size];
-        _order = new int[size];
-        _spare = new int[size];
+        _sortItems = new int[size];
+        _order = new KeySort.Entry[size];
         _nodes = new Node[(2 * size) + 1];
-        _keptAxes = new sbyte[_nodes.Length];
-        _kept.Clear();
-        _keptCount = -1;
     }
 
     /// <summary>
     /// Builds the subtree over <c>_order[start .. start + count)</c> and returns its node. A node's box and layers
     /// are those of its children (a leaf's, of its shapes), as a refit takes them.
     /// </summary>
-    private int Split(int start, int count, int depth)
+    private int Split(int start, int count)
     {
         var index = _nodeCount++;
+        var unordered = _unordered;
         if (count <= LeafSize)
         {
-            var min = _sourceMins[_order[start]];
-            var max = _sourceMaxs[_order[start]];
-            var layers = _layerBits[_order[start]];
+            var first = _order[start].Item;
+            var min = _sourceMins[first];
+            var max = _sourceMaxs[first];
+            var layers = _layerBits[first];
             for (var i = start + 1; i < start + count; i++)
             {
-                var item = _order[i];
-                min = Vector128.Min(min, _sourceMins[item]);
-                max = Vector128.Max(max, _sourceMaxs[item]);
+                var item = _order[i].Item;
+                min = Lower(min, _sourceMins[item], unordered);
+                max = Upper(max, _sourceMaxs[item], unordered);
                 layers |= _layerBits[item];
             }
 
@@ -550,119 +565,59 @@ internal sealed class ShapeTree
         }
 
         // Median split along the widest spread of centres.
-        var centerMin = _centers[_order[start]];
+        var centerMin = _centers[_order[start].Item];
         var centerMax = centerMin;
         for (var i = start + 1; i < start + count; i++)
         {
-            var center = _centers[_order[i]];
-            centerMin = Vector128.Min(centerMin, center);
-            centerMax = Vector128.Max(centerMax, center);
+            var center = _centers[_order[i].Item];
+            centerMin = Lower(centerMin, center, unordered);
+            centerMax = Upper(centerMax, center, unordered);
         }
 
         var extent = (centerMax - centerMin).AsVector3();
         var axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
-        var keys = false;
+        var nan = false;
         for (var i = start; i < start + count; i++)
         {
-            var key = Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref _centers[_order[i]]), axis);
-            _entries[i] = new KeySort.Entry(key, i - start);
-            keys |= float.IsNaN(key);
+            ref var entry = ref _order[i];
+            entry.Key = Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref _centers[entry.Item]), axis);
+            nan |= float.IsNaN(entry.Key);
         }
 
-        if (keys || !SortsAsBefore(index, start, count, depth, axis))
-        {
-            SortAndKeep(index, start, count, depth, keys ? -1 : axis);
-        }
-
+        Sort(start, count, nan);
         var half = count / 2;
-        Split(start, half, depth + 1);
-        var right = Split(start + half, count - half, depth + 1);
+        Split(start, half);
+        var right = Split(start + half, count - half);
         ref readonly var left = ref _nodes[index + 1];
         ref readonly var other = ref _nodes[right];
         _nodes[index] = new Node
         {
-            Min = Vector128.Min(left.Min, other.Min), Max = Vector128.Max(left.Max, other.Max), Start = right, Count = 0,
+            Min = Lower(left.Min, other.Min, unordered), Max = Upper(left.Max, other.Max, unordered), Start = right, Count = 0,
             Solids = left.Solids | other.Solids, Triggers = left.Triggers | other.Triggers,
         };
         return index;
     }
 
-    /// <summary>
-    /// Whether the node's keys, in the order they came in, compare with each other exactly as they did at the last
-    /// build of as many shapes, along the same axis: then the sort, which only compares keys, moves them as it did
-    /// then, and that move is made again without sorting. Checked along the last sorted order: each key equal to
-    /// the one before where it was equal then, and greater where it was greater.
-    /// </summary>
-    private bool SortsAsBefore(int index, int start, int count, int depth, int axis)
+    /// <summary>Sorts a node's shapes by key; keys holding a NaN by the runtime's own sort, which places them first.</summary>
+    private void Sort(int start, int count, bool nan)
     {
-        if (_keptCount != Count || _keptAxes[index] != axis)
-        {
-            return false;
-        }
-
-        var moves = _kept[depth];
-        var previous = _entries[start + (moves[start] & ~TieBit)].Key;
-        for (var i = start + 1; i < start + count; i++)
-        {
-            var move = moves[i];
-            var key = _entries[start + (move & ~TieBit)].Key;
-            if (move < 0 ? key != previous : !(key > previous))
-            {
-                return false;
-            }
-
-            previous = key;
-        }
-
-        for (var i = start; i < start + count; i++)
-        {
-            _spare[i] = _order[start + (moves[i] & ~TieBit)];
-        }
-
-        Array.Copy(_spare, start, _order, start, count);
-        return true;
-    }
-
-    /// <summary>
-    /// Sorts the node's shapes by key and keeps how they moved and which neighbours came out equal, for the axis
-    /// given (none: -1). Keys holding a NaN are sorted by the runtime's own sort, which places them first.
-    /// </summary>
-    private void SortAndKeep(int index, int start, int count, int depth, int axis)
-    {
-        var entries = _entries.AsSpan(start, count);
-        if (axis >= 0)
+        var entries = _order.AsSpan(start, count);
+        if (!nan)
         {
             KeySort.Sort(entries);
+            return;
         }
-        else
+
+        for (var i = 0; i < count; i++)
         {
-            for (var i = 0; i < count; i++)
-            {
-                (_keys[i], _spare[i]) = (entries[i].Key, entries[i].Item);
-            }
-
-            Array.Sort(_keys, _spare, 0, count);
-            for (var i = 0; i < count; i++)
-            {
-                entries[i] = new KeySort.Entry(_keys[i], _spare[i]);
-            }
+            (_keys[i], _sortItems[i]) = (entries[i].Key, entries[i].Item);
         }
 
-        if (_kept.Count == depth)
+        Array.Sort(_keys, _sortItems, 0, count);
+        for (var i = 0; i < count; i++)
         {
-            _kept.Add(new int[_order.Length]);
+            entries[i] = new KeySort.Entry(_keys[i], _sortItems[i]);
         }
-
-        var moves = _kept[depth];
-        for (var i = start; i < start + count; i++)
-        {
-            var from = _entries[i].Item;
-            _spare[i] = _order[start + from];
-            moves[i] = i > start && _entries[i].Key == _entries[i - 1].Key ? from | TieBit : from;
-        }
-
-        Array.Copy(_spare, start, _order, start, count);
-        _keptAxes[index] = (sbyte)axis;
     }
 
     private struct ShapeRef
