@@ -46,6 +46,7 @@ internal sealed class ShapeIndex
 
     public void Add(ShapeInfo info)
     {
+        PlaceLayout++;
         _generation++;
         if (info.IsMoving)
         {
@@ -62,6 +63,7 @@ internal sealed class ShapeIndex
 
     public void Remove(ShapeInfo info)
     {
+        PlaceLayout++;
         if (info.IndexSlot < 0)
         {
             return;
@@ -96,6 +98,7 @@ internal sealed class ShapeIndex
     /// <summary>Changes a shape's layer or trigger flag; the trees' layer masks no longer hold for it.</summary>
     public void Update(ShapeInfo info, int layer, bool isTrigger)
     {
+        PlaceLayout++;
         if (info.Layer == layer && info.IsTrigger == isTrigger)
         {
             return;
@@ -161,9 +164,24 @@ internal sealed class ShapeIndex
         }
     }
 
+    /// <summary>
+    /// Grows whenever a shape comes, goes, changes layer or trigger flag or is placed or no longer: with the build
+    /// count of its layer's tree it stamps where <see cref="Placed"/> hands its box (<see cref="PlaceHand"/>).
+    /// </summary>
+    public long PlaceLayout { get; private set; }
+
+    /// <summary>Where <see cref="Placed"/> would hand the shape's box now, kept for its next placings.</summary>
+    public PlaceHand HandFor(ShapeInfo info)
+    {
+        var tree = info.IsMoving && info.IndexSlot >= 0 ? _movers[info.Layer]!.Tree : null;
+        var slot = tree is not null && info.Placed && info.InTree && tree.Holds(info.TreeSlot, info) ? info.TreeSlot : -1;
+        return new PlaceHand(tree, tree?.Builds ?? 0, slot, PlaceLayout);
+    }
+
     /// <summary>Whether the shape's box is handed in when it is placed, from now on.</summary>
     public void SetPlaced(ShapeInfo info, bool placed)
     {
+        PlaceLayout++;
         info.Placed = placed;
         if (info.InTree && info.IsMoving && info.IndexSlot >= 0)
         {

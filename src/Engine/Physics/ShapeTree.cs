@@ -196,6 +196,7 @@ internal sealed class ShapeTree
         Store(slot, box.Min.ToNumerics() - new Vector3(Margin), box.Max.ToNumerics() + new Vector3(Margin));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Store(int slot, Vector3 min, Vector3 max)
     {
         _mins[slot] = BoxLanes.Min(min);
@@ -232,11 +233,19 @@ internal sealed class ShapeTree
     public void Place(ShapeInfo info, in JBoundingBox box)
     {
         var slot = info.TreeSlot;
-        if (slot < Count && ReferenceEquals(_items[slot], info))
+        if (Holds(slot, info))
         {
-            Store(slot, box.Min.ToNumerics() - new Vector3(Margin), box.Max.ToNumerics() + new Vector3(Margin));
+            PlaceAt(slot, box);
         }
     }
+
+    /// <summary>Whether the shape lies in <paramref name="slot"/> (it stays there until the next build).</summary>
+    public bool Holds(int slot, ShapeInfo info) => (uint)slot < (uint)Count && ReferenceEquals(_items[slot], info);
+
+    /// <summary><see cref="Place"/> for the shape known to lie in <paramref name="slot"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void PlaceAt(int slot, in JBoundingBox box) =>
+        Store(slot, box.Min.ToNumerics() - new Vector3(Margin), box.Max.ToNumerics() + new Vector3(Margin));
 
     /// <summary>The shape's box is handed in from now on, or read again by refits.</summary>
     public void SetPlaced(ShapeInfo info)
