@@ -19,6 +19,10 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private AnimatorPlayback? playback;
 
+    // The playback's first layer, whose state game code reads every frame: held here, past the layer array.
+    [NonSerialized]
+    private LayerPlayback? baseLayer;
+
     [NonSerialized]
     private AnimatorPoseEvaluator? evaluator;
 
@@ -142,6 +146,7 @@ public sealed class Animator : Behaviour
         }
 
         playback = null;
+        baseLayer = null;
     }
 
     /// <summary>Lets a behaviour on another object (such as the character root above a model) receive the IK callback.</summary>
@@ -535,6 +540,7 @@ public sealed class Animator : Behaviour
         slotTransforms = [.. transforms];
         ik = rig.IsHuman ? new HumanoidIk(rig) : null;
         playback = new AnimatorPlayback(controller, GameObject.Name);
+        baseLayer = playback.Layers.Length > 0 ? playback.Layers[0] : null;
         return true;
     }
 
@@ -558,8 +564,15 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private LayerPlayback? Layer(int layer) =>
-        Bound() && layer >= 0 && layer < playback!.Layers.Length ? playback.Layers[layer] : null;
+    private LayerPlayback? Layer(int layer)
+    {
+        if (!Bound())
+        {
+            return null;
+        }
+
+        return layer == 0 ? baseLayer : layer > 0 && layer < playback!.Layers.Length ? playback.Layers[layer] : null;
+    }
 
     private void Set(string name, AnimatorControllerParameterType kind, float value)
     {

@@ -88,6 +88,53 @@ public sealed class AnimatorTests : IDisposable
         Assert.False(animator.GetBool("Greet"));
     }
 
+    // Game code reads the base layer's state every frame between updates: what it reads follows the speed parameter
+    // and edits of the state at once, play requests at the next update, and a rebinding or a new controller at once.
+    [Fact]
+    public void The_base_layer_state_read_between_updates_follows_parameters_edits_and_bindings()
+    {
+        var controller = animator.Controller!;
+        var walk = controller.BaseLayer.FindState("Walk")!;
+        test.Step(1, Frame);
+        animator.SetFloat("speed", 1f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("idle"));
+
+        test.Step(1, 0.1f);
+        Assert.True(animator.GetAnimatorTransitionInfo(0).NameIs("idle -> Walk"));
+        Assert.Equal(0f, animator.GetAnimatorTransitionInfo(0).NormalizedTime);
+        test.Step(1, 0.1f);
+        Assert.Equal(0.5f, animator.GetAnimatorTransitionInfo(0).NormalizedTime, 0.001f);
+        test.Step(2, 0.1f);
+        var state = animator.GetCurrentAnimatorStateInfo(0);
+        Assert.True(state.IsName("Walk"));
+        Assert.True(animator.GetAnimatorTransitionInfo(0).NameIs(""));
+        Assert.Equal(1f, state.SpeedMultiplier);
+
+        animator.SetFloat("speed", 2.5f);
+        Assert.Equal(2.5f, animator.GetCurrentAnimatorStateInfo(0).SpeedMultiplier);
+        walk.Speed = 3f;
+        walk.Tag = "Fast";
+        state = animator.GetCurrentAnimatorStateInfo(0);
+        Assert.Equal(3f, state.Speed);
+        Assert.True(state.IsTag("Fast"));
+
+        animator.Play("Greet");
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Walk"));
+        test.Step(1, Frame);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Greet"));
+
+        animator.Rebind();
+        state = animator.GetCurrentAnimatorStateInfo(0);
+        Assert.True(state.IsName("idle"));
+        Assert.Equal(0f, state.NormalizedTime);
+
+        test.Step(1, Frame);
+        var other = new AnimatorController("Other");
+        other.BaseLayer.AddState("Stand", TestControllers.Idle);
+        animator.Controller = other;
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Stand"));
+    }
+
     [Fact]
     public void Clip_events_call_the_method_by_name_on_the_object()
     {
