@@ -71,9 +71,13 @@ internal sealed class AnimatorPoseEvaluator
             var layer = layers[i];
             var state = layer.Current;
             var clip = state?.Clip;
+            if (layer.Next is not null || clip is { IsConstant: false })
+            {
+                return false;
+            }
+
             ref readonly var last = ref sampledLayers[i];
-            if (layer.Next is not null || state != last.State || clip != last.Clip || clip is { IsConstant: false }
-                || layer.Weight != last.Weight || !double.IsFinite(layer.CurrentTime))
+            if (state != last.State || clip != last.Clip || layer.Weight != last.Weight || !double.IsFinite(layer.CurrentTime))
             {
                 return false;
             }
@@ -82,8 +86,18 @@ internal sealed class AnimatorPoseEvaluator
         return true;
     }
 
+    // A result with a moving clip in it is not remembered: the next check fails at that layer whatever was kept.
     private void Remember(LayerPlayback[] layers)
     {
+        for (var i = 0; i < layers.Length; i++)
+        {
+            if (layers[i].Current?.Clip is { IsConstant: false })
+            {
+                sampled = false;
+                return;
+            }
+        }
+
         for (var i = 0; i < layers.Length; i++)
         {
             var state = layers[i].Current;
