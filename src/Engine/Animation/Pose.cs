@@ -59,11 +59,21 @@ internal sealed class Pose
     {
         var restRotations = Layout.RestRotations;
         var restPositions = Layout.RestPositions;
+        // A value not written since the last reset is still the rest value: most slots only turn.
         for (var k = 0; k < WrittenCount; k++)
         {
             var i = written[k];
-            Rotations[i] = restRotations[i];
-            Positions[i] = restPositions[i];
+            var was = held[i];
+            if ((was & RotationBit) != 0)
+            {
+                Rotations[i] = restRotations[i];
+            }
+
+            if ((was & PositionBit) != 0)
+            {
+                Positions[i] = restPositions[i];
+            }
+
             held[i] = 0;
         }
 
