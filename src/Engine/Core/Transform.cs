@@ -10,9 +10,10 @@ namespace Engine;
 public sealed class Transform : Component
 {
     private const int WatchesAhead = 6;
+    private const int NearWatchCount = 32;
     private static int scaleChanges;
 
-    // The watches a dirty walk on this thread is about to tell (see MarkChildrenDirty).
+    // The watches past the first few a dirty walk on this thread is about to tell (see MarkChildrenDirty).
     [ThreadStatic]
     private static ToldWatch[]? toldWatches;
     private readonly List<Transform> children = [];
@@ -624,9 +625,10 @@ public sealed class Transform : Component
     private void MarkChildrenDirty()
     {
         WalkStep[] order = walkOrder ??= BuildWalkOrder();
-        // Taken off the thread while in use, so a watch that set off a walk of its own could not overwrite it.
-        ToldWatch[] told = toldWatches ?? new ToldWatch[16];
-        toldWatches = null;
+
+        // The first watches wait on the stack, where a store needs no barrier and no thread's buffer is looked up.
+        NearWatches near = default;
+        ToldWatch[]? far = null;
         int toldCount = 0;
         int i = 0;
         while (i < order.Length)
@@ -646,36 +648,72 @@ public sealed class Transform : Component
             if (child.watches is { } watch && !child.watchesTold)
             {
                 child.watchesTold = true;
-                if (toldCount == told.Length)
+                if (toldCount < NearWatchCount)
                 {
-                    Array.Resize(ref told, toldCount * 2);
+                    near[toldCount] = watch;
+                }
+                else
+                {
+                    KeepFar(ref far, toldCount - NearWatchCount, watch);
                 }
 
-                told[toldCount++].Watch = watch;
+                toldCount++;
             }
 
             i = child.cleanChildren > 0 ? i + 1 : step.End;
         }
 
-        TellWalked(told, toldCount);
-        toldWatches = told;
+        TellWalked(ref near, far, toldCount);
+        if (far is not null)
+        {
+            toldWatches = far;
+        }
     }
 
-    private static void TellWalked(ToldWatch[] told, int count)
+    // The thread's buffer is taken off it while in use, so a watch that set off a walk of its own could not
+    // overwrite it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void KeepFar(ref ToldWatch[]? far, int at, TransformWatch watch)
+    {
+        if (far is null)
+        {
+            far = toldWatches ?? new ToldWatch[16];
+            toldWatches = null;
+        }
+
+        if (at == far.Length)
+        {
+            Array.Resize(ref far, at * 2);
+        }
+
+        far[at].Watch = watch;
+    }
+
+    private static void TellWalked(ref NearWatches near, ToldWatch[]? far, int count)
     {
         for (int k = 0; k < count; k++)
         {
-            if (k + WatchesAhead < count)
+            int ahead = k + WatchesAhead;
+            if (ahead < count)
             {
-                Physics.CacheHint.Fetch(told[k + WatchesAhead].Watch);
+                Physics.CacheHint.Fetch(ahead < NearWatchCount ? near[ahead] : far![ahead - NearWatchCount].Watch);
             }
 
-            for (TransformWatch? w = told[k].Watch; w is not null; w = w.Next)
+            TransformWatch? first;
+            if (k < NearWatchCount)
+            {
+                first = near[k];
+            }
+            else
+            {
+                first = far![k - NearWatchCount].Watch;
+                far[k - NearWatchCount].Watch = null;
+            }
+
+            for (TransformWatch? w = first; w is not null; w = w.Next)
             {
                 w.PoseStale();
             }
-
-            told[k].Watch = null;
         }
     }
 
@@ -750,6 +788,12 @@ public sealed class Transform : Component
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static Matrix4x4 ScaledMatrix(Vector3 scale, Quaternion rotation, Vector3 position) =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+
+    [InlineArray(NearWatchCount)]
+    private struct NearWatches
+    {
+        private TransformWatch? first;
+    }
 
     // A reference stored in an array of the abstract watch type runs the runtime's covariance check on every
     // store; one wrapped in a struct is a plain store.

@@ -248,6 +248,51 @@ public sealed class TransformVersionTests : IDisposable
         }
     }
 
+    // A walk keeps its first watches apart from the rest: past any such count they are still told once each, in order.
+    [Theory]
+    [InlineData(31)]
+    [InlineData(32)]
+    [InlineData(33)]
+    [InlineData(100)]
+    public void A_walk_tells_every_stale_watch_below_in_order(int count)
+    {
+        var root = new GameObject("root").Transform;
+        var told = new List<Transform>();
+        var expected = new List<Transform>();
+        Transform parent = root;
+        for (int i = 0; i < count; i++)
+        {
+            // Every third one hangs below the one before, the rest below the root.
+            var node = new GameObject("n" + i).Transform;
+            node.SetParent(i % 3 == 2 ? parent : root, worldPositionStays: false);
+            node.AddWatch(new Telling(node, told));
+            parent = node;
+        }
+
+        foreach (Transform child in root.Children)
+        {
+            ExpectAll(child, expected);
+        }
+
+        _ = root.Position;
+        foreach (Transform node in expected)
+        {
+            _ = node.Position;
+        }
+
+        root.LocalPosition += Vector3.UnitX;
+        Assert.Equal(expected, told);
+    }
+
+    private static void ExpectAll(Transform node, List<Transform> order)
+    {
+        order.Add(node);
+        foreach (Transform child in node.Children)
+        {
+            ExpectAll(child, order);
+        }
+    }
+
     private static void Expect(Transform moved, HashSet<Transform> read, Dictionary<Transform, int> tellings, List<Queueing> armed, List<Transform> told)
     {
         if (read.Remove(moved))
