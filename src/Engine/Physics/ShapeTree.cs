@@ -44,11 +44,9 @@ internal sealed class ShapeTree
 
     // Each source shape's layer bit, in the solid or the trigger half: the splits read these, not the scattered shapes.
     private long[] _layerBits = [];
-    // A build's order of the shapes (by their place in the list given), each with its key at the last sort; and
-    // room for the runtime's sort of keys and items.
-    private KeySort.Entry[] _order = [];
+    // A build's order of the shapes (by their place in the list given), and their keys for the sort at hand.
+    private int[] _order = [];
     private float[] _keys = [];
-    private int[] _sortItems = [];
     private int _nodeCount;
 
     // Some box stored since the last build holds a NaN (set until the next build finds none).
@@ -93,7 +91,7 @@ internal sealed class ShapeTree
             _sourceMins[i] = BoxLanes.Min(min);
             _sourceMaxs[i] = BoxLanes.Max(max);
             _centers[i] = BoxLanes.Min((min + max) * 0.5f);
-            _order[i] = new KeySort.Entry(0f, i);
+            _order[i] = i;
             info.InTree = true;
             unordered |= Unordered(_sourceMins[i]) | Unordered(_sourceMaxs[i]) | Unordered(_centers[i]);
         }
@@ -110,7 +108,7 @@ internal sealed class ShapeTree
         // Lay the shapes out in leaf order, from the records taken above: only the slot is written to the shape's own.
         for (var i = 0; i < count; i++)
         {
-            var from = _order[i].Item;
+            var from = _order[i];
             ref readonly var source = ref _source[from];
             _items[i] = source.Info;
             source.Info.TreeSlot = i;
@@ -542,8 +540,7 @@ internal sealed class ShapeTree
         _centers = new Vector128<float>[size];
         _layerBits = new long[size];
         _keys = new float[size];
-        _sortItems = new int[size];
-        _order = new KeySort.Entry[size];
+        _order = new int[size];
         _nodes = new Node[(2 * size) + 1];
     }
 
@@ -557,13 +554,13 @@ internal sealed class ShapeTree
         var unordered = _unordered;
         if (count <= LeafSize)
         {
-            var first = _order[start].Item;
+            var first = _order[start];
             var min = _sourceMins[first];
             var max = _sourceMaxs[first];
             var layers = _layerBits[first];
             for (var i = start + 1; i < start + count; i++)
             {
-                var item = _order[i].Item;
+                var item = _order[i];
                 min = Lower(min, _sourceMins[item], unordered);
                 max = Upper(max, _sourceMaxs[item], unordered);
                 layers |= _layerBits[item];
@@ -574,26 +571,23 @@ internal sealed class ShapeTree
         }
 
         // Median split along the widest spread of centres.
-        var centerMin = _centers[_order[start].Item];
+        var centerMin = _centers[_order[start]];
         var centerMax = centerMin;
         for (var i = start + 1; i < start + count; i++)
         {
-            var center = _centers[_order[i].Item];
+            var center = _centers[_order[i]];
             centerMin = Lower(centerMin, center, unordered);
             centerMax = Upper(centerMax, center, unordered);
         }
 
         var extent = (centerMax - centerMin).AsVector3();
         var axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
-        var nan = false;
         for (var i = start; i < start + count; i++)
         {
-            ref var entry = ref _order[i];
-            entry.Key = Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref _centers[entry.Item]), axis);
-            nan |= float.IsNaN(entry.Key);
+            _keys[i] = Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref _centers[_order[i]]), axis);
         }
 
-        Sort(start, count, nan);
+        Array.Sort(_keys, _order, start, count);
         var half = count / 2;
         Split(start, half);
         var right = Split(start + half, count - half);
@@ -605,28 +599,6 @@ internal sealed class ShapeTree
             Solids = left.Solids | other.Solids, Triggers = left.Triggers | other.Triggers,
         };
         return index;
-    }
-
-    /// <summary>Sorts a node's shapes by key; keys holding a NaN by the runtime's own sort, which places them first.</summary>
-    private void Sort(int start, int count, bool nan)
-    {
-        var entries = _order.AsSpan(start, count);
-        if (!nan)
-        {
-            KeySort.Sort(entries);
-            return;
-        }
-
-        for (var i = 0; i < count; i++)
-        {
-            (_keys[i], _sortItems[i]) = (entries[i].Key, entries[i].Item);
-        }
-
-        Array.Sort(_keys, _sortItems, 0, count);
-        for (var i = 0; i < count; i++)
-        {
-            entries[i] = new KeySort.Entry(_keys[i], _sortItems[i]);
-        }
     }
 
     private struct ShapeRef
