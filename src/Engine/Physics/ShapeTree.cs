@@ -33,7 +33,9 @@ internal sealed class ShapeTree
     private Source[] _source = [];
 
     // Slots whose box is handed in when their shape is placed (ShapeInfo.Placed): a refit leaves them as they are.
+    // And those placed only since the build: their boxes may have moved unseen before.
     private bool[] _placed = [];
+    private bool[] _placedLate = [];
 
     // The other slots, in order, which a refit reads: kept apart so the reads can be asked for far enough ahead.
     private int[] _read = [];
@@ -58,10 +60,16 @@ internal sealed class ShapeTree
     /// <summary>How many times the tree has been built: slots and stored boxes stand as long as this does.</summary>
     public int Builds { get; private set; }
 
-    public void Build(IReadOnlyList<ShapeInfo> shapes)
+    /// <summary>
+    /// Builds the tree over the shapes. With <paramref name="placedHold"/> the boxes this tree holds for shapes placed
+    /// since it was built are taken as they stand, as the shapes' own: each was handed in whenever its shape moved
+    /// (the caller says none moved without).
+    /// </summary>
+    public void Build(IReadOnlyList<ShapeInfo> shapes, bool placedHold = false)
     {
         var count = shapes.Count;
         Builds++;
+        var held = placedHold && _items.Length >= count;
         Reserve(count);
         var unordered = false;
         for (var i = 0; i < count; i++)
@@ -73,7 +81,7 @@ internal sealed class ShapeTree
                 CacheHint.Fetch(shapes[i + ShapesAhead], 88);
             }
 
-            if (i + (ShapesAhead / 2) < count)
+            if (i + (ShapesAhead / 2) < count && !(held && shapes[i + (ShapesAhead / 2)].Placed))
             {
                 var ahead = shapes[i + (ShapesAhead / 2)].Shape;
                 CacheHint.Fetch(ahead, 16);
@@ -82,12 +90,22 @@ internal sealed class ShapeTree
 
             var info = shapes[i];
             var shape = info.Shape;
-            var box = shape.WorldBoundingBox;
             _source[i] = new Source(info, shape, info.Placed);
             var bit = (long)(uint)(1 << info.Layer);
             _layerBits[i] = info.IsTrigger ? bit << 32 : bit;
-            var min = box.Min.ToNumerics() - new Vector3(Margin);
-            var max = box.Max.ToNumerics() + new Vector3(Margin);
+            var slot = info.TreeSlot;
+            Vector3 min;
+            Vector3 max;
+            if (held && info.InTree && Holds(slot, info) && _placed[slot] && !_placedLate[slot])
+            {
+                (min, max) = (_mins[slot].AsVector3(), _maxs[slot].AsVector3());
+            }
+            else
+            {
+                var box = shape.WorldBoundingBox;
+                (min, max) = (box.Min.ToNumerics() - new Vector3(Margin), box.Max.ToNumerics() + new Vector3(Margin));
+            }
+
             _sourceMins[i] = BoxLanes.Min(min);
             _sourceMaxs[i] = BoxLanes.Max(max);
             _centers[i] = BoxLanes.Min((min + max) * 0.5f);
@@ -119,6 +137,7 @@ internal sealed class ShapeTree
         }
 
         _readCount = -1;
+        Array.Clear(_placedLate);
         Array.Clear(_source, 0, count);
         Array.Clear(_items, count, _items.Length - count);
         Array.Clear(_shapes, count, _shapes.Length - count);
@@ -252,6 +271,7 @@ internal sealed class ShapeTree
         if (slot < Count && ReferenceEquals(_items[slot], info) && _placed[slot] != info.Placed)
         {
             _placed[slot] = info.Placed;
+            _placedLate[slot] |= info.Placed;
             _readCount = -1;
         }
     }
@@ -531,6 +551,7 @@ internal sealed class ShapeTree
         _items = new ShapeInfo[size];
         _shapes = new ShapeRef[size];
         _placed = new bool[size];
+        _placedLate = new bool[size];
         _read = new int[size];
         _mins = new Vector128<float>[size];
         _maxs = new Vector128<float>[size];
