@@ -248,6 +248,55 @@ public sealed class LevelOfDetailTests : IDisposable
         Assert.True(player.skinRender!.Enabled);
     }
 
+    // The bands pass over a renderer they left as wanted while no renderer anywhere was switched since: one switched
+    // back from outside, or swapped for another that is on (a new renderer is on without a switch), must still be
+    // switched off by the next pass.
+    [Theory]
+    [InlineData("skin", false)]
+    [InlineData("skin", true)]
+    [InlineData("hair", false)]
+    [InlineData("megane", true)]
+    [InlineData("armBand", false)]
+    [InlineData("armBand", true)]
+    [InlineData("line", false)]
+    [InlineData("line", true)]
+    public void ARendererSwitchedOnOrSwappedBetweenPassesIsSwitchedOffAgain(string item, bool swap)
+    {
+        Character c = dressed(4, type: 0, sex: 0, costume: 0);
+        at(c, 60f);
+        at(c, 60f);
+        Assert.False(rendererOf(c, item).Enabled);
+
+        if (swap)
+        {
+            GameObject root = c.GameObject;
+            switch (item)
+            {
+                case "skin": c.skinRender = part(root, "other").AddComponent<SkinnedMeshRenderer>(); break;
+                case "megane": c.myMegane = part(root, "other").AddComponent<MeshRenderer>(); break;
+                case "armBand": c.armBand = part(root, "other").AddComponent<MeshRenderer>(); break;
+                default: c.LR = part(root, "other").AddComponent<LineRenderer>(); break;
+            }
+        }
+        else
+        {
+            rendererOf(c, item).Enabled = true;
+        }
+
+        Assert.True(rendererOf(c, item).Enabled);
+        at(c, 60f);
+        Assert.False(rendererOf(c, item).Enabled);
+    }
+
+    private static Renderer rendererOf(Character c, string item) => item switch
+    {
+        "skin" => c.skinRender!,
+        "hair" => c.myHair!,
+        "megane" => c.myMegane!,
+        "armBand" => c.armBand!,
+        _ => c.LR!,
+    };
+
     private static void at(Character c, float distance)
     {
         c.distCamera = distance;
