@@ -235,13 +235,7 @@ public partial class Character
         }
     }
 
-    private void showBaloon(bool shown)
-    {
-        if (Baloon != null && Baloon.ActiveSelf != shown)
-        {
-            Baloon.SetActive(shown);
-        }
-    }
+    private void showBaloon(bool shown) => baloonShown.Set(Baloon, shown);
 
     private static void switchItem(Behaviour? item, bool on)
     {
