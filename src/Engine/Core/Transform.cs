@@ -14,7 +14,7 @@ public sealed class Transform : Component
 
     // The watches a dirty walk on this thread is about to tell (see MarkChildrenDirty).
     [ThreadStatic]
-    private static TransformWatch[]? toldWatches;
+    private static ToldWatch[]? toldWatches;
     private readonly List<Transform> children = [];
 
     // The dirty walk's copy of the children, and how many of them are clean: the walk looks only while some
@@ -34,6 +34,9 @@ public sealed class Transform : Component
     private bool dirty = true;
     private int version;
     private TransformWatch? watches;
+
+    // Every watch here was told and none has taken the notice in since: telling them again would change nothing.
+    private bool watchesTold;
 
     internal Transform()
     {
@@ -480,8 +483,13 @@ public sealed class Transform : Component
     internal void AddWatch(TransformWatch watch)
     {
         watch.Next = watches;
+        watch.Watched = this;
         watches = watch;
+        watchesTold = false;
     }
+
+    /// <summary>A watch here took its notice in: the next stale pose tells the watches again.</summary>
+    internal void WatchTakenIn() => watchesTold = false;
 
     internal void RemoveWatch(TransformWatch watch)
     {
@@ -502,6 +510,7 @@ public sealed class Transform : Component
         }
 
         watch.Next = null;
+        watch.Watched = null;
     }
 
     private void MarkDirty()
@@ -515,7 +524,11 @@ public sealed class Transform : Component
                 ParentInternal.cleanChildren--;
             }
 
-            TellWatches();
+            if (watches is not null && !watchesTold)
+            {
+                watchesTold = true;
+                TellWatches();
+            }
         }
 
         if (cleanChildren > 0)
@@ -612,7 +625,7 @@ public sealed class Transform : Component
     {
         WalkStep[] order = walkOrder ??= BuildWalkOrder();
         // Taken off the thread while in use, so a watch that set off a walk of its own could not overwrite it.
-        TransformWatch[] told = toldWatches ?? new TransformWatch[16];
+        ToldWatch[] told = toldWatches ?? new ToldWatch[16];
         toldWatches = null;
         int toldCount = 0;
         int i = 0;
@@ -630,14 +643,15 @@ public sealed class Transform : Component
             child.version++;
             child.dirty = true;
             parent.cleanChildren--;
-            if (child.watches is { } watch)
+            if (child.watches is { } watch && !child.watchesTold)
             {
+                child.watchesTold = true;
                 if (toldCount == told.Length)
                 {
                     Array.Resize(ref told, toldCount * 2);
                 }
 
-                told[toldCount++] = watch;
+                told[toldCount++].Watch = watch;
             }
 
             i = child.cleanChildren > 0 ? i + 1 : step.End;
@@ -647,21 +661,21 @@ public sealed class Transform : Component
         toldWatches = told;
     }
 
-    private static void TellWalked(TransformWatch[] told, int count)
+    private static void TellWalked(ToldWatch[] told, int count)
     {
         for (int k = 0; k < count; k++)
         {
             if (k + WatchesAhead < count)
             {
-                Physics.CacheHint.Fetch(told[k + WatchesAhead]);
+                Physics.CacheHint.Fetch(told[k + WatchesAhead].Watch);
             }
 
-            for (TransformWatch? w = told[k]; w is not null; w = w.Next)
+            for (TransformWatch? w = told[k].Watch; w is not null; w = w.Next)
             {
                 w.PoseStale();
             }
 
-            told[k] = null!;
+            told[k].Watch = null;
         }
     }
 
@@ -736,6 +750,13 @@ public sealed class Transform : Component
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static Matrix4x4 ScaledMatrix(Vector3 scale, Quaternion rotation, Vector3 position) =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+
+    // A reference stored in an array of the abstract watch type runs the runtime's covariance check on every
+    // store; one wrapped in a struct is a plain store.
+    private struct ToldWatch
+    {
+        public TransformWatch? Watch;
+    }
 
     /// <summary>One transform of a walk order, its parent, and the index just past its own subtree.</summary>
     private readonly record struct WalkStep(Transform Node, Transform Parent, int End);

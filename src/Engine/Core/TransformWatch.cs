@@ -9,11 +9,19 @@ internal abstract class TransformWatch
     /// <summary>The next watch on the same transform.</summary>
     internal TransformWatch? Next { get; set; }
 
+    /// <summary>The transform watched, while on one.</summary>
+    internal Transform? Watched { get; set; }
+
     /// <summary>
     /// Called each time the pose goes from read to stale; a change to a pose that is already stale is not told
     /// again, so a watcher must read the pose (<see cref="Transform.Version"/>) when it takes the notice in. The
     /// transforms below a moved one are told once all of them are marked, in the order they were marked: a watcher
-    /// only takes the notice in, and reads or moves no transform while told.
+    /// only takes the notice in, and reads or moves no transform while told. A watch told is told again only after
+    /// it called <see cref="TakenIn"/> (at the latest when told, for a watch told of every change): while every
+    /// watch of a transform was told and none took the notice in since, the transform tells none of them.
     /// </summary>
     internal abstract void PoseStale();
+
+    /// <summary>The watcher took the notice in: from here on the transform tells this watch again.</summary>
+    protected void TakenIn() => Watched?.WatchTakenIn();
 }

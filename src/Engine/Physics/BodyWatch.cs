@@ -13,12 +13,26 @@ namespace Engine.Physics;
 internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : TransformWatch
 {
     private ShapeBoxUpdate _firstBox;
+    private PlaceHand _firstHand = PlaceHand.None;
+    private bool queued;
 
     public Rigidbody Owner { get; } = owner;
 
     public Transform Transform { get; } = owner.Transform;
 
-    public bool Queued { get; set; }
+    /// <summary>On the step's list; taken off it (false), the transform tells the entry again.</summary>
+    public bool Queued
+    {
+        get => queued;
+        set
+        {
+            queued = value;
+            if (!value)
+            {
+                TakenIn();
+            }
+        }
+    }
 
     /// <summary>The transform version (<see cref="Engine.Transform.Version"/>) the physics step last wrote or read.</summary>
     public int SyncedVersion { get; set; } = -1;
@@ -55,6 +69,9 @@ internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : Transf
     /// <summary>The first of <see cref="Infos"/>, kept here so that placing a limb skips the array.</summary>
     public ShapeInfo? FirstInfo { get; private set; }
 
+    /// <summary>Where the first shape's box goes in its moving layer's tree, as last taken.</summary>
+    public ref PlaceHand FirstHand => ref _firstHand;
+
     /// <summary>
     /// The body's pose in Jitter, its shapes' boxes and the boxes handed to the moving layers' trees all still come
     /// from the last quiet placing (<see cref="PhysicsWorld.PlaceQuietly"/>): placing it at that same pose again
@@ -77,6 +94,7 @@ internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : Transf
         {
             Infos = [.. body.Shapes.Select(shape => world.TryGetInfo(shape, out var info) ? info : null)];
             FirstInfo = Infos.Length > 0 ? Infos[0] : null;
+            _firstHand = PlaceHand.None;
             Body = body;
             Data = body.Handle;
             Shapes = [.. body.Shapes];

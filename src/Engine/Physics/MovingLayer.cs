@@ -6,9 +6,10 @@ namespace Engine.Physics;
 /// The moving shapes (of bodies and controllers) on one layer and their tree. The tree takes the shapes' new boxes at
 /// the first query after anything may have moved, is rebuilt when shapes come, go or change, and every
 /// <see cref="RefitsPerBuild"/> refits as the grouping loosens. Kept per layer so that a query for other layers
-/// (a line of sight past the crowd's limbs) neither refits nor rebuilds it.
+/// (a line of sight past the crowd's limbs) neither refits nor rebuilds it. The layers' builds and refits are
+/// counted together in <see cref="Counts"/>, which the index's stamps read.
 /// </summary>
-internal sealed class MovingLayer
+internal sealed class MovingLayer(MovingLayer.Counts counts)
 {
     private const int RefitsPerBuild = 30;
 
@@ -22,9 +23,6 @@ internal sealed class MovingLayer
     private bool _readAll;
 
     public int Count => _shapes.Count;
-
-    /// <summary>Grows whenever the tree is built or refitted.</summary>
-    public long Version { get; private set; }
 
     public void Add(ShapeInfo info)
     {
@@ -75,7 +73,8 @@ internal sealed class MovingLayer
         if (_changed || (_moved && _refits >= RefitsPerBuild))
         {
             _tree.Build(_shapes);
-            Version++;
+            counts.Versions++;
+            counts.Builds++;
             _changed = false;
             _moved = false;
             _readAll = false;
@@ -84,10 +83,18 @@ internal sealed class MovingLayer
         else if (_moved)
         {
             _tree.Refit(_readAll);
-            Version++;
+            counts.Versions++;
             _moved = false;
             _readAll = false;
             _refits++;
         }
+    }
+
+    /// <summary>The builds and refits (versions) and the builds alone of all the layers that share it.</summary>
+    internal sealed class Counts
+    {
+        public long Versions { get; set; }
+
+        public long Builds { get; set; }
     }
 }

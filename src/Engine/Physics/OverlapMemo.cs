@@ -5,7 +5,8 @@ namespace Engine.Physics;
 /// <summary>
 /// One listening shape's answers from the trigger pass before: a shape's geometry never changes (a changed collider
 /// gets new shapes), so a pair whose two bodies stand bitwise where they stood overlaps as it did; and whether the
-/// pair may touch at all holds while neither layer nor the world's ignored pairs and layer matrix changed. Most
+/// pair may touch at all holds, wherever they stand, while neither layer nor the world's ignored pairs and layer
+/// matrix changed. Most
 /// trigger pairs are seated or standing people and the volumes around them.
 /// </summary>
 internal sealed class OverlapMemo
@@ -20,6 +21,12 @@ internal sealed class OverlapMemo
 
     public void End()
     {
+        // Most listeners find nothing, pass after pass: then there is nothing to keep or clear.
+        if (_nextCount == 0 && _lastCount == 0)
+        {
+            return;
+        }
+
         // Only the entries of the pass before are still held: the rest were cleared when it began.
         (_last, _next) = (_next, _last);
         Array.Clear(_next, 0, _lastCount);
@@ -40,11 +47,12 @@ internal sealed class OverlapMemo
         bool? overlaps = null;
         for (var i = 0; i < _lastCount; i++)
         {
+            // Whether the pair may touch does not hang on where the bodies stand.
             ref readonly var entry = ref _last[i];
-            if (ReferenceEquals(entry.Other, other) && entry.Mine == minePose && entry.Theirs == otherPose)
+            if (ReferenceEquals(entry.Other, other))
             {
                 touches = entry.Stamp == stamp && entry.Layers == layers ? entry.Touches : null;
-                overlaps = entry.Overlaps;
+                overlaps = entry.Mine == minePose && entry.Theirs == otherPose ? entry.Overlaps : null;
                 break;
             }
         }

@@ -323,7 +323,16 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                 var first = watch.FirstBox.Update(in orientation, in position);
                 if (watch.FirstInfo is { } firstInfo)
                 {
-                    _index.Placed(firstInfo, first);
+                    ref var hand = ref watch.FirstHand;
+                    if (!hand.Holds(_index))
+                    {
+                        hand = _index.HandFor(firstInfo);
+                    }
+
+                    if (hand.Slot >= 0)
+                    {
+                        hand.Tree!.PlaceAt(hand.Slot, first);
+                    }
                 }
 
                 var more = watch.MoreBoxes;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Engine.Physics;
 
@@ -32,8 +33,20 @@ internal sealed class ShapeIndex
     private int _moverLayers;
     private int _moverLayersMade;
 
+    // The layers' versions and builds summed, for the stamps; and the layers that may need a refresh (a layer fresh
+    // already may stay marked: its refresh does nothing).
+    private readonly MovingLayer.Counts _moverCounts = new();
+    private int _staleMovers;
+
+    // The changed scenery's boxes in lanes, in the list's order, taken again after any change to the list or to a
+    // static shape's place, and at every step: the trigger pass's searches each test all of them.
+    private Vector128<float>[] _pendingMins = [];
+    private Vector128<float>[] _pendingMaxs = [];
+    private bool _pendingBoxesTaken;
+
     public void Add(ShapeInfo info)
     {
+        PlaceLayout++;
         _generation++;
         if (info.IsMoving)
         {
@@ -45,10 +58,12 @@ internal sealed class ShapeIndex
         info.InTree = false;
         _statics.Add(info);
         _pending.Add(info);
+        _pendingBoxesTaken = false;
     }
 
     public void Remove(ShapeInfo info)
     {
+        PlaceLayout++;
         if (info.IndexSlot < 0)
         {
             return;
@@ -62,6 +77,7 @@ internal sealed class ShapeIndex
         }
 
         _sceneryVersion++;
+        _pendingBoxesTaken = false;
         var last = _statics[^1];
         _statics[info.IndexSlot] = last;
         last.IndexSlot = info.IndexSlot;
@@ -82,6 +98,7 @@ internal sealed class ShapeIndex
     /// <summary>Changes a shape's layer or trigger flag; the trees' layer masks no longer hold for it.</summary>
     public void Update(ShapeInfo info, int layer, bool isTrigger)
     {
+        PlaceLayout++;
         if (info.Layer == layer && info.IsTrigger == isTrigger)
         {
             return;
@@ -107,6 +124,7 @@ internal sealed class ShapeIndex
         {
             info.IsTrigger = isTrigger;
             _movers[layer]!.Changed();
+            _staleMovers |= 1 << layer;
             return;
         }
 
@@ -119,7 +137,14 @@ internal sealed class ShapeIndex
     /// <summary>A static shape's body was moved: its place in the scenery tree is out of date.</summary>
     public void Moved(ShapeInfo info)
     {
-        if (info.IsMoving || !info.InTree)
+        if (info.IsMoving)
+        {
+            return;
+        }
+
+        // A shape already out of the tree moved again: its box there is out of date.
+        _pendingBoxesTaken = false;
+        if (!info.InTree)
         {
             return;
         }
@@ -139,9 +164,24 @@ internal sealed class ShapeIndex
         }
     }
 
+    /// <summary>
+    /// Grows whenever a shape comes, goes, changes layer or trigger flag or is placed or no longer: with the build
+    /// count of its layer's tree it stamps where <see cref="Placed"/> hands its box (<see cref="PlaceHand"/>).
+    /// </summary>
+    public long PlaceLayout { get; private set; }
+
+    /// <summary>Where <see cref="Placed"/> would hand the shape's box now, kept for its next placings.</summary>
+    public PlaceHand HandFor(ShapeInfo info)
+    {
+        var tree = info.IsMoving && info.IndexSlot >= 0 ? _movers[info.Layer]!.Tree : null;
+        var slot = tree is not null && info.Placed && info.InTree && tree.Holds(info.TreeSlot, info) ? info.TreeSlot : -1;
+        return new PlaceHand(tree, tree?.Builds ?? 0, slot, PlaceLayout);
+    }
+
     /// <summary>Whether the shape's box is handed in when it is placed, from now on.</summary>
     public void SetPlaced(ShapeInfo info, bool placed)
     {
+        PlaceLayout++;
         info.Placed = placed;
         if (info.InTree && info.IsMoving && info.IndexSlot >= 0)
         {
@@ -161,6 +201,8 @@ internal sealed class ShapeIndex
     /// <summary>Bodies or controllers may have moved: each moving layer takes their boxes before its next query.</summary>
     public void PosesChanged()
     {
+        _staleMovers |= _moverLayers;
+        _pendingBoxesTaken = false;
         for (var layers = _moverLayers; layers != 0; layers &= layers - 1)
         {
             _movers[BitOperations.TrailingZeroCount(layers)]!.PosesChanged();
@@ -288,13 +330,15 @@ internal sealed class ShapeIndex
                 memo.Query(_scenery, _sceneryVersion, min, max, filter, results);
             }
 
-            foreach (var info in _pending)
+            TakePendingBoxes();
+            var queryMin = BoxLanes.Min(min);
+            var queryMax = Vector128.Create(max.X, max.Y, max.Z, 0f);
+            for (var i = 0; i < _pending.Count; i++)
             {
-                var box = info.Shape.WorldBoundingBox;
-                if (box.Min.X <= max.X && box.Max.X >= min.X && box.Min.Y <= max.Y && box.Max.Y >= min.Y
-                    && box.Min.Z <= max.Z && box.Max.Z >= min.Z && filter.Accepts(info))
+                if ((Vector128.LessThanOrEqual(_pendingMins[i], queryMax) & Vector128.GreaterThanOrEqual(_pendingMaxs[i], queryMin)).ExtractMostSignificantBits() == 0b1111
+                    && filter.Accepts(_pending[i]))
                 {
-                    results.Add(info);
+                    results.Add(_pending[i]);
                 }
             }
         }
@@ -303,6 +347,30 @@ internal sealed class ShapeIndex
         {
             _movers[BitOperations.TrailingZeroCount(layers)]!.Query(min, max, filter, results);
         }
+    }
+
+    /// <summary>The changed scenery's current boxes, as the query tests them (the spare lanes always pass).</summary>
+    private void TakePendingBoxes()
+    {
+        if (_pendingBoxesTaken)
+        {
+            return;
+        }
+
+        if (_pendingMins.Length < _pending.Count)
+        {
+            _pendingMins = new Vector128<float>[Math.Max(_pending.Count, _pendingMins.Length * 2)];
+            _pendingMaxs = new Vector128<float>[_pendingMins.Length];
+        }
+
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var box = _pending[i].Shape.WorldBoundingBox;
+            _pendingMins[i] = BoxLanes.Min(box.Min.ToNumerics());
+            _pendingMaxs[i] = BoxLanes.Max(box.Max.ToNumerics());
+        }
+
+        _pendingBoxesTaken = true;
     }
 
     /// <summary>The shapes found, in the order the whole query meets them, each once.</summary>
@@ -338,11 +406,12 @@ internal sealed class ShapeIndex
             RefreshScenery();
         }
 
-        for (var layers = _moverLayers; layers != 0; layers &= layers - 1)
+        for (var layers = _moverLayers & _staleMovers; layers != 0; layers &= layers - 1)
         {
             _movers[BitOperations.TrailingZeroCount(layers)]!.Refresh();
         }
 
+        _staleMovers = 0;
         var stamp = Stamp();
         if (set.Stamp != stamp)
         {
@@ -378,28 +447,10 @@ internal sealed class ShapeIndex
     }
 
     /// <summary>What the trees hold now: grows whenever a stored box, a place or the changed scenery may differ.</summary>
-    private long Stamp()
-    {
-        var stamp = _generation;
-        for (var layers = _moverLayersMade; layers != 0; layers &= layers - 1)
-        {
-            stamp += _movers[BitOperations.TrailingZeroCount(layers)]!.Version;
-        }
-
-        return stamp;
-    }
+    private long Stamp() => _generation + _moverCounts.Versions;
 
     /// <summary>What the trees hold but for the stored boxes of the moving layers: grows whenever a place may differ.</summary>
-    private long Builds()
-    {
-        var builds = _generation;
-        for (var layers = _moverLayersMade; layers != 0; layers &= layers - 1)
-        {
-            builds += _movers[BitOperations.TrailingZeroCount(layers)]!.Tree.Builds;
-        }
-
-        return builds;
-    }
+    private long Builds() => _generation + _moverCounts.Builds;
 
     /// <summary>
     /// Takes each shape's place and stored box as <see cref="Order"/> would find them. Taken in a search for moving
@@ -463,8 +514,9 @@ internal sealed class ShapeIndex
 
     private void AddMoving(ShapeInfo info)
     {
-        var layer = _movers[info.Layer] ??= new MovingLayer();
+        var layer = _movers[info.Layer] ??= new MovingLayer(_moverCounts);
         layer.Add(info);
+        _staleMovers |= 1 << info.Layer;
         _moverLayers |= 1 << info.Layer;
         _moverLayersMade |= 1 << info.Layer;
     }
@@ -473,6 +525,7 @@ internal sealed class ShapeIndex
     {
         var layer = _movers[info.Layer]!;
         layer.Remove(info);
+        _staleMovers |= 1 << info.Layer;
         if (layer.Count == 0)
         {
             _moverLayers &= ~(1 << info.Layer);
@@ -487,6 +540,7 @@ internal sealed class ShapeIndex
             _generation++;
             _scenery.Build(_statics);
             _pending.Clear();
+            _pendingBoxesTaken = false;
             _removedFromScenery = 0;
         }
     }

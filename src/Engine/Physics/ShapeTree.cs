@@ -25,11 +25,12 @@ internal sealed class ShapeTree
     private Node[] _nodes = [];
     private ShapeInfo[] _items = [];
 
-    // The items' Jitter shapes, so a refit reads their boxes without a stop at each item.
-    private RigidBodyShape[] _shapes = [];
+    // The items' Jitter shapes, so a refit reads their boxes without a stop at each item (in a struct: stores into
+    // an array of a class others derive from pay for a type check).
+    private ShapeRef[] _shapes = [];
     private Vector128<float>[] _mins = [];
     private Vector128<float>[] _maxs = [];
-    private ShapeInfo[] _source = [];
+    private Source[] _source = [];
 
     // Slots whose box is handed in when their shape is placed (ShapeInfo.Placed): a refit leaves them as they are.
     private bool[] _placed = [];
@@ -37,15 +38,21 @@ internal sealed class ShapeTree
     // The other slots, in order, which a refit reads: kept apart so the reads can be asked for far enough ahead.
     private int[] _read = [];
     private int _readCount = -1;
-    private Vector3[] _sourceMins = [];
-    private Vector3[] _sourceMaxs = [];
-    private Vector3[] _centers = [];
+    private Vector128<float>[] _sourceMins = [];
+    private Vector128<float>[] _sourceMaxs = [];
+    private Vector128<float>[] _centers = [];
 
     // Each source shape's layer bit, in the solid or the trigger half: the splits read these, not the scattered shapes.
     private long[] _layerBits = [];
+    // A build's order of the shapes (by their place in the list given), each with its key at the last sort; and
+    // room for the runtime's sort of keys and items.
+    private KeySort.Entry[] _order = [];
     private float[] _keys = [];
-    private int[] _order = [];
+    private int[] _sortItems = [];
     private int _nodeCount;
+
+    // Some box stored since the last build holds a NaN (set until the next build finds none).
+    private bool _unordered;
 
     /// <summary>Shapes in the tree when it was built, including those marked out since.</summary>
     public int Count { get; private set; }
@@ -58,6 +65,7 @@ internal sealed class ShapeTree
         var count = shapes.Count;
         Builds++;
         Reserve(count);
+        var unordered = false;
         for (var i = 0; i < count; i++)
         {
             // The shape records first, then (their records at hand by then) the shapes' boxes.
@@ -75,16 +83,22 @@ internal sealed class ShapeTree
             }
 
             var info = shapes[i];
-            var box = info.Shape.WorldBoundingBox;
-            _source[i] = info;
+            var shape = info.Shape;
+            var box = shape.WorldBoundingBox;
+            _source[i] = new Source(info, shape, info.Placed);
             var bit = (long)(uint)(1 << info.Layer);
             _layerBits[i] = info.IsTrigger ? bit << 32 : bit;
-            _sourceMins[i] = box.Min.ToNumerics() - new Vector3(Margin);
-            _sourceMaxs[i] = box.Max.ToNumerics() + new Vector3(Margin);
-            _centers[i] = (_sourceMins[i] + _sourceMaxs[i]) * 0.5f;
-            _order[i] = i;
+            var min = box.Min.ToNumerics() - new Vector3(Margin);
+            var max = box.Max.ToNumerics() + new Vector3(Margin);
+            _sourceMins[i] = BoxLanes.Min(min);
+            _sourceMaxs[i] = BoxLanes.Max(max);
+            _centers[i] = BoxLanes.Min((min + max) * 0.5f);
+            _order[i] = new KeySort.Entry(0f, i);
             info.InTree = true;
+            unordered |= Unordered(_sourceMins[i]) | Unordered(_sourceMaxs[i]) | Unordered(_centers[i]);
         }
+
+        _unordered = unordered;
 
         _nodeCount = 0;
         Count = count;
@@ -93,16 +107,17 @@ internal sealed class ShapeTree
             Split(0, count);
         }
 
-        // Lay the shapes out in leaf order.
+        // Lay the shapes out in leaf order, from the records taken above: only the slot is written to the shape's own.
         for (var i = 0; i < count; i++)
         {
-            var source = _order[i];
-            _items[i] = _source[source];
-            _items[i].TreeSlot = i;
-            _shapes[i] = _items[i].Shape;
-            _placed[i] = _items[i].Placed;
-            _mins[i] = BoxLanes.Min(_sourceMins[source]);
-            _maxs[i] = BoxLanes.Max(_sourceMaxs[source]);
+            var from = _order[i].Item;
+            ref readonly var source = ref _source[from];
+            _items[i] = source.Info;
+            source.Info.TreeSlot = i;
+            _shapes[i].Shape = source.Shape;
+            _placed[i] = source.Placed;
+            _mins[i] = _sourceMins[from];
+            _maxs[i] = _sourceMaxs[from];
         }
 
         _readCount = -1;
@@ -124,8 +139,8 @@ internal sealed class ShapeTree
             {
                 if (i + ShapesAhead < Count)
                 {
-                    CacheHint.Fetch(_shapes[i + ShapesAhead], 16);
-                    CacheHint.Fetch(_shapes[i + ShapesAhead], 64);
+                    CacheHint.Fetch(_shapes[i + ShapesAhead].Shape, 16);
+                    CacheHint.Fetch(_shapes[i + ShapesAhead].Shape, 64);
                 }
 
                 ReadBox(i);
@@ -142,7 +157,7 @@ internal sealed class ShapeTree
             {
                 if (k + ShapesAhead < _readCount)
                 {
-                    var ahead = _shapes[_read[k + ShapesAhead]];
+                    var ahead = _shapes[_read[k + ShapesAhead]].Shape;
                     CacheHint.Fetch(ahead, 16);
                     CacheHint.Fetch(ahead, 64);
                 }
@@ -151,13 +166,14 @@ internal sealed class ShapeTree
             }
         }
 
+        var unordered = _unordered;
         for (var index = _nodeCount - 1; index >= 0; index--)
         {
             ref var node = ref _nodes[index];
             if (node.Count == 0)
             {
-                node.Min = Vector128.Min(_nodes[index + 1].Min, _nodes[node.Start].Min);
-                node.Max = Vector128.Max(_nodes[index + 1].Max, _nodes[node.Start].Max);
+                node.Min = Lower(_nodes[index + 1].Min, _nodes[node.Start].Min, unordered);
+                node.Max = Upper(_nodes[index + 1].Max, _nodes[node.Start].Max, unordered);
                 continue;
             }
 
@@ -165,8 +181,8 @@ internal sealed class ShapeTree
             var max = _maxs[node.Start];
             for (var i = node.Start + 1; i < node.Start + node.Count; i++)
             {
-                min = Vector128.Min(min, _mins[i]);
-                max = Vector128.Max(max, _maxs[i]);
+                min = Lower(min, _mins[i], unordered);
+                max = Upper(max, _maxs[i], unordered);
             }
 
             node.Min = min;
@@ -176,10 +192,30 @@ internal sealed class ShapeTree
 
     private void ReadBox(int slot)
     {
-        var box = _shapes[slot].WorldBoundingBox;
-        _mins[slot] = BoxLanes.Min(box.Min.ToNumerics() - new Vector3(Margin));
-        _maxs[slot] = BoxLanes.Max(box.Max.ToNumerics() + new Vector3(Margin));
+        var box = _shapes[slot].Shape.WorldBoundingBox;
+        Store(slot, box.Min.ToNumerics() - new Vector3(Margin), box.Max.ToNumerics() + new Vector3(Margin));
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Store(int slot, Vector3 min, Vector3 max)
+    {
+        _mins[slot] = BoxLanes.Min(min);
+        _maxs[slot] = BoxLanes.Max(max);
+        _unordered |= Unordered(_mins[slot]) | Unordered(_maxs[slot]);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Unordered(Vector128<float> value) => !Vector128.EqualsAll(value, value);
+
+    // The processor's own minimum and maximum, which differ from the runtime's only in a NaN and in which zero a
+    // tie of zeros gives (no compare tells those apart): the runtime's while a box holds a NaN.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> Lower(Vector128<float> a, Vector128<float> b, bool unordered) =>
+        unordered ? Vector128.Min(a, b) : Vector128.MinNative(a, b);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> Upper(Vector128<float> a, Vector128<float> b, bool unordered) =>
+        unordered ? Vector128.Max(a, b) : Vector128.MaxNative(a, b);
 
     private void TakeReadSlots()
     {
@@ -197,12 +233,19 @@ internal sealed class ShapeTree
     public void Place(ShapeInfo info, in JBoundingBox box)
     {
         var slot = info.TreeSlot;
-        if (slot < Count && ReferenceEquals(_items[slot], info))
+        if (Holds(slot, info))
         {
-            _mins[slot] = BoxLanes.Min(box.Min.ToNumerics() - new Vector3(Margin));
-            _maxs[slot] = BoxLanes.Max(box.Max.ToNumerics() + new Vector3(Margin));
+            PlaceAt(slot, box);
         }
     }
+
+    /// <summary>Whether the shape lies in <paramref name="slot"/> (it stays there until the next build).</summary>
+    public bool Holds(int slot, ShapeInfo info) => (uint)slot < (uint)Count && ReferenceEquals(_items[slot], info);
+
+    /// <summary><see cref="Place"/> for the shape known to lie in <paramref name="slot"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void PlaceAt(int slot, in JBoundingBox box) =>
+        Store(slot, box.Min.ToNumerics() - new Vector3(Margin), box.Max.ToNumerics() + new Vector3(Margin));
 
     /// <summary>The shape's box is handed in from now on, or read again by refits.</summary>
     public void SetPlaced(ShapeInfo info)
@@ -488,65 +531,111 @@ internal sealed class ShapeTree
 
         var size = Math.Max(count, _items.Length * 2);
         _items = new ShapeInfo[size];
-        _shapes = new RigidBodyShape[size];
+        _shapes = new ShapeRef[size];
         _placed = new bool[size];
         _read = new int[size];
         _mins = new Vector128<float>[size];
         _maxs = new Vector128<float>[size];
-        _source = new ShapeInfo[size];
-        _sourceMins = new Vector3[size];
-        _sourceMaxs = new Vector3[size];
-        _centers = new Vector3[size];
+        _source = new Source[size];
+        _sourceMins = new Vector128<float>[size];
+        _sourceMaxs = new Vector128<float>[size];
+        _centers = new Vector128<float>[size];
         _layerBits = new long[size];
         _keys = new float[size];
-        _order = new int[size];
+        _sortItems = new int[size];
+        _order = new KeySort.Entry[size];
         _nodes = new Node[(2 * size) + 1];
     }
 
-    /// <summary>Builds the subtree over <c>_order[start .. start + count)</c> and returns its node.</summary>
+    /// <summary>
+    /// Builds the subtree over <c>_order[start .. start + count)</c> and returns its node. A node's box and layers
+    /// are those of its children (a leaf's, of its shapes), as a refit takes them.
+    /// </summary>
     private int Split(int start, int count)
     {
         var index = _nodeCount++;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        var centerMin = new Vector3(float.MaxValue);
-        var centerMax = new Vector3(float.MinValue);
-        var layers = 0L;
-        for (var i = start; i < start + count; i++)
-        {
-            var item = _order[i];
-            min = Vector3.Min(min, _sourceMins[item]);
-            max = Vector3.Max(max, _sourceMaxs[item]);
-            centerMin = Vector3.Min(centerMin, _centers[item]);
-            centerMax = Vector3.Max(centerMax, _centers[item]);
-            layers |= _layerBits[item];
-        }
-
-        _nodes[index] = new Node
-        {
-            Min = BoxLanes.Min(min), Max = BoxLanes.Max(max), Start = start, Count = count, Solids = (int)layers, Triggers = (int)(layers >> 32),
-        };
+        var unordered = _unordered;
         if (count <= LeafSize)
         {
+            var first = _order[start].Item;
+            var min = _sourceMins[first];
+            var max = _sourceMaxs[first];
+            var layers = _layerBits[first];
+            for (var i = start + 1; i < start + count; i++)
+            {
+                var item = _order[i].Item;
+                min = Lower(min, _sourceMins[item], unordered);
+                max = Upper(max, _sourceMaxs[item], unordered);
+                layers |= _layerBits[item];
+            }
+
+            _nodes[index] = new Node { Min = min, Max = max, Start = start, Count = count, Solids = (int)layers, Triggers = (int)(layers >> 32) };
             return index;
         }
 
         // Median split along the widest spread of centres.
-        var extent = centerMax - centerMin;
-        var axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
-        for (var i = start; i < start + count; i++)
+        var centerMin = _centers[_order[start].Item];
+        var centerMax = centerMin;
+        for (var i = start + 1; i < start + count; i++)
         {
-            _keys[i] = _centers[_order[i]][axis];
+            var center = _centers[_order[i].Item];
+            centerMin = Lower(centerMin, center, unordered);
+            centerMax = Upper(centerMax, center, unordered);
         }
 
-        Array.Sort(_keys, _order, start, count);
+        var extent = (centerMax - centerMin).AsVector3();
+        var axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
+        var nan = false;
+        for (var i = start; i < start + count; i++)
+        {
+            ref var entry = ref _order[i];
+            entry.Key = Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref _centers[entry.Item]), axis);
+            nan |= float.IsNaN(entry.Key);
+        }
+
+        Sort(start, count, nan);
         var half = count / 2;
         Split(start, half);
         var right = Split(start + half, count - half);
-        _nodes[index].Start = right;
-        _nodes[index].Count = 0;
+        ref readonly var left = ref _nodes[index + 1];
+        ref readonly var other = ref _nodes[right];
+        _nodes[index] = new Node
+        {
+            Min = Lower(left.Min, other.Min, unordered), Max = Upper(left.Max, other.Max, unordered), Start = right, Count = 0,
+            Solids = left.Solids | other.Solids, Triggers = left.Triggers | other.Triggers,
+        };
         return index;
     }
+
+    /// <summary>Sorts a node's shapes by key; keys holding a NaN by the runtime's own sort, which places them first.</summary>
+    private void Sort(int start, int count, bool nan)
+    {
+        var entries = _order.AsSpan(start, count);
+        if (!nan)
+        {
+            KeySort.Sort(entries);
+            return;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            (_keys[i], _sortItems[i]) = (entries[i].Key, entries[i].Item);
+        }
+
+        Array.Sort(_keys, _sortItems, 0, count);
+        for (var i = 0; i < count; i++)
+        {
+            entries[i] = new KeySort.Entry(_keys[i], _sortItems[i]);
+        }
+    }
+
+    private struct ShapeRef
+    {
+        public RigidBodyShape Shape;
+    }
+
+    /// <summary>What a build takes from a shape's record, read once in the order given.</summary>
+    private readonly record struct Source(ShapeInfo Info, RigidBodyShape Shape, bool Placed);
 
     /// <summary>An inner node (<see cref="Count"/> zero) has its children right after it and at <see cref="Start"/>;
     /// a leaf holds the shapes <c>[Start, Start + Count)</c>.</summary>

@@ -151,7 +151,9 @@ public sealed class TransformVersionTests : IDisposable
 
     // The physics takes stale poses in the order it is told of them. A model keeps which poses were read since
     // their last notice: a move tells each of them at or below the moved transform once, parents before
-    // children, siblings in child order, whatever the hierarchy edits before.
+    // children, siblings in child order, whatever the hierarchy edits before. Queueing watches, like the physics's
+    // step list, take the notice in only when drained: each must be told at the first stale pose after a drain,
+    // or after it was added to a transform whose other watches are waiting.
     [Theory]
     [InlineData(4)]
     [InlineData(5)]
@@ -161,15 +163,22 @@ public sealed class TransformVersionTests : IDisposable
         var random = new Random(seed);
         var nodes = Enumerable.Range(0, 20).Select(i => new GameObject("n" + i).Transform).ToArray();
         var told = new List<Transform>();
-        var twice = new HashSet<Transform>();
+        var tellings = new Dictionary<Transform, int>();
+        var queues = new List<Queueing>();
         foreach (Transform node in nodes)
         {
-            node.AddWatch(new Telling(node, told));
-            if (random.Next(3) == 0)
+            // A body and a collider on one transform: both are told, one after the other.
+            tellings[node] = random.Next(3);
+            for (int k = 0; k < tellings[node]; k++)
             {
-                // A body and a collider on one transform: both are told, one after the other.
                 node.AddWatch(new Telling(node, told));
-                twice.Add(node);
+            }
+
+            if (random.Next(2) == 0)
+            {
+                var queue = new Queueing(node, told);
+                node.AddWatch(queue);
+                queues.Add(queue);
             }
         }
 
@@ -182,14 +191,32 @@ public sealed class TransformVersionTests : IDisposable
         for (int step = 0; step < 3000; step++)
         {
             Transform t = nodes[random.Next(nodes.Length)];
-            switch (random.Next(10))
+            switch (random.Next(12))
             {
                 case < 4:
                     told.Clear();
-                    t.LocalPosition += Vector3.UnitX;
+                    var waiting = queues.Where(q => q.Queued).ToHashSet();
                     var expected = new List<Transform>();
-                    Expect(t, read, twice, expected);
+                    Expect(t, read, tellings, queues.Where(q => !q.Queued).ToList(), expected);
+                    t.LocalPosition += Vector3.UnitX;
                     Assert.Equal(expected, told);
+                    Assert.All(waiting, q => Assert.True(q.Queued));
+                    break;
+                case 10:
+                    foreach (Queueing queue in queues.Where(_ => random.Next(2) == 0))
+                    {
+                        queue.Drain();
+                    }
+
+                    break;
+                case 11:
+                    if (queues.Count < 40)
+                    {
+                        var added = new Queueing(t, told);
+                        t.AddWatch(added);
+                        queues.Add(added);
+                    }
+
                     break;
                 case < 8:
                     _ = t.Position;
@@ -221,20 +248,17 @@ public sealed class TransformVersionTests : IDisposable
         }
     }
 
-    private static void Expect(Transform moved, HashSet<Transform> read, HashSet<Transform> twice, List<Transform> told)
+    private static void Expect(Transform moved, HashSet<Transform> read, Dictionary<Transform, int> tellings, List<Queueing> armed, List<Transform> told)
     {
         if (read.Remove(moved))
         {
-            told.Add(moved);
-            if (twice.Contains(moved))
-            {
-                told.Add(moved);
-            }
+            told.AddRange(Enumerable.Repeat(moved, tellings[moved]));
+            told.AddRange(armed.Where(q => q.Owner == moved).Select(q => q.Owner));
         }
 
         foreach (Transform child in moved.Children)
         {
-            Expect(child, read, twice, told);
+            Expect(child, read, tellings, armed, told);
         }
     }
 
@@ -251,6 +275,32 @@ public sealed class TransformVersionTests : IDisposable
 
     private sealed class Telling(Transform owner, List<Transform> told) : TransformWatch
     {
-        internal override void PoseStale() => told.Add(owner);
+        internal override void PoseStale()
+        {
+            told.Add(owner);
+            TakenIn();
+        }
+    }
+
+    private sealed class Queueing(Transform owner, List<Transform> told) : TransformWatch
+    {
+        public Transform Owner => owner;
+
+        public bool Queued { get; private set; }
+
+        public void Drain()
+        {
+            Queued = false;
+            TakenIn();
+        }
+
+        internal override void PoseStale()
+        {
+            if (!Queued)
+            {
+                Queued = true;
+                told.Add(owner);
+            }
+        }
     }
 }

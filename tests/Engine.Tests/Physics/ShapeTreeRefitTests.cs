@@ -58,4 +58,37 @@ public sealed class ShapeTreeRefitTests
             }
         }
     }
+
+    [Fact]
+    public void A_box_holding_a_nan_hides_every_shape_from_queries_after_a_build_or_a_refit()
+    {
+        // The node boxes take the runtime's minimum and maximum, which carry a NaN up to the root: no query then
+        // touches the tree. Faster minimums drop it; they must not be taken while such a box is stored.
+        var world = new JitterWorld();
+        var infos = new List<ShapeInfo>();
+        for (var i = 0; i < 24; i++)
+        {
+            var shape = new SphereShape(0.5f);
+            var body = world.CreateRigidBody();
+            body.AddShape(shape);
+            body.Position = new Vector3(i * 2f, 0, 0).ToJitter();
+            infos.Add(new ShapeInfo(shape, null) { IsMoving = true });
+        }
+
+        var tree = new ShapeTree();
+        tree.Build(infos);
+        var found = new List<ShapeInfo>();
+        tree.Query(new Vector3(-1), new Vector3(50, 1, 1), QueryFilter.Everything, found);
+        Assert.Equal(24, found.Count);
+
+        infos[5].Shape.RigidBody.Position = new Vector3(float.NaN, 0, 0).ToJitter();
+        tree.Refit(readAll: true);
+        found.Clear();
+        tree.Query(new Vector3(-1), new Vector3(50, 1, 1), QueryFilter.Everything, found);
+        Assert.Empty(found);
+
+        tree.Build(infos);
+        tree.Query(new Vector3(-1), new Vector3(50, 1, 1), QueryFilter.Everything, found);
+        Assert.Empty(found);
+    }
 }

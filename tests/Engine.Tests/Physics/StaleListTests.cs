@@ -125,6 +125,7 @@ public sealed class StaleListTests
         "made solid and back",
         "jointed to a dynamic body and freed",
         "jointed to a dynamic body that was already there",
+        "its layer's tree rebuilt after others crossed it",
     };
 
     /// <summary>
@@ -203,6 +204,31 @@ public sealed class StaleListTests
                 box.IsTrigger = true;
                 scene.Step();
                 MoveParentAndFind(3);
+                break;
+            case "its layer's tree rebuilt after others crossed it":
+                // Placed once the others joined, then the others cross it until the tree is built again in
+                // another order: the limb's box must go to its new place in the tree.
+                var crowd = new GameObject("crowd");
+                for (var i = 0; i < 4; i++)
+                {
+                    var other = new GameObject($"other{i}");
+                    other.Transform.SetParent(crowd.Transform, worldPositionStays: false);
+                    other.Transform.LocalPosition = new Vector3(2 + (2 * i), 1, 0);
+                    var otherBox = other.AddComponent<BoxCollider>();
+                    otherBox.Size = new Vector3(0.6f, 0.6f, 0.6f);
+                    otherBox.IsTrigger = true;
+                    other.AddComponent<Rigidbody>().IsKinematic = true;
+                }
+
+                scene.Step();
+                MoveParentAndFind(0.5f);
+                for (var i = 1; i <= 40; i++)
+                {
+                    crowd.Transform.Position = new Vector3(-0.5f * i, 0, 0);
+                    scene.Step();
+                    Assert.Equal("limb", HitAt(new Vector3(0.5f, 1, 0)));
+                }
+
                 break;
             case "moved by its body's position":
                 // Jitter's pose is set at once, where the next placing finds the transform: the trees must still take the box.
