@@ -289,7 +289,7 @@ public sealed class Animation : Behaviour
                 continue;
             }
 
-            var binding = result.Layout.Bind(state.Clip);
+            var binding = state.BindingIn(result.Layout);
             if (total <= 0f)
             {
                 state.Clip.Sample(state.Time, state.Loops, result, binding);
@@ -312,12 +312,12 @@ public sealed class Animation : Behaviour
                 continue;
             }
 
-            if (result.RotationWritten[i])
+            if (result.RotationWritten(i))
             {
                 BoneWrite.Rotation(bone, result.Rotations[i]);
             }
 
-            if (result.PositionWritten[i])
+            if (result.PositionWritten(i))
             {
                 BoneWrite.Position(bone, result.Positions[i]);
             }

@@ -9,6 +9,7 @@ public sealed class AnimationState
     private const float FreshStart = 1e-6f;
 
     private bool fresh = true;
+    private ClipBinding? binding;
 
     internal AnimationState(string name, AnimationClip clip)
     {
@@ -21,6 +22,17 @@ public sealed class AnimationState
 
     /// <summary>The clip.</summary>
     public AnimationClip Clip { get; }
+
+    /// <summary>Where the clip's curves go in <paramref name="layout"/>; the layout's lookup is kept while the layout holds.</summary>
+    internal ClipBinding BindingIn(PoseLayout layout)
+    {
+        if (binding is null || binding.Layout != layout)
+        {
+            binding = layout.Bind(Clip);
+        }
+
+        return binding;
+    }
 
     /// <summary>Playback speed; negative plays backwards.</summary>
     public float Speed { get; set; } = 1f;

@@ -13,6 +13,9 @@ public sealed class AnimationSystem : WorldSystem
     private readonly List<Animator> animatorSnapshot = [];
     private readonly List<Animation> playerSnapshot = [];
 
+    // One list for every animator's events of the frame: it stays in the cache, where each animator's own would not.
+    private readonly List<AnimationEvent> events = [];
+
     /// <summary>Number of enabled animators.</summary>
     public int AnimatorCount => animators.Count;
 
@@ -40,7 +43,8 @@ public sealed class AnimationSystem : WorldSystem
             {
                 if (animator.IsActiveAndEnabled)
                 {
-                    animator.Animate(deltaTime);
+                    events.Clear();
+                    animator.Animate(deltaTime, events);
                 }
             }
             catch (Exception e)

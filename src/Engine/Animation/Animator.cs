@@ -28,11 +28,13 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private HumanoidIk? ik;
 
+    // The receivers added, in order: the first receiverCount entries. Read every pass, so the count is kept here
+    // and an animator without receivers reads nothing more.
     [NonSerialized]
-    private List<AnimationEvent> events = [];
+    private Behaviour[] ikReceivers = [];
 
     [NonSerialized]
-    private List<Behaviour> ikReceivers = [];
+    private int receiverCount;
 
     // This pass's callees, in order: the first calleeCount entries. The same behaviours are called pass after pass,
     // so an entry is written only where it changed (a store into an array of behaviours checks the type).
@@ -42,9 +44,13 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private int calleeCount;
 
-    // The object's behaviours that take the IK callback, in component order, as of listenersVersion.
+    // The object's behaviours that take the IK callback, in component order, as of listenersVersion: the first
+    // listenerCount entries.
     [NonSerialized]
-    private List<Behaviour> listeners = [];
+    private Behaviour[] listeners = [];
+
+    [NonSerialized]
+    private int listenerCount;
 
     [NonSerialized]
     private int listenersVersion = -1;
@@ -142,14 +148,21 @@ public sealed class Animator : Behaviour
     public void AddIkReceiver(Behaviour receiver)
     {
         ArgumentNullException.ThrowIfNull(receiver);
-        if (!ikReceivers.Contains(receiver))
+        if (Array.IndexOf(ikReceivers, receiver, 0, receiverCount) < 0)
         {
-            ikReceivers.Add(receiver);
+            Append(ref ikReceivers, ref receiverCount, receiver);
         }
     }
 
     /// <summary>Stops sending the IK callback to a behaviour added with <see cref="AddIkReceiver"/>.</summary>
-    public void RemoveIkReceiver(Behaviour receiver) => ikReceivers.Remove(receiver);
+    public void RemoveIkReceiver(Behaviour receiver)
+    {
+        var at = Array.IndexOf(ikReceivers, receiver, 0, receiverCount);
+        if (at >= 0)
+        {
+            RemoveReceiverAt(at);
+        }
+    }
 
     /// <summary>Sets a bool parameter; takes effect at the next animation update.</summary>
     public void SetBool(string name, bool value) => Set(name, AnimatorControllerParameterType.Bool, value ? 1f : 0f);
@@ -332,15 +345,14 @@ public sealed class Animator : Behaviour
     /// <inheritdoc />
     protected internal override void OnDisable() => World.CurrentOrNull?.GetSystem<AnimationSystem>()?.Remove(this);
 
-    /// <summary>The animation update of one frame.</summary>
-    internal void Animate(float deltaTime)
+    /// <summary>The animation update of one frame; <paramref name="events"/> (empty) collects the clips' events to send.</summary>
+    internal void Animate(float deltaTime, List<AnimationEvent> events)
     {
         if (!Bound())
         {
             return;
         }
 
-        events.Clear();
         playback!.Update(deltaTime, Speed, events);
         if (EvaluatePose)
         {
@@ -393,19 +405,21 @@ public sealed class Animator : Behaviour
         if (listenersVersion != owner.ComponentVersion)
         {
             listenersVersion = owner.ComponentVersion;
-            listeners.Clear();
+            Array.Clear(listeners, 0, listenerCount);
+            listenerCount = 0;
             var components = owner.ComponentList;
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is Behaviour listener && (BehaviourCallbackTable.For(listener.GetType()) & BehaviourCallbacks.AnimatorIK) != 0)
                 {
-                    listeners.Add(listener);
+                    Append(ref listeners, ref listenerCount, listener);
                 }
             }
         }
 
-        foreach (var b in listeners)
+        for (var i = 0; i < listenerCount; i++)
         {
+            var b = listeners[i];
             if (b.IsActiveAndEnabled)
             {
                 AddCallee(b);
@@ -413,16 +427,17 @@ public sealed class Animator : Behaviour
         }
 
         // Destroyed receivers leave; the callees are live, so a live receiver among them is the same entry.
-        for (var i = ikReceivers.Count - 1; i >= 0; i--)
+        for (var i = receiverCount - 1; i >= 0; i--)
         {
             if (ikReceivers[i] == null)
             {
-                ikReceivers.RemoveAt(i);
+                RemoveReceiverAt(i);
             }
         }
 
-        foreach (var receiver in ikReceivers)
+        for (var i = 0; i < receiverCount; i++)
         {
+            var receiver = ikReceivers[i];
             if (receiver.IsActiveAndEnabled && !IsCallee(receiver))
             {
                 AddCallee(receiver);
@@ -430,6 +445,23 @@ public sealed class Animator : Behaviour
         }
 
         return calleeCount > 0;
+    }
+
+    private static void Append(ref Behaviour[] row, ref int count, Behaviour behaviour)
+    {
+        if (count == row.Length)
+        {
+            Array.Resize(ref row, Math.Max(2, count * 2));
+        }
+
+        row[count++] = behaviour;
+    }
+
+    private void RemoveReceiverAt(int at)
+    {
+        receiverCount--;
+        Array.Copy(ikReceivers, at + 1, ikReceivers, at, receiverCount - at);
+        ikReceivers[receiverCount] = null!;
     }
 
     private bool IsCallee(Behaviour behaviour)

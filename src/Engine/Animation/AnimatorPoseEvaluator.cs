@@ -9,9 +9,7 @@ internal sealed class AnimatorPoseEvaluator
     private readonly Pose layerPose;
     private readonly Pose scratch;
     private readonly bool[]?[] masks;
-    private readonly AnimatorState?[] sampledStates;
-    private readonly AnimationClip?[] sampledClips;
-    private readonly float[] sampledWeights;
+    private readonly Sampled[] sampledLayers;
     private bool sampled;
 
     public AnimatorPoseEvaluator(PoseLayout layout, AnimatorController controller)
@@ -27,9 +25,7 @@ internal sealed class AnimatorPoseEvaluator
         masks = controller.Layers.Select(l => l.Mask is { } mask
             ? layout.Targets.Select(mask.Includes).ToArray()
             : null).ToArray();
-        sampledStates = new AnimatorState?[masks.Length];
-        sampledClips = new AnimationClip?[masks.Length];
-        sampledWeights = new float[masks.Length];
+        sampledLayers = new Sampled[masks.Length];
     }
 
     public Pose Result { get; }
@@ -75,8 +71,9 @@ internal sealed class AnimatorPoseEvaluator
             var layer = layers[i];
             var state = layer.Current;
             var clip = state?.Clip;
-            if (layer.Next is not null || state != sampledStates[i] || clip != sampledClips[i] || clip is { IsConstant: false }
-                || layer.Weight != sampledWeights[i] || !double.IsFinite(layer.CurrentTime))
+            ref readonly var last = ref sampledLayers[i];
+            if (layer.Next is not null || state != last.State || clip != last.Clip || clip is { IsConstant: false }
+                || layer.Weight != last.Weight || !double.IsFinite(layer.CurrentTime))
             {
                 return false;
             }
@@ -89,11 +86,13 @@ internal sealed class AnimatorPoseEvaluator
     {
         for (var i = 0; i < layers.Length; i++)
         {
-            sampledStates[i] = layers[i].Current;
-            sampledClips[i] = layers[i].Current?.Clip;
-            sampledWeights[i] = layers[i].Weight;
+            var state = layers[i].Current;
+            sampledLayers[i] = new Sampled(state, state?.Clip, layers[i].Weight);
         }
 
         sampled = true;
     }
+
+    /// <summary>What a layer played when the result was last sampled.</summary>
+    private readonly record struct Sampled(AnimatorState? State, AnimationClip? Clip, float Weight);
 }

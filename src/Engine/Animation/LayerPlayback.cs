@@ -11,7 +11,9 @@ internal sealed class LayerPlayback
     private readonly ParameterSet parameters;
     private readonly Dictionary<AnimatorState, StateProgram> programs = [];
     private readonly CompiledTransition[] anyState;
-    private readonly List<CompiledTransition> waiting = [];
+    // The transitions whose conditions held at the last check, waiting for their exit times: the first waitingCount.
+    private CompiledTransition[] waiting = [];
+    private int waitingCount;
     private PendingPlay? pending;
     private bool currentFresh = true;
     private bool nextFresh;
@@ -22,6 +24,10 @@ internal sealed class LayerPlayback
     private StateProgram? recentProgram;
     private AnimatorState? olderState;
     private StateProgram? olderProgram;
+
+    // The programs' speed parameter slots, kept beside them: each frame's advance then reads no program.
+    private int recentSpeed;
+    private int olderSpeed;
     private int checkedVersion;
 
     public LayerPlayback(AnimatorControllerLayer layer, ParameterSet parameters)
@@ -143,22 +149,37 @@ internal sealed class LayerPlayback
     // A layer plays one or two states for many frames; remember their programs instead of hashing each time.
     private StateProgram ProgramOf(AnimatorState state)
     {
-        if (state == recentState)
+        if (state != recentState)
         {
-            return recentProgram!;
+            Recall(state);
         }
 
+        return recentProgram!;
+    }
+
+    private int SpeedSlotOf(AnimatorState state)
+    {
+        if (state != recentState)
+        {
+            Recall(state);
+        }
+
+        return recentSpeed;
+    }
+
+    private void Recall(AnimatorState state)
+    {
         if (state == olderState)
         {
             (recentState, olderState) = (olderState, recentState);
             (recentProgram, olderProgram) = (olderProgram, recentProgram);
-            return recentProgram!;
+            (recentSpeed, olderSpeed) = (olderSpeed, recentSpeed);
+            return;
         }
 
         var program = programs[state];
-        (olderState, olderProgram) = (recentState, recentProgram);
-        (recentState, recentProgram) = (state, program);
-        return program;
+        (olderState, olderProgram, olderSpeed) = (recentState, recentProgram, recentSpeed);
+        (recentState, recentProgram, recentSpeed) = (state, program, program.SpeedParameter);
     }
 
     // The layout's table lookup is the same every frame while a state plays; keep the last answer.
@@ -215,8 +236,8 @@ internal sealed class LayerPlayback
     private (double Previous, double Now) Advance(
         AnimatorState state, double time, ref bool fresh, float deltaTime, float animatorSpeed, List<AnimationEvent>? events)
     {
-        var program = ProgramOf(state);
-        var multiplier = program.SpeedParameter >= 0 ? parameters.Values[program.SpeedParameter] : 1f;
+        var speedSlot = SpeedSlotOf(state);
+        var multiplier = speedSlot >= 0 ? parameters.Values[speedSlot] : 1f;
         var length = state.Clip?.Length ?? 1f;
         var previous = fresh ? time - FreshStart : time;
         fresh = false;
@@ -247,8 +268,9 @@ internal sealed class LayerPlayback
             || !parameters.AnyChangedSince(checkedVersion, ProgramOf(current).ReadSlots(anyState))))
         {
             checkedVersion = parameters.Version;
-            foreach (var candidate in waiting)
+            for (var i = 0; i < waitingCount; i++)
             {
+                var candidate = waiting[i];
                 if (ExitReached(candidate.Transition, previous, CurrentTime, current.Loop))
                 {
                     Fire(candidate);
@@ -259,7 +281,7 @@ internal sealed class LayerPlayback
             return;
         }
 
-        waiting.Clear();
+        waitingCount = 0;
         var values = parameters.Values;
         foreach (var candidate in anyState)
         {
@@ -298,7 +320,12 @@ internal sealed class LayerPlayback
             return true;
         }
 
-        waiting.Add(candidate);
+        if (waitingCount == waiting.Length)
+        {
+            Array.Resize(ref waiting, Math.Max(2, waitingCount * 2));
+        }
+
+        waiting[waitingCount++] = candidate;
         return false;
     }
 
@@ -339,8 +366,8 @@ internal sealed class LayerPlayback
 
     private AnimatorStateInfo Info(AnimatorState state, double time)
     {
-        var program = ProgramOf(state);
-        var multiplier = program.SpeedParameter >= 0 ? parameters.Values[program.SpeedParameter] : 1f;
+        var speedSlot = SpeedSlotOf(state);
+        var multiplier = speedSlot >= 0 ? parameters.Values[speedSlot] : 1f;
         return new AnimatorStateInfo(state, time, state.Speed, multiplier);
     }
 

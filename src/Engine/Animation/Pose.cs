@@ -9,18 +9,20 @@ namespace Engine.Animation;
 /// </summary>
 internal sealed class Pose
 {
+    private const byte RotationBit = 1;
+    private const byte PositionBit = 2;
+
+    // What each slot holds since the last reset (RotationBit, PositionBit); a slot with either is listed in written.
+    private readonly byte[] held;
     private readonly int[] written;
-    private readonly bool[] listed;
 
     public Pose(PoseLayout layout)
     {
         Layout = layout;
         Rotations = [.. layout.RestRotations];
         Positions = [.. layout.RestPositions];
-        RotationWritten = new bool[layout.Count];
-        PositionWritten = new bool[layout.Count];
+        held = new byte[layout.Count];
         written = new int[layout.Count];
-        listed = new bool[layout.Count];
     }
 
     public PoseLayout Layout { get; }
@@ -31,27 +33,26 @@ internal sealed class Pose
     /// <summary>Read only: write through <see cref="WritePosition"/> so the slot is listed.</summary>
     public Vector3[] Positions { get; }
 
-    public bool[] RotationWritten { get; }
-
-    public bool[] PositionWritten { get; }
 
     /// <summary>The slots written since the last reset, each once, in the order first written.</summary>
     public ReadOnlySpan<int> WrittenSlots => written.AsSpan(0, WrittenCount);
 
     public int WrittenCount { get; private set; }
 
+    public bool RotationWritten(int slot) => (held[slot] & RotationBit) != 0;
+
+    public bool PositionWritten(int slot) => (held[slot] & PositionBit) != 0;
+
     public void WriteRotation(int slot, Quaternion rotation)
     {
         Rotations[slot] = rotation;
-        RotationWritten[slot] = true;
-        List(slot);
+        Hold(slot, RotationBit);
     }
 
     public void WritePosition(int slot, Vector3 position)
     {
         Positions[slot] = position;
-        PositionWritten[slot] = true;
-        List(slot);
+        Hold(slot, PositionBit);
     }
 
     public void ResetToRest()
@@ -63,9 +64,7 @@ internal sealed class Pose
             var i = written[k];
             Rotations[i] = restRotations[i];
             Positions[i] = restPositions[i];
-            RotationWritten[i] = false;
-            PositionWritten[i] = false;
-            listed[i] = false;
+            held[i] = 0;
         }
 
         WrittenCount = 0;
@@ -83,7 +82,7 @@ internal sealed class Pose
 
         foreach (var i in other.WrittenSlots)
         {
-            if (!listed[i])
+            if (held[i] == 0)
             {
                 Blend(i, other, weight);
             }
@@ -103,12 +102,12 @@ internal sealed class Pose
                 continue;
             }
 
-            if (other.RotationWritten[i])
+            if (other.RotationWritten(i))
             {
                 WriteRotation(i, Quaternion.Slerp(Rotations[i], other.Rotations[i], weight));
             }
 
-            if (other.PositionWritten[i])
+            if (other.PositionWritten(i))
             {
                 WritePosition(i, Vector3.Lerp(Positions[i], other.Positions[i], weight));
             }
@@ -117,23 +116,25 @@ internal sealed class Pose
 
     private void Blend(int i, Pose other, float weight)
     {
-        if (RotationWritten[i] || other.RotationWritten[i])
+        if (RotationWritten(i) || other.RotationWritten(i))
         {
             WriteRotation(i, Quaternion.Slerp(Rotations[i], other.Rotations[i], weight));
         }
 
-        if (PositionWritten[i] || other.PositionWritten[i])
+        if (PositionWritten(i) || other.PositionWritten(i))
         {
             WritePosition(i, Vector3.Lerp(Positions[i], other.Positions[i], weight));
         }
     }
 
-    private void List(int slot)
+    private void Hold(int slot, byte bit)
     {
-        if (!listed[slot])
+        var was = held[slot];
+        if (was == 0)
         {
-            listed[slot] = true;
             written[WrittenCount++] = slot;
         }
+
+        held[slot] = (byte)(was | bit);
     }
 }

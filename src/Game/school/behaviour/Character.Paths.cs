@@ -16,6 +16,8 @@ public partial class Character
     private float walkAnimSpeed;
     private KeptFlag sitDownFlag = new("SitDown");
     private KeptFlag sitDown2Flag = new("SitDown2");
+    private KeptActive ob1Shown;
+    private KeptActive ob2Shown;
 
     /// <summary>
     /// Plans the walk to the goal object, the goal character or <see cref="goalPos"/>, plus <see cref="goalBias"/>,
@@ -98,8 +100,8 @@ public partial class Character
         }
 
         isSitdown = false;
-        hide(ob1);
-        hide(ob2);
+        ob1Shown.Set(ob1, false);
+        ob2Shown.Set(ob2, false);
         float walkSpeed = Main.speed4 * speed * Main.speed2;
         walkAnimSpeed = walkSpeed;
         if (closeChase())
@@ -393,13 +395,5 @@ public partial class Character
     {
         Character? other = entry(no2);
         return other != null && !other.isDead;
-    }
-
-    private static void hide(GameObject? ob)
-    {
-        if (ob != null)
-        {
-            ob.SetActive(false);
-        }
     }
 }
