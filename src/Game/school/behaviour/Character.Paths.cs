@@ -11,9 +11,12 @@ public partial class Character
 {
     private static readonly string[] busyAnimeStates = ["SitDown", "SitDown2", "Greet", "Greet2", "Surprised", "Joy", "damage", "Sad", "Fire"];
     private static readonly string[] standingUpTransits = ["SitDown -> idle", "SitDown2 -> idle", "SitDown -> Walk", "SitDown -> Run"];
-    private static readonly string[] walkingClearsFlags = ["Piano", "BlackBoard", "Sleep", "SitDown", "SitDown2"];
 
     private float walkAnimSpeed;
+    private KeptFlag crouchFlag = new("Crouch");
+    private KeptFlag pianoFlag = new("Piano");
+    private KeptFlag blackBoardFlag = new("BlackBoard");
+    private KeptFlag sleepFlag = new("Sleep");
     private KeptFlag sitDownFlag = new("SitDown");
     private KeptFlag sitDown2Flag = new("SitDown2");
     private KeptActive ob1Shown;
@@ -77,7 +80,7 @@ public partial class Character
     // animator takes the speed exactly when it was on as the step began.
     private void walkStep()
     {
-        bool animating = anim != null && anim.Enabled;
+        bool animating = animLive.IsAlive(anim) && anim.Enabled;
         walkAnimSpeed = 0f;
         walkMove();
         if (animating)
@@ -154,21 +157,23 @@ public partial class Character
         }
     }
 
-    // Seated, greeting or standing up bodies do not walk; an animator switched off by distance is asked too.
+    // Seated, greeting or standing up bodies do not walk; an animator switched off by distance is asked too. The
+    // walker's flags are written through kept flags: mostly they are so already.
     private bool animationAllowsWalking()
     {
-        if (anim == null)
+        if (!animLive.IsAlive(anim))
         {
             return true;
         }
 
         if (anim.Enabled)
         {
-            anim.SetBool("Crouch", isCrouch);
-            foreach (string flag in walkingClearsFlags)
-            {
-                anim.SetBool(flag, false);
-            }
+            crouchFlag.Write(anim, isCrouch);
+            pianoFlag.Write(anim, false);
+            blackBoardFlag.Write(anim, false);
+            sleepFlag.Write(anim, false);
+            sitDownFlag.Write(anim, false);
+            sitDown2Flag.Write(anim, false);
 
             foreach (string name in busyAnimeStates)
             {
