@@ -19,6 +19,8 @@ public partial class Character
     private KeptFlag sleepFlag = new("Sleep");
     private KeptFlag sitDownFlag = new("SitDown");
     private KeptFlag sitDown2Flag = new("SitDown2");
+    // The walk reads its corner every frame: a path and a corner list apart from the character.
+    private KeptCorners keptCorners;
     private KeptActive ob1Shown;
     private KeptActive ob2Shown;
 
@@ -271,24 +273,24 @@ public partial class Character
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void walkCorners(Vector3 position, float walkSpeed)
     {
-        IReadOnlyList<Vector3> corners = path.Corners;
-        if (corners.Count == 0)
+        int count = keptCorners.Count(path);
+        if (count == 0)
         {
             isGoal2 = true;
             walkAnimSpeed = 0f;
             return;
         }
 
-        index = Math.Clamp(index, 0, corners.Count - 1);
-        Vector3 corner = corners[index];
+        index = Math.Clamp(index, 0, count - 1);
+        Vector3 corner = keptCorners.At(path, index);
         Vector3 level = sameFloor(position, corner);
         if (Vector3.Distance(level, corner) < 0.3f)
         {
             Transform.Position = corner;
-            if (index < corners.Count - 1)
+            if (index < count - 1)
             {
                 index++;
-                NextPos = corners[index];
+                NextPos = keptCorners.At(path, index);
             }
             else
             {
