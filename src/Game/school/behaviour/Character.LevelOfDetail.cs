@@ -208,7 +208,13 @@ public partial class Character
     private static T? itemOf<T>(T[] table, int index)
         where T : class => index >= 0 && index < table.Length ? table[index] : null;
 
-    private void switchAnimator(bool on) => switchItem(anim, on);
+    private void switchAnimator(bool on)
+    {
+        if (animLive.IsAlive(anim) && anim.Enabled != on)
+        {
+            anim.Enabled = on;
+        }
+    }
 
     private void switchLine(bool on) => lineSwitch.Set(LR, on);
 
@@ -236,12 +242,4 @@ public partial class Character
     }
 
     private void showBaloon(bool shown) => baloonShown.Set(Baloon, shown);
-
-    private static void switchItem(Behaviour? item, bool on)
-    {
-        if (item != null && item.Enabled != on)
-        {
-            item.Enabled = on;
-        }
-    }
 }
