@@ -13,6 +13,12 @@ public sealed class NavMeshPath
     /// <summary>The corners in walking order; the first is the start and the last the end (or the nearest reachable point).</summary>
     public IReadOnlyList<Vector3> Corners => corners;
 
+    /// <summary>
+    /// Grows whenever the corners are cleared or written: corners read before are still the path's while it holds,
+    /// which spares a walker reading the corner list again every frame.
+    /// </summary>
+    public int Version { get; private set; }
+
     /// <summary>Whether the path reaches its end.</summary>
     public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.Invalid;
 
@@ -20,6 +26,7 @@ public sealed class NavMeshPath
     public void ClearCorners()
     {
         corners.Clear();
+        Version++;
         Status = NavMeshPathStatus.Invalid;
     }
 
@@ -35,5 +42,13 @@ public sealed class NavMeshPath
         return count;
     }
 
-    internal List<Vector3> CornerList => corners;
+    /// <summary>The corners to write: taking them counts as a change.</summary>
+    internal List<Vector3> CornerList
+    {
+        get
+        {
+            Version++;
+            return corners;
+        }
+    }
 }

@@ -72,7 +72,7 @@ internal sealed class MovingLayer(MovingLayer.Counts counts)
     {
         if (_changed || (_moved && _refits >= RefitsPerBuild))
         {
-            _tree.Build(_shapes);
+            _tree.Build(_shapes, placedHold: !_readAll);
             counts.Versions++;
             counts.Builds++;
             _changed = false;

@@ -16,6 +16,9 @@ internal sealed class OverlapMemo
     private int _lastCount;
     private int _nextCount;
 
+    /// <summary>Whether the last pass kept answers.</summary>
+    public bool Holds => _lastCount > 0;
+
     /// <summary>Starts a pass: what it finds replaces what the last one found.</summary>
     public void Begin() => _nextCount = 0;
 

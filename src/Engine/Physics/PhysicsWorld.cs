@@ -815,13 +815,12 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             if (i + 2 < _listening.Count)
             {
                 CacheHint.Fetch(_listening[i + 2]);
+                CacheHint.Fetch(_listening[i + 2], 64);
                 CacheHint.Fetch(_listening[i + 1].Shape, 16);
                 CacheHint.Fetch(_listening[i + 1].Shape, 64);
             }
 
             var info = _listening[i];
-            var memo = info.OverlapMemo ??= new OverlapMemo();
-            memo.Begin();
             var box = info.Shape.WorldBoundingBox;
             _candidates.Clear();
             if (info.HeardNames is { } names)
@@ -837,6 +836,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                 _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), filter, _candidates, movingOnly: !info.IsMoving, info.SceneryMemo ??= new SceneryMemo());
             }
 
+            // The memo is looked at only for a pair that may be reported, or to let go of what it holds: most
+            // listeners find none, pass after pass.
+            OverlapMemo? memo = null;
             foreach (var other in _candidates)
             {
                 if (other == info)
@@ -855,6 +857,12 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                     continue;
                 }
 
+                if (memo is null)
+                {
+                    memo = info.OverlapMemo ??= new OverlapMemo();
+                    memo.Begin();
+                }
+
                 if (!memo.Reports(info, other, _mayInteract, ExactOverlap, stamp))
                 {
                     continue;
@@ -863,7 +871,17 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                 pairs.Add(info.IsTrigger ? (info, other) : (other, info));
             }
 
-            memo.End();
+            if (memo is null && info.OverlapMemoHolds)
+            {
+                memo = info.OverlapMemo!;
+                memo.Begin();
+            }
+
+            if (memo is not null)
+            {
+                memo.End();
+                info.OverlapMemoHolds = memo.Holds;
+            }
         }
     }
 

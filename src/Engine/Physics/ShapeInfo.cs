@@ -57,6 +57,9 @@ internal sealed class ShapeInfo
     /// <summary>While listening: the exact overlap answers of its last trigger pass.</summary>
     public OverlapMemo? OverlapMemo { get; set; }
 
+    /// <summary>Whether <see cref="OverlapMemo"/> kept answers at its last pass (a memo that did not is not looked at).</summary>
+    public bool OverlapMemoHolds { get; set; }
+
     /// <summary>While listening for any object: what the scenery tree gave its last search.</summary>
     public SceneryMemo? SceneryMemo { get; set; }
 

@@ -33,7 +33,9 @@ internal sealed class ShapeTree
     private Source[] _source = [];
 
     // Slots whose box is handed in when their shape is placed (ShapeInfo.Placed): a refit leaves them as they are.
+    // And those placed only since the build: their boxes may have moved unseen before.
     private bool[] _placed = [];
+    private bool[] _placedLate = [];
 
     // The other slots, in order, which a refit reads: kept apart so the reads can be asked for far enough ahead.
     private int[] _read = [];
@@ -44,11 +46,9 @@ internal sealed class ShapeTree
 
     // Each source shape's layer bit, in the solid or the trigger half: the splits read these, not the scattered shapes.
     private long[] _layerBits = [];
-    // A build's order of the shapes (by their place in the list given), each with its key at the last sort; and
-    // room for the runtime's sort of keys and items.
-    private KeySort.Entry[] _order = [];
+    // A build's order of the shapes (by their place in the list given), and their keys for the sort at hand.
+    private int[] _order = [];
     private float[] _keys = [];
-    private int[] _sortItems = [];
     private int _nodeCount;
 
     // Some box stored since the last build holds a NaN (set until the next build finds none).
@@ -60,10 +60,16 @@ internal sealed class ShapeTree
     /// <summary>How many times the tree has been built: slots and stored boxes stand as long as this does.</summary>
     public int Builds { get; private set; }
 
-    public void Build(IReadOnlyList<ShapeInfo> shapes)
+    /// <summary>
+    /// Builds the tree over the shapes. With <paramref name="placedHold"/> the boxes this tree holds for shapes placed
+    /// since it was built are taken as they stand, as the shapes' own: each was handed in whenever its shape moved
+    /// (the caller says none moved without).
+    /// </summary>
+    public void Build(IReadOnlyList<ShapeInfo> shapes, bool placedHold = false)
     {
         var count = shapes.Count;
         Builds++;
+        var held = placedHold && _items.Length >= count;
         Reserve(count);
         var unordered = false;
         for (var i = 0; i < count; i++)
@@ -75,7 +81,7 @@ internal sealed class ShapeTree
                 CacheHint.Fetch(shapes[i + ShapesAhead], 88);
             }
 
-            if (i + (ShapesAhead / 2) < count)
+            if (i + (ShapesAhead / 2) < count && !(held && shapes[i + (ShapesAhead / 2)].Placed))
             {
                 var ahead = shapes[i + (ShapesAhead / 2)].Shape;
                 CacheHint.Fetch(ahead, 16);
@@ -84,16 +90,26 @@ internal sealed class ShapeTree
 
             var info = shapes[i];
             var shape = info.Shape;
-            var box = shape.WorldBoundingBox;
             _source[i] = new Source(info, shape, info.Placed);
             var bit = (long)(uint)(1 << info.Layer);
             _layerBits[i] = info.IsTrigger ? bit << 32 : bit;
-            var min = box.Min.ToNumerics() - new Vector3(Margin);
-            var max = box.Max.ToNumerics() + new Vector3(Margin);
+            var slot = info.TreeSlot;
+            Vector3 min;
+            Vector3 max;
+            if (held && info.InTree && Holds(slot, info) && _placed[slot] && !_placedLate[slot])
+            {
+                (min, max) = (_mins[slot].AsVector3(), _maxs[slot].AsVector3());
+            }
+            else
+            {
+                var box = shape.WorldBoundingBox;
+                (min, max) = (box.Min.ToNumerics() - new Vector3(Margin), box.Max.ToNumerics() + new Vector3(Margin));
+            }
+
             _sourceMins[i] = BoxLanes.Min(min);
             _sourceMaxs[i] = BoxLanes.Max(max);
             _centers[i] = BoxLanes.Min((min + max) * 0.5f);
-            _order[i] = new KeySort.Entry(0f, i);
+            _order[i] = i;
             info.InTree = true;
             unordered |= Unordered(_sourceMins[i]) | Unordered(_sourceMaxs[i]) | Unordered(_centers[i]);
         }
@@ -110,7 +126,7 @@ internal sealed class ShapeTree
         // Lay the shapes out in leaf order, from the records taken above: only the slot is written to the shape's own.
         for (var i = 0; i < count; i++)
         {
-            var from = _order[i].Item;
+            var from = _order[i];
             ref readonly var source = ref _source[from];
             _items[i] = source.Info;
             source.Info.TreeSlot = i;
@@ -121,6 +137,7 @@ internal sealed class ShapeTree
         }
 
         _readCount = -1;
+        Array.Clear(_placedLate);
         Array.Clear(_source, 0, count);
         Array.Clear(_items, count, _items.Length - count);
         Array.Clear(_shapes, count, _shapes.Length - count);
@@ -254,6 +271,7 @@ internal sealed class ShapeTree
         if (slot < Count && ReferenceEquals(_items[slot], info) && _placed[slot] != info.Placed)
         {
             _placed[slot] = info.Placed;
+            _placedLate[slot] |= info.Placed;
             _readCount = -1;
         }
     }
@@ -533,6 +551,7 @@ internal sealed class ShapeTree
         _items = new ShapeInfo[size];
         _shapes = new ShapeRef[size];
         _placed = new bool[size];
+        _placedLate = new bool[size];
         _read = new int[size];
         _mins = new Vector128<float>[size];
         _maxs = new Vector128<float>[size];
@@ -542,8 +561,7 @@ internal sealed class ShapeTree
         _centers = new Vector128<float>[size];
         _layerBits = new long[size];
         _keys = new float[size];
-        _sortItems = new int[size];
-        _order = new KeySort.Entry[size];
+        _order = new int[size];
         _nodes = new Node[(2 * size) + 1];
     }
 
@@ -557,13 +575,13 @@ internal sealed class ShapeTree
         var unordered = _unordered;
         if (count <= LeafSize)
         {
-            var first = _order[start].Item;
+            var first = _order[start];
             var min = _sourceMins[first];
             var max = _sourceMaxs[first];
             var layers = _layerBits[first];
             for (var i = start + 1; i < start + count; i++)
             {
-                var item = _order[i].Item;
+                var item = _order[i];
                 min = Lower(min, _sourceMins[item], unordered);
                 max = Upper(max, _sourceMaxs[item], unordered);
                 layers |= _layerBits[item];
@@ -574,26 +592,23 @@ internal sealed class ShapeTree
         }
 
         // Median split along the widest spread of centres.
-        var centerMin = _centers[_order[start].Item];
+        var centerMin = _centers[_order[start]];
         var centerMax = centerMin;
         for (var i = start + 1; i < start + count; i++)
         {
-            var center = _centers[_order[i].Item];
+            var center = _centers[_order[i]];
             centerMin = Lower(centerMin, center, unordered);
             centerMax = Upper(centerMax, center, unordered);
         }
 
         var extent = (centerMax - centerMin).AsVector3();
         var axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
-        var nan = false;
         for (var i = start; i < start + count; i++)
         {
-            ref var entry = ref _order[i];
-            entry.Key = Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref _centers[entry.Item]), axis);
-            nan |= float.IsNaN(entry.Key);
+            _keys[i] = Unsafe.Add(ref Unsafe.As<Vector128<float>, float>(ref _centers[_order[i]]), axis);
         }
 
-        Sort(start, count, nan);
+        Array.Sort(_keys, _order, start, count);
         var half = count / 2;
         Split(start, half);
         var right = Split(start + half, count - half);
@@ -605,28 +620,6 @@ internal sealed class ShapeTree
             Solids = left.Solids | other.Solids, Triggers = left.Triggers | other.Triggers,
         };
         return index;
-    }
-
-    /// <summary>Sorts a node's shapes by key; keys holding a NaN by the runtime's own sort, which places them first.</summary>
-    private void Sort(int start, int count, bool nan)
-    {
-        var entries = _order.AsSpan(start, count);
-        if (!nan)
-        {
-            KeySort.Sort(entries);
-            return;
-        }
-
-        for (var i = 0; i < count; i++)
-        {
-            (_keys[i], _sortItems[i]) = (entries[i].Key, entries[i].Item);
-        }
-
-        Array.Sort(_keys, _sortItems, 0, count);
-        for (var i = 0; i < count; i++)
-        {
-            entries[i] = new KeySort.Entry(_keys[i], _sortItems[i]);
-        }
     }
 
     private struct ShapeRef

@@ -91,4 +91,41 @@ public sealed class ShapeTreeRefitTests
         tree.Query(new Vector3(-1), new Vector3(50, 1, 1), QueryFilter.Everything, found);
         Assert.Empty(found);
     }
+
+    [Fact]
+    public void A_build_takes_its_own_boxes_only_of_shapes_placed_all_along()
+    {
+        // Placed shapes hand their boxes in as they move, so a build may keep the boxes it holds for them; a shape
+        // placed only since the build, or moved while the caller says boxes were not handed in, is read again.
+        var world = new JitterWorld();
+        var infos = new List<ShapeInfo>();
+        for (var i = 0; i < 12; i++)
+        {
+            var shape = new SphereShape(0.5f);
+            var body = world.CreateRigidBody();
+            body.AddShape(shape);
+            body.Position = new Vector3(i * 2f, 0, 0).ToJitter();
+            infos.Add(new ShapeInfo(shape, null) { IsMoving = true, Placed = i < 6 });
+        }
+
+        var tree = new ShapeTree();
+        tree.Build(infos, placedHold: true);
+        var handedIn = infos[0];
+        var placedLate = infos[7];
+        var unseen = infos[2];
+        handedIn.Shape.RigidBody.Position += new Vector3(0, 3, 0).ToJitter();
+        tree.Place(handedIn, handedIn.Shape.WorldBoundingBox);
+        placedLate.Shape.RigidBody.Position += new Vector3(0, 3, 0).ToJitter();
+        placedLate.Placed = true;
+        tree.SetPlaced(placedLate);
+        tree.Build(infos, placedHold: true);
+        foreach (var info in new[] { handedIn, placedLate })
+        {
+            Assert.True(tree.StoredMin(info.TreeSlot).Y > 2f, $"shape {infos.IndexOf(info)}");
+        }
+
+        unseen.Shape.RigidBody.Position += new Vector3(0, 3, 0).ToJitter();
+        tree.Build(infos, placedHold: false);
+        Assert.True(tree.StoredMin(unseen.TreeSlot).Y > 2f);
+    }
 }

@@ -56,6 +56,12 @@ public sealed class BalloonTests : IDisposable
         run.Step();
 
         Assert.False(pupil.Fukidasi!.ActiveSelf);
+
+        // Put away balloons are passed over while nothing was shown since: one shown from outside is hidden again.
+        pupil.Fukidasi.SetActive(true);
+        run.Step();
+
+        Assert.False(pupil.Fukidasi.ActiveSelf);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ public partial class Character
     public void CacheUpdate()
     {
         transformForward = Transform.Forward;
-        if (anim != null && anim.Enabled)
+        if (animLive.IsAlive(anim) && anim.Enabled)
         {
             _stateInfo = anim.GetCurrentAnimatorStateInfo(0);
             _transitionInfo = anim.GetAnimatorTransitionInfo(0);

@@ -6,8 +6,16 @@ namespace Sorvane;
 // How much of a character is drawn and animated, chosen each frame from its distance to the main camera.
 // Every switch below calls the engine only when the item's state differs, so a character that stays in its
 // band costs a few comparisons a frame; far characters stop their animator, which is where the time goes.
+// Renderers are switched through kept switches: a skin far off is read by nothing else in the frame.
 public partial class Character
 {
+    private KeptSwitch skinSwitch;
+    private KeptSwitch hairSwitch;
+    private KeptSwitch hair2Switch;
+    private KeptSwitch meganeSwitch;
+    private KeptSwitch armBandSwitch;
+    private KeptSwitch lineSwitch;
+
     /// <summary>Applies the detail band for the current <see cref="distCamera"/> to body, hair, marks, line and animator.</summary>
     public void LOD()
     {
@@ -27,9 +35,9 @@ public partial class Character
             bool hidden = d >= 50f || (d > 15f && !isRendere);
             switchLine(false);
             switchAnimator(false);
-            switchItem(skinRender, !hidden);
+            skinSwitch.Set(skinRender, !hidden);
             switchHair(!hidden);
-            switchItem(myMegane, !hidden);
+            meganeSwitch.Set(myMegane, !hidden);
             if (!hidden)
             {
                 showBaloon(true);
@@ -41,7 +49,7 @@ public partial class Character
         if (type == 50)
         {
             switchAnimator(!isDead);
-            switchItem(skinRender, !isDead || !(d >= 30f || (d > 15f && !isRendere)));
+            skinSwitch.Set(skinRender, !isDead || !(d >= 30f || (d > 15f && !isRendere)));
             return;
         }
 
@@ -71,9 +79,9 @@ public partial class Character
             showBaloon(near);
             switchLine(near);
             switchAnimator(true);
-            switchItem(skinRender, true);
+            skinSwitch.Set(skinRender, true);
             switchArmBand(true);
-            switchItem(myMegane, true);
+            meganeSwitch.Set(myMegane, true);
             useLOD = near ? 1 : 2;
             return true;
         }
@@ -83,8 +91,8 @@ public partial class Character
             showBaloon(false);
             switchLine(false);
             switchAnimator(false);
-            switchItem(skinRender, false);
-            switchItem(myMegane, false);
+            skinSwitch.Set(skinRender, false);
+            meganeSwitch.Set(myMegane, false);
             switchArmBand(false);
             useLOD = 3;
             return true;
@@ -95,8 +103,8 @@ public partial class Character
             bool hidden = d >= 40f || (d > 15f && !isRendere);
             switchAnimator(false);
             switchLine(false);
-            switchItem(skinRender, !hidden);
-            switchItem(myMegane, !hidden);
+            skinSwitch.Set(skinRender, !hidden);
+            meganeSwitch.Set(myMegane, !hidden);
             switchArmBand(!hidden);
             if (!hidden)
             {
@@ -115,9 +123,9 @@ public partial class Character
         bool shown = d < 60f;
         switchLine(near);
         switchAnimator(shown);
-        switchItem(skinRender, shown);
+        skinSwitch.Set(skinRender, shown);
         switchHair(shown);
-        switchItem(myMegane, shown);
+        meganeSwitch.Set(myMegane, shown);
         showBaloon(near);
         switchSkinQuality(near ? SkinQuality.Bone2 : SkinQuality.Bone1);
     }
@@ -128,10 +136,10 @@ public partial class Character
         {
             switchLine(false);
             switchAnimator(false);
-            switchItem(skinRender, false);
+            skinSwitch.Set(skinRender, false);
             showBaloon(false);
             switchHair(false);
-            switchItem(myMegane, false);
+            meganeSwitch.Set(myMegane, false);
             switchArmBand(false);
             useLOD = 3;
             return;
@@ -146,10 +154,10 @@ public partial class Character
         showBaloon(near);
         switchLine(near);
         switchHair(true);
-        switchItem(myMegane, true);
+        meganeSwitch.Set(myMegane, true);
         switchArmBand(true);
         switchAnimator(true);
-        switchItem(skinRender, true);
+        skinSwitch.Set(skinRender, true);
         if (!near && swapsBody(cosNo) && useLOD != 2)
         {
             reducedBody();
@@ -200,14 +208,20 @@ public partial class Character
     private static T? itemOf<T>(T[] table, int index)
         where T : class => index >= 0 && index < table.Length ? table[index] : null;
 
-    private void switchAnimator(bool on) => switchItem(anim, on);
+    private void switchAnimator(bool on)
+    {
+        if (animLive.IsAlive(anim) && anim.Enabled != on)
+        {
+            anim.Enabled = on;
+        }
+    }
 
-    private void switchLine(bool on) => switchItem(LR, on);
+    private void switchLine(bool on) => lineSwitch.Set(LR, on);
 
     private void switchHair(bool on)
     {
-        switchItem(myHair, on);
-        switchItem(myHair2, on);
+        hairSwitch.Set(myHair, on);
+        hair2Switch.Set(myHair2, on);
     }
 
     // Only characters with the armband flag wear it, so it is never switched on for anyone else.
@@ -215,7 +229,7 @@ public partial class Character
     {
         if (!on || isArmBand)
         {
-            switchItem(armBand, on);
+            armBandSwitch.Set(armBand, on);
         }
     }
 
@@ -227,19 +241,5 @@ public partial class Character
         }
     }
 
-    private void showBaloon(bool shown)
-    {
-        if (Baloon != null && Baloon.ActiveSelf != shown)
-        {
-            Baloon.SetActive(shown);
-        }
-    }
-
-    private static void switchItem(Behaviour? item, bool on)
-    {
-        if (item != null && item.Enabled != on)
-        {
-            item.Enabled = on;
-        }
-    }
+    private void showBaloon(bool shown) => baloonShown.Set(Baloon, shown);
 }

@@ -11,11 +11,18 @@ public partial class Character
 {
     private static readonly string[] busyAnimeStates = ["SitDown", "SitDown2", "Greet", "Greet2", "Surprised", "Joy", "damage", "Sad", "Fire"];
     private static readonly string[] standingUpTransits = ["SitDown -> idle", "SitDown2 -> idle", "SitDown -> Walk", "SitDown -> Run"];
-    private static readonly string[] walkingClearsFlags = ["Piano", "BlackBoard", "Sleep", "SitDown", "SitDown2"];
 
     private float walkAnimSpeed;
+    private KeptFlag crouchFlag = new("Crouch");
+    private KeptFlag pianoFlag = new("Piano");
+    private KeptFlag blackBoardFlag = new("BlackBoard");
+    private KeptFlag sleepFlag = new("Sleep");
     private KeptFlag sitDownFlag = new("SitDown");
     private KeptFlag sitDown2Flag = new("SitDown2");
+    // The walk reads its corner every frame: a path and a corner list apart from the character.
+    private KeptCorners keptCorners;
+    private KeptActive ob1Shown;
+    private KeptActive ob2Shown;
 
     /// <summary>
     /// Plans the walk to the goal object, the goal character or <see cref="goalPos"/>, plus <see cref="goalBias"/>,
@@ -75,7 +82,7 @@ public partial class Character
     // animator takes the speed exactly when it was on as the step began.
     private void walkStep()
     {
-        bool animating = anim != null && anim.Enabled;
+        bool animating = animLive.IsAlive(anim) && anim.Enabled;
         walkAnimSpeed = 0f;
         walkMove();
         if (animating)
@@ -98,8 +105,8 @@ public partial class Character
         }
 
         isSitdown = false;
-        hide(ob1);
-        hide(ob2);
+        ob1Shown.Set(ob1, false);
+        ob2Shown.Set(ob2, false);
         float walkSpeed = Main.speed4 * speed * Main.speed2;
         walkAnimSpeed = walkSpeed;
         if (closeChase())
@@ -152,21 +159,23 @@ public partial class Character
         }
     }
 
-    // Seated, greeting or standing up bodies do not walk; an animator switched off by distance is asked too.
+    // Seated, greeting or standing up bodies do not walk; an animator switched off by distance is asked too. The
+    // walker's flags are written through kept flags: mostly they are so already.
     private bool animationAllowsWalking()
     {
-        if (anim == null)
+        if (!animLive.IsAlive(anim))
         {
             return true;
         }
 
         if (anim.Enabled)
         {
-            anim.SetBool("Crouch", isCrouch);
-            foreach (string flag in walkingClearsFlags)
-            {
-                anim.SetBool(flag, false);
-            }
+            crouchFlag.Write(anim, isCrouch);
+            pianoFlag.Write(anim, false);
+            blackBoardFlag.Write(anim, false);
+            sleepFlag.Write(anim, false);
+            sitDownFlag.Write(anim, false);
+            sitDown2Flag.Write(anim, false);
 
             foreach (string name in busyAnimeStates)
             {
@@ -264,24 +273,24 @@ public partial class Character
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void walkCorners(Vector3 position, float walkSpeed)
     {
-        IReadOnlyList<Vector3> corners = path.Corners;
-        if (corners.Count == 0)
+        int count = keptCorners.Count(path);
+        if (count == 0)
         {
             isGoal2 = true;
             walkAnimSpeed = 0f;
             return;
         }
 
-        index = Math.Clamp(index, 0, corners.Count - 1);
-        Vector3 corner = corners[index];
+        index = Math.Clamp(index, 0, count - 1);
+        Vector3 corner = keptCorners.At(path, index);
         Vector3 level = sameFloor(position, corner);
         if (Vector3.Distance(level, corner) < 0.3f)
         {
             Transform.Position = corner;
-            if (index < corners.Count - 1)
+            if (index < count - 1)
             {
                 index++;
-                NextPos = corners[index];
+                NextPos = keptCorners.At(path, index);
             }
             else
             {
@@ -393,13 +402,5 @@ public partial class Character
     {
         Character? other = entry(no2);
         return other != null && !other.isDead;
-    }
-
-    private static void hide(GameObject? ob)
-    {
-        if (ob != null)
-        {
-            ob.SetActive(false);
-        }
     }
 }

@@ -10,6 +10,9 @@ public partial class Character
 {
     private KeptFlag zombieFlag = new("Zombie");
 
+    // The animator is asked after every frame's first look whether it is alive: the kept answer spares reading it.
+    private Liveness animLive;
+
     protected override void Update()
     {
         lazySetup();
@@ -125,7 +128,7 @@ public partial class Character
             return;
         }
 
-        if (anim == null)
+        if (!animLive.IsAlive(anim))
         {
             return;
         }
@@ -199,12 +202,12 @@ public partial class Character
             setupNPC(no, !freeze && !sleep && !isDead);
         }
 
-        if (anim == null && mecanim != null)
+        if (!animLive.IsAlive(anim) && mecanim != null)
         {
             anim = mecanim.GetComponent<Engine.Animation.Animator>();
         }
 
-        if (anim == null && no is 45 or 47 or 2)
+        if (!animLive.IsAlive(anim) && no is 45 or 47 or 2)
         {
             anim = GetComponent<Engine.Animation.Animator>();
         }

@@ -111,16 +111,16 @@ public partial class Character
             return;
         }
 
-        IReadOnlyList<Vector3> corners = path.Corners;
-        if (corners.Count == 0)
+        int count = keptCorners.Count(path);
+        if (count == 0)
         {
             isGoal2 = true;
             animFloat("speed", 0f);
             return;
         }
 
-        index = Math.Clamp(index, 0, corners.Count - 1);
-        Vector3 corner = corners[index];
+        index = Math.Clamp(index, 0, count - 1);
+        Vector3 corner = keptCorners.At(path, index);
         Vector3 level = position;
         if (MathF.Abs(corner.Y - level.Y) < 1.5f)
         {
@@ -130,7 +130,7 @@ public partial class Character
         if (Vector3.Distance(level, corner) < 0.2f)
         {
             Transform.Position = corner;
-            if (index < corners.Count - 1)
+            if (index < count - 1)
             {
                 index++;
             }

@@ -62,4 +62,41 @@ public sealed class KeptFlagTests
         Assert.True(c.anim.Enabled, "switched on for the sitter");
         Assert.Equal(z, c.Transform.Position.Z);
     }
+
+    // A walker whose animator is on clears its posture flags and sets its crouch flag every frame, from what it kept:
+    // a flag set from outside between its frames, or a crouch begun, must still reach the animator on its next frame.
+    [Theory]
+    [InlineData("Piano")]
+    [InlineData("BlackBoard")]
+    [InlineData("Sleep")]
+    [InlineData("SitDown2")]
+    [InlineData("Crouch")]
+    public void AWalkersFlagsSetFromOutsideAreSetRightOnItsNextFrame(string flag)
+    {
+        using var school = new BehaviourFixture(wall: false);
+        Character c = school.Add(3, 0, Vector3.Zero);
+        c.anim!.Enabled = true;
+        c.goal = school.Marker("target", new Vector3(0f, 0f, 8f));
+        c.speed = 2f;
+        c.isGoal = false;
+        c.isGoal2 = false;
+        Assert.True(c.calcPath());
+        school.Step(3);
+        Assert.False(c.anim.GetBool(flag));
+
+        if (flag == "Crouch")
+        {
+            c.isCrouch = true;
+            school.Step(1);
+            Assert.True(c.anim.GetBool(flag));
+            c.isCrouch = false;
+        }
+        else
+        {
+            c.anim.SetBool(flag, true);
+        }
+
+        school.Step(1);
+        Assert.False(c.anim.GetBool(flag));
+    }
 }

@@ -248,6 +248,69 @@ public sealed class LevelOfDetailTests : IDisposable
         Assert.True(player.skinRender!.Enabled);
     }
 
+    // The bands pass over a renderer or balloon they left as wanted while nothing anywhere was switched since: one
+    // switched back on from outside, or swapped for another that is on (a new one is on without a switch), must still
+    // be switched off by the next pass.
+    [Theory]
+    [InlineData("skin", false)]
+    [InlineData("skin", true)]
+    [InlineData("hair", false)]
+    [InlineData("megane", true)]
+    [InlineData("armBand", false)]
+    [InlineData("armBand", true)]
+    [InlineData("line", false)]
+    [InlineData("line", true)]
+    [InlineData("balloon", false)]
+    [InlineData("balloon", true)]
+    public void AnItemSwitchedOnOrSwappedBetweenPassesIsSwitchedOffAgain(string item, bool swap)
+    {
+        Character c = dressed(4, type: 0, sex: 0, costume: 0);
+        at(c, 60f);
+        at(c, 60f);
+        Assert.False(isOn(c, item));
+
+        if (swap)
+        {
+            swapIn(c, item);
+        }
+        else if (item == "balloon")
+        {
+            c.Baloon!.SetActive(true);
+        }
+        else
+        {
+            rendererOf(c, item).Enabled = true;
+        }
+
+        Assert.True(isOn(c, item));
+        at(c, 60f);
+        Assert.False(isOn(c, item));
+    }
+
+    private static bool isOn(Character c, string item) => item == "balloon" ? c.Baloon!.ActiveSelf : rendererOf(c, item).Enabled;
+
+    private static void swapIn(Character c, string item)
+    {
+        GameObject other = part(c.GameObject, "other");
+        switch (item)
+        {
+            case "skin": c.skinRender = other.AddComponent<SkinnedMeshRenderer>(); break;
+            case "megane": c.myMegane = other.AddComponent<MeshRenderer>(); break;
+            case "armBand": c.armBand = other.AddComponent<MeshRenderer>(); break;
+            case "line": c.LR = other.AddComponent<LineRenderer>(); break;
+            default: c.Baloon = other; break;
+        }
+    }
+
+    private static Renderer rendererOf(Character c, string item) => item switch
+    {
+        "skin" => c.skinRender!,
+        "hair" => c.myHair!,
+        "megane" => c.myMegane!,
+        "armBand" => c.armBand!,
+        _ => c.LR!,
+    };
+
     private static void at(Character c, float distance)
     {
         c.distCamera = distance;

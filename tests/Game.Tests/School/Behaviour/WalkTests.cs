@@ -37,6 +37,33 @@ public sealed class WalkTests
         Assert.True(c.power < 100f, "walking tires");
     }
 
+    // The walk keeps its corner while the path is unchanged: a path planned again, to a goal the other way, with the
+    // same number of corners, must turn the walker at once, and a corner reached must hand over to the next.
+    [Fact]
+    public void AWalkerWhosePathIsPlannedAgainHeadsForTheNewCorner()
+    {
+        using var school = new BehaviourFixture();
+        Character c = school.Add(3, 0, new Vector3(0f, 0f, 0f));
+        c.goal = school.Marker("ahead", new Vector3(0f, 0f, 3f));
+        c.speed = 2f;
+        c.isGoal = false;
+        c.isGoal2 = false;
+        Assert.True(c.calcPath());
+        int corners = c.path.Corners.Count;
+        school.Step(10);
+        Vector3 before = c.Transform.Position;
+        Assert.True(before.Z > 0.1f, "walked towards the first goal");
+
+        c.goal = school.Marker("behind", new Vector3(0f, 0f, -3f));
+        Assert.True(c.calcPath());
+        Assert.Equal(corners, c.path.Corners.Count);
+        school.Step(10);
+
+        Assert.True(c.Transform.Position.Z < before.Z - 0.1f, $"still heading the old way, at {c.Transform.Position}");
+        Assert.True(school.StepUntil(() => c.isGoal, 10f));
+        Assert.True(Vector3.Distance(c.Transform.Position, new Vector3(0f, 0f, -3f)) < 0.05f);
+    }
+
     [Fact]
     public void TheAnimatorWalksAtTheWalkSpeedAndStandsOnArrival()
     {

@@ -304,17 +304,27 @@ public partial class Character
 
     private void registerCharacter()
     {
-        characters = EngineObject.FindObjectsOfType<Character>();
-        int slot = Array.IndexOf(pinnedModelNames, GameObject.Name);
-        int mine = Array.IndexOf(characters, this);
-        if (slot >= 0 && slot < characters.Length && mine >= 0)
-        {
-            (characters[slot], characters[mine]) = (characters[mine], characters[slot]);
-        }
-
+        table = null;
+        lastStarted = this;
         if (GameObject.Name != "f05_h_satomi")
         {
             CheckCharacter();
         }
+    }
+
+    private static Character[] scanCharacters()
+    {
+        Character[] all = EngineObject.FindObjectsOfType<Character>();
+        int mine = lastStarted is null ? -1 : Array.IndexOf(all, lastStarted);
+        if (mine >= 0)
+        {
+            int slot = Array.IndexOf(pinnedModelNames, all[mine].GameObject.Name);
+            if (slot >= 0 && slot < all.Length)
+            {
+                (all[slot], all[mine]) = (all[mine], all[slot]);
+            }
+        }
+
+        return all;
     }
 }

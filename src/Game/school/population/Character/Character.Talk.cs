@@ -53,14 +53,15 @@ public partial class Character
     /// <summary>Places the balloon above the head by posture, turns it to the camera, and shows it when it has a text.</summary>
     public void BaloonUpdate()
     {
-        if (!baloonLive.IsAlive(Baloon) || Fukidasi == null)
+        // Far balloons are put away every frame and are read by nothing else: kept flags spare reading them.
+        if (!baloonLive.IsAlive(Baloon) || !fukidasiLive.IsAlive(Fukidasi))
         {
             return;
         }
 
         if (distCamera > balloonDistance)
         {
-            Fukidasi.SetActive(false);
+            fukidasiShown.Set(Fukidasi, false);
             return;
         }
 
@@ -70,10 +71,7 @@ public partial class Character
             FukidasiImage.Enabled = hasText;
         }
 
-        if (Fukidasi.ActiveSelf != hasText)
-        {
-            Fukidasi.SetActive(hasText);
-        }
+        fukidasiShown.Set(Fukidasi, hasText);
 
         Vector3 p = Transform.Position;
         Vector3 f = Transform.Forward;

@@ -16,8 +16,15 @@ namespace Sorvane;
 /// </remarks>
 public partial class Character : Behaviour
 {
-    /// <summary>Every character component of the scene, rebuilt by each start; nothing but the size check reads it.</summary>
-    public static Character[] characters = [];
+    private static Character[]? table;
+    private static Character? lastStarted;
+
+    /// <summary>
+    /// Every character component of the scene, the last started one in its model's pinned slot. Each start drops
+    /// the table and the next read builds it: nothing but the size check reads it, and a scan of the whole scene
+    /// at every start cost a filling school more than the rest of those starts.
+    /// </summary>
+    public static Character[] characters => table ??= scanCharacters();
 
     /// <summary>The size the registry was once limited to; kept for its readers, enforced no more.</summary>
     public static int maxCharacterCount = 26;
