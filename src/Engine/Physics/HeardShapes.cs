@@ -46,6 +46,17 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
     /// <summary>A shape started or stopped listening, or its names changed.</summary>
     public void ListenersChanged() => _listenersStale = true;
 
+    /// <summary>The version <see cref="Find"/> answers for, brought up to date first: an answer taken at it still holds.</summary>
+    public int Current()
+    {
+        if (_listenersStale || _namesStale || _nameStamp != GameObject.PhysicsRenames)
+        {
+            Refresh();
+        }
+
+        return _version;
+    }
+
     /// <summary>
     /// The shapes that can make a reported pair with <paramref name="listener"/> (some more than once): those of its
     /// names and the listeners that hear any object, kept for every listener with the same names; and in

@@ -22,6 +22,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private readonly Dictionary<ulong, ShapeInfo> _shapesById = [];
     private readonly List<ShapeInfo> _triggers = [];
     private readonly List<ShapeInfo> _listening = [];
+
+    // The listeners as the trigger pass reads them (null: made again at the next pass).
+    private ListenerRow[]? _rows;
     private readonly Dictionary<(ulong, ulong), int> _ignoredBodyPairs = [];
     private readonly HashSet<(int, int)> _ignoredShapePairs = [];
     private readonly ShapeIndex _index = new();
@@ -122,6 +125,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         {
             info.HeardNames = names;
             _heard.ListenersChanged();
+            _rows = null;
         }
 
         if (info.Listens == listens)
@@ -130,6 +134,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         }
 
         _heard.ListenersChanged();
+        _rows = null;
 
         info.Listens = listens;
         if (listens)
@@ -809,32 +814,51 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         }
 
         var stamp = InteractionStamp;
-        for (var i = 0; i < _listening.Count; i++)
+        var rows = Rows();
+        var version = _heard.Current();
+        for (var i = 0; i < rows.Length; i++)
         {
-            // The listeners lie scattered on the heap: the next ones and their shapes are asked for early.
-            if (i + 2 < _listening.Count)
+            // The shapes lie scattered on the heap: the next ones are asked for early, and the records of those
+            // that read theirs.
+            if (i + 2 < rows.Length && rows[i + 2].Names is null)
             {
-                CacheHint.Fetch(_listening[i + 2]);
-                CacheHint.Fetch(_listening[i + 2], 64);
-                CacheHint.Fetch(_listening[i + 1].Shape, 16);
-                CacheHint.Fetch(_listening[i + 1].Shape, 64);
+                CacheHint.Fetch(rows[i + 2].Info);
+                CacheHint.Fetch(rows[i + 2].Info, 64);
             }
 
-            var info = _listening[i];
-            var box = info.Shape.WorldBoundingBox;
-            _candidates.Clear();
-            if (info.HeardNames is { } names)
+            if (i + 1 < rows.Length)
             {
-                // Only the named objects and other listeners can make a pair this one reports.
-                var heard = _heard.Find(info, names, out var hearers);
-                _index.QueryAmong(box.Min.ToNumerics(), box.Max.ToNumerics(), heard, hearers, _candidates, movingOnly: !info.IsMoving);
+                CacheHint.Fetch(rows[i + 1].Shape, 16);
+                CacheHint.Fetch(rows[i + 1].Shape, 64);
+            }
+
+            ref var row = ref rows[i];
+            var box = row.Shape.WorldBoundingBox;
+            _candidates.Clear();
+            if (row.Names is { } names)
+            {
+                // Only the named objects and other listeners can make a pair this one reports; the answer of the
+                // names' lookup is kept in the row while it holds.
+                if (row.HearersVersion != version)
+                {
+                    row.HeardSet = _heard.Find(row.Info, names, out var found);
+                    (row.Hearers, row.HearersVersion) = (found, version);
+                }
+
+                _index.QueryAmong(box.Min.ToNumerics(), box.Max.ToNumerics(), row.HeardSet!, row.Hearers!, _candidates, movingOnly: !row.IsMoving);
+                if (_candidates.Count == 0 && !row.MemoHolds)
+                {
+                    continue;
+                }
             }
             else
             {
                 // A solid shape pairs only with triggers: the trees' branches without any are passed by.
-                var filter = info.IsTrigger ? QueryFilter.Everything : QueryFilter.Triggers;
-                _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), filter, _candidates, movingOnly: !info.IsMoving, info.SceneryMemo ??= new SceneryMemo());
+                var filter = row.Info.IsTrigger ? QueryFilter.Everything : QueryFilter.Triggers;
+                _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), filter, _candidates, movingOnly: !row.IsMoving, row.Info.SceneryMemo ??= new SceneryMemo());
             }
+
+            var info = row.Info;
 
             // The memo is looked at only for a pair that may be reported, or to let go of what it holds: most
             // listeners find none, pass after pass.
@@ -880,9 +904,28 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             if (memo is not null)
             {
                 memo.End();
-                info.OverlapMemoHolds = memo.Holds;
+                info.OverlapMemoHolds = row.MemoHolds = memo.Holds;
             }
         }
+    }
+
+    /// <summary>The listeners in the order the trigger pass takes them, as rows: made again whenever one comes, goes or changes its names.</summary>
+    private ListenerRow[] Rows()
+    {
+        if (_rows is null)
+        {
+            _rows = new ListenerRow[_listening.Count];
+            for (var i = 0; i < _rows.Length; i++)
+            {
+                var info = _listening[i];
+                _rows[i] = new ListenerRow
+                {
+                    Info = info, Shape = info.Shape, Names = info.HeardNames, IsMoving = info.IsMoving, MemoHolds = info.OverlapMemoHolds, HearersVersion = -1,
+                };
+            }
+        }
+
+        return _rows;
     }
 
     public void Dispose() => Jitter.Dispose();
@@ -916,4 +959,24 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private static (int, int) Key(ShapeInfo a, ShapeInfo b) => a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
 
     private bool Accepts(IDynamicTreeProxy proxy) => TryGetInfo(proxy, out var info) && _sweepFilter.Accepts(info);
+
+    /// <summary>
+    /// What the trigger pass reads of a listener before it finds a pair: most named listeners find none, pass after
+    /// pass, and are then passed by without a read of their records.
+    /// </summary>
+    private struct ListenerRow
+    {
+        public ShapeInfo Info;
+        public RigidBodyShape Shape;
+        public IReadOnlySet<string>? Names;
+        public bool IsMoving;
+
+        // As ShapeInfo.OverlapMemoHolds.
+        public bool MemoHolds;
+
+        // The names' lookup (HeardShapes.Find) as of its version.
+        public int HearersVersion;
+        public AmongSet? HeardSet;
+        public List<ShapeInfo>? Hearers;
+    }
 }

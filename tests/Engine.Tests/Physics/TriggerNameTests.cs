@@ -55,6 +55,19 @@ public sealed class TriggerNameTests : IDisposable
         Assert.Equal(["TriggerEnter:pool", "TriggerStay:pool", "TriggerEnter:pool", "TriggerStay:pool", "TriggerExit:pool", "TriggerExit:pool"], named.Events);
     }
 
+    [Fact]
+    public void A_listener_taking_any_object_from_a_later_step_is_searched_as_such_from_then_on()
+    {
+        // The sensor listens all along; only the names it takes change, when a behaviour taking any object comes.
+        var named = _sensor.AddComponent<PoolFeeler>();
+        _scene.Step(2);
+        var any = _sensor.AddComponent<ContactRecorder>();
+        _scene.Step();
+
+        Assert.Equal(["TriggerEnter:pool", "TriggerStay:pool", "TriggerEnter:limb", "TriggerStay:pool"], named.Events);
+        Assert.Contains("TriggerEnter:limb", any.Events);
+    }
+
     private sealed class PoolFeeler : Behaviour
     {
         private static readonly HashSet<string> Pools = ["pool"];
