@@ -144,19 +144,19 @@ public partial class Character
             return;
         }
 
-        IReadOnlyList<Vector3> corners = path.Corners;
-        if (corners.Count == 0)
+        int count = keptCorners.Count(path);
+        if (count == 0)
         {
             mobPathEnded();
             return;
         }
 
-        index = Math.Clamp(index, 0, corners.Count - 1);
-        Vector3 corner = corners[index];
+        index = Math.Clamp(index, 0, count - 1);
+        Vector3 corner = keptCorners.At(path, index);
         if (Vector3.Distance(sameFloor(position, corner), corner) < 0.3f)
         {
             Transform.Position = corner;
-            if (index < corners.Count - 1)
+            if (index < count - 1)
             {
                 index++;
             }
