@@ -33,7 +33,6 @@ internal sealed class Pose
     /// <summary>Read only: write through <see cref="WritePosition"/> so the slot is listed.</summary>
     public Vector3[] Positions { get; }
 
-
     /// <summary>The slots written since the last reset, each once, in the order first written.</summary>
     public ReadOnlySpan<int> WrittenSlots => written.AsSpan(0, WrittenCount);
 

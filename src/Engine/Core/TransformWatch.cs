@@ -6,11 +6,30 @@ namespace Engine;
 /// </summary>
 internal abstract class TransformWatch
 {
+    private bool queued;
+
     /// <summary>The next watch on the same transform.</summary>
     internal TransformWatch? Next { get; set; }
 
     /// <summary>The transform watched, while on one.</summary>
     internal Transform? Watched { get; set; }
+
+    /// <summary>
+    /// On its owner's list of things to look at; taken off it (false), the watcher took the notice in, and the
+    /// transform tells this watch again.
+    /// </summary>
+    internal bool Queued
+    {
+        get => queued;
+        set
+        {
+            queued = value;
+            if (!value)
+            {
+                TakenIn();
+            }
+        }
+    }
 
     /// <summary>
     /// Called each time the pose goes from read to stale; a change to a pose that is already stale is not told

@@ -14,25 +14,10 @@ internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : Transf
 {
     private ShapeBoxUpdate _firstBox;
     private PlaceHand _firstHand = PlaceHand.None;
-    private bool queued;
 
     public Rigidbody Owner { get; } = owner;
 
     public Transform Transform { get; } = owner.Transform;
-
-    /// <summary>On the step's list; taken off it (false), the transform tells the entry again.</summary>
-    public bool Queued
-    {
-        get => queued;
-        set
-        {
-            queued = value;
-            if (!value)
-            {
-                TakenIn();
-            }
-        }
-    }
 
     /// <summary>The transform version (<see cref="Engine.Transform.Version"/>) the physics step last wrote or read.</summary>
     public int SyncedVersion { get; set; } = -1;

@@ -1022,7 +1022,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     {
         if (index + WatchesAhead < _staleBodies.Count)
         {
-            CacheHint.Fetch(_staleBodies[index + WatchesAhead], 32);
+            CacheHint.Fetch(_staleBodies[index + WatchesAhead], 40);
         }
 
         if (index + PosesAhead < _staleBodies.Count && _staleBodies[index + PosesAhead] is { Quiet: true } ahead)

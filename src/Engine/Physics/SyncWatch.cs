@@ -8,23 +8,7 @@ namespace Engine.Physics;
 internal sealed class SyncWatch<T>(T owner, List<SyncWatch<T>> queue) : TransformWatch
     where T : class
 {
-    private bool queued;
-
     public T Owner { get; } = owner;
-
-    /// <summary>On the step's list; taken off it (false), the transform tells the entry again.</summary>
-    public bool Queued
-    {
-        get => queued;
-        set
-        {
-            queued = value;
-            if (!value)
-            {
-                TakenIn();
-            }
-        }
-    }
 
     public void Mark()
     {

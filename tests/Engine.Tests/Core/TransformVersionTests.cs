@@ -331,13 +331,7 @@ public sealed class TransformVersionTests : IDisposable
     {
         public Transform Owner => owner;
 
-        public bool Queued { get; private set; }
-
-        public void Drain()
-        {
-            Queued = false;
-            TakenIn();
-        }
+        public void Drain() => Queued = false;
 
         internal override void PoseStale()
         {

@@ -14,16 +14,7 @@ public sealed class ShapeTreeRefitTests
     [Fact]
     public void A_refit_reads_exactly_the_shapes_not_placed_as_they_are_now()
     {
-        var world = new JitterWorld();
-        var infos = new List<ShapeInfo>();
-        for (var i = 0; i < 24; i++)
-        {
-            var shape = new SphereShape(0.5f);
-            var body = world.CreateRigidBody();
-            body.AddShape(shape);
-            body.Position = new Vector3(i * 2f, 0, 0).ToJitter();
-            infos.Add(new ShapeInfo(shape, null) { IsMoving = true, Placed = i % 3 == 0 });
-        }
+        var infos = SphereRow(24, i => i % 3 == 0);
 
         var tree = new ShapeTree();
         tree.Build(infos);
@@ -64,16 +55,7 @@ public sealed class ShapeTreeRefitTests
     {
         // The node boxes take the runtime's minimum and maximum, which carry a NaN up to the root: no query then
         // touches the tree. Faster minimums drop it; they must not be taken while such a box is stored.
-        var world = new JitterWorld();
-        var infos = new List<ShapeInfo>();
-        for (var i = 0; i < 24; i++)
-        {
-            var shape = new SphereShape(0.5f);
-            var body = world.CreateRigidBody();
-            body.AddShape(shape);
-            body.Position = new Vector3(i * 2f, 0, 0).ToJitter();
-            infos.Add(new ShapeInfo(shape, null) { IsMoving = true });
-        }
+        var infos = SphereRow(24);
 
         var tree = new ShapeTree();
         tree.Build(infos);
@@ -97,16 +79,7 @@ public sealed class ShapeTreeRefitTests
     {
         // Placed shapes hand their boxes in as they move, so a build may keep the boxes it holds for them; a shape
         // placed only since the build, or moved while the caller says boxes were not handed in, is read again.
-        var world = new JitterWorld();
-        var infos = new List<ShapeInfo>();
-        for (var i = 0; i < 12; i++)
-        {
-            var shape = new SphereShape(0.5f);
-            var body = world.CreateRigidBody();
-            body.AddShape(shape);
-            body.Position = new Vector3(i * 2f, 0, 0).ToJitter();
-            infos.Add(new ShapeInfo(shape, null) { IsMoving = true, Placed = i < 6 });
-        }
+        var infos = SphereRow(12, i => i < 6);
 
         var tree = new ShapeTree();
         tree.Build(infos, placedHold: true);
@@ -127,5 +100,22 @@ public sealed class ShapeTreeRefitTests
         unseen.Shape.RigidBody.Position += new Vector3(0, 3, 0).ToJitter();
         tree.Build(infos, placedHold: false);
         Assert.True(tree.StoredMin(unseen.TreeSlot).Y > 2f);
+    }
+
+    // Spheres 2 m apart along x, each on a body of its own, every one a moving shape.
+    private static List<ShapeInfo> SphereRow(int count, Func<int, bool>? placed = null)
+    {
+        var world = new JitterWorld();
+        var infos = new List<ShapeInfo>();
+        for (var i = 0; i < count; i++)
+        {
+            var shape = new SphereShape(0.5f);
+            var body = world.CreateRigidBody();
+            body.AddShape(shape);
+            body.Position = new Vector3(i * 2f, 0, 0).ToJitter();
+            infos.Add(new ShapeInfo(shape, null) { IsMoving = true, Placed = placed?.Invoke(i) ?? false });
+        }
+
+        return infos;
     }
 }

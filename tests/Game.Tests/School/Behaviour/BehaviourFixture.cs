@@ -166,6 +166,16 @@ internal sealed class BehaviourFixture : IDisposable
         }
     }
 
+    /// <summary>Sends the character walking to <paramref name="goal"/> at <paramref name="speed"/>, its path planned.</summary>
+    public static void SendWalking(Character c, GameObject goal, float speed)
+    {
+        c.goal = goal;
+        c.speed = speed;
+        c.isGoal = false;
+        c.isGoal2 = false;
+        Assert.True(c.calcPath());
+    }
+
     /// <summary>Answers the character's whole-number draws by their ends; unlisted ranges give their low end.</summary>
     public static void Draws(Character c, params (int Min, int Max, int Value)[] answers) =>
         c.drawHook = (min, max) =>

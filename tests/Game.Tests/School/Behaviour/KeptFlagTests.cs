@@ -47,11 +47,7 @@ public sealed class KeptFlagTests
         using var school = new BehaviourFixture(wall: false);
         Character c = school.Add(3, 0, Vector3.Zero);
         c.anim!.Enabled = false;
-        c.goal = school.Marker("target", new Vector3(0f, 0f, 8f));
-        c.speed = 2f;
-        c.isGoal = false;
-        c.isGoal2 = false;
-        Assert.True(c.calcPath());
+        BehaviourFixture.SendWalking(c, school.Marker("target", new Vector3(0f, 0f, 8f)), 2f);
         school.Step(framesWalkedFirst);
         Assert.False(c.anim.Enabled);
 
@@ -76,11 +72,7 @@ public sealed class KeptFlagTests
         using var school = new BehaviourFixture(wall: false);
         Character c = school.Add(3, 0, Vector3.Zero);
         c.anim!.Enabled = true;
-        c.goal = school.Marker("target", new Vector3(0f, 0f, 8f));
-        c.speed = 2f;
-        c.isGoal = false;
-        c.isGoal2 = false;
-        Assert.True(c.calcPath());
+        BehaviourFixture.SendWalking(c, school.Marker("target", new Vector3(0f, 0f, 8f)), 2f);
         school.Step(3);
         Assert.False(c.anim.GetBool(flag));
 

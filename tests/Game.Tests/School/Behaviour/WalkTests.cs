@@ -44,11 +44,7 @@ public sealed class WalkTests
     {
         using var school = new BehaviourFixture();
         Character c = school.Add(3, 0, new Vector3(0f, 0f, 0f));
-        c.goal = school.Marker("ahead", new Vector3(0f, 0f, 3f));
-        c.speed = 2f;
-        c.isGoal = false;
-        c.isGoal2 = false;
-        Assert.True(c.calcPath());
+        BehaviourFixture.SendWalking(c, school.Marker("ahead", new Vector3(0f, 0f, 3f)), 2f);
         int corners = c.path.Corners.Count;
         school.Step(10);
         Vector3 before = c.Transform.Position;
@@ -69,11 +65,7 @@ public sealed class WalkTests
     {
         using var school = new BehaviourFixture(wall: false);
         Character c = school.Add(3, 0, Vector3.Zero);
-        c.goal = school.Marker("target", new Vector3(0f, 0f, 4f));
-        c.speed = 2f;
-        c.isGoal = false;
-        c.isGoal2 = false;
-        Assert.True(c.calcPath());
+        BehaviourFixture.SendWalking(c, school.Marker("target", new Vector3(0f, 0f, 4f)), 2f);
 
         school.Step(3);
         Assert.Equal(2f * Sorvane.Main.speed4 * Sorvane.Main.speed2, c.anim!.GetFloat("speed"));
@@ -92,11 +84,7 @@ public sealed class WalkTests
         Character c = school.Add(3, 0, Vector3.Zero);
         c.anim!.SetFloat("speed", 0.5f);
         c.anim.Enabled = false;
-        c.goal = school.Marker("target", new Vector3(0f, 0f, 4f));
-        c.speed = 2f;
-        c.isGoal = false;
-        c.isGoal2 = false;
-        Assert.True(c.calcPath());
+        BehaviourFixture.SendWalking(c, school.Marker("target", new Vector3(0f, 0f, 4f)), 2f);
 
         school.Step(3);
 
