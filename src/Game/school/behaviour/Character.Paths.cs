@@ -179,24 +179,7 @@ public partial class Character
             sleepFlag.Write(anim, false);
             sitDownFlag.Write(anim, false);
             sitDown2Flag.Write(anim, false);
-
-            foreach (string name in busyAnimeStates)
-            {
-                if (isAnime(name))
-                {
-                    return false;
-                }
-            }
-
-            foreach (string name in standingUpTransits)
-            {
-                if (isAnimeTransit(name))
-                {
-                    return false;
-                }
-            }
-
-            return true;
+            return !inAnyState(busyAnimeStates) && !inAnyTransition(standingUpTransits);
         }
 
         // The flags read the same with the animator off: it is switched on only for a sitter, which stays put. A far
