@@ -731,7 +731,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     /// Moved static colliders follow their transforms; changed layers, scales and attached offsets are picked up.
     /// Only bindings whose transform turned stale (or that are new) are looked at, unless some layer, scale or
     /// parent changed anywhere since the last pass (<see cref="GameObject.LayerChanges"/>,
-    /// <see cref="Transform.ScaleChanges"/>): then all are.
+    /// <see cref="Transform.ScaleChanges"/>): then all are, but for those that follow their transform and were not
+    /// told of a move while no layer changed (see <see cref="Unmoved"/>).
     /// </summary>
     private void SyncColliders()
     {
@@ -739,11 +740,19 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         var layerChanges = GameObject.LayerChanges;
         if (scaleChanges != _scaleStamp || layerChanges != _layerStamp)
         {
+            var layersHold = layerChanges == _layerStamp;
             _scaleStamp = scaleChanges;
             _layerStamp = layerChanges;
             for (var i = 0; i < _bindings.Count; i++)
             {
-                SyncBinding(_bindings[i], scaleChanges);
+                var binding = _bindings[i];
+                if (layersHold && Unmoved(binding))
+                {
+                    binding.ScaleStamp = scaleChanges;
+                    continue;
+                }
+
+                SyncBinding(binding, scaleChanges);
             }
 
             foreach (var watch in _staleBindings)
@@ -769,6 +778,14 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         _staleBindings.Clear();
     }
+
+    /// <summary>
+    /// Whether a binding that follows its transform was not told of a move since it was last synced. Its sync read the
+    /// pose, which leaves the transform clean with its notice armed, and a new scale or parent here or above marks
+    /// it stale, which tells the watch. So its lossy scale and version stand as it took them, and with no layer changed
+    /// anywhere its sync would change nothing.
+    /// </summary>
+    private static bool Unmoved(ColliderBinding binding) => binding.FollowsTransform && binding.Layer >= 0 && !binding.Watch!.Queued;
 
     /// <summary>
     /// A collider on its body's own transform has a fixed offset, so only its layer and scale are looked at, the scale
