@@ -15,7 +15,7 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 {
-    private static readonly Func<ShapeInfo, ShapeInfo, bool> ExactOverlap = static (a, b) => Overlaps(a.Shape, b.Shape);
+    private static readonly Func<ShapeInfo, ShapeInfo, bool> ExactOverlap = static (a, b) => Inside(a, b) || Inside(b, a) || Overlaps(a.Shape, b.Shape);
     private readonly Func<ShapeInfo, ShapeInfo, bool> _mayInteract;
 
     private readonly Dictionary<RigidBodyShape, ShapeInfo> _shapes = new(ReferenceEqualityComparer.Instance);
@@ -953,6 +953,10 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         var positionB = bodyB.Position;
         return NarrowPhase.Overlap(a, b, orientationA, orientationB, positionA, positionB);
     }
+
+    /// <summary>Whether <paramref name="other"/> lies well inside <paramref name="box"/>'s shape, which then overlaps it (<see cref="InsideBox"/>).</summary>
+    private static bool Inside(ShapeInfo box, ShapeInfo other) =>
+        box.Inside is { } inside && box.Shape.RigidBody is { } body && inside.Holds(body, other.Shape);
 
     private static (ulong, ulong) Key(ulong a, ulong b) => a < b ? (a, b) : (b, a);
 
