@@ -455,6 +455,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         Rebuild(collider);
     }
 
+    /// <summary>The collider's object was renamed from <paramref name="before"/>: the trigger pass keeps its shapes by name.</summary>
+    internal void Renamed(ColliderBinding binding, string before) => Physics.Renamed(binding.Shapes, before, binding.GameObject.Name);
+
     /// <summary>The collider's object gained or lost a component: its shapes may start or stop listening for triggers.</summary>
     internal void ListenersChanged(Collider collider)
     {

@@ -65,6 +65,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// <summary>The shapes that listen for trigger reports, in the order the trigger pass takes them.</summary>
     public IReadOnlyList<ShapeInfo> Listening => _listening;
 
+    /// <summary>A collider's object was renamed: its shapes are kept under the new name (<see cref="HeardShapes.Renamed"/>).</summary>
+    public void Renamed(IReadOnlyList<ShapeInfo> shapes, string before, string after) => _heard.Renamed(shapes, before, after);
+
     /// <summary>The query index the casts and overlaps go through.</summary>
     public ShapeIndex Index => _index;
 
