@@ -627,7 +627,8 @@ public sealed class Transform : Component
         WalkStep[] order = walkOrder ??= BuildWalkOrder();
 
         // The first watches wait on the stack, where a store needs no barrier and no thread's buffer is looked up.
-        NearWatches near = default;
+        // Unset entries are never read; the runtime clears the references for the collector on entry.
+        Unsafe.SkipInit(out NearWatches near);
         ToldWatch[]? far = null;
         int toldCount = 0;
         int i = 0;
