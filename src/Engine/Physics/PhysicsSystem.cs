@@ -500,6 +500,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        Physics.MotionsChanged();
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         rb.SyncedVersion = rb.Transform.Version;
@@ -1145,40 +1146,26 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     private static bool Leapt(JitterBody body) => body.Velocity.LengthSquared() > LeapSpeed * LeapSpeed;
 
-    private static void SettleKinematic(JitterBody body, Vector3 position, Quaternion rotation)
+    private void SettleKinematic(JitterBody body, Vector3 position, Quaternion rotation)
     {
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         Place(body, position, rotation);
     }
 
-    /// <summary>Sets a body's pose where it differs: setting it discards Jitter's contact cache, so only real drift is corrected.</summary>
-    private static void Place(JitterBody body, Vector3 position, Quaternion rotation)
+    /// <summary>
+    /// Sets a body's pose where it differs: setting it discards Jitter's contact cache, so only real drift is corrected.
+    /// A pose set is one Jitter move (each moves the body's shapes out of Jitter's tree and back in, with no random
+    /// draw, so a second one only does the same work again).
+    /// </summary>
+    private void Place(JitterBody body, Vector3 position, Quaternion rotation)
     {
         var moved = Vector3.DistanceSquared(body.Position.ToNumerics(), position) > 1e-8f;
         var turned = MathF.Abs(Quaternion.Dot(body.Orientation.ToNumerics(), rotation)) < 0.9999999f;
-        if (moved && turned)
+        if (moved || turned)
         {
-            MoveOnce(body, position.ToJitter(), rotation.ToJitter());
+            Physics.Move(body, moved ? position.ToJitter() : body.Position, turned ? rotation.ToJitter() : body.Orientation);
         }
-        else if (moved)
-        {
-            body.Position = position.ToJitter();
-        }
-        else if (turned)
-        {
-            body.Orientation = rotation.ToJitter();
-        }
-    }
-
-    /// <summary>
-    /// Sets a body's position and orientation in one of Jitter's moves. Each move takes the body's shapes out of Jitter's
-    /// tree and puts them back in (no random draw), so a second one only does the same work again.
-    /// </summary>
-    private static void MoveOnce(JitterBody body, JVector position, JQuaternion orientation)
-    {
-        body.Data.Position = position;
-        body.Orientation = orientation;
     }
 
     /// <summary>
