@@ -8,7 +8,8 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class AnimationSystem : WorldSystem
 {
-    private readonly List<Animator> animators = [];
+    // In the order enabled; an animator that left since the last pass leaves a hole (null) where it stood.
+    private readonly List<Animator?> animators = [];
     private readonly List<Animation> players = [];
     private readonly List<Animator> animatorSnapshot = [];
     private readonly List<Animation> playerSnapshot = [];
@@ -16,16 +17,35 @@ public sealed class AnimationSystem : WorldSystem
     // One list for every animator's events of the frame: it stays in the cache, where each animator's own would not.
     private readonly List<AnimationEvent> events = [];
 
+    private int animatorHoles;
+
     /// <summary>Number of enabled animators.</summary>
-    public int AnimatorCount => animators.Count;
+    public int AnimatorCount => animators.Count - animatorHoles;
 
     /// <summary>Number of enabled legacy clip players.</summary>
     public int PlayerCount => players.Count;
 
-    // Game code switches animators on and off by distance many times a frame.
-    internal void Add(Animator animator) => ByReference.AddOnce(animators, animator);
+    // Game code switches animators on and off by distance several times a frame: each animator keeps its place in
+    // the list, so neither way searches it. Leaving and joining again moves an animator to the end, as a removal
+    // from a list and an addition would.
+    internal void Add(Animator animator)
+    {
+        if (!Holds(animator))
+        {
+            animator.SystemSlot = animators.Count;
+            animators.Add(animator);
+        }
+    }
 
-    internal void Remove(Animator animator) => ByReference.Remove(animators, animator);
+    internal void Remove(Animator animator)
+    {
+        if (Holds(animator))
+        {
+            animators[animator.SystemSlot] = null;
+            animator.SystemSlot = -1;
+            animatorHoles++;
+        }
+    }
 
     internal void Add(Animation player) => ByReference.AddOnce(players, player);
 
@@ -35,8 +55,9 @@ public sealed class AnimationSystem : WorldSystem
     protected internal override void Animate(float deltaTime)
     {
         // Events may enable, disable or destroy animators: run over a copy and skip the ones gone.
+        CloseHoles();
         animatorSnapshot.Clear();
-        animatorSnapshot.AddRange(animators);
+        animatorSnapshot.AddRange(animators!);
         foreach (var animator in animatorSnapshot)
         {
             try
@@ -74,13 +95,15 @@ public sealed class AnimationSystem : WorldSystem
     /// <inheritdoc />
     protected internal override void SolveIK()
     {
+        CloseHoles();
         animatorSnapshot.Clear();
-        animatorSnapshot.AddRange(animators);
+        animatorSnapshot.AddRange(animators!);
         foreach (var animator in animatorSnapshot)
         {
             try
             {
-                if (animator.IsActiveAndEnabled)
+                // Far animators write no pose and so have no IK pass: asking that first reads no object of theirs.
+                if (animator.EvaluatePose && animator.IsActiveAndEnabled)
                 {
                     animator.SolveIk();
                 }
@@ -90,6 +113,33 @@ public sealed class AnimationSystem : WorldSystem
                 Report(animator, e);
             }
         }
+    }
+
+    private bool Holds(Animator animator)
+    {
+        var at = animator.SystemSlot;
+        return at >= 0 && at < animators.Count && ReferenceEquals(animators[at], animator);
+    }
+
+    private void CloseHoles()
+    {
+        if (animatorHoles == 0)
+        {
+            return;
+        }
+
+        var kept = 0;
+        for (var i = 0; i < animators.Count; i++)
+        {
+            if (animators[i] is { } animator)
+            {
+                animator.SystemSlot = kept;
+                animators[kept++] = animator;
+            }
+        }
+
+        animators.RemoveRange(kept, animators.Count - kept);
+        animatorHoles = 0;
     }
 
     private static void Report(Behaviour owner, Exception e) =>

@@ -124,6 +124,9 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>Where this animator stands in its world's animation list while enabled (-1 otherwise).</summary>
+    internal int SystemSlot { get; set; } = -1;
+
     /// <summary>The stable hash of a name, as state infos report it.</summary>
     public static int StringToHash(string name) => AnimationHash.Of(name);
 

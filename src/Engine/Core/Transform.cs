@@ -627,7 +627,8 @@ public sealed class Transform : Component
         WalkStep[] order = walkOrder ??= BuildWalkOrder();
 
         // The first watches wait on the stack, where a store needs no barrier and no thread's buffer is looked up.
-        NearWatches near = default;
+        // Unset entries are never read; the runtime clears the references for the collector on entry.
+        Unsafe.SkipInit(out NearWatches near);
         ToldWatch[]? far = null;
         int toldCount = 0;
         int i = 0;
@@ -785,9 +786,31 @@ public sealed class Transform : Component
         return m;
     }
 
+    /// <summary>
+    /// With finite values the products only scale the rotation's rows and add zeros, as above: an entry keeps its
+    /// value and a zero turns positive, the translation row is the position plus 0. Values not finite, or a scaled row
+    /// that overflows (whose infinity the translation product would turn into NaN), take the products themselves.
+    /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static Matrix4x4 ScaledMatrix(Vector3 scale, Quaternion rotation, Vector3 position) =>
-        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+    private static Matrix4x4 ScaledMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        if (float.IsFinite(scale.X + scale.Y + scale.Z) && float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W)
+            && float.IsFinite(position.X + position.Y + position.Z))
+        {
+            Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rotation);
+            m.X = (m.X * scale.X) + Vector4.Zero;
+            m.Y = (m.Y * scale.Y) + Vector4.Zero;
+            m.Z = (m.Z * scale.Z) + Vector4.Zero;
+            Vector4 rows = m.X + m.Y + m.Z;
+            if (float.IsFinite(rows.X + rows.Y + rows.Z))
+            {
+                m.W = new Vector4(position, 1f) + Vector4.Zero;
+                return m;
+            }
+        }
+
+        return Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+    }
 
     [InlineArray(NearWatchCount)]
     private struct NearWatches

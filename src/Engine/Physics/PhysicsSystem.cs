@@ -455,6 +455,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         Rebuild(collider);
     }
 
+    /// <summary>The collider's object was renamed from <paramref name="before"/>: the trigger pass keeps its shapes by name.</summary>
+    internal void Renamed(ColliderBinding binding, string before) => Physics.Renamed(binding.Shapes, before, binding.GameObject.Name);
+
     /// <summary>The collider's object gained or lost a component: its shapes may start or stop listening for triggers.</summary>
     internal void ListenersChanged(Collider collider)
     {
@@ -500,6 +503,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         }
 
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        Physics.MotionsChanged();
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         rb.SyncedVersion = rb.Transform.Version;
@@ -731,7 +735,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     /// Moved static colliders follow their transforms; changed layers, scales and attached offsets are picked up.
     /// Only bindings whose transform turned stale (or that are new) are looked at, unless some layer, scale or
     /// parent changed anywhere since the last pass (<see cref="GameObject.LayerChanges"/>,
-    /// <see cref="Transform.ScaleChanges"/>): then all are.
+    /// <see cref="Transform.ScaleChanges"/>): then all are, but for those that follow their transform and were not
+    /// told of a move while no layer changed (see <see cref="Unmoved"/>).
     /// </summary>
     private void SyncColliders()
     {
@@ -739,11 +744,19 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         var layerChanges = GameObject.LayerChanges;
         if (scaleChanges != _scaleStamp || layerChanges != _layerStamp)
         {
+            var layersHold = layerChanges == _layerStamp;
             _scaleStamp = scaleChanges;
             _layerStamp = layerChanges;
             for (var i = 0; i < _bindings.Count; i++)
             {
-                SyncBinding(_bindings[i], scaleChanges);
+                var binding = _bindings[i];
+                if (layersHold && Unmoved(binding))
+                {
+                    binding.ScaleStamp = scaleChanges;
+                    continue;
+                }
+
+                SyncBinding(binding, scaleChanges);
             }
 
             foreach (var watch in _staleBindings)
@@ -769,6 +782,14 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
         _staleBindings.Clear();
     }
+
+    /// <summary>
+    /// Whether a binding that follows its transform was not told of a move since it was last synced. Its sync read the
+    /// pose, which leaves the transform clean with its notice armed, and a new scale or parent here or above marks
+    /// it stale, which tells the watch. So its lossy scale and version stand as it took them, and with no layer changed
+    /// anywhere its sync would change nothing.
+    /// </summary>
+    private static bool Unmoved(ColliderBinding binding) => binding.FollowsTransform && binding.Layer >= 0 && !binding.Watch!.Queued;
 
     /// <summary>
     /// A collider on its body's own transform has a fixed offset, so only its layer and scale are looked at, the scale
@@ -1145,40 +1166,26 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     private static bool Leapt(JitterBody body) => body.Velocity.LengthSquared() > LeapSpeed * LeapSpeed;
 
-    private static void SettleKinematic(JitterBody body, Vector3 position, Quaternion rotation)
+    private void SettleKinematic(JitterBody body, Vector3 position, Quaternion rotation)
     {
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         Place(body, position, rotation);
     }
 
-    /// <summary>Sets a body's pose where it differs: setting it discards Jitter's contact cache, so only real drift is corrected.</summary>
-    private static void Place(JitterBody body, Vector3 position, Quaternion rotation)
+    /// <summary>
+    /// Sets a body's pose where it differs: setting it discards Jitter's contact cache, so only real drift is corrected.
+    /// A pose set is one Jitter move (each moves the body's shapes out of Jitter's tree and back in, with no random
+    /// draw, so a second one only does the same work again).
+    /// </summary>
+    private void Place(JitterBody body, Vector3 position, Quaternion rotation)
     {
         var moved = Vector3.DistanceSquared(body.Position.ToNumerics(), position) > 1e-8f;
         var turned = MathF.Abs(Quaternion.Dot(body.Orientation.ToNumerics(), rotation)) < 0.9999999f;
-        if (moved && turned)
+        if (moved || turned)
         {
-            MoveOnce(body, position.ToJitter(), rotation.ToJitter());
+            Physics.Move(body, moved ? position.ToJitter() : body.Position, turned ? rotation.ToJitter() : body.Orientation);
         }
-        else if (moved)
-        {
-            body.Position = position.ToJitter();
-        }
-        else if (turned)
-        {
-            body.Orientation = rotation.ToJitter();
-        }
-    }
-
-    /// <summary>
-    /// Sets a body's position and orientation in one of Jitter's moves. Each move takes the body's shapes out of Jitter's
-    /// tree and puts them back in (no random draw), so a second one only does the same work again.
-    /// </summary>
-    private static void MoveOnce(JitterBody body, JVector position, JQuaternion orientation)
-    {
-        body.Data.Position = position;
-        body.Orientation = orientation;
     }
 
     /// <summary>

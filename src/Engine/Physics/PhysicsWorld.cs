@@ -15,7 +15,7 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 {
-    private static readonly Func<ShapeInfo, ShapeInfo, bool> ExactOverlap = static (a, b) => Overlaps(a.Shape, b.Shape);
+    private static readonly Func<ShapeInfo, ShapeInfo, bool> ExactOverlap = static (a, b) => Inside(a, b) || Inside(b, a) || Overlaps(a.Shape, b.Shape);
     private readonly Func<ShapeInfo, ShapeInfo, bool> _mayInteract;
 
     private readonly Dictionary<RigidBodyShape, ShapeInfo> _shapes = new(ReferenceEqualityComparer.Instance);
@@ -33,6 +33,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private readonly HeardShapes _heard;
     private readonly HashSet<RigidBody> _staleInJitterTree = [];
     private readonly JitterPairTable _pairTable;
+    private readonly NonDynamicMove _nonDynamicMove;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private QueryFilter _sweepFilter;
@@ -51,6 +52,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         // Jitter walks every pair the tree keeps on each substep; pairs that can never make contacts stay out.
         Jitter.DynamicTree.Filter = MayEverTouch;
         _pairTable = new JitterPairTable(Jitter.DynamicTree);
+        _nonDynamicMove = new NonDynamicMove(Jitter, IsTrigger);
         _heard = new HeardShapes(_shapes.Values, _listening);
         _sweepPre = proxy => Accepts(proxy);
         _sweepPost = result => result.Lambda > 0 || result.Normal.LengthSquared() > 0;
@@ -64,6 +66,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     /// <summary>The shapes that listen for trigger reports, in the order the trigger pass takes them.</summary>
     public IReadOnlyList<ShapeInfo> Listening => _listening;
+
+    /// <summary>A collider's object was renamed: its shapes are kept under the new name (<see cref="HeardShapes.Renamed"/>).</summary>
+    public void Renamed(IReadOnlyList<ShapeInfo> shapes, string before, string after) => _heard.Renamed(shapes, before, after);
 
     /// <summary>The query index the casts and overlaps go through.</summary>
     public ShapeIndex Index => _index;
@@ -365,33 +370,31 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     }
 
     /// <summary>
-    /// Sets a static body's pose as one Jitter move does. A body whose shapes are all registered triggers pairs with
-    /// nothing in Jitter's tree (<see cref="MayEverTouch"/>), so the tree's search for its pairs is left out.
+    /// Sets a static body's pose as one Jitter move does, leaving out the tree's searches for pairs that could find
+    /// none (<see cref="NonDynamicMove"/>).
     /// </summary>
-    public void MoveStatic(RigidBody body, JVector position, JQuaternion orientation)
+    public void MoveStatic(RigidBody body, JVector position, JQuaternion orientation) => Move(body, position, orientation);
+
+    /// <summary>
+    /// Sets a body's pose as one Jitter move does (<c>body.Data.Position = position; body.Orientation = orientation</c>);
+    /// for a body that is not dynamic without the tree's searches for pairs that could find none.
+    /// </summary>
+    public void Move(RigidBody body, in JVector position, in JQuaternion orientation)
     {
-        if (body.MotionType == MotionType.Static && OnlyTriggers(body))
+        if (body.MotionType == MotionType.Dynamic)
         {
-            TriggerBodyMove.Move(Jitter, body, position, orientation);
+            body.Data.Position = position;
+            body.Orientation = orientation;
             return;
         }
 
-        body.Data.Position = position;
-        body.Orientation = orientation;
+        _nonDynamicMove.Move(body, position, orientation, Registrations);
     }
 
-    private bool OnlyTriggers(RigidBody body)
-    {
-        foreach (var shape in body.Shapes)
-        {
-            if (!_shapes.TryGetValue(shape, out var info) || !info.IsTrigger)
-            {
-                return false;
-            }
-        }
+    /// <summary>A body's motion was set: the moves' note of the dynamic bodies' shapes is taken again.</summary>
+    public void MotionsChanged() => _nonDynamicMove.MotionsChanged();
 
-        return true;
-    }
+    private bool IsTrigger(RigidBodyShape shape) => _shapes.TryGetValue(shape, out var info) && info.IsTrigger;
 
     /// <summary>Brings the quietly placed bodies' shapes up to date in Jitter's tree.</summary>
     public void RefreshJitterTree()
@@ -953,6 +956,10 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         var positionB = bodyB.Position;
         return NarrowPhase.Overlap(a, b, orientationA, orientationB, positionA, positionB);
     }
+
+    /// <summary>Whether <paramref name="other"/> lies well inside <paramref name="box"/>'s shape, which then overlaps it (<see cref="InsideBox"/>).</summary>
+    private static bool Inside(ShapeInfo box, ShapeInfo other) =>
+        box.Inside is { } inside && box.Shape.RigidBody is { } body && inside.Holds(body, other.Shape);
 
     private static (ulong, ulong) Key(ulong a, ulong b) => a < b ? (a, b) : (b, a);
 

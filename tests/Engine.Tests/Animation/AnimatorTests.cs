@@ -409,6 +409,65 @@ public sealed class AnimatorTests : IDisposable
         Assert.True(Vector3.Normalize(hand - shoulder).Z > 0.999f);
     }
 
+    // Switched off and on, in any order and between or within passes, an animator runs after those that stayed on,
+    // as if it had left the list and joined it again at its end.
+    [Fact]
+    public void Animators_switched_off_and_on_again_run_last_in_the_order_they_came_back()
+    {
+        var log = new List<string>();
+        var rigs = new Dictionary<string, Animator>();
+        foreach (var name in new[] { "a", "b", "c", "d" })
+        {
+            var holder = new GameObject(name);
+            HumanoidSkeleton.Create(holder.Transform, BoneNamingScheme.M);
+            var rig = holder.AddComponent<Animator>();
+            rig.Controller = TestControllers.Human();
+            holder.AddComponent<IkLog>().Log = log;
+            rigs[name] = rig;
+        }
+
+        var system = World.Current.GetSystem<AnimationSystem>()!;
+        List<string> Pass(Action? between = null)
+        {
+            between?.Invoke();
+            log.Clear();
+            test.Step(1, Frame);
+            return [.. log];
+        }
+
+        Assert.Equal(["a", "b", "c", "d"], Pass());
+        Assert.Equal(["a", "c", "d", "b"], Pass(() => Toggle("b")));
+        Assert.Equal(["d", "b", "c", "a"], Pass(() =>
+        {
+            rigs["a"].Enabled = false;
+            rigs["c"].Enabled = false;
+            rigs["c"].Enabled = true;
+            rigs["a"].Enabled = true;
+        }));
+
+        // Off for a frame: left out, then back at the end; switched on twice, listed once.
+        rigs["b"].Enabled = false;
+        Assert.Equal(4, system.AnimatorCount);
+        Assert.Equal(["d", "c", "a"], Pass());
+        Assert.Equal(["d", "c", "a", "b"], Pass(() =>
+        {
+            rigs["b"].Enabled = true;
+            rigs["b"].Enabled = true;
+        }));
+        Assert.Equal(5, system.AnimatorCount);
+
+        // Switched within a pass: this pass keeps the order it started with, the next one sees the move.
+        rigs["d"].GetComponent<IkLog>()!.Then = () => Toggle("c");
+        Assert.Equal(["d", "c", "a", "b"], Pass());
+        Assert.Equal(["d", "a", "b", "c"], Pass());
+
+        void Toggle(string name)
+        {
+            rigs[name].Enabled = false;
+            rigs[name].Enabled = true;
+        }
+    }
+
     [Fact]
     public void Ik_callback_runs_for_layers_with_an_ik_pass_only()
     {
@@ -557,6 +616,15 @@ public sealed class AnimatorTests : IDisposable
     {
         public List<string> Log { get; set; } = [];
 
-        protected internal override void OnAnimatorIK(int layerIndex) => Log.Add(Name);
+        /// <summary>Run once, after the next callback's entry.</summary>
+        public Action? Then { get; set; }
+
+        protected internal override void OnAnimatorIK(int layerIndex)
+        {
+            Log.Add(Name);
+            var then = Then;
+            Then = null;
+            then?.Invoke();
+        }
     }
 }

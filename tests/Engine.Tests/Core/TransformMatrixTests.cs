@@ -59,6 +59,40 @@ public sealed class TransformMatrixTests
         }
     }
 
+    // Scales of every kind: zeros of both signs, negative, tiny, and so large that a scaled row overflows.
+    [Fact]
+    public void RandomScaledPosesKeepEveryBit()
+    {
+        var random = new Random(11);
+        float Part() => random.Next(8) switch
+        {
+            0 => 0f,
+            1 => -0f,
+            2 => 1f,
+            3 => -1f,
+            _ => (float)((random.NextDouble() * 2.0) - 1.0),
+        };
+        float Size() => random.Next(10) switch
+        {
+            0 => 0f,
+            1 => -0f,
+            2 => 1f,
+            3 => 1e-40f,
+            4 => 3e38f,
+            5 => float.MaxValue,
+            _ => (float)((random.NextDouble() * 2.0) - 1.0) * MathF.Pow(10f, random.Next(-6, 7)),
+        };
+
+        for (int i = 0; i < 20000; i++)
+        {
+            var q = new Quaternion(Part(), Part(), Part(), Part());
+            q = q.LengthSquared() > 0f ? Quaternion.Normalize(q) : Quaternion.Identity;
+            var p = new Vector3(Size(), Size(), Size());
+            var scale = new Vector3(Size(), Size(), Size());
+            AssertSameBits(Product(scale, q, p), Transform.LocalMatrix(scale, q, p));
+        }
+    }
+
     private static Matrix4x4 Product(Vector3 scale, Quaternion q, Vector3 p) =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(p);
 

@@ -1,0 +1,155 @@
+using System.Runtime.CompilerServices;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+using JitterWorld = Jitter2.World;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Sets the pose of a body that is not dynamic as one Jitter move does: each shape leaves Jitter's tree and comes back
+/// in as Jitter does it, so the tree ends node for node as Jitter leaves it. Jitter also walks the tree for the pairs
+/// a shape leaves and joins; the tree's pair filter (<see cref="PhysicsWorld"/>) keeps a pair of such a shape only
+/// with a solid shape of a dynamic body, so the walk is left out for a trigger and for a shape whose tree box meets
+/// no dynamic body's: it would find nothing. Characters settled after a step left out as idle move so every step.
+/// </summary>
+internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, bool> isTrigger)
+{
+    // The shapes of the dynamic bodies as they stood when last taken; taken again after a shape came or went or a
+    // body's motion changed (a shape of a body turned dynamic is registered again, and marks this stale as well).
+    private Shape[] _partners = [];
+
+    // Each partner's tree node as last read: a node whose shape is still the partner needs no read of the partner.
+    private int[] _partnerNodes = [];
+    private int _partnerCount;
+    private long _registrations = -1;
+    private bool _stale = true;
+
+    /// <summary>A body's motion changed: the dynamic bodies' shapes are taken again before the next move.</summary>
+    public void MotionsChanged() => _stale = true;
+
+    /// <summary>What <c>body.Data.Position = position; body.Orientation = orientation</c> does for a body that is not dynamic.</summary>
+    public void Move(JitterBody body, in JVector position, in JQuaternion orientation, long registrations)
+    {
+        ref var data = ref body.Data;
+        data.Position = position;
+        data.Orientation = orientation;
+
+        // The body's inertia as Jitter keeps it for a body that is not dynamic.
+        data.InverseInertiaWorld = JSymmetricMatrix.Zero;
+        data.InverseMassVector = JVector.Zero;
+        body.ClearContactCache();
+        var tree = world.DynamicTree;
+        var dt = BroadphaseStepDt(world);
+        foreach (var shape in body.Shapes)
+        {
+            shape.UpdateWorldBoundingBox(dt);
+
+            // The walk for the pairs the shape leaves takes its old tree box; the one for those it joins its new box,
+            // which is its world box as it is put back in.
+            var walks = !isTrigger(shape) && MayPair(tree, shape, registrations);
+            if (walks)
+            {
+                OverlapCheckRemove(tree, tree.Root, NodeOf(shape));
+            }
+
+            RemoveProxy(tree, shape, false);
+            AddProxy(tree, shape, false);
+            if (walks)
+            {
+                OverlapCheckAdd(tree, tree.Root, NodeOf(shape));
+            }
+        }
+
+        ActivateBodyNextStep(world, body, true);
+    }
+
+    // Whether the shape's tree box or its new world box meets a dynamic body's shape's tree box: a walk reaches a leaf
+    // only through boxes that meet the one it takes, and the leaf's own box is one of them.
+    private bool MayPair(DynamicTree tree, RigidBodyShape shape, long registrations)
+    {
+        if (_stale || registrations != _registrations)
+        {
+            TakePartners(registrations);
+        }
+
+        var nodes = tree.Nodes;
+        ref readonly var old = ref nodes[NodeOf(shape)].ExpandedBox;
+        var now = new TreeBox(shape.WorldBoundingBox);
+        var partners = _partners.AsSpan(0, _partnerCount);
+        var at = _partnerNodes.AsSpan(0, _partnerCount);
+        for (var i = 0; i < partners.Length; i++)
+        {
+            var node = at[i];
+            if ((uint)node >= (uint)nodes.Length || !ReferenceEquals(nodes[node].Proxy, partners[i]))
+            {
+                node = at[i] = NodeOf(partners[i]);
+                if ((uint)node >= (uint)nodes.Length)
+                {
+                    continue;
+                }
+            }
+
+            ref readonly var box = ref nodes[node].ExpandedBox;
+            if (!(TreeBox.Disjoint(in box, in old) && TreeBox.Disjoint(in box, in now)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void TakePartners(long registrations)
+    {
+        _partnerCount = 0;
+        var bodies = world.RigidBodies;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.MotionType == MotionType.Dynamic)
+            {
+                foreach (var shape in body.Shapes)
+                {
+                    if (_partnerCount == _partners.Length)
+                    {
+                        Array.Resize(ref _partners, Math.Max(16, _partnerCount * 2));
+                        Array.Resize(ref _partnerNodes, _partners.Length);
+                    }
+
+                    _partners[_partnerCount] = shape;
+                    _partnerNodes[_partnerCount++] = -1;
+                }
+            }
+        }
+
+        Array.Clear(_partners, _partnerCount, _partners.Length - _partnerCount);
+        _registrations = registrations;
+        _stale = false;
+    }
+
+    // Jitter 2.13's members; renamed on an upgrade, the first move throws. The shape's tree node is read from its
+    // field: through the interface each read is a dispatch through a stub.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "<Jitter2.Collision.IDynamicTreeProxy.NodePtr>k__BackingField")]
+    private static extern ref int NodeOf(Shape shape);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalRemoveProxy")]
+    private static extern void RemoveProxy(DynamicTree tree, IDynamicTreeProxy proxy, bool balance);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalAddProxy")]
+    private static extern void AddProxy(DynamicTree tree, IDynamicTreeProxy proxy, bool balance);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "OverlapCheckRemove")]
+    private static extern void OverlapCheckRemove(DynamicTree tree, int index, int node);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "OverlapCheckAdd")]
+    private static extern void OverlapCheckAdd(DynamicTree tree, int index, int node);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_BroadphaseStepDt")]
+    private static extern float BroadphaseStepDt(JitterWorld world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "ActivateBodyNextStep")]
+    private static extern void ActivateBodyNextStep(JitterWorld world, JitterBody body, bool wakeUpStatic);
+}
