@@ -47,6 +47,14 @@ internal struct RayQuery
 
     public QueryFilter Filter { get; }
 
+    /// <summary>Whether <paramref name="other"/> was made for the same ray bit for bit and has found nothing yet either.</summary>
+    public readonly bool AsksAsFresh(in RayQuery other) =>
+        Hit is null && other.Hit is null && _all is null && other._all is null && _anyHit == other._anyHit
+        && !Filter.LooksAtBodies && !other.Filter.LooksAtBodies && Filter.Mask == other.Filter.Mask
+        && Filter.HitTriggers == other.Filter.HitTriggers && Filter.HitSolids == other.Filter.HitSolids
+        && Bits.SameBytes(_start, other._start) && Bits.SameBytes(_unit, other._unit)
+        && BitConverter.SingleToInt32Bits(Lambda) == BitConverter.SingleToInt32Bits(other.Lambda);
+
     /// <summary>The nearest hit's distance along the ray, or the bound while nothing is hit.</summary>
     public float Lambda { get; private set; }
 

@@ -16,6 +16,13 @@ internal sealed class SceneryCorridor
     // The boxes are taken widened a little more than the ends may stray, so rounding in the box tests cannot lose one.
     public const float Widening = Reach + 0.01f;
 
+    // The scenery's answer to the last nearest-hit ray asked through this corridor, and what it was asked in.
+    private RayQuery _asked;
+    private RayQuery _answered;
+    private ShapeTree? _answerTree;
+    private int _answerBuild = -1;
+    private long _answerScenery = -1;
+
     private int[] _slots = new int[8];
     private ShapeTree? _tree;
     private int _build = -1;
@@ -63,5 +70,32 @@ internal sealed class SceneryCorridor
         _hitSolids = filter.HitSolids;
         _start = start;
         _end = end;
+    }
+
+    /// <summary>
+    /// Gives <paramref name="query"/> the scenery's part of the last nearest-hit ray when it asks the same ray of the
+    /// same build of the tree while no scenery shape has changed: the tree's shapes are then the same at the same poses,
+    /// so its part would come out the same. A probe asked every frame from a still body is answered so.
+    /// </summary>
+    public bool TakeAnswer(ShapeTree tree, long sceneryVersion, ref RayQuery query)
+    {
+        if (!ReferenceEquals(tree, _answerTree) || tree.Builds != _answerBuild || sceneryVersion != _answerScenery
+            || !query.AsksAsFresh(_asked))
+        {
+            return false;
+        }
+
+        query = _answered;
+        return true;
+    }
+
+    /// <summary>Keeps the scenery's part of a nearest-hit ray: <paramref name="asked"/> as made, <paramref name="answered"/> after the scenery.</summary>
+    public void KeepAnswer(ShapeTree tree, long sceneryVersion, in RayQuery asked, in RayQuery answered)
+    {
+        _answerTree = tree;
+        _answerBuild = tree.Builds;
+        _answerScenery = sceneryVersion;
+        _asked = asked;
+        _answered = answered;
     }
 }

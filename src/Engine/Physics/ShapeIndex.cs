@@ -256,7 +256,7 @@ internal sealed class ShapeIndex
             _scenery.TakeNear(query, corridor, start, end);
             _scenery.RayCast(ref query);
         }
-        else
+        else if (!corridor.TakeAnswer(_scenery, _sceneryVersion, ref query))
         {
             var fresh = query;
             if (!_scenery.RayCastNearestAmong(ref query, corridor))
@@ -264,6 +264,8 @@ internal sealed class ShapeIndex
                 query = fresh;
                 _scenery.RayCast(ref query);
             }
+
+            corridor.KeepAnswer(_scenery, _sceneryVersion, fresh, query);
         }
 
         RayCastChanged(ref query);

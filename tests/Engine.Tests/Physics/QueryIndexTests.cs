@@ -232,6 +232,48 @@ public sealed class QueryIndexTests : IDisposable
         }
     }
 
+    // A probe asked again and again from one place, as a still body's is, while the floors under it are moved, turned,
+    // resized, removed, added and the scenery rebuilt: every answer is the plain cast's.
+    [Fact]
+    public void A_ground_probe_asked_again_from_the_same_place_follows_every_change_of_the_scenery_under_it()
+    {
+        var floor = _scene.Box("floor", new Vector3(0, -0.1f, 0), new Vector3(4, 0.2f, 4));
+        var beside = _scene.Box("beside", new Vector3(5, -0.5f, 0), new Vector3(4, 0.2f, 4));
+
+        // Many shapes far off, so that one change leaves the scenery as it was built and waits beside it.
+        AddFarBoxes(1);
+        AddFarBoxes(2);
+        _scene.Step();
+        var memo = new LinecastMemo();
+        var at = new Vector3(0.3f, 0.5f, 0.2f);
+        void Probe(string when)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                SameNearestHit(at, at - new Vector3(0, 10, 0), memo, 1, triggers: false, $"{when}, ask {i}");
+            }
+        }
+
+        Probe("built");
+        (string When, Action Change)[] changes =
+        [
+            ("floor lowered", () => floor.Transform.Position = new Vector3(0, -0.3f, 0)),
+            ("floor turned", () => floor.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f)),
+            ("floor resized", () => floor.GetComponent<BoxCollider>()!.Size = new Vector3(4, 1.2f, 4)),
+            ("other floor slid in above", () => beside.Transform.Position = new Vector3(0, 0.1f, 0)),
+            ("floor removed", () => EngineObject.Destroy(beside)),
+            ("floor added", () => _scene.Box("added", new Vector3(0.3f, 0.2f, 0.2f), new Vector3(1, 0.1f, 1))),
+            ("scenery rebuilt", () => AddFarBoxes(0)),
+        ];
+        foreach (var (when, change) in changes)
+        {
+            change();
+            Probe(when + ", before the step");
+            _scene.Step();
+            Probe(when);
+        }
+    }
+
     private void AddFarBoxes(int row)
     {
         for (var i = 0; i < 40; i++)
