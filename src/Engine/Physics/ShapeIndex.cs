@@ -348,9 +348,17 @@ internal sealed class ShapeIndex
             }
         }
 
-        for (var layers = _moverLayers & filter.Mask; layers != 0; layers &= layers - 1)
+        // The layers the filter may see, those marked refreshed first (as a search among shapes does), then asked in turn.
+        var seen = _moverLayers & filter.Mask;
+        for (var layers = seen & _staleMovers; layers != 0; layers &= layers - 1)
         {
-            _movers[BitOperations.TrailingZeroCount(layers)]!.Query(min, max, filter, results);
+            _movers[BitOperations.TrailingZeroCount(layers)]!.Refresh();
+        }
+
+        _staleMovers &= ~seen;
+        for (var layers = seen; layers != 0; layers &= layers - 1)
+        {
+            _movers[BitOperations.TrailingZeroCount(layers)]!.Tree.Query(min, max, filter, results);
         }
     }
 
