@@ -8,7 +8,6 @@ namespace Engine;
 public sealed class GameObject : EngineObject
 {
     private static int layerChanges;
-    private static int physicsRenames;
     private static long componentChanges;
     private static long activeChanges;
     private readonly List<Component> components = [];
@@ -85,15 +84,19 @@ public sealed class GameObject : EngineObject
         {
             var before = base.Name;
             base.Name = value;
-            if (!string.Equals(before, base.Name, StringComparison.Ordinal) && InPhysics())
+            if (!string.Equals(before, base.Name, StringComparison.Ordinal))
             {
-                Interlocked.Increment(ref physicsRenames);
+                // The names the physics keeps move for this object's colliders only.
+                foreach (var component in components)
+                {
+                    if (component is Physics.Collider { Binding: { } binding })
+                    {
+                        binding.System.Renamed(binding, before);
+                    }
+                }
             }
         }
     }
-
-    /// <summary>Grows whenever an object with colliders in a physics world is renamed: names kept by the physics are stale only if it moved.</summary>
-    internal static int PhysicsRenames => physicsRenames;
 
     /// <summary>Grows whenever any object's components change: which objects take which callbacks is stale only if it moved.</summary>
     internal static long ComponentChanges => Volatile.Read(ref componentChanges);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Engine.Platform;
 
 namespace Engine;
@@ -15,7 +16,12 @@ public sealed class World : IDisposable
     [ThreadStatic]
     private static World? current;
 
+    private static int systemSlots;
+
     private readonly List<WorldSystem> systems = [];
+
+    // Each kind of system asked for has a slot: the answer and one more than the count of systems it was found among.
+    private (WorldSystem? System, int Count)[] found = [];
     private readonly BehaviourList updaters = new(Lifecycle.UpdateSlot);
     private readonly BehaviourList fixedUpdaters = new(Lifecycle.FixedUpdateSlot);
     private readonly BehaviourList lateUpdaters = new(Lifecycle.LateUpdateSlot);
@@ -88,15 +94,30 @@ public sealed class World : IDisposable
     public T? GetSystem<T>()
         where T : WorldSystem
     {
+        // Systems are only ever added, so an answer stands while the count does: the facades ask many times a frame.
+        int slot = SystemSlot<T>.Index;
+        if (slot < found.Length && found[slot].Count == systems.Count + 1)
+        {
+            return Unsafe.As<T?>(found[slot].System);
+        }
+
+        T? match = null;
         foreach (WorldSystem s in systems)
         {
-            if (s is T match)
+            if (s is T t)
             {
-                return match;
+                match = t;
+                break;
             }
         }
 
-        return null;
+        if (slot >= found.Length)
+        {
+            Array.Resize(ref found, Math.Max(slot + 1, found.Length * 2));
+        }
+
+        found[slot] = (match, systems.Count + 1);
+        return match;
     }
 
     /// <summary>The subsystem of type T, added on first use.</summary>
@@ -244,5 +265,11 @@ public sealed class World : IDisposable
                 }
             }
         }
+    }
+
+    private static class SystemSlot<T>
+        where T : WorldSystem
+    {
+        public static readonly int Index = Interlocked.Increment(ref systemSlots) - 1;
     }
 }

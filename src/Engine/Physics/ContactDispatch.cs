@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -39,15 +40,27 @@ public static class ContactDispatch
             return;
         }
 
-        // The listeners as they are now: a callback may add or remove components. Pooled, as this runs every step.
+        // The listeners as they are now: a callback may add or remove components. The first few wait on the stack,
+        // where a store needs neither a type check nor a thread's pool; the rest in a pooled array.
         var components = receiver.ComponentList;
-        var listeners = ArrayPool<Behaviour>.Shared.Rent(components.Count);
+        NearListeners near = default;
+        Behaviour[]? far = null;
         var count = 0;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Behaviour b && (BehaviourCallbackTable.For(b.GetType()) & kind) != 0)
             {
-                listeners[count++] = b;
+                if (count < NearCount)
+                {
+                    near[count] = b;
+                }
+                else
+                {
+                    far ??= ArrayPool<Behaviour>.Shared.Rent(components.Count);
+                    far[count - NearCount] = b;
+                }
+
+                count++;
             }
         }
 
@@ -55,16 +68,28 @@ public static class ContactDispatch
         {
             for (var i = 0; i < count; i++)
             {
-                if (listeners[i].IsActiveAndEnabled)
+                var listener = i < NearCount ? near[i] : far![i - NearCount];
+                if (listener.IsActiveAndEnabled)
                 {
-                    Lifecycle.Guard(listeners[i], argument, call);
+                    Lifecycle.Guard(listener, argument, call);
                 }
             }
         }
         finally
         {
-            Array.Clear(listeners, 0, count);
-            ArrayPool<Behaviour>.Shared.Return(listeners);
+            if (far is not null)
+            {
+                Array.Clear(far, 0, count - NearCount);
+                ArrayPool<Behaviour>.Shared.Return(far);
+            }
         }
+    }
+
+    private const int NearCount = 4;
+
+    [InlineArray(NearCount)]
+    private struct NearListeners
+    {
+        private Behaviour _first;
     }
 }

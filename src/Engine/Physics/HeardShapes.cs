@@ -5,7 +5,7 @@ namespace Engine.Physics;
 /// shapes a trigger pair with it can be reported for: those of the named objects, and the listening shapes that would
 /// take the pair themselves. The trigger pass tests just these instead of every shape around (a character's water
 /// sensor sits among its own limbs). Shapes are kept by their object's name for every name some listener takes,
-/// and found again when any object is renamed (<see cref="GameObject.PhysicsRenames"/>).
+/// and moved between those lists when their object is renamed (<see cref="Renamed"/>).
 /// </summary>
 internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOnlyList<ShapeInfo> listening)
 {
@@ -21,7 +21,6 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
     private int _version;
     private bool _listenersStale = true;
     private bool _namesStale = true;
-    private int _nameStamp;
 
     /// <summary>A shape joined the world.</summary>
     public void Registered(ShapeInfo info)
@@ -43,13 +42,47 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
         }
     }
 
+    /// <summary>
+    /// An object's shapes took a new name. Only a name some listener takes changes what a search finds or which
+    /// listeners name a listener; the order within a list does not matter, as searches give their shapes in tree order.
+    /// </summary>
+    public void Renamed(IReadOnlyList<ShapeInfo> renamed, string before, string after)
+    {
+        if (_namesStale)
+        {
+            return;
+        }
+
+        var changed = false;
+        if (_byName.TryGetValue(before, out var left))
+        {
+            foreach (var info in renamed)
+            {
+                left.Remove(info);
+            }
+
+            changed = true;
+        }
+
+        if (_byName.TryGetValue(after, out var joined))
+        {
+            joined.AddRange(renamed);
+            changed = true;
+        }
+
+        if (changed)
+        {
+            _version++;
+        }
+    }
+
     /// <summary>A shape started or stopped listening, or its names changed.</summary>
     public void ListenersChanged() => _listenersStale = true;
 
     /// <summary>The version <see cref="Find"/> answers for, brought up to date first: an answer taken at it still holds.</summary>
     public int Current()
     {
-        if (_listenersStale || _namesStale || _nameStamp != GameObject.PhysicsRenames)
+        if (_listenersStale || _namesStale)
         {
             Refresh();
         }
@@ -65,7 +98,7 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
     public AmongSet Find(ShapeInfo listener, IReadOnlySet<string> names, out List<ShapeInfo> hearers)
     {
         // Asked for by every named listener every step, and nearly always current.
-        if (_listenersStale || _namesStale || _nameStamp != GameObject.PhysicsRenames)
+        if (_listenersStale || _namesStale)
         {
             Refresh();
         }
@@ -136,11 +169,10 @@ internal sealed class HeardShapes(IReadOnlyCollection<ShapeInfo> shapes, IReadOn
             _namesStale |= _wanted.Count != wanted;
         }
 
-        if (_namesStale || _nameStamp != GameObject.PhysicsRenames)
+        if (_namesStale)
         {
             _namesStale = false;
             _version++;
-            _nameStamp = GameObject.PhysicsRenames;
             _byName.Clear();
             foreach (var name in _wanted)
             {

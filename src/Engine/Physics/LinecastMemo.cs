@@ -21,8 +21,13 @@ public sealed class LinecastMemo
     /// <summary>Moves the blocker in <paramref name="slot"/> to the front.</summary>
     internal void Promote(int slot)
     {
+        // Mostly the front one blocks again; the others move by hand, the slots being few.
         var blocker = _blockers[slot];
-        Array.Copy(_blockers, 0, _blockers, 1, slot);
+        for (var i = slot; i > 0; i--)
+        {
+            _blockers[i] = _blockers[i - 1];
+        }
+
         _blockers[0] = blocker;
     }
 

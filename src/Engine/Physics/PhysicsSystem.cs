@@ -455,6 +455,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         Rebuild(collider);
     }
 
+    /// <summary>The collider's object was renamed from <paramref name="before"/>: the trigger pass keeps its shapes by name.</summary>
+    internal void Renamed(ColliderBinding binding, string before) => Physics.Renamed(binding.Shapes, before, binding.GameObject.Name);
+
     /// <summary>The collider's object gained or lost a component: its shapes may start or stop listening for triggers.</summary>
     internal void ListenersChanged(Collider collider)
     {
@@ -732,7 +735,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     /// Moved static colliders follow their transforms; changed layers, scales and attached offsets are picked up.
     /// Only bindings whose transform turned stale (or that are new) are looked at, unless some layer, scale or
     /// parent changed anywhere since the last pass (<see cref="GameObject.LayerChanges"/>,
-    /// <see cref="Transform.ScaleChanges"/>): then all are.
+    /// <see cref="Transform.ScaleChanges"/>): then all are, but for those that follow their transform and were not
+    /// told of a move while no layer changed (see <see cref="Unmoved"/>).
     /// </summary>
     private void SyncColliders()
     {
@@ -740,11 +744,19 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         var layerChanges = GameObject.LayerChanges;
         if (scaleChanges != _scaleStamp || layerChanges != _layerStamp)
         {
+            var layersHold = layerChanges == _layerStamp;
             _scaleStamp = scaleChanges;
             _layerStamp = layerChanges;
             for (var i = 0; i < _bindings.Count; i++)
             {
-                SyncBinding(_bindings[i], scaleChanges);
+                var binding = _bindings[i];
+                if (layersHold && Unmoved(binding))
+                {
+                    binding.ScaleStamp = scaleChanges;
+                    continue;
+                }
+
+                SyncBinding(binding, scaleChanges, layersHold);
             }
 
             foreach (var watch in _staleBindings)
@@ -764,7 +776,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             var binding = watch.Owner;
             if (binding.Watch == watch && binding.Collider.Binding == binding)
             {
-                SyncBinding(binding, scaleChanges);
+                SyncBinding(binding, scaleChanges, layersHold: true);
             }
         }
 
@@ -772,18 +784,31 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     }
 
     /// <summary>
-    /// A collider on its body's own transform has a fixed offset, so only its layer and scale are looked at, the scale
-    /// only after some scale or parent changed anywhere.
+    /// Whether a binding that follows its transform was not told of a move since it was last synced. Its sync read the
+    /// pose, which leaves the transform clean with its notice armed, and a new scale or parent here or above marks
+    /// it stale, which tells the watch. So its lossy scale and version stand as it took them, and with no layer changed
+    /// anywhere its sync would change nothing.
     /// </summary>
-    private void SyncBinding(ColliderBinding binding, int scaleChanges)
+    private static bool Unmoved(ColliderBinding binding) => binding.FollowsTransform && binding.Layer >= 0 && !binding.Watch!.Queued;
+
+    /// <summary>
+    /// A collider on its body's own transform has a fixed offset, so only its layer and scale are looked at, the scale
+    /// only after some scale or parent changed anywhere. The layer is read only for a new binding or after some layer
+    /// changed anywhere (<paramref name="layersHold"/> false): every layer change of an object in the world counts,
+    /// and the first pass after one reads every binding's.
+    /// </summary>
+    private void SyncBinding(ColliderBinding binding, int scaleChanges, bool layersHold)
     {
-        var layer = binding.GameObject.Layer;
-        if (layer != binding.Layer)
+        if (!layersHold || binding.Layer < 0)
         {
-            binding.Layer = layer;
-            foreach (var info in binding.Shapes)
+            var layer = binding.GameObject.Layer;
+            if (layer != binding.Layer)
             {
-                Physics.SetLayer(info, layer);
+                binding.Layer = layer;
+                foreach (var info in binding.Shapes)
+                {
+                    Physics.SetLayer(info, layer);
+                }
             }
         }
 

@@ -15,7 +15,7 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 {
-    private static readonly Func<ShapeInfo, ShapeInfo, bool> ExactOverlap = static (a, b) => Overlaps(a.Shape, b.Shape);
+    private static readonly Func<ShapeInfo, ShapeInfo, bool> ExactOverlap = static (a, b) => Inside(a, b) || Inside(b, a) || Overlaps(a.Shape, b.Shape);
     private readonly Func<ShapeInfo, ShapeInfo, bool> _mayInteract;
 
     private readonly Dictionary<RigidBodyShape, ShapeInfo> _shapes = new(ReferenceEqualityComparer.Instance);
@@ -66,6 +66,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     /// <summary>The shapes that listen for trigger reports, in the order the trigger pass takes them.</summary>
     public IReadOnlyList<ShapeInfo> Listening => _listening;
+
+    /// <summary>A collider's object was renamed: its shapes are kept under the new name (<see cref="HeardShapes.Renamed"/>).</summary>
+    public void Renamed(IReadOnlyList<ShapeInfo> shapes, string before, string after) => _heard.Renamed(shapes, before, after);
 
     /// <summary>The query index the casts and overlaps go through.</summary>
     public ShapeIndex Index => _index;
@@ -953,6 +956,10 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         var positionB = bodyB.Position;
         return NarrowPhase.Overlap(a, b, orientationA, orientationB, positionA, positionB);
     }
+
+    /// <summary>Whether <paramref name="other"/> lies well inside <paramref name="box"/>'s shape, which then overlaps it (<see cref="InsideBox"/>).</summary>
+    private static bool Inside(ShapeInfo box, ShapeInfo other) =>
+        box.Inside is { } inside && box.Shape.RigidBody is { } body && inside.Holds(body, other.Shape);
 
     private static (ulong, ulong) Key(ulong a, ulong b) => a < b ? (a, b) : (b, a);
 

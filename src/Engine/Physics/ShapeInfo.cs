@@ -6,6 +6,8 @@ namespace Engine.Physics;
 internal sealed class ShapeInfo
 {
     private static int _nextId;
+    private InsideBox? _inside;
+    private bool _insideMade;
 
     public ShapeInfo(RigidBodyShape shape, Collider? owner)
     {
@@ -19,6 +21,24 @@ internal sealed class ShapeInfo
 
     /// <summary>The shape as a turned or moved box, for any-hit rays' quick answers; null for other shapes.</summary>
     public OffsetBox? Box { get; }
+
+    /// <summary>
+    /// The shape as a box whose overlap with a shape lying well inside it the trigger pass settles from bounds; null for
+    /// other shapes. Made when first asked: only trigger pairs ask.
+    /// </summary>
+    public InsideBox? Inside
+    {
+        get
+        {
+            if (!_insideMade)
+            {
+                _inside = InsideBox.Of(Shape);
+                _insideMade = true;
+            }
+
+            return _inside;
+        }
+    }
 
     /// <summary>The collider that made the shape (none for shapes made outside the component layer).</summary>
     public Collider? Owner { get; }

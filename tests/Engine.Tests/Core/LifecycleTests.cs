@@ -168,4 +168,35 @@ public sealed class LifecycleTests
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
+
+    // A kind asked for before a matching system was added, or answered by a system that a later one, earlier in the
+    // order, now stands before, is answered anew; two worlds on one thread keep their own answers.
+    [Fact]
+    public void ASystemLookupFollowsSystemsAddedSinceItsLastAnswer()
+    {
+        using var test = new TestWorld();
+        World world = test.World;
+        Assert.Null(world.GetSystem<LateSystem>());
+        var late = world.AddSystem(new LateSystem());
+        Assert.Same(late, world.GetSystem<LateSystem>());
+        Assert.Same(late, world.GetSystem<WorldSystem>());
+        var early = world.AddSystem(new EarlySystem());
+        Assert.Same(early, world.GetSystem<WorldSystem>());
+        Assert.Same(early, world.GetSystem<LateSystem>());
+        Assert.Same(early, world.GetOrAddSystem<EarlySystem>());
+
+        using var other = new TestWorld();
+        Assert.Null(other.World.GetSystem<LateSystem>());
+        Assert.Same(early, world.GetSystem<LateSystem>());
+    }
+
+    private class LateSystem : WorldSystem
+    {
+        public override int Order => 1000;
+    }
+
+    private sealed class EarlySystem : LateSystem
+    {
+        public override int Order => -1000;
+    }
 }

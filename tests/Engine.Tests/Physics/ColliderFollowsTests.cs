@@ -9,13 +9,16 @@ namespace Engine.Tests.Physics;
 /// A collider picks up a scale or layer changed on it or above it, however it came into the scene: placed by hand,
 /// moved under another parent or copied from a template (whose copy is put together before it enters the scene).
 /// A 1 m box is looked for with a ray along +x from the origin; it stands at x = 5 and is scaled by 3 or moved to
-/// layer 8, which the ray leaves out.
+/// layer 8, which the ray leaves out. A box nothing changed for keeps its size while something else is scaled.
 /// </summary>
 public sealed class ColliderFollowsTests
 {
     public static TheoryData<string, float?> Cases => new()
     {
         { "its parent is scaled", 3.5f },
+        { "its grandparent is scaled", 3.5f },
+        { "a kinematic box's grandparent is scaled", 3.5f },
+        { "another box is scaled", 4.5f },
         { "it is moved under a scaled parent", 3.5f },
         { "a copy is put under a scaled parent", 3.5f },
         { "a copy is scaled once in the scene", 3.5f },
@@ -44,17 +47,28 @@ public sealed class ColliderFollowsTests
         }
         else
         {
-            box = scene.Box("box", new Vector3(5, 0, 0), Vector3.One);
+            box = scene.Box("box", new Vector3(5, 0, 0), Vector3.One, kinematic: what.StartsWith("a kinematic", StringComparison.Ordinal) ? true : null);
             if (what == "its parent is scaled")
             {
                 box.Transform.SetParent(holder.Transform);
             }
+            else if (what.EndsWith("grandparent is scaled", StringComparison.Ordinal))
+            {
+                var middle = new GameObject("middle");
+                middle.Transform.SetParent(holder.Transform, worldPositionStays: false);
+                box.Transform.SetParent(middle.Transform);
+            }
         }
 
-        scene.Step();
+        scene.Step(3);
         switch (what)
         {
+            case "another box is scaled":
+                template.Transform.LocalScale = new Vector3(3);
+                break;
             case "its parent is scaled":
+            case "its grandparent is scaled":
+            case "a kinematic box's grandparent is scaled":
             case "a copy is scaled with its parent once in the scene":
                 holder.Transform.LocalScale = new Vector3(3);
                 break;

@@ -46,6 +46,20 @@ public sealed class ContactDispatchTests : IDisposable
     }
 
     [Fact]
+    public void Many_listeners_hear_in_their_order_and_one_disabled_by_another_is_passed_by()
+    {
+        var order = new List<string>();
+        var listeners = Enumerable.Range(0, 7).Select(i => _sensor.AddComponent<Listener>()).ToArray();
+        for (var i = 0; i < listeners.Length; i++)
+        {
+            listeners[i].Setup($"l{i}", order, i == 4 ? _ => listeners[6].Enabled = false : null);
+        }
+
+        _scene.Step();
+        Assert.Equal(["l0", "l1", "l2", "l3", "l4", "l5"], order);
+    }
+
+    [Fact]
     public void A_step_that_reports_staying_triggers_allocates_nothing()
     {
         var stays = _sensor.AddComponent<Listener>().Setup("counter", null, null);

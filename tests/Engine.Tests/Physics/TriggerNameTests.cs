@@ -56,6 +56,20 @@ public sealed class TriggerNameTests : IDisposable
     }
 
     [Fact]
+    public void A_pair_exits_the_step_its_other_side_loses_the_named_name_and_enters_again_when_it_gets_it_back()
+    {
+        var named = _sensor.AddComponent<PoolFeeler>();
+        _scene.Step(2);
+        var pool = GameObject.Find("pool")!;
+        pool.Name = "pond";
+        _scene.Step();
+        pool.Name = "pool";
+        _scene.Step();
+
+        Assert.Equal(["TriggerEnter:pool", "TriggerStay:pool", "TriggerExit:pond", "TriggerEnter:pool"], named.Events);
+    }
+
+    [Fact]
     public void A_listener_taking_any_object_from_a_later_step_is_searched_as_such_from_then_on()
     {
         // The sensor listens all along; only the names it takes change, when a behaviour taking any object comes.

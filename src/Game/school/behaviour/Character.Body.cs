@@ -27,6 +27,33 @@ public partial class Character
     /// <summary>True when the animator transition cached this frame has that name.</summary>
     public bool isAnimeTransit(string name) => _transitionInfo.NameIs(name);
 
+    // Asked every frame with fixed lists: a loop, not a delegate made for each ask.
+    private bool inAnyState(string[] names)
+    {
+        foreach (string name in names)
+        {
+            if (isAnime(name))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool inAnyTransition(string[] names)
+    {
+        foreach (string name in names)
+        {
+            if (isAnimeTransit(name))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     // The agent and root body come with the template; they are looked up once.
     private void findBodyParts()
     {

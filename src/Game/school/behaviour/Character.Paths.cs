@@ -24,6 +24,9 @@ public partial class Character
     private KeptActive ob1Shown;
     private KeptActive ob2Shown;
 
+    // A goal that does not follow a mover leaves the timer run out, and then is asked after every frame.
+    private Liveness goalLive;
+
     /// <summary>
     /// Plans the walk to the goal object, the goal character or <see cref="goalPos"/>, plus <see cref="goalBias"/>,
     /// snapped onto the navigation mesh. Leaves the arrival flags alone.
@@ -80,18 +83,18 @@ public partial class Character
     // the step ends: setting it to 0 and back every frame would tell the animator's layers that it changed.
     // Only the step's own check can switch the animator on, and then the step ends without walking, so the
     // animator takes the speed exactly when it was on as the step began.
-    private void walkStep()
+    private void walkStep(float dt)
     {
         bool animating = animLive.IsAlive(anim) && anim.Enabled;
         walkAnimSpeed = 0f;
-        walkMove();
+        walkMove(dt);
         if (animating)
         {
             anim!.SetFloat("speed", walkAnimSpeed);
         }
     }
 
-    private void walkMove()
+    private void walkMove(float dt)
     {
         if (isCommunicate && talkingNo >= 0)
         {
@@ -114,7 +117,7 @@ public partial class Character
             return;
         }
 
-        if (timer <= 0f && goal != null && followsMovingGoal())
+        if (timer <= 0f && goalLive.IsAlive(goal) && followsMovingGoal())
         {
             timer = type >= 50 ? 3f : 1f;
             if (goalMoved())
@@ -140,7 +143,7 @@ public partial class Character
             return;
         }
 
-        walkCorners(position, walkSpeed);
+        walkCorners(position, walkSpeed, dt);
     }
 
     private void faceTalkPartner()
@@ -176,24 +179,7 @@ public partial class Character
             sleepFlag.Write(anim, false);
             sitDownFlag.Write(anim, false);
             sitDown2Flag.Write(anim, false);
-
-            foreach (string name in busyAnimeStates)
-            {
-                if (isAnime(name))
-                {
-                    return false;
-                }
-            }
-
-            foreach (string name in standingUpTransits)
-            {
-                if (isAnimeTransit(name))
-                {
-                    return false;
-                }
-            }
-
-            return true;
+            return !inAnyState(busyAnimeStates) && !inAnyTransition(standingUpTransits);
         }
 
         // The flags read the same with the animator off: it is switched on only for a sitter, which stays put. A far
@@ -271,7 +257,7 @@ public partial class Character
     // Compiled on its own: inside the walk step the compiler's inlining budget is spent before it reaches this
     // method's vector arithmetic, which then ran as calls.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void walkCorners(Vector3 position, float walkSpeed)
+    private void walkCorners(Vector3 position, float walkSpeed, float dt)
     {
         int count = keptCorners.Count(path);
         if (count == 0)
@@ -309,7 +295,6 @@ public partial class Character
 
         Vector3 direction = Vector3.Normalize(corner - position);
         isSakamichi = MathF.Abs(direction.Y) >= 0.1f;
-        float dt = Time.DeltaTime;
         Transform.Position = position + (direction * (dt * walkSpeed));
         if (state != (int)st.afterSchool)
         {

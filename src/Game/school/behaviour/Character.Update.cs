@@ -168,7 +168,7 @@ public partial class Character
             return;
         }
 
-        walkStep();
+        walkStep(dt);
     }
 
     // The player's branch; true when the frame ends there (played by hand, held still, or its settings open).

@@ -31,6 +31,14 @@ public partial class Character
         }
 
         string rest = spanish ? "(Y)Mensaje\n(R)Vuelo\n(L)Info" : second ? "(Y)信息\n(R)飞行\n(L)信息" : "(Y)呼びかけ\n(R)飛行\n(L)情報";
-        return posture + action + rest;
+        if (!ReferenceEquals(posture, helpParts.Posture) || !ReferenceEquals(action, helpParts.Action) || !ReferenceEquals(rest, helpParts.Tail))
+        {
+            helpParts = (posture, action, rest, posture + action + rest);
+        }
+
+        return helpParts.Line;
     }
+
+    // The line is asked for every frame and its parts are literals: joined again only when one of them changes.
+    private (string? Posture, string? Action, string? Tail, string Line) helpParts = (null, null, null, string.Empty);
 }

@@ -132,19 +132,9 @@ public partial class Character
     }
 
     /// <summary>The three drink machines, with an empty hand; the first within reach ends the step.</summary>
-    public bool drinkMachineFamily()
-    {
-        (GameObject? Machine, string Drink)[] machines = [(drink, "Cola"), (drink2, "water_bottle"), (drink3, "Cola")];
-        foreach ((GameObject? machine, string drinkName) in machines)
-        {
-            if (isItemHave == -1 && machine != null && autoBender(machine, drinkName))
-            {
-                return true;
-            }
-        }
+    public bool drinkMachineFamily() => drinkFrom(drink, "Cola") || drinkFrom(drink2, "water_bottle") || drinkFrom(drink3, "Cola");
 
-        return false;
-    }
+    private bool drinkFrom(GameObject? machine, string drinkName) => isItemHave == -1 && machine != null && autoBender(machine, drinkName);
 
     /// <summary>Opens the own locker's door and the dressing menu.</summary>
     public bool ownLockerFamily()

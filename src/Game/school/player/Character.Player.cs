@@ -11,6 +11,19 @@ public partial class Character
     /// <summary>Once per frame for the player, from the frame update.</summary>
     public void Player()
     {
+        holdLines();
+        try
+        {
+            playerFrame();
+        }
+        finally
+        {
+            releaseLines();
+        }
+    }
+
+    private void playerFrame()
+    {
         switchOnHair();
         if (!isAimWeapon())
         {

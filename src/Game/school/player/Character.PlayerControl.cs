@@ -75,7 +75,7 @@ public partial class Character
 
     private void personControl()
     {
-        bool blocked = Array.Exists(blockedStates, isAnime) || Array.Exists(blockedTransitions, isAnimeTransit);
+        bool blocked = inAnyState(blockedStates) || inAnyTransition(blockedTransitions);
         if (!blocked && Main.vr == 1)
         {
             turnBy(ax2);

@@ -61,9 +61,13 @@ public partial class Main
 
     public bool buttonXdown() => held(_joypadX, 2);
 
+    // The buttons' names are asked for every frame by the player's prompts: made once, not at each ask.
+    private static readonly string[] buttonNames =
+        ["joystick button 0", "joystick button 1", "joystick button 2", "joystick button 3", "joystick button 4", "joystick button 5"];
+
     private static bool clicked(Joypad? pad, int button) =>
-        (pad != null && pad.onClicked) || controller.GetButtonUp("joystick button " + button);
+        (pad != null && pad.onClicked) || controller.GetButtonUp(buttonNames[button]);
 
     private static bool held(Joypad? pad, int button) =>
-        (pad != null && pad.onDown) || controller.GetButton("joystick button " + button);
+        (pad != null && pad.onDown) || controller.GetButton(buttonNames[button]);
 }

@@ -28,27 +28,57 @@ public partial class Character
     /// <summary>The status line "/Canvas/Game/StatusText2".</summary>
     public GameObject? StatusText2;
 
-    public void showActionText(string text) => showLine(ActionText, ref preAction, text);
+    public void showActionText(string text) => showLine(ActionText, ref preAction, ref shownAction, text);
 
-    public void showActionText1(string text) => showLine(ActionText1, ref preAction1, text);
+    public void showActionText1(string text) => showLine(ActionText1, ref preAction1, ref shownAction1, text);
 
-    public void showActionText2(string text) => showLine(ActionText2, ref preAction2, text);
+    public void showActionText2(string text) => showLine(ActionText2, ref preAction2, ref shownAction2, text);
 
-    public void showActionStatic(string text) => showLine(ActionStatic, ref preActionStatic, text);
+    public void showActionStatic(string text) => showLine(ActionStatic, ref preActionStatic, ref shownActionStatic, text);
 
-    private static void showLine(GameObject? line, ref string? last, string text)
+    // What each line's widget holds; differs from the line's text only while the player's step holds the lines.
+    private string? shownAction;
+    private string? shownAction1;
+    private string? shownAction2;
+    private string? shownActionStatic;
+
+    // The player's step clears the lines and its prompts fill them again, often with the same text as the frame
+    // before: while it runs the widgets are left alone, and each takes only the text the step ends with.
+    private bool holdingLines;
+
+    private void holdLines() => holdingLines = true;
+
+    private void releaseLines()
     {
-        if (text == last)
+        holdingLines = false;
+        showLine(ActionText, ref shownAction, preAction);
+        showLine(ActionText1, ref shownAction1, preAction1);
+        showLine(ActionText2, ref shownAction2, preAction2);
+        showLine(ActionStatic, ref shownActionStatic, preActionStatic);
+    }
+
+    private void showLine(GameObject? line, ref string? last, ref string? shown, string text)
+    {
+        last = text;
+        if (!holdingLines)
+        {
+            showLine(line, ref shown, text);
+        }
+    }
+
+    private static void showLine(GameObject? line, ref string? shown, string? text)
+    {
+        if (text == shown)
         {
             return;
         }
 
         if (line != null)
         {
-            Main.widgets.SetText(line, Main.transLang(text));
+            Main.widgets.SetText(line, Main.transLang(text!));
         }
 
-        last = text;
+        shown = text;
     }
 
     // The player's screen widgets, found at the player's start; the four lines start blank.
