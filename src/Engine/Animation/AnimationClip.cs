@@ -67,6 +67,7 @@ public sealed class AnimationClip
         var local = WrapTime(time, loop);
         var layout = pose.Layout;
         var slots = binding.Slots;
+        var sole = pose.WrittenCount == 0 || pose.SoleSample == binding;
         for (var i = 0; i < slots.Length; i++)
         {
             var slot = slots[i];
@@ -89,9 +90,10 @@ public sealed class AnimationClip
                 pose.WritePosition(slot, humanoid ? layout.RestPositions[slot] + position : position);
             }
         }
+
+        pose.SoleSample = sole ? binding : null;
     }
 
-    /// <summary>Time within the clip: wrapped for a loop, clamped otherwise.</summary>
     internal float WrapTime(double time, bool loop)
     {
         if (!loop)

@@ -38,7 +38,8 @@ internal sealed class AnimatorPoseEvaluator
             return;
         }
 
-        Result.ResetToRest();
+        // The base layer's clip alone made the last result most frames: its sample writes all of it again.
+        Result.ResetFor(layers.Length > 0 && masks[0] is null ? layers[0].CurrentBinding(Result.Layout) : null);
         for (var i = 0; i < layers.Length; i++)
         {
             var layer = layers[i];
@@ -54,7 +55,7 @@ internal sealed class AnimatorPoseEvaluator
                 continue;
             }
 
-            layerPose.ResetToRest();
+            layerPose.ResetFor(layer.CurrentBinding(layerPose.Layout));
             layer.Sample(layerPose, scratch);
             Result.OverrideWith(layerPose, weight, masks[i]);
         }

@@ -137,14 +137,20 @@ internal sealed class LayerPlayback
             return;
         }
 
-        scratch.ResetToRest();
-        if (Next.Clip is { } nextClip)
+        var nextClip = Next.Clip;
+        var next = nextClip is null ? null : Binding(scratch.Layout, nextClip, ref nextBinding);
+        scratch.ResetFor(next);
+        if (next is not null)
         {
-            nextClip.Sample((float)(NextTime * nextClip.Length), Next.Loop, scratch, Binding(scratch.Layout, nextClip, ref nextBinding));
+            nextClip!.Sample((float)(NextTime * nextClip.Length), Next.Loop, scratch, next);
         }
 
         into.BlendToward(scratch, TransitionWeight);
     }
+
+    /// <summary>The binding the next <see cref="Sample"/> samples the current state's clip with, if it has one.</summary>
+    public ClipBinding? CurrentBinding(PoseLayout layout) =>
+        Current?.Clip is { } clip ? Binding(layout, clip, ref currentBinding) : null;
 
     // A layer plays one or two states for many frames; remember their programs instead of hashing each time.
     private StateProgram ProgramOf(AnimatorState state)

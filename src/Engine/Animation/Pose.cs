@@ -38,24 +38,42 @@ internal sealed class Pose
 
     public int WrittenCount { get; private set; }
 
+    /// <summary>
+    /// The binding whose sample alone wrote everything written since the last reset (null once anything else
+    /// wrote): that sample writes every one of those values again, so a reset before it changes nothing.
+    /// </summary>
+    public ClipBinding? SoleSample { get; set; }
+
     public bool RotationWritten(int slot) => (held[slot] & RotationBit) != 0;
 
     public bool PositionWritten(int slot) => (held[slot] & PositionBit) != 0;
 
     public void WriteRotation(int slot, Quaternion rotation)
     {
+        SoleSample = null;
         Rotations[slot] = rotation;
         Hold(slot, RotationBit);
     }
 
     public void WritePosition(int slot, Vector3 position)
     {
+        SoleSample = null;
         Positions[slot] = position;
         Hold(slot, PositionBit);
     }
 
+    /// <summary>Back to rest before a sample of <paramref name="binding"/>, unless that sample alone made the pose.</summary>
+    public void ResetFor(ClipBinding? binding)
+    {
+        if (binding is null || SoleSample != binding)
+        {
+            ResetToRest();
+        }
+    }
+
     public void ResetToRest()
     {
+        SoleSample = null;
         var restRotations = Layout.RestRotations;
         var restPositions = Layout.RestPositions;
         // A value not written since the last reset is still the rest value: most slots only turn.

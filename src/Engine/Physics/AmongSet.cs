@@ -28,6 +28,13 @@ internal sealed class AmongSet
     // query's cannot reach it, so the search starts past them.
     private double _movingWidth;
     private double _stillWidth;
+
+    // The box around each part's stored boxes (those without a NaN, which touch nothing): a search whose box misses it
+    // finds nothing in the part, as most listeners' searches do.
+    private Vector128<float> _movingLow;
+    private Vector128<float> _movingHigh;
+    private Vector128<float> _stillLow;
+    private Vector128<float> _stillHigh;
     private readonly List<(long Key, ShapeInfo Info)> _live = [];
 
     public List<ShapeInfo> Shapes { get; } = [];
@@ -89,13 +96,20 @@ internal sealed class AmongSet
         var queryMax = Vector128.Create(max.X, max.Y, max.Z, 0f);
         // Each part lies by its boxes' left sides: past the query's right side no box of the part can touch it.
         // The places found are sorted afterwards, so the order they are found in does not matter.
-        Touching(From(0, _moving, min.X, _movingWidth), _moving, queryMin, queryMax, max.X, found);
+        if (Touches(_movingLow, _movingHigh, queryMin, queryMax))
+        {
+            Touching(From(0, _moving, min.X, _movingWidth), _moving, queryMin, queryMax, max.X, found);
+        }
+
         if (movingOnly)
         {
             return;
         }
 
-        Touching(From(_moving, _stored, min.X, _stillWidth), _stored, queryMin, queryMax, max.X, found);
+        if (Touches(_stillLow, _stillHigh, queryMin, queryMax))
+        {
+            Touching(From(_moving, _stored, min.X, _stillWidth), _stored, queryMin, queryMax, max.X, found);
+        }
 
         foreach (var (key, info) in _live)
         {
@@ -123,14 +137,14 @@ internal sealed class AmongSet
             _maxs[i] = BoxLanes.Max(tree.StoredMax(slot));
         }
 
-        _movingWidth = SortPart(0, _moving);
+        _movingWidth = SortPart(0, _moving, out _movingLow, out _movingHigh);
     }
 
     /// <summary>The shapes are all stored: each part is laid out by its boxes' left sides.</summary>
     internal void Stored()
     {
-        _movingWidth = SortPart(0, _moving);
-        _stillWidth = SortPart(_moving, _stored);
+        _movingWidth = SortPart(0, _moving, out _movingLow, out _movingHigh);
+        _stillWidth = SortPart(_moving, _stored, out _stillLow, out _stillHigh);
     }
 
     // A millimetre more than the widest box, so no rounding of the sides can let a reaching box be passed by.
@@ -166,23 +180,35 @@ internal sealed class AmongSet
                 return;
             }
 
-            var touches = Vector128.LessThanOrEqual(_mins[i], queryMax) & Vector128.GreaterThanOrEqual(_maxs[i], queryMin);
-            if (touches.ExtractMostSignificantBits() == 0b1111)
+            if (Touches(_mins[i], _maxs[i], queryMin, queryMax))
             {
                 found.Add((_keys[i], _infos[i]));
             }
         }
     }
 
-    /// <summary>Lays the part out by left sides (kept in <c>_lefts</c>) and returns its widest box along them.</summary>
-    private double SortPart(int start, int end)
+    private static bool Touches(Vector128<float> boxMin, Vector128<float> boxMax, Vector128<float> queryMin, Vector128<float> queryMax) =>
+        (Vector128.LessThanOrEqual(boxMin, queryMax) & Vector128.GreaterThanOrEqual(boxMax, queryMin)).ExtractMostSignificantBits() == 0b1111;
+
+    /// <summary>
+    /// Lays the part out by left sides (kept in <c>_lefts</c>) and returns its widest box along them, and the box
+    /// around its boxes that hold no NaN (the spare lanes as in each box).
+    /// </summary>
+    private double SortPart(int start, int end, out Vector128<float> low, out Vector128<float> high)
     {
         var width = 0d;
+        low = Vector128.Create(float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity, 0f);
+        high = Vector128.Create(float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity);
         for (var i = start; i < end; i++)
         {
             _lefts[i] = _mins[i].GetElement(0);
             _order[i] = i;
             width = Math.Max(width, (double)_maxs[i].GetElement(0) - _lefts[i]);
+            if (Vector128.EqualsAll(_mins[i], _mins[i]) && Vector128.EqualsAll(_maxs[i], _maxs[i]))
+            {
+                low = Vector128.Min(low, _mins[i]);
+                high = Vector128.Max(high, _maxs[i]);
+            }
         }
 
         var count = end - start;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Physics;
 
 /// <summary>
@@ -56,12 +54,6 @@ internal sealed class MovingLayer(MovingLayer.Counts counts)
     {
         Refresh();
         _tree.RayCast(ref query);
-    }
-
-    public void Query(Vector3 min, Vector3 max, QueryFilter filter, List<ShapeInfo> results)
-    {
-        Refresh();
-        _tree.Query(min, max, filter, results);
     }
 
     /// <summary>The tree as the next query finds it (<see cref="Refresh"/> first).</summary>

@@ -756,7 +756,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
                     continue;
                 }
 
-                SyncBinding(binding, scaleChanges);
+                SyncBinding(binding, scaleChanges, layersHold);
             }
 
             foreach (var watch in _staleBindings)
@@ -776,7 +776,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             var binding = watch.Owner;
             if (binding.Watch == watch && binding.Collider.Binding == binding)
             {
-                SyncBinding(binding, scaleChanges);
+                SyncBinding(binding, scaleChanges, layersHold: true);
             }
         }
 
@@ -793,17 +793,22 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     /// <summary>
     /// A collider on its body's own transform has a fixed offset, so only its layer and scale are looked at, the scale
-    /// only after some scale or parent changed anywhere.
+    /// only after some scale or parent changed anywhere. The layer is read only for a new binding or after some layer
+    /// changed anywhere (<paramref name="layersHold"/> false): every layer change of an object in the world counts,
+    /// and the first pass after one reads every binding's.
     /// </summary>
-    private void SyncBinding(ColliderBinding binding, int scaleChanges)
+    private void SyncBinding(ColliderBinding binding, int scaleChanges, bool layersHold)
     {
-        var layer = binding.GameObject.Layer;
-        if (layer != binding.Layer)
+        if (!layersHold || binding.Layer < 0)
         {
-            binding.Layer = layer;
-            foreach (var info in binding.Shapes)
+            var layer = binding.GameObject.Layer;
+            if (layer != binding.Layer)
             {
-                Physics.SetLayer(info, layer);
+                binding.Layer = layer;
+                foreach (var info in binding.Shapes)
+                {
+                    Physics.SetLayer(info, layer);
+                }
             }
         }
 

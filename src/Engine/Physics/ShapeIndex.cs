@@ -44,6 +44,10 @@ internal sealed class ShapeIndex
     private Vector128<float>[] _pendingMaxs = [];
     private bool _pendingBoxesTaken;
 
+    // The box around those boxes that hold no NaN (which touch nothing): most searches miss all the changed scenery.
+    private Vector128<float> _pendingLow;
+    private Vector128<float> _pendingHigh;
+
     public void Add(ShapeInfo info)
     {
         PlaceLayout++;
@@ -335,7 +339,8 @@ internal sealed class ShapeIndex
             TakePendingBoxes();
             var queryMin = BoxLanes.Min(min);
             var queryMax = Vector128.Create(max.X, max.Y, max.Z, 0f);
-            for (var i = 0; i < _pending.Count; i++)
+            var count = (Vector128.LessThanOrEqual(_pendingLow, queryMax) & Vector128.GreaterThanOrEqual(_pendingHigh, queryMin)).ExtractMostSignificantBits() == 0b1111 ? _pending.Count : 0;
+            for (var i = 0; i < count; i++)
             {
                 if ((Vector128.LessThanOrEqual(_pendingMins[i], queryMax) & Vector128.GreaterThanOrEqual(_pendingMaxs[i], queryMin)).ExtractMostSignificantBits() == 0b1111
                     && filter.Accepts(_pending[i]))
@@ -345,9 +350,17 @@ internal sealed class ShapeIndex
             }
         }
 
-        for (var layers = _moverLayers & filter.Mask; layers != 0; layers &= layers - 1)
+        // The layers the filter may see, those marked refreshed first (as a search among shapes does), then asked in turn.
+        var seen = _moverLayers & filter.Mask;
+        for (var layers = seen & _staleMovers; layers != 0; layers &= layers - 1)
         {
-            _movers[BitOperations.TrailingZeroCount(layers)]!.Query(min, max, filter, results);
+            _movers[BitOperations.TrailingZeroCount(layers)]!.Refresh();
+        }
+
+        _staleMovers &= ~seen;
+        for (var layers = seen; layers != 0; layers &= layers - 1)
+        {
+            _movers[BitOperations.TrailingZeroCount(layers)]!.Tree.Query(min, max, filter, results);
         }
     }
 
@@ -365,14 +378,23 @@ internal sealed class ShapeIndex
             _pendingMaxs = new Vector128<float>[_pendingMins.Length];
         }
 
+        var low = Vector128.Create(float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity, 0f);
+        var high = Vector128.Create(float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity);
         for (var i = 0; i < _pending.Count; i++)
         {
             var box = _pending[i].Shape.WorldBoundingBox;
-            _pendingMins[i] = BoxLanes.Min(box.Min.ToNumerics());
-            _pendingMaxs[i] = BoxLanes.Max(box.Max.ToNumerics());
+            var boxMin = BoxLanes.Min(box.Min.ToNumerics());
+            var boxMax = BoxLanes.Max(box.Max.ToNumerics());
+            _pendingMins[i] = boxMin;
+            _pendingMaxs[i] = boxMax;
+            if (Vector128.EqualsAll(boxMin, boxMin) && Vector128.EqualsAll(boxMax, boxMax))
+            {
+                low = Vector128.Min(low, boxMin);
+                high = Vector128.Max(high, boxMax);
+            }
         }
 
-        _pendingBoxesTaken = true;
+        (_pendingLow, _pendingHigh, _pendingBoxesTaken) = (low, high, true);
     }
 
     /// <summary>The shapes found, in the order the whole query meets them, each once.</summary>
