@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Physics;
 using Jitter2.Collision.Shapes;
+using static Engine.Tests.Physics.RandomDraws;
 
 namespace Engine.Tests.Physics;
 
@@ -69,6 +70,4 @@ public sealed class AmongSetTests
         var half = new Vector3(Range(random, 0, 3), Range(random, 0, 2), Range(random, 0, 3));
         return (center - half, center + half);
     }
-
-    private static float Range(Random random, float min, float max) => min + (random.NextSingle() * (max - min));
 }

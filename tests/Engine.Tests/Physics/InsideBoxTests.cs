@@ -4,6 +4,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using JitterWorld = Jitter2.World;
+using static Engine.Tests.Physics.RandomDraws;
 
 namespace Engine.Tests.Physics;
 
@@ -142,12 +143,4 @@ public sealed class InsideBoxTests
 
         return body.Position.ToNumerics() + Vector3.Transform(local, turn);
     }
-
-    private static float Range(Random random, float min, float max) => min + (random.NextSingle() * (max - min));
-
-    private static Vector3 RandomVector(Random random, float size) =>
-        new(Range(random, -size, size), Range(random, -size, size), Range(random, -size, size));
-
-    private static Quaternion RandomQuaternion(Random random) =>
-        new(Range(random, -1, 1), Range(random, -1, 1), Range(random, -1, 1), Range(random, -1, 1) + 0.01f);
 }

@@ -3,6 +3,7 @@ using Engine.Physics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using JitterWorld = Jitter2.World;
+using static Engine.Tests.Physics.RandomDraws;
 
 namespace Engine.Tests.Physics;
 
@@ -107,13 +108,5 @@ public sealed class OffsetBoxTests
         }
     }
 
-    private static float Range(Random random, float min, float max) => min + (random.NextSingle() * (max - min));
-
-    private static Vector3 RandomVector(Random random, float size) =>
-        new(Range(random, -size, size), Range(random, -size, size), Range(random, -size, size));
-
     private static Vector3 RandomDirection(Random random) => Vector3.Normalize(RandomVector(random, 1f) + new Vector3(1e-3f));
-
-    private static Quaternion RandomQuaternion(Random random) =>
-        new(Range(random, -1, 1), Range(random, -1, 1), Range(random, -1, 1), Range(random, -1, 1) + 0.01f);
 }
