@@ -96,7 +96,7 @@ internal sealed class AmongSet
         var queryMax = Vector128.Create(max.X, max.Y, max.Z, 0f);
         // Each part lies by its boxes' left sides: past the query's right side no box of the part can touch it.
         // The places found are sorted afterwards, so the order they are found in does not matter.
-        if (Touches(_movingLow, _movingHigh, queryMin, queryMax))
+        if (BoxLanes.Touch(_movingLow, _movingHigh, queryMin, queryMax))
         {
             Touching(From(0, _moving, min.X, _movingWidth), _moving, queryMin, queryMax, max.X, found);
         }
@@ -106,7 +106,7 @@ internal sealed class AmongSet
             return;
         }
 
-        if (Touches(_stillLow, _stillHigh, queryMin, queryMax))
+        if (BoxLanes.Touch(_stillLow, _stillHigh, queryMin, queryMax))
         {
             Touching(From(_moving, _stored, min.X, _stillWidth), _stored, queryMin, queryMax, max.X, found);
         }
@@ -180,15 +180,12 @@ internal sealed class AmongSet
                 return;
             }
 
-            if (Touches(_mins[i], _maxs[i], queryMin, queryMax))
+            if (BoxLanes.Touch(_mins[i], _maxs[i], queryMin, queryMax))
             {
                 found.Add((_keys[i], _infos[i]));
             }
         }
     }
-
-    private static bool Touches(Vector128<float> boxMin, Vector128<float> boxMax, Vector128<float> queryMin, Vector128<float> queryMax) =>
-        (Vector128.LessThanOrEqual(boxMin, queryMax) & Vector128.GreaterThanOrEqual(boxMax, queryMin)).ExtractMostSignificantBits() == 0b1111;
 
     /// <summary>
     /// Lays the part out by left sides (kept in <c>_lefts</c>) and returns its widest box along them, and the box
@@ -197,18 +194,13 @@ internal sealed class AmongSet
     private double SortPart(int start, int end, out Vector128<float> low, out Vector128<float> high)
     {
         var width = 0d;
-        low = Vector128.Create(float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity, 0f);
-        high = Vector128.Create(float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity);
+        (low, high) = BoxLanes.Nothing;
         for (var i = start; i < end; i++)
         {
             _lefts[i] = _mins[i].GetElement(0);
             _order[i] = i;
             width = Math.Max(width, (double)_maxs[i].GetElement(0) - _lefts[i]);
-            if (Vector128.EqualsAll(_mins[i], _mins[i]) && Vector128.EqualsAll(_maxs[i], _maxs[i]))
-            {
-                low = Vector128.Min(low, _mins[i]);
-                high = Vector128.Max(high, _maxs[i]);
-            }
+            BoxLanes.Hold(ref low, ref high, _mins[i], _maxs[i]);
         }
 
         var count = end - start;

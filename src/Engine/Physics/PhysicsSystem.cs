@@ -842,7 +842,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         binding.TransformVersion = version;
         if (binding.OwnsBody)
         {
-            Physics.MoveStatic(binding.Body, transform.Position.ToJitter(), transform.Rotation.ToJitter());
+            Physics.Move(binding.Body, transform.Position.ToJitter(), transform.Rotation.ToJitter());
             foreach (var info in binding.Shapes)
             {
                 Physics.StaticMoved(info);

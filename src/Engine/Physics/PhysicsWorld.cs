@@ -370,12 +370,6 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     }
 
     /// <summary>
-    /// Sets a static body's pose as one Jitter move does, leaving out the tree's searches for pairs that could find
-    /// none (<see cref="NonDynamicMove"/>).
-    /// </summary>
-    public void MoveStatic(RigidBody body, JVector position, JQuaternion orientation) => Move(body, position, orientation);
-
-    /// <summary>
     /// Sets a body's pose as one Jitter move does (<c>body.Data.Position = position; body.Orientation = orientation</c>);
     /// for a body that is not dynamic without the tree's searches for pairs that could find none.
     /// </summary>

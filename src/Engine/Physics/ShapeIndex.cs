@@ -339,10 +339,10 @@ internal sealed class ShapeIndex
             TakePendingBoxes();
             var queryMin = BoxLanes.Min(min);
             var queryMax = Vector128.Create(max.X, max.Y, max.Z, 0f);
-            var count = (Vector128.LessThanOrEqual(_pendingLow, queryMax) & Vector128.GreaterThanOrEqual(_pendingHigh, queryMin)).ExtractMostSignificantBits() == 0b1111 ? _pending.Count : 0;
+            var count = BoxLanes.Touch(_pendingLow, _pendingHigh, queryMin, queryMax) ? _pending.Count : 0;
             for (var i = 0; i < count; i++)
             {
-                if ((Vector128.LessThanOrEqual(_pendingMins[i], queryMax) & Vector128.GreaterThanOrEqual(_pendingMaxs[i], queryMin)).ExtractMostSignificantBits() == 0b1111
+                if (BoxLanes.Touch(_pendingMins[i], _pendingMaxs[i], queryMin, queryMax)
                     && filter.Accepts(_pending[i]))
                 {
                     results.Add(_pending[i]);
@@ -378,8 +378,7 @@ internal sealed class ShapeIndex
             _pendingMaxs = new Vector128<float>[_pendingMins.Length];
         }
 
-        var low = Vector128.Create(float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity, 0f);
-        var high = Vector128.Create(float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity);
+        var (low, high) = BoxLanes.Nothing;
         for (var i = 0; i < _pending.Count; i++)
         {
             var box = _pending[i].Shape.WorldBoundingBox;
@@ -387,11 +386,7 @@ internal sealed class ShapeIndex
             var boxMax = BoxLanes.Max(box.Max.ToNumerics());
             _pendingMins[i] = boxMin;
             _pendingMaxs[i] = boxMax;
-            if (Vector128.EqualsAll(boxMin, boxMin) && Vector128.EqualsAll(boxMax, boxMax))
-            {
-                low = Vector128.Min(low, boxMin);
-                high = Vector128.Max(high, boxMax);
-            }
+            BoxLanes.Hold(ref low, ref high, boxMin, boxMax);
         }
 
         (_pendingLow, _pendingHigh, _pendingBoxesTaken) = (low, high, true);

@@ -494,7 +494,7 @@ internal sealed class ShapeTree
         {
             var index = stack[--top];
             ref var node = ref _nodes[index];
-            if (!Visible(index, filter) || !Touches(node.Min, node.Max, queryMin, queryMax))
+            if (!Visible(index, filter) || !BoxLanes.Touch(node.Min, node.Max, queryMin, queryMax))
             {
                 continue;
             }
@@ -509,7 +509,7 @@ internal sealed class ShapeTree
             for (var i = node.Start; i < node.Start + node.Count; i++)
             {
                 // The box first: it is at hand, while the flag and the filter read the shape.
-                if (Touches(_mins[i], _maxs[i], queryMin, queryMax))
+                if (BoxLanes.Touch(_mins[i], _maxs[i], queryMin, queryMax))
                 {
                     var info = _items[i];
                     if (info.InTree && filter.Accepts(info))
@@ -520,10 +520,6 @@ internal sealed class ShapeTree
             }
         }
     }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Touches(Vector128<float> boxMin, Vector128<float> boxMax, Vector128<float> queryMin, Vector128<float> queryMax) =>
-        (Vector128.LessThanOrEqual(boxMin, queryMax) & Vector128.GreaterThanOrEqual(boxMax, queryMin)).ExtractMostSignificantBits() == 0b1111;
 
     /// <summary>The box the tree holds for the shape in <paramref name="slot"/>, as <see cref="Touches(int, Vector3, Vector3)"/> tests it.</summary>
     public Vector3 StoredMin(int slot) => _mins[slot].AsVector3();
