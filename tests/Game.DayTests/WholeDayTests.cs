@@ -28,7 +28,7 @@ public sealed class WholeDayTests : IDisposable
     // "--assembly-seeds FIRST COUNT fast" finds assembly seeds). Seeds that also draw the health check at
     // 10:00 are rare, so the day calls it at 10:00 itself when the draw gave a lesson, as the draw would have.
     // SORVANE_DAY_SEED plays another seed's day without touching this one.
-    private static readonly int Seed = int.TryParse(Environment.GetEnvironmentVariable("SORVANE_DAY_SEED"), out int seed) ? seed : 46;
+    private static readonly int Seed = int.TryParse(Environment.GetEnvironmentVariable("SORVANE_DAY_SEED"), out int seed) ? seed : 2;
     private const float Morning = 25200f;
     private const float LessonCheck = 29400f;
     private const float Evening = 64800f;

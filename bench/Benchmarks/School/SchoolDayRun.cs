@@ -25,6 +25,7 @@ internal static class SchoolDayRun
         Host.UseSeed(seed);
         // The same day twice in one process, the physics step run every time and then left out while idle,
         // so the two figures share the machine's load; a short untimed stretch first compiles the code paths.
+        // Left-out steps change the order Jitter later solves a woken body in, so the second day may drift apart.
         RunOnce(TextWriter.Null, 26000f, play, skipIdle: true);
         foreach (bool skipIdle in new[] { false, true })
         {

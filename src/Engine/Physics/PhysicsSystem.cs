@@ -178,11 +178,14 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     }
 
     /// <summary>
-    /// Whether Jitter's step is left out while it could change nothing: every dynamic body asleep, no other
-    /// body's shape near one of them, no jointed partner of one moved and no shape added, removed or rebuilt. Kinematic bodies and controllers are still taken to their targets and
-    /// triggers still found; only the solver's walk over its pairs is saved.
+    /// Whether Jitter's step is left out while every dynamic body sleeps: no other body's shape near one of them,
+    /// no jointed partner of one moved and no shape added, removed or rebuilt. Kinematic bodies and controllers are
+    /// still taken to their targets and triggers still found; only the solver's walk over its pairs is saved.
+    /// Off by default: the steps left out do not keep Jitter's own pair bookkeeping as the steps run would, so the
+    /// first body woken afterwards is solved in another order and a long seeded run drifts from the one that steps
+    /// every time.
     /// </summary>
-    public bool SkipIdleSteps { get; set; } = true;
+    public bool SkipIdleSteps { get; set; }
 
     /// <summary>The dynamic bodies the last step took, in the order it took them (reports and write-back follow it).</summary>
     internal IReadOnlyList<Rigidbody> StepDynamicBodies => _dynamic;
