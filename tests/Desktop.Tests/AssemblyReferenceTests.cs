@@ -8,14 +8,17 @@ namespace Desktop.Tests;
 /// <summary>The layers reference only the layers beneath them, read from the built assemblies.</summary>
 public sealed class AssemblyReferenceTests
 {
-    private static readonly string[] ProjectAssemblies = ["Engine", "Engine.Raylib", "Game", "Content", "Sorvane"];
+    private static readonly string[] ProjectAssemblies = ["Engine", "Engine.Raylib", "Game.Shared", "Game.School", "Game.Household", "Content", "Sorvane"];
 
     public static TheoryData<string, string[]> Layers => new()
     {
         { "Engine", [] },
         { "Engine.Raylib", ["Engine"] },
-        { "Game", ["Engine"] },
-        { "Content", ["Engine", "Game"] },
+        { "Game.Shared", ["Engine"] },
+        // The school game and the household app never call each other: neither names the other.
+        { "Game.School", ["Engine", "Game.Shared"] },
+        { "Game.Household", ["Engine", "Game.Shared"] },
+        { "Content", ["Engine", "Game.Shared", "Game.School", "Game.Household"] },
     };
 
     [Theory]
@@ -35,7 +38,9 @@ public sealed class AssemblyReferenceTests
     {
         "Engine" => typeof(World).Assembly,
         "Engine.Raylib" => typeof(AudioDevice).Assembly,
-        "Game" => typeof(Main).Assembly,
+        "Game.Shared" => typeof(Constant).Assembly,
+        "Game.School" => typeof(Main).Assembly,
+        "Game.Household" => typeof(Nubohaven.Moving).Assembly,
         "Content" => typeof(ContentCatalog).Assembly,
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "not a project assembly"),
     };

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Net;
 using Engine.Platform;
-using Game.Tests.School.Core;
 using Nubohaven;
 using ServiceStandIns;
 

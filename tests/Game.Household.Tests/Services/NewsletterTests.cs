@@ -1,7 +1,6 @@
 using System.Text;
 using Engine;
 using Engine.Platform;
-using Game.Tests.School.Core;
 using LoopbackHttp;
 using Nubohaven;
 using Nubohaven.MailChimp;

@@ -3,7 +3,6 @@ using Content;
 using Engine;
 using Engine.Input;
 using Engine.Rendering;
-using Game.Tests.School.Core;
 using Nubohaven;
 
 namespace Game.Tests.Household;

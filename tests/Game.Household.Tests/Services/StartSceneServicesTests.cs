@@ -4,7 +4,6 @@ using Engine;
 using Engine.Net;
 using Engine.Platform;
 using Engine.UI;
-using Game.Tests.School.Core;
 using LoopbackHttp;
 using Nubohaven;
 using ServiceStandIns;
