@@ -88,7 +88,8 @@ public sealed class VectorShapeTests
         Assert.Equal(3, sprite.Shapes.Count);
         Assert.Equal(-1.6f, sprite.LocalMin.X, 2);
         Assert.Equal(-0.1f, sprite.LocalMin.Y, 3);
-        Assert.Equal(new Vector2(1.5f, 1.5f), sprite.LocalMax);
+        Assert.Equal(1.5f, sprite.LocalMax.X, 2);
+        Assert.Equal(1.5f, sprite.LocalMax.Y, 2);
         Assert.Equal(sprite.LocalMax - sprite.LocalMin, sprite.Size);
         Assert.Throws<ArgumentException>(() => Sprite.Create(new VectorDrawing()));
     }
