@@ -30,6 +30,7 @@ public sealed class WholeDayTests : IDisposable
     // manager's statics outlive a day).
     private static readonly int Seed = int.TryParse(Environment.GetEnvironmentVariable("SORVANE_DAY_SEED"), out int seed) ? seed : 2;
     private const float Morning = 25200f;
+    private const float LessonBell = 28800f;
     private const float LessonCheck = 29400f;
     private const float Evening = 64800f;
     private const float Bedtime = 82800f;
@@ -98,6 +99,7 @@ public sealed class WholeDayTests : IDisposable
         var setOffHome = new HashSet<int>();
         var departed = new HashSet<int>();
         var lastSeen = new Dictionary<int, string>();
+        var excused = new ExcuseWatch();
         var assembly = new AssemblyWatch();
         var healthCheck = new HealthCheckWatch();
         float gameOverAt = -1f;
@@ -111,10 +113,15 @@ public sealed class WholeDayTests : IDisposable
                 gameOverAt = now;
             }
 
+            if (main.day == firstDay && now >= LessonBell && now < LessonCheck)
+            {
+                excused.Watch();
+            }
+
             if (main.day == firstDay && !lessonChecked && now >= LessonCheck)
             {
                 lessonChecked = true;
-                problems.AddRange(NotAtTheirDesks());
+                problems.AddRange(NotAtTheirDesks(excused));
             }
 
             if (main.day == firstDay && now >= AssemblyBell && now < HealthCheckBell)
@@ -172,7 +179,7 @@ public sealed class WholeDayTests : IDisposable
     private static IEnumerable<Character> Leavers() =>
         Main.chcc.Where(c => c != null && c.no > 7 && c.type < 40 && !c.isDead).Select(c => c!);
 
-    private IEnumerable<string> NotAtTheirDesks()
+    private IEnumerable<string> NotAtTheirDesks(ExcuseWatch excused)
     {
         if (main.state != (int)Character.st.gotoClassRoom)
         {
@@ -184,7 +191,7 @@ public sealed class WholeDayTests : IDisposable
         foreach (Character c in Main.chcc.Where(c => c != null && c.type == 0 && !c.isDead).Select(c => c!))
         {
             GameObject? desk = c.getMyDesk(c.no);
-            if (c.taikuNo != 0 || c.state != (int)Character.st.gotoClassRoom || desk == null)
+            if (c.taikuNo != 0 || c.state != (int)Character.st.gotoClassRoom || desk == null || excused.Excused(c))
             {
                 continue;
             }
@@ -227,6 +234,27 @@ public sealed class WholeDayTests : IDisposable
         : string.Create(CultureInfo.InvariantCulture, $"#{c.no} (role {c.type}) {what}: state {Character.stateName(c.state)}, at {c.Transform.Position}, goal {c.goal?.Name ?? "-"} {c.goalPos}, arrived {c.isGoal}/{c.isGoal2}, shoes {c.shoes}, talking {c.isCommunicate}, wait {c.wait}, clock {main.datetime:F0}");
 
     private static string Said(Character? c) => c?.fukidasi?.Text ?? string.Empty;
+
+    /// <summary>Who is excused from the lesson: hurt or fled since the bell, though walking to class again now.</summary>
+    private sealed class ExcuseWatch
+    {
+        private readonly Dictionary<int, float> hpAtBell = [];
+        private readonly HashSet<int> excused = [];
+
+        public void Watch()
+        {
+            foreach (Character c in Main.chcc.Where(c => c != null).Select(c => c!))
+            {
+                float hp = hpAtBell.TryAdd(c.no, c.hp) ? c.hp : hpAtBell[c.no];
+                if (c.hp < hp || c.state is (int)Character.st.escape or (int)Character.st.escape2)
+                {
+                    excused.Add(c.no);
+                }
+            }
+        }
+
+        public bool Excused(Character c) => excused.Contains(c.no);
+    }
 
     /// <summary>The assembly, when the day draws it at 09:00: everyone able to reach its gym place stands there for the principal's speech, and the school is dismissed.</summary>
     private sealed class AssemblyWatch
