@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
-using Engine;
 using Engine.Physics;
 
 namespace Engine.Tests.Physics;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Reflection;
-using Engine;
 using Engine.Physics;
 
 namespace Engine.Tests.Physics;
