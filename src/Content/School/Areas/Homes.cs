@@ -28,8 +28,8 @@ internal sealed class Homes : IWorldArea
         kit.Wall(kit.Palette.InnerWall, 241f, 37f, 246f, 37f, 0f, 2.7f, [(244.5f, 246f)], thickness: 0.1f);
         Furnish(kit, PlayerSofa, PlayerBed);
         Props.Table(kit, PlayerDining + new Vector3(0f, 0f, -0.9f), new Vector3(1.2f, 0.72f, 0.8f));
-        kit.Box(kit.Palette.Porcelain, PlayerBath + new Vector3(-1.3f, 0.3f, -0.6f), new Vector3(0.8f, 0.6f, 1.6f));
-        kit.Box(kit.Palette.Cloth, PlayerDress + new Vector3(0f, 1f, 1.6f), new Vector3(1.2f, 2f, 0.5f));
+        kit.Solid(kit.Palette.Porcelain, PlayerBath + new Vector3(-1.3f, 0.3f, -0.6f), new Vector3(0.8f, 0.6f, 1.6f));
+        kit.Solid(kit.Palette.Cloth, PlayerDress + new Vector3(0f, 1f, 1.6f), new Vector3(1.2f, 2f, 0.5f));
         Terrain.Quad(kit, kit.Palette.Grass, 240f, 30f, 256f, 32f, 0.012f);
 
         foreach ((Vector3 door, Vector3 sofa, Vector3 bed, float x0, float z0, float x1, float z1) in Pupils)
@@ -52,7 +52,7 @@ internal sealed class Homes : IWorldArea
     /// <summary>A sofa beside its point (the point is where one sits) and a bed whose point is at its side.</summary>
     private static void Furnish(WorldKit kit, Vector3 sofa, Vector3 bed)
     {
-        kit.Box(kit.Palette.Cloth, sofa + new Vector3(-0.9f, 0.2f, 0f), new Vector3(0.8f, 0.4f, 2f));
+        kit.Solid(kit.Palette.Cloth, sofa + new Vector3(-0.9f, 0.2f, 0f), new Vector3(0.8f, 0.4f, 2f));
         kit.SolidSpan(kit.Palette.Cloth, bed + new Vector3(0.4f, 0f, -1f), bed + new Vector3(1.4f, 0.5f, 1f));
         kit.Box(kit.Palette.Porcelain, bed + new Vector3(0.9f, 0.55f, 0.7f), new Vector3(0.8f, 0.1f, 0.4f));
     }
