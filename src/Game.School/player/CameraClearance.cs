@@ -11,8 +11,8 @@ namespace Sorvane;
 /// </summary>
 public sealed class CameraClearance
 {
-    /// <summary>Room left between the eye and what it backs onto, wider than the near plane's half-width.</summary>
-    public const float Margin = 0.25f;
+    /// <summary>Room left between the eye and what it backs onto, the depth of the camera's near plane.</summary>
+    public const float Margin = 0.3f;
 
     /// <summary>The eye never comes nearer the orbit centre than this (inside the head).</summary>
     public const float Nearest = 0.3f;

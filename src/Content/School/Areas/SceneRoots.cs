@@ -22,9 +22,6 @@ internal sealed class SceneRoots : IWorldArea
         cameraObject.Transform.Rotation = Rotations.Euler(TitleCameraAngles);
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
-
-        // The orbit camera keeps its eye a quarter metre off walls: a near plane at 0.1 m stays in front of them.
-        camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 1500f;
         camera.BackgroundColor = new Color(0.62f, 0.78f, 0.92f);
         cameraObject.AddComponent<FreeFlyCamera>().Input = new KeyboardFlyInput();
