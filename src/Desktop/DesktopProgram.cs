@@ -76,7 +76,7 @@ internal static class DesktopProgram
 
         var catalog = new SceneCatalog();
         ContentCatalog.RegisterScenes(catalog);
-        string? scene = options.Scene ?? catalog.Names.FirstOrDefault();
+        string? scene = options.Scene ?? (catalog.Names is [var first, ..] ? first : null);
         if (scene is null || catalog.IndexOf(scene) < 0)
         {
             return Fail(error, ExitUsage, $"unknown scene '{scene}' (known: {string.Join(", ", catalog.Names)})");
@@ -136,6 +136,12 @@ internal static class DesktopProgram
     {
         (CommandLineOptions options, SceneCatalog catalog, string scene, InputScript? script) = request;
         NativeHeap.ReturnLargeBlocks();
+        if (options.WindowSize is var (width, height))
+        {
+            Screen.Width = width;
+            Screen.Height = height;
+        }
+
         var loading = BackgroundLoad<RunSession>.Start(() => StartInNewWorld(catalog, options, scene, script));
         using RaylibWindow? window = RaylibWindow.Open(Application.ProductName, Screen.Width, Screen.Height, out string? failure);
         using AudioDevice? audio = window is null ? null : AudioDevice.Open();

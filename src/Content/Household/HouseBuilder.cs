@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Audio;
-using Engine.Physics2D;
-using Engine.Rendering;
 using Nubohaven;
 using static Content.Household.HouseArt;
 using static Content.Household.HouseKit;
@@ -37,6 +35,7 @@ public static class HouseBuilder
         FurnitureBuilder.Build(house.Transform);
         PropsBuilder.Build(house.Transform);
         DoorClips(house.Transform);
+        HousePainter.Paint(house.Transform);
         return house;
     }
 
