@@ -103,11 +103,14 @@ public sealed class HouseholdFileFuzzTests
         using (var world = new World(catalog))
         {
             world.Scenes.LoadNow("StartScene");
+            // Settled: both feeds decided (the parents' copy is looked for last) and then frames enough with nothing
+            // in flight for the grid's routine to have taken every picture of its copy, one a frame.
             int quiet = 0;
-            for (int frame = 0; frame < 600 && quiet < 5; frame++)
+            for (int frame = 0; frame < 3000 && quiet < 30; frame++)
             {
                 world.Step(0.05f);
-                quiet = frame > 10 && WebRequest.InFlight == 0 ? quiet + 1 : 0;
+                bool decided = log.Messages.Contains("fileName  grownups_android.xml");
+                quiet = decided && WebRequest.InFlight == 0 ? quiet + 1 : 0;
                 Thread.Sleep(1);
             }
 

@@ -3,7 +3,6 @@ using Content;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Net;
-using Engine.Platform;
 using Nubohaven;
 using ServiceStandIns;
 
