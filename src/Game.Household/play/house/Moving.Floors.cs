@@ -11,7 +11,7 @@ public partial class Moving
 
     public void DownButton_OnRelease(TouchInfo touchInfo)
     {
-        Log.Info("press DownButton_OnRelease");
+        Log.Debug("press DownButton_OnRelease");
         GoDown();
     }
 

@@ -13,7 +13,7 @@ public class HideWindow : Behaviour
 
     public void Hide()
     {
-        Log.Info("hide");
+        Log.Debug("hide");
         Transform.TweenMove(endPosition, 1f).SetEase(Ease.OutExpo);
     }
 }
