@@ -35,5 +35,37 @@ public sealed class MenuPlacingTests : IDisposable
         }
     }
 
+    // The slide shows the floor screen whole: its miniature house crosses the screen's edge in a blink.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void TheFloorScreenSlidesInWholeAndEndsInTheMiddle(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        run.Load(HouseholdScenes.Menu);
+        run.StepSeconds(1f);
+        run.TapHud("world/screen1/playbutoon_h/playbutoon (1)");
+        Camera eye = GameObject.Find("Main Camera")!.GetComponent<Camera>()!;
+        float halfWidth = eye.OrthographicSize * width / height;
+        int cut = 0;
+        for (int frame = 0; frame < 45; frame++)
+        {
+            float left = GameObject.Find("floor1")!.GetComponent<Engine.Physics2D.Collider2D>()!.Bounds.Min.X;
+            float right = GameObject.Find("floor1")!.GetComponent<Engine.Physics2D.Collider2D>()!.Bounds.Max.X;
+            if (left < halfWidth && right > halfWidth)
+            {
+                cut++;
+            }
+
+            run.Step();
+        }
+
+        Assert.True(cut * HouseholdRun.Frame <= 0.15f, $"the floor screen was cut by the screen's edge for {cut} frames");
+        Bounds house = GameObject.Find("floor4")!.GetComponent<Engine.Physics2D.Collider2D>()!.Bounds;
+        Assert.Equal(0f, house.Center.X, 2);
+    }
+
     private static string PathOf(Transform t, Transform root) => t == root || t.Parent is null ? string.Empty : (t.Parent == root ? t.Name : PathOf(t.Parent, root) + "/" + t.Name);
 }

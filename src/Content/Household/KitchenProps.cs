@@ -39,7 +39,7 @@ internal static class KitchenProps
         hob.fire = flame;
 
         Dragable pot = Item(room, "pot", 5.05f, top + 0.14f, new Vector2(0.8f, 0.5f), Shape.Rounded, Rgb(120, 130, 150), dish);
-        Box potBox = Carrier(pot, Inside(new Vector2(0.8f, 0.5f), 0.08f), food);
+        Box potBox = Basket(pot, new Vector2(0.8f, 0.5f), 0.08f, food);
         potBox.depth = 0.2f;
         Into(hobBox, pot);
 
