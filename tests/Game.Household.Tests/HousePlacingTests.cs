@@ -164,6 +164,40 @@ public sealed class HousePlacingTests : IDisposable
         Assert.True(Find<ParticleSystem>("House/Floor2/bathroom/shower pipe/shower head/spray").ParticleCount > 10, "the shower does not run");
     }
 
+    [Fact]
+    public void AHatLetGoOverTheLaundryChuteComesOutInTheLaundryBasketAndTheViewFollowsIt()
+    {
+        Open(3, 3f);
+        PortalManager chute = Find<PortalManager>("House/Floor3/children's room/laundry chute");
+        GameObject arrow = chute.arrow!;
+        Dragable hat = Find<Dragable>("House/Floor3/children's room/hat");
+        Box laundry = Find<Box>("House/Floor2/bedroom and laundry/laundry basket");
+        Assert.False(arrow.ActiveSelf);
+        using LogCapture log = Log.Capture();
+
+        run.Carry(hat, chute.Transform.Position, settle: 0f);
+        Assert.Same(chute.GameObject, hat.portal);
+        float smallest = 1f;
+        for (int i = 0; i < 20; i++)
+        {
+            run.Step();
+            smallest = MathF.Min(smallest, hat.Transform.LocalScale.X);
+        }
+
+        Assert.True(smallest < 0.2f, "the hat did not shrink into the chute");
+        run.StepSeconds(2.5f);
+
+        Assert.False(arrow.ActiveSelf);
+        Assert.Same(laundry, hat.holder);
+        Assert.Equal(HouseLayout.Area(2), hat.moveArea);
+        Vector3 eye = HouseholdRun.HouseCamera.Transform.Position;
+        Assert.Equal(HouseLayout.CameraY(2), eye.Y, 1);
+        Assert.Equal(HouseLayout.MaximumCameraX, eye.X, 1);
+        Assert.Equal(2, HouseholdRun.House.currentFloor);
+        Assert.True(HouseholdRun.House.upButton!.isActive, "the up button stays off on floor 2");
+        Assert.Contains(log.Messages, static m => m.StartsWith("PortalManager>>>", StringComparison.Ordinal));
+    }
+
     // A touch goes to the nearest collider under the finger, so an item behind a nearer one is taken by touching that one.
     [Theory]
     [InlineData(0)]

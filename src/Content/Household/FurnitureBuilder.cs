@@ -83,6 +83,7 @@ internal static class FurnitureBuilder
         pocket.changeParent = true;
         pocket.GameObject.AddComponent<BoxDropOut>();
 
+        LaundryChute(room, 3.6f, g + 1.5f, new Vector3(18.5f, HouseLayout.Ground(2) + 2.2f, 0f));
         PianoCorner(play, 10.4f, g);
         InstrumentStand(play, 14.2f, g);
         Skateboard(play, 15.8f, g);
@@ -144,6 +145,21 @@ internal static class FurnitureBuilder
         body.AddComponent<ObjectType>().type = ColliderType.Bed;
         body.AddComponent<Bed>().LeftSide = leftSide;
         Picture(body.Transform, "pillow", Shape.Rounded, new Vector3((leftSide ? -1f : 1f) * ((width / 2f) - 0.5f), -0.15f, FurnitureZ - z - 0.05f), new Vector2(0.7f, 0.3f), Color.White);
+    }
+
+    // A hatch in the wall: whatever is let go over it slides down to the laundry below, the view following it.
+    private static void LaundryChute(Transform room, float x, float y, Vector3 to)
+    {
+        GameObject hatch = Solid(room, "laundry chute", new Vector3(x, y, HolderZ), new Vector2(0.9f, 0.9f));
+        hatch.AddComponent<ObjectType>().type = ColliderType.Portal;
+        Picture(hatch.Transform, "frame", Shape.Rounded, new Vector3(0f, 0f, FurnitureZ - HolderZ), new Vector2(1f, 1f), Rgb(160, 160, 170));
+        Picture(hatch.Transform, "opening", Shape.Rounded, new Vector3(0f, 0f, FurnitureZ - HolderZ - 0.01f), new Vector2(0.75f, 0.75f), Rgb(60, 60, 70));
+        GameObject arrow = Child(hatch.Transform, "arrow", new Vector3(0f, 0.8f, -0.1f));
+        Picture(arrow.Transform, "image", Shape.Arrow, Vector3.Zero, new Vector2(0.45f, 0.45f), Rgb(255, 200, 60), 180f);
+        GameObject end = Child(hatch.Transform, "Destination", Vector3.Zero);
+        end.Transform.Position = to;
+        end.AddComponent<Point>().point = to;
+        hatch.AddComponent<PortalManager>();
     }
 
     private static void Tap(Transform room, string name, float x, float y)
