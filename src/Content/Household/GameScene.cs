@@ -69,6 +69,10 @@ public static class GameScene
         setup.record = HouseOverlays.Recorder(HudCentre);
         HouseOverlays.TipWindow(HudCentre);
         shell.AddComponent<SetupHouse>().thisCamera = main;
+        // A child playing does not touch the screen all the time: the device's own sleep setting applies.
+        shell.AddComponent<LockScreen>();
+        recordButton.GameObject.AddComponent<Playcecorded>();
+        setup.record.GameObject.AddComponent<EveryPlayTest>();
         shell.AddComponent<WindowManager>().setup = setup;
 
         HouseBuilder.Build();

@@ -47,7 +47,7 @@ public static class MenuScene
         Transform second = Child(world.Transform, "screen2", new Vector3(ScreenSpacing, 0f, 0f));
         FirstScreen(first, out Button play);
         SecondScreen(second, out Button close, out Button tidy, out ParticleSystem sparkles, out Button[] floors);
-        HudKit.Feedback(play);
+        play.GameObject.AddComponent<PlayButtonBehaviour>();
         HudKit.Feedback(close);
         HudKit.Feedback(tidy);
 
