@@ -96,6 +96,7 @@ internal static class BathroomProps
         Chair seat = seatBody.AddComponent<Chair>();
         seat.acceptTags = [character, small_character];
         Toilet toilet = body.AddComponent<Toilet>();
+        body.AddComponent<Toilet1>();
         toilet.sourse = Sound(body, PropSounds.Flush);
         toilet.BezdalaiSounds = [PropSounds.Whoosh, PropSounds.Boom, PropSounds.Rattle];
     }

@@ -187,7 +187,9 @@ public static class HouseBuilder
         toolbox.depth = 0.2f;
         Into(toolbox, Item(room, "key", -4.6f, bench + 0.14f, new Vector2(0.35f, 0.18f), Shape.Rounded, Rgb(250, 210, 60), very_small));
         Item(room, "pompa", -2.8f, bench, new Vector2(0.35f, 0.7f), Shape.Rounded, Rgb(60, 60, 70), small);
-        Item(room, "colorspray", -2.1f, bench, new Vector2(0.25f, 0.55f), Shape.Rounded, Rgb(60, 200, 120), small).GameObject.AddComponent<ColorSpray>().color = Rgb(60, 200, 120);
+        Dragable spray = Item(room, "colorspray", -2.1f, bench, new Vector2(0.25f, 0.55f), Shape.Rounded, Rgb(60, 200, 120), small);
+        spray.GameObject.AddComponent<ColorSpray>().color = Rgb(60, 200, 120);
+        spray.GameObject.AddComponent<Spray1>();
 
         Decor(garden, "tree", Shape.Disc, 19.5f, g + 3f, new Vector2(2.6f, 2.6f), Rgb(70, 160, 70));
         Decor(garden, "trunk", Shape.Square, 19.5f, g + 1f, new Vector2(0.4f, 2f), Rgb(120, 80, 50));

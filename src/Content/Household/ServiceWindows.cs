@@ -57,6 +57,7 @@ internal static class ServiceWindows
         var holder = new GameObject("GameData");
         holder.SetActive(false);
         GameData data = holder.AddComponent<GameData>();
+        holder.AddComponent<GetCurrentCountry>();
         data.ApplySettings(settings);
         data.isAndroidFull = true;
         holder.SetActive(true);
