@@ -1,4 +1,5 @@
 using Content.Household;
+using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Nubohaven;
@@ -65,6 +66,25 @@ public sealed class MenuPlacingTests : IDisposable
         Assert.True(cut * HouseholdRun.Frame <= 0.15f, $"the floor screen was cut by the screen's edge for {cut} frames");
         Bounds house = GameObject.Find("floor4")!.GetComponent<Engine.Physics2D.Collider2D>()!.Bounds;
         Assert.Equal(0f, house.Center.X, 2);
+    }
+
+    [Fact]
+    public void ThePlayButtonShrinksWhilePressedAndTakesTheMenuToTheFloorScreen()
+    {
+        run.Load(HouseholdScenes.Menu);
+        run.StepSeconds(1f);
+        GameObject play = GameObject.Find("world/screen1/playbutoon_h/playbutoon (1)")!;
+        Camera hud = GameObject.Find("Root/Hud Camera")!.GetComponent<Camera>()!;
+        Vector2 at = HouseholdRun.ScreenOf(play.Transform.Position, hud);
+
+        run.Down(0, at);
+        run.StepSeconds(0.3f);
+        Assert.Equal(0.9f, play.Transform.LocalScale.X, 2);
+        run.Up(0);
+        run.StepSeconds(1.2f);
+
+        Assert.Equal(1f, play.Transform.LocalScale.X, 2);
+        Assert.Equal(0f, GameObject.Find("world/screen2")!.Transform.LocalPosition.X, 2);
     }
 
     private static string PathOf(Transform t, Transform root) => t == root || t.Parent is null ? string.Empty : (t.Parent == root ? t.Name : PathOf(t.Parent, root) + "/" + t.Name);

@@ -14,6 +14,6 @@ public class HideWindow : Behaviour
     public void Hide()
     {
         Log.Debug("hide");
-        Transform.TweenMove(endPosition, 1f).SetEase(Ease.OutExpo);
+        ArgTween.MoveTo(GameObject, endPosition, 1f);
     }
 }
