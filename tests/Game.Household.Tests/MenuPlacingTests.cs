@@ -2,7 +2,6 @@ using Content.Household;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using Nubohaven;
 
 namespace Game.Tests.Household;
 
