@@ -106,7 +106,8 @@ internal static class BathroomProps
         Transform? brush = room.Find("bathroom shelf/tooth") ?? FindItem(room, "tooth");
         if (brush != null)
         {
-            var head = new GameObject("paste");
+            // On the layer a touch on the house passes through: the brush is picked up by its head too.
+            var head = new GameObject("paste") { Layer = HouseholdScenes.TouchLayer };
             head.Transform.SetParent(brush, worldPositionStays: false);
             head.Transform.LocalPosition = new Vector3(0f, 0.2f, -0.02f);
             head.Transform.LocalScale = new Vector3(0.14f, 0.1f, 1f);
