@@ -100,6 +100,7 @@ public sealed class WholeDayTests : IDisposable
         var departed = new HashSet<int>();
         var lastSeen = new Dictionary<int, string>();
         var excused = new ExcuseWatch();
+        var excusedAtNight = new ExcuseWatch();
         var assembly = new AssemblyWatch();
         var healthCheck = new HealthCheckWatch();
         float gameOverAt = -1f;
@@ -134,10 +135,15 @@ public sealed class WholeDayTests : IDisposable
                 healthCheck.Watch(main);
             }
 
+            if (main.day == firstDay && now >= Evening && now < Bedtime)
+            {
+                excusedAtNight.Watch();
+            }
+
             if (main.day == firstDay && !bedtimeChecked && now >= Bedtime)
             {
                 bedtimeChecked = true;
-                problems.AddRange(NotInBed());
+                problems.AddRange(NotInBed(excusedAtNight));
             }
 
             // The morning's first frame brings back those who left and revives the staff who died: the night ends before it.
@@ -212,12 +218,12 @@ public sealed class WholeDayTests : IDisposable
             && Vector3.Distance(c.Transform.Position, desk.Transform.Position) < 0.5f;
     }
 
-    private IEnumerable<string> NotInBed()
+    private IEnumerable<string> NotInBed(ExcuseWatch excused)
     {
         foreach ((int no, int point) in bedPoints)
         {
             Character? c = Main.chcc[no];
-            if (c is { isDead: true } or { type: >= 50 })
+            if (c is { isDead: true } or { type: >= 50 } || (c != null && excused.Excused(c)))
             {
                 continue;
             }
@@ -236,7 +242,7 @@ public sealed class WholeDayTests : IDisposable
 
     private static string Said(Character? c) => c?.fukidasi?.Text ?? string.Empty;
 
-    /// <summary>Who is excused from the lesson: hurt or fled since the bell, though walking to class again now.</summary>
+    /// <summary>Who is excused from the lesson or the bed: hurt or fled since the bell or the evening, though on the way again now.</summary>
     private sealed class ExcuseWatch
     {
         private readonly Dictionary<int, float> hpAtBell = [];
