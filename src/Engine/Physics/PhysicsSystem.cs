@@ -157,6 +157,16 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         Report();
     }
 
+    /// <summary>Makes the next step look at every dynamic body, as it does after the list of them changed (tests compare the two).</summary>
+    internal void LookAtEveryDynamicBody() => _allDynamicStale = true;
+
+    /// <summary>Forgets the kept collision gather and the heard stays, so the next step reads and asks everything again (tests compare the two).</summary>
+    internal void ForgetKeptContacts()
+    {
+        _contactRecord.Clear();
+        _heardStays.Clear();
+    }
+
     /// <summary>The dynamic bodies the last step took, in the order it took them (reports and write-back follow it).</summary>
     internal IReadOnlyList<Rigidbody> StepDynamicBodies => _dynamic;
 

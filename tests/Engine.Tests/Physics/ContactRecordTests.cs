@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using Engine;
 using Engine.Physics;
 
@@ -26,9 +25,6 @@ public sealed class ContactRecordTests
             Assert.True(readEvery[frame].SequenceEqual(kept[frame]), $"frame {frame}: {string.Join(" | ", readEvery[frame])} against {string.Join(" | ", kept[frame])}");
         }
     }
-
-    private static readonly FieldInfo Record = typeof(PhysicsSystem).GetField("_contactRecord", BindingFlags.Instance | BindingFlags.NonPublic)!;
-    private static readonly FieldInfo Heard = typeof(PhysicsSystem).GetField("_heardStays", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     private static List<List<string>> Run(bool readAll)
     {
@@ -102,8 +98,7 @@ public sealed class ContactRecordTests
 
             if (readAll)
             {
-                ((ContactRecord)Record.GetValue(scene.System)!).Clear();
-                ((HeardStays)Heard.GetValue(scene.System)!).Clear();
+                scene.System.ForgetKeptContacts();
             }
 
             scene.Step();
