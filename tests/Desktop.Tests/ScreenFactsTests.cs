@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Desktop;
 using Engine.Rendering;
 using Engine.Tests.Core;
 using Engine.UI;

@@ -97,8 +97,13 @@ public sealed class AttackFamilyTests : IClassFixture<PlayingSchoolFixture>, IDi
         school.Place(PlayingSchool.At("/WayPoint/way3"));
         school.SendOthersAway();
         give("Rock", 110);
-        Character pupil = pupilAt(0.6f);
-        // The talk prompt is only for someone free to move; the pupil stays put for the two frames.
+        // The tests before may have hurt or turned someone: a pupil of the first class who is well and awake.
+        int well = Enumerable.Range(5, 43).First(n => Main.chcc[n] is { isDead: false, type: 0, sleep: false, isCommunicate: false, isExit: false } c
+            && c.GameObject.ActiveInHierarchy);
+        Character pupil = pupilAt(0.6f, well);
+        // The player's sight of who stands near is refreshed now and then; the talk prompt is only for someone
+        // free to move, and the pupil stays put for the two frames after.
+        school.Step(seconds(1f));
         pupil.freeze = false;
         school.Step(2);
         Assert.StartsWith("(A)話す (B)ついてきて\n(R)引っ張る (L)情報\n#", school.Prompt);
