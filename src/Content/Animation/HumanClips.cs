@@ -110,10 +110,7 @@ public static class HumanClips
             .Rotate(B.Head, (0f, Vector3.Zero), (0.1f, new(-25f, 0f, 0f)), (0.6f, Vector3.Zero))
             .Build(),
         ["HeartInjection"] = () => Thrust("HeartInjection", B.RightUpperArm, B.RightLowerArm, 1.2f),
-        ["Roll"] = () => AnimationClip.Build("Roll", 0.9f)
-            .Rotate(B.Hips, (0f, Vector3.Zero), (0.3f, new(120f, 0f, 0f)), (0.6f, new(240f, 0f, 0f)), (0.9f, new(360f, 0f, 0f)))
-            .Move(B.Hips, (0f, Vector3.Zero), (0.45f, new(0f, -0.5f, 0f)), (0.9f, Vector3.Zero))
-            .Build(),
+        ["Roll"] = () => Pirouette("Roll", 1.8f, turns: 2),
         ["Tobibako"] = () => AnimationClip.Build("Tobibako", 1.2f)
             .Move(B.Hips, (0f, Vector3.Zero), (0.5f, new(0f, 0.8f, 0f)), (1.2f, Vector3.Zero))
             .Rotate(B.LeftUpperLeg, (0f, Vector3.Zero), (0.5f, new(-60f, 0f, -40f)), (1.2f, Vector3.Zero))
@@ -169,6 +166,30 @@ public static class HumanClips
             .Swing(B.Spine, Vector3.UnitX, 1.5f, offsetDegrees: lean, cycles: 2)
             .Event(0f, "FootStep").Event(length / 2f, "FootStep")
             .Build();
+
+    // Turns on the spot on one foot, arms out, the other knee raised: the turn is the root's, so it shows only
+    // with root motion on; the costume changes while it spins.
+    private static AnimationClip Pirouette(string name, float length, int turns)
+    {
+        const float windUp = 0.15f;
+        float spinEnd = length - windUp;
+        int quarters = turns * 4;
+        var keys = new (float Time, Vector3 Degrees)[quarters + 1];
+        for (int i = 0; i <= quarters; i++)
+        {
+            keys[i] = (windUp + ((spinEnd - windUp) * i / quarters), new Vector3(0f, 90f * i, 0f));
+        }
+
+        (float, Vector3)[] Raise(Vector3 degrees) => [(0f, Vector3.Zero), (windUp, degrees), (spinEnd, degrees), (length, Vector3.Zero)];
+        return AnimationClip.Build(name, length)
+            .RootRotate([(0f, Vector3.Zero), .. keys, (length, new Vector3(0f, 90f * quarters, 0f))])
+            .Rotate(B.LeftUpperArm, Raise(new Vector3(0f, 0f, -75f)))
+            .Rotate(B.RightUpperArm, Raise(new Vector3(0f, 0f, 75f)))
+            .Rotate(B.RightUpperLeg, Raise(new Vector3(-45f, 0f, 0f)))
+            .Rotate(B.RightLowerLeg, Raise(new Vector3(90f, 0f, 0f)))
+            .Rotate(B.Head, Raise(new Vector3(-8f, 0f, 0f)))
+            .Build();
+    }
 
     private static AnimationClip Pose(string name, params (B Bone, Vector3 Degrees)[] holds)
     {
