@@ -72,10 +72,7 @@ public static class HumanClips
         ["Swing"] = () => SwingArms("Swing", new Vector3(-90f, 60f, 0f), new Vector3(-90f, -40f, 0f)),
         ["Swing2"] = () => SwingArms("Swing2", new Vector3(-170f, 0f, 0f), new Vector3(-30f, 0f, 0f)),
         ["Swing3"] = () => SwingArms("Swing3", new Vector3(-80f, -50f, 0f), new Vector3(-80f, 60f, 0f)),
-        ["Fire"] = () => AnimationClip.Build("Fire", 0.3f)
-            .Rotate(B.RightUpperArm, (0f, new(-90f, 0f, 0f)), (0.06f, new(-100f, 0f, 0f)), (0.3f, new(-90f, 0f, 0f)))
-            .Rotate(B.LeftUpperArm, (0f, new(-80f, -30f, 0f)), (0.3f, new(-80f, -30f, 0f)))
-            .Build(),
+        ["Fire"] = () => Shot("Fire", 0.7f, shotAt: 0.5f),
         ["Aim"] = () => Pose("Aim", (B.RightUpperArm, new(-90f, 0f, 0f)), (B.LeftUpperArm, new(-80f, -30f, 0f)), (B.LeftLowerArm, new(-30f, 0f, 0f)), (B.Head, new(5f, 0f, 0f))),
         ["AimP"] = () => Pose("AimP", (B.RightUpperArm, new(-90f, 0f, 0f)), (B.LeftUpperArm, new(-85f, -35f, 0f)), (B.Head, new(5f, 0f, 0f))),
         ["BlackBoard"] = () => AnimationClip.Build("BlackBoard", 2f).Loop()
@@ -188,6 +185,21 @@ public static class HumanClips
             .Rotate(B.RightUpperLeg, Raise(new Vector3(-45f, 0f, 0f)))
             .Rotate(B.RightLowerLeg, Raise(new Vector3(90f, 0f, 0f)))
             .Rotate(B.Head, Raise(new Vector3(-8f, 0f, 0f)))
+            .Build();
+    }
+
+    // Both arms come up to aim at once; the recoil comes when a computer-driven shooter's bullet leaves, half a
+    // second after its trigger, and the aim is held a moment after it.
+    private static AnimationClip Shot(string name, float length, float shotAt)
+    {
+        var aim = new Vector3(-90f, 0f, 0f);
+        var kick = new Vector3(-105f, 0f, 0f);
+        var support = new Vector3(-80f, -30f, 0f);
+        return AnimationClip.Build(name, length)
+            .Rotate(B.RightUpperArm, (0f, new(-60f, 0f, 0f)), (0.1f, aim), (shotAt, aim), (shotAt + 0.05f, kick), (shotAt + 0.12f, aim), (length, aim))
+            .Rotate(B.LeftUpperArm, (0f, new(-50f, -20f, 0f)), (0.1f, support), (length, support))
+            .Rotate(B.LeftLowerArm, (0f, Vector3.Zero), (0.1f, new(-30f, 0f, 0f)), (length, new(-30f, 0f, 0f)))
+            .Rotate(B.Head, (0f, Vector3.Zero), (0.1f, new(5f, 0f, 0f)), (length, new(5f, 0f, 0f)))
             .Build();
     }
 

@@ -26,15 +26,15 @@ internal sealed class FrontDistrict : IWorldArea
         GameObject root = WorldKit.Place(parent, name, at, 180f);
         GameObject body = Content.Characters.CharacterTemplates.MobBody.Build();
         body.Transform.SetParent(root.Transform, worldPositionStays: false);
-        body.GetComponent<Engine.Animation.Animator>()!.Controller = Content.Animation.AnimalControllers.Crowd();
-        GameObject muzzle = WorldKit.Group(root, "gunFire");
-        muzzle.Transform.LocalPosition = new Vector3(0.2f, 1.3f, 0.7f);
+        Engine.Animation.Animator animator = body.GetComponent<Engine.Animation.Animator>()!;
+        animator.Controller = Content.Animation.AnimalControllers.Crowd();
+        Transform muzzle = Templates.WeaponTemplates.HeldPistol(animator.GetBoneTransform(Engine.Animation.HumanBodyBones.RightHand)!).Transform.Find("gunFire")!;
         Engine.Navigation.NavMeshAgent agent = root.AddComponent<Engine.Navigation.NavMeshAgent>();
         agent.Enabled = false;
         root.AddComponent<Engine.Audio.AudioSource>();
         Sorvane.Mob mob = root.AddComponent<Sorvane.Mob>();
         mob.ob = body;
-        mob.gunfire = muzzle.Transform;
+        mob.gunfire = muzzle;
     }
 
     /// <summary>Where the armed figures stand when the town is built.</summary>
