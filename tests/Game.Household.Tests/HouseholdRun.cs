@@ -112,17 +112,18 @@ internal sealed class HouseholdRun : IDisposable
 
     /// <summary>
     /// Carries an item by finger 0 from where it lies to <paramref name="target"/> (where the item, held a little
-    /// above the finger, ends) and lets go; pans first when the two points are not both in sight.
+    /// above the finger, ends) in <paramref name="moves"/> drag frames and two still ones, and lets go; pans first
+    /// when the two points are not both in sight.
     /// </summary>
-    public void Carry(Dragable item, Vector3 target, float settle = 1f)
+    public void Carry(Dragable item, Vector3 target, float settle = 1f, int moves = 6)
     {
         Show(item.Transform.Position, target);
         Vector3 grip = item.Transform.Position;
         Vector3 end = target + new Vector3(0f, -CarryLift, 0f);
         Down(0, ScreenOf(grip));
-        for (int i = 1; i <= 6; i++)
+        for (int i = 1; i <= moves; i++)
         {
-            Drag(0, ScreenOf(Vector3.Lerp(grip, end, i / 6f)));
+            Drag(0, ScreenOf(Vector3.Lerp(grip, end, i / (float)moves)));
         }
 
         Drag(0, ScreenOf(end), 2);

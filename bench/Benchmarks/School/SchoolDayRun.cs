@@ -23,25 +23,19 @@ internal static class SchoolDayRun
     public static void Run(TextWriter output, float until = 64800f, bool play = false, int? seed = null)
     {
         Host.UseSeed(seed);
-        // The same day twice in one process, the physics step run every time and then left out while idle,
-        // so the two figures share the machine's load; a short untimed stretch first compiles the code paths.
-        // Left-out steps change the order Jitter later solves a woken body in, so the second day may drift apart.
-        RunOnce(TextWriter.Null, 26000f, play, skipIdle: true);
-        foreach (bool skipIdle in new[] { false, true })
-        {
-            output.WriteLine(skipIdle ? "-- idle physics steps left out" : "-- every physics step run");
-            RunOnce(output, until, play, skipIdle);
-        }
+        // A short untimed stretch first compiles the code paths.
+        RunOnce(TextWriter.Null, 26000f, play);
+        RunOnce(output, until, play);
     }
 
-    private static void RunOnce(TextWriter output, float until, bool play, bool skipIdle)
+    private static void RunOnce(TextWriter output, float until, bool play)
     {
         string root = Path.Combine(Path.GetTempPath(), "sorvane-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
         Application.UseDataRoot(root);
         try
         {
-            Day(output, until, play, skipIdle);
+            Day(output, until, play);
         }
         finally
         {
@@ -49,7 +43,7 @@ internal static class SchoolDayRun
         }
     }
 
-    private static void Day(TextWriter output, float until, bool play, bool skipIdle)
+    private static void Day(TextWriter output, float until, bool play)
     {
         var catalog = new SceneCatalog();
         ContentCatalog.RegisterScenes(catalog);
@@ -57,8 +51,7 @@ internal static class SchoolDayRun
         var split = new FrameSplit();
         world.AddSystem(new FrameProbe(first: true, split));
         world.AddSystem(new FrameProbe(first: false, split));
-        var physics = world.GetOrAddSystem<PhysicsSystem>();
-        physics.SkipIdleSteps = skipIdle;
+        world.GetOrAddSystem<PhysicsSystem>();
         GameRandom.InitState(Host.Seed ?? 12);
         world.Scenes.LoadNow("Sorvane");
         Main main = GameObject.Find("/Main")!.GetComponent<Main>()!;
@@ -116,7 +109,6 @@ internal static class SchoolDayRun
         Share(output, "updates (paths and perception included)", split.Updates, wall);
         Share(output, "physics", split.Physics, wall);
         Share(output, "animation and IK", split.Animation, wall);
-        output.WriteLine(Line($"  physics steps left out while idle: {physics.SkippedSteps}"));
         output.WriteLine(Line($"  state digest: {OutbreakRun.Digest()}"));
         world.Dispose();
     }

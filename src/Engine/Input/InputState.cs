@@ -128,10 +128,19 @@ public sealed class InputState
 
     /// <summary>
     /// Reports a finger by phase, as scripts and recordings give it: Began puts it down, Moved or Stationary
-    /// moves it, Ended lifts it there, Canceled cancels it.
+    /// moves it, Ended lifts it there, Canceled cancels it. Without a touch screen finger
+    /// <see cref="MouseFingerId"/> is the mouse's left button, so that finger moves the mouse and holds
+    /// the button, and reaches everything the mouse reaches; other fingers are touches.
     /// </summary>
     public void Touch(int fingerId, TouchPhase phase, Vector2 position)
     {
+        if (fingerId == MouseFingerId && !TouchSupported && MouseAsTouch)
+        {
+            SetMousePosition(position);
+            SetMouseButton(0, phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary);
+            return;
+        }
+
         switch (phase)
         {
             case TouchPhase.Began:

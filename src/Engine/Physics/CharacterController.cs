@@ -15,6 +15,9 @@ public sealed class CharacterController : RoundCollider
     private float _verticalSpeed;
     private readonly MoveMemo _memo = new();
 
+    /// <summary>How often the last move was taken again from its memo (tests read it).</summary>
+    internal int MovesTakenAgain => _memo.Taken;
+
     /// <summary>Full height of the capsule, end caps included.</summary>
     public float Height
     {

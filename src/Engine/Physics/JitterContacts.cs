@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
@@ -11,9 +10,5 @@ namespace Engine.Physics;
 /// </summary>
 internal static class JitterContacts
 {
-    public static HashSet<Arbiter> Of(JitterBody body) => Set(body);
-
-    // Jitter 2.13's field; renamed on an upgrade, the first gather throws.
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
-    private static extern ref HashSet<Arbiter> Set(JitterBody body);
+    public static HashSet<Arbiter> Of(JitterBody body) => JitterInternals.Contacts(body);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Jitter2.Collision;
 
 namespace Engine.Physics;
@@ -22,12 +21,7 @@ internal sealed class JitterPairTable
     public JitterPairTable(DynamicTree tree)
     {
         _tree = tree;
-        var field = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic)
-            ?? throw new MissingFieldException(nameof(DynamicTree), "potentialPairs");
-        var table = field.GetValue(tree) ?? throw new InvalidOperationException("Jitter's tree has no pair table.");
-        var resize = table.GetType().GetMethod("Resize", BindingFlags.Instance | BindingFlags.NonPublic, [typeof(int)])
-            ?? throw new MissingMethodException(table.GetType().FullName, "Resize");
-        _resize = resize.CreateDelegate<Action<int>>(table);
+        _resize = JitterInternals.PairTableResize(tree);
     }
 
     /// <summary>

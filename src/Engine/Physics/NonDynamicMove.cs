@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -42,7 +41,7 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
         data.InverseMassVector = JVector.Zero;
         body.ClearContactCache();
         var tree = world.DynamicTree;
-        var dt = BroadphaseStepDt(world);
+        var dt = JitterInternals.BroadphaseStepDt(world);
         foreach (var shape in body.Shapes)
         {
             shape.UpdateWorldBoundingBox(dt);
@@ -52,18 +51,18 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
             var walks = !isTrigger(shape) && MayPair(tree, shape, registrations);
             if (walks)
             {
-                OverlapCheckRemove(tree, tree.Root, NodeOf(shape));
+                JitterInternals.OverlapCheckRemove(tree, tree.Root, JitterInternals.NodeOf(shape));
             }
 
-            RemoveProxy(tree, shape, false);
-            AddProxy(tree, shape, false);
+            JitterInternals.RemoveProxy(tree, shape, false);
+            JitterInternals.AddProxy(tree, shape, false);
             if (walks)
             {
-                OverlapCheckAdd(tree, tree.Root, NodeOf(shape));
+                JitterInternals.OverlapCheckAdd(tree, tree.Root, JitterInternals.NodeOf(shape));
             }
         }
 
-        ActivateBodyNextStep(world, body, true);
+        JitterInternals.ActivateBodyNextStep(world, body, true);
     }
 
     // Whether the shape's tree box or its new world box meets a dynamic body's shape's tree box: a walk reaches a leaf
@@ -76,7 +75,7 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
         }
 
         var nodes = tree.Nodes;
-        ref readonly var old = ref nodes[NodeOf(shape)].ExpandedBox;
+        ref readonly var old = ref nodes[JitterInternals.NodeOf(shape)].ExpandedBox;
         var now = new TreeBox(shape.WorldBoundingBox);
         var partners = _partners.AsSpan(0, _partnerCount);
         var at = _partnerNodes.AsSpan(0, _partnerCount);
@@ -85,7 +84,7 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
             var node = at[i];
             if ((uint)node >= (uint)nodes.Length || !ReferenceEquals(nodes[node].Proxy, partners[i]))
             {
-                node = at[i] = NodeOf(partners[i]);
+                node = at[i] = JitterInternals.NodeOf(partners[i]);
                 if ((uint)node >= (uint)nodes.Length)
                 {
                     continue;
@@ -129,27 +128,4 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
         _registrations = registrations;
         _stale = false;
     }
-
-    // Jitter 2.13's members; renamed on an upgrade, the first move throws. The shape's tree node is read from its
-    // field: through the interface each read is a dispatch through a stub.
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "<Jitter2.Collision.IDynamicTreeProxy.NodePtr>k__BackingField")]
-    private static extern ref int NodeOf(Shape shape);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalRemoveProxy")]
-    private static extern void RemoveProxy(DynamicTree tree, IDynamicTreeProxy proxy, bool balance);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalAddProxy")]
-    private static extern void AddProxy(DynamicTree tree, IDynamicTreeProxy proxy, bool balance);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "OverlapCheckRemove")]
-    private static extern void OverlapCheckRemove(DynamicTree tree, int index, int node);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "OverlapCheckAdd")]
-    private static extern void OverlapCheckAdd(DynamicTree tree, int index, int node);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_BroadphaseStepDt")]
-    private static extern float BroadphaseStepDt(JitterWorld world);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "ActivateBodyNextStep")]
-    private static extern void ActivateBodyNextStep(JitterWorld world, JitterBody body, bool wakeUpStatic);
 }

@@ -445,31 +445,6 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         _index.PosesChanged();
     }
 
-    /// <summary>
-    /// Whether a shape of another body that can move (kinematic, a controller, an awake dynamic body) comes within
-    /// <paramref name="margin"/> of the body's shapes: Jitter's step could then touch or wake it.
-    /// </summary>
-    public bool AnyOtherBodyNear(RigidBody body, float margin)
-    {
-        var grow = new Vector3(margin);
-        foreach (var shape in body.Shapes)
-        {
-            var box = shape.WorldBoundingBox;
-            _candidates.Clear();
-            _index.Query(box.Min.ToNumerics() - grow, box.Max.ToNumerics() + grow, QueryFilter.Solids, _candidates, movingOnly: true);
-            foreach (var other in _candidates)
-            {
-                var otherBody = other.Shape.RigidBody;
-                if (otherBody != body && !other.IsTrigger && (otherBody.MotionType != MotionType.Dynamic || otherBody.IsActive))
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
-
     /// <summary>Tells the query index that the engine moved bodies or controllers outside the step.</summary>
     public void PosesChanged() => _index.PosesChanged();
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -14,9 +13,6 @@ namespace Engine.Physics;
 /// </summary>
 internal readonly struct ShapeBoxUpdate
 {
-    // Jitter's own note of whether the offset only turns (identity 0, rotation 1, anything else 2).
-    private static readonly FieldInfo? OffsetKind = typeof(TransformedShape).GetField("type", BindingFlags.Instance | BindingFlags.NonPublic);
-
     private readonly RigidBodyShape _shape;
     private readonly Kind _kind;
     private readonly JVector _size;
@@ -31,7 +27,7 @@ internal readonly struct ShapeBoxUpdate
         _turn = JQuaternion.Identity;
         if (shape is TransformedShape placed)
         {
-            if (OffsetKind?.GetValue(placed) is not { } kind || Convert.ToInt32(kind) is not (0 or 1))
+            if (JitterInternals.OffsetKind.GetValue(placed) is not { } kind || Convert.ToInt32(kind) is not (0 or 1))
             {
                 return;
             }
@@ -44,9 +40,9 @@ internal readonly struct ShapeBoxUpdate
 
         (_kind, _size) = inner switch
         {
-            BoxShape box => (Kind.Box, HalfSize(box)),
-            SphereShape sphere => (Kind.Sphere, new JVector(SphereRadius(sphere), 0, 0)),
-            CapsuleShape capsule => (Kind.Capsule, new JVector(CapsuleRadius(capsule), HalfLength(capsule), 0)),
+            BoxShape box => (Kind.Box, JitterInternals.HalfSize(box)),
+            SphereShape sphere => (Kind.Sphere, new JVector(JitterInternals.SphereRadius(sphere), 0, 0)),
+            CapsuleShape capsule => (Kind.Capsule, new JVector(JitterInternals.CapsuleRadius(capsule), JitterInternals.HalfLength(capsule), 0)),
             _ => (Kind.Other, default),
         };
     }
@@ -78,7 +74,7 @@ internal readonly struct ShapeBoxUpdate
             Calculate(in orientation, in position, out box);
         }
 
-        SetWorldBoundingBox(_shape, box);
+        JitterInternals.SetWorldBoundingBox(_shape, box);
         return box;
     }
 
@@ -111,20 +107,4 @@ internal readonly struct ShapeBoxUpdate
                 break;
         }
     }
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_WorldBoundingBox")]
-    private static extern void SetWorldBoundingBox(Shape shape, JBoundingBox box);
-
-    // Jitter 2.13's fields; renamed on an upgrade, the first limb placed throws.
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "halfSize")]
-    private static extern ref JVector HalfSize(BoxShape box);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "radius")]
-    private static extern ref float SphereRadius(SphereShape sphere);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "radius")]
-    private static extern ref float CapsuleRadius(CapsuleShape capsule);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "halfLength")]
-    private static extern ref float HalfLength(CapsuleShape capsule);
 }

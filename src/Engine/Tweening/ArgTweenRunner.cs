@@ -6,7 +6,9 @@ namespace Engine.Tweening;
 /// <summary>
 /// One running tween of the tween library, as a component on the object it animates. After its
 /// delay it takes its start values, then each frame update moves towards the end values along its
-/// ease; at the end it calls its completion callback and removes itself (unless it loops).
+/// ease; at the end it calls its completion callback and removes itself (unless it loops). When it
+/// starts it takes over from the object's running tweens of its kind (a later turn replaces an
+/// earlier one); value tweens drive their own callbacks and run side by side.
 /// </summary>
 public sealed class ArgTweenRunner : Behaviour
 {
@@ -87,6 +89,7 @@ public sealed class ArgTweenRunner : Behaviour
             }
 
             started = true;
+            ReplaceEarlier();
             TakeStartValues();
             Fire("onstart", null);
             dt = MathF.Max(0f, -delayLeft);
@@ -125,6 +128,25 @@ public sealed class ArgTweenRunner : Behaviour
         new(a.X + (Mathx.DeltaAngle(a.X, b.X) * t), a.Y + (Mathx.DeltaAngle(a.Y, b.Y) * t), a.Z + (Mathx.DeltaAngle(a.Z, b.Z) * t));
 
     private bool IsLocal => args.Bool("islocal", false);
+
+    private static bool SameProperty(ArgTweenKind a, ArgTweenKind b) =>
+        a == b || (a is ArgTweenKind.Move or ArgTweenKind.MoveBy && b is ArgTweenKind.Move or ArgTweenKind.MoveBy);
+
+    private void ReplaceEarlier()
+    {
+        if (Kind == ArgTweenKind.Value)
+        {
+            return;
+        }
+
+        foreach (ArgTweenRunner other in GetComponents<ArgTweenRunner>())
+        {
+            if (other != this && other.started && SameProperty(other.Kind, Kind))
+            {
+                other.Stop();
+            }
+        }
+    }
 
     private void TakeStartValues()
     {

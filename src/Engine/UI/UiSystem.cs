@@ -8,7 +8,7 @@ namespace Engine.UI;
 /// The interface's world system. After late updates it lays out every canvas and fills
 /// <see cref="DrawList"/> for the renderer together with the pointer's hit targets. In the input phase
 /// (before pending starts and frame updates) it routes the pointers (each touch on a touch screen;
-/// otherwise the mouse, pointer id -1), the wheel and queued scripted clicks against what was drawn,
+/// otherwise the mouse, pointer id -1, and every further finger a script puts down), the wheel and queued scripted clicks against what was drawn,
 /// and feeds the focused text field; so a click's listeners and flags are seen by the updates of the
 /// same frame. Hit testing takes the last drawn raycast-target graphic under the pointer (canvases by
 /// sort order, then hierarchy order), within the masks above it and outside canvas groups that let
@@ -230,7 +230,7 @@ public sealed class UiSystem : WorldSystem
         InputState input = Input;
         if (input.TouchSupported)
         {
-            ProcessTouches(input);
+            ProcessTouches(input, skipMouseFinger: false);
         }
         else
         {
@@ -239,6 +239,11 @@ public sealed class UiSystem : WorldSystem
             if (input.ScrollDelta != 0f)
             {
                 router.Scroll(input.MousePosition, input.ScrollDelta);
+            }
+
+            if (input.Touches.Length > 0)
+            {
+                ProcessTouches(input, skipMouseFinger: input.MouseAsTouch);
             }
         }
 
@@ -256,16 +261,23 @@ public sealed class UiSystem : WorldSystem
         input.TextFocus = Selected is InputField { IsFocused: true };
     }
 
-    // Apart from ProcessInput so the pointer filter's closure is built only on touch screens, not every frame.
-    private void ProcessTouches(InputState input)
+    // Apart from ProcessInput so the pointer filter's closure is built only while fingers are down, not every frame.
+    // Without a touch screen the mouse's own finger is already routed as the mouse; further fingers (from a
+    // script) are routed as fingers, so two of them can hold both sticks.
+    private void ProcessTouches(InputState input, bool skipMouseFinger)
     {
         foreach (Touch touch in input.Touches)
         {
+            if (skipMouseFinger && touch.FingerId == InputState.MouseFingerId)
+            {
+                continue;
+            }
+
             bool ends = touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
             router.Process(touch.FingerId, touch.Position, touch.Phase == TouchPhase.Began, ends, touch.Phase == TouchPhase.Canceled, ends);
         }
 
-        router.Retain(id => id == PointerRouter.ScriptedPointerId || HasTouch(input, id));
+        router.Retain(id => id == PointerRouter.ScriptedPointerId || (!input.TouchSupported && id == PointerRouter.MousePointerId) || HasTouch(input, id));
     }
 
     /// <inheritdoc />

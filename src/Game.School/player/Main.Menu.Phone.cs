@@ -46,7 +46,10 @@ public partial class Main
         }
     }
 
-    /// <summary>Lists the first eleven contacts by character number; numbers beyond the contact record are never contacts.</summary>
+    /// <summary>
+    /// Lists the first eleven contacts by character number; numbers beyond the contact record are never
+    /// contacts. An empty list says so.
+    /// </summary>
     public void showContacts()
     {
         if (MobileView == null)
@@ -56,6 +59,7 @@ public partial class Main
 
         clearList();
         int counter = 12;
+        bool listed = false;
         for (int n = 0; n < ch.Count; n++)
         {
             Character? c = n < chcc.Count ? chcc[n] : null;
@@ -71,8 +75,17 @@ public partial class Main
             }
 
             addContactRow(n, contactText(n, c));
+            listed = true;
+        }
+
+        if (!listed)
+        {
+            addRow("Node", English ? transLang("No contacts yet") : "連絡先はまだありません");
         }
     }
+
+    /// <summary>The line an empty log shows under its header, in the current text set.</summary>
+    private static string emptyLogLine => English ? transLang("Nothing logged yet") : "まだ記録はありません";
 
     private string contactText(int n, Character c)
     {

@@ -40,7 +40,7 @@ public partial class Main
         timeLineIndex[no2] = last;
     }
 
-    /// <summary>Fills the phone list with character b's log, newest first.</summary>
+    /// <summary>Fills the phone list with character b's log, newest first; an empty log says so under its header.</summary>
     public void showTimeline(int b)
     {
         if (b < 0 || b >= maxPlayer || MobileView == null)
@@ -59,12 +59,19 @@ public partial class Main
             addContactRow(b, header);
         }
 
+        bool logged = false;
         for (int i = timeLine.GetLength(1) - 1; i >= 0; i--)
         {
             if (i <= timeLineIndex[b] && !string.IsNullOrEmpty(timeLine[b, i]))
             {
                 addRow("Node", timeLine[b, i]);
+                logged = true;
             }
+        }
+
+        if (!logged)
+        {
+            addRow("Node", emptyLogLine);
         }
     }
 

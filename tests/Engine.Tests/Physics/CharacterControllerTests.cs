@@ -97,8 +97,7 @@ public sealed class CharacterControllerTests
         var slider = scene.Box("slider", new Vector3(3, 0.05f, 0), new Vector3(1, 0.1f, 1), kinematic: true);
         var (go, cc) = Controller(scene, Vector3.Zero);
         var motion = new Vector3(0.05f, -0.02f, 0);
-        var memo = typeof(CharacterController).GetField("_memo", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
-        var taken = () => ((MoveMemo)memo.GetValue(cc)!).Taken;
+        var taken = () => cc.MovesTakenAgain;
 
         cc.Move(motion);
         scene.Step();

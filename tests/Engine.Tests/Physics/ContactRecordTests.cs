@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using Engine;
 using Engine.Physics;
 
@@ -15,13 +14,11 @@ namespace Engine.Tests.Physics;
 /// </summary>
 public sealed class ContactRecordTests
 {
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Reports_are_those_of_a_gather_that_reads_every_contact(bool skipIdleSteps)
+    [Fact]
+    public void Reports_are_those_of_a_gather_that_reads_every_contact()
     {
-        var readEvery = Run(readAll: true, skipIdleSteps);
-        var kept = Run(readAll: false, skipIdleSteps);
+        var readEvery = Run(readAll: true);
+        var kept = Run(readAll: false);
         Assert.Equal(readEvery.Count, kept.Count);
         for (var frame = 0; frame < readEvery.Count; frame++)
         {
@@ -29,13 +26,9 @@ public sealed class ContactRecordTests
         }
     }
 
-    private static readonly FieldInfo Record = typeof(PhysicsSystem).GetField("_contactRecord", BindingFlags.Instance | BindingFlags.NonPublic)!;
-    private static readonly FieldInfo Heard = typeof(PhysicsSystem).GetField("_heardStays", BindingFlags.Instance | BindingFlags.NonPublic)!;
-
-    private static List<List<string>> Run(bool readAll, bool skipIdleSteps)
+    private static List<List<string>> Run(bool readAll)
     {
         using var scene = new PhysicsScene();
-        scene.System.SkipIdleSteps = skipIdleSteps;
         scene.Floor();
         var tile = scene.Box("tile", new Vector3(6f, 0.05f, 0), new Vector3(2f, 0.1f, 2f));
         var log = new List<string>();
@@ -105,8 +98,7 @@ public sealed class ContactRecordTests
 
             if (readAll)
             {
-                ((ContactRecord)Record.GetValue(scene.System)!).Clear();
-                ((HeardStays)Heard.GetValue(scene.System)!).Clear();
+                scene.System.ForgetKeptContacts();
             }
 
             scene.Step();

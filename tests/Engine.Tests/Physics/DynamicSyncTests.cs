@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Engine;
 using Engine.Physics;
 
@@ -23,9 +22,6 @@ public sealed class DynamicSyncTests
             Assert.True(everyBody[frame].SequenceEqual(told[frame]), $"frame {frame} differs");
         }
     }
-
-    // The step's own switch for looking at every dynamic body, as it does after the list of them changed.
-    private static readonly FieldInfo LookAtAll = typeof(PhysicsSystem).GetField("_allDynamicStale", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     private static List<List<(Vector3, Quaternion, Vector3)>> Run(bool lookAtAll)
     {
@@ -51,7 +47,7 @@ public sealed class DynamicSyncTests
         {
             if (lookAtAll)
             {
-                LookAtAll.SetValue(scene.System, true);
+                scene.System.LookAtEveryDynamicBody();
             }
 
             if (frame is >= 60 and < 220)

@@ -129,7 +129,7 @@ public sealed class NonDynamicMoveTests
         public List<(int, int)> Pairs()
         {
             var tree = World.Jitter.DynamicTree;
-            var table = typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(tree)!;
+            var table = JitterInternals.PotentialPairs.GetValue(tree)!;
             var slots = (Array)table.GetType().GetField("Slots")!.GetValue(table)!;
             var pairs = new List<(int, int)>();
             foreach (var slot in slots)

@@ -8,24 +8,25 @@ namespace Engine.Tests.Physics;
 
 public sealed class ShapeBoxUpdateTests
 {
-    public static TheoryData<string> Shapes => new()
+    // Each shape with its own fixed seed, so a failure replays.
+    public static TheoryData<string, int> Shapes => new()
     {
-        "capsule, offset and turned",
-        "capsule, offset only",
-        "box, offset and turned",
-        "sphere, offset and turned",
-        "box, plain",
-        "capsule, plain",
-        "sphere, plain",
-        "box, offset and scaled",
+        { "capsule, offset and turned", 101 },
+        { "capsule, offset only", 102 },
+        { "box, offset and turned", 103 },
+        { "sphere, offset and turned", 104 },
+        { "box, plain", 105 },
+        { "capsule, plain", 106 },
+        { "sphere, plain", 107 },
+        { "box, offset and scaled", 108 },
     };
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void A_shape_placed_at_random_poses_gets_jitters_own_box_to_the_last_bit(string kind)
+    public void A_shape_placed_at_random_poses_gets_jitters_own_box_to_the_last_bit(string kind, int seed)
     {
         using var world = new JitterWorld();
-        var random = new Random(kind.GetHashCode(StringComparison.Ordinal) & 0xFFFF);
+        var random = new Random(seed);
         var offset = new Vector3(0.1f, 0.35f, -0.05f);
         var turn = Quaternion.Normalize(new Quaternion(0.3f, -0.2f, 0.6f, 0.7f));
         RigidBodyShape shape = kind switch

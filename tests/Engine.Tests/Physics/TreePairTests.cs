@@ -32,8 +32,6 @@ public sealed class TreePairTests
     {
         using var scene = new PhysicsScene();
         scene.Floor();
-        // Every step runs, as it does while anything near is awake.
-        scene.System.SkipIdleSteps = false;
         var carried = scene.Box("carried", new Vector3(-15f, 0.5f, 0), new Vector3(0.4f, 0.4f, 0.4f), kinematic: true);
         var row = Row(scene, new Vector3(3f, 0.2f, 0), new Vector3(2f, 0, 0));
         Carry(scene, carried, 240, 0.002f);

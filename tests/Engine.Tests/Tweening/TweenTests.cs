@@ -93,6 +93,27 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(90f, mover.Transform.EulerAngles.Y, 1);
     }
 
+    [Fact]
+    public void ALaterTweenOfAKindTakesOverFromTheRunningOneWhenItStarts()
+    {
+        ArgTween.RotateTo(mover, new Vector3(0f, 0f, 120f), 0.5f);
+        ArgTween.MoveTo(mover, new Vector3(4f, 0f, 0f), 0.5f);
+        world.Step(4, Frame);
+        ArgTween.RotateTo(mover, new Vector3(0f, 0f, -90f), 0.2f);
+        ArgTween.MoveBy(mover, TweenArgs.Hash("amount", new Vector3(0f, 2f, 0f), "time", 0.4f, "delay", 0.2f));
+        ArgTween.ValueTo(mover, TweenArgs.Hash("from", 0f, "to", 1f, "time", 0.1f, "onupdate", (Action<object?>)(_ => { })));
+        ArgTween.ValueTo(mover, TweenArgs.Hash("from", 0f, "to", 1f, "time", 0.1f, "onupdate", (Action<object?>)(_ => { })));
+        world.Step(2, Frame);
+        Assert.Equal(2, mover.GetComponents<ArgTweenRunner>().Count(static r => r.IsRunning && r.Kind == ArgTweenKind.Value));
+        Assert.Equal(1, mover.GetComponents<ArgTweenRunner>().Count(static r => r.IsRunning && r.Kind == ArgTweenKind.Rotate));
+        Assert.Equal(2, mover.GetComponents<ArgTweenRunner>().Count(static r => r.IsRunning && r.Kind is ArgTweenKind.Move or ArgTweenKind.MoveBy));
+
+        world.Step(60, Frame);
+        Assert.Equal(-90f, Mathx.DeltaAngle(0f, mover.Transform.EulerAngles.Z), 2);
+        Assert.Equal(2f, mover.Transform.Position.Y, 2);
+        Assert.True(mover.Transform.Position.X < 4f, "the move that started later left the earlier one running");
+    }
+
     [Theory]
     [InlineData("easeInOutCubic", EaseType.EaseInOutCubic, 5)]
     [InlineData("easeInOutQuad", EaseType.EaseInOutQuad, 2)]

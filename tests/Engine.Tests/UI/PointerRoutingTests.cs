@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Input;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -199,6 +200,60 @@ public sealed class PointerRoutingTests
         Assert.Equal(reaches, ui.Ui.Click(GameObject.Find("/Canvas/Button1")!));
         ui.Step();
         Assert.Equal(reaches ? 1 : 0, clicks);
+    }
+
+    // Without a touch screen a script's finger 0 is the mouse and its further fingers are routed beside it,
+    // so a two-finger script holds two drag areas at once, as on a touch screen, where the mouse follows finger 0.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ScriptedFingersDragTheirOwnAreasWithOrWithoutATouchScreen(bool touchScreen)
+    {
+        DragCounter left = null!;
+        DragCounter right = null!;
+        using var ui = new UiFixture(c =>
+        {
+            left = UiFactory.CreateImage(c.Transform, "Left", new Vector2(-200f, 0f), new Vector2(300f, 500f), Color.White).GameObject.AddComponent<DragCounter>();
+            right = UiFactory.CreateImage(c.Transform, "Right", new Vector2(200f, 0f), new Vector2(300f, 500f), Color.White).GameObject.AddComponent<DragCounter>();
+        });
+        ui.Input.TouchSupported = touchScreen;
+
+        ui.Input.Touch(0, TouchPhase.Began, UiFixture.Screen(new Vector2(-200f, 0f)));
+        ui.Input.Touch(1, TouchPhase.Began, UiFixture.Screen(new Vector2(200f, 0f)));
+        ui.Step();
+        for (int i = 1; i <= 4; i++)
+        {
+            ui.Input.Touch(0, TouchPhase.Moved, UiFixture.Screen(new Vector2(-200f, i * 20f)));
+            ui.Input.Touch(1, TouchPhase.Moved, UiFixture.Screen(new Vector2(200f + (i * 20f), 0f)));
+            ui.Step();
+        }
+
+        Assert.Equal((1, 0), (left.Downs, left.Ends));
+        Assert.Equal((1, 0), (right.Downs, right.Ends));
+        Assert.True(left.Moved.Y > 40f && left.Moved.X == 0f, $"the left area moved {left.Moved}");
+        Assert.True(right.Moved.X > 40f && right.Moved.Y == 0f, $"the right area moved {right.Moved}");
+        Assert.True(ui.Input.IsHeld(KeyCode.Mouse0) && ui.Input.MousePosition == UiFixture.Screen(new Vector2(-200f, 80f)), "the mouse follows finger 0");
+
+        ui.Input.Touch(0, TouchPhase.Ended, UiFixture.Screen(new Vector2(-200f, 80f)));
+        ui.Input.Touch(1, TouchPhase.Ended, UiFixture.Screen(new Vector2(280f, 0f)));
+        ui.Step(2);
+        Assert.Equal((1, 1), (left.Downs, left.Ends));
+        Assert.Equal((1, 1), (right.Downs, right.Ends));
+    }
+
+    private sealed class DragCounter : Behaviour, IPointerDownHandler, IDragHandler, IEndDragHandler
+    {
+        public int Downs { get; private set; }
+
+        public int Ends { get; private set; }
+
+        public Vector2 Moved { get; private set; }
+
+        public void OnPointerDown(PointerEventData eventData) => Downs++;
+
+        public void OnDrag(PointerEventData eventData) => Moved += eventData.Delta;
+
+        public void OnEndDrag(PointerEventData eventData) => Ends++;
     }
 
     private sealed class ClickPoller : Behaviour

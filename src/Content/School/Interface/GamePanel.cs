@@ -14,7 +14,11 @@ namespace Content.School.Interface;
 /// </summary>
 internal static class GamePanel
 {
+    private const float BarGap = 8f;
     private static readonly Vector2 BarButton = new(92f, 46f);
+
+    /// <summary>The height of the strip the bar's two rows of buttons take at the top of the screen, gap below included.</summary>
+    public static float BarHeight => Margin + (2f * (BarButton.Y + BarGap));
 
     /// <summary>Number, label and place (column, row) of the menu buttons; button 3 has no use and stays hidden.</summary>
     private static readonly (int Number, string Label, int Column, int Row)[] bar =
@@ -43,7 +47,7 @@ internal static class GamePanel
 
         foreach ((int number, string label, int column, int row) in bar)
         {
-            Vector2 at = new(-Margin - (column * (BarButton.X + 8f)), -Margin - (row * (BarButton.Y + 8f)));
+            Vector2 at = new(-Margin - (column * (BarButton.X + BarGap)), -Margin - (row * (BarButton.Y + BarGap)));
             Button button = Button(game, "Button" + number, label, TopRight, at, BarButton, ButtonLook.Quiet, UiTheme.BodyFont);
             if (label.Length == 0)
             {

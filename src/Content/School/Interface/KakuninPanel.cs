@@ -10,7 +10,7 @@ internal static class KakuninPanel
 {
     public static void Build(Transform canvas)
     {
-        Transform kakunin = Panel(canvas, "Kakunin", UiTheme.Dim).Transform;
+        Transform kakunin = PanelUnderBar(canvas, "Kakunin", UiTheme.Dim).Transform;
         Window(kakunin, "Window", Center, Vector2.Zero, new Vector2(600f, 280f));
         Label(kakunin, "Text", "本当にTopMenuに戻りますか？", Center, new Vector2(0f, 40f), new Vector2(540f, 120f), UiTheme.HeadFont, TextAnchor.MiddleCenter);
         Button(kakunin, "Button1", "OK", Center, new Vector2(-120f, -80f), new Vector2(200f, 60f), ButtonLook.Primary);

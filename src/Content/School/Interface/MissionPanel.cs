@@ -10,8 +10,8 @@ internal static class MissionPanel
 {
     public static void Build(Transform canvas)
     {
-        Transform mission = Panel(canvas, "Mission", UiTheme.Dim).Transform;
-        Vector2 size = new(940f, 620f);
+        Transform mission = PanelUnderBar(canvas, "Mission", UiTheme.Dim).Transform;
+        Vector2 size = new(940f, 560f);
         Window(mission, "Window", Center, Vector2.Zero, size);
         float top = size.Y / 2f;
         Label(mission, "Text", "達成報酬は職員室で校長より受け取れます", Center, new Vector2(-70f, top - 40f), new Vector2(760f, 48f), UiTheme.HeadFont, TextAnchor.MiddleLeft);

@@ -37,7 +37,7 @@ internal static class MovePanel
 
     public static void Build(Transform canvas)
     {
-        Transform move = Panel(canvas, "Move", UiTheme.Sheet).Transform;
+        Transform move = PanelUnderBar(canvas, "Move", UiTheme.Sheet).Transform;
         float top = -Margin;
         Heading(move, "Text", "Move Position", top);
         top = Grid(move, places, top - 40f);

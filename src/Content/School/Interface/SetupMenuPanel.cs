@@ -14,8 +14,8 @@ internal static class SetupMenuPanel
 {
     private const int Columns = 8;
     private const float Gap = 10f;
-    private const float RowGap = 16f;
-    private static readonly Vector2 Cell = new(144f, 84f);
+    private const float RowGap = 10f;
+    private static readonly Vector2 Cell = new(144f, 76f);
 
     /// <summary>Each row's buttons with the text they show until the code writes its own.</summary>
     private static readonly (int Number, string Label)[][] rows =
@@ -28,7 +28,7 @@ internal static class SetupMenuPanel
 
     public static void Build(Transform canvas)
     {
-        Transform setup = Panel(canvas, "SetupMenu", UiTheme.Sheet).Transform;
+        Transform setup = PanelUnderBar(canvas, "SetupMenu", UiTheme.Sheet).Transform;
         Label(setup, "NameTitle", "Name", TopLeft, new Vector2(Margin, -Margin), new Vector2(220f, 24f), UiTheme.BodyFont - 2, TextAnchor.MiddleLeft, UiTheme.Muted);
         Field(setup, "UserName", "Your name", TopLeft, new Vector2(Margin, -Margin - 26f), new Vector2(260f, 44f));
         Label(setup, "LoverTitle", "Lover", TopLeft, new Vector2(Margin + 280f, -Margin), new Vector2(220f, 24f), UiTheme.BodyFont - 2, TextAnchor.MiddleLeft, UiTheme.Muted);

@@ -10,8 +10,8 @@ internal static class SmartPhonePanel
 {
     public static void Build(Transform canvas)
     {
-        Transform phone = Panel(canvas, "SmartPhone", null).Transform;
-        Vector2 size = new(400f, 640f);
+        Transform phone = PanelUnderBar(canvas, "SmartPhone", null).Transform;
+        Vector2 size = new(400f, 560f);
         Vector2 at = new(-Margin - 40f, 0f);
         Image body = Image(phone, "Body", Right, at, size, new Color(0.06f, 0.07f, 0.1f, 0.97f));
         body.RectTransform.Pivot = new Vector2(1f, 0.5f);

@@ -60,6 +60,17 @@ internal static class UiKit
         return panel;
     }
 
+    /// <summary>
+    /// A panel opened from the heads-up bar: it covers the screen below the bar, so the bar's buttons stay
+    /// on top and can close it again or open help while it shows.
+    /// </summary>
+    public static RectTransform PanelUnderBar(Transform canvas, string name, Color? backdrop)
+    {
+        RectTransform panel = Panel(canvas, name, backdrop);
+        panel.OffsetMax = new Vector2(0f, -GamePanel.BarHeight);
+        return panel;
+    }
+
     /// <summary>A plain-coloured or pictured rectangle.</summary>
     public static Image Image(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, bool catchesPointer = true)
     {

@@ -28,10 +28,9 @@ public class KeyHolder : Behaviour
         }
     }
 
-    // Replaces the box's own turn of the arriving item.
+    // Starts after the box's own turn of the arriving item, so it takes over.
     private static void Hang(Dragable item)
     {
-        ArgTween.Stop(item.GameObject, "rotate");
         ArgTween.RotateTo(item.GameObject, TweenArgs.Hash("rotation", new Vector3(0f, 0f, 90f), "time", TurnTime));
     }
 }

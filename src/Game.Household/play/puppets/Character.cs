@@ -572,9 +572,7 @@ public class Character : Behaviour, IHolder, IMoveable
     {
         if (limb != null)
         {
-            // Called on every frame an item is held over the hand: one turn at a time, not a pile of them.
-            ArgTween.Stop(limb!.GameObject, "rotate");
-            ArgTween.RotateTo(limb.GameObject, TweenArgs.Hash("rotation", new Vector3(0f, 0f, z), "time", time));
+            ArgTween.RotateTo(limb!.GameObject, TweenArgs.Hash("rotation", new Vector3(0f, 0f, z), "time", time));
         }
     }
 }

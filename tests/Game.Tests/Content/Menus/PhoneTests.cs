@@ -137,6 +137,28 @@ public sealed class PhoneTests : IDisposable
         Assert.Null(Main.timeLine[2, 0]);
     }
 
+    [Theory]
+    [InlineData(false, 2, "連絡先はまだありません")]
+    [InlineData(false, 3, "まだ記録はありません")]
+    [InlineData(true, 2, "No contacts yet")]
+    [InlineData(true, 3, "Nothing logged yet")]
+    public void AnEmptyListSaysItIsEmptyInTheCurrentTextSet(bool secondSet, int button, string line)
+    {
+        bool was = Main.English;
+        Main.English = secondSet;
+        try
+        {
+            play.Press("SmartPhone", button);
+        }
+        finally
+        {
+            Main.English = was;
+        }
+
+        Assert.Equal(line, Rows()[^1].Text);
+        Assert.Equal("Node", Rows()[^1].Row.Name);
+    }
+
     // Each row of the phone list with its text and, for a contact row, the number its text names.
     private List<(GameObject Row, string Text, int Number)> Rows()
     {

@@ -138,6 +138,66 @@ public sealed class StickTests : IDisposable
         run.Step();
     }
 
+    // The same drag on a touch screen, with the mouse of a desktop, and as an input script's finger on a
+    // desktop (which has no touch screen): each must hold the stick of the zone it starts in.
+    [Theory]
+    [InlineData("touch screen", 300f, 200f, true)]
+    [InlineData("mouse", 300f, 200f, true)]
+    [InlineData("script", 300f, 200f, true)]
+    [InlineData("touch screen", 700f, 800f, false)]
+    [InlineData("mouse", 700f, 800f, false)]
+    [InlineData("script", 700f, 800f, false)]
+    public void EveryDeviceDrivesTheStickOfItsZone(string device, float fromX, float toX, bool left)
+    {
+        Input.State.TouchSupported = device == "touch screen";
+        Finger(device, TouchPhase.Began, new Vector2(fromX, 300f));
+        run.Step();
+        for (int i = 1; i <= 5; i++)
+        {
+            Finger(device, TouchPhase.Moved, new Vector2(fromX + ((toX - fromX) * i / 5f), 300f + (i * 10f)));
+            run.Step();
+        }
+
+        Joystick held = left ? Left : Right;
+        Joystick idle = left ? Right : Left;
+        float expected = MathF.Sign(toX - fromX);
+        Assert.True(MathF.Sign(held.Position.X) == expected && MathF.Abs(held.Position.X) > 0.5f && held.Position.Y > 0.2f, $"{device}: the held stick is at {held.Position}");
+        Assert.Equal(Vector2.Zero, idle.Position);
+
+        Finger(device, TouchPhase.Ended, new Vector2(toX, 350f));
+        run.Step();
+        Assert.Equal(Vector2.Zero, held.Position);
+    }
+
+    private static void Finger(string device, TouchPhase phase, Vector2 at)
+    {
+        switch (device)
+        {
+            case "mouse":
+                Touch.SetMousePosition(at);
+                Touch.SetMouseButton(0, phase != TouchPhase.Ended);
+                break;
+            case "script":
+                Touch.Touch(0, phase, at);
+                break;
+            default:
+                if (phase == TouchPhase.Began)
+                {
+                    Touch.BeginTouch(0, at);
+                }
+                else
+                {
+                    Touch.MoveTouch(0, at);
+                    if (phase == TouchPhase.Ended)
+                    {
+                        Touch.EndTouch(0);
+                    }
+                }
+
+                break;
+        }
+    }
+
     // Moves the finger in steps, as a real drag arrives over several frames.
     private void Drag(int finger, Vector2 to)
     {

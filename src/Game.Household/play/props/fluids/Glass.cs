@@ -75,8 +75,6 @@ public class Glass : Behaviour, IFillable
         returntimer = KeepAlive;
         if (!notAnimated)
         {
-            // The receiver asks on every frame it collects.
-            ArgTween.Stop(GameObject, "rotate");
             ArgTween.RotateTo(GameObject, TweenArgs.Hash("rotation", new Vector3(0f, 0f, dir ? 35f : -35f), "time", 0.5f));
         }
 

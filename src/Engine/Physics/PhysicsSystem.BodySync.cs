@@ -1,0 +1,560 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine.Physics;
+
+// Body sync: colliders and bodies taken to their transforms before the step, dynamic bodies written back after it.
+public sealed partial class PhysicsSystem
+{
+    /// <summary>
+    /// Moved static colliders follow their transforms; changed layers, scales and attached offsets are picked up.
+    /// Only bindings whose transform turned stale (or that are new) are looked at, unless some layer, scale or
+    /// parent changed anywhere since the last pass (<see cref="GameObject.LayerChanges"/>,
+    /// <see cref="Transform.ScaleChanges"/>): then all are, but for those that follow their transform and were not
+    /// told of a move while no layer changed (see <see cref="Unmoved"/>).
+    /// </summary>
+    private void SyncColliders()
+    {
+        var scaleChanges = Transform.ScaleChanges;
+        var layerChanges = GameObject.LayerChanges;
+        if (scaleChanges != _scaleStamp || layerChanges != _layerStamp)
+        {
+            var layersHold = layerChanges == _layerStamp;
+            _scaleStamp = scaleChanges;
+            _layerStamp = layerChanges;
+            for (var i = 0; i < _bindings.Count; i++)
+            {
+                var binding = _bindings[i];
+                if (layersHold && Unmoved(binding))
+                {
+                    binding.ScaleStamp = scaleChanges;
+                    continue;
+                }
+
+                SyncBinding(binding, scaleChanges, layersHold);
+            }
+
+            foreach (var watch in _staleBindings)
+            {
+                watch.Queued = false;
+            }
+
+            _staleBindings.Clear();
+            return;
+        }
+
+        // A rebuild may mark more bindings; they are taken in the same pass.
+        for (var i = 0; i < _staleBindings.Count; i++)
+        {
+            var watch = _staleBindings[i];
+            watch.Queued = false;
+            var binding = watch.Owner;
+            if (binding.Watch == watch && binding.Collider.Binding == binding)
+            {
+                SyncBinding(binding, scaleChanges, layersHold: true);
+            }
+        }
+
+        _staleBindings.Clear();
+    }
+
+    /// <summary>
+    /// Whether a binding that follows its transform was not told of a move since it was last synced. Its sync read the
+    /// pose, which leaves the transform clean with its notice armed, and a new scale or parent here or above marks
+    /// it stale, which tells the watch. So its lossy scale and version stand as it took them, and with no layer changed
+    /// anywhere its sync would change nothing.
+    /// </summary>
+    private static bool Unmoved(ColliderBinding binding) => binding.FollowsTransform && binding.Layer >= 0 && !binding.Watch!.Queued;
+
+    /// <summary>
+    /// A collider on its body's own transform has a fixed offset, so only its layer and scale are looked at, the scale
+    /// only after some scale or parent changed anywhere. The layer is read only for a new binding or after some layer
+    /// changed anywhere (<paramref name="layersHold"/> false): every layer change of an object in the world counts,
+    /// and the first pass after one reads every binding's.
+    /// </summary>
+    private void SyncBinding(ColliderBinding binding, int scaleChanges, bool layersHold)
+    {
+        if (!layersHold || binding.Layer < 0)
+        {
+            var layer = binding.GameObject.Layer;
+            if (layer != binding.Layer)
+            {
+                binding.Layer = layer;
+                foreach (var info in binding.Shapes)
+                {
+                    Physics.SetLayer(info, layer);
+                }
+            }
+        }
+
+        if (binding.IsController)
+        {
+            return;
+        }
+
+        var transform = binding.Transform;
+        if (binding.ScaleStamp != scaleChanges)
+        {
+            binding.ScaleStamp = scaleChanges;
+            if (transform.LossyScale != binding.Scale)
+            {
+                Rebuild(binding.Collider);
+                return;
+            }
+        }
+
+        if (binding.OnBodyTransform)
+        {
+            return;
+        }
+
+        var version = transform.Version;
+        if (version == binding.TransformVersion)
+        {
+            return;
+        }
+
+        binding.TransformVersion = version;
+        if (binding.OwnsBody)
+        {
+            Physics.Move(binding.Body, transform.Position.ToJitter(), transform.Rotation.ToJitter());
+            foreach (var info in binding.Shapes)
+            {
+                Physics.StaticMoved(info);
+            }
+        }
+        else if (RelativePoseChanged(binding))
+        {
+            Rebuild(binding.Collider);
+        }
+    }
+
+    private static bool RelativePoseChanged(ColliderBinding binding)
+    {
+        var owner = binding.Rigidbody!.Transform;
+        var inverse = Quaternion.Inverse(owner.Rotation);
+        var offset = Vector3.Transform(binding.Collider.Transform.Position - owner.Position, inverse);
+        var rotation = inverse * binding.Collider.Transform.Rotation;
+        return Vector3.DistanceSquared(offset, binding.Offset) > 1e-8f || MathF.Abs(Quaternion.Dot(rotation, binding.Rotation)) < 0.999999f;
+    }
+
+    /// <summary>
+    /// Takes bodies to their transforms. Kinematic bodies are looked at only when their transform turned stale or
+    /// something the step reads for them changed (<see cref="Rigidbody.Watch"/>); the others are left as they are
+    /// (the last step settled them with zero velocity). Parked ones are placed, the others driven.
+    /// </summary>
+    private void SyncBodies(float dt)
+    {
+        _driven.Clear();
+        _moved.Clear();
+        if (_motionsChanged)
+        {
+            _motionsChanged = false;
+            _dynamic.Clear();
+            _dynamic.AddRange(_dynamicBodies.Bodies);
+            _dynamicContacts.Clear();
+            _dynamicData.Clear();
+            foreach (var rb in _dynamic)
+            {
+                _dynamicContacts.Add(JitterContacts.Of(rb.Body!));
+                _dynamicData.Add(rb.Body!.Handle);
+            }
+
+            _allDynamicStale = true;
+        }
+
+        for (var i = 0; i < _staleBodies.Count; i++)
+        {
+            FetchAhead(i);
+            var watch = _staleBodies[i];
+            watch.Queued = false;
+            if (watch.Quiet)
+            {
+                PlaceParked(watch);
+                continue;
+            }
+
+            var rb = watch.Owner;
+            if (rb.Watch == watch)
+            {
+                if (rb.IsKinematic)
+                {
+                    SyncKinematic(rb, watch, rb.Body!, dt);
+                }
+                else
+                {
+                    _dynamicStale.Add(rb);
+                }
+            }
+        }
+
+        _staleBodies.Clear();
+
+        // A dynamic body whose transform was not told stale stands where it was synced, has no move pending (a move
+        // marks it) and keeps the damping it was given while drags and substep hold: there is nothing to do for it.
+        // The rest are taken in the list's order, which is their joining order.
+        if (SubstepLength != _dampedSubstep)
+        {
+            _dampedSubstep = SubstepLength;
+            _allDynamicStale = true;
+        }
+
+        if (_allDynamicStale)
+        {
+            _dynamicStale.Clear();
+            _dynamicStale.AddRange(_dynamic);
+        }
+        else if (_dynamicStale.Count > 1)
+        {
+            _dynamicStale.Sort(static (x, y) => x.JoinOrder.CompareTo(y.JoinOrder));
+        }
+
+        foreach (var rb in _dynamicStale)
+        {
+            var body = rb.Body!;
+            var transform = rb.Transform;
+            if (transform.Version != rb.SyncedVersion)
+            {
+                body.Position = transform.Position.ToJitter();
+                body.Orientation = transform.Rotation.ToJitter();
+            }
+
+            if (rb.PendingPosition is { } p)
+            {
+                body.Position = p.ToJitter();
+            }
+
+            if (rb.PendingRotation is { } q)
+            {
+                body.Orientation = q.ToJitter();
+            }
+
+            rb.ClearPendingMove();
+            body.Damping = (DampingFactor(rb.Drag), DampingFactor(rb.AngularDrag));
+        }
+
+        // A controller not told of a move stands where it was last driven from (its pose was read then).
+        if (_staleControllers.Count > 1)
+        {
+            _staleControllers.Sort(static (x, y) => x.Owner.JoinOrder.CompareTo(y.Owner.JoinOrder));
+        }
+
+        foreach (var watch in _staleControllers)
+        {
+            watch.Queued = false;
+            var binding = watch.Owner;
+            if (binding.MoveWatch != watch || binding.Collider.Binding != binding)
+            {
+                continue;
+            }
+
+            var transform = binding.Transform;
+            var version = transform.Version;
+            if (version != binding.TransformVersion)
+            {
+                binding.TransformVersion = version;
+                _drivenControllers.Add(binding);
+                DriveKinematic(binding.Body, transform.Position, Quaternion.Identity, dt);
+            }
+        }
+
+        _staleControllers.Clear();
+    }
+
+    private void SyncKinematic(Rigidbody rb, BodyWatch watch, JitterBody body, float dt)
+    {
+        var transform = watch.Transform;
+        if (rb.ShapesChanged)
+        {
+            rb.ShapesChanged = false;
+            rb.TriggerOnly = CarriesOnlyTriggers(body);
+        }
+
+        var park = rb.TriggerOnly && !rb.JointedToDynamic;
+        if (park != rb.Parked)
+        {
+            SetParked(rb, body, park);
+        }
+
+        var pending = rb.PendingPosition is not null || rb.PendingRotation is not null;
+        if (rb.Parked)
+        {
+            watch.TakeShapes(body, Physics);
+            if (!pending)
+            {
+                watch.BeQuiet();
+            }
+        }
+
+        var version = transform.Version;
+        if (!pending && version == watch.SyncedVersion)
+        {
+            return;
+        }
+
+        var position = rb.PendingPosition ?? transform.Position;
+        var rotation = rb.PendingRotation ?? transform.Rotation;
+        if (pending)
+        {
+            _moved.Add(rb);
+        }
+        else
+        {
+            watch.SyncedVersion = version;
+        }
+
+        if (rb.Parked)
+        {
+            Physics.PlaceQuietly(watch, position, rotation);
+        }
+        else
+        {
+            DriveKinematic(body, position, rotation, dt);
+            _driven.Add(rb);
+        }
+    }
+
+    // Entries a few turns ahead are loaded while this one is placed: the watch first, then its transform's flags and
+    // pose, its Jitter body's data handle and its first shape (places in those objects; a wrong one costs only time).
+    private const int WatchesAhead = 8;
+    private const int PosesAhead = 4;
+
+    private void FetchAhead(int index)
+    {
+        if (index + WatchesAhead < _staleBodies.Count)
+        {
+            CacheHint.Fetch(_staleBodies[index + WatchesAhead], 40);
+        }
+
+        if (index + PosesAhead < _staleBodies.Count && _staleBodies[index + PosesAhead] is { Quiet: true } ahead)
+        {
+            CacheHint.Fetch(ahead.Transform, 0x50);
+            CacheHint.Fetch(ahead.Transform, 0xB8);
+            CacheHint.Fetch(ahead.Data, 0);
+            CacheHint.Fetch(ahead.Data, 64);
+            CacheHint.Fetch(ahead.FirstShape, 32);
+        }
+    }
+
+    /// <summary>What <see cref="SyncKinematic"/> does for a quiet body (<see cref="BodyWatch.Quiet"/>), from the watch alone.</summary>
+    private void PlaceParked(BodyWatch watch)
+    {
+        var transform = watch.Transform;
+        var version = transform.Version;
+        if (version == watch.SyncedVersion)
+        {
+            return;
+        }
+
+        watch.SyncedVersion = version;
+        Physics.PlaceQuietly(watch, transform.Position, transform.Rotation);
+    }
+
+    private bool CarriesOnlyTriggers(JitterBody body)
+    {
+        foreach (var shape in body.Shapes)
+        {
+            if (!Physics.TryGetInfo(shape, out var info) || !info.IsTrigger)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Parks a kinematic body as a static Jitter body, or takes it back to kinematic motion.</summary>
+    private void SetParked(Rigidbody rb, JitterBody body, bool park)
+    {
+        rb.Parked = park;
+
+        // A parked body is placed (its boxes handed to the trees as it is), and a body driven again is read by the refits.
+        foreach (var binding in rb.Bindings)
+        {
+            foreach (var info in binding.Shapes)
+            {
+                Physics.Index.SetPlaced(info, park);
+            }
+        }
+
+        Physics.RefreshJitterTree(body);
+        body.MotionType = park ? MotionType.Static : MotionType.Kinematic;
+        if (!park)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+
+        // Placed or driven again from its transform this step.
+        rb.SyncedVersion = -1;
+        Physics.PosesChanged();
+    }
+
+    private void WakePending()
+    {
+        if (_waking.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var (body, count) in _waking.ToArray())
+        {
+            if (body.IsValid && body.MotionType == MotionType.Dynamic)
+            {
+                body.SetActivationState(true);
+            }
+
+            if (count <= 1 || !body.IsValid)
+            {
+                _waking.Remove(body);
+            }
+            else
+            {
+                _waking[body] = count - 1;
+            }
+        }
+    }
+
+    private float DampingFactor(float drag) => Math.Clamp(1f - (1f / (1f + (drag * SubstepLength))), 0f, 1f);
+
+    /// <summary>Gives a kinematic body the velocity that takes it to the target over the step, so it pushes what is in the way.</summary>
+    private static void DriveKinematic(JitterBody body, Vector3 position, Quaternion rotation, float dt)
+    {
+        var velocity = (position - body.Position.ToNumerics()) / dt;
+        var current = body.Orientation.ToNumerics();
+        var delta = Quaternion.Normalize(rotation * Quaternion.Conjugate(current));
+        if (delta.W < 0)
+        {
+            delta = -delta;
+        }
+
+        var angular = Vector3.Zero;
+        var sin = new Vector3(delta.X, delta.Y, delta.Z).Length();
+        if (sin > 1e-6f)
+        {
+            var angle = 2f * MathF.Atan2(sin, delta.W);
+            angular = new Vector3(delta.X, delta.Y, delta.Z) / sin * (angle / dt);
+        }
+
+        body.Velocity = velocity.ToJitter();
+        body.AngularVelocity = angular.ToJitter();
+    }
+
+    // A kinematic body driven faster than this was placed rather than moved (an item taken into a hand, a
+    // character set down elsewhere).
+    private const float LeapSpeed = 50f;
+
+    private static bool Leapt(JitterBody body) => body.Velocity.LengthSquared() > LeapSpeed * LeapSpeed;
+
+    private void SettleKinematic(JitterBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        Place(body, position, rotation);
+    }
+
+    /// <summary>
+    /// Sets a body's pose where it differs: setting it discards Jitter's contact cache, so only real drift is corrected.
+    /// A pose set is one Jitter move (each moves the body's shapes out of Jitter's tree and back in, with no random
+    /// draw, so a second one only does the same work again).
+    /// </summary>
+    private void Place(JitterBody body, Vector3 position, Quaternion rotation)
+    {
+        var moved = Vector3.DistanceSquared(body.Position.ToNumerics(), position) > 1e-8f;
+        var turned = MathF.Abs(Quaternion.Dot(body.Orientation.ToNumerics(), rotation)) < 0.9999999f;
+        if (moved || turned)
+        {
+            Physics.Move(body, moved ? position.ToJitter() : body.Position, turned ? rotation.ToJitter() : body.Orientation);
+        }
+    }
+
+    /// <summary>
+    /// Settles the kinematic bodies and controllers driven this step, applies kinematic moves, and writes the dynamic
+    /// bodies Jitter kept awake to their transforms.
+    /// </summary>
+    private void WriteBack()
+    {
+        foreach (var rb in _driven)
+        {
+            var leapt = Leapt(rb.Body!);
+            SettleKinematic(rb.Body!, rb.PendingPosition ?? rb.Transform.Position, rb.PendingRotation ?? rb.Transform.Rotation);
+            if (leapt)
+            {
+                Physics.Refit(rb.Body!);
+            }
+        }
+
+        foreach (var rb in _moved)
+        {
+            rb.Transform.SetPositionAndRotation(rb.PendingPosition ?? rb.Transform.Position, rb.PendingRotation ?? rb.Transform.Rotation);
+            rb.ClearPendingMove();
+            rb.SyncedVersion = rb.Transform.Version;
+        }
+
+        foreach (var binding in _drivenControllers)
+        {
+            var leapt = Leapt(binding.Body);
+            SettleKinematic(binding.Body, binding.Transform.Position, Quaternion.Identity);
+            if (leapt)
+            {
+                Physics.Refit(binding.Body);
+            }
+        }
+
+        _drivenControllers.Clear();
+
+        // Parents first: writing a parent moves its children, which are then written over.
+        _dynamicByDepth.Clear();
+        for (var i = 0; i < _dynamic.Count; i++)
+        {
+            if (_dynamicData[i].Data.IsActive)
+            {
+                var rb = _dynamic[i];
+                _dynamicByDepth.Add((Depth(rb.Transform), rb));
+            }
+        }
+
+        _dynamicByDepth.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        foreach (var (_, rb) in _dynamicByDepth)
+        {
+            var body = rb.Body!;
+            rb.Transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
+        }
+
+        // Every dynamic body's transform stands synced and read at the end of the step: those looked at this step,
+        // and those told stale since (written back, or moved with a parent), are synced; the rest already are.
+        foreach (var rb in _dynamicStale)
+        {
+            rb.SyncedVersion = rb.Transform.Version;
+        }
+
+        foreach (var watch in _staleBodies)
+        {
+            var rb = watch.Owner;
+            if (rb.Watch == watch && !rb.IsKinematic && rb.Body is not null)
+            {
+                rb.SyncedVersion = rb.Transform.Version;
+            }
+        }
+
+        _dynamicStale.Clear();
+        _allDynamicStale = false;
+    }
+
+    /// <summary>A dynamic body's drag changed: every dynamic body takes its damping again at the next step.</summary>
+    internal void DragChanged() => _allDynamicStale = true;
+
+    private static int Depth(Transform t)
+    {
+        var depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
+    }
+}
