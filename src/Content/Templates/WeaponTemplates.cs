@@ -19,17 +19,21 @@ internal static class WeaponTemplates
     private static readonly Lazy<Mesh> HeldHandgun = new(() => Handgun(Gunmetal, 0.17f));
 
     /// <summary>
-    /// A pistol that stays in a figure's hand (a police officer's, a gunman's): the model and its muzzle "gunFire",
-    /// without the body or ammunition record of a loose gun. It lies along the hanging arm, barrel down and grip
-    /// forward, so an arm raised to aim points it ahead.
+    /// A pistol that stays in a figure's hand (a police officer's, a gunman's): the model and (unless the figure
+    /// keeps its own) its muzzle "gunFire", without the body or ammunition record of a loose gun. It lies along the
+    /// hanging arm, barrel down and grip forward, so an arm raised to aim points it ahead.
     /// </summary>
-    public static GameObject HeldPistol(Transform hand)
+    public static GameObject HeldPistol(Transform hand, bool withMuzzle = true)
     {
         GameObject gun = Props.Model("Pistol", HeldHandgun.Value, parent: hand);
         gun.Layer = hand.GameObject.Layer;
         gun.Transform.LocalPosition = new Vector3(0f, -0.07f, 0.01f);
         gun.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
-        Props.Child(gun, "gunFire", new Vector3(0f, 0.065f, 0.13f));
+        if (withMuzzle)
+        {
+            Props.Child(gun, "gunFire", new Vector3(0f, 0.065f, 0.13f));
+        }
+
         return gun;
     }
 

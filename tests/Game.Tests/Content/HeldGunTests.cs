@@ -11,14 +11,24 @@ public sealed class HeldGunTests(SchoolWorld school)
 {
     public static TheoryData<string> Gunmen() => ["/ArmedCrowd/Gunman1", "/ArmedCrowd/Gunman2", "/ArmedCrowd/Gunman3"];
 
+    // The gunman's muzzle stays on its root, where the barrel ends while the shot pose aims ahead.
     [Theory]
     [MemberData(nameof(Gunmen))]
-    public void EachGunmanShootsFromThePistolInItsRightHand(string path)
+    public void EachGunmanHoldsAPistolAndShootsFromAheadAtShoulderHeight(string path)
     {
-        Sorvane.Mob mob = school.Get(path).GetComponent<Sorvane.Mob>()!;
+        GameObject gunman = school.Get(path);
+        Sorvane.Mob mob = gunman.GetComponent<Sorvane.Mob>()!;
         Transform hand = mob.ob!.GetComponent<Animator>()!.GetBoneTransform(HumanBodyBones.RightHand)!;
+        Transform gun = hand.Find("Pistol")!;
+        Transform shoulder = mob.ob.GetComponent<Animator>()!.GetBoneTransform(HumanBodyBones.RightUpperArm)!;
+        Vector3 muzzle = gunman.Transform.InverseTransformPoint(mob.gunfire!.Position);
+        Vector3 reach = gunman.Transform.InverseTransformPoint(shoulder.Position);
 
-        AssertHeldPistol(hand, mob.gunfire!);
+        Assert.NotNull(gun.GameObject.GetComponent<MeshRenderer>());
+        Assert.Null(gun.GameObject.GetComponent<Engine.Physics.Rigidbody>());
+        Assert.InRange(muzzle.Y - reach.Y, -0.15f, 0.05f);
+        Assert.InRange(muzzle.Z - reach.Z, 0.55f, 0.85f);
+        Assert.InRange(muzzle.X - reach.X, -0.1f, 0.1f);
     }
 
     [Fact]

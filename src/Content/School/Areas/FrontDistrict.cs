@@ -28,13 +28,17 @@ internal sealed class FrontDistrict : IWorldArea
         body.Transform.SetParent(root.Transform, worldPositionStays: false);
         Engine.Animation.Animator animator = body.GetComponent<Engine.Animation.Animator>()!;
         animator.Controller = Content.Animation.AnimalControllers.Crowd();
-        Transform muzzle = Templates.WeaponTemplates.HeldPistol(animator.GetBoneTransform(Engine.Animation.HumanBodyBones.RightHand)!).Transform.Find("gunFire")!;
+        Templates.WeaponTemplates.HeldPistol(animator.GetBoneTransform(Engine.Animation.HumanBodyBones.RightHand)!, withMuzzle: false);
+
+        // Where the barrel ends while the shot pose aims the pistol ahead at shoulder height.
+        GameObject muzzle = WorldKit.Group(root, "gunFire");
+        muzzle.Transform.LocalPosition = new Vector3(0.2f, 1.3f, 0.7f);
         Engine.Navigation.NavMeshAgent agent = root.AddComponent<Engine.Navigation.NavMeshAgent>();
         agent.Enabled = false;
         root.AddComponent<Engine.Audio.AudioSource>();
         Sorvane.Mob mob = root.AddComponent<Sorvane.Mob>();
         mob.ob = body;
-        mob.gunfire = muzzle;
+        mob.gunfire = muzzle.Transform;
     }
 
     /// <summary>Where the armed figures stand when the town is built.</summary>
