@@ -19,6 +19,20 @@ internal static class CappedBodyReader
         return buffer.ToArray();
     }
 
+    /// <summary>The first <paramref name="count"/> bytes of the body (fewer when it is shorter); the rest stays unread.</summary>
+    public static async Task<byte[]> ReadPrefixAsync(Stream body, int count, CancellationToken cancellation)
+    {
+        var buffer = new byte[count];
+        int filled = 0;
+        int read;
+        while (filled < count && (read = await body.ReadAsync(buffer.AsMemory(filled), cancellation).ConfigureAwait(false)) > 0)
+        {
+            filled += read;
+        }
+
+        return buffer[..filled];
+    }
+
     public static byte[] Read(Stream body, long? declaredLength, long cap)
     {
         ThrowIfDeclaredTooLarge(declaredLength, cap);

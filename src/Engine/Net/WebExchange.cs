@@ -6,11 +6,11 @@ namespace Engine.Net;
 /// <summary>The worker side of a request: one exchange or file read turned into a finished result.</summary>
 internal static class WebExchange
 {
-    public static async Task<WebResult> SendAsync(HttpRequestMessage message, long cap, bool decodePicture, CancellationToken token)
+    public static async Task<WebResult> SendAsync(HttpRequestMessage message, WebRequestOptions options, bool decodePicture, CancellationToken token)
     {
         using (message)
         {
-            using HttpResponseMessage response = await SharedHttpClient.Instance
+            using HttpResponseMessage response = await SharedHttpClient.For(options)
                 .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             int code = (int)response.StatusCode;
             byte[] body;
@@ -19,7 +19,9 @@ internal static class WebExchange
                 Stream stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
                 await using (stream.ConfigureAwait(false))
                 {
-                    body = await CappedBodyReader.ReadAsync(stream, response.Content.Headers.ContentLength, cap, token).ConfigureAwait(false);
+                    body = options.ReadAtMostBytes is int prefix
+                        ? await CappedBodyReader.ReadPrefixAsync(stream, prefix, token).ConfigureAwait(false)
+                        : await CappedBodyReader.ReadAsync(stream, response.Content.Headers.ContentLength, options.MaxResponseBytes, token).ConfigureAwait(false);
                 }
             }
             catch (ReplyTooLargeException tooLarge)
@@ -38,6 +40,13 @@ internal static class WebExchange
 
     public static async Task<WebResult> ReadFileAsync(string path, long cap, bool decodePicture, CancellationToken token)
     {
+        // Opening a FIFO would hold the worker until something writes into it; a device may never end.
+        IO.PathKind kind = IO.PathKinds.Of(path);
+        if (kind != IO.PathKind.RegularFile)
+        {
+            return WebResult.Failure("Cannot read " + path + ": " + (kind == IO.PathKind.Missing ? "no such file" : IO.PathKinds.Describe(kind) + " stands there"));
+        }
+
         byte[] body;
         try
         {

@@ -28,6 +28,7 @@ public sealed class WebRequest : IYieldCondition, IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(options.Timeout, TimeSpan.Zero, nameof(options));
         ArgumentOutOfRangeException.ThrowIfNegative(options.MaxResponseBytes, nameof(options));
+        ArgumentOutOfRangeException.ThrowIfNegative(options.ReadAtMostBytes ?? 0, nameof(options));
         Url = url;
         Options = options;
         cancellation = new CancellationTokenSource(options.Timeout);
@@ -210,15 +211,15 @@ public sealed class WebRequest : IYieldCondition, IDisposable
         ArgumentNullException.ThrowIfNull(url);
         var request = new WebRequest(url, options ?? WebRequestOptions.Default);
         CancellationToken token = request.cancellation.Token;
-        long cap = request.Options.MaxResponseBytes;
+        WebRequestOptions limits = request.Options;
         Func<Task<WebResult>> work;
         if (FileAddress.TryGetPath(url, out string path))
         {
-            work = () => WebExchange.ReadFileAsync(path, cap, decodePicture, token);
+            work = () => WebExchange.ReadFileAsync(path, limits.MaxResponseBytes, decodePicture, token);
         }
-        else if (ParseHttp(url, request.Options.SendAddressAsWritten) is Uri uri)
+        else if (ParseHttp(url, limits.SendAddressAsWritten) is Uri uri)
         {
-            work = () => WebExchange.SendAsync(message(uri), cap, decodePicture, token);
+            work = () => WebExchange.SendAsync(message(uri), limits, decodePicture, token);
         }
         else
         {

@@ -19,4 +19,16 @@ public sealed record WebRequestOptions
     /// whose query carries raw separators (such as "&lt;&gt;") between parts that the caller escaped itself.
     /// </summary>
     public bool SendAddressAsWritten { get; init; }
+
+    /// <summary>
+    /// Whether a redirect is followed (at most five in a row). Off, a redirect is the reply itself: an error with
+    /// its 3xx status, so an answer always comes from the address the request was sent to.
+    /// </summary>
+    public bool FollowRedirects { get; init; } = true;
+
+    /// <summary>
+    /// When set, only this many bytes of the body are read and the rest is left unread: a longer body is no
+    /// error (a probe that needs only the start of a reply). <see cref="MaxResponseBytes"/> then does not apply.
+    /// </summary>
+    public int? ReadAtMostBytes { get; init; }
 }

@@ -42,7 +42,7 @@ public static class Settings
     public static void DeleteAll() => Store.DeleteAll();
 
     /// <inheritdoc cref="SettingsStore.Save"/>
-    public static void Save() => Store.Save();
+    public static bool Save() => Store.Save();
 
     // A data folder that cannot be made must not stop the game: the settings then live in memory.
     private static SettingsStore Open()

@@ -14,8 +14,14 @@ namespace Engine.Platform;
 public sealed class SettingsStore
 {
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    // Settings are a few kilobytes; a file far larger is not ours and is not read into memory.
+    private const long LargestReadableFile = 16L * 1024 * 1024;
+
     private readonly string path;
     private bool dirty;
+
+    // Whether the last save failed, so a folder that stays unusable is reported once, not at every save.
+    private bool saveFailing;
 
     // Why the file must not be written (a folder or FIFO at its place, or an unreadable file that
     // could not be moved aside); null when saving works.
@@ -71,18 +77,21 @@ public sealed class SettingsStore
         values.Clear();
     }
 
-    /// <summary>Writes the store to its file if anything changed since the last save.</summary>
-    /// <exception cref="IOException">The file could not be written; the values stay in memory.</exception>
-    public void Save()
+    /// <summary>
+    /// Writes the store to its file if anything changed since the last save; never throws. When the file cannot
+    /// be used (reported once when it was opened) or the write fails (reported once per run of failures), the
+    /// values stay in memory and false is returned.
+    /// </summary>
+    public bool Save()
     {
         if (blockedReason is not null)
         {
-            throw new IOException(blockedReason);
+            return false;
         }
 
-        if (!dirty && File.Exists(path))
+        if (!dirty && PathKinds.Of(path) == PathKind.RegularFile)
         {
-            return;
+            return true;
         }
 
         var root = new JsonObject();
@@ -96,8 +105,30 @@ public sealed class SettingsStore
             };
         }
 
-        AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        try
+        {
+            PathKind kind = PathKinds.Of(path);
+            if (kind is PathKind.Directory or PathKind.Other)
+            {
+                throw new IOException($"the settings path {path} is {PathKinds.Describe(kind)}, not a file; it is left alone");
+            }
+
+            AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        }
+        catch (IOException e)
+        {
+            if (!saveFailing)
+            {
+                Log.Warning($"settings could not be saved, they are kept in memory: {e.Message}", "settings");
+            }
+
+            saveFailing = true;
+            return false;
+        }
+
         dirty = false;
+        saveFailing = false;
+        return true;
     }
 
     private void Put(string key, object value)
@@ -125,7 +156,13 @@ public sealed class SettingsStore
         AtomicFile.RemoveLeftovers(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
         try
         {
-            if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject root)
+            FileRead file = BoundedFile.ReadText(path, LargestReadableFile);
+            if (!file.IsRead)
+            {
+                throw new InvalidDataException(file.Reason);
+            }
+
+            if (JsonNode.Parse(file.Text) is not JsonObject root)
             {
                 throw new JsonException("the file is not a JSON object");
             }
@@ -161,20 +198,12 @@ public sealed class SettingsStore
 
     private void SetAside(Exception reason)
     {
-        string stamp = path + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = stamp;
-        for (int n = 2; File.Exists(aside); n++)
-        {
-            aside = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
         try
         {
-            File.Move(path, aside);
-
+            string aside = UnreadableFiles.MoveAside(path);
             Log.Warning($"settings file {path} is unreadable ({reason.Message}); kept it as {Path.GetFileName(aside)} and started with defaults", "settings");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             blockedReason = $"the unreadable settings file {path} could not be moved aside ({e.Message}), so it is not overwritten";
             Log.Warning($"settings file {path} is unreadable ({reason.Message}); started with defaults and {blockedReason}", "settings");

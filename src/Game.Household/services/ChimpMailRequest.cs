@@ -7,7 +7,9 @@ namespace Nubohaven;
 
 /// <summary>
 /// A mailing-list sign-up: a raw body posted with headers. An error reply whose body is a JSON object is an
-/// answer (the service said something definite about the address); anything else is retried.
+/// answer (the service said something definite about the address); anything else is retried. Redirects are
+/// not followed: only the address the sign-up was sent to can answer it, so a redirect (to another host or
+/// not) is a failure and the address stays queued.
 /// </summary>
 public class ChimpMailRequest : ServerRequest
 {
@@ -29,11 +31,11 @@ public class ChimpMailRequest : ServerRequest
     /// <summary>The parsed error reply, when the last error was accepted as an answer.</summary>
     public ChimpMailResult? Result { get; private set; }
 
-    public override void Run() => Www = WebRequest.Post(m_Url, m_Data, m_Headers, Limits(TextCap));
+    public override void Run() => Www = WebRequest.Post(m_Url, m_Data, m_Headers, Limits(TextCap) with { FollowRedirects = false });
 
     public override bool HandleError()
     {
-        Result = Parse(Www?.Bytes ?? []);
+        Result = Www is { ResponseCode: >= 400 } reply ? Parse(reply.Bytes) : null;
         return Result is not null;
     }
 
@@ -70,7 +72,7 @@ public class ChimpMailRequest : ServerRequest
                 error = TextOf(root, "error"),
             };
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             return null;
         }

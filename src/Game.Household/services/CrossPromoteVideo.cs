@@ -80,39 +80,33 @@ public class CrossPromoteVideo : UniversalServerAdverts<CrossPromoteDataFinal>
 
     public void LoadFromPersistentIfPossible()
     {
-        if (!Settings.HasKey(InfoKey))
+        CrossPromoteDataFinal? info = StoredRecord.Read<CrossPromoteDataFinal>(InfoKey, "cross-promotion: the cached list");
+        if (info is null)
         {
             return;
         }
 
-        try
+        m_CrossPromoteInfo = info;
+        var loaded = new List<VideoComponents>();
+        foreach (CrossPromoteData app in info.Array ?? [])
         {
-            m_CrossPromoteInfo = JsonRecordMapper.FromJson<CrossPromoteDataFinal>(Settings.GetString(InfoKey));
-            var loaded = new List<VideoComponents>();
-            foreach (CrossPromoteData app in m_CrossPromoteInfo.Array ?? [])
+            if (app is null)
             {
-                if (app is null)
-                {
-                    return;
-                }
-
-                var icon = LoadPersistentImage(GetPersistentPath() + IconName(app) + ".png");
-                var background = LoadPersistentImage(GetPersistentPath() + BackgroundName(app) + ".png");
-                if (icon is null || background is null)
-                {
-                    return;
-                }
-
-                loaded.Add(new VideoComponents(app.AppName, app.DownloadUrl, app.VideoUrl) { m_Icon = icon, m_Background = background });
+                return;
             }
 
-            m_Components = loaded;
-            m_AdsReady = true;
+            var icon = LoadPersistentImage(GetPersistentPath() + IconName(app) + ".png");
+            var background = LoadPersistentImage(GetPersistentPath() + BackgroundName(app) + ".png");
+            if (icon is null || background is null)
+            {
+                return;
+            }
+
+            loaded.Add(new VideoComponents(app.AppName, app.DownloadUrl, app.VideoUrl) { m_Icon = icon, m_Background = background });
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or IOException or InvalidOperationException)
-        {
-            Log.Warning("cross-promotion: the cached list is unreadable (" + e.GetType().Name + ")", "services");
-        }
+
+        m_Components = loaded;
+        m_AdsReady = true;
     }
 
     public bool IsReady() => m_AdsReady;

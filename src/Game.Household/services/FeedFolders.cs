@@ -76,6 +76,7 @@ public static class FeedFolders
             Directory.CreateDirectory(freshPath);
             if (Directory.Exists(aside))
             {
+                KeepUnreadableCopies(aside, oldPath);
                 Directory.Delete(aside, recursive: true);
             }
 
@@ -86,6 +87,15 @@ public static class FeedFolders
             Log.Warning("feed cache: the offline copy could not be replaced (" + e.GetType().Name + "); it is kept", "services");
             Directory.CreateDirectory(freshPath);
             return false;
+        }
+    }
+
+    // A copy that once did not read stays for whoever wants to look at it, whatever downloads come later.
+    private static void KeepUnreadableCopies(string from, string to)
+    {
+        foreach (string file in Directory.GetFiles(from, "*" + Engine.IO.UnreadableFiles.Marker + "*"))
+        {
+            File.Move(file, Path.Combine(to, Path.GetFileName(file)));
         }
     }
 

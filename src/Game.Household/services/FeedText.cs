@@ -1,5 +1,3 @@
-using System.Xml;
-
 namespace Nubohaven;
 
 /// <summary>Copies the parents' texts of a parsed feed into the older parents' page.</summary>
@@ -17,32 +15,30 @@ internal static class FeedText
         page.grownUpsWP8 = parser.grownUpsWP8 ?? string.Empty;
     }
 
-    /// <summary>Parses a cached feed; a file that does not read or parse gives null (the caller falls back).</summary>
-    public static XMLParser? TryParse(string? path, bool grownUps)
+    /// <summary>
+    /// Parses a feed file; a file that does not read or parse gives null (the caller falls back). An offline copy
+    /// that does not read is kept aside (<paramref name="keepAside"/>); a fresh download is only dropped.
+    /// </summary>
+    public static XMLParser? TryParse(string? path, bool grownUps, bool keepAside)
     {
         if (path is null)
         {
             return null;
         }
 
-        try
+        return HouseholdFile.Text(path, "feeds: the feed", text =>
         {
             var parser = new XMLParser();
             if (grownUps)
             {
-                parser.ParseForGrownUps(path);
+                parser.ParseForGrownUpsText(text);
             }
             else
             {
-                parser.ParseLinks(path);
+                parser.ParseLinksText(text);
             }
 
             return parser;
-        }
-        catch (Exception e) when (e is XmlException or IOException or UnauthorizedAccessException)
-        {
-            Engine.Diagnostics.Log.Warning("feeds: a feed does not parse (" + e.GetType().Name + "); it counts as a failed download", "services");
-            return null;
-        }
+        }, keepAside);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Net;
@@ -7,7 +8,7 @@ namespace Nubohaven;
 
 /// <summary>
 /// Decides, once when its object starts, whether each catalogue feed is fetched online or shown from its
-/// offline copy: a blocking reachability probe (with the settings' time-out) and the once-per-launch flags.
+/// offline copy: a reachability probe (with the settings' time-out) and the once-per-launch flags.
 /// </summary>
 public class FileDownloader : Behaviour
 {
@@ -22,28 +23,32 @@ public class FileDownloader : Behaviour
     public LoadFromInternet? loadFromInternet;
     public LoadLocaly? loadLocaly;
 
-    /// <summary>
-    /// The probe: a blocking GET. Any failure and any status outside 200..298 give the empty text; otherwise
-    /// the first 80 characters of the body padded with NUL characters, so any answer in range is not empty.
-    /// </summary>
-    public static string GetHtmlFromUri(string url)
-    {
-        try
-        {
-            BlockingResponse response = WebRequest.GetBlocking(url, TimeSpan.FromSeconds(ServiceSettings.Current.ProbeTimeoutSeconds), ServerRequest.TextCap);
-            if (response.StatusCode < 200 || response.StatusCode > 298 || (response.Error is not null && response.StatusCode == 0))
-            {
-                return string.Empty;
-            }
+    /// <summary>The most characters of a reply the probe looks at.</summary>
+    public const int ProbeCharacters = 80;
 
-            char[] buffer = new char[80];
-            response.Body.AsSpan(0, Math.Min(80, response.Body.Length)).CopyTo(buffer);
-            return new string(buffer);
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+    /// <summary>
+    /// Starts the reachability probe: a GET with the settings' time-out that reads no more of the body than
+    /// <see cref="ProbeCharacters"/> characters can take in UTF-8. It runs off the frame; a routine waits for it.
+    /// </summary>
+    public static WebRequest StartProbe(string url) =>
+        WebRequest.Get(url, new WebRequestOptions { Timeout = ServiceSettings.Current.ProbeTimeout, ReadAtMostBytes = ProbeCharacters * 4 });
+
+    /// <summary>
+    /// The probe's answer once it is done: the empty text for any failure and any status outside 200..298;
+    /// otherwise the first 80 characters of the body padded with NUL characters, so any answer in range is not empty.
+    /// </summary>
+    public static string GetHtmlFromUri(WebRequest probe)
+    {
+        ArgumentNullException.ThrowIfNull(probe);
+        if (!probe.IsDone || probe.ResponseCode < 200 || probe.ResponseCode > 298)
         {
             return string.Empty;
         }
+
+        string body = probe.Text;
+        char[] buffer = new char[ProbeCharacters];
+        body.AsSpan(0, Math.Min(ProbeCharacters, body.Length)).CopyTo(buffer);
+        return new string(buffer);
     }
 
     protected override void Start()
@@ -67,10 +72,19 @@ public class FileDownloader : Behaviour
             return;
         }
 
+        StartRoutine(ProbeAndFetch());
+    }
+
+    // The probes wait off the frame, so a host that accepts and never answers leaves the menu drawing; the
+    // order stays: probe the more-apps feed, start it, then probe and start the parents' feed.
+    private IEnumerator ProbeAndFetch()
+    {
         FeedFolders.Create(FeedFolders.Old);
         FeedFolders.Create(FeedFolders.New);
         string moreApps = Settings.GetInt("amazon", 0) == 1 ? xmlURLMoreAppsAmazon : xmlURLMoreAppsGoogle;
-        if (GetHtmlFromUri(moreApps).Length == 0 || NextLevelName.isDownloadedMoreApps)
+        string answer = string.Empty;
+        yield return Probe(moreApps, a => answer = a);
+        if (answer.Length == 0 || NextLevelName.isDownloadedMoreApps)
         {
             loadLocaly!.Begin(moreApps);
         }
@@ -81,13 +95,29 @@ public class FileDownloader : Behaviour
 
         FeedFolders.Create(FeedFolders.OldGrownUps);
         FeedFolders.Create(FeedFolders.NewGrownUps);
-        if (GetHtmlFromUri(xmlURLForGrownUps).Length == 0 || NextLevelName.isDownloadedGrownUps)
+        yield return Probe(xmlURLForGrownUps, a => answer = a);
+        if (answer.Length == 0 || NextLevelName.isDownloadedGrownUps)
         {
             loadLocaly!.BeginForGronwUps(xmlURLForGrownUps);
         }
         else
         {
             loadFromInternet!.BeginForGronwUps(xmlURLForGrownUps);
+        }
+    }
+
+    private static IEnumerator Probe(string url, Action<string> answer)
+    {
+        WebRequest probe = StartProbe(url);
+        try
+        {
+            yield return probe;
+            answer(GetHtmlFromUri(probe));
+        }
+        finally
+        {
+            // A stopped menu leaves no probe running.
+            probe.Dispose();
         }
     }
 }

@@ -74,7 +74,7 @@ public class LoadFromInternet : Behaviour
 
     private void AfterFeed()
     {
-        XMLParser? feed = FeedText.TryParse(FeedFolders.FileIn(FeedFolders.New, XMLfileName), grownUps: false);
+        XMLParser? feed = FeedText.TryParse(FeedFolders.FileIn(FeedFolders.New, XMLfileName), grownUps: false, keepAside: false);
         if (feed is null)
         {
             FallBack();
@@ -212,7 +212,7 @@ public class LoadFromInternet : Behaviour
             }
         }
 
-        XMLParser? feed = saved ? FeedText.TryParse(FeedFolders.FileIn(FeedFolders.NewGrownUps, XMLfileNameForGrownUps), grownUps: true) : null;
+        XMLParser? feed = saved ? FeedText.TryParse(FeedFolders.FileIn(FeedFolders.NewGrownUps, XMLfileNameForGrownUps), grownUps: true, keepAside: false) : null;
         if (feed is null)
         {
             Log.Info("parents' feed: the download failed; the offline copy is shown");
@@ -249,7 +249,7 @@ public class LoadFromInternet : Behaviour
 
         public IEnumerator Run()
         {
-            WebRequest request = WebRequest.Get(url, new WebRequestOptions { Timeout = TimeSpan.FromSeconds(ServiceSettings.Current.RequestTimeoutSeconds), MaxResponseBytes = cap });
+            WebRequest request = WebRequest.Get(url, new WebRequestOptions { Timeout = ServiceSettings.Current.RequestTimeout, MaxResponseBytes = cap });
             try
             {
                 float timer = 0f;

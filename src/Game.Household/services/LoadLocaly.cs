@@ -20,16 +20,10 @@ public class LoadLocaly : Behaviour
     public void Begin(string url)
     {
         string? name = CacheFileName.FromAddress(url);
-        string? path = FeedFolders.FileIn(FeedFolders.Old, name);
-        if (path is null || !File.Exists(path))
-        {
-            Log.Info("more apps: no offline copy");
-            return;
-        }
-
-        XMLParser? feed = FeedText.TryParse(path, grownUps: false);
+        XMLParser? feed = FeedText.TryParse(FeedFolders.FileIn(FeedFolders.Old, name), grownUps: false, keepAside: true);
         if (feed is null)
         {
+            Log.Info("more apps: no offline copy");
             return;
         }
 
@@ -42,7 +36,7 @@ public class LoadLocaly : Behaviour
         string? name = CacheFileName.FromAddress(url);
         Log.Info("fileName  " + name);
         string? path = FeedFolders.FileIn(FeedFolders.OldGrownUps, name);
-        XMLParser? feed = path is not null && File.Exists(path) ? FeedText.TryParse(path, grownUps: true) : null;
+        XMLParser? feed = FeedText.TryParse(path, grownUps: true, keepAside: true);
         if (feed is null)
         {
             if (grownUpsStuffManager != null)

@@ -167,17 +167,7 @@ public class RateAndReview : Behaviour
 
     private static bool IsOn(GameObject? window) => window != null && window!.ActiveSelf;
 
-    private static void Save()
-    {
-        try
-        {
-            Settings.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("rating: the settings could not be saved (" + e.GetType().Name + ")", "services");
-        }
-    }
+    private static void Save() => Settings.Save();
 
     private void Step1(RateStepResult result)
     {

@@ -54,7 +54,7 @@ public class ServerRequest
 
     /// <summary>The limits of one exchange of this kind.</summary>
     protected static WebRequestOptions Limits(long cap) =>
-        new() { Timeout = TimeSpan.FromSeconds(ServiceSettings.Current.RequestTimeoutSeconds), MaxResponseBytes = cap };
+        new() { Timeout = ServiceSettings.Current.RequestTimeout, MaxResponseBytes = cap };
 
     /// <summary>Ends an exchange that is still running (an abandoned attempt) and forgets it.</summary>
     internal void DropExchange()

@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
@@ -94,11 +95,19 @@ public sealed record ServiceSettings
     /// <summary>The referrer service's registration.</summary>
     public string ReferrerRegisterUrl { get; init; } = "https://referrer.example/ReferrerDB/Register.php";
 
-    /// <summary>Time-out of the blocking reachability probe, in seconds.</summary>
+    /// <summary>Time-out of the reachability probe, in seconds.</summary>
+    [Range(0.1, 60)]
     public double ProbeTimeoutSeconds { get; init; } = 5;
 
-    /// <summary>Time-out of one request of the retry engine, in seconds.</summary>
+    /// <summary>Time-out of one request of the retry engine and of one feed file, in seconds.</summary>
+    [Range(0.1, 300)]
     public double RequestTimeoutSeconds { get; init; } = 15;
+
+    /// <summary>The probe's time-out; a value out of its range gives the default.</summary>
+    public TimeSpan ProbeTimeout => Seconds(nameof(ProbeTimeoutSeconds), ProbeTimeoutSeconds);
+
+    /// <summary>One request's time-out; a value out of its range gives the default.</summary>
+    public TimeSpan RequestTimeout => Seconds(nameof(RequestTimeoutSeconds), RequestTimeoutSeconds);
 
     /// <summary>Where exported videos go; empty means the persistent data folder + "/Exports/".</summary>
     public string ExportFolder { get; init; } = string.Empty;
@@ -112,16 +121,20 @@ public sealed record ServiceSettings
     /// <summary>Replaces the settings in use (null reads them again at the next use).</summary>
     public static void Use(ServiceSettings? settings) => current = settings;
 
-    /// <summary>Reads the file in <paramref name="folder"/>, then the overrides; a bad file or value is logged once and ignored.</summary>
+    /// <summary>
+    /// Reads the file in <paramref name="folder"/>, then the overrides. An unreadable file is kept aside and the
+    /// defaults are used; a value of the wrong kind or out of its range is logged once and its default kept.
+    /// </summary>
     public static ServiceSettings Load(string folder, System.Collections.IDictionary environment)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(environment);
+        Dictionary<string, JsonValueKind> kinds = [];
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        string path = Path.Combine(folder, FileName);
-        if (File.Exists(path))
+        Dictionary<string, string>? file = HouseholdFile.Text(Path.Combine(folder, FileName), "household services: " + FileName, text => ReadMembers(text, kinds));
+        foreach ((string name, string text) in file ?? [])
         {
-            ReadFile(path, values);
+            values[name] = text;
         }
 
         foreach (PropertyInfo property in Properties)
@@ -129,6 +142,7 @@ public sealed record ServiceSettings
             if (environment[EnvironmentPrefix + EnvironmentName(property.Name)] is string overridden)
             {
                 values[property.Name] = overridden;
+                kinds[property.Name] = JsonValueKind.String;
             }
         }
 
@@ -142,18 +156,15 @@ public sealed record ServiceSettings
             }
             else if (property.PropertyType == typeof(double))
             {
-                if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double number) && number > 0 && double.IsFinite(number))
-                {
-                    property.SetValue(settings, number);
-                }
-                else
-                {
-                    Log.Warning("household services: setting " + name + " is not a positive number; default kept", Channel);
-                }
+                SetNumber(settings, property, text, kinds[name]);
+            }
+            else if (kinds[name] == JsonValueKind.String)
+            {
+                property.SetValue(settings, text);
             }
             else
             {
-                property.SetValue(settings, text);
+                Log.Warning("household services: setting " + name + " is not a text; default kept", Channel);
             }
         }
 
@@ -207,30 +218,51 @@ public sealed record ServiceSettings
     private static PropertyInfo[] Properties { get; } =
         [.. typeof(ServiceSettings).GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(p => p.CanWrite && (p.PropertyType == typeof(string) || p.PropertyType == typeof(double)))];
 
-    private static void ReadFile(string path, Dictionary<string, string> values)
-    {
-        try
-        {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllText(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Log.Warning("household services: " + FileName + " is not a JSON object; defaults used", Channel);
-                return;
-            }
+    private static ServiceSettings Defaults { get; } = new();
 
-            foreach (JsonProperty member in document.RootElement.EnumerateObject())
-            {
-                values[member.Name] = member.Value.ValueKind switch
-                {
-                    JsonValueKind.String => member.Value.GetString() ?? string.Empty,
-                    JsonValueKind.Number => member.Value.GetRawText(),
-                    _ => string.Empty,
-                };
-            }
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+    private static void SetNumber(ServiceSettings settings, PropertyInfo property, string text, JsonValueKind kind)
+    {
+        RangeAttribute range = property.GetCustomAttribute<RangeAttribute>()!;
+        if (kind is JsonValueKind.Number or JsonValueKind.String &&
+            double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double number) &&
+            number >= (double)range.Minimum && number <= (double)range.Maximum)
         {
-            Log.Warning("household services: " + FileName + " is unreadable (" + e.GetType().Name + "); defaults used", Channel);
+            property.SetValue(settings, number);
         }
+        else
+        {
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"household services: setting {property.Name} is not a number from {range.Minimum} to {range.Maximum}; default {property.GetValue(Defaults)} kept"), Channel);
+        }
+    }
+
+    // Settings made in code (tests, "with" copies) never passed the file's check: a value out of range is the default here too.
+    private static TimeSpan Seconds(string name, double seconds)
+    {
+        RangeAttribute range = typeof(ServiceSettings).GetProperty(name)!.GetCustomAttribute<RangeAttribute>()!;
+        bool inRange = seconds >= (double)range.Minimum && seconds <= (double)range.Maximum;
+        return TimeSpan.FromSeconds(inRange ? seconds : (double)typeof(ServiceSettings).GetProperty(name)!.GetValue(Defaults)!);
+    }
+
+    // Members as text with their kind; strings are decoded here, so a lone surrogate escape fails the whole file.
+    private static Dictionary<string, string> ReadMembers(string text, Dictionary<string, JsonValueKind> kinds)
+    {
+        using JsonDocument document = JsonDocument.Parse(text);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new JsonException("the file is not a JSON object");
+        }
+
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (JsonProperty member in document.RootElement.EnumerateObject())
+        {
+            values[member.Name] = member.Value.ValueKind switch
+            {
+                JsonValueKind.String => member.Value.GetString() ?? string.Empty,
+                _ => member.Value.GetRawText(),
+            };
+            kinds[member.Name] = member.Value.ValueKind;
+        }
+
+        return values;
     }
 }

@@ -42,27 +42,19 @@ public class UniversalServerAdverts<T> : UniversalServerNegotiator
 
     public virtual string GetPersistentPath() => string.Empty;
 
-    /// <summary>A cached picture, or null when it is missing or does not decode.</summary>
+    /// <summary>A cached picture, or null when it is missing or does not decode (then it is kept aside).</summary>
     public Texture2D? LoadPersistentImage(string path)
     {
-        if (!File.Exists(path))
+        Texture2D? texture = HouseholdFile.Bytes(path, "cross-promotion: the cached picture", bytes => Texture2D.Decode(bytes));
+        if (texture is null)
         {
             return null;
         }
 
-        try
-        {
-            Texture2D texture = Texture2D.Decode(File.ReadAllBytes(path)) ?? throw new InvalidDataException("Cant load image " + path);
-            texture.FilterMode = FilterMode.Bilinear;
-            texture.WrapMode = TextureWrapMode.Clamp;
-            texture.Apply();
-            return texture;
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning(e.Message, "services");
-            return null;
-        }
+        texture.FilterMode = FilterMode.Bilinear;
+        texture.WrapMode = TextureWrapMode.Clamp;
+        texture.Apply();
+        return texture;
     }
 
     public void AddPngRequest(string url, string name)

@@ -28,9 +28,12 @@ public class XMLParser
     public string? grownUpsAmazon;
     public string? grownUpsWP8;
 
-    public void ParseLinks(string path)
+    public void ParseLinks(string path) => ParseLinksText(ReadFile(path));
+
+    /// <summary>Fills the more-apps fields from a document's text.</summary>
+    public void ParseLinksText(string text)
     {
-        XmlElement? root = Parse(path);
+        XmlElement? root = XmlDocumentReader.Parse(text).DocumentElement;
         if (root is null || root.Name != "data")
         {
             return;
@@ -68,9 +71,12 @@ public class XMLParser
         }
     }
 
-    public void ParseForGrownUps(string path)
+    public void ParseForGrownUps(string path) => ParseForGrownUpsText(ReadFile(path));
+
+    /// <summary>Fills the parents' fields from a document's text.</summary>
+    public void ParseForGrownUpsText(string text)
     {
-        XmlElement? root = Parse(path);
+        XmlElement? root = XmlDocumentReader.Parse(text).DocumentElement;
         if (root is null)
         {
             return;
@@ -145,13 +151,12 @@ public class XMLParser
         }
     }
 
+    /// <exception cref="IOException">The file is missing, not a regular file, too large or not UTF-8 text.</exception>
     public static string ReadFile(string path)
     {
-        using var reader = new StreamReader(path, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
+        Engine.IO.FileRead read = HouseholdFile.ReadText(path);
+        return read.IsRead ? read.Text : throw new IOException(path + ": " + read.Reason);
     }
-
-    private static XmlElement? Parse(string path) => XmlDocumentReader.Parse(ReadFile(path)).DocumentElement;
 
     private static string FirstText(XmlElement element, string name) => FindNode(element, name) is XmlElement child ? TextOf(child) : string.Empty;
 

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Diagnostics;
 using Engine.Platform;
 
 /// <summary>
@@ -66,14 +65,7 @@ public class LocalizationManager
     {
         language = lan;
         Settings.SetString(LangKey, lan);
-        try
-        {
-            Settings.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"could not store the language setting: {e.Message}", "settings");
-        }
+        Settings.Save();
     }
 
     /// <summary>The text of the key in the current language (Chinese for "zh", English otherwise), or null.</summary>

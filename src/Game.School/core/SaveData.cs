@@ -133,6 +133,10 @@ public static class SaveData
         // Whether the loaded file was already copied aside because a record in it did not read.
         private bool recordTextKept;
 
+        // The file as it was read: a record that does not read is kept aside from these bytes, since the
+        // file itself may have been saved over since (the start-up saves the settings record at once).
+        private byte[]? loadedBytes;
+
         public SaveDataBase()
         {
             FileName = Application.CompanyName + "." + Application.ProductName + ".savedata.json";
@@ -287,12 +291,14 @@ public static class SaveData
 
             try
             {
-                if (new FileInfo(file).Length > LargestReadableFile)
+                FileRead read = BoundedFile.ReadBytes(file, LargestReadableFile);
+                if (!read.IsRead)
                 {
-                    throw new InvalidDataException($"the file is larger than {LargestReadableFile / (1024 * 1024)} MB");
+                    throw new InvalidDataException(read.Reason);
                 }
 
-                string text = Crypt.DecryptB(File.ReadAllBytes(file));
+                loadedBytes = read.Bytes;
+                string text = Crypt.DecryptB(read.Bytes);
                 int end = text.IndexOf('\0', StringComparison.Ordinal);
                 var form = JsonRecordMapper.FromJson<Serialization<string, string>>(end < 0 ? text : text[..end]);
                 foreach ((string key, string value) in form.OnAfterDeserialize())
@@ -308,6 +314,7 @@ public static class SaveData
                 // Whatever the reader meets (bad cipher, bad JSON, a lone surrogate, a vanished file),
                 // the game starts from the defaults and the file is not lost.
                 saveDictionary.Clear();
+                loadedBytes = null;
                 SetAside(file, e);
             }
         }
@@ -335,19 +342,18 @@ public static class SaveData
                 return "the save file was already kept aside";
             }
 
-            if (PathKinds.Of(file) != PathKind.RegularFile)
+            if (loadedBytes is null)
             {
                 return "the stored text came from no file";
             }
 
-            string aside = AsideName(file);
             try
             {
-                File.Copy(file, aside);
+                string aside = UnreadableFiles.KeepCopy(file, loadedBytes);
                 recordTextKept = true;
                 return $"kept the save file as {System.IO.Path.GetFileName(aside)}";
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (IOException e)
             {
                 blockedPath = file;
                 blockedReason = $"the save file holds a record that could not be read and could not be copied aside ({e.Message}), so it is not overwritten";
@@ -359,13 +365,12 @@ public static class SaveData
         // name that says what happened, and play starts from the defaults.
         private void SetAside(string file, Exception reason)
         {
-            string aside = AsideName(file);
             try
             {
-                File.Move(file, aside);
+                string aside = UnreadableFiles.MoveAside(file);
                 Log.Warning($"the save file {FileName} could not be read ({reason.GetType().Name}: {reason.Message}); kept it as {System.IO.Path.GetFileName(aside)} and started with default settings", Channel);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (IOException e)
             {
                 blockedPath = file;
                 blockedReason = "the unreadable save file could not be moved aside, so it is not overwritten";
@@ -378,18 +383,6 @@ public static class SaveData
             blockedPath = FilePath;
             blockedReason = reason;
             Log.Warning(reason, Channel);
-        }
-
-        private static string AsideName(string file)
-        {
-            string stamp = Engine.Platform.Host.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            string aside = file + ".unreadable-" + stamp;
-            for (int n = 2; File.Exists(aside); n++)
-            {
-                aside = file + ".unreadable-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-            }
-
-            return aside;
         }
 
         private static void keyCheck(string key)

@@ -19,7 +19,9 @@ public sealed class WebRequestTests : IDisposable
             .On("/slow", SlowBodyAsync)
             .On("/big-declared", StandInReply.Bytes(200, "application/octet-stream", new byte[1000]))
             .On("/big-undeclared", BigUndeclaredAsync)
-            .On("/picture", StandInReply.Bytes(200, "image/png", PngPicture.Gradient(3, 2)));
+            .On("/picture", StandInReply.Bytes(200, "image/png", PngPicture.Gradient(3, 2)))
+            .On("/moved", StandInReply.Redirect("/ok"))
+            .On("/huge", StandInReply.Bytes(200, "text/plain", Encoding.ASCII.GetBytes(new string('z', 2 * 1024 * 1024))));
     }
 
     public void Dispose() => server.Dispose();
@@ -224,6 +226,58 @@ public sealed class WebRequestTests : IDisposable
         for (int i = 0; i < 10; i++)
         {
             await stream.WriteAsync(new byte[100], token);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, 200, "hello", null)]
+    [InlineData(false, 302, "", "HTTP/1.1 302 Found")]
+    public void A_redirect_is_followed_only_when_the_options_say_so(bool follow, int status, string body, string? error)
+    {
+        using WebRequest request = WebRequest.Post(server.Url("/moved"), "x"u8.ToArray(), null, new WebRequestOptions { FollowRedirects = follow });
+
+        Polling.WaitDone(request);
+
+        Assert.Equal(status, request.ResponseCode);
+        Assert.Equal(body, request.Text);
+        Assert.Equal(error, request.Error);
+        Assert.Equal(follow ? 1 : 0, server.RequestsTo("/ok").Count);
+    }
+
+    [Theory]
+    [InlineData("/huge", 80, 80)]
+    [InlineData("/ok", 80, 5)]
+    [InlineData("/empty", 80, 0)]
+    public void A_prefix_read_takes_the_start_of_a_body_of_any_length_without_error(string path, int prefix, int length)
+    {
+        using WebRequest request = WebRequest.Get(server.Url(path), new WebRequestOptions { ReadAtMostBytes = prefix, MaxResponseBytes = 10 });
+
+        Polling.WaitDone(request);
+
+        Assert.Null(request.Error);
+        Assert.Equal(length, request.Bytes.Length);
+    }
+
+    [Fact]
+    public async Task A_file_address_naming_a_fifo_fails_at_once_instead_of_waiting_for_a_writer()
+    {
+        string folder = Directory.CreateTempSubdirectory("fifo-address").FullName;
+        try
+        {
+            string fifo = Path.Combine(folder, "feed.xml");
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo))
+            {
+                await mkfifo.WaitForExitAsync();
+            }
+
+            using WebRequest request = WebRequest.Get("file://" + fifo);
+            Polling.WaitDone(request, limitSeconds: 5);
+
+            Assert.StartsWith("Cannot read ", request.Error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
         }
     }
 }

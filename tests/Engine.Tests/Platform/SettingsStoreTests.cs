@@ -60,8 +60,49 @@ public sealed class SettingsStoreTests : IDisposable
         SettingsStore store = await Task.Run(() => new SettingsStore(path)).WaitAsync(TimeSpan.FromSeconds(10));
         store.SetInt("n", 1);
 
-        Assert.Throws<IOException>(store.Save);
+        Assert.False(store.Save());
         Assert.Equal(PathKind.Other, PathKinds.Of(path));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("device")]
+    public void AFolderOrDeviceAtTheSettingsPathIsReportedOnceAndNeverWritten(string kind)
+    {
+        string path = kind == "device" ? "/dev/null" : Path.Combine(folder, "settings.json");
+        if (kind == "folder")
+        {
+            Directory.CreateDirectory(path);
+        }
+
+        using var log = Diagnostics.Log.Capture();
+        var store = new SettingsStore(path);
+        store.SetInt("n", 1);
+
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        Assert.Equal(1, store.GetInt("n"));
+        Assert.Single(log.Entries, e => e.Level == Diagnostics.LogLevel.Warning);
+        Assert.Equal(kind == "device" ? PathKind.Other : PathKind.Directory, PathKinds.Of(path));
+    }
+
+    [Fact]
+    public void AFailingWriteIsReportedOnceAndSavingWorksAgainOnceTheFolderDoes()
+    {
+        string blocked = Path.Combine(folder, "blocked");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        string path = Path.Combine(blocked, "settings.json");
+        using var log = Diagnostics.Log.Capture();
+        var store = new SettingsStore(path);
+        store.SetInt("n", 1);
+
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        File.Delete(blocked);
+        Assert.True(store.Save());
+
+        Assert.Single(log.Entries, e => e.Level == Diagnostics.LogLevel.Warning);
+        Assert.Equal(1, new SettingsStore(path).GetInt("n"));
     }
 
     public static TheoryData<string, PathKind> Kinds => new()

@@ -102,10 +102,9 @@ public sealed class FeedDownloadTests
         rig.Page.title!.Value = "kept";
 
         rig.Start();
-        world.Step(5);
+        world.StepUntil(() => !NextLevelName.downloadedGrownUpsSuccesfully, what: "both probes");
 
         Assert.Empty(rig.Grid.createdImageButtons);
-        Assert.False(NextLevelName.downloadedGrownUpsSuccesfully);
         Assert.Equal("kept", rig.Page.title.Value);
         Assert.Contains("fileName  grownups_android.xml", world.Logs.Messages);
         Assert.DoesNotContain("fileNameExists  grownups_android.xml", world.Logs.Messages);
@@ -124,7 +123,7 @@ public sealed class FeedDownloadTests
         using var world = new ServiceWorld();
         world.StandIn.Catalogue = mode;
 
-        string answer = FileDownloader.GetHtmlFromUri(world.StandIn.Settings.MoreAppsFeedGoogle);
+        string answer = Probe(world.StandIn.Settings.MoreAppsFeedGoogle);
 
         Assert.Equal(reachable ? 80 : 0, answer.Length);
         if (mode == CatalogueMode.NoContent)
@@ -141,10 +140,44 @@ public sealed class FeedDownloadTests
         ServiceSettings.Use(world.StandIn.Settings with { ProbeTimeoutSeconds = 1 });
         var clock = System.Diagnostics.Stopwatch.StartNew();
 
-        string answer = FileDownloader.GetHtmlFromUri(world.StandIn.Settings.MoreAppsFeedGoogle);
+        string answer = Probe(world.StandIn.Settings.MoreAppsFeedGoogle);
 
         Assert.Equal(string.Empty, answer);
         Assert.InRange(clock.Elapsed.TotalSeconds, 0.9, 4);
+    }
+
+    [Fact]
+    public void TheProbeReadsOnlyTheStartOfALongReplyAndCountsItAsReachable()
+    {
+        using var world = new ServiceWorld();
+        string body = "<data>" + new string('x', 2 * 1024 * 1024) + "</data>";
+        world.StandIn.Server.On(new Uri(world.StandIn.Settings.MoreAppsFeedGoogle).AbsolutePath, LoopbackHttp.StandInReply.Text(200, "text/xml", body));
+
+        string answer = Probe(world.StandIn.Settings.MoreAppsFeedGoogle);
+
+        Assert.Equal(body[..FileDownloader.ProbeCharacters], answer);
+    }
+
+    [Theory]
+    [InlineData(1e300)]
+    [InlineData(-1)]
+    [InlineData(double.NaN)]
+    public void AProbeTimeOutOutOfRangeIsTheDefault(double seconds)
+    {
+        Assert.Equal(TimeSpan.FromSeconds(5), (new ServiceSettings() with { ProbeTimeoutSeconds = seconds }).ProbeTimeout);
+    }
+
+    private static string Probe(string url)
+    {
+        using Engine.Net.WebRequest probe = FileDownloader.StartProbe(url);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!probe.IsDone)
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < ServiceWorld.HangGuardSeconds, "the probe never ended");
+            Thread.Sleep(5);
+        }
+
+        return FileDownloader.GetHtmlFromUri(probe);
     }
 
     [Theory]

@@ -84,7 +84,9 @@ public sealed class NewsletterTests
     [Theory]
     [InlineData("not json")]
     [InlineData("{\"Emails\":\"x\"}")]
-    public void ADamagedQueueSettingIsDeletedAtWake(string stored)
+    [InlineData("{\"Emails\":[{\"Email\":\"\\ud800@b\",\"Sending\":false}]}")]
+    [InlineData("{\"Emails\":[{\"Email\":\"a@b\",\"Sending\":1e999}]}")]
+    public void ADamagedQueueSettingIsKeptAsideAtWakeAndTheQueueStartsEmpty(string stored)
     {
         using var world = new ServiceWorld();
         Settings.SetString(MailchimpPlugin.PrefsKey, stored);
@@ -93,8 +95,33 @@ public sealed class NewsletterTests
 
         Assert.Empty(plugin.m_List.Emails);
         Assert.False(Settings.HasKey(MailchimpPlugin.PrefsKey));
+        Assert.Equal(stored, Settings.GetString(MailchimpPlugin.PrefsKey + ".unreadable"));
         world.Step(3);
         Assert.Empty(world.StandIn.Server.Received);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASignUpRedirectedElsewhereIsAFailureAndTheAddressStaysQueued(bool toAnotherHost)
+    {
+        using var world = new ServiceWorld();
+        using var elsewhere = new StandInServer();
+        elsewhere.On("/members", StandInReply.Text(200, "application/json", "{\"id\":\"m1\",\"status\":\"pending\"}"));
+        world.StandIn.Server.On("/moved", StandInReply.Text(200, "application/json", "{\"id\":\"m1\",\"status\":\"pending\"}"));
+        world.StandIn.Server.On(MembersPath, StandInReply.Redirect(toAnotherHost ? elsewhere.Url("/members") : "/moved"));
+        MailchimpPlugin plugin = Plugin(world);
+        var outcomes = new List<bool>();
+
+        plugin.AddEmail("ann@nubo.test", outcomes.Add);
+        world.StepUntil(() => outcomes.Count > 0, what: "the outcome");
+
+        Assert.Equal([false], outcomes);
+        Assert.Equal(["ann@nubo.test"], plugin.m_List.Emails.Select(e => e.Email));
+        Assert.Empty(elsewhere.Received);
+        Assert.Empty(world.StandIn.Server.RequestsTo("/moved"));
+        TempDataRoot.Restart();
+        Assert.Contains("ann@nubo.test", Settings.GetString(MailchimpPlugin.PrefsKey), StringComparison.Ordinal);
     }
 
     [Theory]

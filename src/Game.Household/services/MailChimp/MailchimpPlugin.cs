@@ -198,23 +198,8 @@ public class MailchimpPlugin : UniversalServerNegotiator
 
     private void LoadQueue()
     {
-        m_List = new MailChimpInfo();
-        if (Settings.HasKey(PrefsKey))
-        {
-            try
-            {
-                m_List = JsonRecordMapper.FromJson<MailChimpInfo>(Settings.GetString(PrefsKey));
-                m_List.Emails ??= [];
-            }
-            catch (JsonException)
-            {
-                Log.Warning("newsletter: the stored queue is damaged; it is deleted", "services");
-                Settings.DeleteKey(PrefsKey);
-                SaveStore();
-                m_List = new MailChimpInfo();
-            }
-        }
-
+        m_List = StoredRecord.Read<MailChimpInfo>(PrefsKey, "newsletter: the stored queue") ?? new MailChimpInfo();
+        m_List.Emails ??= [];
         m_List.Emails.RemoveAll(e => e is null);
         foreach (MailChimpInfoEntity entry in m_List.Emails)
         {
@@ -252,15 +237,5 @@ public class MailchimpPlugin : UniversalServerNegotiator
         SaveStore();
     }
 
-    private static void SaveStore()
-    {
-        try
-        {
-            Settings.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("newsletter: the settings could not be saved (" + e.GetType().Name + ")", "services");
-        }
-    }
+    private static void SaveStore() => Settings.Save();
 }

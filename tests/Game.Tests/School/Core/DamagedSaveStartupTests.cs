@@ -27,6 +27,26 @@ public sealed class DamagedSaveStartupTests
         Assert.Contains(Directory.GetFiles(folder, "*.unreadable-*"), f => File.ReadAllBytes(f).AsSpan().SequenceEqual(damaged));
     }
 
+    [Fact]
+    public void ASlotThatDoesNotReadIsKeptAsTheFileWasReadThoughTheStartUpSavedOverItFirst()
+    {
+        string env = JsonRecordMapper.ToJson(new Main.envData());
+        byte[] original = Crypt.EncryptB("{\"keys\":[\"env1\",\"p1\"],\"values\":[" + JsonSerializer.Serialize(env) + ",\"{\\\"day\\\":\"]}");
+        using var school = new SchoolScene(beforeWake: s =>
+        {
+            File.WriteAllBytes(s.SaveFile, original);
+            SaveData.Reset();
+        });
+        string folder = Path.GetDirectoryName(school.SaveFile)!;
+        school.LoadSchool();
+        Assert.False(File.ReadAllBytes(school.SaveFile).AsSpan().SequenceEqual(original));
+
+        school.Main.playLoad(1);
+
+        string aside = Assert.Single(Directory.GetFiles(folder, "*.unreadable-*"));
+        Assert.Equal(original, File.ReadAllBytes(aside));
+    }
+
     private static byte[] Damaged(string kind)
     {
         string env = JsonRecordMapper.ToJson(new Main.envData());
