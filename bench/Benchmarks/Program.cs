@@ -42,10 +42,20 @@ if (args is ["--outbreak", ..])
     return;
 }
 
-// Whole game days back to back: "--soak DAYS" prints frames, wall time, exceptions and memory for each.
-if (args is ["--soak", string count] && int.TryParse(count, System.Globalization.CultureInfo.InvariantCulture, out int days) && days > 0)
+// Whole game days back to back: "--soak DAYS [--seed N]" prints frames, wall time, exceptions, memory and the
+// state digest for each; the same seed repeats every figure but the times and memory.
+if (args is ["--soak", string count, ..] && int.TryParse(count, System.Globalization.CultureInfo.InvariantCulture, out int days) && days > 0)
 {
-    Benchmarks.School.SoakRun.Run(Console.Out, days);
+    int soakSeedAt = Array.IndexOf(args, "--seed");
+    int? soakSeed = soakSeedAt > 0 && soakSeedAt + 1 < args.Length && int.TryParse(args[soakSeedAt + 1], System.Globalization.CultureInfo.InvariantCulture, out int ss) ? ss : null;
+    if (soakSeedAt > 0 && soakSeed == null)
+    {
+        Console.Error.WriteLine("--seed needs a whole number");
+        Environment.ExitCode = 2;
+        return;
+    }
+
+    Benchmarks.School.SoakRun.Run(Console.Out, days, soakSeed);
     return;
 }
 

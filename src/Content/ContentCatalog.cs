@@ -1,7 +1,7 @@
 using Content.Demo;
 using Content.Household;
-using Content.Templates;
 using Content.School;
+using Content.Templates;
 using Content.Title;
 using Engine;
 

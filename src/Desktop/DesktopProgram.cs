@@ -76,7 +76,7 @@ internal static class DesktopProgram
 
         var catalog = new SceneCatalog();
         ContentCatalog.RegisterScenes(catalog);
-        string? scene = options.Scene ?? catalog.Names.FirstOrDefault();
+        string? scene = options.Scene ?? (catalog.Names is [var first, ..] ? first : null);
         if (scene is null || catalog.IndexOf(scene) < 0)
         {
             return Fail(error, ExitUsage, $"unknown scene '{scene}' (known: {string.Join(", ", catalog.Names)})");

@@ -1,9 +1,9 @@
 using System.Runtime;
 using Desktop.Scripting;
 using Engine;
-using Engine.Platform;
 using Engine.Audio;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Raylib.Hosting;
 using Engine.Raylib.Input;
 using Engine.Raylib.Rendering;

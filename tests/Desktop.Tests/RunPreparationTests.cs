@@ -1,5 +1,4 @@
 using CsCheck;
-using Desktop;
 using Engine.Platform;
 
 namespace Desktop.Tests;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Desktop;
 using Engine.Tests.Core;
 
 namespace Desktop.Tests;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Desktop;
 using Desktop.Scripting;
 using Engine.UI;
 

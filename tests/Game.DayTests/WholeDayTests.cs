@@ -24,12 +24,13 @@ public sealed class WholeDayTests : IDisposable
     // About twice the frames of the day, in case the clock stops.
     private const long MaxFrames = 120000;
 
-    // A seed whose day draws the all-school assembly at 09:00 and passes every check (tried with this test;
-    // "--assembly-seeds FIRST COUNT fast" finds assembly seeds). Seeds that also draw the health check at
-    // 10:00 are rare, so the day calls it at 10:00 itself when the draw gave a lesson, as the draw would have.
-    // SORVANE_DAY_SEED plays another seed's day without touching this one.
+    // Seed 2's day draws the all-school assembly at 09:00, CI's second seed the health check at 10:00; every
+    // check that depends on a draw reads from the game whether the day made it. SORVANE_DAY_SEED plays
+    // another seed's day ("bench/day-seeds.sh FIRST COUNT" plays many, each in a process of its own, as the
+    // manager's statics outlive a day).
     private static readonly int Seed = int.TryParse(Environment.GetEnvironmentVariable("SORVANE_DAY_SEED"), out int seed) ? seed : 2;
     private const float Morning = 25200f;
+    private const float LessonBell = 28800f;
     private const float LessonCheck = 29400f;
     private const float Evening = 64800f;
     private const float Bedtime = 82800f;
@@ -95,10 +96,10 @@ public sealed class WholeDayTests : IDisposable
         int firstDay = main.day;
         bool lessonChecked = false;
         bool bedtimeChecked = false;
-        bool healthCheckCalled = false;
         var setOffHome = new HashSet<int>();
         var departed = new HashSet<int>();
         var lastSeen = new Dictionary<int, string>();
+        var excused = new ExcuseWatch();
         var assembly = new AssemblyWatch();
         var healthCheck = new HealthCheckWatch();
         float gameOverAt = -1f;
@@ -112,10 +113,15 @@ public sealed class WholeDayTests : IDisposable
                 gameOverAt = now;
             }
 
+            if (main.day == firstDay && now >= LessonBell && now < LessonCheck)
+            {
+                excused.Watch();
+            }
+
             if (main.day == firstDay && !lessonChecked && now >= LessonCheck)
             {
                 lessonChecked = true;
-                problems.AddRange(NotAtTheirDesks());
+                problems.AddRange(NotAtTheirDesks(excused));
             }
 
             if (main.day == firstDay && now >= AssemblyBell && now < HealthCheckBell)
@@ -125,15 +131,6 @@ public sealed class WholeDayTests : IDisposable
 
             if (main.day == firstDay && now >= HealthCheckBell && now < HealthCheckEnd)
             {
-                if (!healthCheckCalled)
-                {
-                    healthCheckCalled = true;
-                    if (main.state == (int)Character.st.gotoClassRoom)
-                    {
-                        main.physicalMeasure();
-                    }
-                }
-
                 healthCheck.Watch(main);
             }
 
@@ -143,7 +140,8 @@ public sealed class WholeDayTests : IDisposable
                 problems.AddRange(NotInBed());
             }
 
-            if ((main.day == firstDay && now >= Evening) || main.day != firstDay)
+            // The morning's first frame brings back those who left and revives the staff who died: the night ends before it.
+            if ((main.day == firstDay && now >= Evening) || (main.day != firstDay && now < Morning))
             {
                 foreach (Character c in Leavers())
                 {
@@ -170,7 +168,9 @@ public sealed class WholeDayTests : IDisposable
 
         problems.AddRange(assembly.Missing());
         problems.AddRange(healthCheck.Missing());
-        problems.AddRange(setOffHome.Except(departed).Order().Select(n => lastSeen.GetValueOrDefault(n) ?? Describe(Main.chcc[n], "still at school at 07:00")));
+        // One who died or turned into a zombie after setting off is not expected home.
+        problems.AddRange(setOffHome.Except(departed).Where(n => Main.chcc[n] is not ({ isDead: true } or { type: >= 50 })).Order()
+            .Select(n => lastSeen.GetValueOrDefault(n) ?? Describe(Main.chcc[n], "still at school at 07:00")));
         problems.AddRange(errors.Lines.Select(e => "logged: " + e));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
@@ -179,7 +179,7 @@ public sealed class WholeDayTests : IDisposable
     private static IEnumerable<Character> Leavers() =>
         Main.chcc.Where(c => c != null && c.no > 7 && c.type < 40 && !c.isDead).Select(c => c!);
 
-    private IEnumerable<string> NotAtTheirDesks()
+    private IEnumerable<string> NotAtTheirDesks(ExcuseWatch excused)
     {
         if (main.state != (int)Character.st.gotoClassRoom)
         {
@@ -191,7 +191,7 @@ public sealed class WholeDayTests : IDisposable
         foreach (Character c in Main.chcc.Where(c => c != null && c.type == 0 && !c.isDead).Select(c => c!))
         {
             GameObject? desk = c.getMyDesk(c.no);
-            if (c.taikuNo != 0 || c.state != (int)Character.st.gotoClassRoom || desk == null)
+            if (c.taikuNo != 0 || c.state != (int)Character.st.gotoClassRoom || desk == null || excused.Excused(c))
             {
                 continue;
             }
@@ -216,6 +216,11 @@ public sealed class WholeDayTests : IDisposable
         foreach ((int no, int point) in bedPoints)
         {
             Character? c = Main.chcc[no];
+            if (c is { isDead: true } or { type: >= 50 })
+            {
+                continue;
+            }
+
             Vector3 bed = main.points[point].Transform.Position;
             if (c == null || c.anim == null || !c.anim.GetBool("Sleep") || Vector3.Distance(c.Transform.Position, bed) > 0.5f)
             {
@@ -230,7 +235,28 @@ public sealed class WholeDayTests : IDisposable
 
     private static string Said(Character? c) => c?.fukidasi?.Text ?? string.Empty;
 
-    /// <summary>The assembly: drawn at 09:00, everyone able to reach its gym place stands there for the principal's speech, and the school is dismissed.</summary>
+    /// <summary>Who is excused from the lesson: hurt or fled since the bell, though walking to class again now.</summary>
+    private sealed class ExcuseWatch
+    {
+        private readonly Dictionary<int, float> hpAtBell = [];
+        private readonly HashSet<int> excused = [];
+
+        public void Watch()
+        {
+            foreach (Character c in Main.chcc.Where(c => c != null).Select(c => c!))
+            {
+                float hp = hpAtBell.TryAdd(c.no, c.hp) ? c.hp : hpAtBell[c.no];
+                if (c.hp < hp || c.state is (int)Character.st.escape or (int)Character.st.escape2)
+                {
+                    excused.Add(c.no);
+                }
+            }
+        }
+
+        public bool Excused(Character c) => excused.Contains(c.no);
+    }
+
+    /// <summary>The assembly, when the day draws it at 09:00: everyone able to reach its gym place stands there for the principal's speech, and the school is dismissed.</summary>
     private sealed class AssemblyWatch
     {
         private bool drawn;
@@ -267,14 +293,14 @@ public sealed class WholeDayTests : IDisposable
 
         public IEnumerable<string> Missing()
         {
-            if (!drawn || !lined || !dismissed)
+            if (drawn && (!lined || !dismissed))
             {
                 yield return $"the assembly: drawn {drawn}, the speech to a lined-up school {lined}, dismissed {dismissed}";
             }
         }
     }
 
-    /// <summary>The health check: drawn at 10:00, the nurse measures girls one after another at both stations.</summary>
+    /// <summary>The health check, when the day draws it at 10:00: the nurse measures girls one after another at both stations.</summary>
     private sealed class HealthCheckWatch
     {
         private readonly HashSet<int> heights = [];
@@ -303,7 +329,7 @@ public sealed class WholeDayTests : IDisposable
 
         public IEnumerable<string> Missing()
         {
-            if (!drawn || heights.Count < 2 || weights.Count < 2 || !heightSaid || !weightSaid)
+            if (drawn && (heights.Count < 2 || weights.Count < 2 || !heightSaid || !weightSaid))
             {
                 yield return $"the health check: drawn {drawn}, girls measured {heights.Count} tall and {weights.Count} heavy, the nurse's lines {heightSaid}/{weightSaid}";
             }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Audio;
-using Engine.Input;
 using Engine.Rendering;
 using Nubohaven;
 using static Game.Tests.Household.TestHouse;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Input;
-using Engine.Physics2D;
 using Nubohaven;
 using static Game.Tests.Household.TestHouse;
 

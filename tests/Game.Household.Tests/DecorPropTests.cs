@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Input;
-using Engine.Physics2D;
 using Engine.Rendering;
 using Nubohaven;
 using static Game.Tests.Household.TestHouse;

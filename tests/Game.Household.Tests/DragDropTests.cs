@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Diagnostics;
-using Engine.Input;
 using Engine.Physics2D;
 using Nubohaven;
 using static Game.Tests.Household.TestHouse;

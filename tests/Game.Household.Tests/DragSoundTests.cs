@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Engine.Audio;
 using Nubohaven;
 using static Game.Tests.Household.TestHouse;

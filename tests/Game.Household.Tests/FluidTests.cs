@@ -3,7 +3,6 @@ using Engine;
 using Engine.Audio;
 using Engine.Diagnostics;
 using Engine.Input;
-using Engine.Physics2D;
 using Nubohaven;
 using static Game.Tests.Household.TestHouse;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Content.Household;
 using Engine;
-using Engine.Physics2D;
 using Nubohaven;
 
 namespace Game.Tests.Household;

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Diagnostics;
-using Engine.Input;
 using Engine.Physics2D;
-using Engine.Platform;
 using Engine.Rendering;
 using Nubohaven;
 

@@ -134,6 +134,42 @@ public sealed class SchoolEventTests : RealSchoolTest
     }
 
     [Fact]
+    public void ABallKickedOutOfTheGymIsFetchedBackInsteadOfChasedAcrossTheSchool()
+    {
+        main.datetime = 52200f;
+        main.timeSchedule = 8f;
+        Character[] players = [.. Members().Where(c => c.type == 0 && c.no != main.playerNo).Take(3)];
+        foreach (Character c in players)
+        {
+            c.stopTaklingEachOther();
+            c.clubNo = 5;
+            c.taikuNo = 0;
+            c.cosNo = c.sex == 1 ? 2 : 5;
+            c.state = (int)Character.st.toBaskeClub;
+            c.newGoal();
+        }
+
+        GameObject ball = GameObject.Find("/ball3")!;
+        Vector3 home = ball.Transform.Position;
+        Vector3 basket = GameObject.Find("/WayPoint/baske")!.Transform.Position;
+        string chaseLine = Main.English ? "我跟在球后面." : "ボールを追う";
+        Assert.True(StepUntil(() => players.Any(c => c.fukidasi!.Text == chaseLine), 300f), "a member chases the ball: " + string.Join(" | ", players.Select(c => $"#{c.no} {c.state} {c.fukidasi!.Text} at {c.Transform.Position}")));
+
+        // Kicked out of the gym's door into the schoolyard, 30 m away, while it is chased.
+        Character[] chasers = [.. players.Where(c => c.fukidasi!.Text == chaseLine)];
+        ball.Transform.Position = new Vector3(345f, 0.12f, -59.5f);
+        ball.GetComponent<Engine.Physics.Rigidbody>()!.Position = ball.Transform.Position;
+        float farthest = 0f;
+        StepUntil(() =>
+        {
+            farthest = Math.Max(farthest, chasers.Max(c => Vector3.Distance(c.Transform.Position, basket)));
+            return false;
+        }, 20f);
+        Assert.True(farthest < 16f, $"the chasers stay at their game: {farthest:F1} m from the basket");
+        Assert.True(Vector3.Distance(ball.Transform.Position, home) < 15f, $"the ball is back in the gym: {ball.Transform.Position}");
+    }
+
+    [Fact]
     public void AtLunchPupilsBuyFromTheClerkAndEatOnFreeSeats()
     {
         // The clerk keeps the counter through the lessons; lunch sends everyone to the shop.

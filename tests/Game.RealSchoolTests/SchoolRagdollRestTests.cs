@@ -58,7 +58,13 @@ public sealed class SchoolRagdollRestTests : RealSchoolTest
     [Fact]
     public void APupilFallingAmongZombiesStandingStillAroundItComesToRest()
     {
+        // On the empty tennis court: at the gate the morning's walkers would step through the body.
         Character pupil = Members(0).First(c => c.no != main.playerNo);
+        pupil.StopAllRoutines();
+        pupil.speed = 0f;
+        pupil.isGoal = true;
+        pupil.Transform.Position = GameObject.Find("/WayPoint/tennis")!.Transform.Position;
+        world.Step(Frame);
         Vector3 at = pupil.Transform.Position;
         main.spawnZombies(4, at);
         Character[] zombies = [.. Main.chcc.Where(c => c != null && c.type == 50).Select(c => c!)];

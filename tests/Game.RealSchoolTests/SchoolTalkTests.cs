@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Sorvane;
 
 namespace Game.RealSchoolTests;

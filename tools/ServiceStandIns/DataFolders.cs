@@ -1,6 +1,4 @@
 using LoopbackHttp;
-using Nubohaven;
-using ServiceStandIns;
 
 namespace ServiceStandIns.Runner;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using ServiceStandIns;
 
 namespace ServiceStandIns.Runner;
 

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Content;
 using Engine;
-using Engine.Physics;
 using Engine.Platform;
 using Engine.UI;
 using Sorvane;

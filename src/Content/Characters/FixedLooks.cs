@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Rendering;
 
 namespace Content.Characters;
 

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Engine;
-using Engine.Animation;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
-using Engine.UI;
 
 namespace Content.Demo;
 

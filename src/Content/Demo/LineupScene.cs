@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.Characters;
-using Content.Templates;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Animation;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;

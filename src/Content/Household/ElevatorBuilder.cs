@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Audio;
-using Engine.Physics2D;
 using Engine.Rendering;
 using Nubohaven;
 using static Content.Household.HouseArt;

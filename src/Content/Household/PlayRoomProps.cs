@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Physics2D;
 using Engine.Rendering;
 using Nubohaven;
 using static Content.Household.HouseArt;

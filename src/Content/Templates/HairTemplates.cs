@@ -69,8 +69,9 @@ internal static class HairTemplates
     {
         Vector3 c = HeadSpace.Skull;
         float r = HeadSpace.Radius;
+        // The cap sits up and back on the skull: its front stays behind the brow, so the face shows under the fringe.
         var b = new ShapeBuilder()
-            .Sphere(c + new Vector3(0f, 0.012f, -0.008f), new Vector3(r * 2.16f, r * 2.1f, r * 2.2f), Strand);
+            .Sphere(c + new Vector3(0f, 0.015f, -0.022f), new Vector3(r * 2.16f, r * 2f, r * 2.12f), Strand);
         if (style is >= 7 and <= 13)
         {
             // The two-slot styles: the cap is the inner hair, the locks over it the hair.
@@ -136,9 +137,9 @@ internal static class HairTemplates
         return b;
     }
 
-    // Side and back volume down to the chin line (drop: how far below the skull's centre).
+    // Side and back volume down to the chin line (drop: how far below the skull's centre), set back behind the cheeks.
     private static void Bob(ShapeBuilder b, Vector3 c, float r, float drop) =>
-        b.Sphere(c + new Vector3(0f, -drop * 0.5f, -r * 0.12f), new Vector3(r * 2.3f, (r * 1.3f) + drop, r * 2.15f), Shade);
+        b.Sphere(c + new Vector3(0f, -drop * 0.5f, -r * 0.45f), new Vector3(r * 2.3f, (r * 1.3f) + drop, r * 1.8f), Shade);
 
     // Straight hair falling down the back to a length below the skull.
     private static void Long(ShapeBuilder b, Vector3 c, float r, float length)

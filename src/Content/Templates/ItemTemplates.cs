@@ -34,7 +34,7 @@ internal static class ItemTemplates
         });
         Engine.Resources.Register("Chair", Seat);
         Engine.Resources.Register("desk02", PupilDeskTemplate);
-        Engine.Resources.Register("desk01", () => Furniture("desk01", TeacherDesk(0.2f)));
+        Engine.Resources.Register("desk01", () => Furniture("desk01", TeacherDesk()));
         Engine.Resources.Register("StoneFence_Wall_LOD2", () => Furniture("StoneFence_Wall_LOD2", FenceSegment(), Looks.Scenery));
         Engine.Resources.Register("Ski", Ski);
         Engine.Resources.Register("Umbrella", () => Umbrella("Umbrella", new Color(0.15f, 0.2f, 0.45f)));
@@ -47,31 +47,30 @@ internal static class ItemTemplates
             .ToMesh("ArmBand")));
     }
 
-    /// <summary>A classroom chair standing on the origin, facing +z, at a scale (1 = life size).</summary>
-    public static Mesh ClassroomChair(float scale)
+    /// <summary>A classroom chair for a 1.6 m pupil standing on the origin, facing +z, its seat 0.42 m high.</summary>
+    public static Mesh ClassroomChair()
     {
         var b = new ShapeBuilder();
-        float s = scale;
-        b.Box(new Vector3(0f, 0.44f, 0f) * s, new Vector3(0.42f, 0.03f, 0.4f) * s, Wood);
-        b.Box(new Vector3(0f, 0.72f, -0.19f) * s, new Vector3(0.4f, 0.22f, 0.02f) * s, Wood);
+        b.Box(new Vector3(0f, 0.42f, 0f), new Vector3(0.42f, 0.03f, 0.4f), Wood);
+        b.Box(new Vector3(0f, 0.72f, -0.19f), new Vector3(0.4f, 0.22f, 0.02f), Wood);
         foreach (float x in new[] { -0.19f, 0.19f })
         {
             foreach (float z in new[] { -0.18f, 0.18f })
             {
-                b.Box(new Vector3(x, 0.215f, z) * s, new Vector3(0.025f, 0.43f, 0.025f) * s, Metal);
+                b.Box(new Vector3(x, 0.2025f, z), new Vector3(0.025f, 0.405f, 0.025f), Metal);
             }
 
-            b.Box(new Vector3(x, 0.68f, -0.2f) * s, new Vector3(0.02f, 0.5f, 0.02f) * s, Metal);
+            b.Box(new Vector3(x, 0.68f, -0.2f), new Vector3(0.02f, 0.5f, 0.02f), Metal);
         }
 
         return b.ToMesh("Chair");
     }
 
-    // Spawned at a local scale of 5 under a seat marker, so authored at a fifth of its size. Furniture
-    // stays put until someone picks it up: the release makes the body dynamic.
+    // Spawned at a local scale of 5 under a seat marker of scale 0.2, so life-size. Furniture stays put until
+    // someone picks it up: the release makes the body dynamic.
     private static GameObject Seat()
     {
-        GameObject seat = Props.Item("Chair", ClassroomChair(0.2f), 0.8f);
+        GameObject seat = Props.Item("Chair", ClassroomChair(), 0.8f);
         seat.GetComponent<Rigidbody>()!.IsKinematic = true;
         seat.AddComponent<chair>();
         return seat;
@@ -80,12 +79,13 @@ internal static class ItemTemplates
     // A pupil's desk with a notebook and a pencil case on it, which the desk hides until they are wanted.
     private static GameObject PupilDeskTemplate()
     {
-        Mesh mesh = PupilDesk(0.2f);
+        Mesh mesh = PupilDesk();
         GameObject furniture = Furniture("desk02", mesh);
         float top = mesh.Bounds.Max.Y;
+        var at = new Vector3(0f, top, PupilDeskDepthOffset);
         desk table = furniture.AddComponent<desk>();
-        table.ob1 = Props.Model("ob1", new ShapeBuilder().Box(new Vector3(-0.02f, top + 0.001f, 0f), new Vector3(0.042f, 0.002f, 0.06f), new Color(0.3f, 0.45f, 0.75f)).ToMesh("notebook"), parent: furniture.Transform);
-        table.ob2 = Props.Model("ob2", new ShapeBuilder().Box(new Vector3(0.03f, top + 0.003f, 0.01f), new Vector3(0.036f, 0.006f, 0.012f), new Color(0.85f, 0.4f, 0.5f)).ToMesh("pencil case"), parent: furniture.Transform);
+        table.ob1 = Props.Model("ob1", new ShapeBuilder().Box(at + new Vector3(-0.1f, 0.005f, 0f), new Vector3(0.21f, 0.01f, 0.3f), new Color(0.3f, 0.45f, 0.75f)).ToMesh("notebook"), parent: furniture.Transform);
+        table.ob2 = Props.Model("ob2", new ShapeBuilder().Box(at + new Vector3(0.15f, 0.015f, 0.05f), new Vector3(0.18f, 0.03f, 0.06f), new Color(0.85f, 0.4f, 0.5f)).ToMesh("pencil case"), parent: furniture.Transform);
         return furniture;
     }
 
@@ -145,28 +145,40 @@ internal static class ItemTemplates
         return b.ToMesh("vaulting horse");
     }
 
-    private static Mesh PupilDesk(float s)
+    // The desk's origin is placed 0.18 m in front of its chair's: the top starts just ahead of the sitter's
+    // lap and the knees go under it.
+    private const float PupilDeskDepthOffset = 0.25f;
+
+    // Life-size: the desk is spawned at a world scale of 1 (a local 5 under a 0.2 marker), its top 0.7 m high.
+    private static Mesh PupilDesk()
     {
+        const float z0 = PupilDeskDepthOffset;
         var b = new ShapeBuilder()
-            .Box(new Vector3(0f, 0.7f, 0f) * s, new Vector3(0.65f, 0.03f, 0.45f) * s, Wood)
-            .Box(new Vector3(0f, 0.6f, 0f) * s, new Vector3(0.6f, 0.12f, 0.4f) * s, Metal);
+            .Box(new Vector3(0f, 0.685f, z0), new Vector3(0.65f, 0.03f, 0.45f), Wood)
+            .Box(new Vector3(0f, 0.61f, z0), new Vector3(0.6f, 0.1f, 0.4f), Metal);
         foreach (float x in new[] { -0.3f, 0.3f })
         {
             foreach (float z in new[] { -0.2f, 0.2f })
             {
-                b.Box(new Vector3(x, 0.35f, z) * s, new Vector3(0.025f, 0.7f, 0.025f) * s, Metal);
+                b.Box(new Vector3(x, 0.335f, z0 + z), new Vector3(0.025f, 0.67f, 0.025f), Metal);
             }
         }
 
         return b.ToMesh("desk02");
     }
 
-    private static Mesh TeacherDesk(float s) => new ShapeBuilder()
-        .Box(new Vector3(0f, 0.72f, 0f) * s, new Vector3(1.4f, 0.04f, 0.7f) * s, Wood)
-        .Box(new Vector3(0f, 0.36f, -0.3f) * s, new Vector3(1.35f, 0.7f, 0.04f) * s, new Color(0.6f, 0.42f, 0.26f))
-        .Box(new Vector3(-0.65f, 0.36f, 0f) * s, new Vector3(0.04f, 0.7f, 0.65f) * s, new Color(0.6f, 0.42f, 0.26f))
-        .Box(new Vector3(0.65f, 0.36f, 0f) * s, new Vector3(0.04f, 0.7f, 0.65f) * s, new Color(0.6f, 0.42f, 0.26f))
-        .ToMesh("desk01");
+    // The teacher stands at the origin facing -z; the desk stands in front, its closed side towards the class.
+    private static Mesh TeacherDesk()
+    {
+        const float z0 = 0.15f;
+        var side = new Color(0.6f, 0.42f, 0.26f);
+        return new ShapeBuilder()
+            .Box(new Vector3(0f, 0.72f, z0), new Vector3(1.4f, 0.04f, 0.7f), Wood)
+            .Box(new Vector3(0f, 0.36f, z0 + 0.3f), new Vector3(1.35f, 0.7f, 0.04f), side)
+            .Box(new Vector3(-0.65f, 0.36f, z0), new Vector3(0.04f, 0.7f, 0.65f), side)
+            .Box(new Vector3(0.65f, 0.36f, z0), new Vector3(0.04f, 0.7f, 0.65f), side)
+            .ToMesh("desk01");
+    }
 
     // Three metres of stone wall along z with a capping course.
     private static Mesh FenceSegment() => new ShapeBuilder()

@@ -40,7 +40,7 @@ internal static class WeaponTemplates
     public static void Register()
     {
         Add("Sword", () => Blade(0.8f, 0.035f, Steel, new Color(0.7f, 0.6f, 0.2f)), 1.2f, Fit.Capsule);
-        Add("chair", () => ItemTemplates.ClassroomChair(1f), 4f, Fit.Box);
+        Add("chair", () => ItemTemplates.ClassroomChair(), 4f, Fit.Box);
         Add("Knife", () => Blade(0.16f, 0.022f, Steel, Grip), 0.15f, Fit.Capsule);
         Add("Axe", () => new ShapeBuilder()
             .Rod(new Vector3(0f, 0f, -0.1f), new Vector3(0f, 0f, 0.55f), 0.018f, Wood)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Hosting;

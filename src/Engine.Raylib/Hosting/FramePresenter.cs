@@ -15,6 +15,7 @@ public sealed class FramePresenter
     private bool canFlush = true;
 
     /// <summary>Starts the first frame.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "One of the presenter's frame steps, called on it with the others.")]
     public void Start() => RL.BeginDrawing();
 
     /// <summary>Ends a drawn frame: sends it to be rasterised; it is shown at the next <see cref="ShowPending"/>.</summary>

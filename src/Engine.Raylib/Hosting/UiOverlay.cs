@@ -33,7 +33,7 @@ public sealed class UiOverlay : IScreenOverlay, IDisposable
     public int Order => 0;
 
     /// <inheritdoc />
-    public void Draw(ScreenOverlayContext overlay)
+    public void Draw(ScreenOverlayContext context)
     {
         UiSystem? ui = world.GetSystem<UiSystem>();
         if (ui is null || ui.DrawList.Count == 0)
@@ -41,7 +41,7 @@ public sealed class UiOverlay : IScreenOverlay, IDisposable
             return;
         }
 
-        context = overlay;
+        this.context = context;
         currentTexture = 0;
         pendingTriangles = 0;
         currentClip = UiClip.None;
@@ -49,9 +49,9 @@ public sealed class UiOverlay : IScreenOverlay, IDisposable
         // Plain rectangles come from the font's white texels, so a button and its label are one batch.
         Texture2D defaultShapes = RL.GetShapesTexture();
         Rectangle defaultShapesRectangle = RL.GetShapesTextureRectangle();
-        if (overlay.Font.WhiteTexels is { } white)
+        if (context.Font.WhiteTexels is { } white)
         {
-            RL.SetShapesTexture(overlay.Font.Font.Texture, white);
+            RL.SetShapesTexture(context.Font.Font.Texture, white);
         }
 
         shapesTexture = RL.GetShapesTexture().Id;
@@ -71,7 +71,7 @@ public sealed class UiOverlay : IScreenOverlay, IDisposable
         Flush();
         SetClip(UiClip.None);
         RL.SetShapesTexture(defaultShapes, defaultShapesRectangle);
-        context = null;
+        this.context = null;
     }
 
     /// <inheritdoc />

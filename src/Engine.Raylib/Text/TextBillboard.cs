@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Raylib.Rendering;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Text;
 

@@ -1,6 +1,7 @@
 namespace Engine.Animation;
 
 /// <summary>The kind of an animation controller parameter.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The parameter kinds are named after the values they hold, as game code names them.")]
 public enum AnimatorControllerParameterType
 {
     /// <summary>A number.</summary>

@@ -18,6 +18,7 @@ public sealed class SpringBoneManager : Behaviour
         }
     }
 
+    /// <inheritdoc />
     protected internal override void LateUpdate()
     {
         colliders.RemoveAll(c => c.IsDestroyed);

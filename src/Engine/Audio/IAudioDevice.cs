@@ -19,5 +19,6 @@ public interface IAudioDevice
     void SetPaused(int voice, bool paused);
 
     /// <summary>Stops a voice and frees its handle.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1716", Justification = "Stop is what a voice does; no caller is in a language where it is a keyword.")]
     void Stop(int voice);
 }

@@ -13,6 +13,7 @@ internal sealed class DelayedCallScheduler(World world)
         queue.Enqueue(call, (call.Due, sequence++));
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "World-scoped: callers reach it through the current world, which may be none.")]
     public void Cancel(Behaviour target, string? methodName)
     {
         foreach (DelayedCall call in target.State.Calls)

@@ -1,5 +1,7 @@
 namespace Engine.Input;
 
+// No member documentation: each key is named as it is printed on it.
+#pragma warning disable CS1591
 /// <summary>Keyboard keys, mouse buttons and gamepad buttons, each one switch.</summary>
 public enum KeyCode
 {

@@ -296,8 +296,10 @@ public sealed class NavMeshData
     private bool Walk(int polygon, Vector3 start, Vector3 to, int areaMask, List<Vector3>? crossings, out Vector3 stop, out Vector3 normal, out int endPolygon) =>
         Walk(polygon, start, to, areaMask, crossings, out stop, out normal, out endPolygon, out _);
 
-    /// <inheritdoc cref="Walk(int, Vector3, Vector3, int, List{Vector3}?, out Vector3, out Vector3, out int)"/>
-    /// <param name="cost">The walked length weighted by the area costs of the polygons crossed.</param>
+    /// <summary>
+    /// The walk above, also giving in <paramref name="cost"/> the walked length weighted by the area costs of the
+    /// polygons crossed.
+    /// </summary>
     private bool Walk(int polygon, Vector3 start, Vector3 to, int areaMask, List<Vector3>? crossings, out Vector3 stop, out Vector3 normal, out int endPolygon, out float cost)
     {
         float travelled = 0f;

@@ -139,14 +139,33 @@ internal static class PathSearch
         return best;
     }
 
-    /// <summary>Where the line from <paramref name="from"/> to the end meets the portal, clamped onto it.</summary>
+    /// <summary>
+    /// Where the walk from <paramref name="from"/> to the end crosses the portal: the crossing of the straight way
+    /// when it passes through the portal, else the portal point with the shortest way through it (an end, or where
+    /// either point lies nearest). The lines' crossing alone would do for short portals, but along a long portal
+    /// met at a slant it lies hundreds of metres off and makes a near way look far.
+    /// </summary>
     private static Vector3 PortalPoint(Vector3 from, Vector3 end, Vector3 a, Vector3 b)
     {
-        if (!NavGeometry.IntersectLines2D(from, end, a, b, out _, out float s))
+        if (NavGeometry.IntersectLines2D(from, end, a, b, out float t, out float s) && t >= 0f && t <= 1f && s >= 0f && s <= 1f)
         {
-            return (a + b) * 0.5f;
+            return a + (b - a) * s;
         }
 
-        return s <= 0f ? a : s >= 1f ? b : a + (b - a) * s;
+        Vector3 best = a;
+        float shortest = Through(a, from, end);
+        foreach (Vector3 candidate in (ReadOnlySpan<Vector3>)[b, NavGeometry.ClosestPointOnSegment(from, a, b), NavGeometry.ClosestPointOnSegment(end, a, b)])
+        {
+            float way = Through(candidate, from, end);
+            if (way < shortest)
+            {
+                shortest = way;
+                best = candidate;
+            }
+        }
+
+        return best;
     }
+
+    private static float Through(Vector3 point, Vector3 from, Vector3 end) => Vector3.Distance(from, point) + Vector3.Distance(point, end);
 }

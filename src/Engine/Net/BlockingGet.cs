@@ -1,5 +1,3 @@
-using System.Net.Http;
-
 namespace Engine.Net;
 
 /// <summary>A synchronous GET whose time-out covers the body too: when it passes, the reply is torn down under the reader.</summary>

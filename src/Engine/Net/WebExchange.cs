@@ -1,4 +1,3 @@
-using System.Net.Http;
 using Engine.Rendering;
 
 namespace Engine.Net;

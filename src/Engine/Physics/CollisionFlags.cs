@@ -2,6 +2,7 @@ namespace Engine.Physics;
 
 /// <summary>What a character controller's last move touched.</summary>
 [Flags]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "The name game code knows the controller's move result by.")]
 public enum CollisionFlags
 {
     /// <summary>Nothing.</summary>

@@ -1,5 +1,3 @@
-using Jitter2.Dynamics;
-
 namespace Engine.Physics;
 
 // Delivery of the gathered trigger and collision reports to both objects.

@@ -276,7 +276,7 @@ public sealed partial class PhysicsSystem
         body.SetActivationState(true);
     }
 
-    internal void UpdateMass(Rigidbody rb)
+    internal static void UpdateMass(Rigidbody rb)
     {
         if (rb.Body is not { } body || rb.IsKinematic)
         {

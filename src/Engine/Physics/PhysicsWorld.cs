@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using JitterWorld = Jitter2.World;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JitterWorld = Jitter2.World;
 
 namespace Engine.Physics;
 
@@ -458,7 +458,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     }
 
     /// <summary>
-    /// <see cref="RayCast"/> of a ray asked again and again from about the same place (a body's ground probe): the
+    /// <c>RayCast</c> of a ray asked again and again from about the same place (a body's ground probe): the
     /// scenery near it is kept in <paramref name="memo"/>, and the hit is the one the plain cast finds.
     /// </summary>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out ShapeHit hit, LinecastMemo memo)
@@ -488,7 +488,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         return false;
     }
 
-    /// <summary>Whether <see cref="RayCast"/> would hit anything; stops at the first hit it finds.</summary>
+    /// <summary>Whether <c>RayCast</c> would hit anything; stops at the first hit it finds.</summary>
     public bool RayCastAny(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers)
     {
         var query = new RayQuery(origin, direction, maxDistance, new QueryFilter(mask, hitTriggers), anyHit: true);

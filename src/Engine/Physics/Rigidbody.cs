@@ -29,7 +29,10 @@ public sealed class Rigidbody : Component
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
             _mass = value;
-            System?.UpdateMass(this);
+            if (System is not null)
+            {
+                PhysicsSystem.UpdateMass(this);
+            }
         }
     }
 

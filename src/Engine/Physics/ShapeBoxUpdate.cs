@@ -27,7 +27,7 @@ internal readonly struct ShapeBoxUpdate
         _turn = JQuaternion.Identity;
         if (shape is TransformedShape placed)
         {
-            if (JitterInternals.OffsetKind.GetValue(placed) is not { } kind || Convert.ToInt32(kind) is not (0 or 1))
+            if (JitterInternals.OffsetKind.GetValue(placed) is not { } kind || Convert.ToInt32(kind, System.Globalization.CultureInfo.InvariantCulture) is not (0 or 1))
             {
                 return;
             }

@@ -63,6 +63,7 @@ public sealed class WheelCollider : Behaviour
         rotation = Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * MathF.PI / 180f);
     }
 
+    /// <inheritdoc />
     protected internal override void FixedUpdate()
     {
         Rigidbody? rb = AttachedRigidbody;

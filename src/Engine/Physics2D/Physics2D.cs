@@ -110,7 +110,7 @@ public static class Physics2D
         return Ordered(hits);
     }
 
-    private static IEnumerable<Collider2D> Candidates(int layerMask)
+    private static Collider2D[] Candidates(int layerMask)
     {
         Collider2DRegistry? registry = World.CurrentOrNull?.GetSystem<Collider2DRegistry>();
         if (registry is null)

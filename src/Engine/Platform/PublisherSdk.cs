@@ -23,7 +23,7 @@ public static class PublisherSdk
         Reported.Clear();
         AndroidBridge.Answer("changeState", call =>
         {
-            int state = Convert.ToInt32(call.Arguments.FirstOrDefault(), CultureInfo.InvariantCulture);
+            int state = Convert.ToInt32(call.Arguments is [var first, ..] ? first : null, CultureInfo.InvariantCulture);
             Reported.Add(state);
             Log.Info("publisher sdk: state " + state.ToString(CultureInfo.InvariantCulture), "platform");
             return null;

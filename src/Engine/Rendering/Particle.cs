@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>One live particle.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1051", Justification = "Particles are updated in place in large arrays; fields keep that a plain store.")]
 public struct Particle
 {
     /// <summary>World position.</summary>

@@ -30,6 +30,7 @@ internal sealed class RoutineScheduler(World world)
         return routine;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "World-scoped: callers reach it through the current world, which may be none.")]
     public void StopAll(Behaviour owner)
     {
         foreach (Routine routine in owner.State.Routines.ToArray())

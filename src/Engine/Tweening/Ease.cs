@@ -1,5 +1,7 @@
 namespace Engine.Tweening;
 
+// No member documentation: the curves carry their common names.
+#pragma warning disable CS1591
 /// <summary>The property tweens' eases.</summary>
 public enum Ease
 {

@@ -1,5 +1,7 @@
 namespace Engine.Tweening;
 
+// No member documentation: the curves carry their common names.
+#pragma warning disable CS1591
 /// <summary>
 /// The tween library's ease types, by number as well as by name ("easeInOutCubic" is 5,
 /// "easeInOutQuad" 2). Argument tables give them as this enum, as the name or as the number.

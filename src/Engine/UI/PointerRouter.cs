@@ -93,7 +93,7 @@ internal sealed class PointerRouter(UiSystem ui)
     private static void Enter(GameObject target, PointerEventData data) =>
         UiEvents.Execute<IPointerEnterHandler>(target, data, static (h, d) => h.OnPointerEnter(d));
 
-    private void EnterExit(PointerEventData data, GameObject? hit)
+    private static void EnterExit(PointerEventData data, GameObject? hit)
     {
         GameObject? old = data.PointerEnter;
         if (ReferenceEquals(old, hit))
@@ -172,7 +172,7 @@ internal sealed class PointerRouter(UiSystem ui)
         }
     }
 
-    private void Release(PointerEventData data, GameObject? hit, bool cancelled)
+    private static void Release(PointerEventData data, GameObject? hit, bool cancelled)
     {
         UiEvents.Execute<IPointerUpHandler>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d));
         GameObject? click = UiEvents.Handler<IPointerClickHandler>(hit);

@@ -5,7 +5,6 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Net;
-using Engine.Platform;
 using Engine.Rendering;
 using Engine.Serialization;
 using Engine.UI;

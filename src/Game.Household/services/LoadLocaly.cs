@@ -2,7 +2,6 @@ using System.Collections;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Net;
-using Engine.Platform;
 using Engine.Rendering;
 
 namespace Nubohaven;

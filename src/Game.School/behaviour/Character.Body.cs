@@ -1,5 +1,3 @@
-using Engine;
-using Engine.Animation;
 using Engine.Navigation;
 using Engine.Physics;
 

@@ -73,8 +73,15 @@ public partial class Character
         goalBias = Vector3.Zero;
         bool flag = false;
         bool passedToNobody = false;
+        ball? inPlay = theBall?.GetComponent<ball>();
         while (state == (int)club && theBall != null)
         {
+            // A ball out of its game is fetched back before anyone chases it.
+            if (inPlay != null && inPlay.outOfPlay)
+            {
+                inPlay.backHome();
+            }
+
             bool chase = !flag;
             if (Vector3.Distance(theBall.Transform.Position, Transform.Position) > 3f && nearestToBall(k, theBall) != this)
             {
@@ -111,9 +118,14 @@ public partial class Character
             }
 
             passedToNobody = false;
-            while (!isGoal)
+            while (!isGoal && !(chase && inPlay != null && inPlay.outOfPlay))
             {
                 yield return null;
+            }
+
+            if (!isGoal)
+            {
+                continue;
             }
 
             Vector3 at = theBall.Transform.Position;

@@ -48,6 +48,15 @@ public partial class Character
                 showTalkText(Main.English ? "我的家快到了" : "もうすぐ家だ");
             }
 
+            // A walk that ended short of home (a crowd on the way, a goal that moved off the path) would leave
+            // the character standing there all night: after a moment it sets out again from where it stands.
+            if (isGoal2)
+            {
+                yield return new WaitForSeconds(1f / Main.speed4);
+                isGoal2 = false;
+                calcPath();
+            }
+
             yield return null;
         }
 

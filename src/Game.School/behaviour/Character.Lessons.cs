@@ -241,8 +241,10 @@ public partial class Character
         isSitdown = true;
     }
 
-    // Polled each frame inside a routine, so it reads the animator itself rather than the frame's cache.
-    private bool animeNow(string name) => anim != null && anim.GetCurrentAnimatorStateInfo(0).IsName(name);
+    // Polled each frame inside a routine, so it reads the animator itself rather than the frame's cache. A far
+    // character's animator is switched off and stays in its last state: a routine waiting for that state to end
+    // would wait until the camera came near again, so a switched-off animator plays no state.
+    private bool animeNow(string name) => anim != null && anim.Enabled && anim.GetCurrentAnimatorStateInfo(0).IsName(name);
 
     // During lessons the principal goes from one free-time goal to the next, sitting where there is a chair.
     private IEnumerator principalWalk()

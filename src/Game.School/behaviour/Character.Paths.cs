@@ -61,7 +61,7 @@ public partial class Character
             goalPos = goal.Transform.Position;
         }
 
-        goalPos += goalBias;
+        goalPos = withBias(goalPos, goalBias);
         for (float radius = 0.1f; radius < 2f; radius += 0.3f)
         {
             if (NavMesh.SamplePosition(goalPos, radius, NavMesh.AllAreas, out NavMeshHit hit))
@@ -77,6 +77,23 @@ public partial class Character
         setAgent(false);
         NextPos = length >= 2 ? path.Corners[1] : Vector3.Zero;
         return path.Status == NavMeshPathStatus.Complete && length > 0;
+    }
+
+    // The goal offset spreads a crowd about its goal. Drawn around the walker, it may land behind a wall or a fence
+    // as seen from the goal (a corner by the pool plus a few metres is outside the campus), and the walk would go
+    // the long way round, out of the gate and along the fence: an offset the mesh does not reach straight from
+    // the goal is left out.
+    private static Vector3 withBias(Vector3 at, Vector3 bias)
+    {
+        Vector3 spread = at + bias;
+        if (bias == Vector3.Zero
+            || !NavMesh.SamplePosition(at, 2f, NavMesh.AllAreas, out NavMeshHit from)
+            || !NavMesh.SamplePosition(spread, 2f, NavMesh.AllAreas, out NavMeshHit to))
+        {
+            return spread;
+        }
+
+        return NavMesh.Raycast(from.Position, to.Position, out _) ? at : spread;
     }
 
     // The walk step of the frame update, after the decision tick. The walk speed goes to the animator once, as
@@ -182,12 +199,14 @@ public partial class Character
             return !inAnyState(busyAnimeStates) && !inAnyTransition(standingUpTransits);
         }
 
-        // The flags read the same with the animator off: it is switched on only for a sitter, which stays put. A far
-        // walker's animator is off, and nothing else in its frame reads the parameters, so they are kept.
+        // The flags read the same with the animator off. A far walker's animator is off, and nothing else in its frame
+        // reads the parameters, so they are kept. A sitter sent walking stands up: far from the camera the level of
+        // detail switches its animator off again before every walk step, so waiting for the animator to play the
+        // standing up would keep it seated until the camera came near.
         if (sitDownFlag.Read(anim) || sitDown2Flag.Read(anim))
         {
-            anim.Enabled = true;
-            return false;
+            sitDownFlag.Write(anim, false);
+            sitDown2Flag.Write(anim, false);
         }
 
         return true;

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Sorvane;
 
 // What an onlooker makes of the player each frame: a murder or a swing seen, a vehicle too close.

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using Engine.Animation;
 using Engine.Navigation;
 using Engine.Physics;
 

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Sorvane;
 
 // The small carry-slot operations.

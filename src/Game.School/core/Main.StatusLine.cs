@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine;
 using st = Sorvane.Character.st;
 
 namespace Sorvane;

@@ -12,9 +12,14 @@ public class ball : Behaviour
 {
     private const float deafTime = 0.4f;
 
+    // Each ball is laid in the middle of its game (the court, the pool, the gym's basket): one farther away than
+    // this has left the game, and a chase after it would take the players anywhere in the school.
+    private const float playReach = 15f;
+
     private Rigidbody? rb;
     private int preNo = -1;
     private float timer;
+    private Vector3 home;
 
     /// <summary>Number of the character that last sent the ball off, -1 before the first touch.</summary>
     public int lastKicker => preNo;
@@ -23,6 +28,22 @@ public class ball : Behaviour
     {
         rb = GetComponent<Rigidbody>();
         timer = 0f;
+        home = Transform.Position;
+    }
+
+    /// <summary>Whether the ball has rolled out of its game.</summary>
+    public bool outOfPlay => Vector3.Distance(Transform.Position, home) > playReach;
+
+    /// <summary>Puts the ball back at rest where the scene laid it, as a club fetches a ball that has left its ground.</summary>
+    public void backHome()
+    {
+        Transform.Position = home;
+        if (rb != null)
+        {
+            rb.Position = home;
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+        }
     }
 
     protected override void Update()

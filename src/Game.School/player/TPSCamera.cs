@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Physics;
 
 namespace Sorvane;
 
@@ -19,8 +18,7 @@ public class TPSCamera : Behaviour
 
     private const int PlayerNo = 2;
 
-    // The arm is cast every frame from about where it was: the scenery near it is kept.
-    private readonly LinecastMemo pullMemo = new();
+    private readonly CameraClearance clearance = new();
 
     public float cameraRotateSpeed = 80f;
     public Transform? LookAtTarget;
@@ -111,7 +109,7 @@ public class TPSCamera : Behaviour
         }
 
         PullIn(player, centre);
-        Follow(head, dt);
+        Follow(player, centre, head, dt);
     }
 
     /// <summary>Rotation speed, arm length and orbit centre offset by what the player is doing.</summary>
@@ -215,9 +213,16 @@ public class TPSCamera : Behaviour
             return;
         }
 
-        if (Physics.Linecast(centre, target.Position, out RaycastHit hit, pullMemo, DefaultLayerMask))
+        // Trigger volumes and the vehicle the player rides in are not walls.
+        Vector3 arm = target.Position - centre;
+        float length = arm.Length();
+        if (length > 0f)
         {
-            target.Position = hit.Point;
+            float reach = clearance.SceneryReach(centre, arm / length, length, player.Transform.Root, DefaultLayerMask);
+            if (reach < length)
+            {
+                target.Position = centre + (arm * (reach / length));
+            }
         }
 
         dist = Vector3.Distance(target.Position, centre);
@@ -227,7 +232,7 @@ public class TPSCamera : Behaviour
         }
     }
 
-    private void Follow(Vector3 head, float dt)
+    private void Follow(Character player, Vector3 centre, Vector3 head, float dt)
     {
         if (main!.env1.Fps)
         {
@@ -237,7 +242,11 @@ public class TPSCamera : Behaviour
         }
 
         float t = Math.Clamp(dt * (Main.vr != 0 ? 15f : 3f), 0f, 1f);
-        Transform.Position = Vector3.Lerp(Transform.Position, target!.Position, t);
+        Vector3 eased = Vector3.Lerp(Transform.Position, target!.Position, t);
+
+        // The eye eases after the pivot, so it lags behind a wall the pivot was just pulled in front of, and no
+        // pull of the pivot sees a body standing on the line: the eye itself is kept on the player's side.
+        Transform.Position = clearance.Clear(centre, eased, player, DefaultLayerMask);
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target.Rotation, t);
     }
 }

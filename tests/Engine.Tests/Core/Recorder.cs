@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests.Core;
 
 /// <summary>A behaviour that writes each callback it receives into a shared journal.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests.Core;
 
 /// <summary>A world with a private scene catalogue, stepped with an exact frame time.</summary>

@@ -3,8 +3,8 @@ using Engine.Physics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using JitterWorld = Jitter2.World;
 using static Engine.Tests.Physics.RandomDraws;
+using JitterWorld = Jitter2.World;
 
 namespace Engine.Tests.Physics;
 

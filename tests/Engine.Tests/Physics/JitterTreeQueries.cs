@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Physics;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 

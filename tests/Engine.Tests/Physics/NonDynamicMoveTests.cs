@@ -1,4 +1,3 @@
-using System.Reflection;
 using Engine.Physics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine.Physics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using JitterWorld = Jitter2.World;
 using static Engine.Tests.Physics.RandomDraws;
+using JitterWorld = Jitter2.World;
 
 namespace Engine.Tests.Physics;
 

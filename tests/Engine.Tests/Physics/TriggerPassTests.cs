@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Engine.Physics;
 using Jitter2.Collision;
 using PhysicsQueries = Engine.Physics.Physics;

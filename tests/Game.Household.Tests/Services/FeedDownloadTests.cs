@@ -1,4 +1,3 @@
-using Engine.Platform;
 using LoopbackHttp;
 using Nubohaven;
 using ServiceStandIns;

@@ -1,9 +1,7 @@
 using Engine;
 using Engine.Net;
-using Engine.Platform;
 using Engine.UI;
 using Nubohaven;
-using Nubohaven.MailChimp;
 using ServiceStandIns;
 
 namespace Game.Tests.Household.Services;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Platform;
 using Engine.UI;
-using Sorvane;
 
 namespace Game.Tests.Content;
 

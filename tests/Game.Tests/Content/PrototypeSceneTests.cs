@@ -5,7 +5,6 @@ using Engine;
 using Engine.Animation;
 using Engine.Diagnostics;
 using Engine.Input;
-using Engine.Physics;
 using Engine.Rendering;
 
 namespace Game.Tests.Content;

@@ -1,15 +1,12 @@
 using System.Globalization;
-using System.Numerics;
 using Content;
 using Content.Demo;
 using Engine;
 using Engine.Animation;
 using Engine.Input;
 using Engine.Physics;
-using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using Sorvane;
 
 namespace Game.Tests.Content;
 

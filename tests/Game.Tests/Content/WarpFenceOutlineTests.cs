@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Rendering;
 using Sorvane;
 
 namespace Game.Tests.Content;

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using LoopbackHttp;
 
 namespace ServiceStandIns.Share;

@@ -41,8 +41,11 @@ internal sealed class FrontDistrict : IWorldArea
         mob.gunfire = muzzle.Transform;
     }
 
-    /// <summary>Where the armed figures stand when the town is built.</summary>
-    public static readonly Vector3[] ArmedFigures = [new(262f, 0f, 20f), new(250f, 0f, 8f), new(282f, 0f, 30f)];
+    /// <summary>
+    /// Where the armed figures stand when the town is built: on the empty ground south of the apartments, out
+    /// of shot of the homes, the plaza, the park and the walks home, where only a player who seeks them meets them.
+    /// </summary>
+    public static readonly Vector3[] ArmedFigures = [new(262f, 0f, -105f), new(250f, 0f, -118f), new(276f, 0f, -125f)];
 
     public void Build(WorldKit kit)
     {

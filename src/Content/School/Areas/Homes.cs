@@ -28,8 +28,8 @@ internal sealed class Homes : IWorldArea
         kit.Wall(kit.Palette.InnerWall, 241f, 37f, 246f, 37f, 0f, 2.7f, [(244.5f, 246f)], thickness: 0.1f);
         Furnish(kit, PlayerSofa, PlayerBed);
         Props.Table(kit, PlayerDining + new Vector3(0f, 0f, -0.9f), new Vector3(1.2f, 0.72f, 0.8f));
-        kit.Box(kit.Palette.Porcelain, PlayerBath + new Vector3(-1.3f, 0.3f, -0.6f), new Vector3(0.8f, 0.6f, 1.6f));
-        kit.Box(kit.Palette.Cloth, PlayerDress + new Vector3(0f, 1f, 1.6f), new Vector3(1.2f, 2f, 0.5f));
+        kit.Solid(kit.Palette.Porcelain, PlayerBath + new Vector3(-1.3f, 0.3f, -0.6f), new Vector3(0.8f, 0.6f, 1.6f), blocks: false);
+        kit.Solid(kit.Palette.Cloth, PlayerDress + new Vector3(0f, 1f, 1.6f), new Vector3(1.2f, 2f, 0.5f), blocks: false);
         Terrain.Quad(kit, kit.Palette.Grass, 240f, 30f, 256f, 32f, 0.012f);
 
         foreach ((Vector3 door, Vector3 sofa, Vector3 bed, float x0, float z0, float x1, float z1) in Pupils)
@@ -49,10 +49,13 @@ internal sealed class Homes : IWorldArea
         mesh.AddComponent<MeshRenderer>().SharedMaterial = kit.Palette.Dirt;
     }
 
-    /// <summary>A sofa beside its point (the point is where one sits) and a bed whose point is at its side.</summary>
+    /// <summary>
+    /// A sofa beside its point (the point is where one sits) and a bed whose point is at its side. The furniture the
+    /// player and the camera meet is solid, but left in the walkable floor: the residents' routes stay as they were.
+    /// </summary>
     private static void Furnish(WorldKit kit, Vector3 sofa, Vector3 bed)
     {
-        kit.Box(kit.Palette.Cloth, sofa + new Vector3(-0.9f, 0.2f, 0f), new Vector3(0.8f, 0.4f, 2f));
+        kit.Solid(kit.Palette.Cloth, sofa + new Vector3(-0.9f, 0.2f, 0f), new Vector3(0.8f, 0.4f, 2f), blocks: false);
         kit.SolidSpan(kit.Palette.Cloth, bed + new Vector3(0.4f, 0f, -1f), bed + new Vector3(1.4f, 0.5f, 1f));
         kit.Box(kit.Palette.Porcelain, bed + new Vector3(0.9f, 0.55f, 0.7f), new Vector3(0.8f, 0.1f, 0.4f));
     }

@@ -73,7 +73,7 @@ internal sealed class ManagerWiring : IWorldArea
         for (int i = 0; i < mobiles.ChildCount; i++)
         {
             GameObject vehicle = mobiles.GetChild(i).GameObject;
-            Bounds body = vehicle.GetComponent<MeshFilter>()!.Mesh!.Bounds;
+            Bounds body = Vehicles.ControllerBoxes[vehicle.Name];
             CharacterController controller = vehicle.AddComponent<CharacterController>();
             controller.Radius = MathF.Min(body.Extents.X, body.Extents.Z);
             controller.Height = MathF.Max(body.Size.Y, controller.Radius * 2f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Content.Templates;
 using Engine.Rendering;
 
 namespace Content.School.Areas;
@@ -19,31 +20,46 @@ internal sealed class Vehicles : IWorldArea
 
     private static readonly string[] Anchors = ["RightGrip", "LeftGrip", "gravity", "BikeLookAt", "RightFoot", "LeftFoot"];
 
+    /// <summary>
+    /// The box each vehicle's controller is fitted to (local, as riding has always moved them), apart from the
+    /// drawn model.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, Bounds> ControllerBoxes = new Dictionary<string, Bounds>(StringComparer.Ordinal)
+    {
+        ["mountine_bike2"] = Body(new Vector3(0.1f, 0.9f, 1.6f), 0.55f),
+        ["Vespa"] = Body(new Vector3(0.6f, 0.9f, 1.7f), 0.5f),
+        ["Jeep"] = Body(new Vector3(1.8f, 1.4f, 4f), 0.5f),
+        ["yacht"] = Body(new Vector3(2.4f, 1.2f, 7f), 0f),
+        ["Heli"] = Body(new Vector3(2.2f, 2.2f, 6f), 0.2f),
+    };
+
     public void Build(WorldKit kit)
     {
         GameObject mobiles = kit.Root("Mobiles");
-        Material paint = kit.Palette.Vehicle, tyre = kit.Palette.Tyre;
 
-        GameObject bike = Vehicle(mobiles, "mountine_bike2", Bike, 0f, paint, new Vector3(0.1f, 0.9f, 1.6f), 0.55f);
-        Wheel(bike, "Cylinder098", new Vector3(0f, 0.35f, 0.55f), 0.35f, tyre);
-        Wheel(bike, "Cylinder105", new Vector3(0f, 0.35f, -0.55f), 0.35f, tyre);
-        WorldKit.Group(bike, "PedalPivot").Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        GameObject bike = Vehicle(mobiles, "mountine_bike2", Bike, 0f, VehicleModels.Bicycle());
+        Wheel(bike, "Cylinder098", new Vector3(0f, 0.35f, 0.55f), VehicleModels.SpokedWheel(0.35f, 0.05f), Rotations.Euler(0f, 90f, 0f));
+        Wheel(bike, "Cylinder105", new Vector3(0f, 0.35f, -0.55f), VehicleModels.SpokedWheel(0.35f, 0.05f), Rotations.Euler(0f, 90f, 0f));
+        Wheel(bike, "PedalPivot", new Vector3(0f, 0.3f, 0f), VehicleModels.Pedals(), Rotations.Euler(0f, 90f, 0f));
 
-        GameObject scooter = Vehicle(mobiles, "Vespa", Scooter, 0f, kit.Palette.Machine, new Vector3(0.6f, 0.9f, 1.7f), 0.5f);
-        Wheel(scooter, "TireFront", new Vector3(0f, 0.25f, 0.65f), 0.25f, tyre);
-        Wheel(scooter, "TireBack", new Vector3(0f, 0.25f, -0.6f), 0.25f, tyre);
+        GameObject scooter = Vehicle(mobiles, "Vespa", Scooter, 0f, VehicleModels.Scooter());
+        Wheel(scooter, "TireFront", new Vector3(0f, 0.25f, 0.65f), VehicleModels.SpokedWheel(0.25f, 0.12f), Rotations.Euler(0f, 90f, 0f));
+        Wheel(scooter, "TireBack", new Vector3(0f, 0.25f, -0.6f), VehicleModels.SpokedWheel(0.25f, 0.12f), Rotations.Euler(0f, 90f, 0f));
 
-        GameObject car = Vehicle(mobiles, "Jeep", Car, 0f, kit.Palette.Leaves, new Vector3(1.8f, 1.4f, 4f), 0.5f);
-        foreach ((string name, float x, float z) in new[] { ("wheel_F_L_LOD2", -0.9f, 1.3f), ("wheel_F_R_LOD2", 0.9f, 1.3f), ("wheel_B_L_LOD2", -0.9f, -1.3f), ("wheel_B_R_LOD2", 0.9f, -1.3f) })
+        GameObject car = Vehicle(mobiles, "Jeep", Car, 0f, VehicleModels.Jeep());
+        foreach ((string name, float x, float z) in new[] { ("wheel_F_L_LOD2", -0.85f, 1.3f), ("wheel_F_R_LOD2", 0.85f, 1.3f), ("wheel_B_L_LOD2", -0.85f, -1.3f), ("wheel_B_R_LOD2", 0.85f, -1.3f) })
         {
-            Wheel(car, name, new Vector3(x, 0.4f, z), 0.4f, tyre);
+            // The car's wheels spin about their own x.
+            Wheel(car, name, new Vector3(x, 0.4f, z), VehicleModels.CarWheel(0.4f, 0.28f), Quaternion.Identity);
         }
 
-        Vehicle(mobiles, "yacht", Yacht, 90f, kit.Palette.Porcelain, new Vector3(2.4f, 1.2f, 7f), 0f);
+        Vehicle(mobiles, "yacht", Yacht, 90f, VehicleModels.Yacht());
 
-        GameObject heli = Vehicle(mobiles, "Heli", Rooftop.Helipad, 0f, kit.Palette.Leaves, new Vector3(2.2f, 2.2f, 6f), 0.2f);
-        Rotor(heli, "Special_Forces_Helicopter_mainrotor8", new Vector3(0f, 2.8f, 0f), new Vector3(10f, 0.05f, 0.3f), tyre);
-        Rotor(heli, "Special_Forces_Helicopter_backrotor8", new Vector3(0.2f, 2f, -4.2f), new Vector3(0.05f, 1.6f, 0.2f), tyre);
+        GameObject heli = Vehicle(mobiles, "Heli", Rooftop.Helipad, 0f, VehicleModels.Helicopter());
+
+        // The main rotor spins about its own z, the tail rotor about its own x.
+        Wheel(heli, "Special_Forces_Helicopter_mainrotor8", new Vector3(0f, 2.8f, 0f), VehicleModels.Rotor(5f, 0.3f), Rotations.Euler(-90f, 0f, 0f));
+        Wheel(heli, "Special_Forces_Helicopter_backrotor8", new Vector3(0.2f, 2f, -4.2f), VehicleModels.Rotor(0.8f, 0.15f, aboutX: true), Quaternion.Identity);
         GameObject rotor = WorldKit.Group(heli, "rotor");
         rotor.Transform.LocalPosition = new Vector3(0f, 2.8f, 0f);
         BoxCollider blades = rotor.AddComponent<BoxCollider>();
@@ -83,13 +99,13 @@ internal sealed class Vehicles : IWorldArea
         cone.AddComponent<getAttacked>();
     }
 
-    private static GameObject Vehicle(GameObject parent, string name, Vector3 position, float yaw, Material look, Vector3 body, float clearance)
+    private static Bounds Body(Vector3 size, float clearance) => new(new Vector3(0f, clearance + (size.Y / 2f), 0f), size / 2f);
+
+    private static GameObject Vehicle(GameObject parent, string name, Vector3 position, float yaw, Mesh model)
     {
         GameObject vehicle = WorldKit.Place(parent, name, position, yaw);
-        var builder = new MeshBuilder();
-        builder.AddBox(new Vector3(0f, clearance + (body.Y / 2f), 0f), body, Quaternion.Identity);
-        vehicle.AddComponent<MeshFilter>().Mesh = builder.ToMesh(name);
-        vehicle.AddComponent<MeshRenderer>().SharedMaterial = look;
+        vehicle.AddComponent<MeshFilter>().Mesh = model;
+        vehicle.AddComponent<MeshRenderer>().SharedMaterial = Looks.Props;
         Sorvane.VehicleKind kind = Array.Find(Sorvane.VehicleKind.All, k => k.Path == "/Mobiles/" + name)!;
         Vector3[] places = [kind.RightGrip, kind.LeftGrip, kind.Seat, kind.LookAt, kind.RightFoot, kind.LeftFoot];
         for (int i = 0; i < Anchors.Length; i++)
@@ -100,20 +116,12 @@ internal sealed class Vehicles : IWorldArea
         return vehicle;
     }
 
-    private static void Wheel(GameObject vehicle, string name, Vector3 local, float radius, Material look)
+    private static void Wheel(GameObject vehicle, string name, Vector3 local, Mesh model, Quaternion turn)
     {
         GameObject wheel = WorldKit.Group(vehicle, name);
         wheel.Transform.LocalPosition = local;
-        wheel.Transform.LocalRotation = Rotations.Euler(0f, 0f, 90f);
-        wheel.AddComponent<MeshFilter>().Mesh = PrimitiveMeshes.Cylinder(radius, 0.12f, 12);
-        wheel.AddComponent<MeshRenderer>().SharedMaterial = look;
-    }
-
-    private static void Rotor(GameObject vehicle, string name, Vector3 local, Vector3 size, Material look)
-    {
-        GameObject rotor = WorldKit.Group(vehicle, name);
-        rotor.Transform.LocalPosition = local;
-        rotor.AddComponent<MeshFilter>().Mesh = PrimitiveMeshes.Box(size);
-        rotor.AddComponent<MeshRenderer>().SharedMaterial = look;
+        wheel.Transform.LocalRotation = turn;
+        wheel.AddComponent<MeshFilter>().Mesh = model;
+        wheel.AddComponent<MeshRenderer>().SharedMaterial = Looks.Props;
     }
 }

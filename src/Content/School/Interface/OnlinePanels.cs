@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.UI;
 using static Content.School.Interface.UiKit;
 
 namespace Content.School.Interface;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Platform;
 using Engine.Rendering;
 
 namespace Nubohaven;

@@ -1,4 +1,3 @@
-using Engine;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Rendering;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Engine.Input;
 using Engine.Diagnostics;
+using Engine.Input;
 using Engine.Physics;
 
 /// <summary>

@@ -1,6 +1,6 @@
 using Engine;
-using Engine.Input;
 using Engine.Diagnostics;
+using Engine.Input;
 using Engine.Rendering;
 
 /// <summary>The decal stub: it only reports which mouse button is held.</summary>

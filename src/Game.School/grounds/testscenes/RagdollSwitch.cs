@@ -6,7 +6,7 @@ namespace Sorvane;
 /// <summary>
 /// The test scenes' ragdoll switch: the body itself, "Hips" and "Spine" get kinematic k (and a drag) with
 /// their box colliders trigger t; each limb found gets kinematic k (and the drag) with its capsule or sphere
-/// collider trigger t. A missing part is skipped. How parts are found differs by scene: <paramref name="find"/>.
+/// collider trigger t. A missing part is skipped. How parts are found differs by scene: <c>find</c>.
 /// </summary>
 public static class RagdollSwitch
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
-using Engine.Input;
 using Engine.Animation;
+using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
 using Sorvane;

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Animation;
 using Engine.Diagnostics;
 using Engine.Physics;
-using Engine.Rendering;
 
 namespace Sorvane;
 

@@ -1,5 +1,4 @@
 using Content.Texts;
-using Engine;
 using Sorvane;
 
 namespace Game.Tests.Content.Menus;

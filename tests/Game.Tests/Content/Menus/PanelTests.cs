@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Rendering;
 using Sorvane;
 
 namespace Game.Tests.Content.Menus;

@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Navigation;
 using Engine.Physics;
-using Engine.Platform;
 using Engine.Rendering;
 using Game.Tests.School.Core;
 using Sorvane;

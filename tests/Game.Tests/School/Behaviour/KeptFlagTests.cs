@@ -37,7 +37,7 @@ public sealed class KeptFlagTests
     }
 
     // A walker whose animator is off reads its seated flags from what it kept; one set from outside between its
-    // frames must still stop it and switch its animator on, on its next frame.
+    // frames must still be seen on its next frame, where the walker stands up: far away its animator stays off.
     [Theory]
     [InlineData("SitDown", 1)]
     [InlineData("SitDown2", 1)]
@@ -52,11 +52,24 @@ public sealed class KeptFlagTests
         Assert.False(c.anim.Enabled);
 
         c.anim.SetBool(flag, true);
-        float z = c.Transform.Position.Z;
         school.Step(1);
 
-        Assert.True(c.anim.Enabled, "switched on for the sitter");
-        Assert.Equal(z, c.Transform.Position.Z);
+        Assert.False(c.anim.GetBool(flag), "stood up");
+        Assert.False(c.anim.Enabled);
+    }
+
+    // Far from the camera the level of detail switches a seated character's animator off before every walk step: sent
+    // walking, it stands up and walks instead of waiting for its animator to play the standing up.
+    [Fact]
+    public void AFarSitterSentWalkingStandsUpAndArrives()
+    {
+        using var school = new BehaviourFixture(wall: false);
+        Character c = school.Add(3, 0, Vector3.Zero);
+        c.anim!.SetBool("SitDown", true);
+        school.Step(2);
+        BehaviourFixture.SendWalking(c, school.Marker("target", new Vector3(0f, 0f, 8f)), 2f);
+
+        Assert.True(school.StepUntilFarFromCamera(c, () => c.isGoal, 10f), $"walks, at {c.Transform.Position}");
     }
 
     // A walker whose animator is on clears its posture flags and sets its crouch flag every frame, from what it kept:

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using Game.Tests.School.Behaviour;
 using Sorvane;
 
 namespace Game.Tests.School.Combat;

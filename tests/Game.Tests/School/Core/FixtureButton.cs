@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Tests.School.Core;
 
 /// <summary>A stand-in button of the fixture canvas: its click listeners, run by <see cref="Click"/>.</summary>

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Audio;
-using Engine.UI;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.UI;
 using Sorvane;
 
 namespace Game.Tests.School.Core;

@@ -1,4 +1,3 @@
-using Engine;
 using Sorvane;
 
 namespace Game.Tests.School.Player;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 using Sorvane;
 
 namespace Game.Tests.School.Player;
@@ -206,6 +207,72 @@ public sealed class TPSCameraTests : IDisposable
         Assert.True(MathF.Abs(pivotZ - fixture.Pivot.Position.Z) < 0.01f, $"{situation}: pivot at {fixture.Pivot.Position}");
         Assert.Equal(-3f, Cam.pos.Z, Tolerance);
         Assert.Equal(CameraFixture<TPSCamera>.Centre.Y, fixture.Pivot.Position.Y, 0.01f);
+    }
+
+    [Theory]
+    [InlineData("no blocker", 0, -3f)]
+    [InlineData("a wall the eye lags behind", 1, -1.9f + CameraClearance.Margin)]
+    [InlineData("a trigger volume", 2, -3f)]
+    [InlineData("a wall of the vehicle the player rides", 3, -3f)]
+    [InlineData("a pupil standing on the line", 4, -2f + CameraClearance.BodyRadius + CameraClearance.Margin)]
+    [InlineData("a pupil beside the line", 5, -3f)]
+    [InlineData("a pupil hidden by distance", 6, -3f)]
+    public void TheEyeStaysOnThePlayersSideOfWhatStandsOnTheLine(string situation, int blocker, float eyeZ)
+    {
+        fixture.Step(60);
+        switch (blocker)
+        {
+            case 1:
+                fixture.Wall(new Vector3(0f, 1.5f, -2f), new Vector3(4f, 3f, 0.2f));
+                break;
+            case 2:
+                var volume = new GameObject("volume");
+                volume.Transform.Position = new Vector3(0f, 1.5f, -2f);
+                BoxCollider inside = volume.AddComponent<BoxCollider>();
+                inside.Size = new Vector3(4f, 3f, 0.2f);
+                inside.IsTrigger = true;
+                break;
+            case 3:
+                var vehicle = new GameObject("vehicle");
+                fixture.Player.Transform.SetParent(vehicle.Transform, worldPositionStays: true);
+                var shell = new GameObject("shell");
+                shell.Transform.SetParent(vehicle.Transform, worldPositionStays: false);
+                shell.Transform.Position = new Vector3(0f, 1.5f, -2f);
+                shell.AddComponent<BoxCollider>().Size = new Vector3(4f, 3f, 0.2f);
+                break;
+            case >= 4:
+                var pupil = new GameObject("pupil");
+                pupil.Transform.Position = new Vector3(blocker == 5 ? 1f : 0f, 0f, -2f);
+                Character other = pupil.AddComponent<Character>();
+                other.Enabled = false;
+                if (blocker == 6)
+                {
+                    other.skinRender = new GameObject("body").AddComponent<Engine.Rendering.SkinnedMeshRenderer>();
+                    other.skinRender.Enabled = false;
+                }
+
+                Main.chcc.Add(other);
+                break;
+        }
+
+        fixture.Step();
+
+        Vector3 eye = fixture.Camera.Transform.Position;
+        Assert.True(MathF.Abs(eyeZ - eye.Z) < 0.02f, $"{situation}: eye at {eye}");
+    }
+
+    [Fact]
+    public void RaysEnterColumnsAndBoxesOnlyFromOutside()
+    {
+        Vector3 back = -Vector3.UnitZ;
+        Assert.Equal(1.7f, CameraClearance.ColumnEntry(new Vector3(0f, 1f, 0f), back, new Vector3(0f, 0f, -2f), 0.3f, 1.7f), 1e-4f);
+        Assert.Equal(float.PositiveInfinity, CameraClearance.ColumnEntry(new Vector3(0f, 2f, 0f), back, new Vector3(0f, 0f, -2f), 0.3f, 1.7f));
+        Assert.Equal(float.PositiveInfinity, CameraClearance.ColumnEntry(new Vector3(0f, 1f, -2f), back, new Vector3(0f, 0f, -2f), 0.3f, 1.7f));
+        Assert.Equal(float.PositiveInfinity, CameraClearance.ColumnEntry(new Vector3(0f, 1f, 0f), Vector3.UnitZ, new Vector3(0f, 0f, -2f), 0.3f, 1.7f));
+        var box = Engine.Bounds.FromMinMax(new Vector3(-1f, 0f, -4f), new Vector3(1f, 1.5f, -2.5f));
+        Assert.Equal(2.5f, CameraClearance.BoxEntry(new Vector3(0f, 1f, 0f), back, box), 1e-4f);
+        Assert.Equal(float.PositiveInfinity, CameraClearance.BoxEntry(new Vector3(0f, 1f, -3f), back, box));
+        Assert.Equal(float.PositiveInfinity, CameraClearance.BoxEntry(new Vector3(0f, 2f, 0f), back, box));
     }
 
     [Theory]

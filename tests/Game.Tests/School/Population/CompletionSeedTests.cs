@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Platform;
-using Sorvane;
 
 namespace Game.Tests.School.Population;
 

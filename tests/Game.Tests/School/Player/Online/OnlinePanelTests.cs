@@ -1,8 +1,6 @@
-using Engine;
 using Engine.Diagnostics;
 using Engine.Net;
 using Game.Tests.Content.Menus;
-using ServiceStandIns.Share;
 using Sorvane;
 
 namespace Game.Tests.School.Player.Online;

@@ -1,4 +1,3 @@
-using System.Net.Http;
 using Engine.Net;
 using ServiceStandIns.Share;
 

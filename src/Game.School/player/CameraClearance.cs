@@ -1,0 +1,165 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Sorvane;
+
+/// <summary>
+/// Keeps the orbit camera's eye on the player's side of whatever stands on the line to her: scenery on the cast
+/// layers, other people's bodies and the parked vehicles. The vehicle or bus she rides in never counts.
+/// </summary>
+public sealed class CameraClearance
+{
+    /// <summary>Room left between the eye and what it backs onto, the depth of the camera's near plane.</summary>
+    public const float Margin = 0.3f;
+
+    /// <summary>The eye never comes nearer the orbit centre than this (inside the head).</summary>
+    public const float Nearest = 0.3f;
+
+    /// <summary>A standing body as the camera meets it: a round column about the character's position.</summary>
+    public const float BodyRadius = 0.3f;
+
+    public const float BodyHeight = 1.7f;
+
+    private readonly List<RaycastHit> hits = [];
+
+    /// <summary>The eye moved in along the line from the centre until nothing blocks it.</summary>
+    public Vector3 Clear(Vector3 centre, Vector3 eye, Character player, int layerMask)
+    {
+        Vector3 arm = eye - centre;
+        float length = arm.Length();
+        if (length <= Nearest)
+        {
+            return eye;
+        }
+
+        Vector3 direction = arm / length;
+        Transform ridden = player.Transform.Root;
+        float reach = MathF.Min(length, SceneryReach(centre, direction, length + Margin, ridden, layerMask) - Margin);
+        reach = MathF.Min(reach, BodiesReach(centre, direction, reach + Margin, player) - Margin);
+        reach = MathF.Min(reach, VehiclesReach(centre, direction, reach + Margin, player, ridden) - Margin);
+        return centre + (direction * MathF.Max(reach, Nearest));
+    }
+
+    /// <summary>How far a line from the centre goes before it meets scenery not carried with the player.</summary>
+    public float SceneryReach(Vector3 centre, Vector3 direction, float length, Transform ridden, int layerMask)
+    {
+        hits.Clear();
+        hits.AddRange(Physics.RaycastAll(centre, direction, length, layerMask, QueryTriggerInteraction.Ignore));
+        float reach = length;
+        foreach (RaycastHit hit in hits)
+        {
+            if (hit.Distance < reach && !hit.Collider.Transform.IsChildOf(ridden))
+            {
+                reach = hit.Distance;
+            }
+        }
+
+        return reach;
+    }
+
+    private static float BodiesReach(Vector3 centre, Vector3 direction, float length, Character player)
+    {
+        float reach = length;
+        foreach (Character? other in Main.chcc)
+        {
+            if (other == null || other == player || other.IsDestroyed || !other.GameObject.ActiveInHierarchy || !Drawn(other))
+            {
+                continue;
+            }
+
+            Vector3 foot = other.Transform.Position;
+            float height = BodyHeight * MathF.Max(other.Transform.LossyScale.Y, 0.1f);
+            float entry = ColumnEntry(centre, direction, foot, BodyRadius, height);
+            if (entry < reach)
+            {
+                reach = entry;
+            }
+        }
+
+        return reach;
+    }
+
+    private static float VehiclesReach(Vector3 centre, Vector3 direction, float length, Character player, Transform ridden)
+    {
+        float reach = length;
+        if (player.mobiles == null)
+        {
+            return reach;
+        }
+
+        foreach (GameObject? vehicle in player.mobiles)
+        {
+            if (vehicle == null || vehicle.IsDestroyed || !vehicle.ActiveInHierarchy || vehicle.Transform == ridden
+                || vehicle.GetComponent<MeshRenderer>() is not { } body)
+            {
+                continue;
+            }
+
+            float entry = BoxEntry(centre, direction, body.Bounds);
+            if (entry < reach)
+            {
+                reach = entry;
+            }
+        }
+
+        return reach;
+    }
+
+    private static bool Drawn(Character other) => other.skinRender == null || other.skinRender.Enabled;
+
+    /// <summary>Where a ray enters an upright round column, or infinity; a ray starting inside never enters.</summary>
+    public static float ColumnEntry(Vector3 origin, Vector3 direction, Vector3 foot, float radius, float height)
+    {
+        Vector2 o = new(origin.X - foot.X, origin.Z - foot.Z), d = new(direction.X, direction.Z);
+        float a = Vector2.Dot(d, d), b = Vector2.Dot(o, d), c = Vector2.Dot(o, o) - (radius * radius);
+        float near, far;
+        if (a < 1e-8f)
+        {
+            if (c > 0f)
+            {
+                return float.PositiveInfinity;
+            }
+
+            (near, far) = (float.NegativeInfinity, float.PositiveInfinity);
+        }
+        else
+        {
+            float disc = (b * b) - (a * c);
+            if (disc < 0f)
+            {
+                return float.PositiveInfinity;
+            }
+
+            float root = MathF.Sqrt(disc);
+            (near, far) = ((-b - root) / a, (-b + root) / a);
+        }
+
+        (float low, float high) = Slab(origin.Y - foot.Y, direction.Y, 0f, height);
+        near = MathF.Max(near, low);
+        far = MathF.Min(far, high);
+        return near <= far && near > 0f ? near : float.PositiveInfinity;
+    }
+
+    /// <summary>Where a ray enters a box, or infinity; a ray starting inside never enters.</summary>
+    public static float BoxEntry(Vector3 origin, Vector3 direction, Bounds box)
+    {
+        (float nx, float fx) = Slab(origin.X, direction.X, box.Min.X, box.Max.X);
+        (float ny, float fy) = Slab(origin.Y, direction.Y, box.Min.Y, box.Max.Y);
+        (float nz, float fz) = Slab(origin.Z, direction.Z, box.Min.Z, box.Max.Z);
+        float near = MathF.Max(nx, MathF.Max(ny, nz)), far = MathF.Min(fx, MathF.Min(fy, fz));
+        return near <= far && near > 0f ? near : float.PositiveInfinity;
+    }
+
+    private static (float Near, float Far) Slab(float origin, float direction, float min, float max)
+    {
+        if (MathF.Abs(direction) < 1e-8f)
+        {
+            return origin >= min && origin <= max ? (float.NegativeInfinity, float.PositiveInfinity) : (float.PositiveInfinity, float.NegativeInfinity);
+        }
+
+        float t0 = (min - origin) / direction, t1 = (max - origin) / direction;
+        return t0 < t1 ? (t0, t1) : (t1, t0);
+    }
+}
