@@ -46,16 +46,19 @@ internal static class EffectTemplates
         return effect;
     }
 
-    // A short star of two crossed quads ahead of the muzzle, with a spark burst.
+    // A star of quads crossed on all three axes, so it shows from any side whatever way it is turned (the armed
+    // crowd's flash is not turned at all), with a spark burst.
     private static GameObject MuzzleFlash()
     {
         var yellow = new Color(1f, 0.85f, 0.35f);
-        Mesh star = new ShapeBuilder()
-            .Panel(new Vector3(0f, 0f, 0.08f), new Vector2(0.1f, 0.16f), Vector3.UnitX, yellow)
-            .Panel(new Vector3(0f, 0f, 0.08f), new Vector2(0.1f, 0.16f), -Vector3.UnitX, yellow)
-            .Panel(new Vector3(0f, 0f, 0.08f), new Vector2(0.16f, 0.16f), Vector3.UnitY, yellow)
-            .Panel(new Vector3(0f, 0f, 0.08f), new Vector2(0.16f, 0.16f), -Vector3.UnitY, yellow)
-            .ToMesh("GunFire");
+        var centre = new Vector3(0f, 0f, 0.12f);
+        var builder = new ShapeBuilder();
+        foreach (Vector3 facing in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ })
+        {
+            builder.Panel(centre, new Vector2(0.28f, 0.28f), facing, yellow).Panel(centre, new Vector2(0.28f, 0.28f), -facing, yellow);
+        }
+
+        Mesh star = builder.ToMesh("GunFire");
         GameObject flash = Props.Model("GunFire", star, Looks.Effect("GunFire", new Color(1f, 1f, 1f, 0.85f)));
         flash.Layer = ContentLayers.Effects;
         ParticleSystem sparks = flash.AddComponent<ParticleSystem>();

@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Numerics;
 using Content;
 using Content.Demo;
 using Engine;
@@ -7,6 +7,7 @@ using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
+using Sorvane;
 
 namespace Game.Tests.Content;
 
