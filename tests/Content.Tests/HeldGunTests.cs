@@ -41,6 +41,18 @@ public sealed class HeldGunTests(SchoolWorld school)
         AssertHeldPistol(hand, muzzle);
     }
 
+    // The crowd's flash is not turned, so it must face every way; drawn unlit, it stays bright with the sun behind it.
+    [Fact]
+    public static void TheMuzzleFlashFacesEverySideAndTakesNoLight()
+    {
+        GameObject flash = Resources.Load<GameObject>("GunFire")!;
+        Mesh star = flash.GetComponent<MeshFilter>()!.Mesh!;
+        Vector3[] axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+
+        Assert.All(axes, axis => Assert.Contains(star.Normals, n => Vector3.Dot(n, axis) > 0.99f));
+        Assert.Contains("Unlit", flash.GetComponent<MeshRenderer>()!.SharedMaterial.ShaderName, StringComparison.Ordinal);
+    }
+
     // Hanging at rest the barrel points down the arm, so an arm raised forward to aim points it ahead.
     private static void AssertHeldPistol(Transform hand, Transform muzzle)
     {
