@@ -20,6 +20,7 @@ internal sealed record CommandLineOptions
           --dump FILE         write a JSON snapshot of the active scene at exit
           --input FILE        play a script of timed input
           --share-base URL    address of the online share service for this run
+          --window WxH        size of the window in pixels (default 1280x720)
           --help              print this text
         """;
 
@@ -46,6 +47,8 @@ internal sealed record CommandLineOptions
     public string? ShareBase { get; init; }
 
     public bool Help { get; init; }
+
+    public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>
     /// Reads <c>--name value</c> and <c>--name=value</c> forms.
@@ -126,6 +129,9 @@ internal sealed record CommandLineOptions
                 case "--share-base":
                     options = options with { ShareBase = HttpAddress(name, Value()) };
                     break;
+                case "--window":
+                    options = options with { WindowSize = Size(name, Value()) };
+                    break;
                 case "--help" or "-h":
                     NoValue();
                     options = options with { Help = true };
@@ -147,6 +153,17 @@ internal sealed record CommandLineOptions
         Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
             ? text
             : throw new CommandLineException($"{name} expects an http or https address, got '{text}'");
+
+    private static (int Width, int Height) Size(string name, string text)
+    {
+        string[] parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            && width is >= 320 and <= 7680 && height is >= 240 and <= 4320
+            ? (width, height)
+            : throw new CommandLineException($"{name} expects WIDTHxHEIGHT between 320x240 and 7680x4320, got '{text}'");
+    }
 
     private static int Int(string name, string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)

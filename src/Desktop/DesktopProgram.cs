@@ -136,6 +136,12 @@ internal static class DesktopProgram
     {
         (CommandLineOptions options, SceneCatalog catalog, string scene, InputScript? script) = request;
         NativeHeap.ReturnLargeBlocks();
+        if (options.WindowSize is var (width, height))
+        {
+            Screen.Width = width;
+            Screen.Height = height;
+        }
+
         var loading = BackgroundLoad<RunSession>.Start(() => StartInNewWorld(catalog, options, scene, script));
         using RaylibWindow? window = RaylibWindow.Open(Application.ProductName, Screen.Width, Screen.Height, out string? failure);
         using AudioDevice? audio = window is null ? null : AudioDevice.Open();

@@ -9,6 +9,7 @@ public class CommandLineOptionsTests
         [
             "--scene", "Demo", "--headless", "--frames=120", "--seconds", "2.5", "--fixed-dt=0.03",
             "--seed", "-7", "--data-dir", "/tmp/d", "--dump=out/scene.json", "--input", "in.txt",
+            "--window", "1920x1080",
         ]);
 
         Assert.Equal(
@@ -23,6 +24,7 @@ public class CommandLineOptionsTests
                 DataDirectory = "/tmp/d",
                 DumpPath = "out/scene.json",
                 InputPath = "in.txt",
+                WindowSize = (1920, 1080),
             },
             options);
     }
@@ -59,6 +61,8 @@ public class CommandLineOptionsTests
     [InlineData("--fixed-dt must be greater than 0, got '-0.1'", "--fixed-dt", "-0.1")]
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("unknown option 'Demo'", "Demo")]
+    [InlineData("--window expects WIDTHxHEIGHT between 320x240 and 7680x4320, got '1920'", "--window", "1920")]
+    [InlineData("--window expects WIDTHxHEIGHT between 320x240 and 7680x4320, got '100x100'", "--window=100x100")]
     [InlineData("--screenshot needs a window; it cannot be combined with --headless", "--headless", "--screenshot", "a.png")]
     public void Rejects_a_bad_command_line_with_one_clear_line(string message, params string[] args)
     {

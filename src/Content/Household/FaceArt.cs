@@ -4,14 +4,19 @@ using Engine.Rendering;
 
 namespace Content.Household;
 
-/// <summary>The four mouth shapes of a puppet's face and the elevator buttons' disc, drawn in code like the rest of the house.</summary>
+/// <summary>The four mouth shapes of a puppet's face and the elevator buttons' disc, drawn as vector shapes like the rest of the house.</summary>
 internal static class FaceArt
 {
-    private static readonly Lazy<Sprite> NeutralSprite = new(() => Make("mouth-neutral", static (u, v) => Band(u, v, 0f, 0.25f)));
-    private static readonly Lazy<Sprite> SmileSprite = new(() => Make("mouth-smile", static (u, v) => Band(u, v + (0.6f * (1f - (u * u))), -0.1f, 0.3f)));
-    private static readonly Lazy<Sprite> OpenSprite = new(() => Make("mouth-open", static (u, v) => Edge(MathF.Sqrt((u * u * 1.6f) + (v * v)) - 0.9f)));
-    private static readonly Lazy<Sprite> EatingSprite = new(() => Make("mouth-eating", static (u, v) => Band(u, v - (0.6f * (1f - (u * u))), 0.1f, 0.3f)));
-    private static readonly Lazy<Sprite> SmallDiscSprite = new(() => Make("small-disc", static (u, v) => Edge(MathF.Sqrt((u * u) + (v * v)) - 1f), 160f));
+    private static readonly Lazy<Sprite> NeutralSprite = new(() => Make("mouth-neutral", d => d.Line(new Vector2(-0.36f, 0f), new Vector2(0.36f, 0f), 0.26f, Color.White)));
+    private static readonly Lazy<Sprite> SmileSprite = new(() => Make("mouth-smile", d => Curve(d, -0.05f, -0.3f)));
+    private static readonly Lazy<Sprite> OpenSprite = new(() => Make("mouth-open", d =>
+    {
+        d.Ellipse(Vector2.Zero, new Vector2(0.36f, 0.45f), Color.White);
+        d.Ellipse(new Vector2(0f, -0.2f), new Vector2(0.22f, 0.16f), new Color(1f, 0.75f, 0.8f));
+    }));
+
+    private static readonly Lazy<Sprite> EatingSprite = new(() => Make("mouth-eating", d => Curve(d, 0.05f, 0.3f)));
+    private static readonly Lazy<Sprite> SmallDiscSprite = new(() => Make("small-disc", d => d.Circle(Vector2.Zero, 0.2f, Color.White)));
 
     public static Sprite Neutral => NeutralSprite.Value;
 
@@ -24,27 +29,24 @@ internal static class FaceArt
     /// <summary>A disc 0.4 units across at scale 1, for a button that shrinks itself when pressed.</summary>
     public static Sprite SmallDisc => SmallDiscSprite.Value;
 
-    private static float Band(float u, float v, float centre, float half) =>
-        MathF.Min(Edge(MathF.Abs(v - centre) - half), Edge(MathF.Abs(u) - 0.95f));
-
-    private static float Edge(float distance) => 0.5f - (distance * 32f);
-
-    private static Sprite Make(string name, Func<float, float, float> alpha, float pixelsPerUnit = 64f)
+    // A bow from one corner of the mouth to the other, its middle <paramref name="bend"/> below the corners (above when negative).
+    private static void Curve(VectorDrawing d, float middle, float bend)
     {
-        const int side = 64;
-        var texture = new Texture2D(side, side) { Name = "household-" + name, WrapMode = TextureWrapMode.Clamp };
-        for (int y = 0; y < side; y++)
+        var points = new Vector2[9];
+        for (int i = 0; i < points.Length; i++)
         {
-            for (int x = 0; x < side; x++)
-            {
-                float u = ((x + 0.5f) / side * 2f) - 1f;
-                float v = 1f - ((y + 0.5f) / side * 2f);
-                texture.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp(alpha(u, v), 0f, 1f)));
-            }
+            float u = -1f + (2f * i / (points.Length - 1));
+            points[i] = new Vector2(u * 0.4f, middle + (bend * (1f - (u * u)) * 0.5f) - (bend * 0.25f));
         }
 
-        texture.Apply();
-        Sprite sprite = Sprite.Create(texture, new Rect(0f, 0f, side, side), new Vector2(0.5f, 0.5f), pixelsPerUnit);
+        d.Polyline(0.26f, Color.White, points);
+    }
+
+    private static Sprite Make(string name, Action<VectorDrawing> draw)
+    {
+        var drawing = new VectorDrawing { CurveDetail = 3f };
+        draw(drawing);
+        Sprite sprite = Sprite.Create(drawing);
         sprite.Name = name;
         return sprite;
     }

@@ -5,16 +5,17 @@ using Engine.Rendering;
 
 namespace Content.Household;
 
-/// <summary>The household app's flat-colour art, drawn in code: unit squares, discs, rounded boxes and arrows, tinted and scaled.</summary>
+/// <summary>The household app's flat-colour art, drawn in code as vector shapes: unit squares, discs, rounded boxes and arrows, tinted and scaled.</summary>
 internal static class HouseArt
 {
     public const int Density = 100;
 
-    private static readonly Lazy<Sprite> SquareSprite = new(() => Make("square", static (_, _) => 1f));
-    private static readonly Lazy<Sprite> DiscSprite = new(() => Make("disc", Disc));
-    private static readonly Lazy<Sprite> RoundedSprite = new(() => Make("rounded", Rounded));
-    private static readonly Lazy<Sprite> ArrowSprite = new(() => Make("arrow", Arrow));
-    private static readonly Lazy<Sprite> FadedDiscSprite = new(() => Make("disc-faded", static (u, v) => Disc(u, v) * 0.35f));
+    // Unit shapes are stretched over large things (a tree, a wall): their curves get points enough for that.
+    private static readonly Lazy<Sprite> SquareSprite = new(() => Unit("square", d => d.Rect(new Vector2(-0.5f), new Vector2(0.5f), Color.White)));
+    private static readonly Lazy<Sprite> DiscSprite = new(() => Unit("disc", d => d.Circle(Vector2.Zero, 0.5f, Color.White)));
+    private static readonly Lazy<Sprite> RoundedSprite = new(() => Unit("rounded", d => d.RoundedRect(Vector2.Zero, Vector2.One, 0.175f, Color.White)));
+    private static readonly Lazy<Sprite> ArrowSprite = new(() => Unit("arrow", d => d.Polygon(Color.White, new Vector2(-0.45f, -0.4f), new Vector2(0.45f, -0.4f), new Vector2(0f, 0.5f))));
+    private static readonly Lazy<Sprite> FadedDiscSprite = new(() => Unit("disc-faded", d => d.Circle(Vector2.Zero, 0.5f, Color.White.WithAlpha(0.35f))));
 
     public enum Shape
     {
@@ -65,37 +66,12 @@ internal static class HouseArt
 
     public static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f);
 
-    private static Sprite Make(string name, Func<float, float, float> alpha)
+    private static Sprite Unit(string name, Action<VectorDrawing> draw)
     {
-        const int side = 64;
-        var texture = new Texture2D(side, side) { Name = "household-" + name, WrapMode = TextureWrapMode.Clamp };
-        for (int y = 0; y < side; y++)
-        {
-            for (int x = 0; x < side; x++)
-            {
-                float u = ((x + 0.5f) / side * 2f) - 1f;
-                float v = 1f - ((y + 0.5f) / side * 2f);
-                texture.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp(alpha(u, v), 0f, 1f)));
-            }
-        }
-
-        texture.Apply();
-        return Sprite.Create(texture, new Rect(0f, 0f, side, side), new Vector2(0.5f, 0.5f), side);
+        var drawing = new VectorDrawing { CurveDetail = 4f };
+        draw(drawing);
+        Sprite sprite = Sprite.Create(drawing);
+        sprite.Name = "household-" + name;
+        return sprite;
     }
-
-    // Soft edges of about one texel, from a signed distance in the -1..1 square.
-    private static float Edge(float distance) => 0.5f - (distance * 32f);
-
-    private static float Disc(float u, float v) => Edge(MathF.Sqrt((u * u) + (v * v)) - 1f);
-
-    private static float Rounded(float u, float v)
-    {
-        const float r = 0.35f;
-        float qx = MathF.Max(MathF.Abs(u) - (1f - r), 0f);
-        float qy = MathF.Max(MathF.Abs(v) - (1f - r), 0f);
-        return Edge(MathF.Sqrt((qx * qx) + (qy * qy)) - r);
-    }
-
-    // An upward triangle.
-    private static float Arrow(float u, float v) => Edge(MathF.Max(-v - 0.8f, (MathF.Abs(u) * 1.6f) + (v * 0.8f) - 0.8f));
 }

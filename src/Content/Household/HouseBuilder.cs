@@ -35,6 +35,7 @@ public static class HouseBuilder
         FurnitureBuilder.Build(house.Transform);
         PropsBuilder.Build(house.Transform);
         DoorClips(house.Transform);
+        HousePainter.Paint(house.Transform);
         return house;
     }
 

@@ -43,6 +43,8 @@ public static class MenuScene
         Transform second = Child(world.Transform, "screen2", new Vector3(ScreenSpacing, 0f, 0f));
         FirstScreen(first, out Button play);
         SecondScreen(second, out Button close, out Button tidy, out ParticleSystem sparkles, out Button[] floors);
+        MenuPages.Decorate(first, second);
+        HousePainter.Paint(world.Transform, plainFallback: false);
         HudKit.Feedback(play);
         HudKit.Feedback(close);
         HudKit.Feedback(tidy);

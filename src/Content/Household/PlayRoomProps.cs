@@ -120,16 +120,8 @@ internal static class PlayRoomProps
     // A stroke is 0.2 units long and 0.06 thick at scale 1; the easel stretches it along x.
     private static Sprite StrokeSprite()
     {
-        var texture = new Texture2D(20, 6) { Name = "household-stroke" };
-        for (int y = 0; y < 6; y++)
-        {
-            for (int x = 0; x < 20; x++)
-            {
-                texture.SetPixel(x, y, Color.White);
-            }
-        }
-
-        texture.Apply();
-        return Sprite.Create(texture, new Rect(0f, 0f, 20f, 6f), new Vector2(0.5f, 0.5f), 100f);
+        Sprite stroke = Sprite.Create(new VectorDrawing().Rect(new Vector2(-0.1f, -0.03f), new Vector2(0.1f, 0.03f), Color.White));
+        stroke.Name = "easel-stroke";
+        return stroke;
     }
 }

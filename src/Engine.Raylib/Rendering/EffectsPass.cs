@@ -18,6 +18,7 @@ public sealed class EffectsPass : IDisposable
     private readonly TextureCache textures;
     private readonly RenderStats stats;
     private readonly List<ParticleSystem> systems = [];
+    private readonly VectorGeometry vectors = new();
     private Raylib_cs.Texture2D dot;
 
     /// <summary>Needs an open window.</summary>
@@ -69,8 +70,12 @@ public sealed class EffectsPass : IDisposable
         Draw(0);
     }
 
-    /// <summary>Sprites in their draw order, one call per run of the same texture.</summary>
-    public void DrawSprites(List<SpriteRenderer> sprites)
+    /// <summary>
+    /// Sprites in their draw order, one call per run of the same texture. Vector sprites' edges fade out
+    /// over <paramref name="pixelSize"/> world units in the x-y plane (one screen pixel of an orthographic
+    /// camera looking along z; 0 leaves them hard).
+    /// </summary>
+    public void DrawSprites(List<SpriteRenderer> sprites, float pixelSize = 0f)
     {
         sprites.Sort(SpriteRenderer.DrawOrder);
         batch.Clear();
@@ -89,7 +94,14 @@ public sealed class EffectsPass : IDisposable
                 current = picture.Texture;
             }
 
-            AddSprite(sprite, picture);
+            if (picture.IsVector)
+            {
+                vectors.Add(batch, sprite, picture, Tint(sprite), pixelSize);
+            }
+            else
+            {
+                AddSprite(sprite, picture);
+            }
         }
 
         Draw(current is null ? 0 : textures.Get(current).Id);
@@ -166,20 +178,22 @@ public sealed class EffectsPass : IDisposable
             (v0, v1) = (v1, v0);
         }
 
-        Engine.Rendering.Material material = renderer.SharedMaterial;
-        Vector2 shift = material.MainTextureOffset;
+        Vector2 shift = renderer.SharedMaterial.MainTextureOffset;
         (u0, u1, v0, v1) = (u0 + shift.X, u1 + shift.X, v0 + shift.Y, v1 + shift.Y);
-        Color color = renderer.Color * material.Color;
-        if (material.HasFloat("_Alpha"))
-        {
-            color = color.WithAlpha(color.A * Math.Clamp(material.GetFloat("_Alpha"), 0f, 1f));
-        }
+        Color color = Tint(renderer);
 
         batch.AddQuad(
             new GeometryVertex(t.TransformPoint(new Vector3(min.X, min.Y, 0f)), color, new Vector2(u0, v0)),
             new GeometryVertex(t.TransformPoint(new Vector3(min.X, max.Y, 0f)), color, new Vector2(u0, v1)),
             new GeometryVertex(t.TransformPoint(new Vector3(max.X, max.Y, 0f)), color, new Vector2(u1, v1)),
             new GeometryVertex(t.TransformPoint(new Vector3(max.X, min.Y, 0f)), color, new Vector2(u1, v0)));
+    }
+
+    private static Color Tint(SpriteRenderer renderer)
+    {
+        Engine.Rendering.Material material = renderer.SharedMaterial;
+        Color color = renderer.Color * material.Color;
+        return material.HasFloat("_Alpha") ? color.WithAlpha(color.A * Math.Clamp(material.GetFloat("_Alpha"), 0f, 1f)) : color;
     }
 
     private void Draw(uint textureId)

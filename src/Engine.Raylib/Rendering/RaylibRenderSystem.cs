@@ -307,7 +307,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         var lines = contents.Lines.Where(l => Seen(camera, frustum, l));
         var trails = contents.Trails.Where(t => Seen(camera, frustum, t));
         effects.DrawStrips(lines, trails, eye.Position, World.Time.ElapsedPrecise);
-        effects.DrawSprites([.. contents.Sprites.Where(s => Seen(camera, frustum, s))]);
+        effects.DrawSprites([.. contents.Sprites.Where(s => Seen(camera, frustum, s))], camera.Orthographic ? 2f * camera.OrthographicSize / h : 0f);
         effects.DrawParticles(contents.Particles.Where(p => Seen(camera, frustum, p)), eye.Position, eye.Right, eye.Up);
         DrawTexts(camera, eye);
 

@@ -7,17 +7,45 @@ namespace Engine.Rendering;
 /// measured from the picture's top-left corner (the order of <see cref="Texture2D.Pixels"/>);
 /// <see cref="Pivot"/> is the point of the region that sits on the object's position, as a fraction of
 /// the region from its bottom-left corner ((0.5, 0.5) is the centre). <see cref="PixelsPerUnit"/> texture
-/// pixels span one world unit.
+/// pixels span one world unit. A vector sprite (<see cref="Create(VectorDrawing)"/>) has
+/// <see cref="Shapes"/> instead, drawn as geometry at the screen's resolution, over a one-pixel white texture.
 /// </summary>
 public sealed class Sprite
 {
+    private static readonly Lazy<Texture2D> WhitePixel = new(() =>
+    {
+        var white = new Texture2D(1, 1) { Name = "vector", WrapMode = TextureWrapMode.Clamp };
+        white.Fill(Color.White);
+        return white;
+    });
+
+    private readonly Vector2? vectorMin;
+    private readonly Vector2? vectorMax;
+
     private Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit)
     {
         Texture = texture;
         Rect = rect;
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit;
+        Shapes = [];
     }
+
+    private Sprite(VectorShape[] shapes, Vector2 min, Vector2 max)
+        : this(WhitePixel.Value, new Rect(0, 0, 1, 1), Vector2.Zero, 1f)
+    {
+        Shapes = shapes;
+        vectorMin = min;
+        vectorMax = max;
+        Vector2 size = max - min;
+        Pivot = new Vector2(size.X > 0 ? -min.X / size.X : 0.5f, size.Y > 0 ? -min.Y / size.Y : 0.5f);
+    }
+
+    /// <summary>The filled shapes of a vector sprite in painting order, in world units around its position; empty for a texture sprite.</summary>
+    public IReadOnlyList<VectorShape> Shapes { get; }
+
+    /// <summary>Whether the sprite is drawn from <see cref="Shapes"/> rather than from its texture.</summary>
+    public bool IsVector => Shapes.Count > 0;
 
     /// <summary>The sprite's name; empty by default.</summary>
     public string Name { get; set; } = string.Empty;
@@ -35,13 +63,25 @@ public sealed class Sprite
     public float PixelsPerUnit { get; }
 
     /// <summary>The region's size in world units.</summary>
-    public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
+    public Vector2 Size => vectorMin is { } min ? vectorMax!.Value - min : new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
 
     /// <summary>The bottom-left corner relative to the object's position, in world units before scaling.</summary>
-    public Vector2 LocalMin => -Pivot * Size;
+    public Vector2 LocalMin => vectorMin ?? -Pivot * Size;
 
     /// <summary>The top-right corner relative to the object's position, in world units before scaling.</summary>
-    public Vector2 LocalMax => (Vector2.One - Pivot) * Size;
+    public Vector2 LocalMax => vectorMax ?? (Vector2.One - Pivot) * Size;
+
+    /// <summary>A vector sprite of the drawing's shapes as they are now; a drawing without shapes is refused.</summary>
+    public static Sprite Create(VectorDrawing drawing)
+    {
+        ArgumentNullException.ThrowIfNull(drawing);
+        if (drawing.Shapes.Count == 0)
+        {
+            throw new ArgumentException("A vector sprite needs at least one shape.", nameof(drawing));
+        }
+
+        return new Sprite([.. drawing.Shapes], drawing.Min, drawing.Max) { Name = "vector" };
+    }
 
     /// <summary>
     /// Makes a sprite of a texture region. The region must lie within the texture and have a positive size;
