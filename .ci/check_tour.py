@@ -15,8 +15,8 @@ sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from check_image import pixels  # noqa: E402
 
 SHOTS = [
-    "menu", "floor-screen", "floor0", "garage", "tray", "car-out", "car-back", "garden",
-    "floor1", "kitchen", "living-room", "floor2", "bathroom", "bedroom", "floor3", "play-room", "whole-house",
+    "menu", "floor-screen", "floor0", "whole-house", "garage", "tray", "car-out", "car-back", "garden",
+    "floor1", "kitchen", "living-room", "floor2", "bathroom", "bedroom", "floor3", "play-room",
 ]
 
 # (first, second, region as fractions left, bottom, right, top): the two must differ there.
@@ -24,6 +24,7 @@ CHANGES = [
     ("menu", "floor-screen", (0.3, 0.2, 0.7, 0.8)),
     ("garage", "tray", (0.1, 0.0, 0.9, 0.15)),
     ("car-out", "car-back", (0.0, 0.1, 1.0, 0.6)),
+    ("floor0", "whole-house", (0.1, 0.1, 0.9, 0.9)),
     ("floor0", "floor1", (0.0, 0.0, 1.0, 1.0)),
     ("floor1", "floor2", (0.0, 0.0, 1.0, 1.0)),
     ("floor2", "floor3", (0.0, 0.0, 1.0, 1.0)),

@@ -145,6 +145,13 @@ def tour(width, height, shots):
     g = ground(0)
     t.note("Garage: pump both tyres, fit them, put in the battery and the key, seat a driver from the tray, open the gate: the car drives out and back.")
     t.shot("floor0")
+    t.note("The whole house from afar, then back into the lowest floor where it was tapped.")
+    t.hud(192.22, -4.05)
+    t.wait(150)
+    t.shot("whole-house")
+    t.tap_at((width // 2, height // 2))
+    t.wait(150)
+    t.camera_x = 11.0
     t.pan_to(0.0)
     t.shot("garage")
     t.drag((-4.6, g + 0.35), (-1.0, g + 0.35))
@@ -219,9 +226,6 @@ def tour(width, height, shots):
     t.tap(21.8, g + 0.35)
     t.tap(16.1, g + 1.05)
     t.shot("play-room")
-    t.hud(192.22, -4.05)
-    t.wait(180)
-    t.shot("whole-house")
     return t
 
 

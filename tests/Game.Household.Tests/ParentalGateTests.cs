@@ -91,8 +91,8 @@ public sealed class ParentalGateTests : IDisposable
 
     [Theory]
     [InlineData(new string[0], new int[0])]
-    [InlineData(new[] { "7 + 5 = ?", "2 + 2 = ?" }, new[] { 7 })]
-    [InlineData(new[] { "2 + 2 = ?" }, new[] { 4, 12 })]
+    [InlineData(new[] { "7 + 5 = ?" }, new int[0])]
+    [InlineData(new string[0], new[] { 12 })]
     public void AMenuGateWithNothingAnswerableDeniesAndCloses(string[] questions, int[] answers)
     {
         (KidLock gate, ButtonLockEnabler link) = Gated();
@@ -107,6 +107,27 @@ public sealed class ParentalGateTests : IDisposable
         Assert.True(link.pressable);
         Assert.False(gate.GameObject.ActiveSelf);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("no question", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AQuestionWithAOneDigitAnswerIsAskedAndNeverGranted()
+    {
+        (KidLock gate, ButtonLockEnabler link) = Gated();
+        gate.questions = ["2 + 2 = ?"];
+        gate.correctAnswers = [4];
+        link.pressable = false;
+
+        link.OnPressEnd();
+        run.Step();
+        Assert.Equal("2 + 2 = ?", gate.question!.Value);
+        Type(gate, "4");
+        Assert.True(gate.GameObject.ActiveSelf);
+        Type(gate, "4");
+
+        Assert.Empty(opened);
+        Assert.True(link.pressable);
+        run.StepSeconds(0.3f);
+        Assert.False(gate.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -37,6 +37,7 @@ internal static class BathroomProps
         spout.water = spoutBody.AddComponent<WaterFlow>();
         spout.water.color = Rgb(120, 190, 240);
         spout.particle = Particles(spoutBody.Transform, "stream", new Vector3(0.1f, -0.1f, -0.1f), Rgb(140, 200, 250).WithAlpha(0.8f), 40f, 0.6f, 0.1f, 1f);
+        FallTo(spout.particle, tub.Transform.Position.Y + tub.inwardBox.Y);
         spout.audioS = Sound(spoutBody, PropSounds.Water, loop: true, volume: 0f);
         spout.tabeHot = Tap(spoutBody.Transform, "hot tap", new Vector3(-4.25f, g + 1.85f, HolderZ - 0.1f), Rgb(230, 80, 70), spout);
         spout.tabeCold = Tap(spoutBody.Transform, "cold tap", new Vector3(-3.55f, g + 1.85f, HolderZ - 0.1f), Rgb(80, 140, 230), spout);
@@ -58,6 +59,7 @@ internal static class BathroomProps
         GameObject head = Solid(pipe.Transform, "shower head", new Vector3(0.8f, g + 2.5f, HolderZ - 0.1f), new Vector2(0.6f, 0.25f));
         Picture(head.Transform, "head", Shape.Rounded, Vector3.Zero, new Vector2(0.6f, 0.2f), Rgb(190, 190, 200));
         showerWater.particle = Particles(head.Transform, "spray", new Vector3(0f, -0.1f, -0.1f), Rgb(150, 210, 250).WithAlpha(0.8f), 60f, 0.8f, 0.08f, 1f);
+        FallTo(showerWater.particle, tray.GetComponent<Engine.Physics2D.Collider2D>()!.Bounds.Max.Y);
         Shower shower = head.AddComponent<Shower>();
         shower.Tap = showerTap;
         place.tap = showerTap;
@@ -89,11 +91,12 @@ internal static class BathroomProps
             .Rotate("handle", (0f, Vector3.Zero), (0.2f, new Vector3(0f, 0f, -30f)), (0.5f, Vector3.Zero))
             .Build();
         Clip(body, flush);
-        GameObject seatBody = Solid(body.Transform, "toilet seat", new Vector3(3.3f, g + 0.55f, HolderZ), new Vector2(0.7f, 0.3f));
+        GameObject seatBody = Solid(body.Transform, "toilet seat", new Vector3(3.3f, g + 0.55f, SeatZ(g)), new Vector2(0.7f, 0.3f));
         seatBody.AddComponent<ObjectType>().type = ColliderType.Holder;
         Chair seat = seatBody.AddComponent<Chair>();
         seat.acceptTags = [character, small_character];
         Toilet toilet = body.AddComponent<Toilet>();
+        body.AddComponent<Toilet1>();
         toilet.sourse = Sound(body, PropSounds.Flush);
         toilet.BezdalaiSounds = [PropSounds.Whoosh, PropSounds.Boom, PropSounds.Rattle];
     }
@@ -103,7 +106,8 @@ internal static class BathroomProps
         Transform? brush = room.Find("bathroom shelf/tooth") ?? FindItem(room, "tooth");
         if (brush != null)
         {
-            var head = new GameObject("paste");
+            // On the layer a touch on the house passes through: the brush is picked up by its head too.
+            var head = new GameObject("paste") { Layer = HouseholdScenes.TouchLayer };
             head.Transform.SetParent(brush, worldPositionStays: false);
             head.Transform.LocalPosition = new Vector3(0f, 0.2f, -0.02f);
             head.Transform.LocalScale = new Vector3(0.14f, 0.1f, 1f);

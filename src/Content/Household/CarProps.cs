@@ -37,6 +37,7 @@ internal static class CarProps
         car.color = Rgb(230, 70, 60);
 
         CarMoving moving = body.AddComponent<CarMoving>();
+        body.AddComponent<Cars>();
         moving.gates = gate;
         moving.doors1 = Door(body.Transform, "door1", -0.9f);
         moving.doors2 = Door(body.Transform, "door2", -0.3f);

@@ -32,7 +32,7 @@ internal static class FamilyBuilder
 
     private static readonly Member[] Family =
     [
-        new("mum", "mum", 1, 0.5f, 1f, Rgb(220, 90, 120), Rgb(250, 210, 180), false),
+        new("mum", "mum", 1, 1.9f, 1f, Rgb(220, 90, 120), Rgb(250, 210, 180), false),
         new("dad", "dad", 1, 14f, 1.1f, Rgb(70, 110, 190), Rgb(240, 195, 160), true),
         new("boy", "boy", 3, 0f, 0.75f, Rgb(90, 170, 90), Rgb(250, 210, 180), true),
         new("sister", "sister", 3, 17.5f, 0.72f, Rgb(240, 150, 60), Rgb(245, 200, 170), false),

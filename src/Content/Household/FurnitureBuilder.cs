@@ -78,11 +78,12 @@ internal static class FurnitureBuilder
     {
         float g = HouseLayout.Ground(3);
         BedFor(room, "bed", -3f, g + 0.9f, 3.2f, false);
-        Dragable backpack = Item(room, "backpack", -0.2f, g, new Vector2(0.7f, 0.7f), Shape.Rounded, Rgb(230, 100, 60), box);
-        Box pocket = Carrier(backpack, Inside(new Vector2(0.7f, 0.7f), 0.1f), small, very_small, simple);
+        Dragable backpack = Item(room, "backpack", 0.8f, g, new Vector2(0.7f, 0.7f), Shape.Rounded, Rgb(230, 100, 60), box);
+        Box pocket = Basket(backpack, new Vector2(0.7f, 0.7f), 0.1f, small, very_small, simple);
         pocket.changeParent = true;
         pocket.GameObject.AddComponent<BoxDropOut>();
 
+        LaundryChute(room, 3.6f, g + 1.5f, new Vector3(18.5f, HouseLayout.Ground(2) + 2.2f, 0f));
         PianoCorner(play, 10.4f, g);
         InstrumentStand(play, 14.2f, g);
         Skateboard(play, 15.8f, g);
@@ -123,11 +124,12 @@ internal static class FurnitureBuilder
 
     private static Chair Seat(Transform room, string name, float x, float g, Color color, float babyOffset = 0f)
     {
-        GameObject body = Solid(room, name, new Vector3(x, g + 0.6f, HolderZ), new Vector2(0.8f, 0.15f));
+        float z = SeatZ(g);
+        GameObject body = Solid(room, name, new Vector3(x, g + 0.6f, z), new Vector2(0.8f, 0.15f));
         body.AddComponent<ObjectType>().type = ColliderType.SittingPlace;
-        Picture(body.Transform, "seat", Shape.Rounded, new Vector3(0f, 0f, FurnitureZ - HolderZ), new Vector2(0.8f, 0.15f), color);
-        Picture(body.Transform, "back", Shape.Rounded, new Vector3(0.35f, 0.45f, FurnitureZ - HolderZ + 0.01f), new Vector2(0.12f, 0.9f), color);
-        Picture(body.Transform, "legs", Shape.Square, new Vector3(0f, -0.32f, FurnitureZ - HolderZ + 0.01f), new Vector2(0.7f, 0.5f), Color.Lerp(color, Color.Black, 0.3f));
+        Picture(body.Transform, "seat", Shape.Rounded, new Vector3(0f, 0f, FurnitureZ - z), new Vector2(0.8f, 0.15f), color);
+        Picture(body.Transform, "back", Shape.Rounded, new Vector3(0.35f, 0.45f, FurnitureZ - z + 0.01f), new Vector2(0.12f, 0.9f), color);
+        Picture(body.Transform, "legs", Shape.Square, new Vector3(0f, -0.32f, FurnitureZ - z + 0.01f), new Vector2(0.7f, 0.5f), Color.Lerp(color, Color.Black, 0.3f));
         Chair chair = body.AddComponent<Chair>();
         chair.acceptTags = [ItemTag.character];
         chair.babyYoffset = babyOffset;
@@ -138,10 +140,26 @@ internal static class FurnitureBuilder
 
     private static void BedFor(Transform room, string surface, float x, float top, float width, bool leftSide)
     {
-        GameObject body = Solid(room, surface + " sleeper", new Vector3(x, top + 0.3f, HolderZ), new Vector2(width - 0.4f, 0.6f));
+        float z = SeatZ(top);
+        GameObject body = Solid(room, surface + " sleeper", new Vector3(x, top + 0.3f, z), new Vector2(width - 0.4f, 0.6f));
         body.AddComponent<ObjectType>().type = ColliderType.Bed;
         body.AddComponent<Bed>().LeftSide = leftSide;
-        Picture(body.Transform, "pillow", Shape.Rounded, new Vector3((leftSide ? -1f : 1f) * ((width / 2f) - 0.5f), -0.15f, FurnitureZ - HolderZ - 0.05f), new Vector2(0.7f, 0.3f), Color.White);
+        Picture(body.Transform, "pillow", Shape.Rounded, new Vector3((leftSide ? -1f : 1f) * ((width / 2f) - 0.5f), -0.15f, FurnitureZ - z - 0.05f), new Vector2(0.7f, 0.3f), Color.White);
+    }
+
+    // A hatch in the wall: whatever is let go over it slides down to the laundry below, the view following it.
+    private static void LaundryChute(Transform room, float x, float y, Vector3 to)
+    {
+        GameObject hatch = Solid(room, "laundry chute", new Vector3(x, y, HolderZ), new Vector2(0.9f, 0.9f));
+        hatch.AddComponent<ObjectType>().type = ColliderType.Portal;
+        Picture(hatch.Transform, "frame", Shape.Rounded, new Vector3(0f, 0f, FurnitureZ - HolderZ), new Vector2(1f, 1f), Rgb(160, 160, 170));
+        Picture(hatch.Transform, "opening", Shape.Rounded, new Vector3(0f, 0f, FurnitureZ - HolderZ - 0.01f), new Vector2(0.75f, 0.75f), Rgb(60, 60, 70));
+        GameObject arrow = Child(hatch.Transform, "arrow", new Vector3(0f, 0.8f, -0.1f));
+        Picture(arrow.Transform, "image", Shape.Arrow, Vector3.Zero, new Vector2(0.45f, 0.45f), Rgb(255, 200, 60), 180f);
+        GameObject end = Child(hatch.Transform, "Destination", Vector3.Zero);
+        end.Transform.Position = to;
+        end.AddComponent<Point>().point = to;
+        hatch.AddComponent<PortalManager>();
     }
 
     private static void Tap(Transform room, string name, float x, float y)

@@ -803,6 +803,16 @@ internal static class FurniturePages
         p.Outlined(Color.White, V(-page.HalfW, -page.HalfH), V(page.HalfW, -page.HalfH), V(page.HalfW * 0.7f, page.HalfH), V(-page.HalfW * 0.8f, page.HalfH));
     }
 
+    public static void CarWindows(Pen p, Page page)
+    {
+        float w = page.HalfW, h = page.HalfH;
+        Color top = Rgb(190, 230, 250), bottom = Rgb(120, 185, 235);
+        p.Drawing.Polygon(top, bottom, V(-w * 0.85f, -h * 0.75f), V(-w * 0.05f, -h * 0.75f), V(-w * 0.05f, h * 0.7f), V(-w * 0.68f, h * 0.7f));
+        p.Drawing.Polygon(top, bottom, V(w * 0.08f, -h * 0.75f), V(w * 0.85f, -h * 0.75f), V(w * 0.6f, h * 0.7f), V(w * 0.08f, h * 0.7f));
+        p.Stroke(Color.White.WithAlpha(0.7f), h * 0.1f, V(-w * 0.55f, -h * 0.3f), V(-w * 0.4f, h * 0.4f));
+        p.Stroke(Color.White.WithAlpha(0.7f), h * 0.1f, V(w * 0.3f, -h * 0.3f), V(w * 0.45f, h * 0.4f));
+    }
+
     private static void CarWindow(Pen p, Page page)
     {
         p.Drawing.RoundedRect(V(0f, page.HalfH * 0.45f), V(page.W * 0.85f, page.H * 0.4f), 0.05f, Rgb(170, 220, 250).WithAlpha(0.9f), Rgb(120, 190, 240).WithAlpha(0.9f));

@@ -44,7 +44,8 @@ public static class GameScene
         Button down = Corner(hud, "down_button", Align.Alignment.Bottom_Right, new Vector2(0.75f, 1.7f), Rgb(255, 170, 60), 180f);
         HudKit.Faces(up);
         HudKit.Faces(down);
-        Button zoomButton = Corner(hud, "zoom_button", Align.Alignment.Bottom_left, new Vector2(0.75f, 0.75f), Rgb(110, 190, 110), null);
+        // The characters tray takes the whole bottom edge, so the zoom and characters buttons stand down the left side.
+        Button zoomButton = Corner(hud, "zoom_button", Align.Alignment.Top_Left, new Vector2(0.75f, 3.15f), Rgb(110, 190, 110), null);
         HudKit.Glyph(zoomButton, Shape.Disc, new Vector2(0.45f, 0.45f), 0f, Color.White);
         zoomButton.OnRelease += _ => zoom.OnClick();
         Button close = Corner(hud, "close_button", Align.Alignment.Top_Left, new Vector2(0.75f, 0.75f), Rgb(230, 80, 80), null);
@@ -68,6 +69,10 @@ public static class GameScene
         setup.record = HouseOverlays.Recorder(HudCentre);
         HouseOverlays.TipWindow(HudCentre);
         shell.AddComponent<SetupHouse>().thisCamera = main;
+        // A child playing does not touch the screen all the time: the device's own sleep setting applies.
+        shell.AddComponent<LockScreen>();
+        recordButton.GameObject.AddComponent<Playcecorded>();
+        setup.record.GameObject.AddComponent<EveryPlayTest>();
         shell.AddComponent<WindowManager>().setup = setup;
 
         HouseBuilder.Build();

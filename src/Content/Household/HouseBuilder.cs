@@ -70,7 +70,7 @@ public static class HouseBuilder
         Decor(room, "bed legs", Shape.Square, -3f, g + 0.35f, new Vector2(3f, 0.7f), Rgb(150, 110, 90));
 
         Dragable basket = Item(room, "basket", 2f, g, new Vector2(1.6f, 0.9f), Shape.Rounded, Rgb(200, 150, 90), box);
-        Box dressUp = Carrier(basket, Inside(new Vector2(1.6f, 0.9f)), small, medium);
+        Box dressUp = Basket(basket, new Vector2(1.6f, 0.9f), 0.12f, small, medium);
         dressUp.depth = 0.35f;
         Into(dressUp, Item(room, "hat", 1.5f, g + 0.15f, new Vector2(0.5f, 0.35f), Shape.Rounded, Rgb(90, 90, 200), small, medium));
         Into(dressUp, Item(room, "glasses", 2.1f, g + 0.15f, new Vector2(0.5f, 0.2f), Shape.Rounded, Rgb(40, 40, 50), small, very_small));
@@ -87,7 +87,7 @@ public static class HouseBuilder
         // Between the piano stool and the instrument stand, hiding neither.
         Vector2 chestSize = new(1.6f, 1.1f);
         Dragable chest = Item(play, "toy chest", 12.9f, g, chestSize, Shape.Rounded, Rgb(110, 170, 110), furniture);
-        Box chestBox = Carrier(chest, Inside(chestSize), small, simple, medium);
+        Box chestBox = Basket(chest, chestSize, 0.12f, small, simple, medium);
         chestBox.depth = 0.45f;
         Item(play, "ball", 15f, g, new Vector2(0.6f, 0.6f), Shape.Disc, Rgb(230, 60, 60), small, simple);
         Item(play, "block", 16.2f, g, new Vector2(0.4f, 0.4f), Shape.Square, Rgb(60, 120, 230), small, simple);
@@ -122,7 +122,7 @@ public static class HouseBuilder
         Surface(bedroom, "big bed", 12.5f, g + 0.9f, 3.6f, Rgb(240, 240, 250), 0.4f);
         Decor(bedroom, "bed frame", Shape.Square, 12.5f, g + 0.35f, new Vector2(3.4f, 0.7f), Rgb(140, 100, 80));
         Dragable laundry = Item(bedroom, "laundry basket", 18.5f, g, new Vector2(1.5f, 1f), Shape.Rounded, Rgb(200, 200, 210), box);
-        Box laundryBox = Carrier(laundry, Inside(new Vector2(1.5f, 1f)), simple, small);
+        Box laundryBox = Basket(laundry, new Vector2(1.5f, 1f), 0.12f, simple, small);
         laundryBox.depth = 0.4f;
         Into(laundryBox, Item(bedroom, "shirt", 18.2f, g + 0.15f, new Vector2(0.6f, 0.45f), Shape.Rounded, Rgb(90, 140, 230), simple));
         Into(laundryBox, Item(bedroom, "sock", 18.9f, g + 0.15f, new Vector2(0.3f, 0.35f), Shape.Rounded, Rgb(230, 90, 90), small));
@@ -160,7 +160,7 @@ public static class HouseBuilder
         Dragable cup2 = Item(room, "cup", 5.5f, table, new Vector2(0.4f, 0.45f), Shape.Rounded, Rgb(240, 140, 180), glass, small);
         Carrier(cup2, Top(new Vector2(0.4f, 0.45f), 0.02f), glass).maxItems = 1;
         cup2.GameObject.AddComponent<Glass>();
-        Item(room, "spoon", 6.6f, g, new Vector2(0.15f, 0.5f), Shape.Rounded, Rgb(190, 190, 200), cutlery, very_small, rotateVerticalOnPickup);
+        Item(room, "spoon", 4.3f, g, new Vector2(0.15f, 0.5f), Shape.Rounded, Rgb(190, 190, 200), cutlery, very_small, rotateVerticalOnPickup);
 
         Decor(living, "sofa", Shape.Rounded, 12.5f, g + 0.7f, new Vector2(4f, 1.4f), Rgb(120, 90, 170));
         Surface(living, "sofa seat", 12.5f, g + 1f, 3.4f, Rgb(140, 110, 190));
@@ -181,12 +181,14 @@ public static class HouseBuilder
         Surface(room, "workbench", -3.6f, bench, 3.6f, Rgb(150, 110, 70));
         Decor(room, "bench legs", Shape.Square, -3.6f, g + 0.5f, new Vector2(3.2f, 1f), Rgb(110, 80, 60), FurnitureZ + 0.1f);
         Dragable toolboxItem = Item(room, "toolbox", -4.6f, bench, new Vector2(1.2f, 0.5f), Shape.Rounded, Rgb(220, 60, 50), box);
-        Box toolbox = Carrier(toolboxItem, Inside(new Vector2(1.2f, 0.5f)), small, very_small);
+        Box toolbox = Basket(toolboxItem, new Vector2(1.2f, 0.5f), 0.12f, small, very_small);
         toolbox.changeParent = true;
         toolbox.depth = 0.2f;
         Into(toolbox, Item(room, "key", -4.6f, bench + 0.14f, new Vector2(0.35f, 0.18f), Shape.Rounded, Rgb(250, 210, 60), very_small));
         Item(room, "pompa", -2.8f, bench, new Vector2(0.35f, 0.7f), Shape.Rounded, Rgb(60, 60, 70), small);
-        Item(room, "colorspray", -2.1f, bench, new Vector2(0.25f, 0.55f), Shape.Rounded, Rgb(60, 200, 120), small).GameObject.AddComponent<ColorSpray>().color = Rgb(60, 200, 120);
+        Dragable spray = Item(room, "colorspray", -2.1f, bench, new Vector2(0.25f, 0.55f), Shape.Rounded, Rgb(60, 200, 120), small);
+        spray.GameObject.AddComponent<ColorSpray>().color = Rgb(60, 200, 120);
+        spray.GameObject.AddComponent<Spray1>();
 
         Decor(garden, "tree", Shape.Disc, 19.5f, g + 3f, new Vector2(2.6f, 2.6f), Rgb(70, 160, 70));
         Decor(garden, "trunk", Shape.Square, 19.5f, g + 1f, new Vector2(0.4f, 2f), Rgb(120, 80, 50));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Nubohaven;
 using static Content.Household.HouseArt;
 
@@ -15,6 +16,14 @@ internal static class HouseKit
     public const float FurnitureZ = 1.2f;
     public const float SurfaceZ = 0.6f;
     public const float HolderZ = 0.5f;
+
+    /// <summary>
+    /// Seats and beds take the sorter's depth of what lies at <paramref name="bottomY"/>, brought nearer by more
+    /// than a puppet's own parts span (about 0.04 from its hands to its legs): a seated or bedded puppet is
+    /// drawn whole over the things on the table or bed behind it and over the items dropped on that band,
+    /// instead of sharing one depth with them.
+    /// </summary>
+    public static float SeatZ(float bottomY) => SortUtil.Depth(bottomY) - 0.035f;
 
     public static Transform Group(Transform parent, string name)
     {
@@ -102,14 +111,37 @@ internal static class HouseKit
     }
 
     /// <summary>Puts an item into a holder as the scene starts.</summary>
+    /// <summary>Puts a start item into a box, standing on the box's inner floor.</summary>
     public static void Into(Box box, Dragable item)
     {
+        Vector3 at = item.Transform.Position;
+        item.Transform.Position = new Vector3(at.X, box.Transform.Position.Y + box.inwardBox.Y - item.bottom, at.Z);
         box.list.Add(item.Transform);
     }
+
+    /// <summary>
+    /// A carried container whose contents stand inside it: on a floor a third of the way up, behind a front
+    /// that covers the lower part of them, so they peek out over its rim.
+    /// </summary>
+    public static Box Basket(Dragable item, Vector2 size, float wall, params ItemTag[] accept)
+    {
+        Box box = Carrier(item, Inside(size, wall), accept);
+        SpriteRenderer body = item.Transform.Find("image")!.GetComponent<SpriteRenderer>()!;
+        float frontHeight = size.Y * FrontShare;
+        Picture(item.Transform, FrontName, Shape.Rounded, new Vector3(0f, (-size.Y + frontHeight) / 2f, FrontZ), new Vector2(size.X, frontHeight), Color.Lerp(body.Color, Color.Black, 0.12f));
+        return box;
+    }
+
+    /// <summary>The name of a basket's front picture.</summary>
+    public const string FrontName = "front";
+
+    // In front of a full box of contents (ten items step 0.001 nearer than the box).
+    private const float FrontZ = -0.02f;
+    private const float FrontShare = 0.45f;
 
     /// <summary>The inner rectangle along the top of a holder of <paramref name="size"/>, inset at the sides.</summary>
     public static Rect Top(Vector2 size, float inset = 0.1f) => new((-size.X / 2f) + inset, size.Y / 2f, size.X - (2f * inset), 0f);
 
-    /// <summary>The inner rectangle of a basket: from its floor up to its rim.</summary>
-    public static Rect Inside(Vector2 size, float wall = 0.12f) => new((-size.X / 2f) + wall, (-size.Y / 2f) + wall, size.X - (2f * wall), size.Y - (2f * wall));
+    /// <summary>The inner floor of a basket, a third of the way up behind its front: everything put in stands on it.</summary>
+    public static Rect Inside(Vector2 size, float wall = 0.12f) => new((-size.X / 2f) + wall, size.Y * (0.3f - 0.5f), size.X - (2f * wall), 0f);
 }

@@ -52,7 +52,8 @@ internal static class HouseOverlays
 
     public static HideWindow TipWindow(Vector3 hudCentre)
     {
-        Button window = HudKit.Button(null, "tip window", hudCentre + new Vector3(0f, 2.2f, 9.5f), new Vector2(4.2f, 0.7f), Shape.Rounded, Rgb(255, 250, 220).WithAlpha(0.95f));
+        // Along the top edge, level with the corner buttons and between them: the house's middle stays clear.
+        Button window = HudKit.Button(null, "tip window", hudCentre + new Vector3(0f, 4.05f, 9.5f), new Vector2(4.2f, 0.7f), Shape.Rounded, Rgb(255, 250, 220).WithAlpha(0.95f));
         Caption(window.Transform, HouseholdTexts.HouseTest, new Vector3(0f, 0f, -0.02f));
         HideWindow hide = window.GameObject.AddComponent<HideWindow>();
         hide.endPosition = TipHidden;

@@ -31,6 +31,7 @@ internal static class HousePainter
         }
 
         Cupboards(root);
+        CarWindows(root);
         foreach (Tire tyre in root.GetComponentsInChildren<Tire>(includeInactive: true))
         {
             if (tyre.sprrend is { Sprite: { IsVector: true } full })
@@ -64,6 +65,20 @@ internal static class HousePainter
             SpriteRenderer cupboard = Picture(counter, "cupboard", HouseArt.Shape.Square, at - counter.Position, Vector2.One, Color.White);
             cupboard.Sprite = PictureBook.Cupboard(size);
         }
+    }
+
+    // The car's roof takes the spray's colour; its windows, in front of it, stay glass.
+    private static void CarWindows(Transform root)
+    {
+        Transform? roof = root.GetComponentsInChildren<Transform>(includeInactive: true)
+            .FirstOrDefault(t => t.Name == "roof" && t.Parent?.Name == CharacterSelect.CarName);
+        if (roof?.GetComponent<SpriteRenderer>() is not { Sprite: { IsVector: true } painted } || roof.Parent!.Find("windows") != null)
+        {
+            return;
+        }
+
+        SpriteRenderer windows = Picture(roof.Parent!, "windows", HouseArt.Shape.Square, roof.LocalPosition - new Vector3(0f, 0f, 0.01f), Vector2.One, Color.White);
+        windows.Sprite = PictureBook.CarWindows(painted.Size);
     }
 
     private static void Paint(SpriteRenderer picture, Dictionary<string, Color> skins, bool plainFallback)

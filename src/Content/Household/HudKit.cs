@@ -38,7 +38,7 @@ internal static class HudKit
         fade.Transform.Position = at;
         SpriteRenderer sprite = fade.AddComponent<SpriteRenderer>();
         sprite.Sprite = HouseArt.Of(HouseArt.Shape.Square);
-        sprite.SortingOrder = 100;
+        fade.AddComponent<SetRendererSortingOrder>().sortingOrder = 100;
         fade.Transform.LocalScale = new Vector3(60f, 34f, 1f);
         return fade;
     }

@@ -39,7 +39,7 @@ internal static class KitchenProps
         hob.fire = flame;
 
         Dragable pot = Item(room, "pot", 5.05f, top + 0.14f, new Vector2(0.8f, 0.5f), Shape.Rounded, Rgb(120, 130, 150), dish);
-        Box potBox = Carrier(pot, Inside(new Vector2(0.8f, 0.5f), 0.08f), food);
+        Box potBox = Basket(pot, new Vector2(0.8f, 0.5f), 0.08f, food);
         potBox.depth = 0.2f;
         Into(hobBox, pot);
 
@@ -100,6 +100,12 @@ internal static class KitchenProps
         radio.audioSourse = Sound(radioBody, PropSounds.Song, loop: true, volume: 0.7f);
         radio.particles = Particles(radioBody.Transform, "notes", new Vector3(0f, 0.4f, -0.2f), Rgb(60, 60, 160), 4f, 0.6f, 0.15f, -0.1f);
 
+        Transform fan = Group(room, "ceiling fan");
+        fan.Position = new Vector3(16f, g + 5.05f, FurnitureZ);
+        Picture(fan, "rod", Shape.Square, new Vector3(0f, 0.2f, 0f), new Vector2(0.06f, 0.4f), Rgb(120, 110, 100));
+        Picture(fan, "blades", Shape.Rounded, Vector3.Zero, new Vector2(1.6f, 0.12f), Rgb(150, 130, 110));
+        fan.GameObject.AddComponent<Fan>();
+
         GameObject tvBody = Tappable(room, "tv", new Vector3(13f, g + 2.8f, HolderZ), new Vector2(1.8f, 1.1f), Shape.Rounded, Rgb(40, 40, 45));
         SpriteRenderer picture = Picture(tvBody.Transform, "screen", Shape.Square, new Vector3(0f, 0f, 0f), new Vector2(1.5f, 0.85f), Rgb(90, 170, 230));
         Picture(picture.Transform, "sun", Shape.Disc, new Vector3(-0.3f, 0.1f, -0.01f), new Vector2(0.2f, 0.35f), Rgb(255, 220, 80));
@@ -111,6 +117,7 @@ internal static class KitchenProps
         screen.PlayAutomatically = true;
         SpriteRenderer cover = Picture(tvBody.Transform, "cover", Shape.Square, new Vector3(0f, 0f, -0.02f), new Vector2(1.5f, 0.85f), Rgb(30, 30, 35));
         Tv tv = tvBody.AddComponent<Tv>();
+        tvBody.AddComponent<Tv1>();
         tv.over = cover;
         tv.animator = screen;
         tv.audioS = Sound(tvBody, PropSounds.Song, loop: true, volume: 0.5f);

@@ -20,6 +20,10 @@ public static class MenuScene
     public const float ScreenSpacing = 20f;
     public const float MiniatureHalfWidth = 2.4f;
 
+    // Past the edge of the widest window on one side, inside the narrowest on the other.
+    private const float SwoopFar = 15f;
+    private const float SwoopNear = 3f;
+
     public static readonly Color Sky = Rgb(150, 205, 240);
 
     public static void Build(Scene scene)
@@ -45,7 +49,7 @@ public static class MenuScene
         SecondScreen(second, out Button close, out Button tidy, out ParticleSystem sparkles, out Button[] floors);
         MenuPages.Decorate(first, second);
         HousePainter.Paint(world.Transform, plainFallback: false);
-        HudKit.Feedback(play);
+        play.GameObject.AddComponent<PlayButtonBehaviour>();
         HudKit.Feedback(close);
         HudKit.Feedback(tidy);
 
@@ -54,9 +58,10 @@ public static class MenuScene
         AnimationClip intro = AnimationClip.Build("intro", 0.6f)
             .Move("playbutoon_h", (0f, new Vector3(0f, -6f, 0f)), (0.6f, new Vector3(0f, -1.2f, 0f)))
             .Build();
+        // Each screen swoops across the window's edge in a blink and settles slowly, so it is seen whole.
         AnimationClip start = AnimationClip.Build("start", 1f)
-            .Move("screen1", (0f, Vector3.Zero), (1f, new Vector3(-ScreenSpacing, 0f, 0f)))
-            .Move("screen2", (0f, new Vector3(ScreenSpacing, 0f, 0f)), (1f, Vector3.Zero))
+            .Move("screen1", (0f, Vector3.Zero), (0.3f, new Vector3(-SwoopNear, 0f, 0f)), (0.45f, new Vector3(-SwoopFar, 0f, 0f)), (1f, new Vector3(-ScreenSpacing, 0f, 0f)))
+            .Move("screen2", (0f, new Vector3(ScreenSpacing, 0f, 0f)), (0.45f, new Vector3(SwoopFar, 0f, 0f)), (0.6f, new Vector3(SwoopNear, 0f, 0f)), (1f, Vector3.Zero))
             .Build();
         slide.AddClip(intro);
         slide.AddClip(start);

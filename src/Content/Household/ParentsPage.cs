@@ -53,6 +53,7 @@ internal static class ParentsPage
             Label(row.Transform, "Text", string.Empty, Left, new Vector2(10f, 0f), new Vector2(660f, 40f), UiTheme.BodyFont, TextAnchor.MiddleLeft);
         }
 
+        MusicLevel(content.Transform);
         Text(content.Transform, "Instructions", 44f);
         RectTransform subscribe = Rect(content.Transform, "Subscribe", TopLeft, Vector2.Zero, new Vector2(680f, 110f));
         Field(subscribe.Transform, "InputSubscribe", "e-mail address", TopLeft, new Vector2(10f, 0f), new Vector2(440f, 48f));
@@ -69,6 +70,8 @@ internal static class ParentsPage
         Button(footer.Transform, "Footer", "Website", Right, new Vector2(-10f, 0f), new Vector2(190f, 44f));
         panel.GameObject.SetActive(false);
 
+        // Small phones get the larger type.
+        content.Transform.Find("Text1")!.GameObject.AddComponent<FontResizer>();
         GrownUps page = root.AddComponent<GrownUps>();
         page.m_JsonData = Resources.Load<TextAsset>(HouseholdTexts.GrownUpsAsset);
         page.m_MailChimp = newsletter;
@@ -94,5 +97,24 @@ internal static class ParentsPage
     {
         RectTransform holder = Rect(content, row, TopLeft, Vector2.Zero, new Vector2(680f, 50f));
         Button(holder.Transform, button, label, Left, new Vector2(10f, 0f), new Vector2(190f, 44f));
+    }
+
+    // The music level as a bar a grown-up drags; the menu's knob reads the stored level when it next starts.
+    private static void MusicLevel(Transform content)
+    {
+        RectTransform row = Rect(content, "Music", TopLeft, Vector2.Zero, new Vector2(680f, 44f));
+        LocalisedText caption = Label(row.Transform, "Text", string.Empty, Left, new Vector2(10f, 0f), new Vector2(200f, 44f), UiTheme.BodyFont, TextAnchor.MiddleLeft).GameObject.AddComponent<LocalisedText>();
+        caption.textId = HouseholdTexts.MenuMusic;
+        Image bar = Image(row.Transform, "MusicBar", Left, new Vector2(230f, 0f), new Vector2(420f, 18f), UiTheme.BarBack);
+        Scrollbar scrollbar = bar.GameObject.AddComponent<Scrollbar>();
+        RectTransform area = Fill(bar.Transform, "Sliding Area");
+        Image handle = Image(area.Transform, "Handle", Center, Vector2.Zero, Vector2.Zero, UiTheme.BarHandle);
+        handle.RectTransform.Stretch();
+        scrollbar.HandleRect = handle.RectTransform;
+        scrollbar.TargetGraphic = handle;
+        scrollbar.Direction = SliderDirection.LeftToRight;
+        scrollbar.Size = 0.1f;
+        Volume level = bar.GameObject.AddComponent<Volume>();
+        scrollbar.OnValueChanged.AddListener(level.SetVolume);
     }
 }

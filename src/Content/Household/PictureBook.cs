@@ -13,6 +13,9 @@ internal static class PictureBook
     private static readonly Dictionary<string, Entry> Pages = Build();
     private static readonly Dictionary<(string Key, Vector2 Size, Color Color, string Who, Vector2 At), Sprite> Made = [];
 
+    // Scenes are built off the main thread while the window opens: one drawing is made at a time.
+    private static readonly Lock Making = new();
+
     /// <summary>
     /// A drawing, and whether its renderer keeps its tint (a picture that something recolours later); a picture
     /// without a page of its own gets its outlined shape when <paramref name="plainFallback"/> is set.
@@ -40,22 +43,28 @@ internal static class PictureBook
     /// <summary>A kitchen cupboard of <paramref name="size"/>: doors with knobs over a plinth.</summary>
     public static Sprite Cupboard(Vector2 size) => Make("cupboard", new Page(size, HouseArt.Rgb(250, 245, 235), Vector3.Zero, string.Empty, "square", Color.White), FurniturePages.Cupboard);
 
+    /// <summary>The glass of the car's cabin, for a roof of <paramref name="size"/>.</summary>
+    public static Sprite CarWindows(Vector2 size) => Make("car windows", new Page(size, Color.White, Vector3.Zero, string.Empty, "square", Color.White), FurniturePages.CarWindows);
+
     private static Sprite Make(string key, Page page, Action<Pen, Page> draw)
     {
         // Walls and floors are drawn for their place (their windows and boards line up with the rooms).
         Vector2 at = key is "wall" or "wall over the lift" or "ground/image" ? new Vector2(page.World.X, page.World.Y) : Vector2.Zero;
-        if (Made.TryGetValue((key, page.Size, page.Color, page.Who, at), out Sprite? made))
+        lock (Making)
         {
-            return made;
-        }
+            if (Made.TryGetValue((key, page.Size, page.Color, page.Who, at), out Sprite? made))
+            {
+                return made;
+            }
 
-        var drawing = new VectorDrawing();
-        float line = Math.Clamp(MathF.Min(page.W, page.H) * 0.05f, 0.012f, 0.03f);
-        draw(new Pen(drawing, line), page);
-        Sprite sprite = Sprite.Create(drawing);
-        sprite.Name = "book-" + key;
-        Made[(key, page.Size, page.Color, page.Who, at)] = sprite;
-        return sprite;
+            var drawing = new VectorDrawing();
+            float line = Math.Clamp(MathF.Min(page.W, page.H) * 0.05f, 0.012f, 0.03f);
+            draw(new Pen(drawing, line), page);
+            Sprite sprite = Sprite.Create(drawing);
+            sprite.Name = "book-" + key;
+            Made[(key, page.Size, page.Color, page.Who, at)] = sprite;
+            return sprite;
+        }
     }
 
     // A picture the book has no page for keeps its shape, outlined and shaded like the rest.

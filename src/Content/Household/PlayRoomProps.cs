@@ -37,7 +37,7 @@ internal static class PlayRoomProps
         guitar.sourse.PlayOnAwake = true;
         guitar.particles = Particles(guitarItem.Transform, "notes", new Vector3(0f, 0.5f, -0.2f), Rgb(80, 60, 160), 5f, 0.6f, 0.12f, -0.1f);
 
-        Dragable shakerItem = Item(room, "shaker", 17.2f, g, new Vector2(0.25f, 0.6f), Shape.Rounded, Rgb(240, 90, 150), small);
+        Dragable shakerItem = Item(room, "shaker", 16.7f, g, new Vector2(0.25f, 0.6f), Shape.Rounded, Rgb(240, 90, 150), small);
         Shaker shaker = shakerItem.GameObject.AddComponent<Shaker>();
         shaker.sourse = Sound(shakerItem.GameObject, PropSounds.Rattle, loop: true, volume: 0f);
         shaker.sourse.PlayOnAwake = true;

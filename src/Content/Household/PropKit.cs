@@ -39,6 +39,19 @@ internal static class PropKit
         return particles;
     }
 
+    /// <summary>
+    /// Lets falling particles live only as long as the fastest of them (thrown down by the full spread of the
+    /// cone) takes to drop from the emitter to <paramref name="floorY"/>.
+    /// </summary>
+    public static void FallTo(ParticleSystem particles, float floorY)
+    {
+        float drop = MathF.Max(0.05f, particles.Transform.Position.Y - floorY);
+        float g = 9.81f * particles.GravityModifier;
+        float spread = MathF.Tan(particles.ConeAngle * Mathx.Deg2Rad);
+        float down = particles.StartSpeed * spread / MathF.Sqrt(1f + (spread * spread));
+        particles.StartLifetime = (MathF.Sqrt((down * down) + (2f * g * drop)) - down) / g;
+    }
+
     /// <summary>An audio source on the object with a clip, not playing.</summary>
     public static AudioSource Sound(GameObject owner, AudioClip clip, bool loop = false, float volume = 1f)
     {

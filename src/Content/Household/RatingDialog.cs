@@ -10,6 +10,9 @@ namespace Content.Household;
 /// <summary>The rating dialog on the heads-up layer: three steps with a green and a red button over a white backdrop.</summary>
 internal static class RatingDialog
 {
+    /// <summary>The backdrop's sorting order; each step's panel draws one above it and the buttons two above.</summary>
+    public const int BackdropOrder = 80;
+
     public static RateAndReview Build(ServiceSettings settings)
     {
         var root = new GameObject("RateAndReview") { Layer = HouseholdScenes.HudLayer };
@@ -25,7 +28,7 @@ internal static class RatingDialog
         SpriteRenderer backdrop = grey.AddComponent<SpriteRenderer>();
         backdrop.Sprite = Of(Shape.Square);
         backdrop.Color = new Color(1f, 1f, 1f, 0f);
-        backdrop.SortingOrder = 80;
+        backdrop.SortingOrder = BackdropOrder;
         grey.Transform.LocalScale = new Vector3(40f, 24f, 1f);
         grey.GetComponent<Engine.Physics2D.BoxCollider2D>()!.Size = Vector2.One;
         rate.grey = grey;
@@ -42,7 +45,7 @@ internal static class RatingDialog
     {
         var step = new GameObject(name) { Layer = HouseholdScenes.HudLayer };
         step.Transform.SetParent(root, false);
-        Picture(step.Transform, "panel", Shape.Rounded, new Vector3(0f, 0f, 0.2f), new Vector2(7.5f, 4.2f), Rgb(255, 250, 235));
+        Picture(step.Transform, "panel", Shape.Rounded, new Vector3(0f, 0f, 0.2f), new Vector2(7.5f, 4.2f), Rgb(255, 250, 235)).SortingOrder = BackdropOrder + 1;
         var text = new GameObject("question") { Layer = HouseholdScenes.HudLayer };
         text.Transform.SetParent(step.Transform, false);
         text.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
@@ -58,6 +61,11 @@ internal static class RatingDialog
         LowButton no = HudKit.Button(step.Transform, "red", Vector3.Zero, new Vector2(1.6f, 1.2f), Shape.Rounded, Rgb(230, 90, 80));
         no.Transform.LocalPosition = new Vector3(1.5f, -0.8f, 0f);
         HudKit.Glyph(no, Shape.Square, new Vector2(0.6f, 0.14f), 0f, Color.White);
+        foreach (SpriteRenderer face in yes.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).Concat(no.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)))
+        {
+            face.SortingOrder = BackdropOrder + 2;
+        }
+
         RateStep rate = step.AddComponent<RateStep>();
         rate.green_button = yes;
         rate.red_button = no;

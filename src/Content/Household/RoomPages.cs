@@ -30,6 +30,7 @@ internal static class RoomPages
         pages[Nubohaven.LiftasManager.CabinName + "/back"] = new(CabinBack);
         pages[Nubohaven.LiftasManager.CabinName + "/floor"] = new(CabinFloor);
         pages["leaf"] = new(LiftDoor);
+        pages[Nubohaven.CharacterSelect.PaperName + "/strip"] = new(TrayStrip);
     }
 
     private static Vector2 V(float x, float y) => new(x, y);
@@ -490,6 +491,20 @@ internal static class RoomPages
     }
 
     private static void CabinFloor(Pen p, Page page) => p.Box(Vector2.Zero, page.Size - V(0.04f, 0.04f), 0.04f, Rgb(120, 120, 135));
+
+    // The tray of family members: a long shelf of light wood with a rim, the family standing on its top.
+    private static void TrayStrip(Pen p, Page page)
+    {
+        var d = p.Drawing;
+        Color wood = Rgb(250, 235, 200);
+        d.RoundedRect(V(0f, 0f), page.Size, 0.25f, Pen.Outline(wood).WithAlpha(0.95f));
+        d.RoundedRect(V(0f, -0.03f), page.Size - V(0.06f, 0.06f), 0.22f, Pen.Light(wood, 0.3f).WithAlpha(0.95f), wood.WithAlpha(0.95f));
+        d.Rect(V(-page.HalfW + 0.3f, page.HalfH - 0.12f), V(page.HalfW - 0.3f, page.HalfH - 0.08f), Color.White.WithAlpha(0.6f));
+        for (float x = -page.HalfW + 0.6f; x < page.HalfW - 0.4f; x += 0.9f)
+        {
+            d.Circle(V(x, -page.HalfH + 0.25f), 0.05f, Rgb(240, 190, 120).WithAlpha(0.7f));
+        }
+    }
 
     private static void LiftDoor(Pen p, Page page)
     {

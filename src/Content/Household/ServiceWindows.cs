@@ -32,6 +32,10 @@ internal static class ServiceWindows
         Transform canvas = canvasRoot.Transform;
         Engine.UI.Button moreButton = Button(canvas, "MoreAppsButton", "More apps", TopRight, new Vector2(-Margin, -Margin), new Vector2(180f, 54f));
         Engine.UI.Button parentsButton = Button(canvas, "ParentsButton", "Parents", TopRight, new Vector2(-Margin - 196f, -Margin), new Vector2(180f, 54f));
+        moreButton.GetComponentInChildren<Text>()!.GameObject.AddComponent<LocalisedText>().textId = HouseholdTexts.MenuMoreApps;
+        parentsButton.GetComponentInChildren<Text>()!.GameObject.AddComponent<LocalisedText>().textId = HouseholdTexts.MenuParents;
+        // The full edition for the other store shows no catalogue of other apps.
+        moreButton.GameObject.AddComponent<RemoveOn>().removeOnIosFull = true;
 
         MailchimpPlugin newsletter = Newsletter(settings);
         MoreAppsWindow.Parts more = MoreAppsWindow.Build(canvas, moreButton, menuGate);
@@ -53,6 +57,7 @@ internal static class ServiceWindows
         var holder = new GameObject("GameData");
         holder.SetActive(false);
         GameData data = holder.AddComponent<GameData>();
+        holder.AddComponent<GetCurrentCountry>();
         data.ApplySettings(settings);
         data.isAndroidFull = true;
         holder.SetActive(true);

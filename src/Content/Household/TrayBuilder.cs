@@ -45,9 +45,9 @@ internal static class TrayBuilder
         Button button = HudKit.Button(image.Transform, "button", at, new Vector2(0.9f, 0.9f), Shape.Disc, Color.White.WithAlpha(0f));
         button.GameObject.Layer = HouseholdScenes.HudLayer;
         Align align = image.AddComponent<Align>();
-        align.alignment = Align.Alignment.Bottom_left;
-        align.padding_x = 1.95f;
-        align.padding_y = 0.75f;
+        align.alignment = Align.Alignment.Top_Left;
+        align.padding_x = 0.75f;
+        align.padding_y = 1.95f;
         align.hudCamera = hud;
         align.m_Resize = true;
         return image;

@@ -187,6 +187,21 @@ internal sealed class WorldKit
     }
 
     /// <summary>
+    /// A round solid standing on a point (a fountain's basin): drawn as a cylinder, solid as a many-sided prism so a
+    /// walker pressing on it slides round it (a square collider held a player meeting its flat face head-on), and cut
+    /// out of the walkable surfaces as its square.
+    /// </summary>
+    public void Round(Material material, Vector3 foot, float radius, float height, string name)
+    {
+        Vector3 centre = foot + new Vector3(0f, height / 2f, 0f);
+        Batch.Cylinder(material, centre, radius, height, 16);
+        GameObject solid = Place(Scenery, name, centre);
+        solid.IsStatic = true;
+        solid.AddComponent<Engine.Physics.MeshCollider>().SharedMesh = PrimitiveMeshes.Cylinder(radius, height, 48);
+        Geometry.Add(new SolidBox(solid, centre, new Vector3(radius * 2f, height, radius * 2f), Quaternion.Identity, false, true, ShapedElsewhere: true));
+    }
+
+    /// <summary>
     /// Puts the merged scenery meshes under the scenery root, makes the colliders, bakes the navigation mesh
     /// and makes it the active one, and leaves geometry and mesh on the root.
     /// </summary>

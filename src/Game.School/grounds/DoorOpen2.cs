@@ -11,14 +11,7 @@ public class DoorOpen2 : Behaviour
     public bool openFlag;
     public float timer;
 
-    protected override void OnTriggerStay(Collider other)
-    {
-        if (other.Name != "cat")
-        {
-            timer = 3f;
-            openFlag = true;
-        }
-    }
+    protected override void OnTriggerStay(Collider other) => SwingingDoor.Hold(other, ref openFlag, ref timer);
 
     protected override void Update()
     {

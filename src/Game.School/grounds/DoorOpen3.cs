@@ -12,14 +12,7 @@ public class DoorOpen3 : Behaviour
     private float timer;
     private bool openFlag;
 
-    protected override void OnTriggerStay(Collider other)
-    {
-        if (other.Name != "cat")
-        {
-            timer = 3f;
-            openFlag = true;
-        }
-    }
+    protected override void OnTriggerStay(Collider other) => SwingingDoor.Hold(other, ref openFlag, ref timer);
 
     protected override void Update()
     {

@@ -2,9 +2,19 @@ using Engine;
 
 namespace Sorvane;
 
-/// <summary>The one frame step of a swinging leaf, shared by the single and the double door.</summary>
+/// <summary>The rules of a swinging leaf, shared by the single and the double door.</summary>
 public static class SwingingDoor
 {
+    /// <summary>Anything but the cat in the trigger keeps the door opening for 3 s more.</summary>
+    public static void Hold(Engine.Physics.Collider other, ref bool opening, ref float timer)
+    {
+        if (other.Name != "cat")
+        {
+            timer = 3f;
+            opening = true;
+        }
+    }
+
     /// <summary>Eases an opening leaf toward its open yaw; past its timer the leaf is held shut at once.</summary>
     public static void Swing(GameObject? leaf, ref bool opening, ref float timer, float openAngle, float closeAngle)
     {

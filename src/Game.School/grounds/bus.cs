@@ -5,13 +5,21 @@ using Engine.Physics;
 
 /// <summary>
 /// A vehicle driving a loop of waypoints: it speeds up to 6 m/s between them, slows to 2 m/s within 4 m,
-/// and stands 5 s at the second waypoint (the stop) on every lap.
+/// and stands 5 s at the second waypoint (the stop) on every lap. It also stands while the player is in its way.
 /// </summary>
 public class bus : Behaviour
 {
     public const float TopSpeed = 6f;
     public const float SlowSpeed = 2f;
     public const float StopWait = 5f;
+
+    /// <summary>Half the body's width and length (the body is 2.5 by 10 m, centred on the bus's origin).</summary>
+    public const float HalfWidth = 1.25f, HalfLength = 5f;
+
+    /// <summary>How far ahead of its front the bus keeps from a player standing in its lane.</summary>
+    public const float Headway = 2.5f;
+
+    private const int PlayerNo = 2;
 
     public Transform?[] way = [];
 
@@ -70,8 +78,27 @@ public class bus : Behaviour
             target = way[index]!.Position;
         }
 
+        // Driven on, the kinematic body would shove a player in its lane along the road ahead of it.
+        if (playerInTheWay())
+        {
+            speed = 0f;
+            return;
+        }
+
         steer(target, dt);
         Transform.Position += Transform.Forward * (speed * dt);
+    }
+
+    private bool playerInTheWay()
+    {
+        GameObject? player = PlayerNo < Sorvane.Main.ch.Count ? Sorvane.Main.ch[PlayerNo] : null;
+        if (player == null || player.IsDestroyed || player.Transform.IsChildOf(Transform))
+        {
+            return false;
+        }
+
+        Vector3 local = Transform.InverseTransformPoint(player.Transform.Position);
+        return MathF.Abs(local.X) < HalfWidth + 0.6f && local.Z > 0f && local.Z < HalfLength + Headway && MathF.Abs(local.Y) < 3f;
     }
 
     private void steer(Vector3 target, float dt)

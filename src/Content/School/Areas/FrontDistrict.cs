@@ -73,8 +73,7 @@ internal sealed class FrontDistrict : IWorldArea
         }
 
         Terrain.Quad(kit, kit.Palette.Stone, Plaza.X - 8f, Plaza.Z - 8f, Plaza.X + 8f, Plaza.Z + 8f, 0.02f);
-        kit.Batch.Cylinder(kit.Palette.Water, Plaza + new Vector3(0f, 0.3f, 0f), 1.5f, 0.6f, 16);
-        kit.Geometry.Add(new Geometry.SolidBox(kit.Scenery, Plaza + new Vector3(0f, 0.3f, 0f), new Vector3(3f, 0.6f, 3f), Quaternion.Identity, false, true));
+        kit.Round(kit.Palette.Water, Plaza, 1.5f, 0.6f, "fountain");
         foreach (Vector3 tree in new Vector3[] { new(240f, 0f, 4f), new(244f, 0f, 14f), new(236f, 0f, 18f), new(248f, 0f, 6f), new(242f, 0f, -6f) })
         {
             kit.Tree(tree);

@@ -18,6 +18,11 @@ public static class PhysicsColliders
         int made = 0;
         foreach (SolidBox box in geometry.Solids)
         {
+            if (box.ShapedElsewhere)
+            {
+                continue;
+            }
+
             Transform owner = box.Owner.Transform;
             BoxCollider collider;
             if (Fits(owner, box.Rotation))

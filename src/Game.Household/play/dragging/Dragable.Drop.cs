@@ -20,6 +20,8 @@ public partial class Dragable
         raystart = new Vector3(p.X, edge, 0f);
         destinationObject = null;
         destinationHolder = null;
+        GameObject? lastPortal = portal;
+        portal = null;
         float best = RayLength;
         Vector2 origin = new(p.X, moving ? edge - 0.05f : edge);
         foreach (RaycastHit2D hit in Physics2D.RaycastAll(origin, -Vector2.UnitY, RayLength))
@@ -87,6 +89,20 @@ public partial class Dragable
         }
 
         destinationPoint = rayend = new Vector3(p.X, edge - best, 0f);
+        if (lastPortal != portal)
+        {
+            ShowPortal(lastPortal, false);
+            ShowPortal(portal, true);
+        }
+    }
+
+    // The portal under an item shows its arrow while the item would go through it.
+    private static void ShowPortal(GameObject? gate, bool value)
+    {
+        if (gate != null && gate!.GetComponent<PortalManager>() is PortalManager shown)
+        {
+            shown.Show(value);
+        }
     }
 
     private Collider2D[] Overlapping(Vector3 p)
@@ -157,6 +173,14 @@ public partial class Dragable
                 if (car != null && spray != null)
                 {
                     car!.SetColor(Color.Lerp(car.color, spray!.color, Time.DeltaTime * 0.5f));
+                }
+
+                break;
+            case ColliderType.Portal:
+                PortalManager? gate = c.GetComponentInParent<PortalManager>();
+                if (gate != null)
+                {
+                    portal = gate!.GameObject;
                 }
 
                 break;
@@ -282,6 +306,8 @@ public partial class Dragable
         }
 
         ArgTween.ScaleTo(GameObject, TweenArgs.Hash("scale", Vector3.One, "time", 0.5f, "easetype", EaseType.EaseOutBack));
+        // The last search was made over the portal: the drop at the destination looks again from there.
+        Search();
         Invoke(nameof(Drop), 0.5f);
     }
 

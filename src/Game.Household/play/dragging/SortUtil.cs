@@ -19,6 +19,9 @@ public class SortUtil
         return float.IsNaN(raw) ? 0 : (int)Math.Clamp(raw, 0f, BucketCount - 1);
     }
 
+    /// <summary>The depth of the first item in the bucket of a lower edge at <paramref name="bottomY"/>; later ones step 0.001 nearer.</summary>
+    public static float Depth(float bottomY) => -Bucket(bottomY) / 100f;
+
     public void setChild(Dragable child, Vector3 destination)
     {
         ArgumentNullException.ThrowIfNull(child);

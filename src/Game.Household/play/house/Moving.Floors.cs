@@ -11,7 +11,7 @@ public partial class Moving
 
     public void DownButton_OnRelease(TouchInfo touchInfo)
     {
-        Log.Info("press DownButton_OnRelease");
+        Log.Debug("press DownButton_OnRelease");
         GoDown();
     }
 
@@ -47,24 +47,7 @@ public partial class Moving
         }
 
         StartRoutine(FloorChange(currentFloorY * cameraScale));
-        if (downButton != null && gotToFloorId == 0)
-        {
-            downButton!.SetActive(false);
-        }
-        else if (old == 0)
-        {
-            Invoke(nameof(EnableDownButton), 1f);
-        }
-
-        if (upButton != null && gotToFloorId == 3)
-        {
-            upButton!.SetActive(false);
-        }
-        else if (old == 3)
-        {
-            Invoke(nameof(EnableUpButton), 1f);
-        }
-
+        FloorButtons(gotToFloorId, old, 1f);
         CharacterSelect? tray = Tray();
         if (tray != null)
         {
@@ -148,6 +131,37 @@ public partial class Moving
         destPos.X = -point.X * cameraScale;
         destPos.Y = currentFloorY * cameraScale;
         ClampX();
+
+        // The view now shows another floor: the floor buttons count from it, or "up" would do nothing on floor 2.
+        int shown = Math.Clamp(3 + (int)k, 0, 3);
+        if (shown != currentFloor)
+        {
+            int old = currentFloor;
+            currentFloor = shown;
+            FloorButtons(shown, old, 0f);
+        }
+    }
+
+    // No "down" on the lowest floor and no "up" on the top one; leaving either end gives the button back after a delay.
+    private void FloorButtons(int floor, int old, float delay)
+    {
+        if (downButton != null && floor == 0)
+        {
+            downButton!.SetActive(false);
+        }
+        else if (old == 0)
+        {
+            Invoke(nameof(EnableDownButton), delay);
+        }
+
+        if (upButton != null && floor == 3)
+        {
+            upButton!.SetActive(false);
+        }
+        else if (old == 3)
+        {
+            Invoke(nameof(EnableUpButton), delay);
+        }
     }
 
     private CharacterSelect? Tray() => CharsTable == null ? null : CharsTable!.GetComponent<CharacterSelect>();

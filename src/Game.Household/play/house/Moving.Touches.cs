@@ -39,7 +39,7 @@ public partial class Moving
         if (hit)
         {
             coll = hit.Collider;
-            Log.Info(coll!.Name);
+            Log.Debug(coll!.Name);
             if (coll.GetComponent<Dragable>() != null)
             {
                 draging = true;

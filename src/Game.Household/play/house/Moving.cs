@@ -157,12 +157,12 @@ public partial class Moving : Behaviour
 
     public void trackFloor(int gotToFloorId)
     {
-        Log.Info("FLOOR>>" + gotToFloorId);
+        Log.Debug("FLOOR>>" + gotToFloorId);
         leveltime = 0f;
         levelState = 0;
     }
 
-    public void trackroom(int left) => Log.Info("FLOOR TRACKED Floor_" + (currentFloor + 1) + "_" + left);
+    public void trackroom(int left) => Log.Debug("FLOOR TRACKED Floor_" + (currentFloor + 1) + "_" + left);
 
     protected override void LateUpdate()
     {

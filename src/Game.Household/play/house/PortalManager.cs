@@ -39,7 +39,7 @@ public class PortalManager : Behaviour
     {
         ArgumentNullException.ThrowIfNull(obj);
         Show(false);
-        Log.Info("PortalManager>>>" + destination);
+        Log.Debug("PortalManager>>>" + destination);
         Dragable? item = obj.GetComponent<Dragable>();
         if (item != null)
         {

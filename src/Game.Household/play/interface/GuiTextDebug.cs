@@ -19,7 +19,7 @@ public class GuiTextDebug : Behaviour
     public static void debug(string newString)
     {
         windowText = newString + "\n" + windowText;
-        Log.Info(newString);
+        Log.Debug(newString);
     }
 
     protected override void Start() => leftSide = 50f;

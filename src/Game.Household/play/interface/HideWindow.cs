@@ -13,7 +13,7 @@ public class HideWindow : Behaviour
 
     public void Hide()
     {
-        Log.Info("hide");
-        Transform.TweenMove(endPosition, 1f).SetEase(Ease.OutExpo);
+        Log.Debug("hide");
+        ArgTween.MoveTo(GameObject, endPosition, 1f);
     }
 }

@@ -7,7 +7,7 @@ namespace Nubohaven;
 /// <summary>A "more from us" control that only logs its press.</summary>
 public class MoreFromNubo : Behaviour, TouchableInterface
 {
-    public void MouseDown(Vector3 InputPosition) => Log.Info("MORE FROM NUBO");
+    public void MouseDown(Vector3 InputPosition) => Log.Debug("MORE FROM NUBO");
 
     public void MouseDrag(Vector3 InputPosition)
     {

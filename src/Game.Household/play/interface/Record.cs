@@ -16,20 +16,20 @@ public class Record : Behaviour
     public void StartRecordingAnimation()
     {
         SetActive(overlay, true);
-        Log.Info("Starts");
+        Log.Debug("Starts");
         PlayClip(animationStartClip);
     }
 
     public void StartRecording()
     {
-        Log.Info("StartRecording");
+        Log.Debug("StartRecording");
         SetActive(overlay, false);
         StopRecording();
     }
 
     public void StopRecording()
     {
-        Log.Info("Recording has stoped");
+        Log.Debug("Recording has stoped");
         SetActive(screenshots, true);
         SetActive(overlay, true);
         PlayClip(animationStopClip);

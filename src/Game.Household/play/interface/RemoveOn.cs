@@ -18,6 +18,6 @@ public class RemoveOn : Behaviour
             Destroy(GameObject);
         }
 
-        Log.Info("destroy " + (remove ? "True" : "False"));
+        Log.Debug("destroy " + (remove ? "True" : "False"));
     }
 }

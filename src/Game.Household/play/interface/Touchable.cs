@@ -13,11 +13,11 @@ public class Touchable : Behaviour
     {
         if (touchInfo.phase is TouchPhase.Moved or TouchPhase.Stationary)
         {
-            Log.Info("move****");
+            Log.Debug("move****");
         }
         else if (touchInfo.phase is TouchPhase.Ended or TouchPhase.Canceled)
         {
-            Log.Info("end****");
+            Log.Debug("end****");
         }
     }
 }

@@ -38,7 +38,7 @@ public class ButtonBehavior : Behaviour
                 Constant.instance!.changeState(CharsState);
             }
 
-            Log.Info("changeState(4)");
+            Log.Debug("changeState(4)");
         }
     }
 

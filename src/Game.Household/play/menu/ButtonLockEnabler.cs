@@ -24,11 +24,14 @@ public class ButtonLockEnabler : Button2, ILockable
             return;
         }
 
-        // The requester is known before the gate wakes, so a gate that cannot ask still answers it.
-        gate!.activeILockEnabler = this;
         lockObj!.SetActive(false);
         lockObj.SetActive(true);
-        Log.Info("OnPressEnd " + GameObject.Name);
+        gate!.activeILockEnabler = this;
+        Log.Debug("OnPressEnd " + GameObject.Name);
+        if (!gate.CanAsk)
+        {
+            AccessDenied();
+        }
     }
 
     public virtual void AccessGranted()

@@ -9,8 +9,8 @@ using Engine.UI;
 namespace Nubohaven;
 
 /// <summary>
-/// The menu's parental gate: it slides in when switched on, asks a random question whose answer has two
-/// digits, judges the second digit typed, tells its requester and slides out.
+/// The menu's parental gate: it slides in when switched on, asks a random question, judges the second
+/// digit typed, tells its requester and slides out.
 /// </summary>
 public class KidLock : Behaviour
 {
@@ -56,7 +56,7 @@ public class KidLock : Behaviour
         string typed = answerText == null ? string.Empty : answerText!.Value;
         bool right = currentQuestion < correctAnswers.Length
             && typed == correctAnswers[currentQuestion].ToString(CultureInfo.InvariantCulture);
-        Log.Info(right ? "...OK" : "...NO");
+        Log.Debug(right ? "...OK" : "...NO");
         ILockable? requester = Requester();
         if (right)
         {
@@ -101,9 +101,9 @@ public class KidLock : Behaviour
         int[] askable = AskableQuestions();
         if (askable.Length == 0)
         {
-            // Nothing can be answered: the gate refuses rather than showing an empty question.
-            Log.Warning("parental gate: no question with a two-digit answer; access denied", "household");
-            Close();
+            // Nothing to ask: the gate slides out again; its requester, set after this step, is denied by it.
+            Log.Warning("parental gate: no question with an answer; access denied", "household");
+            needToClose = true;
             return;
         }
 
@@ -113,6 +113,9 @@ public class KidLock : Behaviour
             question!.Value = questions[currentQuestion];
         }
     }
+
+    /// <summary>Whether the gate has a question with an answer to ask.</summary>
+    public bool CanAsk => AskableQuestions().Length > 0;
 
     protected override void Update()
     {
@@ -126,9 +129,8 @@ public class KidLock : Behaviour
         StartRoutine(DisableAfter(timeToCome));
     }
 
-    // Two digits are always typed, so only answers from 10 to 99 can ever be given.
-    private int[] AskableQuestions() =>
-        [.. Enumerable.Range(0, Math.Min(questions.Length, correctAnswers.Length)).Where(i => correctAnswers[i] is >= 10 and <= 99)];
+    // A question without an answer in the scene data cannot be judged.
+    private int[] AskableQuestions() => [.. Enumerable.Range(0, Math.Min(questions.Length, correctAnswers.Length))];
 
     private ILockable? Requester() => Live.Is(activeILockEnabler) ? activeILockEnabler : null;
 

@@ -8,7 +8,7 @@ public class PlayButton : Behaviour, IClickable
 {
     public StartScene? startScene;
 
-    public void Press(TouchInfo ti) => Log.Info(">>>>>");
+    public void Press(TouchInfo ti) => Log.Debug(">>>>>");
 
     public void Release(TouchInfo ti)
     {

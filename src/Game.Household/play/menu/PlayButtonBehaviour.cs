@@ -13,7 +13,7 @@ public class PlayButtonBehaviour : Behaviour
     public Vector3 ScaleOnPress = new(0.9f, 0.9f, 0.9f);
     public float time = 0.2f;
 
-    public void PressButton() => Log.Info("Pressed");
+    public void PressButton() => Log.Debug("Pressed");
 
     protected override void Start()
     {

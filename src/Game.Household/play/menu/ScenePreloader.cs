@@ -14,6 +14,6 @@ public class ScenePreloader : Behaviour
     protected override void Start()
     {
         loadOp = SceneManager.LoadSceneAsync(GameSceneName);
-        Log.Info("Loading complete");
+        Log.Debug("Loading complete");
     }
 }

@@ -107,7 +107,7 @@ public class StartScene : Behaviour
         }
 
         ShowClose(false);
-        Log.Info("close");
+        Log.Debug("close");
     }
 
     public void tydyUpButton_OnRelease(TouchInfo touchInfo)

@@ -59,6 +59,6 @@ public class WindowManager : Behaviour
             Constant.instance!.changeState(CalculatorState);
         }
 
-        Log.Info("ad");
+        Log.Debug("ad");
     }
 }

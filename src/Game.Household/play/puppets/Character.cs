@@ -135,7 +135,7 @@ public class Character : Behaviour, IHolder, IMoveable
 
     public void Remove(Dragable drg)
     {
-        Log.Info("remove from ---" + drg?.Name);
+        Log.Debug("remove from ---" + drg?.Name);
         if (drg == null)
         {
             return;
@@ -143,13 +143,13 @@ public class Character : Behaviour, IHolder, IMoveable
 
         if (drg == leftHandObject)
         {
-            Log.Info("remove from left");
+            Log.Debug("remove from left");
             leftHandObject = null;
             Release(true, drg!);
         }
         else if (drg == rightHandObject)
         {
-            Log.Info("remove from right");
+            Log.Debug("remove from right");
             rightHandObject = null;
             Release(false, drg!);
         }
@@ -221,7 +221,7 @@ public class Character : Behaviour, IHolder, IMoveable
 
     public void LayDown(bool Left)
     {
-        Log.Info("Laydown");
+        Log.Debug("Laydown");
         ResetPoss();
         isTakingItems = false;
         animateMovement = false;
@@ -521,7 +521,7 @@ public class Character : Behaviour, IHolder, IMoveable
     private void ThisDragable_OnThisPickedUp()
     {
         lastPosition = Transform.Position;
-        Log.Info("Character TRACKED " + Name);
+        Log.Debug("Character TRACKED " + Name);
     }
 
     private bool IsLeftOf(Dragable drg) => drg.Transform.Position.X - Transform.Position.X < 0f;

@@ -197,11 +197,11 @@ public class CharacterSelect : Behaviour, IHolder
         ArgumentNullException.ThrowIfNull(chark);
         Dragable? d = chark.GetComponent<Dragable>();
         IHolder? holder = d == null ? null : d!.holder;
-        Log.Info("... " + chark.Name + " " + (Live.Is(holder) ? holder!.GetGameObject().Name : "none"));
+        Log.Debug("... " + chark.Name + " " + (Live.Is(holder) ? holder!.GetGameObject().Name : "none"));
         bool inside = elevator != null && Live.Is(holder) && ReferenceEquals(holder, elevator);
         if (inside)
         {
-            Log.Info("... " + chark.Name + "in elevator");
+            Log.Debug("... " + chark.Name + "in elevator");
         }
 
         return inside;
@@ -214,7 +214,7 @@ public class CharacterSelect : Behaviour, IHolder
         char1 = drg;
         drg.holder = this;
         int slot = Array.IndexOf(characters, drg.GameObject);
-        Log.Info("ID " + slot);
+        Log.Debug("ID " + slot);
         if (slot >= 0)
         {
             charactersInPlace[slot] = drg.GameObject;
@@ -223,7 +223,7 @@ public class CharacterSelect : Behaviour, IHolder
         }
 
         drg.Transform.SetParent(PaperOrSelf().Transform);
-        Log.Info("ID >>" + slot + " - " + drg.Name);
+        Log.Debug("ID >>" + slot + " - " + drg.Name);
         Character? k = drg.charakter;
         if (k != null)
         {

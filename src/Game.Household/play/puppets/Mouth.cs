@@ -322,7 +322,7 @@ public partial class Mouth : Behaviour, IHolder
     {
         StopSound();
         float lasted = Time.RealtimeSinceStartup - drinkingTimer;
-        Log.Info("dr+" + lasted);
+        Log.Debug("dr+" + lasted);
         GotoNeutral();
         if (lasted > 1f)
         {

@@ -8,7 +8,7 @@ public class MouthSprite : Behaviour
 {
     public void EatingFinishes()
     {
-        Log.Info("eating>>");
+        Log.Debug("eating>>");
         Mouth? mouth = GetComponentInParent<Mouth>();
         if (mouth != null)
         {

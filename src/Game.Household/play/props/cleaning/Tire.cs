@@ -21,7 +21,7 @@ public class Tire : TrigerArea
 
     public override void Activate(string id)
     {
-        Log.Info("pump");
+        Log.Debug("pump");
         if (time > 0f)
         {
             time -= Time.DeltaTime;

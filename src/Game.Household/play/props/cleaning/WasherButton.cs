@@ -14,7 +14,7 @@ public class WasherButton : Behaviour, IClickable
 
     public void Release(TouchInfo ti)
     {
-        Log.Info("Start>>");
+        Log.Debug("Start>>");
         if (lw != null)
         {
             lw!.StartWasher();

@@ -42,7 +42,7 @@ public class Easel : Behaviour, IClickable
 
     public void Release(TouchInfo ti)
     {
-        Log.Info("Release");
+        Log.Debug("Release");
         EndDraw();
     }
 

@@ -79,7 +79,7 @@ public class JuiceMachine : Behaviour
     {
         glass = item.GetComponent<Glass>();
         isBottle = item.id == BottleId;
-        Log.Info("bottle" + (isBottle ? "True" : "False") + " " + item.id);
+        Log.Debug("bottle" + (isBottle ? "True" : "False") + " " + item.id);
     }
 
     private void holder_OnItemRemoved(Dragable item) => glass = null;

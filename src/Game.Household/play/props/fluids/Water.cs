@@ -36,7 +36,7 @@ public class Water : Behaviour, IFillable
 
     // A source takes nothing; the hose held over a tap reaches here from the drop search every frame,
     // so this must leave the drag alone.
-    public void FillObject(IFillable source) => Log.Info("Fill " + (source?.GetGameObject()?.Name ?? "nothing"));
+    public void FillObject(IFillable source) => Log.Debug("Fill " + (source?.GetGameObject()?.Name ?? "nothing"));
 
     public void StartFlow()
     {

@@ -25,7 +25,7 @@ public class WaterFlow : Behaviour, IFillable
 
     public Color getColor() => color;
 
-    public void FillObject(IFillable source) => Log.Info("Fill " + (source?.GetGameObject()?.Name ?? "nothing"));
+    public void FillObject(IFillable source) => Log.Debug("Fill " + (source?.GetGameObject()?.Name ?? "nothing"));
 
     public void StartFlow()
     {

@@ -25,7 +25,7 @@ public class CarKey : Behaviour
 
     public void StartSound()
     {
-        Log.Info("playy------");
+        Log.Debug("playy------");
         if (audioS != null)
         {
             if (startaudio != null)
@@ -45,7 +45,7 @@ public class CarKey : Behaviour
 
     public void DropArea_OnThisDroped()
     {
-        Log.Info("move key");
+        Log.Debug("move key");
         Moving.PlaySound(keysaudio, 1f);
         ShowMarker(false);
         if (dropArea != null && dropArea!.dragItem != null)

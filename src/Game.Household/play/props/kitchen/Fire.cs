@@ -19,7 +19,7 @@ public class Fire : Behaviour
     public void box_OnItemDroped(Dragable item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        Log.Info("drop");
+        Log.Debug("drop");
         size = MathF.Min(size + 0.5f, maxSize);
         TurnNextLog();
         item.active = false;

@@ -73,7 +73,7 @@ public class Kaitlente : Behaviour
     public void itemBox_OnItemDroped(Dragable item)
     {
         int count = itemBox == null ? 0 : itemBox!.list.Count;
-        Log.Info("itemBox_OnItemDroped " + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Debug("itemBox_OnItemDroped " + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (count > 0)
         {
             Cook(true);
@@ -82,7 +82,7 @@ public class Kaitlente : Behaviour
 
     public void itemBox_OnItemRemoved(Dragable item)
     {
-        Log.Info("itemBox_OnItemRemoved");
+        Log.Debug("itemBox_OnItemRemoved");
         if (itemBox == null || itemBox!.list.Count == 0)
         {
             Cook(false);

@@ -19,7 +19,7 @@ public class Ball : Behaviour
             return;
         }
 
-        Log.Info("drop on ground ");
+        Log.Debug("drop on ground ");
         ArgTween.Stop(GameObject);
         Vector3 at = Transform.Position;
         Vector3 rest = drg.destinationPoint;

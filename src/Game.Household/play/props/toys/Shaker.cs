@@ -29,7 +29,7 @@ public class Shaker : Behaviour
     public void drg_OnThisDroped()
     {
         GameObject? target = drg == null ? null : drg!.destinationObject;
-        Log.Info(">>>>----" + (target == null ? string.Empty : target!.ToString()));
+        Log.Debug(">>>>----" + (target == null ? string.Empty : target!.ToString()));
         float? turn = Hands.Of(drg) switch
         {
             Hands.Left => -70f,
