@@ -140,14 +140,8 @@ public sealed class Animator : Behaviour
         Unbind();
     }
 
-    // Whoever kept a parameter's value must see that it goes back to its default at the next binding.
     private void Unbind()
     {
-        if (playback is not null && controller is not null)
-        {
-            ParameterWrites.Of(controller)?.BindingChanged();
-        }
-
         playback = null;
         baseLayer = null;
     }

@@ -104,7 +104,6 @@ internal sealed class ParameterSet
             values[i] = value;
             Version++;
             changedAt[i] = Version;
-            shared.Writes.Changed(i);
         }
     }
 
@@ -169,10 +168,9 @@ internal sealed class ParameterSet
         private readonly Entry[] entries;
         private readonly int mask;
 
-        private SharedNames(int count, IReadOnlyList<AnimatorControllerParameter> parameters, Dictionary<string, int> index, AnimatorControllerParameterType[] types, ParameterWrites writes)
+        private SharedNames(int count, IReadOnlyList<AnimatorControllerParameter> parameters, Dictionary<string, int> index, AnimatorControllerParameterType[] types)
         {
             Count = count;
-            Writes = writes;
             var size = 4;
             while (size < count * 4)
             {
@@ -197,9 +195,6 @@ internal sealed class ParameterSet
 
         private int Count { get; }
 
-        /// <summary>The changes counted on every animator of the controller, whatever table it was bound with.</summary>
-        public ParameterWrites Writes { get; }
-
         /// <summary>The table for a set being bound now, which the controller's count of bindings takes in.</summary>
         public static SharedNames For(AnimatorController controller, Dictionary<string, int> index, AnimatorControllerParameterType[] types)
         {
@@ -208,35 +203,12 @@ internal sealed class ParameterSet
                 var parameters = controller.Parameters;
                 if (!Made.TryGetValue(controller, out var names) || names.Count != parameters.Count)
                 {
-                    var writes = names?.Writes ?? new ParameterWrites();
-                    writes.Hold(parameters.Count);
-                    names = new SharedNames(parameters.Count, parameters, index, types, writes);
+                    names = new SharedNames(parameters.Count, parameters, index, types);
                     Made.AddOrUpdate(controller, names);
                 }
 
-                names.Writes.BindingChanged();
                 return names;
             }
-        }
-
-        /// <summary>The table last made for <paramref name="controller"/>, if an animator of it was ever bound.</summary>
-        public static SharedNames? Of(AnimatorController controller) => Made.TryGetValue(controller, out var names) ? names : null;
-
-        /// <summary>The slot of the parameter given this very name object, whatever its kind; -1 when none was.</summary>
-        public int Slot(string name)
-        {
-            var at = RuntimeHelpers.GetHashCode(name) & mask;
-            while (entries[at].Name is { } taken)
-            {
-                if (ReferenceEquals(taken, name))
-                {
-                    return entries[at].Slot;
-                }
-
-                at = (at + 1) & mask;
-            }
-
-            return -1;
         }
 
         /// <summary>The slot of the parameter given this very name object, of a kind that fits; -1 to search by text.</summary>
@@ -265,42 +237,4 @@ internal sealed class ParameterSet
 
         private readonly record struct Entry(string? Name, AnimatorControllerParameterType Type, int Slot);
     }
-}
-
-/// <summary>
-/// Counts, for one controller, the bindings and unbindings of its animators and every change of each parameter's
-/// value on any of them. Whoever keeps what it last wrote to a parameter (to skip writing the same again) can tell
-/// from an unchanged stamp that no animator of the controller was bound or unbound since and that parameter changed
-/// nowhere since, however it was written.
-/// </summary>
-public sealed class ParameterWrites
-{
-    private int[] changes = [];
-    private int bindings;
-
-    /// <summary>The counts of <paramref name="controller"/>; null while no animator of it was bound.</summary>
-    public static ParameterWrites? Of(AnimatorController? controller) =>
-        controller is not null && ParameterSet.SharedNames.Of(controller) is { } table ? table.Writes : null;
-
-    /// <summary>The slot of the parameter named by this very object (the literal the controller was given); -1 for none.</summary>
-    public static int SlotOf(AnimatorController controller, string name) =>
-        ParameterSet.SharedNames.Of(controller) is { } table ? table.Slot(name) : -1;
-
-    /// <summary>
-    /// A number that stays the same only while no animator of the controller was bound or unbound and the parameter
-    /// in <paramref name="slot"/> changed on none of them.
-    /// </summary>
-    public int Stamp(int slot) => (Volatile.Read(ref changes[slot]) + Volatile.Read(ref bindings)) & int.MaxValue;
-
-    internal void Hold(int count)
-    {
-        if (changes.Length < count)
-        {
-            Array.Resize(ref changes, count);
-        }
-    }
-
-    internal void BindingChanged() => Interlocked.Increment(ref bindings);
-
-    internal void Changed(int slot) => Interlocked.Increment(ref changes[slot]);
 }

@@ -26,7 +26,6 @@ public abstract class Behaviour : Component
             }
 
             enabled = value;
-            EnabledFlagChanged();
             if (Owner is { Transform.LayoutReads: true })
             {
                 UI.UiLayoutInputs.Changed();
@@ -42,11 +41,6 @@ public abstract class Behaviour : Component
     /// with false. An update list that takes the behaviour again starts it awake.
     /// </summary>
     internal void RestUpdates(bool rest) => State.Lists[Lifecycle.UpdateSlot]?.Rest(this, rest);
-
-    /// <summary>Told as the enabled switch flips, before anything hears of it.</summary>
-    internal virtual void EnabledFlagChanged()
-    {
-    }
 
     /// <summary>Enabled and on an active object.</summary>
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && Owner is not null && GameObject.ActiveInHierarchy;

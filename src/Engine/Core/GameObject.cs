@@ -9,7 +9,6 @@ public sealed class GameObject : EngineObject
 {
     private static int layerChanges;
     private static long componentChanges;
-    private static long activeChanges;
     private readonly List<Component> components = [];
     private BehaviourCallbacks? componentCallbacks;
     private bool activeSelf = true;
@@ -101,12 +100,6 @@ public sealed class GameObject : EngineObject
     /// <summary>Grows whenever any object's components change: which objects take which callbacks is stale only if it moved.</summary>
     internal static long ComponentChanges => Volatile.Read(ref componentChanges);
 
-    /// <summary>
-    /// Grows whenever any object's own active flag flips: an object found active or inactive is still so while the
-    /// count holds, which spares reading it again.
-    /// </summary>
-    public static long ActiveChanges => Volatile.Read(ref activeChanges);
-
     /// <summary>Marks scenery that never moves, so the renderer may merge it.</summary>
     public bool IsStatic { get; set; }
 
@@ -146,7 +139,6 @@ public sealed class GameObject : EngineObject
 
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
-        Interlocked.Increment(ref activeChanges);
         RefreshActiveInHierarchy();
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive && IsLive)

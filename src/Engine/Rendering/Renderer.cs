@@ -3,7 +3,6 @@ namespace Engine.Rendering;
 /// <summary>Something drawn with materials; reports whether a camera saw it.</summary>
 public abstract class Renderer : Behaviour
 {
-    private static long enabledChanges;
     private Material[] sharedMaterials = [new Material()];
 
     [NonSerialized]
@@ -11,13 +10,6 @@ public abstract class Renderer : Behaviour
 
     [NonSerialized]
     private int registeredPass = -1;
-
-    /// <summary>
-    /// Grows whenever any renderer's enabled switch flips: a renderer found enabled or disabled is still so while the
-    /// count holds, which spares reading the object again (renderers are switched by distance every frame, and mostly
-    /// to what they are).
-    /// </summary>
-    public static long EnabledChanges => Volatile.Read(ref enabledChanges);
 
     /// <summary>The first shared material (shared with every renderer that uses it).</summary>
     public Material SharedMaterial
@@ -114,6 +106,4 @@ public abstract class Renderer : Behaviour
         visible = false;
         registeredPass = pass;
     }
-
-    internal override void EnabledFlagChanged() => Interlocked.Increment(ref enabledChanges);
 }

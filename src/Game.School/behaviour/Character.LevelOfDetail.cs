@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Rendering;
 
 namespace Sorvane;
@@ -5,16 +6,8 @@ namespace Sorvane;
 // How much of a character is drawn and animated, chosen each frame from its distance to the main camera.
 // Every switch below calls the engine only when the item's state differs, so a character that stays in its
 // band costs a few comparisons a frame; far characters stop their animator, which is where the time goes.
-// Renderers are switched through kept switches: a skin far off is read by nothing else in the frame.
 public partial class Character
 {
-    private KeptSwitch skinSwitch;
-    private KeptSwitch hairSwitch;
-    private KeptSwitch hair2Switch;
-    private KeptSwitch meganeSwitch;
-    private KeptSwitch armBandSwitch;
-    private KeptSwitch lineSwitch;
-
     /// <summary>Applies the detail band for the current <see cref="distCamera"/> to body, hair, marks, line and animator.</summary>
     public void LOD()
     {
@@ -34,9 +27,9 @@ public partial class Character
             bool hidden = d >= 50f || (d > 15f && !isRendere);
             switchLine(false);
             switchAnimator(false);
-            skinSwitch.Set(skinRender, !hidden);
+            SwitchRenderer(skinRender, !hidden);
             switchHair(!hidden);
-            meganeSwitch.Set(myMegane, !hidden);
+            SwitchRenderer(myMegane, !hidden);
             if (!hidden)
             {
                 showBaloon(true);
@@ -48,7 +41,7 @@ public partial class Character
         if (type == 50)
         {
             switchAnimator(!isDead);
-            skinSwitch.Set(skinRender, !isDead || !(d >= 30f || (d > 15f && !isRendere)));
+            SwitchRenderer(skinRender, !isDead || !(d >= 30f || (d > 15f && !isRendere)));
             return;
         }
 
@@ -78,9 +71,9 @@ public partial class Character
             showBaloon(near);
             switchLine(near);
             switchAnimator(true);
-            skinSwitch.Set(skinRender, true);
+            SwitchRenderer(skinRender, true);
             switchArmBand(true);
-            meganeSwitch.Set(myMegane, true);
+            SwitchRenderer(myMegane, true);
             useLOD = near ? 1 : 2;
             return true;
         }
@@ -90,8 +83,8 @@ public partial class Character
             showBaloon(false);
             switchLine(false);
             switchAnimator(false);
-            skinSwitch.Set(skinRender, false);
-            meganeSwitch.Set(myMegane, false);
+            SwitchRenderer(skinRender, false);
+            SwitchRenderer(myMegane, false);
             switchArmBand(false);
             useLOD = 3;
             return true;
@@ -102,8 +95,8 @@ public partial class Character
             bool hidden = d >= 40f || (d > 15f && !isRendere);
             switchAnimator(false);
             switchLine(false);
-            skinSwitch.Set(skinRender, !hidden);
-            meganeSwitch.Set(myMegane, !hidden);
+            SwitchRenderer(skinRender, !hidden);
+            SwitchRenderer(myMegane, !hidden);
             switchArmBand(!hidden);
             if (!hidden)
             {
@@ -122,9 +115,9 @@ public partial class Character
         bool shown = d < 60f;
         switchLine(near);
         switchAnimator(shown);
-        skinSwitch.Set(skinRender, shown);
+        SwitchRenderer(skinRender, shown);
         switchHair(shown);
-        meganeSwitch.Set(myMegane, shown);
+        SwitchRenderer(myMegane, shown);
         showBaloon(near);
         switchSkinQuality(near ? SkinQuality.Bone2 : SkinQuality.Bone1);
     }
@@ -135,10 +128,10 @@ public partial class Character
         {
             switchLine(false);
             switchAnimator(false);
-            skinSwitch.Set(skinRender, false);
+            SwitchRenderer(skinRender, false);
             showBaloon(false);
             switchHair(false);
-            meganeSwitch.Set(myMegane, false);
+            SwitchRenderer(myMegane, false);
             switchArmBand(false);
             useLOD = 3;
             return;
@@ -153,10 +146,10 @@ public partial class Character
         showBaloon(near);
         switchLine(near);
         switchHair(true);
-        meganeSwitch.Set(myMegane, true);
+        SwitchRenderer(myMegane, true);
         switchArmBand(true);
         switchAnimator(true);
-        skinSwitch.Set(skinRender, true);
+        SwitchRenderer(skinRender, true);
         if (!near && swapsBody(cosNo) && useLOD != 2)
         {
             reducedBody();
@@ -215,12 +208,12 @@ public partial class Character
         }
     }
 
-    private void switchLine(bool on) => lineSwitch.Set(LR, on);
+    private void switchLine(bool on) => SwitchRenderer(LR, on);
 
     private void switchHair(bool on)
     {
-        hairSwitch.Set(myHair, on);
-        hair2Switch.Set(myHair2, on);
+        SwitchRenderer(myHair, on);
+        SwitchRenderer(myHair2, on);
     }
 
     // Only characters with the armband flag wear it, so it is never switched on for anyone else.
@@ -228,7 +221,7 @@ public partial class Character
     {
         if (!on || isArmBand)
         {
-            armBandSwitch.Set(armBand, on);
+            SwitchRenderer(armBand, on);
         }
     }
 
@@ -240,5 +233,22 @@ public partial class Character
         }
     }
 
-    private void showBaloon(bool shown) => baloonShown.Set(Baloon, shown);
+    private void showBaloon(bool shown) => SwitchObject(Baloon, shown);
+
+    // The engine passes over a switch to the state an item already has; a gone item is left alone.
+    private static void SwitchRenderer(Renderer? renderer, bool on)
+    {
+        if (renderer != null)
+        {
+            renderer.Enabled = on;
+        }
+    }
+
+    private static void SwitchObject(GameObject? ob, bool on)
+    {
+        if (ob != null)
+        {
+            ob.SetActive(on);
+        }
+    }
 }

@@ -13,16 +13,7 @@ public partial class Character
     private static readonly string[] standingUpTransits = ["SitDown -> idle", "SitDown2 -> idle", "SitDown -> Walk", "SitDown -> Run"];
 
     private float walkAnimSpeed;
-    private KeptFlag crouchFlag = new("Crouch");
-    private KeptFlag pianoFlag = new("Piano");
-    private KeptFlag blackBoardFlag = new("BlackBoard");
-    private KeptFlag sleepFlag = new("Sleep");
-    private KeptFlag sitDownFlag = new("SitDown");
-    private KeptFlag sitDown2Flag = new("SitDown2");
     // The walk reads its corner every frame: a path and a corner list apart from the character.
-    private KeptCorners keptCorners;
-    private KeptActive ob1Shown;
-    private KeptActive ob2Shown;
 
     // A goal that does not follow a mover leaves the timer run out, and then is asked after every frame.
     private Liveness goalLive;
@@ -125,8 +116,8 @@ public partial class Character
         }
 
         isSitdown = false;
-        ob1Shown.Set(ob1, false);
-        ob2Shown.Set(ob2, false);
+        SwitchObject(ob1, false);
+        SwitchObject(ob2, false);
         float walkSpeed = Main.speed4 * speed * Main.speed2;
         walkAnimSpeed = walkSpeed;
         if (closeChase())
@@ -179,8 +170,7 @@ public partial class Character
         }
     }
 
-    // Seated, greeting or standing up bodies do not walk; an animator switched off by distance is asked too. The
-    // walker's flags are written through kept flags: mostly they are so already.
+    // Seated, greeting or standing up bodies do not walk; an animator switched off by distance is asked too.
     private bool animationAllowsWalking()
     {
         if (!animLive.IsAlive(anim))
@@ -190,12 +180,12 @@ public partial class Character
 
         if (anim.Enabled)
         {
-            crouchFlag.Write(anim, isCrouch);
-            pianoFlag.Write(anim, false);
-            blackBoardFlag.Write(anim, false);
-            sleepFlag.Write(anim, false);
-            sitDownFlag.Write(anim, false);
-            sitDown2Flag.Write(anim, false);
+            anim.SetBool("Crouch", isCrouch);
+            anim.SetBool("Piano", false);
+            anim.SetBool("BlackBoard", false);
+            anim.SetBool("Sleep", false);
+            anim.SetBool("SitDown", false);
+            anim.SetBool("SitDown2", false);
             return !inAnyState(busyAnimeStates) && !inAnyTransition(standingUpTransits);
         }
 
@@ -203,10 +193,10 @@ public partial class Character
         // reads the parameters, so they are kept. A sitter sent walking stands up: far from the camera the level of
         // detail switches its animator off again before every walk step, so waiting for the animator to play the
         // standing up would keep it seated until the camera came near.
-        if (sitDownFlag.Read(anim) || sitDown2Flag.Read(anim))
+        if (anim.GetBool("SitDown") || anim.GetBool("SitDown2"))
         {
-            sitDownFlag.Write(anim, false);
-            sitDown2Flag.Write(anim, false);
+            anim.SetBool("SitDown", false);
+            anim.SetBool("SitDown2", false);
         }
 
         return true;
@@ -278,7 +268,7 @@ public partial class Character
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void walkCorners(Vector3 position, float walkSpeed, float dt)
     {
-        int count = keptCorners.Count(path);
+        int count = path.Corners.Count;
         if (count == 0)
         {
             isGoal2 = true;
@@ -287,7 +277,7 @@ public partial class Character
         }
 
         index = Math.Clamp(index, 0, count - 1);
-        Vector3 corner = keptCorners.At(path, index);
+        Vector3 corner = path.Corners[index];
         Vector3 level = sameFloor(position, corner);
         if (Vector3.Distance(level, corner) < 0.3f)
         {
@@ -295,7 +285,7 @@ public partial class Character
             if (index < count - 1)
             {
                 index++;
-                NextPos = keptCorners.At(path, index);
+                NextPos = path.Corners[index];
             }
             else
             {

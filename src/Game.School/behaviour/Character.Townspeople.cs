@@ -144,7 +144,7 @@ public partial class Character
             return;
         }
 
-        int count = keptCorners.Count(path);
+        int count = path.Corners.Count;
         if (count == 0)
         {
             mobPathEnded();
@@ -152,7 +152,7 @@ public partial class Character
         }
 
         index = Math.Clamp(index, 0, count - 1);
-        Vector3 corner = keptCorners.At(path, index);
+        Vector3 corner = path.Corners[index];
         if (Vector3.Distance(sameFloor(position, corner), corner) < 0.3f)
         {
             Transform.Position = corner;

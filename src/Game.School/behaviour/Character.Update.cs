@@ -8,7 +8,6 @@ namespace Sorvane;
 // frozen bodies, then the branch by role for computer-driven school members: upkeep, decisions and the walk.
 public partial class Character
 {
-    private KeptFlag zombieFlag = new("Zombie");
 
     // The animator is asked after every frame's first look whether it is alive: the kept answer spares reading it.
     private Liveness animLive;
@@ -134,7 +133,7 @@ public partial class Character
         }
 
         // Most animators are switched off by distance, and then nothing else in the frame reads their parameters.
-        zombieFlag.Write(anim, false);
+        anim.SetBool("Zombie", false);
         if (no == playerNo && playerStep())
         {
             return;

@@ -111,7 +111,7 @@ public partial class Character
             return;
         }
 
-        int count = keptCorners.Count(path);
+        int count = path.Corners.Count;
         if (count == 0)
         {
             isGoal2 = true;
@@ -120,7 +120,7 @@ public partial class Character
         }
 
         index = Math.Clamp(index, 0, count - 1);
-        Vector3 corner = keptCorners.At(path, index);
+        Vector3 corner = path.Corners[index];
         Vector3 level = position;
         if (MathF.Abs(corner.Y - level.Y) < 1.5f)
         {

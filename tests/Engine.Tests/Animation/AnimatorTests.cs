@@ -302,40 +302,6 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(1f, animator.GetFloat(first));
     }
 
-    // A stamp that stood still while the parameter changed would let a kept write be skipped on a changed value.
-    [Fact]
-    public void A_parameters_stamp_moves_with_every_change_and_binding_on_the_controller_and_only_then()
-    {
-        const string flag = "flag";
-        var shared = new AnimatorController("Stamped").AddBool(flag).AddFloat("other");
-        var other = SharingWithAnother(shared);
-        Assert.Null(ParameterWrites.Of(shared));
-
-        animator.SetBool(flag, false);
-        var writes = ParameterWrites.Of(shared)!;
-        var slot = ParameterWrites.SlotOf(shared, flag);
-        Assert.Equal(-1, ParameterWrites.SlotOf(shared, string.Concat("fl", "ag")));
-        var stamp = writes.Stamp(slot);
-        Action[] still = [() => animator.SetBool(flag, false), () => animator.SetFloat("other", 3f), () => animator.ResetTrigger(flag)];
-        Action[] moving =
-        [
-            () => other.GetBool(flag), () => other.SetBool(flag, true), () => animator.SetTrigger(flag), () => other.SetBool(flag, false),
-            () => other.Rebind(), () => other.GetBool(flag), () => animator.Controller = shared,
-        ];
-        foreach (var write in still)
-        {
-            write();
-            Assert.Equal(stamp, writes.Stamp(slot));
-        }
-
-        foreach (var write in moving)
-        {
-            write();
-            Assert.NotEqual(stamp, writes.Stamp(slot));
-            stamp = writes.Stamp(slot);
-        }
-    }
-
     [Fact]
     public void A_name_used_with_the_wrong_kind_still_works_with_its_own()
     {

@@ -26,6 +26,4 @@ public partial class Character
     // Asked every frame, mostly of far characters whose balloon is otherwise not read.
     private Liveness baloonLive;
     private Liveness fukidasiLive;
-    private KeptActive fukidasiShown;
-    private KeptActive baloonShown;
 }

@@ -61,7 +61,7 @@ public partial class Character
 
         if (distCamera > balloonDistance)
         {
-            fukidasiShown.Set(Fukidasi, false);
+            SwitchObject(Fukidasi, false);
             return;
         }
 
@@ -71,7 +71,7 @@ public partial class Character
             FukidasiImage.Enabled = hasText;
         }
 
-        fukidasiShown.Set(Fukidasi, hasText);
+        SwitchObject(Fukidasi, hasText);
 
         Vector3 p = Transform.Position;
         Vector3 f = Transform.Forward;
