@@ -147,9 +147,7 @@ public static class CharacterTemplates
         if (model.Name == "Kaede")
         {
             Transform hand = root.GetComponentsInChildren<Transform>().First(t => t.GameObject.Name == "Wrist_R");
-            var muzzle = new GameObject("gunFire");
-            muzzle.Transform.SetParent(hand, worldPositionStays: false);
-            muzzle.Transform.LocalPosition = new System.Numerics.Vector3(0f, -0.1f, 0.2f);
+            Templates.WeaponTemplates.HeldPistol(hand);
         }
 
         return root;
