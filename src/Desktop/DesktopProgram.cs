@@ -1,4 +1,5 @@
 using Content;
+using Content.Demo;
 using Desktop.Scripting;
 using Engine;
 using Engine.Diagnostics;
@@ -76,6 +77,7 @@ internal static class DesktopProgram
 
         var catalog = new SceneCatalog();
         ContentCatalog.RegisterScenes(catalog);
+        DemoCatalog.RegisterScenes(catalog);
         string? scene = options.Scene ?? (catalog.Names is [var first, ..] ? first : null);
         if (scene is null || catalog.IndexOf(scene) < 0)
         {
