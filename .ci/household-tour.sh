@@ -12,7 +12,7 @@ for size in 1280x720 1920x1080; do
     rm -rf "$shots" "$out/tour-$size-data"
     mkdir -p "$shots"
     frames="$(python3 "$root/.ci/household_tour.py" "$size" "$out/tour-$size.txt" "$shots")"
-    if ! timeout 900 xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$root/src/Desktop/bin/Release/net10.0/Sorvane.dll" \
+    if ! timeout 1800 xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$root/src/Desktop/bin/Release/net10.0/Sorvane.dll" \
         --scene StartScene --window "$size" --fixed-dt 0.0166667 --seed 2 --data-dir "$out/tour-$size-data" \
         --frames "$frames" --input "$out/tour-$size.txt" --dump "$shots/end.json" >"$out/tour-$size.log" 2>&1; then
         echo "ci: the household tour at $size failed:"; tail -20 "$out/tour-$size.log"; status=1

@@ -128,7 +128,7 @@ internal static class DesktopProgram
         RunSession session = Start(world, options, scene, script);
         HeadlessHost.Run(session);
         string? failure = session.Finish();
-        Log.Info($"desktop: headless run of '{scene}' ended after {session.Frames} frames", "desktop");
+        Log.Info($"desktop: headless run of '{world.Scenes.Active.Name}' ended after {session.Frames} frames", "desktop");
         return failure is null ? ExitOk : Fail(Console.Error, ExitFailure, failure);
     }
 
@@ -156,7 +156,7 @@ internal static class DesktopProgram
         string? screenshotFailure = WindowHost.Run(session, audio, Path.Combine(AppContext.BaseDirectory, "Fonts", FontFile), options.ScreenshotPath);
         string? endFailure = session.Finish() ?? screenshotFailure;
         (int drawCalls, int triangles, float fps, string breakdown) = WindowHost.LastStats;
-        Log.Info($"desktop: '{scene}' ended after {session.Frames} frames; last frame {drawCalls} draw calls, {triangles} triangles ({breakdown}); {fps:0.0} fps over the last {FramePacer.MeanWindow} frames", "desktop");
+        Log.Info($"desktop: '{world.Scenes.Active.Name}' ended after {session.Frames} frames; last frame {drawCalls} draw calls, {triangles} triangles ({breakdown}); {fps:0.0} fps over the last {FramePacer.MeanWindow} frames", "desktop");
         return endFailure is null ? ExitOk : Fail(Console.Error, ExitFailure, endFailure);
     }
 

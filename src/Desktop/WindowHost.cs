@@ -112,6 +112,7 @@ internal static class WindowHost
             try
             {
                 Screenshot.Save(shot.Path);
+                ScreenFacts.Write(session.World, shot.Path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -125,7 +125,7 @@ public sealed class BodyMeshTests
     }
 
     private static bool IsProp(GameObject o) =>
-        o.GetComponentInParent<Transform>() is { } t && (o.Name is "writing_implements01_pen" or "chalk01_white" || Above(t, "characterUI"));
+        o.GetComponentInParent<Transform>() is { } t && (o.Name is "writing_implements01_pen" or "chalk01_white" or "Pistol" || Above(t, "characterUI"));
 
     private static bool Above(Transform t, string name)
     {

@@ -113,15 +113,17 @@ public sealed class CharacterManifestTests
     }
 
     [Fact]
-    public void NpcRootCarriesTheCharacterControllerJointAndWaterSensorButNoBody()
+    public void NpcRootCarriesTheCharacterControllerJointAndSensorsButNoBody()
     {
         GameObject npc = Resources.Load<GameObject>("Sorvane/npc")!;
         Assert.Equal("npc", npc.Name);
         Assert.True(npc.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.True(npc.GetComponent<CharacterController>() != null && npc.GetComponent<FixedJoint>() != null);
-        Assert.Equal(1, npc.Transform.ChildCount);
-        GameObject sensor = npc.Transform.GetChild(0).GameObject;
-        Assert.True(sensor.GetComponent<Sorvane.water>() != null && sensor.GetComponent<SphereCollider>()!.IsTrigger);
+        Assert.Equal(["waterSensor", "mineSensor"], Enumerable.Range(0, npc.Transform.ChildCount).Select(i => npc.Transform.GetChild(i).GameObject.Name));
+        foreach (GameObject sensor in Enumerable.Range(0, npc.Transform.ChildCount).Select(i => npc.Transform.GetChild(i).GameObject))
+        {
+            Assert.True(sensor.GetComponent<Sorvane.water>() != null && sensor.GetComponent<SphereCollider>()!.IsTrigger);
+        }
     }
 
     [Fact]

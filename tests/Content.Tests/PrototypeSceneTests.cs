@@ -152,4 +152,27 @@ public sealed class PrototypeSceneTests : IDisposable
         Assert.All(chain.Bones.Where(b => b != plait), b => Assert.True(Vector3.Distance(b.Position, sphere.Position) >= 0.5f + 0.04f - 1e-3f, b.GameObject.Name + " inside the sphere"));
         Assert.NotNull(GameObject.Find("/WindArrow")!.GetComponent<WindZone>());
     }
+
+    // The body's controller has what the walker sets: it walks with "Speed", and key 1 plays an action it leaves.
+    [Fact]
+    public void TheWindBodyWalksAndPlaysItsActionsThroughItsAnimatorsOwnParameters()
+    {
+        world.Scenes.LoadNow(PrototypeScenes.WindBody);
+        Animator body = GameObject.Find("/Body")!.GetComponent<Animator>()!;
+        Step(2);
+        Keys.SetKey(KeyCode.W, true);
+        Step(20);
+        Assert.True(body.GetCurrentAnimatorStateInfo(0).IsName("Run") || body.GetNextAnimatorStateInfo(0).IsName("Run"));
+        Keys.SetKey(KeyCode.W, false);
+        Step(30);
+        Keys.SetKey(KeyCode.Alpha1, true);
+        Step(1);
+        Keys.SetKey(KeyCode.Alpha1, false);
+        Step(12);
+        Assert.True(body.GetCurrentAnimatorStateInfo(0).IsTag("spActions"));
+        Assert.Equal(0, body.GetInteger("Action"));
+        Step(120);
+        Assert.True(body.GetCurrentAnimatorStateInfo(0).IsName("idle"));
+        Assert.Equal(["Jump", "Action", "Speed"], new[] { "Jump", "Action", "Speed" }.Where(p => body.Controller!.Parameters.Any(q => q.Name == p)));
+    }
 }

@@ -53,6 +53,7 @@ public sealed class RagdollRestoreTests : IDisposable
         Character pupil = KnockDown();
         pupil.freeze = true;
         C(2).dropPositionY = pupil.Transform.Position.Y;
+        pupil.reputation![2] = 10f;
 
         for (int i = 0; i < 200 && pupil.freeze; i++)
         {
@@ -61,6 +62,7 @@ public sealed class RagdollRestoreTests : IDisposable
 
         Assert.False(pupil.freeze, "the body never came to rest");
         Assert.Equal("ゆるせない！", pupil.preTalkText);
+        Assert.Equal(-20f, pupil.reputation[2]);
         run.Step();
         AssertAnimatedBody(pupil);
         Assert.True(pupil.anim!.Enabled);

@@ -24,10 +24,10 @@ public sealed class WholeDayTests : IDisposable
     // About twice the frames of the day, in case the clock stops.
     private const long MaxFrames = 120000;
 
-    // Seed 2's day draws the all-school assembly at 09:00, CI's second seed the health check at 10:00; every
-    // check that depends on a draw reads from the game whether the day made it. SORVANE_DAY_SEED plays
-    // another seed's day ("bench/day-seeds.sh FIRST COUNT" plays many, each in a process of its own, as the
-    // manager's statics outlive a day).
+    // Seed 2's day draws the health check at 10:00, CI's second seed (5, in .ci/run) the all-school assembly at
+    // 09:00 ("--assembly-seeds FIRST COUNT fast" of the benchmarks tells the draws); every check that depends on a
+    // draw reads from the game whether the day made it. SORVANE_DAY_SEED plays another seed's day
+    // ("bench/day-seeds.sh FIRST COUNT" plays many, each in a process of its own, as the manager's statics outlive a day).
     private static readonly int Seed = int.TryParse(Environment.GetEnvironmentVariable("SORVANE_DAY_SEED"), out int seed) ? seed : 2;
     private const float Morning = 25200f;
     private const float LessonBell = 28800f;
@@ -100,6 +100,7 @@ public sealed class WholeDayTests : IDisposable
         var departed = new HashSet<int>();
         var lastSeen = new Dictionary<int, string>();
         var excused = new ExcuseWatch();
+        var excusedAtNight = new ExcuseWatch();
         var assembly = new AssemblyWatch();
         var healthCheck = new HealthCheckWatch();
         float gameOverAt = -1f;
@@ -134,10 +135,15 @@ public sealed class WholeDayTests : IDisposable
                 healthCheck.Watch(main);
             }
 
+            if (main.day == firstDay && now >= Evening && now < Bedtime)
+            {
+                excusedAtNight.Watch();
+            }
+
             if (main.day == firstDay && !bedtimeChecked && now >= Bedtime)
             {
                 bedtimeChecked = true;
-                problems.AddRange(NotInBed());
+                problems.AddRange(NotInBed(excusedAtNight));
             }
 
             // The morning's first frame brings back those who left and revives the staff who died: the night ends before it.
@@ -160,8 +166,9 @@ public sealed class WholeDayTests : IDisposable
 
         Assert.True(lessonChecked && bedtimeChecked, "the day passed 08:10 and 23:00");
 
-        // The game's end freezes everyone who sees the fallen player, so it comes first among the causes.
-        if (gameOverAt >= 0f)
+        // The game's end freezes everyone who sees the fallen player, so it comes first among the causes. On an
+        // outbreak day the player may be bitten and, turned, shot down by the armed defence: the game ends as it should.
+        if (gameOverAt >= 0f && Main.chcc[2] is not { type: >= 50 })
         {
             problems.Insert(0, string.Create(CultureInfo.InvariantCulture, $"game over at {TimeSpan.FromSeconds(gameOverAt % 86400f):hh\\:mm}, the player #2 dead {Main.chcc[2]?.isDead}"));
         }
@@ -211,12 +218,12 @@ public sealed class WholeDayTests : IDisposable
             && Vector3.Distance(c.Transform.Position, desk.Transform.Position) < 0.5f;
     }
 
-    private IEnumerable<string> NotInBed()
+    private IEnumerable<string> NotInBed(ExcuseWatch excused)
     {
         foreach ((int no, int point) in bedPoints)
         {
             Character? c = Main.chcc[no];
-            if (c is { isDead: true } or { type: >= 50 })
+            if (c is { isDead: true } or { type: >= 50 } || (c != null && excused.Excused(c)))
             {
                 continue;
             }
@@ -235,7 +242,7 @@ public sealed class WholeDayTests : IDisposable
 
     private static string Said(Character? c) => c?.fukidasi?.Text ?? string.Empty;
 
-    /// <summary>Who is excused from the lesson: hurt or fled since the bell, though walking to class again now.</summary>
+    /// <summary>Who is excused from the lesson or the bed: hurt or fled since the bell or the evening, though on the way again now.</summary>
     private sealed class ExcuseWatch
     {
         private readonly Dictionary<int, float> hpAtBell = [];

@@ -11,8 +11,7 @@ namespace Benchmarks.School;
 /// <summary>
 /// Finds seeds whose school day, played headless from "(A)New Game" at a fixed frame time, draws the
 /// all-school assembly at 09:00 and the health check at 10:00. The draws are the clock's own, made after a
-/// morning of everyone's decisions, so each seed is played up to 10:00 (a seed stops at 09:00 when it
-/// draws a lesson). <c>fast</c> plays as the whole-day test does: automatic play, the game's speed
+/// morning of everyone's decisions, so each seed is played up to 10:00. <c>fast</c> plays as the whole-day test does: automatic play, the game's speed
 /// setting 3, no hourly zombies, the Japanese text set and 30 frames a second; otherwise as the school-day
 /// benchmark does with <c>--play --seed N</c>: speed 1, the machine's language and 60 frames a second.
 /// </summary>
@@ -50,7 +49,7 @@ internal static class AssemblySeedSearch
             try
             {
                 (bool assembly, bool healthCheck) = Draws(seed, frame, fast);
-                output.WriteLine(Line($"seed {seed}: 09:00 {(assembly ? "assembly" : "lesson")}{(assembly ? healthCheck ? ", 10:00 health check  <== both" : ", 10:00 lesson" : string.Empty)}"));
+                output.WriteLine(Line($"seed {seed}: 09:00 {(assembly ? "assembly" : "lesson")}, 10:00 {(healthCheck ? "health check" : "lesson")}{(assembly && healthCheck ? "  <== both" : string.Empty)}"));
             }
             finally
             {
@@ -119,17 +118,13 @@ internal static class AssemblySeedSearch
             world.Step(frame);
         }
 
-        if (main.state != (int)Character.st.allSchoolMeetings)
-        {
-            return (false, false);
-        }
-
+        bool assembly = main.state == (int)Character.st.allSchoolMeetings;
         while (main.datetime < AfterTen)
         {
             world.Step(frame);
         }
 
-        return (true, main.state == (int)Character.st.physicalMeasure);
+        return (assembly, main.state == (int)Character.st.physicalMeasure);
     }
 
     private static string Line(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);

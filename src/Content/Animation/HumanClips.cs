@@ -72,12 +72,9 @@ public static class HumanClips
         ["Swing"] = () => SwingArms("Swing", new Vector3(-90f, 60f, 0f), new Vector3(-90f, -40f, 0f)),
         ["Swing2"] = () => SwingArms("Swing2", new Vector3(-170f, 0f, 0f), new Vector3(-30f, 0f, 0f)),
         ["Swing3"] = () => SwingArms("Swing3", new Vector3(-80f, -50f, 0f), new Vector3(-80f, 60f, 0f)),
-        ["Fire"] = () => AnimationClip.Build("Fire", 0.3f)
-            .Rotate(B.RightUpperArm, (0f, new(-90f, 0f, 0f)), (0.06f, new(-100f, 0f, 0f)), (0.3f, new(-90f, 0f, 0f)))
-            .Rotate(B.LeftUpperArm, (0f, new(-80f, -30f, 0f)), (0.3f, new(-80f, -30f, 0f)))
-            .Build(),
-        ["Aim"] = () => Pose("Aim", (B.RightUpperArm, new(-90f, 0f, 0f)), (B.LeftUpperArm, new(-80f, -30f, 0f)), (B.LeftLowerArm, new(-30f, 0f, 0f)), (B.Head, new(5f, 0f, 0f))),
-        ["AimP"] = () => Pose("AimP", (B.RightUpperArm, new(-90f, 0f, 0f)), (B.LeftUpperArm, new(-85f, -35f, 0f)), (B.Head, new(5f, 0f, 0f))),
+        ["Fire"] = () => Shot("Fire", 0.7f, shotAt: 0.5f),
+        ["Aim"] = () => Pose("Aim", (B.RightUpperArm, new(-90f, 0f, 0f)), (B.LeftUpperArm, new(-80f, 30f, 0f)), (B.LeftLowerArm, new(-30f, 0f, 0f)), (B.Head, new(5f, 0f, 0f))),
+        ["AimP"] = () => Pose("AimP", (B.RightUpperArm, new(-90f, 0f, 0f)), (B.LeftUpperArm, new(-85f, 35f, 0f)), (B.Head, new(5f, 0f, 0f))),
         ["BlackBoard"] = () => AnimationClip.Build("BlackBoard", 2f).Loop()
             .Swing(B.RightUpperArm, Vector3.UnitY, 20f, offsetDegrees: 0f)
             .Hold(B.RightLowerArm, new Vector3(-60f, 0f, 0f))
@@ -110,10 +107,7 @@ public static class HumanClips
             .Rotate(B.Head, (0f, Vector3.Zero), (0.1f, new(-25f, 0f, 0f)), (0.6f, Vector3.Zero))
             .Build(),
         ["HeartInjection"] = () => Thrust("HeartInjection", B.RightUpperArm, B.RightLowerArm, 1.2f),
-        ["Roll"] = () => AnimationClip.Build("Roll", 0.9f)
-            .Rotate(B.Hips, (0f, Vector3.Zero), (0.3f, new(120f, 0f, 0f)), (0.6f, new(240f, 0f, 0f)), (0.9f, new(360f, 0f, 0f)))
-            .Move(B.Hips, (0f, Vector3.Zero), (0.45f, new(0f, -0.5f, 0f)), (0.9f, Vector3.Zero))
-            .Build(),
+        ["Roll"] = () => Pirouette("Roll", 1.8f, turns: 2),
         ["Tobibako"] = () => AnimationClip.Build("Tobibako", 1.2f)
             .Move(B.Hips, (0f, Vector3.Zero), (0.5f, new(0f, 0.8f, 0f)), (1.2f, Vector3.Zero))
             .Rotate(B.LeftUpperLeg, (0f, Vector3.Zero), (0.5f, new(-60f, 0f, -40f)), (1.2f, Vector3.Zero))
@@ -170,6 +164,44 @@ public static class HumanClips
             .Event(0f, "FootStep").Event(length / 2f, "FootStep")
             .Build();
 
+    // Turns on the spot on one foot, arms out, the other knee raised: the turn is the root's, so it shows only
+    // with root motion on; the costume changes while it spins.
+    private static AnimationClip Pirouette(string name, float length, int turns)
+    {
+        const float windUp = 0.15f;
+        float spinEnd = length - windUp;
+        int quarters = turns * 4;
+        var keys = new (float Time, Vector3 Degrees)[quarters + 1];
+        for (int i = 0; i <= quarters; i++)
+        {
+            keys[i] = (windUp + ((spinEnd - windUp) * i / quarters), new Vector3(0f, 90f * i, 0f));
+        }
+
+        (float, Vector3)[] Raise(Vector3 degrees) => [(0f, Vector3.Zero), (windUp, degrees), (spinEnd, degrees), (length, Vector3.Zero)];
+        return AnimationClip.Build(name, length)
+            .RootRotate([(0f, Vector3.Zero), .. keys, (length, new Vector3(0f, 90f * quarters, 0f))])
+            .Rotate(B.LeftUpperArm, Raise(new Vector3(0f, 0f, -75f)))
+            .Rotate(B.RightUpperArm, Raise(new Vector3(0f, 0f, 75f)))
+            .Rotate(B.RightUpperLeg, Raise(new Vector3(-45f, 0f, 0f)))
+            .Rotate(B.RightLowerLeg, Raise(new Vector3(90f, 0f, 0f)))
+            .Rotate(B.Head, Raise(new Vector3(-8f, 0f, 0f)))
+            .Build();
+    }
+
+    // Both arms come up to aim at once, the left hand to the right one's grip; the recoil comes when a
+    // computer-driven shooter's bullet leaves, half a second after its trigger, and the aim is held a moment after.
+    private static AnimationClip Shot(string name, float length, float shotAt)
+    {
+        var aim = new Vector3(-90f, 0f, 0f);
+        var kick = new Vector3(-105f, 0f, 0f);
+        var support = new Vector3(-85f, 35f, 0f);
+        return AnimationClip.Build(name, length)
+            .Rotate(B.RightUpperArm, (0f, new(-60f, 0f, 0f)), (0.1f, aim), (shotAt, aim), (shotAt + 0.05f, kick), (shotAt + 0.12f, aim), (length, aim))
+            .Rotate(B.LeftUpperArm, (0f, new(-50f, 20f, 0f)), (0.1f, support), (length, support))
+            .Rotate(B.Head, (0f, Vector3.Zero), (0.1f, new(5f, 0f, 0f)), (length, new(5f, 0f, 0f)))
+            .Build();
+    }
+
     private static AnimationClip Pose(string name, params (B Bone, Vector3 Degrees)[] holds)
     {
         AnimationClipBuilder builder = AnimationClip.Build(name, 1f).Loop();
@@ -198,7 +230,7 @@ public static class HumanClips
             .Hold(B.LeftLowerLeg, new Vector3(110f, 0f, 0f)).Hold(B.RightLowerLeg, new Vector3(110f, 0f, 0f));
         if (aim)
         {
-            builder.Hold(B.RightUpperArm, new Vector3(-90f, 0f, 0f)).Hold(B.LeftUpperArm, new Vector3(-80f, -30f, 0f));
+            builder.Hold(B.RightUpperArm, new Vector3(-90f, 0f, 0f)).Hold(B.LeftUpperArm, new Vector3(-80f, 30f, 0f));
         }
 
         return builder.Build();
@@ -221,10 +253,14 @@ public static class HumanClips
         .Event(length * 0.5f, "HitEvent")
         .Build();
 
+    // The knee comes up at once, the leg snaps out and stays out through the hit, then folds back down; the
+    // trunk leans away and the arms go out for balance.
     private static AnimationClip KickWith(string name, B upper, B lower) => AnimationClip.Build(name, 0.9f)
-        .Rotate(upper, (0f, Vector3.Zero), (0.25f, new(-40f, 0f, 0f)), (0.4f, new(-90f, 0f, 0f)), (0.9f, Vector3.Zero))
-        .Rotate(lower, (0f, Vector3.Zero), (0.25f, new(100f, 0f, 0f)), (0.4f, Vector3.Zero), (0.9f, Vector3.Zero))
-        .Rotate(B.Spine, (0f, Vector3.Zero), (0.4f, new(-15f, 0f, 0f)), (0.9f, Vector3.Zero))
+        .Rotate(upper, (0f, Vector3.Zero), (0.12f, new(-70f, 0f, 0f)), (0.28f, new(-95f, 0f, 0f)), (0.5f, new(-95f, 0f, 0f)), (0.65f, new(-60f, 0f, 0f)), (0.9f, Vector3.Zero))
+        .Rotate(lower, (0f, Vector3.Zero), (0.12f, new(110f, 0f, 0f)), (0.28f, new(5f, 0f, 0f)), (0.5f, new(5f, 0f, 0f)), (0.65f, new(90f, 0f, 0f)), (0.9f, Vector3.Zero))
+        .Rotate(B.Spine, (0f, Vector3.Zero), (0.2f, new(-18f, 0f, 0f)), (0.55f, new(-18f, 0f, 0f)), (0.9f, Vector3.Zero))
+        .Rotate(B.LeftUpperArm, (0f, Vector3.Zero), (0.2f, new(-30f, 0f, -35f)), (0.55f, new(-30f, 0f, -35f)), (0.9f, Vector3.Zero))
+        .Rotate(B.RightUpperArm, (0f, Vector3.Zero), (0.2f, new(-30f, 0f, 35f)), (0.55f, new(-30f, 0f, 35f)), (0.9f, Vector3.Zero))
         .Event(0.4f, "HitEvent")
         .Build();
 

@@ -83,8 +83,11 @@ public static class HumanController
             action.AddTransition(idle).AfterExitTime(0.95f).WithDuration(0.15f);
         }
 
-        layer.AddState("Kiss", HumanClips.Make("Kiss")).AddTransition(idle).AfterExitTime(0.95f).WithDuration(0.3f);
-        layer.AddState("Hug", HumanClips.Make("Hug")).AddTransition(idle).AfterExitTime(0.95f).WithDuration(0.3f);
+        // Held until the caller cross-fades away (the school's kiss lasts five seconds), or the body walks off.
+        foreach (string embrace in new[] { "Kiss", "Hug" })
+        {
+            layer.AddState(embrace, HumanClips.Make(embrace)).AddTransition(walk).WhenGreater("speed", WalkThreshold).WithDuration(0.3f);
+        }
 
         Flight(layer, idle);
         Zombies(layer);

@@ -38,15 +38,19 @@ public static class CharacterParts
         ui.Transform.SetParent(body.Transform, worldPositionStays: false);
         ui.Transform.LocalPosition = new Vector3(0f, height, 0f);
         GameObject picture = Flat(ui, "FukidasiImage", new Vector3(0f, 0.35f, 0f), new Vector3(0.8f, 0.4f, 1f), Color.White);
-        // The picture is scaled to 0.4 m high, its text with it: at this size a line is about the name tag's.
+        // The picture takes the size of what is said (a line a little larger than the name tag's).
         Text(picture, "FukidasiText", Vector3.Zero, Color.Black, 0.065f);
+        picture.AddComponent<BalloonFit>();
         foreach (string mark in Marks)
         {
             Flat(ui, mark, new Vector3(0.3f, 0.1f, 0f), new Vector3(0.15f, 0.15f, 1f), new Color(1f, 0.8f, 0.2f));
         }
 
-        Text(ui, "StatusTextOutline", new Vector3(0.005f, -0.005f, 0.01f), Color.Black, 0.025f);
-        Text(ui, "StatusText", Vector3.Zero, Color.White, 0.025f);
+        // The name tag and its outline under one holder, which keeps clear of the other tags on the screen.
+        var tag = new GameObject("NameTag");
+        tag.Transform.SetParent(ui.Transform, worldPositionStays: false);
+        Text(tag, "StatusTextOutline", new Vector3(0.005f, -0.005f, 0.01f), Color.Black, 0.025f).KeepsClear = true;
+        Text(tag, "StatusText", Vector3.Zero, Color.White, 0.025f).KeepsClear = true;
     }
 
     /// <summary>The pen and chalk props (hidden except in lessons) and the heart particles.</summary>
@@ -93,7 +97,7 @@ public static class CharacterParts
         return flat;
     }
 
-    private static void Text(GameObject parent, string name, Vector3 local, Color color, float size)
+    private static TextMesh Text(GameObject parent, string name, Vector3 local, Color color, float size)
     {
         var label = new GameObject(name);
         label.Transform.SetParent(parent.Transform, worldPositionStays: false);
@@ -101,5 +105,6 @@ public static class CharacterParts
         TextMesh text = label.AddComponent<TextMesh>();
         text.Color = color;
         text.CharacterSize = size;
+        return text;
     }
 }

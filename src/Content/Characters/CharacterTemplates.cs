@@ -82,16 +82,23 @@ public static class CharacterTemplates
         return root;
     }
 
-    // The water sensor: a small trigger at the hips that feels the pool and sea volumes and the mines.
+    // The water sensor: a small trigger at the hips that feels the pool and sea volumes and the mines. The pool
+    // flags go by the hips, so a second sensor about the feet feels only the mines lying on the floor.
     private static void AddWaterSensor(GameObject root)
     {
-        var sensor = new GameObject("waterSensor") { Layer = ContentLayers.Characters };
+        AddSensor(root, "waterSensor", 0.9f, 0.2f);
+        AddSensor(root, "mineSensor", 0.15f, 0.35f).minesOnly = true;
+    }
+
+    private static water AddSensor(GameObject root, string name, float height, float radius)
+    {
+        var sensor = new GameObject(name) { Layer = ContentLayers.Characters };
         sensor.Transform.SetParent(root.Transform, worldPositionStays: false);
-        sensor.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.9f, 0f);
+        sensor.Transform.LocalPosition = new System.Numerics.Vector3(0f, height, 0f);
         SphereCollider area = sensor.AddComponent<SphereCollider>();
-        area.Radius = 0.2f;
+        area.Radius = radius;
         area.IsTrigger = true;
-        sensor.AddComponent<water>();
+        return sensor.AddComponent<water>();
     }
 
     // The pick-up sensor: a trigger sphere ahead of the knees, reaching from the floor to table height, on the
@@ -140,9 +147,7 @@ public static class CharacterTemplates
         if (model.Name == "Kaede")
         {
             Transform hand = root.GetComponentsInChildren<Transform>().First(t => t.GameObject.Name == "Wrist_R");
-            var muzzle = new GameObject("gunFire");
-            muzzle.Transform.SetParent(hand, worldPositionStays: false);
-            muzzle.Transform.LocalPosition = new System.Numerics.Vector3(0f, -0.1f, 0.2f);
+            Templates.WeaponTemplates.HeldPistol(hand);
         }
 
         return root;

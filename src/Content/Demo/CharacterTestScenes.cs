@@ -20,8 +20,12 @@ public static class CharacterTestScenes
     /// <summary>Expression slots on the test girl's face.</summary>
     public const int FaceSlots = 52;
 
+    /// <summary>The stool a crowd ghost sits on, made to its thighs' height; it stands on the floor 0.2 m below the ghost.</summary>
+    public const string GhostSeat = "Sorvane/ghostSeat";
+
     public static void Register(SceneCatalog catalog)
     {
+        Engine.Resources.Register(GhostSeat, BuildGhostSeat);
         catalog.Register(TestGirl, _ => BuildTestGirl());
         catalog.Register(KissHug, _ => BuildKissHug());
         catalog.Register(GhostCrowd, _ => BuildGhostCrowd());
@@ -52,10 +56,11 @@ public static class CharacterTestScenes
     private static void BuildKissHug()
     {
         Stage.Ground(10f, navigable: false);
-        Stage.Camera("Main Camera", new Vector3(0f, 1.5f, -3.5f), new Vector3(0f, 1f, 0f));
-        foreach ((string path, string name, float x, float yaw) in new[] { ("Sorvane/f02_h_tomoka", "f02_h_tomoka", -0.3f, 90f), ("Sorvane/f02_h_noRag", "f02_h_ragdoll", 0.3f, -90f) })
+        Stage.Camera("Main Camera", new Vector3(0f, 1.4f, -2.6f), new Vector3(0f, 1.1f, 0f));
+        // Face to face as close as the school's kiss puts two girls, seen from the side.
+        foreach ((string name, float x, float yaw) in new[] { ("f02_h_tomoka", -0.18f, 90f), ("f02_h_ragdoll", 0.18f, -90f) })
         {
-            Stage.Person(path, name, new Vector3(x, 0f, 0f), yaw)?.AddComponent<Sorvane.test2>();
+            Stage.Person("Sorvane/f02_h_noRag", name, new Vector3(x, 0f, 0f), yaw)?.AddComponent<Sorvane.test2>();
         }
     }
 
@@ -66,9 +71,23 @@ public static class CharacterTestScenes
         Light light = sun.AddComponent<Light>();
         light.Shadows = LightShadows.Soft;
         sun.Transform.EulerAngles = new Vector3(45f, -30f, 0f);
-        Stage.Camera("Main Camera", new Vector3(-63f, 3f, 12f), new Vector3(-63f, 0.5f, 20f));
+        Stage.Camera("Main Camera", new Vector3(-66f, 2.6f, 27f), new Vector3(-63f, 0.7f, 20f));
         Stage.FpsCanvas();
         new GameObject("Crowd").AddComponent<test3>();
+    }
+
+    private static GameObject BuildGhostSeat()
+    {
+        const float floor = -0.2f;
+        const float thickness = 0.05f;
+        float top = Characters.CharacterTemplates.Ghost.Proportions.Position(Characters.BodyBone.LeftUpLeg).Y - 0.07f;
+        var wood = new Color(0.45f, 0.3f, 0.18f);
+        Mesh stool = new Templates.ShapeBuilder()
+            .Cylinder(new Vector3(0f, top - (thickness / 2f), 0.12f), 0.2f, thickness, wood)
+            .Rod(new Vector3(0f, floor, 0.12f), new Vector3(0f, top - thickness, 0.12f), 0.03f, wood)
+            .Cylinder(new Vector3(0f, floor + 0.01f, 0.12f), 0.16f, 0.02f, wood)
+            .ToMesh("ghostSeat");
+        return Templates.Props.Model("ghostSeat", stool);
     }
 
     private static void BuildFrameCap()

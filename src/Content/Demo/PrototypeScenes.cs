@@ -130,6 +130,7 @@ public static class PrototypeScenes
         wind.Transform.Position = new Vector3(0f, 1.5f, -1f);
         if (person != null)
         {
+            person.GetComponent<Engine.Animation.Animator>()!.Controller = Content.Animation.PrototypeControllers.WindBody();
             BodyController walker = person.AddComponent<BodyController>();
             walker.windObj = wind.Transform;
             person.AddComponent<Rigidbody>().UseGravity = false;

@@ -58,7 +58,20 @@ internal static class Stage
 
         GameObject person = EngineObject.Instantiate(body, position, Rotations.Euler(0f, yaw, 0f));
         person.Name = name;
+        QuietBalloon(person);
         return person;
+    }
+
+    // Nobody talks in a test scene: a speech box, mood mark or name tag would float over the person empty.
+    private static void QuietBalloon(GameObject person)
+    {
+        foreach (Transform part in person.GetComponentsInChildren<Transform>(true))
+        {
+            if (part.Parent is { } ui && ui.GameObject.Name == "characterUI")
+            {
+                part.GameObject.SetActive(false);
+            }
+        }
     }
 
     public static Text FpsCanvas()

@@ -46,17 +46,25 @@ internal static class EffectTemplates
         return effect;
     }
 
-    // A short star of two crossed quads ahead of the muzzle, with a spark burst.
+    // A bright star of diamonds crossed on all three axes, so it shows from any side whatever way it is turned
+    // (the armed crowd's flash is not turned at all), a white core in it, with a spark burst; it takes no light.
     private static GameObject MuzzleFlash()
     {
-        var yellow = new Color(1f, 0.85f, 0.35f);
-        Mesh star = new ShapeBuilder()
-            .Panel(new Vector3(0f, 0f, 0.08f), new Vector2(0.1f, 0.16f), Vector3.UnitX, yellow)
-            .Panel(new Vector3(0f, 0f, 0.08f), new Vector2(0.1f, 0.16f), -Vector3.UnitX, yellow)
-            .Panel(new Vector3(0f, 0f, 0.08f), new Vector2(0.16f, 0.16f), Vector3.UnitY, yellow)
-            .Panel(new Vector3(0f, 0f, 0.08f), new Vector2(0.16f, 0.16f), -Vector3.UnitY, yellow)
-            .ToMesh("GunFire");
-        GameObject flash = Props.Model("GunFire", star, Looks.Effect("GunFire", new Color(1f, 1f, 1f, 0.85f)));
+        var centre = new Vector3(0f, 0f, 0.12f);
+        var builder = new ShapeBuilder();
+        foreach (Vector3 facing in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ })
+        {
+            foreach (Vector3 side in new[] { facing, -facing })
+            {
+                Diamond(builder, centre, side, 0.3f, new Color(1f, 0.75f, 0.2f));
+                Diamond(builder, centre + (side * 0.002f), side, 0.12f, new Color(1f, 1f, 0.85f));
+            }
+        }
+
+        Mesh star = builder.ToMesh("GunFire");
+        Material glow = Looks.Effect("GunFire", new Color(1f, 1f, 1f, 0.9f));
+        glow.ShaderName = "Unlit/Transparent";
+        GameObject flash = Props.Model("GunFire", star, glow);
         flash.Layer = ContentLayers.Effects;
         ParticleSystem sparks = flash.AddComponent<ParticleSystem>();
         sparks.Loop = false;
@@ -65,10 +73,17 @@ internal static class EffectTemplates
         sparks.StartLifetime = 0.15f;
         sparks.StartSpeed = 4f;
         sparks.StartSize = 0.03f;
-        sparks.StartColor = yellow;
+        sparks.StartColor = new Color(1f, 0.85f, 0.35f);
         sparks.ConeAngle = 15f;
         return flash;
     }
+
+    // A square turned half a right angle about its facing.
+    private static void Diamond(ShapeBuilder builder, Vector3 centre, Vector3 facing, float size, Color color) =>
+        builder.Transformed(
+            PrimitiveMeshes.Plane(size, size, facing),
+            Matrix4x4.CreateFromAxisAngle(facing, MathF.PI / 4f) * Matrix4x4.CreateTranslation(centre),
+            color);
 
     private static GameObject Flame(string name)
     {

@@ -16,6 +16,27 @@ internal static class WeaponTemplates
     private static readonly Color Wood = new(0.55f, 0.36f, 0.2f);
     private static readonly Color Grip = new(0.12f, 0.1f, 0.1f);
 
+    private static readonly Lazy<Mesh> HeldHandgun = new(() => Handgun(Gunmetal, 0.17f));
+
+    /// <summary>
+    /// A pistol that stays in a figure's hand (a police officer's, a gunman's): the model and (unless the figure
+    /// keeps its own) its muzzle "gunFire", without the body or ammunition record of a loose gun. It lies along the
+    /// hanging arm, barrel down and grip forward, so an arm raised to aim points it ahead.
+    /// </summary>
+    public static GameObject HeldPistol(Transform hand, bool withMuzzle = true)
+    {
+        GameObject gun = Props.Model("Pistol", HeldHandgun.Value, parent: hand);
+        gun.Layer = hand.GameObject.Layer;
+        gun.Transform.LocalPosition = new Vector3(0f, -0.07f, 0.01f);
+        gun.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
+        if (withMuzzle)
+        {
+            Props.Child(gun, "gunFire", new Vector3(0f, 0.065f, 0.13f));
+        }
+
+        return gun;
+    }
+
     public static void Register()
     {
         Add("Sword", () => Blade(0.8f, 0.035f, Steel, new Color(0.7f, 0.6f, 0.2f)), 1.2f, Fit.Capsule);
@@ -36,7 +57,7 @@ internal static class WeaponTemplates
             .Box(new Vector3(0f, 0.005f, 0.37f), new Vector3(0.006f, 0.03f, 0.72f), Steel, Rotations.Euler(-2f, 0f, 0f))
             .ToMesh("katana"), 1.1f, Fit.Capsule);
         Gun("M4_Rifle", () => Rifle(0.85f, Gunmetal, Gunmetal), 0.85f, 3.4f);
-        Gun("Pistol", () => Handgun(Gunmetal, 0.17f), 0.13f, 0.9f, muzzleHeight: 0.065f);
+        Gun("Pistol", () => HeldHandgun.Value, 0.13f, 0.9f, muzzleHeight: 0.065f);
         Add("Broom", () => new ShapeBuilder()
             .Rod(new Vector3(0f, 0f, -0.3f), new Vector3(0f, 0f, 0.9f), 0.013f, new Color(0.85f, 0.75f, 0.45f))
             .Box(new Vector3(0f, 0f, 1.0f), new Vector3(0.25f, 0.04f, 0.2f), new Color(0.75f, 0.6f, 0.3f))

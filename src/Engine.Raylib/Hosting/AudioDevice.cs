@@ -16,7 +16,7 @@ public sealed class AudioDevice : IDisposable
     {
         if (!OutputMayExist())
         {
-            Log.Info("audio: no sound card or sound server; sound is off");
+            Log.Warning("audio: no sound card or sound server; sound is off");
             return new AudioDevice(false);
         }
 

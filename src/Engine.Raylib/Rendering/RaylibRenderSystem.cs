@@ -27,6 +27,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     private readonly SkinnedMeshBaker skins = new();
     private readonly LooseBatcher loose = new();
     private readonly FrameContents contents = new();
+    private readonly ClearLabels clearLabels = new();
     private readonly List<MeshRenderer> transparent = [];
     private readonly List<MeshRenderer> looseCandidates = [];
     private readonly List<StaticBatch> blendedStatics = [];
@@ -439,17 +440,27 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         Vector3 right = FrameConversion.ToRenderer(eye.Right);
         Vector3 up = FrameConversion.ToRenderer(eye.Up);
         int triangles = 0;
+        clearLabels.Place(camera, eye.Up, contents.Texts, MeasureText);
         TextBillboard.Begin();
         foreach (TextMesh text in contents.Texts)
         {
             if (text.IsActiveAndEnabled && text.Text.Length > 0 && InMask(camera.CullingMask, text.GameObject.Layer))
             {
                 float lineHeight = text.FontSize * text.CharacterSize * 0.1f * text.Transform.LossyScale.Y;
-                triangles += TextBillboard.Draw(font, text.Text, FrameConversion.ToRenderer(text.Transform.Position), Pivot(text.Anchor), right, up, lineHeight, ColorConversion.ToRaylib(text.Color));
+                Vector3 anchor = text.Transform.Position + (eye.Up * clearLabels.LiftOf(text));
+                triangles += TextBillboard.Draw(font, text.Text, FrameConversion.ToRenderer(anchor), Pivot(text.Anchor), right, up, lineHeight, ColorConversion.ToRaylib(text.Color));
             }
         }
 
         TextBillboard.End(Stats, triangles);
+    }
+
+    // A text's size in world units at a line height, as the billboard draws it.
+    private Vector2 MeasureText(string text, float lineHeight)
+    {
+        font.Require(text);
+        float rasterSize = font.Font.BaseSize > 0 ? font.Font.BaseSize : 48;
+        return font.Measure(text, rasterSize) * (lineHeight / rasterSize);
     }
 
     private void PaintSky(Camera camera, int width, int height)

@@ -97,9 +97,16 @@ public sealed class GlyphFont : IDisposable
         FreeGlyphImages(font);
         Builds++;
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        Engine.Diagnostics.Log.Info(
-            $"font: atlas of {codepoints.Length} glyphs ({font.Texture.Width}x{font.Texture.Height}) built in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms{(late.Length > 0 ? $" for the late glyphs \"{late}\"" : string.Empty)}",
-            "render");
+        string built = $"font: atlas of {codepoints.Length} glyphs ({font.Texture.Width}x{font.Texture.Height}) built in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms";
+        if (late.Length == 0)
+        {
+            Engine.Diagnostics.Log.Info(built, "render");
+        }
+        else
+        {
+            // A text set's first screens can bring a thousand glyphs: the list is for whoever looks into fonts.
+            Engine.Diagnostics.Log.Debug($"{built} for the late glyphs \"{late}\"", "render");
+        }
     }
 
     /// <summary>Draws a text with its top-left corner at <paramref name="position"/> (screen pixels, y down).</summary>

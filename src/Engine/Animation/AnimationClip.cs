@@ -16,7 +16,8 @@ public sealed class AnimationClip
         float length,
         IEnumerable<BoneCurve> curves,
         WrapMode wrapMode = WrapMode.Once,
-        IEnumerable<AnimationEvent>? events = null)
+        IEnumerable<AnimationEvent>? events = null,
+        BoneCurve? rootCurve = null)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(curves);
@@ -33,6 +34,7 @@ public sealed class AnimationClip
         IsConstant = curveArray.All(c => c.IsConstant);
         eventArray = (events ?? []).OrderBy(e => e.Time).ToArray();
         Events = eventArray;
+        RootCurve = rootCurve;
     }
 
     /// <summary>The clip's name (the key of a legacy <see cref="Animation"/> player).</summary>
@@ -49,6 +51,13 @@ public sealed class AnimationClip
 
     /// <summary>The bone curves.</summary>
     public IReadOnlyList<BoneCurve> Curves { get; }
+
+    /// <summary>
+    /// The root's path through the clip (rotation and position offsets from where it starts, in the character's
+    /// own frame), or null. It moves no bone: an animator with <see cref="Animator.ApplyRootMotion"/> moves its
+    /// object by it, any other player leaves it out.
+    /// </summary>
+    public BoneCurve? RootCurve { get; }
 
     /// <summary>The events, in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events { get; }

@@ -20,6 +20,7 @@ public sealed class AnimationClipBuilder
     private readonly Dictionary<CurveTarget, Track> tracks = [];
     private readonly List<CurveTarget> order = [];
     private readonly List<AnimationEvent> events = [];
+    private readonly Track root = new(CurveTarget.Transform(""), CurveInterpolation.Linear);
     private WrapMode wrapMode = WrapMode.Once;
     private CurveInterpolation interpolation = CurveInterpolation.Linear;
 
@@ -96,6 +97,33 @@ public sealed class AnimationClipBuilder
         return this;
     }
 
+    /// <summary>
+    /// Rotation keys of the clip's root (see <see cref="AnimationClip.RootCurve"/>): the character's turn since the
+    /// clip started. Keys are slerped the short way, so a spin needs a key at least every half turn.
+    /// </summary>
+    public AnimationClipBuilder RootRotate(params (float Time, Vector3 Degrees)[] keys)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        foreach (var (time, degrees) in keys)
+        {
+            root.Rotations.Add(new RotationKey(time, Rotations.Euler(degrees)));
+        }
+
+        return this;
+    }
+
+    /// <summary>Position keys of the clip's root: the character's move since the clip started, in its own frame then.</summary>
+    public AnimationClipBuilder RootMove(params (float Time, Vector3 Offset)[] keys)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        foreach (var (time, offset) in keys)
+        {
+            root.Positions.Add(new PositionKey(time, offset));
+        }
+
+        return this;
+    }
+
     /// <summary>Holds a humanoid bone at one rotation (offset from rest) for the whole clip.</summary>
     public AnimationClipBuilder Hold(HumanBodyBones bone, Vector3 degrees) => Rotate(bone, (0f, degrees));
 
@@ -146,7 +174,8 @@ public sealed class AnimationClipBuilder
         length,
         order.Select(t => tracks[t]).Select(t => new BoneCurve(t.Target, t.Rotations, t.Positions, t.Interpolation)),
         wrapMode,
-        events);
+        events,
+        root.Rotations.Count + root.Positions.Count > 0 ? new BoneCurve(root.Target, root.Rotations, root.Positions, root.Interpolation) : null);
 
     private Track TrackOf(CurveTarget target)
     {

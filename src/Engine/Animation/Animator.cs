@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Physics;
 
 namespace Engine.Animation;
 
@@ -91,6 +92,20 @@ public sealed class Animator : Behaviour
     /// but neither writes the pose nor runs the IK pass, so far or unseen characters cost little.
     /// </summary>
     public bool EvaluatePose { get; set; } = true;
+
+    /// <summary>
+    /// Root motion switch: when true, each animation update moves and turns this object by the root curves
+    /// (<see cref="AnimationClip.RootCurve"/>) of the base layer's states, blended as their poses are; the move goes
+    /// through the object's enabled <see cref="CharacterController"/> when it has one. When false the root curves
+    /// move nothing.
+    /// </summary>
+    public bool ApplyRootMotion { get; set; }
+
+    /// <summary>The base layer's root move of the last animation update in world space, applied or not.</summary>
+    public Vector3 DeltaPosition { get; private set; }
+
+    /// <summary>The base layer's root turn of the last animation update, in the object's own frame.</summary>
+    public Quaternion DeltaRotation { get; private set; } = Quaternion.Identity;
 
     /// <summary>Number of layers of the controller (0 without one).</summary>
     public int LayerCount => controller?.Layers.Count ?? 0;
@@ -356,6 +371,7 @@ public sealed class Animator : Behaviour
         }
 
         playback!.Update(deltaTime, Speed, events);
+        MoveByRoot();
         if (EvaluatePose)
         {
             evaluator!.Evaluate(playback);
@@ -366,6 +382,34 @@ public sealed class Animator : Behaviour
         {
             GameObject.SendMessage(events[i].FunctionName, events[i].Parameter);
         }
+    }
+
+    private void MoveByRoot()
+    {
+        var motion = baseLayer?.RootMotion ?? RootMotion.None;
+        if (motion.IsNone && DeltaPosition == Vector3.Zero && DeltaRotation == Quaternion.Identity)
+        {
+            return;
+        }
+
+        var self = Transform;
+        DeltaPosition = Vector3.Transform(motion.Position, self.Rotation);
+        DeltaRotation = motion.Rotation;
+        if (!ApplyRootMotion || motion.IsNone)
+        {
+            return;
+        }
+
+        if (GameObject.GetComponent<CharacterController>() is { Enabled: true } body)
+        {
+            body.Move(DeltaPosition);
+        }
+        else if (DeltaPosition != Vector3.Zero)
+        {
+            self.Position += DeltaPosition;
+        }
+
+        self.Rotation = Quaternion.Normalize(self.Rotation * DeltaRotation);
     }
 
     /// <summary>The IK pass of one frame: the callbacks of each layer with an IK pass, then the solve.</summary>

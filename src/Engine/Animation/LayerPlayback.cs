@@ -76,6 +76,9 @@ internal sealed class LayerPlayback
 
     public bool InTransition => Next is not null;
 
+    /// <summary>The root's move over the last update: the current state's, blended toward the next one's while fading.</summary>
+    public RootMotion RootMotion { get; private set; } = RootMotion.None;
+
     /// <summary>Weight of the state being faded in.</summary>
     public float TransitionWeight => Duration <= 0f ? 1f : Math.Clamp(Elapsed / Duration, 0f, 1f);
 
@@ -98,6 +101,7 @@ internal sealed class LayerPlayback
             ApplyPending();
         }
 
+        RootMotion = RootMotion.None;
         if (Current is null)
         {
             return;
@@ -105,11 +109,13 @@ internal sealed class LayerPlayback
 
         var (previous, now) = Advance(Current, CurrentTime, ref currentFresh, deltaTime, animatorSpeed, events);
         CurrentTime = now;
+        RootMotion = RootMotionOf(Current, previous, now);
         if (Next is not null)
         {
             var (nextPrevious, nextNow) = Advance(Next, NextTime, ref nextFresh, deltaTime, animatorSpeed, events);
             NextTime = nextNow;
             Elapsed += deltaTime * Math.Abs(animatorSpeed);
+            RootMotion = RootMotion.Blend(RootMotionOf(Next, nextPrevious, nextNow), TransitionWeight);
             if (Elapsed < Duration)
             {
                 return;
@@ -151,6 +157,9 @@ internal sealed class LayerPlayback
     /// <summary>The binding the next <see cref="Sample"/> samples the current state's clip with, if it has one.</summary>
     public ClipBinding? CurrentBinding(PoseLayout layout) =>
         Current?.Clip is { } clip ? Binding(layout, clip, ref currentBinding) : null;
+
+    private static RootMotion RootMotionOf(AnimatorState state, double previous, double now) =>
+        state.Clip is { RootCurve: not null } clip ? RootMotion.Between(clip, state.Loop, previous, now) : RootMotion.None;
 
     // A layer plays one or two states for many frames; remember their programs instead of hashing each time.
     private StateProgram ProgramOf(AnimatorState state)

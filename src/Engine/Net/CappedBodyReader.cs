@@ -33,20 +33,6 @@ internal static class CappedBodyReader
         return buffer[..filled];
     }
 
-    public static byte[] Read(Stream body, long? declaredLength, long cap)
-    {
-        ThrowIfDeclaredTooLarge(declaredLength, cap);
-        using var buffer = new MemoryStream(InitialCapacity(declaredLength));
-        var chunk = new byte[ChunkSize];
-        int read;
-        while ((read = body.Read(chunk)) > 0)
-        {
-            Append(buffer, chunk, read, cap);
-        }
-
-        return buffer.ToArray();
-    }
-
     private static void ThrowIfDeclaredTooLarge(long? declaredLength, long cap)
     {
         if (declaredLength > cap)

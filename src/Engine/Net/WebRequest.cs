@@ -143,13 +143,6 @@ public sealed class WebRequest : IYieldCondition, IDisposable
         return Start(url, options, decodePicture: false, uri => RawPost(uri, bodyCopy, headerCopy));
     }
 
-    /// <summary>
-    /// Runs a GET on the calling thread and waits at most <paramref name="timeout"/> for the whole reply.
-    /// For short probes only: the frame that calls it stops until it returns.
-    /// </summary>
-    public static BlockingResponse GetBlocking(string url, TimeSpan timeout, long maxResponseBytes = 1024 * 1024) =>
-        BlockingGet.Run(url, timeout, maxResponseBytes);
-
     /// <summary>Escapes text for a query or form value: UTF-8, percent escapes, a space as "+".</summary>
     public static string EscapeURL(string text)
     {

@@ -8,22 +8,13 @@ public sealed class MeshRenderer : Renderer
     // The filter is looked up again when the object's components change; the bounds are recomputed when
     // the transform's world pose, the filter's mesh or that mesh's vertices change.
     [NonSerialized]
-    private MeshFilter? filter;
-
-    [NonSerialized]
-    private int filterComponentVersion = -1;
+    private Versioned<MeshFilter?> filter;
 
     [NonSerialized]
     private Mesh? boundsMesh;
 
     [NonSerialized]
-    private int boundsMeshVersion = -1;
-
-    [NonSerialized]
-    private int boundsTransformVersion = -1;
-
-    [NonSerialized]
-    private Bounds bounds;
+    private Versioned<Bounds> bounds;
 
     /// <inheritdoc />
     public override Bounds Bounds
@@ -38,15 +29,19 @@ public sealed class MeshRenderer : Renderer
                 return new Bounds(transform.Position, Vector3.Zero);
             }
 
-            if (!ReferenceEquals(mesh, boundsMesh) || mesh.Version != boundsMeshVersion || transform.Version != boundsTransformVersion)
+            if (!ReferenceEquals(mesh, boundsMesh))
             {
-                bounds = WorldBounds(mesh.Bounds, transform.LocalToWorldMatrix);
                 boundsMesh = mesh;
-                boundsMeshVersion = mesh.Version;
-                boundsTransformVersion = transform.Version;
+                bounds.Invalidate();
             }
 
-            return bounds;
+            long now = VersionStamp.Join(mesh.Version, transform.Version);
+            if (!bounds.IsValid(now))
+            {
+                bounds.Set(WorldBounds(mesh.Bounds, transform.LocalToWorldMatrix), now);
+            }
+
+            return bounds.Value;
         }
     }
 
@@ -64,12 +59,11 @@ public sealed class MeshRenderer : Renderer
     private MeshFilter? Filter()
     {
         GameObject owner = GameObject;
-        if (owner.ComponentVersion != filterComponentVersion)
+        if (!filter.IsValid(owner.ComponentVersion))
         {
-            filter = owner.GetComponent<MeshFilter>();
-            filterComponentVersion = owner.ComponentVersion;
+            filter.Set(owner.GetComponent<MeshFilter>(), owner.ComponentVersion);
         }
 
-        return filter;
+        return filter.Value;
     }
 }

@@ -15,6 +15,12 @@ public sealed class TextMesh : Behaviour
     /// <summary>World metres per font unit.</summary>
     public float CharacterSize { get; set; } = 0.05f;
 
+    /// <summary>
+    /// Whether the text keeps clear of the other such texts on the screen (name tags): one that would cover a
+    /// nearer one is drawn higher up. Texts under one parent (a text and its outline) move as one.
+    /// </summary>
+    public bool KeepsClear { get; set; }
+
     /// <summary>Which point of the text lies at the object's position.</summary>
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
 }

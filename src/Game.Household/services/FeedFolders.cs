@@ -17,7 +17,18 @@ public static class FeedFolders
 
     public static string PathOf(string folder) => Application.PersistentDataPath + folder;
 
-    public static void Create(string folder) => Directory.CreateDirectory(PathOf(folder));
+    /// <summary>Makes the folder when missing; something else standing in its place is left alone and reported.</summary>
+    public static void Create(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(PathOf(folder));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("feed cache: the folder " + PathOf(folder) + " cannot be made (" + e.Message + "); the feed is neither cached nor read from its copy", "services");
+        }
+    }
 
     /// <summary>Deletes every file in the folder.</summary>
     public static void Empty(string folder)

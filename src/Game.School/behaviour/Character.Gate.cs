@@ -111,15 +111,7 @@ public partial class Character
             }
 
             takeUpBag();
-            int nearest = GetNearest();
-            if (nearest >= 0)
-            {
-                LookAtNow(nearest);
-                showTalkText(Main.English ? "再见" : "さようなら");
-                animTrigger("Greet2");
-                yield return new WaitWhile(() => animeNow("Greet2"));
-                yield return new WaitForSeconds(GameRandom.Range(2f, 4f) / Main.speed4);
-            }
+            yield return sayGoodbye();
         }
 
         walkToShoeLocker();

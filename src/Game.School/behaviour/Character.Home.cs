@@ -18,15 +18,9 @@ public partial class Character
 
     private static readonly Dictionary<int, (int Bed, int Seat)> playerHomePoints = new() { [2] = (3, 2) };
 
-    /// <summary>Goodbye, the walk home, and what each does on arrival.</summary>
-    public IEnumerator stateAfterSchool()
+    // Goodbye to the nearest character, waved out; a nested routine, so it runs on in the same frame.
+    private IEnumerator sayGoodbye()
     {
-        clearStateStack();
-        urine = 0f;
-        emotion += 10f;
-        state = (int)st.afterSchool;
-        goal = wayHome();
-        calcPath();
         int nearest = GetNearest();
         if (nearest >= 0)
         {
@@ -36,6 +30,18 @@ public partial class Character
             yield return new WaitWhile(() => animeNow("Greet2"));
             yield return new WaitForSeconds(GameRandom.Range(2f, 4f) / Main.speed4);
         }
+    }
+
+    /// <summary>Goodbye, the walk home, and what each does on arrival.</summary>
+    public IEnumerator stateAfterSchool()
+    {
+        clearStateStack();
+        urine = 0f;
+        emotion += 10f;
+        state = (int)st.afterSchool;
+        goal = wayHome();
+        calcPath();
+        yield return sayGoodbye();
 
         clearSitting();
         yield return new WaitWhile(() => animeNow("SitDown"));

@@ -189,8 +189,7 @@ public partial class Character
             return !inAnyState(busyAnimeStates) && !inAnyTransition(standingUpTransits);
         }
 
-        // The flags read the same with the animator off. A far walker's animator is off, and nothing else in its frame
-        // reads the parameters, so they are kept. A sitter sent walking stands up: far from the camera the level of
+        // A far walker's animator is off. A sitter sent walking stands up: far from the camera the level of
         // detail switches its animator off again before every walk step, so waiting for the animator to play the
         // standing up would keep it seated until the camera came near.
         if (anim.GetBool("SitDown") || anim.GetBool("SitDown2"))

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Sorvane;
@@ -129,6 +130,9 @@ public partial class Character
         };
     }
 
+    // How far across the snap onto the mesh moves a walker before it plans its walk again.
+    private const float snapReplan = 0.05f;
+
     // The agent is on only until the next schedule part: long enough to put the body back onto the mesh.
     private void snapToMesh()
     {
@@ -139,7 +143,16 @@ public partial class Character
 
         if (!isSakamichi && (isRendere || type is 45 or 47))
         {
+            Vector3 before = Transform.Position;
             setAgent(true);
+
+            // A walker pushed off its path (out of a talk, through a crowd) walks its leg straight into a wall and
+            // the snap puts it back, again and again: put back noticeably, it plans its walk afresh from there.
+            Vector3 moved = Transform.Position - before;
+            if (speed > 0f && path.Corners.Count > 0 && new Vector2(moved.X, moved.Z).Length() > snapReplan)
+            {
+                calcPath();
+            }
         }
     }
 

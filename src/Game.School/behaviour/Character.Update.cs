@@ -321,6 +321,7 @@ public partial class Character
         Character? player = entry(playerNo);
         if (player != null && player.isDrag == no)
         {
+            player.dragDisConnect(no);
             player.isDrag = -1;
         }
 
@@ -500,6 +501,7 @@ public partial class Character
         restoreRagDoll(no, true, true);
         timer5 = -1f;
         freeze = false;
+        sendEval0(playerNo, -30f);
         LookAtNow(playerNo);
         if (isTeacher(type))
         {

@@ -6,7 +6,8 @@ namespace Sorvane;
 
 // The damage model: a cooldown, a blood burst, a push on bodies already down, a body-part multiplier, then
 // the zombie or the human outcome. Attackers are named by number; one that names no living character (the
-// armed crowd's 90, an emptied zombie slot) leaves every attacker-side step out.
+// armed crowd's 90, an emptied zombie slot) leaves every attacker-side step out, while the victim still flees
+// from, marks and reports that number.
 public partial class Character
 {
     private enum HitKind
@@ -301,16 +302,16 @@ public partial class Character
         }
 
         showTalkText(Main.English ? (kind == HitKind.Far ? "哎哟!" : "哎呀!") : "痛い");
-        hurtReaction(kind, attacker);
+        hurtReaction(kind, no2);
     }
 
-    private void hurtReaction(HitKind kind, Character? attacker)
+    private void hurtReaction(HitKind kind, int no2)
     {
         if (kind == HitKind.Far || (type is >= 40 and <= 44 or 47 && state != (int)st.escape2))
         {
             if (state != (int)st.escape2)
             {
-                dodge(attacker);
+                dodge(no2);
             }
 
             return;
@@ -318,35 +319,27 @@ public partial class Character
 
         if (type == 45)
         {
-            if (attacker != null)
-            {
-                callForHelp(attacker, kind == HitKind.Shooter);
-            }
-
+            callForHelp(no2, kind == HitKind.Shooter);
             return;
         }
 
-        if (state != (int)st.escape && attacker != null)
+        if (state != (int)st.escape)
         {
-            murderNo = attacker.no;
+            murderNo = no2;
             state = (int)st.escape;
             newGoal();
         }
     }
 
     // The dodge knows whom it dodges, so it does not idle until the next period.
-    private void dodge(Character? attacker)
+    private void dodge(int no2)
     {
-        if (attacker != null)
-        {
-            targetNo = attacker.no;
-        }
-
+        targetNo = no2;
         state = (int)st.escape2;
         newGoal();
     }
 
-    private void callForHelp(Character attacker, bool shot)
+    private void callForHelp(int no2, bool shot)
     {
         showTalkText(Main.English ? (shot ? "派遣增援" : "派遣增援部队") : "応援要請");
         Character? player = entry(playerNo);
@@ -364,10 +357,10 @@ public partial class Character
             }
 
             other.reportNo = no;
-            other.murderNo = attacker.no;
+            other.murderNo = no2;
             other.state = (int)st.gotoCapture;
             other.goal = null;
-            other.goalNo = attacker.no;
+            other.goalNo = no2;
             other.newGoal();
             if (other != this)
             {

@@ -85,11 +85,14 @@ public partial class Character
         }
     }
 
-    /// <summary>The dodge of the danger targetNo; without one it logs and ends.</summary>
+    /// <summary>
+    /// The dodge of the danger targetNo; without one it logs and ends. A number naming nobody (the armed crowd's
+    /// shots) is a danger without a body: the dodger runs off.
+    /// </summary>
     public IEnumerator stateEscape2()
     {
         Character? target = entry(targetNo);
-        if (targetNo < 0 || target == null)
+        if (targetNo < 0)
         {
             Log.Info("escape2 target<0");
             state = (int)st.freetime;
@@ -112,6 +115,10 @@ public partial class Character
             yield return new WaitForSeconds(3f / Main.speed4);
             freeze = false;
             goal = null;
+            flee = true;
+        }
+        else if (target == null)
+        {
             flee = true;
         }
         else if (target.isMobile)

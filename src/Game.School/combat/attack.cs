@@ -25,7 +25,8 @@ public class attack : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (main == null)
+        // A character's sensors feel the pool and the mines about it; they are not its body.
+        if (main == null || other.GameObject.GetComponent<water>() != null)
         {
             return;
         }

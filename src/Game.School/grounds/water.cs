@@ -12,6 +12,10 @@ public class water : Behaviour
 {
     // Everything the sensor acts on: the physics leaves out its pairs with the character's own limbs and the rest.
     private static readonly FrozenSet<string> felt = FrozenSet.ToFrozenSet(["Mine", "BigMine", "poolInTrigger", "waterCollider", "swimCollider"], StringComparer.Ordinal);
+    private static readonly FrozenSet<string> mines = FrozenSet.ToFrozenSet(["Mine", "BigMine"], StringComparer.Ordinal);
+
+    /// <summary>A sensor that only sets off mines and leaves the pool and water flags to the sensor at the hips.</summary>
+    public bool minesOnly;
 
     private GameObject? root;
     private Character? cc;
@@ -28,7 +32,7 @@ public class water : Behaviour
         main = manager == null ? null : manager.GetComponent<Main>();
     }
 
-    protected override IReadOnlySet<string> TriggerNames => felt;
+    protected override IReadOnlySet<string> TriggerNames => minesOnly ? mines : felt;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -55,7 +59,7 @@ public class water : Behaviour
             return;
         }
 
-        if (cc.type >= 50 || n is not ("poolInTrigger" or "waterCollider" or "swimCollider"))
+        if (minesOnly || cc.type >= 50 || n is not ("poolInTrigger" or "waterCollider" or "swimCollider"))
         {
             return;
         }
@@ -84,7 +88,7 @@ public class water : Behaviour
             bind();
         }
 
-        if (cc == null)
+        if (cc == null || minesOnly)
         {
             return;
         }

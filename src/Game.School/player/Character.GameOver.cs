@@ -22,10 +22,11 @@ public partial class Character
         }
     }
 
-    /// <summary>Every frame while the player is dead: no one keeps it as a culprit, and A restarts the school.</summary>
+    /// <summary>Every frame while the player is dead: no one keeps it as a culprit, the status line shows the end, and A restarts the school.</summary>
     public void GameOver2()
     {
         BaloonUpdate();
+        humanStatusLine();
         clearMurderNo(playerNo);
         stopFootsteps();
         endScreen(Main.English ? "游戏结束\n你死亡了\n(A)重来一次" : "ゲームオーバー\nあなたは死んだ\n(A)はじめから");

@@ -105,7 +105,7 @@ public partial class Character
         {
             playSound(main.se22);
             cosNo = boy ? (cosNo + 1) % 7 : cosNo switch { 12 => 30, >= 31 => 0, _ => cosNo + 1 };
-            animTrigger("Roll");
+            spinOnTheSpot();
             Invoke(nameof(delayedChange), 1.4f);
             return true;
         }
@@ -203,10 +203,26 @@ public partial class Character
             door.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         }
 
+        if (anim != null)
+        {
+            anim.ApplyRootMotion = false;
+        }
+
         lockerWindow = false;
         if (PanelImage != null)
         {
             PanelImage.Enabled = false;
         }
+    }
+
+    // The spin of a costume change turns the whole body, not just its bones.
+    private void spinOnTheSpot()
+    {
+        if (anim != null)
+        {
+            anim.ApplyRootMotion = true;
+        }
+
+        animTrigger("Roll");
     }
 }

@@ -114,6 +114,15 @@ public partial class Character
         {
             lookableNearestNo = GetNearest0(7);
             ZombieModeCheck();
+            humanStatusLine();
+        }
+    }
+
+    // The upkeep that refreshes the line stops at death, which would leave the hit points from before the last blow.
+    private void humanStatusLine()
+    {
+        if (type == 0)
+        {
             setStatusLine(Main.vr == 1 ? string.Empty : PlayerStatusLine.Human(this));
         }
     }

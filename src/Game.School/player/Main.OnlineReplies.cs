@@ -136,8 +136,8 @@ public partial class Main
                 continue;
             }
 
-            // The chat name is matched with the id too: a bare name would take gives meant for a namesake.
-            if (parts[1] != chatId && parts[1] != ghostId)
+            // A give names its target as the presence line shows it (name and id) or by the bare chat name.
+            if (parts[1] != mine && parts[1] != chatId && parts[1] != ghostId)
             {
                 continue;
             }

@@ -18,10 +18,13 @@ public static class OnlineText
         return clean.Length <= ChatLimit ? clean : clean[^ChatLimit..];
     }
 
-    /// <summary>A name as shown over a ghost or in a message: no control characters, at most <see cref="NameLimit"/> characters.</summary>
+    /// <summary>
+    /// A name as shown over a ghost or in a message: no control characters and no bidirectional embeddings,
+    /// overrides or isolates (a right-to-left override would show another name), at most <see cref="NameLimit"/> characters.
+    /// </summary>
     public static string name(string text)
     {
-        string clean = Strip(text, keepLineBreaks: false);
+        string clean = Strip(text, keepLineBreaks: false, dropDirectionMarks: true);
         return clean.Length <= NameLimit ? clean : clean[..NameLimit];
     }
 
@@ -32,12 +35,12 @@ public static class OnlineText
         return text.Length > limit ? clean + "…" : clean;
     }
 
-    private static string Strip(string text, bool keepLineBreaks)
+    private static string Strip(string text, bool keepLineBreaks, bool dropDirectionMarks = false)
     {
         var kept = new StringBuilder(text.Length);
         foreach (char c in text)
         {
-            if ((keepLineBreaks && c == '\n') || !(char.IsControl(c) || c is '\u2028' or '\u2029'))
+            if ((keepLineBreaks && c == '\n') || !(char.IsControl(c) || c is '\u2028' or '\u2029' || (dropDirectionMarks && IsDirectionMark(c))))
             {
                 kept.Append(c);
             }
@@ -45,4 +48,6 @@ public static class OnlineText
 
         return kept.ToString();
     }
+
+    private static bool IsDirectionMark(char c) => c is '\u061C' or '\u200E' or '\u200F' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
 }

@@ -79,7 +79,8 @@ public sealed class FeedDownloadTests
         var rig = new FeedRig(world);
 
         rig.Start();
-        world.StepUntil(() => world.StandIn.Server.RequestsTo(ServiceStandIn.PicturePath + "zoo.png").Count == 1, what: "the held request");
+        // Short frames on the way: on a busy machine the files before it must not use up their own ten seconds of frames.
+        world.StepUntil(() => world.StandIn.Server.RequestsTo(ServiceStandIn.PicturePath + "zoo.png").Count == 1, dt: 0.01f, what: "the held request");
         float heldAt = (float)world.World.Time.ElapsedPrecise;
         world.Step(90);
         Assert.Equal(0, world.Count("timeout error"));
@@ -233,5 +234,74 @@ public sealed class FeedDownloadTests
         Assert.Equal(["fresh.png"], FeedRig.Files("old"));
         Assert.Empty(FeedRig.Files("new"));
         Assert.False(Directory.Exists(FeedRig.Folder("old.previous")));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    [InlineData("lone surrogate")]
+    [InlineData("not UTF-8")]
+    [InlineData("document type")]
+    [InlineData("truncated")]
+    public void AnOfflineCopyThatIsNoFileOrDoesNotReadIsLeftAloneOrKeptAsideAndNothingIsShown(string kind)
+    {
+        using var world = new ServiceWorld();
+        world.StandIn.Catalogue = CatalogueMode.Refused;
+        world.UseStandInSettings();
+        string[] copies = [Path.Combine(FeedRig.Folder("old"), CatalogueFeeds.MoreAppsFile), Path.Combine(FeedRig.Folder("oldGrownUps"), "grownups_android.xml")];
+        var placed = new Dictionary<string, byte[]>();
+        foreach (string copy in copies)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            string good = copy.Contains("oldGrownUps", StringComparison.Ordinal) ? CatalogueFeeds.GrownUps("https://store.example") : CatalogueFeeds.MoreApps("https://c.example/p/", "https://store.example");
+            byte[]? bytes = kind switch
+            {
+                "lone surrogate" => System.Text.Encoding.UTF8.GetBytes(good.Replace("</title>", "&#xD800;</title>", StringComparison.Ordinal)),
+                "not UTF-8" => [.. System.Text.Encoding.UTF8.GetBytes(good[..40]), 0xC3, 0x28, .. System.Text.Encoding.UTF8.GetBytes(good[40..])],
+                "document type" => System.Text.Encoding.UTF8.GetBytes(CatalogueFeeds.WithDtd()),
+                "truncated" => System.Text.Encoding.UTF8.GetBytes(good[..(good.Length / 2)]),
+                _ => null,
+            };
+            if (bytes is not null)
+            {
+                File.WriteAllBytes(copy, bytes);
+                placed[copy] = bytes;
+            }
+            else if (kind == "folder")
+            {
+                Directory.CreateDirectory(copy);
+            }
+            else
+            {
+                // The world and the log capture belong to this thread: no awaiting here.
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [copy]);
+                mkfifo.WaitForExit();
+            }
+        }
+
+        var rig = new FeedRig(world);
+        NextLevelName.downloadedGrownUpsSuccesfully = true;
+        rig.Start();
+        world.StepUntil(() => !NextLevelName.downloadedGrownUpsSuccesfully, what: "the parents' page told of no copy");
+        world.Step(5);
+
+        Assert.Empty(rig.Grid.createdImageButtons);
+        foreach (string copy in copies)
+        {
+            string[] kept = Directory.GetFiles(Path.GetDirectoryName(copy)!, Path.GetFileName(copy) + ".unreadable-*");
+            if (placed.TryGetValue(copy, out byte[]? bytes))
+            {
+                Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(kept)));
+            }
+            else
+            {
+                Assert.Empty(kept);
+                Assert.Equal(kind == "folder" ? Engine.IO.PathKind.Directory : Engine.IO.PathKind.Other, Engine.IO.PathKinds.Of(copy));
+            }
+
+            Assert.Single(world.Logs.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Warning && e.Message.Contains(copy, StringComparison.Ordinal));
+        }
+
+        Assert.DoesNotContain(world.Logs.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Error);
     }
 }

@@ -118,4 +118,105 @@ public sealed class StoreSettingsTests
             Assert.EndsWith(".example", new Uri(url).Host, StringComparison.Ordinal);
         }
     }
+
+    public static TheoryData<string, string> UnreadableServiceFiles => new()
+    {
+        { "lone surrogate", "{\"VideoSite\":\"\\ud800\"}" },
+        { "truncated", "{\"VideoSite\":\"https://v" },
+        { "not an object", "[\"VideoSite\"]" },
+        { "nested too deep", "{\"VideoSite\":" + new string('[', 5000) + new string(']', 5000) + "}" },
+        { "not UTF-8", "{\"VideoSite\":\"\u00ff\"}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableServiceFiles))]
+    public void AServicesFileThatDoesNotReadIsKeptAsideByteForByteWithOneWarningAndTheDefaultsAreUsed(string kind, string text)
+    {
+        string folder = Directory.CreateTempSubdirectory("settings-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, ServiceSettings.FileName);
+            byte[] bytes = kind == "not UTF-8" ? [.. System.Text.Encoding.ASCII.GetBytes(text[..^3]), 0xFF, .. "\"}"u8] : System.Text.Encoding.UTF8.GetBytes(text);
+            File.WriteAllBytes(path, bytes);
+            using var logs = Engine.Diagnostics.Log.Capture();
+
+            ServiceSettings settings = ServiceSettings.Load(folder, new Hashtable());
+
+            Assert.Equal(new ServiceSettings().ToJson(), settings.ToJson());
+            Assert.False(File.Exists(path));
+            Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder, ServiceSettings.FileName + ".unreadable-*"))));
+            Assert.Single(logs.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Warning);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("fifo")]
+    public async Task AFolderOrFifoInPlaceOfTheServicesFileIsLeftAloneAndReportedOnce(string kind)
+    {
+        string folder = Directory.CreateTempSubdirectory("settings-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, ServiceSettings.FileName);
+            if (kind == "folder")
+            {
+                Directory.CreateDirectory(path);
+            }
+            else
+            {
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+                await mkfifo.WaitForExitAsync();
+            }
+
+            // Opening a FIFO waits for a writer: a hang fails here by the time limit.
+            (ServiceSettings first, ServiceSettings second, int warnings) = await Task.Run(() =>
+            {
+                using var logs = Engine.Diagnostics.Log.Capture();
+                ServiceSettings a = ServiceSettings.Load(folder, new Hashtable());
+                ServiceSettings b = ServiceSettings.Load(folder, new Hashtable());
+                return (a, b, logs.Entries.Count(e => e.Level == Engine.Diagnostics.LogLevel.Warning));
+            }).WaitAsync(TimeSpan.FromSeconds(10));
+
+            Assert.Equal(new ServiceSettings().ToJson(), first.ToJson());
+            Assert.Equal(first, second);
+            Assert.Equal(kind == "folder" ? Engine.IO.PathKind.Directory : Engine.IO.PathKind.Other, Engine.IO.PathKinds.Of(path));
+            Assert.Equal(1, warnings);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("{\"ProbeTimeoutSeconds\":1e300}", "ProbeTimeoutSeconds")]
+    [InlineData("{\"ProbeTimeoutSeconds\":0}", "ProbeTimeoutSeconds")]
+    [InlineData("{\"ProbeTimeoutSeconds\":\"soon\"}", "ProbeTimeoutSeconds")]
+    [InlineData("{\"RequestTimeoutSeconds\":1e999}", "RequestTimeoutSeconds")]
+    [InlineData("{\"MailingListApiKey\":42}", "MailingListApiKey")]
+    [InlineData("{\"VideoSite\":[\"https://v\"]}", "VideoSite")]
+    public void AValueOfTheWrongKindOrOutOfRangeIsLoggedOnceAndItsDefaultKept(string text, string setting)
+    {
+        string folder = Directory.CreateTempSubdirectory("settings-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, ServiceSettings.FileName), text);
+            using var logs = Engine.Diagnostics.Log.Capture();
+
+            ServiceSettings settings = ServiceSettings.Load(folder, new Hashtable());
+
+            Assert.Equal(new ServiceSettings().ToJson(), settings.ToJson());
+            Assert.Equal(TimeSpan.FromSeconds(5), settings.ProbeTimeout);
+            Assert.Single(logs.Entries, e => e.Level == Engine.Diagnostics.LogLevel.Warning && e.Message.Contains(setting, StringComparison.Ordinal));
+            Assert.True(File.Exists(Path.Combine(folder, ServiceSettings.FileName)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -26,7 +26,11 @@ internal sealed class FrontDistrict : IWorldArea
         GameObject root = WorldKit.Place(parent, name, at, 180f);
         GameObject body = Content.Characters.CharacterTemplates.MobBody.Build();
         body.Transform.SetParent(root.Transform, worldPositionStays: false);
-        body.GetComponent<Engine.Animation.Animator>()!.Controller = Content.Animation.AnimalControllers.Crowd();
+        Engine.Animation.Animator animator = body.GetComponent<Engine.Animation.Animator>()!;
+        animator.Controller = Content.Animation.AnimalControllers.Crowd();
+        Templates.WeaponTemplates.HeldPistol(animator.GetBoneTransform(Engine.Animation.HumanBodyBones.RightHand)!, withMuzzle: false);
+
+        // Where the barrel ends while the shot pose aims the pistol ahead at shoulder height.
         GameObject muzzle = WorldKit.Group(root, "gunFire");
         muzzle.Transform.LocalPosition = new Vector3(0.2f, 1.3f, 0.7f);
         Engine.Navigation.NavMeshAgent agent = root.AddComponent<Engine.Navigation.NavMeshAgent>();

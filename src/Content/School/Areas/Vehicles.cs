@@ -21,16 +21,16 @@ internal sealed class Vehicles : IWorldArea
     private static readonly string[] Anchors = ["RightGrip", "LeftGrip", "gravity", "BikeLookAt", "RightFoot", "LeftFoot"];
 
     /// <summary>
-    /// The box each vehicle's controller is fitted to (local, as riding has always moved them), apart from the
-    /// drawn model.
+    /// The box each vehicle's controller is fitted to (local), standing on the vehicle's origin: the models stand on
+    /// it, and a controller lifted off it let the ridden vehicle sink its wheels into the ground by as much.
     /// </summary>
     public static readonly IReadOnlyDictionary<string, Bounds> ControllerBoxes = new Dictionary<string, Bounds>(StringComparer.Ordinal)
     {
-        ["mountine_bike2"] = Body(new Vector3(0.1f, 0.9f, 1.6f), 0.55f),
-        ["Vespa"] = Body(new Vector3(0.6f, 0.9f, 1.7f), 0.5f),
-        ["Jeep"] = Body(new Vector3(1.8f, 1.4f, 4f), 0.5f),
-        ["yacht"] = Body(new Vector3(2.4f, 1.2f, 7f), 0f),
-        ["Heli"] = Body(new Vector3(2.2f, 2.2f, 6f), 0.2f),
+        ["mountine_bike2"] = Body(new Vector3(0.1f, 0.9f, 1.6f)),
+        ["Vespa"] = Body(new Vector3(0.6f, 0.9f, 1.7f)),
+        ["Jeep"] = Body(new Vector3(1.8f, 1.4f, 4f)),
+        ["yacht"] = Body(new Vector3(2.4f, 1.2f, 7f)),
+        ["Heli"] = Body(new Vector3(2.2f, 2.2f, 6f)),
     };
 
     public void Build(WorldKit kit)
@@ -99,7 +99,7 @@ internal sealed class Vehicles : IWorldArea
         cone.AddComponent<getAttacked>();
     }
 
-    private static Bounds Body(Vector3 size, float clearance) => new(new Vector3(0f, clearance + (size.Y / 2f), 0f), size / 2f);
+    private static Bounds Body(Vector3 size) => new(new Vector3(0f, size.Y / 2f, 0f), size / 2f);
 
     private static GameObject Vehicle(GameObject parent, string name, Vector3 position, float yaw, Mesh model)
     {

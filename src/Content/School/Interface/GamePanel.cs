@@ -14,6 +14,10 @@ namespace Content.School.Interface;
 internal static class GamePanel
 {
     private const float BarGap = 8f;
+    private const float PromptBottom = 24f;
+    private const float PromptWidth = 720f;
+    private const float LineOneHeight = 5f * 26f;
+    private const float LineTwoHeight = 2f * 26f;
     private static readonly Vector2 BarButton = new(92f, 46f);
 
     /// <summary>The height of the strip the bar's two rows of buttons take at the top of the screen, gap below included.</summary>
@@ -35,7 +39,8 @@ internal static class GamePanel
         right.RectTransform.AnchorMin = new Vector2(0.4f, 0f);
         right.RectTransform.AnchorMax = Vector2.One;
 
-        Image window = Image(game, "Panel", Left, new Vector2(Margin, 20f), new Vector2(460f, 340f), UiTheme.Window);
+        // The backdrop of the player's menus (item, dressing, conversation): behind the prompt lines that carry their texts.
+        Image window = Image(game, "Panel", Bottom, new Vector2(0f, PromptBottom - 8f), new Vector2(PromptWidth + 40f, LineTwoHeight + LineOneHeight + 24f), UiTheme.Backdrop);
         window.RaycastTarget = false;
         Label(game, "Text", string.Empty, Left, new Vector2(Margin + 16f, 20f), new Vector2(428f, 316f), UiTheme.BodyFont, TextAnchor.UpperLeft);
 
@@ -55,11 +60,16 @@ internal static class GamePanel
         }
 
         Label(game, "Timer", string.Empty, TopRight, new Vector2(-Margin, -Margin - 108f), new Vector2(300f, 28f), UiTheme.BodyFont, TextAnchor.MiddleRight, UiTheme.Accent);
-        Label(game, "Message", string.Empty, Bottom, new Vector2(0f, 262f), new Vector2(760f, 64f), UiTheme.HeadFont - 2, TextAnchor.LowerCenter);
-        Label(game, "ActionText", string.Empty, Bottom, new Vector2(0f, 222f), new Vector2(640f, 34f), UiTheme.ButtonFont, TextAnchor.MiddleCenter, UiTheme.Accent);
-        Label(game, "ActionText (1)", string.Empty, Bottom, new Vector2(0f, 184f), new Vector2(640f, 34f), UiTheme.ButtonFont, TextAnchor.MiddleCenter);
-        Label(game, "ActionText (2)", string.Empty, Bottom, new Vector2(0f, 146f), new Vector2(640f, 34f), UiTheme.ButtonFont, TextAnchor.MiddleCenter);
-        Label(game, "ActionStatic", string.Empty, Bottom, new Vector2(0f, Margin), new Vector2(640f, 30f), UiTheme.BodyFont - 2, TextAnchor.MiddleCenter, UiTheme.Muted);
+        // Bottom up: line 2 (riding and second prompts, two lines), line 1 (menus, the talk prompt and the
+        // game-over line, up to the five of the conversation menu), the zombie's attack line, then the message line; the help line
+        // lists its five buttons in the bottom-left corner, clear of the prompts and the pad.
+        float lineOne = PromptBottom + LineTwoHeight + 4f;
+        float attack = lineOne + LineOneHeight + 4f;
+        Label(game, "Message", string.Empty, Bottom, new Vector2(0f, attack + 44f), new Vector2(PromptWidth, 64f), UiTheme.HeadFont - 2, TextAnchor.LowerCenter);
+        Label(game, "ActionText", string.Empty, Bottom, new Vector2(0f, attack), new Vector2(PromptWidth, 34f), UiTheme.ButtonFont, TextAnchor.MiddleCenter, UiTheme.Accent);
+        Label(game, "ActionText (1)", string.Empty, Bottom, new Vector2(0f, lineOne), new Vector2(PromptWidth, LineOneHeight), UiTheme.ButtonFont, TextAnchor.LowerCenter);
+        Label(game, "ActionText (2)", string.Empty, Bottom, new Vector2(0f, PromptBottom), new Vector2(PromptWidth, LineTwoHeight), UiTheme.ButtonFont, TextAnchor.MiddleCenter);
+        Label(game, "ActionStatic", string.Empty, BottomLeft, new Vector2(Margin, Margin), new Vector2(200f, 5f * 24f), UiTheme.BodyFont, TextAnchor.LowerLeft, UiTheme.Muted);
 
         Mark(game, "crosshair", new Color(1f, 0.3f, 0.25f));
         Mark(game, "crosshair2", UiTheme.Light);

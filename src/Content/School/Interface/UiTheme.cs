@@ -9,7 +9,7 @@ internal static class UiTheme
     public const int HeadFont = 24;
     public const int ButtonFont = 20;
     public const int BodyFont = 18;
-    public const int SmallestFont = 11;
+    public const int SmallestFont = 14;
 
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Window = new(0.09f, 0.11f, 0.16f, 0.92f);

@@ -82,6 +82,26 @@ public partial class Dragable : Behaviour
 
     public event ThisMoved? OnThisPickedUp;
 
+    /// <summary>Hears the item's pick-ups and drops; nothing for no item.</summary>
+    public static void Hear(Dragable? item, ThisMoved pickedUp, ThisMoved dropped)
+    {
+        if (item != null)
+        {
+            item.OnThisPickedUp += pickedUp;
+            item.OnThisDroped += dropped;
+        }
+    }
+
+    /// <summary>Stops hearing what <see cref="Hear"/> started.</summary>
+    public static void StopHearing(Dragable? item, ThisMoved pickedUp, ThisMoved dropped)
+    {
+        if (item != null)
+        {
+            item.OnThisPickedUp -= pickedUp;
+            item.OnThisDroped -= dropped;
+        }
+    }
+
     public bool active
     {
         get => _active;

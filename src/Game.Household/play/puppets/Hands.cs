@@ -12,11 +12,7 @@ internal static class Hands
     public static Dragable? Subscribe(Behaviour prop, ThisMoved pickedUp, ThisMoved dropped)
     {
         Dragable? drg = prop.GetComponent<Dragable>();
-        if (drg != null)
-        {
-            drg!.OnThisPickedUp += pickedUp;
-            drg.OnThisDroped += dropped;
-        }
+        Dragable.Hear(drg, pickedUp, dropped);
 
         return drg;
     }

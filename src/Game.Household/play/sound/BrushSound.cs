@@ -19,20 +19,12 @@ public class BrushSound : Behaviour
     protected override void Start()
     {
         drg = GetComponent<Dragable>();
-        if (drg != null)
-        {
-            drg!.OnThisPickedUp += PickedUp;
-            drg.OnThisDroped += Dropped;
-        }
+        Dragable.Hear(drg, PickedUp, Dropped);
     }
 
     protected override void OnDestroy()
     {
-        if (drg != null)
-        {
-            drg!.OnThisPickedUp -= PickedUp;
-            drg.OnThisDroped -= Dropped;
-        }
+        Dragable.StopHearing(drg, PickedUp, Dropped);
     }
 
     protected override void Update()

@@ -57,20 +57,12 @@ public class DragableSounds : Behaviour
         }
 
         drg = GetComponent<Dragable>();
-        if (drg != null)
-        {
-            drg!.OnThisPickedUp += PickedUp;
-            drg.OnThisDroped += Dropped;
-        }
+        Dragable.Hear(drg, PickedUp, Dropped);
     }
 
     protected override void OnDestroy()
     {
-        if (drg != null)
-        {
-            drg!.OnThisPickedUp -= PickedUp;
-            drg.OnThisDroped -= Dropped;
-        }
+        Dragable.StopHearing(drg, PickedUp, Dropped);
     }
 
     private void PickedUp()

@@ -49,6 +49,11 @@ public class test3 : Behaviour
             RagdollSwitch.apply(ghost, true, true, ragDrag, part => part is "RightArm" or "RightForeArm"
                 ? RagdollSwitch.byName(ghost, part)
                 : RagdollSwitch.byNamePart(ghost, part, false));
+            if (Resources.Load<GameObject>("Sorvane/ghostSeat") is { } seat)
+            {
+                Instantiate(seat, ghost.Transform).Transform.LocalPosition = Vector3.Zero;
+            }
+
             if (ghost.GetComponentInChildren<Animator>() is Animator animator)
             {
                 animator.Enabled = true;

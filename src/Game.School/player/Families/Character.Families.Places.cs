@@ -75,7 +75,7 @@ public partial class Character
 
         playSound(main.se22);
         cosNo = sex == 1 ? (cosNo + 1) % 7 : cosNo switch { 12 => 30, >= 31 => 0, _ => cosNo + 1 };
-        animTrigger("Roll");
+        spinOnTheSpot();
         Invoke(nameof(delayedChange), 1.4f);
         return true;
     }

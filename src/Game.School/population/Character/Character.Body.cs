@@ -22,7 +22,7 @@ public partial class Character
     /// <summary>The root's character controller: on for the player, off for the dead.</summary>
     public CharacterController? cc;
 
-    // The controller may sit on a model child; the IK pass of this component must still hear it.
+    // The controller may sit on a model child: the model's IK component hands its pass to this character.
     private void takeAnimator(Animator? controller)
     {
         if (controller == null)
@@ -31,9 +31,9 @@ public partial class Character
         }
 
         anim = controller;
-        if (controller.GameObject != GameObject)
+        if (controller.GameObject != GameObject && controller.GetComponent<IK>() == null)
         {
-            controller.AddIkReceiver(this);
+            controller.GameObject.AddComponent<IK>();
         }
     }
 

@@ -6,8 +6,8 @@ using Engine.Rendering;
 
 namespace Sorvane;
 
-// The inverse-kinematics pass: seat and water offsets, grips, holding hands, aiming and the head look-at.
-// Within one pass a later setting of the same thing replaces an earlier one.
+// The inverse-kinematics pass: the hands reported, seat and pool offsets, grips, holding hands, aiming and the
+// head look-at. Within one pass a later setting of the same thing replaces an earlier one.
 public partial class Character
 {
     /// <summary>The screen mark shown while the aim is on a person.</summary>
@@ -21,14 +21,26 @@ public partial class Character
 
     private static readonly string[] personRoots = ["npc", "Kaede", "Naoko"];
 
-    protected override void OnAnimatorIK(int layer)
+    protected override void OnAnimatorIK(int layer) => ikPass();
+
+    /// <summary>
+    /// The one pass of a character's animator, whether it sits on the root or on a model (<see cref="IK"/>). The
+    /// hands are reported first in every pass, for a partner's hand to find them whatever the rest does.
+    /// </summary>
+    internal void ikPass()
     {
-        if (anim == null || (skinRender != null && !skinRender.Enabled) || isRagDoll || main == null || !main.loadComplete || isDead || isExit)
+        if (anim == null)
         {
             return;
         }
 
         Animator a = anim;
+        reportHands(a);
+        if ((skinRender != null && !skinRender.Enabled) || isRagDoll || main == null || !main.loadComplete || isDead || isExit)
+        {
+            return;
+        }
+
         Vector3 position = Transform.Position;
         Vector3 forward = Transform.Forward;
         Vector3 up = Vector3.UnitY;
@@ -47,7 +59,7 @@ public partial class Character
             }
         }
 
-        if (!isSki && inWater)
+        if (!isSki && inWater && inPool)
         {
             Vector3 wading = mecanim != null ? mecanim.Transform.Position : position;
             if (!isCrouch)
@@ -115,8 +127,7 @@ public partial class Character
             }
         }
 
-        RightHandPos = a.GetIKPosition(AvatarIKGoal.RightHand);
-        LeftHandPos = a.GetIKPosition(AvatarIKGoal.LeftHand);
+        reportHands(a);
         if (isPlayer && isHandShake && lover >= 0 && !isMobile && !isSki && isStraddle == -1)
         {
             if (!holdHands())
@@ -131,6 +142,12 @@ public partial class Character
         }
 
         lookAtTarget(a, position, forward, up);
+    }
+
+    private void reportHands(Animator a)
+    {
+        RightHandPos = a.GetIKPosition(AvatarIKGoal.RightHand);
+        LeftHandPos = a.GetIKPosition(AvatarIKGoal.LeftHand);
     }
 
     /// <summary>Puts the goal at the position with full position weight.</summary>
@@ -336,7 +353,7 @@ public partial class Character
         }
 
         Character? target = lookTarget >= 0 && lookTarget < Main.chcc.Count ? Main.chcc[lookTarget] : null;
-        if (target == null)
+        if (target == null || target.playerHead == null)
         {
             return;
         }
@@ -359,10 +376,15 @@ public partial class Character
 
             lookWeight = MathF.Min(lookWeight + dt, 1f);
             a.SetLookAtWeight(lookWeight, 0.2f, 0.5f, 0.6f, 1f);
-            Vector3 head = (target.playerHead == null ? there : target.playerHead.Transform.Position) + (up * 0.2f);
+            Vector3 head = target.playerHead.Transform.Position + (up * 0.2f);
             if (target.inWater)
             {
                 head -= up * (target.isCrouch ? 1.4f : 0.6f);
+            }
+
+            if (inPool)
+            {
+                head -= up * 0.8f;
             }
 
             a.SetLookAtPosition(head);

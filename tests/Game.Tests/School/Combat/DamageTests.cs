@@ -187,25 +187,28 @@ public sealed class DamageTests : IDisposable
     }
 
     [Fact]
-    public void AnAttackerNamingNobodyHurtsWithoutAnyMarkOrError()
+    public void AVictimOfAnAttackerNamingNobodyStillFleesDodgesAndCallsForHelp()
     {
+        Character player = add(2, 0, new Vector3(0f, 0f, -30f));
+        Engine.Rendering.TextMesh message = player.withMessageLine();
         Character pupil = add(3, 0, Vector3.Zero);
         Character crowd = add(4, 40, new Vector3(3f, 0f, 0f));
-        pupil.hp = 500f;
-        crowd.hp = 500f;
-
-        pupil.getDamage2(90, "LeftArm", Vector3.Zero, Vector3.UnitZ, 10f, 5f);
-        pupil.timer3 = 0f;
-        pupil.getDamage3(90, "LeftArm", Vector3.Zero, Vector3.UnitZ, 10, 5f);
-        crowd.getDamage3(90, "LeftArm", Vector3.Zero, Vector3.UnitZ, 10, 5f);
+        Character officer = add(61, 45, new Vector3(-3f, 0f, 0f));
+        Character other = add(62, 45, new Vector3(-6f, 0f, 0f));
+        foreach (Character c in new[] { pupil, crowd, officer })
+        {
+            c.hp = 500f;
+            c.getDamage3(90, "LeftArm", Vector3.Zero, Vector3.UnitZ, 10, 5f);
+        }
 
         Assert.True(pupil.hp < 500f);
-        Assert.All(new[] { pupil, crowd }, c =>
-        {
-            Assert.NotEqual(90, c.murderNo);
-            Assert.NotEqual(90, c.goalNo);
-            Assert.NotEqual(90, c.targetNo);
-        });
+        Assert.Equal(((int)Character.st.escape, 90), (pupil.state, pupil.murderNo));
+        Assert.Equal(((int)Character.st.escape2, 90), (crowd.state, crowd.targetNo));
+        Assert.All(new[] { officer, other }, c => Assert.Equal(((int)Character.st.gotoCapture, 90, 90, 61), (c.state, c.murderNo, c.goalNo, c.reportNo)));
+        Assert.Equal("Kaede(#61)より応援要請", message.Text);
+
+        // Nobody stands behind the number: the officers give the chase up.
+        Assert.True(school.StepUntil(() => officer.state == (int)Character.st.freetime && other.state == (int)Character.st.freetime, 15f));
 
         pupil.timer3 = 0f;
         pupil.hp = 1f;

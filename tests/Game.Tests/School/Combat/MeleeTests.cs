@@ -93,6 +93,28 @@ public sealed class MeleeTests : IDisposable
     }
 
     [Fact]
+    public void AThrownRockThroughOnlyTheMineSensorAboutTheFeetLeavesThePupilUnhurt()
+    {
+        Character v = victim();
+        var sensor = new GameObject("mineSensor");
+        sensor.Transform.SetParent(v.Transform, worldPositionStays: false);
+        sensor.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
+        SphereCollider area = sensor.AddComponent<SphereCollider>();
+        (area.Radius, area.IsTrigger) = (0.35f, true);
+        sensor.AddComponent<water>().minesOnly = true;
+        GameObject rock = ArmedFixture.fromTemplate("Rock", new Vector3(0f, 0.15f, -1f));
+        Rigidbody body = rock.GetComponent<Rigidbody>()!;
+        (body.UseGravity, body.Drag) = (false, 0f);
+        school.Step(1);
+        body.Velocity = new Vector3(0f, 0f, 8f);
+
+        school.Step(20);
+
+        Assert.True(rock.Transform.Position.Z > 0.5f, "the rock never passed the feet");
+        Assert.False(v.isDead);
+    }
+
+    [Fact]
     public void AThrownRockNeverHurtsThePlayer()
     {
         Character player = school.Add(2, 0, Vector3.Zero).asPerson("f02_h_tomoka");

@@ -4,7 +4,7 @@ using Sorvane;
 
 namespace Game.Tests.School.Player;
 
-/// <summary>The player's attack, flight and robbery families on the real school.</summary>
+/// <summary>The player's families around a person on the real school: attack, flight, robbery, and the item menu beside the talk prompt.</summary>
 public sealed class AttackFamilyTests : IClassFixture<PlayingSchoolFixture>, IDisposable
 {
     private const int X = 2;
@@ -88,6 +88,45 @@ public sealed class AttackFamilyTests : IClassFixture<PlayingSchoolFixture>, IDi
     private static int seconds(float s) => (int)MathF.Round(s / PlayingSchool.Frame);
 
     private string ActionLine => school.Line("/Canvas/Game/ActionText");
+
+    // The talk prompt is a closing family ahead of the item menu's: next to a free pupil A talks and the item
+    // menu is not offered; a step away the item menu's line shows, and A opens it with its choices on line 1.
+    [Fact]
+    public void WithAnItemInHandATalkComesBeforeTheItemMenuWhichOpensWithItsChoicesAway()
+    {
+        school.Place(PlayingSchool.At("/WayPoint/way3"));
+        school.SendOthersAway();
+        give("Rock", 110);
+        // The tests before may have hurt or turned someone: a pupil of the first class who is well and awake.
+        int well = Enumerable.Range(5, 43).First(n => Main.chcc[n] is { isDead: false, type: 0, sleep: false, isCommunicate: false, isExit: false } c
+            && c.GameObject.ActiveInHierarchy);
+        Character pupil = pupilAt(0.6f, well);
+        // The player's sight of who stands near is refreshed now and then; the talk prompt is only for someone
+        // free to move, and the pupil stays put for the two frames after.
+        school.Step(seconds(1f));
+        pupil.freeze = false;
+        school.Step(2);
+        Assert.StartsWith("(A)話す (B)ついてきて\n(R)引っ張る (L)情報\n#", school.Prompt);
+        Assert.Equal(string.Empty, school.Line("/Canvas/Game/ActionText (2)"));
+
+        school.Press(A);
+        Assert.True(P.isCommunicate || pupil.fukidasi!.Text.Length > 0, "A neither talked nor drew the pupil's answer");
+        Assert.False(P.itemWindow);
+        pupil.stopTalking();
+        P.stopTalking();
+
+        pupil.Transform.Position += P.Transform.Forward * 3f;
+        Engine.Physics.Physics.SyncTransforms();
+        school.Step(2);
+        Assert.Equal("(A)物品菜单", school.Line("/Canvas/Game/ActionText (2)"));
+        school.Press(A);
+        school.Step();
+
+        Assert.True(P.itemWindow && P.PanelImage!.Enabled, "A did not open the item menu over its backdrop");
+        Assert.Equal("Item (B)Cancel (A)落とす\n(L)投げる (R)格納", school.Prompt);
+        school.Press(B);
+        Assert.False(P.itemWindow || P.PanelImage.Enabled);
+    }
 
     [Theory]
     [InlineData(0.5f, true)]

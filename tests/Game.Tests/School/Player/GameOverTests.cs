@@ -133,6 +133,42 @@ public sealed class GameOverTests : IClassFixture<PlayingSchoolFixture>
         }
     }
 
+    // The line is refreshed by an upkeep that stops at death: it kept the hit points from before the killing shot.
+    [Fact]
+    public void ShotDeadThePlayerFallsAndTheStatusLineShowsTheHitPointsLeft()
+    {
+        P.hp = 14.8f;
+        school.Step(8);
+        Assert.StartsWith("HP14.8 ", school.Line("/Canvas/Game/StatusText2"));
+        float hips = P.playerHipmaster!.Transform.Position.Y - P.Transform.Position.Y;
+        try
+        {
+            P.timer3 = 0f;
+            P.getDamage3(90, "Spine", P.Transform.Position + Vector3.UnitY, P.Transform.Forward, 10, 20f);
+            Assert.True(P.isDead);
+            school.Step(PlayingSchoolFrames(2f));
+
+            Assert.StartsWith("HP-24.2 ", school.Line("/Canvas/Game/StatusText2"));
+            Assert.Equal("ゲームオーバー\nあなたは死んだ\n(A)はじめから", school.Prompt);
+            Assert.True(P.playerHipmaster.Transform.Position.Y - P.Transform.Position.Y < hips * 0.5f, "the player still stands");
+        }
+        finally
+        {
+            P.StopAllRoutines();
+            P.restoreRagDoll(P.no, true, true);
+            P.isDead = false;
+            P.hp = 100f;
+            if (P.cc != null)
+            {
+                P.cc.Enabled = true;
+            }
+
+            P.anim!.Enabled = true;
+        }
+    }
+
+    private static int PlayingSchoolFrames(float seconds) => (int)MathF.Round(seconds / PlayingSchool.Frame);
+
     // A character a little ahead of the player, facing it; its bones follow in the next frame.
     private Character Onlooker(int no, float side)
     {

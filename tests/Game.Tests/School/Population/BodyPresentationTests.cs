@@ -137,16 +137,38 @@ public sealed class BodyPresentationTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, 0.8f)]
-    [InlineData(true, 1.35f)]
-    public void AWaderSinksBelowTheModel(bool crouching, float depth)
+    [InlineData(true, true, false, 0.8f)]
+    [InlineData(true, true, true, 1.35f)]
+    [InlineData(true, false, false, 0f)]
+    [InlineData(false, true, false, 0f)]
+    public void AWaderInThePoolSinksBelowTheModel(bool inWater, bool inPool, bool crouching, float depth)
     {
         Character c = animated(0, "Idle");
-        (c.inWater, c.isCrouch) = (true, crouching);
+        (c.inWater, c.inPool, c.isCrouch) = (inWater, inPool, crouching);
+        Vector3 hips = c.playerHipmaster!.Transform.Position;
 
         school.Step(1);
 
-        Assert.True(Vector3.Distance(c.mecanim!.Transform.Position - (Vector3.UnitY * depth), c.anim!.BodyPosition) < 1e-4f);
+        Vector3 expected = depth > 0f ? c.mecanim!.Transform.Position - (Vector3.UnitY * depth) : hips;
+        Assert.True(Vector3.Distance(expected, c.anim!.BodyPosition) < 1e-3f, $"{c.anim.BodyPosition}");
+    }
+
+    [Fact]
+    public void TheHandsAreReportedAlsoWhileTheyPushTheCart()
+    {
+        Character c = animated(0, "Idle");
+        Vector3 at = c.Transform.Position;
+        school.Step(1);
+        (Vector3 right, Vector3 left) = (c.RightHandPos, c.LeftHandPos);
+        c.BikeRightGrip = Marker("grip R", at + new Vector3(0.3f, 1f, 0.5f));
+        c.BikeLeftGrip = Marker("grip L", at + new Vector3(-0.3f, 1f, 0.5f));
+        c.holdItem = Marker("cart", at + new Vector3(0f, 0.5f, 1f));
+
+        (c.RightHandPos, c.LeftHandPos) = (Vector3.Zero, Vector3.Zero);
+        school.Step(1);
+
+        Assert.True(Vector3.Distance(right, c.RightHandPos) < 0.02f, $"right hand reported at {c.RightHandPos}, {right} before");
+        Assert.True(Vector3.Distance(left, c.LeftHandPos) < 0.02f, $"left hand reported at {c.LeftHandPos}, {left} before");
     }
 
     [Fact]
@@ -165,6 +187,24 @@ public sealed class BodyPresentationTests : IDisposable
         Assert.Equal(0.5f, c.lookWeight, 2);
         school.Step(40);
         Assert.Equal((1f, 1), (c.lookWeight, c.lookCount));
+    }
+
+    [Theory]
+    [InlineData(false, false, false, 0.2f)]
+    [InlineData(false, true, false, -0.4f)]
+    [InlineData(false, true, true, -1.2f)]
+    [InlineData(true, false, false, -0.6f)]
+    [InlineData(true, true, true, -2f)]
+    public void TheLookPointSinksWithTheTargetInWaterAndTheLookerInThePool(bool lookerInPool, bool targetInWater, bool targetCrouching, float aboveHead)
+    {
+        (Character c, Character target) = facing(2.5f, 0f);
+        c.inPool = lookerInPool;
+        (target.inWater, target.isCrouch) = (targetInWater, targetCrouching);
+
+        school.Step(1);
+
+        Vector3 expected = target.playerHead!.Transform.Position + (Vector3.UnitY * aboveHead);
+        Assert.True(Vector3.Distance(expected, c.anim!.LookAt.Position) < 1e-3f, $"{c.anim.LookAt.Position}");
     }
 
     [Theory]

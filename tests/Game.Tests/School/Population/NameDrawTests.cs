@@ -44,4 +44,17 @@ public sealed class NameDrawTests : IDisposable
         // The given-name index is drawn over all 246 entries: 303 draws reach near the top, never past it.
         Assert.InRange(drawn.Max(c => c.lname), 235, 245);
     }
+
+    [Theory]
+    [InlineData(false, "{F} ")]
+    [InlineData(true, "  {F}")]
+    public void ADrawnNameShowsTheFamilyNameBesideTheBlankGivenName(bool english, string shown)
+    {
+        Main.English = english;
+        Character player = SchoolFixture.C(2);
+        Assert.True(player.sex == 0 && string.IsNullOrEmpty(school.Main.env1.userName), "not a fresh save's player");
+
+        Assert.Equal(shown.Replace("{F}", player.getFname(2), StringComparison.Ordinal), player.getName(2));
+        Assert.Equal(player.getName(2), school.Main.getName(2));
+    }
 }

@@ -263,6 +263,23 @@ public sealed class RagdollTests : IDisposable
     }
 
     [Fact]
+    public void ADraggedZombieWhoseCorpseTimeRunsOutIsLetGoBeforeItGoes()
+    {
+        Character player = SchoolFixture.C(2);
+        Character zombie = SchoolFixture.C(0);
+        player.dragConnect(0, "Spine");
+        player.isDrag = 0;
+        (zombie.type, zombie.isDead, zombie.ztimer) = (50, true, 0.01f);
+        (school.Main.loadComplete, Main.isTopMenu) = (true, false);
+
+        school.Step(3);
+
+        Assert.Null(Main.chcc[0]);
+        Assert.Equal(-1, player.isDrag);
+        Assert.True(player.playerRightHand!.GetComponent<CharacterJoint>()!.ConnectedBody is null, "the hand still holds the removed body");
+    }
+
+    [Fact]
     public void ADeadZombieLeavesBothLists()
     {
         Character zombie = SchoolFixture.C(1);

@@ -38,11 +38,7 @@ public class Towel : Behaviour
     protected override void Start()
     {
         drg ??= GetComponent<Dragable>();
-        if (drg != null)
-        {
-            drg!.OnThisDroped += drg_OnThisDroped;
-            drg.OnThisPickedUp += drg_OnThisPickedUp;
-        }
+        Dragable.Hear(drg, drg_OnThisPickedUp, drg_OnThisDroped);
 
         Hang(!onGround);
     }

@@ -32,11 +32,7 @@ public class Clock : Behaviour
     {
         drg = GetComponent<Dragable>();
         animationC = GetComponent<Engine.Animation.Animation>();
-        if (drg != null)
-        {
-            drg!.OnThisPickedUp += drg_OnThisPickedUp;
-            drg.OnThisDroped += drg_OnThisDroped;
-        }
+        Dragable.Hear(drg, drg_OnThisPickedUp, drg_OnThisDroped);
     }
 
     public void drg_OnThisPickedUp()

@@ -41,10 +41,6 @@ public class ColorSpray : Behaviour
             particle!.StartColor = color;
         }
 
-        if (drg != null)
-        {
-            drg!.OnThisDroped += drg_OnThisDroped;
-            drg.OnThisPickedUp += drg_OnThisPickedUp;
-        }
+        Dragable.Hear(drg, drg_OnThisPickedUp, drg_OnThisDroped);
     }
 }

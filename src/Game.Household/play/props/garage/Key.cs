@@ -29,11 +29,7 @@ public class Key : Behaviour
     protected override void Start()
     {
         drg = GetComponent<Dragable>();
-        if (drg != null)
-        {
-            drg!.OnThisPickedUp += drg_OnThisPickedUp;
-            drg.OnThisDroped += drg_OnThisDroped;
-        }
+        Dragable.Hear(drg, drg_OnThisPickedUp, drg_OnThisDroped);
 
         GameObject? place = GameObject.Find(PlaceName);
         blink = place == null ? null : place!.GetComponent<Blink>();

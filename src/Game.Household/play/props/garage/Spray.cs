@@ -102,10 +102,6 @@ public class Spray : Behaviour
             hasAnimation = animation_clip != null;
         }
 
-        if (drg != null)
-        {
-            drg!.OnThisDroped += drg_OnThisDroped;
-            drg.OnThisPickedUp += drg_OnThisPickedUp;
-        }
+        Dragable.Hear(drg, drg_OnThisPickedUp, drg_OnThisDroped);
     }
 }

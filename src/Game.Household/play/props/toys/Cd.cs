@@ -15,20 +15,12 @@ public class Cd : Behaviour
     protected override void Start()
     {
         drg = GetComponent<Dragable>();
-        if (drg != null)
-        {
-            drg!.OnThisPickedUp += PickedUp;
-            drg.OnThisDroped += Dropped;
-        }
+        Dragable.Hear(drg, PickedUp, Dropped);
     }
 
     protected override void OnDestroy()
     {
-        if (drg != null)
-        {
-            drg!.OnThisPickedUp -= PickedUp;
-            drg.OnThisDroped -= Dropped;
-        }
+        Dragable.StopHearing(drg, PickedUp, Dropped);
     }
 
     private void PickedUp() => ArgTween.ScaleTo(GameObject, TweenArgs.Hash("scale", Vector3.One, "time", 0.5f));

@@ -193,4 +193,33 @@ public sealed class OnlinePanelTests : IDisposable
         play.Quiet("unset", 1);
         Assert.Equal("Cake", player.holdItem!.Name);
     }
+
+    [Theory]
+    [InlineData("Nao", true)]
+    [InlineData("Nao:abc", true)]
+    [InlineData("Mio:abc", true)]
+    [InlineData("Nao:xyz", false)]
+    [InlineData("Mio", false)]
+    [InlineData("nao", false)]
+    public void AGiveArrivesAimedAtTheBareChatNameOrEitherNameWithTheId(string target, bool arrives)
+    {
+        Main.onButtonClick(0, 8);
+        play.SetField(Main.ChatNameField, "Nao");
+        play.SetField(Main.GhostNameField, "Mio");
+        Character player = MenuPlay.Player;
+
+        play.Service.Can("cmd", "Bot1<>" + target + "<>give,Cake");
+        play.Advance(0);
+        play.Advance(4.1);
+        if (arrives)
+        {
+            play.Await(() => player.holdItem != null, "the cake");
+            Assert.Equal("Cake", player.holdItem!.Name);
+        }
+        else
+        {
+            play.Quiet("unset", 0);
+            Assert.Null(player.holdItem);
+        }
+    }
 }

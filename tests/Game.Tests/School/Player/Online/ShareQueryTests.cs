@@ -75,6 +75,8 @@ public sealed class ShareQueryTests
         Assert.EndsWith("END", OnlineText.chat(longReply), StringComparison.Ordinal);
         Assert.Equal(new string('n', 32), OnlineText.name(new string('n', 40)));
         Assert.Equal("ab", OnlineText.name("a\nb\u001b"));
+        Assert.Equal("evil:1", OnlineText.name("\u202Eevil\u2066:1\u200F"));
+        Assert.Equal("a\u202Eb", OnlineText.chat("a\u202Eb"));
     }
 
     [Theory]

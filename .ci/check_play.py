@@ -1,0 +1,88 @@
+"""Checks the screenshots of the scripted play-through and the facts written beside them.
+
+Usage: check_play.py FOLDER PLAYER STEP...
+
+Each STEP is NAME, NAME:panel or NAME:ride. For every step FOLDER/NAME.png must show a picture (not blank), and the
+facts in FOLDER/NAME.json must say that every shown interface text fits its box at a legible size. Outside
+panel and ride steps (a menu, or the vehicle's own body, may stand in front) the player's head (the "Head" bone of the object
+named PLAYER, wherever it is parented) must lie on the screen in front of the camera, with no opaque interface image over it and
+the pixels around it not one flat colour (something drawn there, not a wall filling the view).
+"""
+import json
+import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from check_image import pixels  # noqa: E402
+
+LEAST_PIXELS = 14
+SLACK = 2.0
+
+
+def inside(rect, x, y):
+    rx, ry, rw, rh = rect
+    return rx <= x <= rx + rw and ry <= y <= ry + rh
+
+
+def text_faults(facts):
+    faults = []
+    for t in facts["texts"]:
+        where = f'{t["path"]} {t["value"]!r}'
+        if t["pixels"] < LEAST_PIXELS:
+            faults.append(f"{where}: glyphs of {t['pixels']} px, below {LEAST_PIXELS}")
+        rect = t["rect"]
+        if t["height"] > rect[3] + SLACK or t["width"] > rect[2] + SLACK:
+            faults.append(f"{where}: {t['width']:.0f}x{t['height']:.0f} px of text in a {rect[2]:.0f}x{rect[3]:.0f} box")
+    return faults
+
+
+def head_faults(facts, image, player):
+    width, height, channels, rows = image
+    heads = [h for h in facts["heads"] if "/" + player + "/" in h["path"]]
+    if not heads:
+        return [f"no head of {player} in the facts"]
+    h = heads[0]
+    x, y = h["x"], h["y"]
+    if h["depth"] <= 0 or not (0 <= x < width and 0 <= y < height):
+        return [f"the player's head is off the screen at ({x:.0f}, {y:.0f}), depth {h['depth']:.2f}"]
+    covers = [i["path"] for i in facts["images"] if inside(i["rect"], x, y) and "/Canvas/Game/Touch" not in i["path"]]
+    if covers:
+        return [f"the player's head at ({x:.0f}, {y:.0f}) is under {covers}"]
+    colours = set()
+    for yy in range(max(0, int(y) - 24), min(height, int(y) + 25), 2):
+        row = rows[yy]
+        for xx in range(max(0, int(x) - 24), min(width, int(x) + 25), 2):
+            colours.add(row[xx * channels:xx * channels + 3])
+    if len(colours) < 3:
+        return [f"the player's head at ({x:.0f}, {y:.0f}) shows {len(colours)} colours: something flat covers it"]
+    return []
+
+
+def main(folder, player, steps):
+    failed = 0
+    for step in steps:
+        name, _, kind = step.partition(":")
+        png, facts_path = os.path.join(folder, name + ".png"), os.path.join(folder, name + ".json")
+        try:
+            image = pixels(png)
+            facts = json.load(open(facts_path, encoding="utf-8"))
+        except (OSError, ValueError, KeyError, TypeError) as e:
+            print(f"ci: play-through step {name}: {e}")
+            failed += 1
+            continue
+        faults = text_faults(facts)
+        if kind not in ("panel", "ride"):
+            faults += head_faults(facts, image, player)
+        for f in faults:
+            print(f"ci: play-through step {name}: {f}")
+        failed += bool(faults)
+        if not faults:
+            print(f"ci: play-through step {name}: ok ({len(facts['texts'])} texts)")
+    return 1 if failed else 0
+
+
+if __name__ == "__main__":
+    if len(sys.argv) < 4:
+        print(__doc__)
+        sys.exit(1)
+    sys.exit(main(sys.argv[1], sys.argv[2], sys.argv[3:]))
