@@ -489,7 +489,7 @@ public partial class Character
             getDamage2(playerNo, "Spine", Transform.Position, Vector3.UnitY, 13f, 4f * MathF.Floor(fall));
         }
 
-        if ((fall >= 2f || !sleep) && freeze && !isDead && !bitten)
+        if ((fall >= 2f || !sleep) && freeze && !isDead)
         {
             getUpAngry();
         }

@@ -8,9 +8,6 @@ namespace Sorvane;
 // Turning people into zombies by a bite or a drug, reviving the dead, and the maid's heart cure.
 public partial class Character
 {
-    // Down and being eaten: the body lies still without getting up angry.
-    private bool bitten;
-
     // The zombies biting this character. Each is placed where the victim stands, so its capsule stands inside the
     // victim's body: that body, and the ragdoll it becomes, must not be thrown out of the capsules (the solver
     // worked tens of milliseconds a step through the deep contacts of a few biters).
@@ -57,7 +54,6 @@ public partial class Character
 
             yield return new WaitForSeconds(2f);
             v.splash("Spine");
-            v.bitten = true;
             v.kill(Transform.Forward, 0f, 0.5f);
             victimDown = true;
             if (v.no == playerNo)
@@ -97,7 +93,6 @@ public partial class Character
                 controllerOn(v);
             }
 
-            v.bitten = false;
             makeZombie(no2);
             freeze = false;
             turned = true;
@@ -142,7 +137,6 @@ public partial class Character
     // The bite ended early: an unharmed victim goes free; a bitten player is turned at once; a body stays a body.
     private void releaseBitten(Character v, bool victimDown)
     {
-        v.bitten = false;
         if (victimDown && v.no == playerNo)
         {
             v.isDead = false;
