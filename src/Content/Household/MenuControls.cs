@@ -58,10 +58,10 @@ internal static class MenuControls
     private static void Slider(Transform screen, AudioPlayer player)
     {
         Transform min = Control(screen, "minSound", new Vector3(TrackLeft, ControlsY, 0f));
-        Picture(min, "speaker low", Shape.Disc, Vector3.Zero, new Vector2(0.35f, 0.35f), Rgb(90, 110, 160));
+        Picture(min, "speaker low", Shape.Disc, Vector3.Zero, new Vector2(0.5f, 0.5f), Rgb(90, 110, 160));
         Transform max = Control(screen, "maxSound", new Vector3(TrackRight, ControlsY, 0f));
-        Picture(max, "speaker high", Shape.Disc, Vector3.Zero, new Vector2(0.6f, 0.6f), Rgb(90, 110, 160));
-        Picture(screen, "track", Shape.Rounded, new Vector3((TrackLeft + TrackRight) / 2f, ControlsY, 0.1f), new Vector2(TrackRight - TrackLeft - 1.6f, 0.12f), Rgb(240, 240, 250));
+        Picture(max, "speaker high", Shape.Disc, Vector3.Zero, new Vector2(0.7f, 0.7f), Rgb(90, 110, 160));
+        Picture(screen, "track", Shape.Rounded, new Vector3((TrackLeft + TrackRight) / 2f, ControlsY, 0.1f), new Vector2(TrackRight - TrackLeft - 1.6f, 0.22f), Rgb(240, 240, 250));
 
         Transform area = Control(screen, "VolumeSliderBox", new Vector3((TrackLeft + TrackRight) / 2f, ControlsY, 0.05f));
         area.GameObject.AddComponent<BoxCollider2D>().Size = new Vector2(TrackRight - TrackLeft - 1f, 0.8f);
@@ -86,30 +86,28 @@ internal static class MenuControls
         Transform toggle = Control(screen, "SoundDisabler", new Vector3(TrackLeft + 0.1f, ControlsY + 1.1f, 0f));
         toggle.LocalScale = new Vector3(0.6f, 0.6f, 1f);
         SpriteRenderer face = toggle.GameObject.AddComponent<SpriteRenderer>();
-        face.Sprite = Of(Shape.Disc);
-        face.Color = Rgb(90, 170, 230);
+        face.Sprite = MenuArt.SoundToggle(on: true);
         toggle.GameObject.AddComponent<CircleCollider2D>().Radius = 0.5f;
         toggle.GameObject.AddComponent<Touch2>();
         SoundDisabler sound = toggle.GameObject.AddComponent<SoundDisabler>();
-        sound.soundEnabled = Of(Shape.Disc);
-        sound.soundDisabled = Of(Shape.Square);
+        sound.soundEnabled = face.Sprite;
+        sound.soundDisabled = MenuArt.SoundToggle(on: false);
     }
 
     private static void Buttons(Transform screen, GameObject menuGate)
     {
-        (string Name, string Caption, Color Color)[] row =
+        (string Name, string Caption, MenuArt.Icon Icon, Color Color)[] row =
         [
-            ("shop", HouseholdTexts.MenuShop, Rgb(250, 200, 60)),
-            ("stage", HouseholdTexts.MenuMusic, Rgb(120, 200, 120)),
-            ("again", HouseholdTexts.MenuMoreApps, Rgb(200, 130, 230)),
+            ("shop", HouseholdTexts.MenuShop, MenuArt.Icon.Catalogue, Rgb(250, 190, 50)),
+            ("stage", HouseholdTexts.MenuMusic, MenuArt.Icon.Music, Rgb(110, 195, 110)),
+            ("again", HouseholdTexts.MenuMoreApps, MenuArt.Icon.MoreApps, Rgb(190, 120, 225)),
         ];
         var all = new List<Button2>();
         for (int i = 0; i < row.Length; i++)
         {
             Transform body = Control(screen, row[i].Name + "Button", new Vector3(1.4f + (i * 1.2f), ControlsY, 0f));
             SpriteRenderer face = body.GameObject.AddComponent<SpriteRenderer>();
-            face.Sprite = Of(Shape.Disc);
-            face.Color = row[i].Color;
+            face.Sprite = MenuArt.MenuButton(row[i].Icon, row[i].Color);
             body.LocalScale = Vector3.One;
             body.GameObject.AddComponent<CircleCollider2D>().Radius = 0.5f;
             body.GameObject.AddComponent<Touch2>();
@@ -139,8 +137,8 @@ internal static class MenuControls
         label.Transform.SetParent(button, worldPositionStays: false);
         label.Transform.LocalPosition = new Vector3(0f, -0.75f, -0.01f);
         TextMesh text = label.AddComponent<TextMesh>();
-        text.FontSize = 32;
-        text.CharacterSize = 0.05f;
+        text.FontSize = 40;
+        text.CharacterSize = 0.052f;
         text.Color = Rgb(50, 60, 110);
         label.AddComponent<LocalizedText>().m_TextKey = key;
     }

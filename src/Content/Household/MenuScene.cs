@@ -48,7 +48,6 @@ public static class MenuScene
         FirstScreen(first, out Button play);
         SecondScreen(second, out Button close, out Button tidy, out ParticleSystem sparkles, out Button[] floors);
         MenuPages.Decorate(first, second);
-        HousePainter.Paint(world.Transform, plainFallback: false);
         play.GameObject.AddComponent<PlayButtonBehaviour>();
         HudKit.Feedback(close);
         HudKit.Feedback(tidy);
@@ -85,6 +84,7 @@ public static class MenuScene
         windows.kd = MenuGate.Build();
         ServiceWindows.Build(windows, first, windows.kd);
         MenuControls.Build(first, windows.kd.GameObject);
+        HousePainter.Paint(world.Transform, plainFallback: false);
     }
 
     private static void FirstScreen(Transform screen, out Button play)

@@ -96,6 +96,7 @@ internal static class PictureBook
         ItemPages.Add(pages);
         FamilyPages.Add(pages);
         MenuPages.Add(pages);
+        MenuArt.Add(pages);
         return pages;
     }
 }

@@ -52,20 +52,21 @@ internal static class RatingDialog
         TextMesh mesh = text.AddComponent<TextMesh>();
         mesh.Text = question;
         mesh.FontSize = 48;
-        mesh.CharacterSize = 0.03f;
+        mesh.CharacterSize = 0.065f;
         mesh.Color = Rgb(60, 70, 140);
         mesh.Anchor = TextAnchor.MiddleCenter;
         LowButton yes = HudKit.Button(step.Transform, "green", Vector3.Zero, new Vector2(1.6f, 1.2f), Shape.Rounded, Rgb(90, 190, 100));
         yes.Transform.LocalPosition = new Vector3(-1.5f, -0.8f, 0f);
-        HudKit.Glyph(yes, Shape.Disc, new Vector2(0.5f, 0.5f), 0f, Color.White);
+        HudKit.Glyph(yes, Shape.Disc, new Vector2(0.6f, 0.6f), 0f, Color.White);
         LowButton no = HudKit.Button(step.Transform, "red", Vector3.Zero, new Vector2(1.6f, 1.2f), Shape.Rounded, Rgb(230, 90, 80));
         no.Transform.LocalPosition = new Vector3(1.5f, -0.8f, 0f);
-        HudKit.Glyph(no, Shape.Square, new Vector2(0.6f, 0.14f), 0f, Color.White);
+        HudKit.Glyph(no, Shape.Square, new Vector2(0.6f, 0.6f), 0f, Color.White);
         foreach (SpriteRenderer face in yes.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).Concat(no.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)))
         {
             face.SortingOrder = BackdropOrder + 2;
         }
 
+        HousePainter.Paint(step.Transform, plainFallback: false);
         RateStep rate = step.AddComponent<RateStep>();
         rate.green_button = yes;
         rate.red_button = no;

@@ -214,6 +214,13 @@ internal static class OlderParentsPage
         HudKit.Glyph(button, Shape.Disc, new Vector2(0.5f, 0.5f), 0f, Color.White);
         GrownupsButton opener = button.GameObject.AddComponent<GrownupsButton>();
         opener.window = window;
-        opener.sprite = button.Transform.Find("face")!.GetComponent<SpriteRenderer>();
+        SpriteRenderer face = button.Transform.Find("face")!.GetComponent<SpriteRenderer>()!;
+        face.Sprite = MenuArt.ParentsButton(new Vector2(1.2f, 1.2f), Rgb(120, 110, 200));
+        face.Color = Color.White;
+        face.Transform.LocalScale = Vector3.One;
+        button.Transform.Find("glyph")!.GameObject.SetActive(false);
+        opener.sprite = face;
+        // One drawing for every language: the button keeps its face whatever the device speaks.
+        opener.sprite_en = opener.sprite_fr = opener.sprite_it = opener.sprite_de = opener.sprite_ru = opener.sprite_pt = opener.sprite_es = face.Sprite;
     }
 }
