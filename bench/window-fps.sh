@@ -5,6 +5,7 @@
 # triangles, the main thread's processor time per frame over the run's last 8 seconds and the load
 # average (1 minute) before and after. On a shared machine the frame rate follows the load; the main
 # thread's processor time (what this program spends, llvmpipe's vertex work included) follows it much less.
+# The run line also gives the last frame's draws by kind (calls/triangles: near and far scenery, crowds, ...).
 # Usage: bench/window-fps.sh [FRAMES]   (default 900; builds the desktop program in Release first)
 set -euo pipefail
 cd "$(dirname "$0")/.."

@@ -1,4 +1,3 @@
-using Content.Demo;
 using Content.Household;
 using Content.School;
 using Content.Templates;
@@ -10,17 +9,14 @@ namespace Content;
 /// <summary>Registers the authored scenes and resources; build index 0 is the scene a plain start opens.</summary>
 public static class ContentCatalog
 {
-    /// <summary>Adds every scene to <paramref name="catalog"/> in build order (again: replaces the builders, keeps the order).</summary>
+    /// <summary>Adds every shipped scene to <paramref name="catalog"/> in build order (again: replaces the builders, keeps the order).</summary>
     public static void RegisterScenes(SceneCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
         RegisterAll();
         TitleScene.Register(catalog);
-        catalog.Register(DemoScene.Name, DemoScene.Build);
         SchoolScene.Register(catalog);
-        catalog.Register(LineupScene.Name, LineupScene.Build);
         HouseholdScenes.Register(catalog);
-        TestScenes.Register(catalog);
     }
 
     /// <summary>Registers the resources of every content area (templates, text assets, sounds, interface rows); safe to call more than once.</summary>

@@ -1,4 +1,5 @@
 using Content;
+using Content.Demo;
 using Desktop.Scripting;
 using Engine;
 using Engine.Diagnostics;
@@ -76,6 +77,7 @@ internal static class DesktopProgram
 
         var catalog = new SceneCatalog();
         ContentCatalog.RegisterScenes(catalog);
+        DemoCatalog.RegisterScenes(catalog);
         string? scene = options.Scene ?? (catalog.Names is [var first, ..] ? first : null);
         if (scene is null || catalog.IndexOf(scene) < 0)
         {
@@ -155,8 +157,8 @@ internal static class DesktopProgram
 
         string? screenshotFailure = WindowHost.Run(session, audio, Path.Combine(AppContext.BaseDirectory, "Fonts", FontFile), options.ScreenshotPath);
         string? endFailure = session.Finish() ?? screenshotFailure;
-        (int drawCalls, int triangles, float fps) = WindowHost.LastStats;
-        Log.Info($"desktop: '{world.Scenes.Active.Name}' ended after {session.Frames} frames; last frame {drawCalls} draw calls, {triangles} triangles; {fps:0.0} fps over the last {FramePacer.MeanWindow} frames", "desktop");
+        (int drawCalls, int triangles, float fps, string breakdown) = WindowHost.LastStats;
+        Log.Info($"desktop: '{world.Scenes.Active.Name}' ended after {session.Frames} frames; last frame {drawCalls} draw calls, {triangles} triangles ({breakdown}); {fps:0.0} fps over the last {FramePacer.MeanWindow} frames", "desktop");
         return endFailure is null ? ExitOk : Fail(Console.Error, ExitFailure, endFailure);
     }
 

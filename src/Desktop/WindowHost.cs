@@ -91,7 +91,7 @@ internal static class WindowHost
             if (over)
             {
                 presenter.Finish();
-                LastStats = (renderer.Stats.DrawCalls, renderer.Stats.Triangles, pacer.MeanFramesPerSecond);
+                LastStats = (renderer.Stats.DrawCalls, renderer.Stats.Triangles, pacer.MeanFramesPerSecond, renderer.Stats.Breakdown());
                 return screenshotFailure;
             }
 
@@ -144,6 +144,6 @@ internal static class WindowHost
         }
     }
 
-    /// <summary>The last frame's draw calls and triangles and the mean frame rate of the run's last frames, for the exit log.</summary>
-    public static (int DrawCalls, int Triangles, float MeanFramesPerSecond) LastStats { get; private set; }
+    /// <summary>The last frame's draw calls and triangles (with their breakdown by kind) and the mean frame rate of the run's last frames, for the exit log.</summary>
+    public static (int DrawCalls, int Triangles, float MeanFramesPerSecond, string Breakdown) LastStats { get; private set; }
 }

@@ -13,6 +13,7 @@ public sealed class DemoPanelTests
         var catalog = new SceneCatalog();
         using var world = new World(catalog);
         ContentCatalog.RegisterScenes(catalog);
+        DemoCatalog.RegisterScenes(catalog);
         world.Scenes.LoadNow(DemoScene.Name);
         world.Step(1f / 60f);
 

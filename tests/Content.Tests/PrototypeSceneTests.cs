@@ -20,6 +20,7 @@ public sealed class PrototypeSceneTests : IDisposable
     {
         var catalog = new SceneCatalog();
         ContentCatalog.RegisterScenes(catalog);
+        DemoCatalog.RegisterScenes(catalog);
         world = new World(catalog);
     }
 

@@ -23,6 +23,7 @@ public sealed class TestSceneTests : IDisposable
     {
         var catalog = new SceneCatalog();
         ContentCatalog.RegisterScenes(catalog);
+        DemoCatalog.RegisterScenes(catalog);
         world = new World(catalog);
     }
 

@@ -8,7 +8,7 @@ namespace Desktop.Tests;
 /// <summary>The layers reference only the layers beneath them, read from the built assemblies.</summary>
 public sealed class AssemblyReferenceTests
 {
-    private static readonly string[] ProjectAssemblies = ["Engine", "Engine.Raylib", "Game.Shared", "Game.School", "Game.Household", "Content", "Sorvane"];
+    private static readonly string[] ProjectAssemblies = ["Engine", "Engine.Raylib", "Game.Shared", "Game.School", "Game.Household", "Content", "Content.Demo", "Sorvane"];
 
     public static TheoryData<string, string[]> Layers => new()
     {
@@ -19,6 +19,8 @@ public sealed class AssemblyReferenceTests
         { "Game.School", ["Engine", "Game.Shared"] },
         { "Game.Household", ["Engine", "Game.Shared"] },
         { "Content", ["Engine", "Game.Shared", "Game.School", "Game.Household"] },
+        // The demo and test scenes stand beside the shipped content; nothing shipped names them.
+        { "Content.Demo", ["Engine", "Game.School", "Content"] },
     };
 
     [Theory]
@@ -42,6 +44,7 @@ public sealed class AssemblyReferenceTests
         "Game.School" => typeof(Main).Assembly,
         "Game.Household" => typeof(Nubohaven.Moving).Assembly,
         "Content" => typeof(ContentCatalog).Assembly,
+        "Content.Demo" => typeof(Content.Demo.DemoCatalog).Assembly,
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "not a project assembly"),
     };
 }

@@ -188,6 +188,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         Rlgl.SetMatrixProjection(screenProjection);
         Rlgl.SetMatrixModelView(screenModelView);
 
+        Stats.Kind = DrawKind.Interface;
         var context = new ScreenOverlayContext(RL.GetScreenWidth(), RL.GetScreenHeight(), font, Stats);
         foreach (IScreenOverlay overlay in overlays.ToArray())
         {
@@ -299,21 +300,26 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 
         var frustum = new Frustum(camera);
         DrawOpaque(camera, frustum);
+        Stats.Kind = DrawKind.Effects;
         if (QualitySettings.Shadows)
         {
             effects.DrawBlobShadows(ShadowCasters(camera, frustum, eye.Position));
         }
 
+        Stats.Kind = DrawKind.Meshes;
         DrawTransparent(eye.Position);
+        Stats.Kind = DrawKind.Effects;
         var lines = contents.Lines.Where(l => Seen(camera, frustum, l));
         var trails = contents.Trails.Where(t => Seen(camera, frustum, t));
         effects.DrawStrips(lines, trails, eye.Position, World.Time.ElapsedPrecise);
         effects.DrawSprites([.. contents.Sprites.Where(s => Seen(camera, frustum, s))], camera.Orthographic ? 2f * camera.OrthographicSize / h : 0f);
         effects.DrawParticles(contents.Particles.Where(p => Seen(camera, frustum, p)), eye.Position, eye.Right, eye.Up);
+        Stats.Kind = DrawKind.Texts;
         DrawTexts(camera, eye);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+        Stats.Kind = DrawKind.Other;
     }
 
     private void DrawOpaque(Camera camera, Frustum frustum)
@@ -333,6 +339,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
                 }
                 else
                 {
+                    Stats.Kind = batch.FarCopy is null ? DrawKind.FarScenery : DrawKind.Scenery;
                     surfaces.Draw(batch.Gpu, batch.Material, Matrix4x4.Identity, false);
                 }
             }
@@ -340,10 +347,12 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 
         // The scenery is most of the frame's pixels: its rasterising starts while the rest is drawn.
         Presenter?.SendDrawn();
+        Stats.Kind = DrawKind.Crowds;
         DrawCrowds(bodies.Crowds, camera, frustum);
         DrawCrowds(skins.Crowds, camera, frustum);
         DrawCrowds(loose.Crowds, camera, frustum);
 
+        Stats.Kind = DrawKind.Skins;
         foreach (SkinnedMeshRenderer skinned in contents.Skinned)
         {
             if (skins.Get(skinned) is { } parts && Seen(camera, frustum, skinned))
@@ -359,6 +368,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
             }
         }
 
+        Stats.Kind = DrawKind.Meshes;
         transparent.Clear();
         foreach (MeshRenderer renderer in contents.Meshes)
         {
@@ -379,6 +389,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 
         // Blended scenery (glass, water) after every opaque thing, so what lies behind it shows through; before
         // the shadows and the other blended surfaces, as merged scenery always came first.
+        Stats.Kind = DrawKind.BlendedScenery;
         blendedStatics.Sort((a, b) => b.Bounds.SqrDistance(eye).CompareTo(a.Bounds.SqrDistance(eye)));
         foreach (StaticBatch batch in blendedStatics)
         {
