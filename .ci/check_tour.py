@@ -83,7 +83,8 @@ def check_dump(path):
         ("/kitchen/Character mum", 1.1, -15.27, "mum is not on the kitchen chair"),
         ("/bathroom/sponge", 1.08, -6.2, "the sponge is not on the bathroom shelf"),
         ("/Character grandma", 12.5, -7.74, "grandma is not in the big bed"),
-        ("/play room/ball", 12.9, -1.32, "the ball is not in the toy chest"),
+        # On the chest's inner floor, a third of the way up, drawn behind its front.
+        ("/play room/ball", 12.9, -1.79, "the ball is not in the toy chest"),
     ]
     if not any(p.endswith("/Character mum/cup") for p in objects):
         faults.append("the cup is not in mum's hand")

@@ -114,7 +114,8 @@ class Tour:
         distance = (x - self.camera_x) * ppu
         while abs(distance) > 1:
             piece = max(-self.width * 0.7, min(self.width * 0.7, distance))
-            start = round(self.width / 2 + piece / 2)
+            # Begun clear of the tip window at the top's middle and of the corner buttons.
+            start = round(self.width * (0.95 if piece > 0 else 0.25))
             self.drag_points((start, y), (round(start - piece), y), steps=12)
             distance -= piece
         self.camera_x = x
@@ -146,7 +147,7 @@ def tour(width, height, shots):
     t.note("Garage: pump both tyres, fit them, put in the battery and the key, seat a driver from the tray, open the gate: the car drives out and back.")
     t.shot("floor0")
     t.note("The whole house from afar, then back into the lowest floor where it was tapped.")
-    t.hud(192.22, -4.05)
+    t.hud(192.22, 1.65)
     t.wait(150)
     t.shot("whole-house")
     t.tap_at((width // 2, height // 2))
@@ -161,7 +162,7 @@ def tour(width, height, shots):
     t.drag((-2.2, g + 0.35), (2.15, g + 0.3))
     t.drag((-3.0, g + 0.17), (2.45, g + 0.85 - 0.175 - LIFT))
     t.drag((-4.6, g + 1.43), (1.35, g + 1.2 - 0.09 - LIFT))
-    t.hud(193.42, -4.05)
+    t.hud(192.22, 2.85)
     t.wait(60)
     t.shot("tray")
     # Straight up off the strip first: a sideways drag on the strip scrolls it.
@@ -186,9 +187,9 @@ def tour(width, height, shots):
     t.note("Kitchen: a sandwich to mum's mouth, a cup into her hand, mum onto a chair; fridge, tap and toaster.")
     t.pan_to(1.5)
     t.shot("floor1")
-    t.drag((5.5, g + 1.52), (0.84, g + 0.4))
-    t.drag((1.2, g + 1.57), (0.5, g + 0.95))
-    t.drag((0.5, g + 0.75), (1.1, g + 0.65))
+    t.drag((5.5, g + 1.52), (2.24, g + 0.4))
+    t.drag((1.2, g + 1.57), (1.9, g + 0.95))
+    t.drag((1.9, g + 0.75), (1.1, g + 0.65))
     t.tap(-4.0, g + 2.0)
     t.tap(6.4, g + 2.3)
     t.shot("kitchen")
