@@ -45,7 +45,7 @@ internal static class WindowHost
 
         var pauses = new ApplicationPauseReporter();
         var pacer = new FramePacer();
-        debug.FrameRate = () => pacer.FramesPerSecond;
+        debug.FrameRate = () => session.World.Time.MeasuredFrameRate;
         RaylibWindow.DisableBuiltInFrameLimit();
         bool fullScreen = false;
         bool? vsync = null;
@@ -102,6 +102,7 @@ internal static class WindowHost
             }
 
             pacer.EndFrame();
+            session.World.Time.MeasuredFrameRate = pacer.FramesPerSecond;
         }
     }
 
