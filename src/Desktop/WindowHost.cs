@@ -84,7 +84,7 @@ internal static class WindowHost
 
             // The renderer shows the previous frame before it draws; a step that drew nothing shows it here.
             presenter.ShowPending();
-            SaveScriptScreenshots(session);
+            SaveScriptScreenshots(session, renderer);
             debug.HandleKeys(input);
             sound?.Tick();
             string? screenshotFailure = over && screenshotPath is not null ? SaveScreenshot(screenshotPath) : null;
@@ -106,14 +106,15 @@ internal static class WindowHost
         }
     }
 
-    private static void SaveScriptScreenshots(RunSession session)
+    private static void SaveScriptScreenshots(RunSession session, RaylibRenderSystem renderer)
     {
         foreach (ScriptedScreenshot shot in session.Screenshots)
         {
             try
             {
                 Screenshot.Save(shot.Path);
-                ScreenFacts.Write(session.World, shot.Path);
+                (var labels, var keptOut) = renderer.PlacedLabels;
+                ScreenFacts.Write(session.World, shot.Path, new PlacedLabels(labels, keptOut));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
