@@ -30,7 +30,11 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     private readonly WorldTexts worldTexts;
     private readonly List<MeshRenderer> transparent = [];
     private readonly List<MeshRenderer> looseCandidates = [];
+    private readonly List<StaticBatch> opaqueStatics = [];
     private readonly List<StaticBatch> blendedStatics = [];
+    private readonly List<GpuMesh> opaqueMeshes = [];
+    private readonly SeenTriangles seenTriangles = new();
+    private readonly StillView stillView = new();
     private readonly List<IScreenOverlay> overlays = [];
     private readonly Func<Bounds, float> pixelHeight;
     private Camera[] cameras = [];
@@ -97,6 +101,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     public void Dispose()
     {
         batcher.Dispose();
+        seenTriangles.Dispose();
         bodies.Dispose();
         skins.Dispose();
         loose.Dispose();
@@ -262,6 +267,17 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         Rect pixels = camera.PixelRect;
         int x = (int)MathF.Round(pixels.X), y = (int)MathF.Round(pixels.Y);
         int w = Math.Max(1, (int)MathF.Round(pixels.Width)), h = Math.Max(1, (int)MathF.Round(pixels.Height));
+        Transform eye = camera.Transform;
+        float aspect = (float)w / h;
+        Matrix4x4 projection = camera.Orthographic
+            ? Raymath.MatrixOrtho(-camera.OrthographicSize * aspect, camera.OrthographicSize * aspect, -camera.OrthographicSize, camera.OrthographicSize, camera.NearClipPlane, camera.FarClipPlane)
+            : Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.NearClipPlane, camera.FarClipPlane);
+        Matrix4x4 eyeToWorld = FrameConversion.ToRendererFrame(Matrix4x4.CreateFromQuaternion(eye.Rotation) * Matrix4x4.CreateTranslation(eye.Position));
+        Matrix4x4.Invert(eyeToWorld, out Matrix4x4 view);
+        var frustum = new Frustum(camera);
+        GatherScenery(camera, frustum);
+        LookForSeenScenery(camera, (x, y, w, h), projection, view);
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
@@ -279,20 +295,12 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
             DepthClear.Run();
         }
 
-        float aspect = (float)w / h;
-        Matrix4x4 projection = camera.Orthographic
-            ? Raymath.MatrixOrtho(-camera.OrthographicSize * aspect, camera.OrthographicSize * aspect, -camera.OrthographicSize, camera.OrthographicSize, camera.NearClipPlane, camera.FarClipPlane)
-            : Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.NearClipPlane, camera.FarClipPlane);
-        Transform eye = camera.Transform;
-        Matrix4x4 eyeToWorld = FrameConversion.ToRendererFrame(Matrix4x4.CreateFromQuaternion(eye.Rotation) * Matrix4x4.CreateTranslation(eye.Position));
-        Matrix4x4.Invert(eyeToWorld, out Matrix4x4 view);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(FrameConversion.ToRaylib(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         SetScene();
 
-        var frustum = new Frustum(camera);
         DrawOpaque(camera, frustum);
         Stats.Kind = DrawKind.Effects;
         if (QualitySettings.Shadows)
@@ -316,27 +324,52 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         Stats.Kind = DrawKind.Other;
     }
 
-    private void DrawOpaque(Camera camera, Frustum frustum)
+    // The merged scenery a camera draws: a block far enough away draws its far copy once that is built, else each of its cells.
+    private void GatherScenery(Camera camera, in Frustum frustum)
     {
         Vector3 eye = camera.Transform.Position;
+        opaqueStatics.Clear();
         blendedStatics.Clear();
         foreach (StaticBatch batch in batcher.Batches)
         {
-            // A block far enough away draws its far copy once that is built, else each of its cells.
             StaticBatch far = batch.FarCopy ?? batch;
             bool fromAfar = !far.Dirty && StaticBatcher.UsesFarCopy(far.Bounds, camera, eye);
             if (fromAfar == (batch.FarCopy is null) && batch.Gpu is not null && InMask(camera.CullingMask, batch.Key.Layer) && frustum.Intersects(batch.Bounds))
             {
-                if (IsTransparent(batch.Material))
-                {
-                    blendedStatics.Add(batch);
-                }
-                else
-                {
-                    Stats.Kind = batch.FarCopy is null ? DrawKind.FarScenery : DrawKind.Scenery;
-                    surfaces.Draw(batch.Gpu, batch.Material, Matrix4x4.Identity, false);
-                }
+                (IsTransparent(batch.Material) ? blendedStatics : opaqueStatics).Add(batch);
             }
+        }
+    }
+
+    // The only camera, standing still and painting the whole picture: once its view has held for a few frames, the
+    // opaque scenery draws only the triangles that show in it.
+    private void LookForSeenScenery(Camera camera, (int X, int Y, int Width, int Height) viewport, Matrix4x4 projection, Matrix4x4 view)
+    {
+        if (cameras.Length != 1 || !camera.ClearsColor)
+        {
+            stillView.Forget();
+            return;
+        }
+
+        Transform eye = camera.Transform;
+        var key = new ViewKey(camera.FieldOfView, camera.NearClipPlane, camera.FarClipPlane, camera.Orthographic, camera.OrthographicSize, viewport.X, viewport.Y, viewport.Width, viewport.Height, RL.GetRenderWidth(), RL.GetRenderHeight(), camera.CullingMask, batcher.Version);
+        if (!stillView.Note(key, eye.Position, eye.Rotation))
+        {
+            return;
+        }
+
+        opaqueMeshes.Clear();
+        opaqueMeshes.AddRange(opaqueStatics.Select(b => b.Gpu!));
+        stillView.Narrow(opaqueMeshes, seenTriangles.Find(opaqueMeshes, viewport, projection, FrameConversion.ToRaylib(view)));
+    }
+
+    private void DrawOpaque(Camera camera, Frustum frustum)
+    {
+        Vector3 eye = camera.Transform.Position;
+        foreach (StaticBatch batch in opaqueStatics)
+        {
+            Stats.Kind = batch.FarCopy is null ? DrawKind.FarScenery : DrawKind.Scenery;
+            surfaces.Draw(batch.Gpu!, batch.Material, Matrix4x4.Identity, false);
         }
 
         // The scenery is most of the frame's pixels: its rasterising starts while the rest is drawn.
