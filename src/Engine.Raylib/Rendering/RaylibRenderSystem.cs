@@ -27,7 +27,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     private readonly SkinnedMeshBaker skins = new();
     private readonly LooseBatcher loose = new();
     private readonly FrameContents contents = new();
-    private readonly ClearLabels clearLabels = new();
+    private readonly WorldTexts worldTexts;
     private readonly List<MeshRenderer> transparent = [];
     private readonly List<MeshRenderer> looseCandidates = [];
     private readonly List<StaticBatch> opaqueStatics = [];
@@ -48,6 +48,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     public RaylibRenderSystem(GlyphFont font)
     {
         this.font = font;
+        worldTexts = new WorldTexts(font);
         surfaces = new SurfaceDrawer(shaders, textures, Stats);
         effects = new EffectsPass(textures, Stats);
         pixelHeight = TallestOnScreen;
@@ -76,6 +77,12 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 
     /// <summary>The shared text face.</summary>
     public GlyphFont Font => font;
+
+    /// <summary>
+    /// The world's texts that keep clear of each other, where the last camera to draw texts placed them, and the
+    /// interface's areas they kept out of (screen pixels, origin top left, y down).
+    /// </summary>
+    public (IReadOnlyList<(TextMesh Text, Rect Rect)> Labels, IReadOnlyList<Rect> KeptOut) PlacedLabels => (worldTexts.Placed, worldTexts.KeptOut);
 
     /// <inheritdoc />
     public override int Order => 1000;
@@ -206,19 +213,6 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         }
     }
 
-    private static Vector2 Pivot(TextAnchor anchor) => anchor switch
-    {
-        TextAnchor.UpperLeft => new(0f, 0f),
-        TextAnchor.UpperCenter => new(0.5f, 0f),
-        TextAnchor.UpperRight => new(1f, 0f),
-        TextAnchor.MiddleLeft => new(0f, 0.5f),
-        TextAnchor.MiddleRight => new(1f, 0.5f),
-        TextAnchor.LowerLeft => new(0f, 1f),
-        TextAnchor.LowerCenter => new(0.5f, 1f),
-        TextAnchor.LowerRight => new(1f, 1f),
-        _ => new(0.5f, 0.5f),
-    };
-
     // The tallest a box shows in any of this frame's cameras, in pixels (asked for each body: the cameras are the frame's
     // own list, not a fresh sorted copy each time).
     private float TallestOnScreen(Bounds bounds)
@@ -323,7 +317,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         effects.DrawSprites([.. contents.Sprites.Where(s => Seen(camera, frustum, s))], camera.Orthographic ? 2f * camera.OrthographicSize / h : 0f);
         effects.DrawParticles(contents.Particles.Where(p => Seen(camera, frustum, p)), eye.Position, eye.Right, eye.Up);
         Stats.Kind = DrawKind.Texts;
-        DrawTexts(camera, eye);
+        worldTexts.Draw(camera, eye, contents.Texts, World.GetSystem<Engine.UI.UiSystem>()?.DrawList, Stats);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -466,34 +460,6 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 
         IEnumerable<Bounds> skinned = contents.Skinned.Where(s => s.CastShadows && skins.Posed(s) && Seen(camera, frustum, s)).Select(s => s.Bounds);
         return perCharacter.Values.Concat(skinned).Where(b => b.SqrDistance(eyePosition) <= reach);
-    }
-
-    private void DrawTexts(Camera camera, Transform eye)
-    {
-        Vector3 right = FrameConversion.ToRenderer(eye.Right);
-        Vector3 up = FrameConversion.ToRenderer(eye.Up);
-        int triangles = 0;
-        clearLabels.Place(camera, eye.Up, contents.Texts, MeasureText);
-        TextBillboard.Begin();
-        foreach (TextMesh text in contents.Texts)
-        {
-            if (text.IsActiveAndEnabled && text.Text.Length > 0 && InMask(camera.CullingMask, text.GameObject.Layer))
-            {
-                float lineHeight = text.FontSize * text.CharacterSize * 0.1f * text.Transform.LossyScale.Y;
-                Vector3 anchor = text.Transform.Position + (eye.Up * clearLabels.LiftOf(text));
-                triangles += TextBillboard.Draw(font, text.Text, FrameConversion.ToRenderer(anchor), Pivot(text.Anchor), right, up, lineHeight, ColorConversion.ToRaylib(text.Color));
-            }
-        }
-
-        TextBillboard.End(Stats, triangles);
-    }
-
-    // A text's size in world units at a line height, as the billboard draws it.
-    private Vector2 MeasureText(string text, float lineHeight)
-    {
-        font.Require(text);
-        float rasterSize = font.Font.BaseSize > 0 ? font.Font.BaseSize : 48;
-        return font.Measure(text, rasterSize) * (lineHeight / rasterSize);
     }
 
     private void PaintSky(Camera camera, int width, int height)
