@@ -195,7 +195,8 @@ internal static class OlderParentsPage
         close.OnClick.AddListener(() => window.GameObject.SetActive(false));
         RectTransform content = Rect(window.Transform, "Content", Top, new Vector2(0f, -60f), new Vector2(580f, 520f));
         GrownUpsManager page = window.GameObject.AddComponent<GrownUpsManager>();
-        page.title = Label(window.Transform, "Title", string.Empty, Top, new Vector2(0f, -14f), new Vector2(440f, 40f), UiTheme.HeadFont, TextAnchor.MiddleCenter);
+        // Until the parents' feed brings its own title, the ribbon says whose page it is.
+        page.title = Label(window.Transform, "Title", HouseholdLocalization.Get(HouseholdTexts.MenuParents), Top, new Vector2(0f, -14f), new Vector2(440f, 40f), UiTheme.HeadFont, TextAnchor.MiddleCenter);
         page.content = Label(content.Transform, "Content", string.Empty, Top, Vector2.Zero, new Vector2(560f, 150f), UiTheme.BodyFont, TextAnchor.UpperLeft);
         page.content2 = Label(content.Transform, "Content2", string.Empty, Top, new Vector2(0f, -160f), new Vector2(560f, 60f), UiTheme.BodyFont, TextAnchor.UpperLeft);
         page.grRateAndReview = Label(content.Transform, "RateText", string.Empty, Top, new Vector2(-150f, -240f), new Vector2(260f, 36f), UiTheme.BodyFont, TextAnchor.MiddleLeft);
