@@ -2,7 +2,7 @@
 
 Usage: check_play.py FOLDER PLAYER STEP...
 
-Each STEP is NAME, NAME:panel or NAME:ride. For every step FOLDER/NAME.png must show a picture (not blank), and the
+Each STEP is NAME, NAME:panel or NAME:ride (a ride step's status line must show the riding speed). For every step FOLDER/NAME.png must show a picture (not blank), and the
 facts in FOLDER/NAME.json must say that every shown interface text fits its box at a legible size. Outside
 panel and ride steps (a menu, or the vehicle's own body, may stand in front) the player's head (the "Head" bone of the object
 named PLAYER, wherever it is parented) must lie on the screen in front of the camera, with no opaque interface image over it and
@@ -94,6 +94,8 @@ def main(folder, player, steps):
         faults = text_faults(facts) + label_faults(facts)
         if kind not in ("panel", "ride"):
             faults += head_faults(facts, image, player)
+        if kind == "ride" and not any(t["path"].endswith("/StatusText2") and "km/h" in t["value"] for t in facts["texts"]):
+            faults.append("the status line shows no riding speed: the player is not riding")
         for f in faults:
             print(f"ci: play-through step {name}: {f}")
         failed += bool(faults)

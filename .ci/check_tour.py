@@ -122,7 +122,8 @@ def check_dump(path):
     placed = [
         ("/kitchen/Character mum", 1.1, -15.27, "mum is not on the kitchen chair"),
         ("/bathroom/sponge", 1.08, -6.2, "the sponge is not on the bathroom shelf"),
-        ("/Character grandma", 12.5, -7.74, "grandma is not in the big bed"),
+        # In bed she lies at the bed's own place; standing on it she would be a quarter unit higher.
+        ("/Character grandma", 12.5, -8.0, "grandma is not in the big bed"),
         # On the chest's inner floor, a third of the way up, drawn behind its front.
         ("/play room/ball", 12.9, -1.79, "the ball is not in the toy chest"),
     ]
@@ -131,7 +132,7 @@ def check_dump(path):
     if any(p.endswith("/bread_sandwich") for p in objects):
         faults.append("the sandwich was not eaten")
     for suffix, x, y, fault in placed:
-        if not any(p.endswith(suffix) and abs(o["position"][0] - x) < 0.3 and abs(o["position"][1] - y) < 0.3 for p, o in objects.items()):
+        if not any(p.endswith(suffix) and abs(o["position"][0] - x) < 0.3 and abs(o["position"][1] - y) < 0.12 for p, o in objects.items()):
             faults.append(fault)
     return faults
 

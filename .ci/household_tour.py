@@ -265,7 +265,8 @@ def tour(width, height, shots):
     t.tap(4.2, g + 3.3)
     t.shot("bathroom")
     t.pan_to(15.5)
-    t.drag((15.5, g + 0.7), (12.5, g + 1.2))
+    # Let go low over the bed, so that grandma overlaps it and lies down in it.
+    t.drag((15.5, g + 0.7), (12.5, g + 0.8))
     t.tap(16.0, g + 0.7)
     t.tap(21.45, g + 1.45)
     t.shot("bedroom")

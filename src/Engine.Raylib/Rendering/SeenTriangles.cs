@@ -10,7 +10,7 @@ namespace Engine.Raylib.Rendering;
 /// rasterising, positions computed as the surface programs do), and reads the numbers back. A triangle
 /// that shows in no pixel can be left out of that view without changing a pixel.
 /// </summary>
-internal sealed unsafe class SeenTriangles : IDisposable
+internal sealed class SeenTriangles : IDisposable
 {
     private const string Vertex =
         """
@@ -97,15 +97,12 @@ internal sealed unsafe class SeenTriangles : IDisposable
             seen.Add([.. gpu.Parts.Select(p => new bool[p.TriangleCount])]);
         }
 
-        int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
-        byte* pixels = Rlgl.ReadScreenPixels(width, height);
-        try
+        int at = 0;
+        PixelReader.ReadBands(RL.GetRenderWidth(), RL.GetRenderHeight(), pixels =>
         {
-            int at = 0;
-            for (int i = 0; i < width * height; i++)
+            for (int i = 0; i + 3 < pixels.Length; i += 4)
             {
-                byte* rgba = pixels + (i * 4);
-                int number = rgba[0] | (rgba[1] << 8) | (rgba[2] << 16);
+                int number = pixels[i] | (pixels[i + 1] << 8) | (pixels[i + 2] << 16);
                 if (number == 0)
                 {
                     continue;
@@ -125,11 +122,7 @@ internal sealed unsafe class SeenTriangles : IDisposable
                     triangles[triangle] = true;
                 }
             }
-        }
-        finally
-        {
-            RL.MemFree(pixels);
-        }
+        });
 
         return seen;
     }
