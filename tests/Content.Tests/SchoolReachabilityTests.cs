@@ -17,6 +17,9 @@ public sealed class SchoolReachabilityTests(SchoolWorld school)
     // The walk step counts a walker as arrived within this distance of its goal.
     private const float Arrival = 0.4f;
 
+    // From a bed's side to the middle of its mattress, across.
+    private const float BedSide = 1f;
+
     private static readonly string[] Starts =
     [
         "/WayPoint/SpawnP", "/WayPoint/home", "/Points/home (9)", "/Points/home (11)", "/Points/home (16)",
@@ -79,14 +82,14 @@ public sealed class SchoolReachabilityTests(SchoolWorld school)
             }
         }
 
-        foreach (string point in new[] { "shop", "stand", "sofa (2)", "bed (3)", "seat (4)", "bath (5)", "bed (6)", "sofa (7)", "bath (8)", "home (9)", "home (11)", "sofa (12)", "bed (13)", "bed (14)", "sofa (15)", "home (16)", "seat (17)", "bed (18)", "toilet (19)", "plaza (20)", "park (21)", "incinerator (22)", "police (23)" })
+        foreach (string point in new[] { "shop", "stand", "sofa (2)", "seat (4)", "bath (5)", "sofa (7)", "bath (8)", "home (9)", "home (11)", "sofa (12)", "sofa (15)", "home (16)", "seat (17)", "toilet (19)", "plaza (20)", "park (21)", "incinerator (22)", "police (23)" })
         {
             data.Add("/Points/" + point, 0f);
         }
 
         foreach (string flat in new[] { "OneRoomM4", "OneRoomL5", "OneRoomR6", "OneRoomM7" })
         {
-            foreach (string anchor in new[] { "home", "chair", "bed", "toilet" })
+            foreach (string anchor in new[] { "home", "chair", "toilet" })
             {
                 data.Add($"/OneRooms/{flat}/{anchor}", 0f);
             }
@@ -101,6 +104,21 @@ public sealed class SchoolReachabilityTests(SchoolWorld school)
     {
         Transform goal = school.Get(path).Transform;
         AssertReachable(path, goal.Position + (goal.Forward * standOffset), Arrival);
+    }
+
+    // A bed's point lies on its mattress: the walker arrives at the bed's side, where the planner snaps the point to
+    // the mesh, and lies down on it.
+    public static TheoryData<string> Beds() =>
+    [
+        "/Points/bed (3)", "/Points/bed (6)", "/Points/bed (13)", "/Points/bed (14)", "/Points/bed (18)",
+        "/OneRooms/OneRoomM4/bed", "/OneRooms/OneRoomL5/bed", "/OneRooms/OneRoomR6/bed", "/OneRooms/OneRoomM7/bed",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Beds))]
+    public void A_bed_is_reached_at_its_side(string path)
+    {
+        AssertReachable(path, school.At(path), BedSide);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.School.Geometry;
 using Engine;
+using Engine.Physics;
 
 namespace Game.Tests.Content;
 
@@ -107,6 +108,43 @@ public sealed class SchoolSpacingTests(SchoolWorld school)
             }
 
             Assert.All(seats, s => Assert.True(Vector3.Distance(points[i], s) > 1.7f, $"{RoomPoints[i]} is next to a free seat"));
+        }
+    }
+
+    // Each bed's point or anchor, and whether the player's lover joins her there (0.3 m to the point's right).
+    public static TheoryData<string, bool> Beds => new()
+    {
+        { "/Points/bed (3)", true },
+        { "/Points/bed (6)", false },
+        { "/Points/bed (13)", false },
+        { "/Points/bed (14)", false },
+        { "/Points/bed (18)", true },
+        { "/OneRooms/OneRoomM4/bed", false },
+        { "/OneRooms/OneRoomL5/bed", false },
+        { "/OneRooms/OneRoomR6/bed", false },
+        { "/OneRooms/OneRoomM7/bed", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Beds))]
+    public void A_sleeper_at_a_bed_point_lies_along_its_mattress(string path, bool forTwo)
+    {
+        // The sleeping pose lays the hips at the point and the body back along its heading: the head 0.6 m behind,
+        // the feet 0.75 m ahead. Each of them, and the lover's place, must rest on the mattress, not on the floor.
+        Transform bed = school.Get(path).Transform;
+        Vector3 hips = bed.Position;
+        float floor = school.Snap(hips)?.Y ?? throw new Xunit.Sdk.XunitException($"{path}: no floor near the bed");
+        Assert.True(hips.Y - floor > 0.3f, $"{path} lies {hips.Y - floor:0.00} m above the floor, not on a bed");
+        var rests = new List<(string, Vector3)> { ("hips", hips), ("head", hips - (bed.Forward * 0.6f)), ("feet", hips + (bed.Forward * 0.75f)) };
+        if (forTwo)
+        {
+            rests.Add(("lover", hips + (bed.Right * 0.3f)));
+        }
+
+        foreach ((string part, Vector3 at) in rests)
+        {
+            RaycastHit? under = school.Hit(at + (Vector3.UnitY * 0.3f), -Vector3.UnitY, 1f);
+            Assert.True(under is { } hit && MathF.Abs(hit.Point.Y - hips.Y) < 0.03f, $"{path}: the {part} at {at} rest on {(under is { } h ? $"{h.Collider.GameObject.Name} at {h.Point.Y:0.00} m" : "nothing")}");
         }
     }
 

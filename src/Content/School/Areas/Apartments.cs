@@ -50,9 +50,11 @@ internal sealed class Apartments : IWorldArea
             var chair = new Vector3(flat.x0 + 2f, flat.floor, -62f);
             Props.Seat(kit, room, "chair", chair, 0f);
             Props.Table(kit, chair + new Vector3(0f, 0f, 0.9f), new Vector3(1f, 0.7f, 0.6f));
+            // The bed's anchor lies on the mattress, hips mid-way, head to the pillow: a sleeper walks to its side and lies down.
             var bed = new Vector3(flat.x0 + 5.5f, flat.floor, -68f);
-            WorldKit.Place(room, "bed", bed, 0f);
+            WorldKit.Place(room, "bed", bed + new Vector3(1f, 0.5f, -0.05f), 180f);
             kit.SolidSpan(kit.Palette.Cloth, bed + new Vector3(0.5f, 0f, -1f), bed + new Vector3(1.5f, 0.5f, 1f));
+            kit.Box(kit.Palette.Porcelain, bed + new Vector3(1f, 0.53f, 0.75f), new Vector3(0.8f, 0.06f, 0.4f));
             var toilet = new Vector3(flat.x0 + 1.5f, flat.floor, -70.3f);
             WorldKit.Place(room, "toilet", toilet, 0f);
             kit.Box(kit.Palette.Porcelain, toilet + new Vector3(0f, 0.2f, -0.8f), new Vector3(0.4f, 0.4f, 0.55f));

@@ -22,6 +22,14 @@ internal sealed class Homes : IWorldArea
         (new(241f, 0f, 45.5f), new(238f, 0f, 51f), new(244f, 0f, 53f), 236f, 47f, 246f, 55f),
     ];
 
+    /// <summary>Where a sleeper lies in the bed beside a bed corner: on the mattress, hips mid-way, head to the pillow.</summary>
+    public static Vector3 SleepOn(Vector3 bed) => bed + new Vector3(1.05f, BedTop, -0.05f);
+
+    /// <summary>The heading of a sleeper at <see cref="SleepOn"/>: the body lies back along it, head to the pillow.</summary>
+    public const float SleepYaw = 180f;
+
+    private const float BedTop = 0.5f;
+
     public void Build(WorldKit kit)
     {
         Buildings.House(kit, kit.Palette.House, 241f, 32f, 255f, 45f, 2.9f, south: [(247f, 249f)]);
@@ -50,13 +58,14 @@ internal sealed class Homes : IWorldArea
     }
 
     /// <summary>
-    /// A sofa beside its point (the point is where one sits) and a bed whose point is at its side. The furniture the
-    /// player and the camera meet is solid, but left in the walkable floor: the residents' routes stay as they were.
+    /// A sofa beside its point (the point is where one sits) and a bed beside its corner, whose point lies on the
+    /// mattress (<see cref="SleepOn"/>). The sofa the player and the camera meet is solid, but left in the walkable
+    /// floor; the bed is cut out of it, and a sleeper walks to its side and lies down on it.
     /// </summary>
     private static void Furnish(WorldKit kit, Vector3 sofa, Vector3 bed)
     {
         kit.Solid(kit.Palette.Cloth, sofa + new Vector3(-0.9f, 0.2f, 0f), new Vector3(0.8f, 0.4f, 2f), blocks: false);
-        kit.SolidSpan(kit.Palette.Cloth, bed + new Vector3(0.4f, 0f, -1f), bed + new Vector3(1.4f, 0.5f, 1f));
-        kit.Box(kit.Palette.Porcelain, bed + new Vector3(0.9f, 0.55f, 0.7f), new Vector3(0.8f, 0.1f, 0.4f));
+        kit.SolidSpan(kit.Palette.Cloth, bed + new Vector3(0.4f, 0f, -1f), bed + new Vector3(1.4f, BedTop, 1f));
+        kit.Box(kit.Palette.Porcelain, bed + new Vector3(0.9f, BedTop + 0.03f, 0.75f), new Vector3(0.8f, 0.06f, 0.4f));
     }
 }

@@ -10,7 +10,10 @@ internal sealed class Infirmary : IWorldArea
     public static readonly Vector3 HeightMeter = new(390f, 0f, 15.5f);
     public static readonly Vector3 Scale = new(390f, 0f, 12.5f);
     public static readonly Vector3 Door = new(385.1f, 0f, 6.2f);
-    public static readonly Vector3 Bed = new(390.1f, 0f, 8f);
+    /// <summary>Where a sleeper lies on the first bed: on the mattress, hips mid-way, head to the pillow (heading 270).</summary>
+    public static readonly Vector3 Bed = new(391.75f, MattressTop, 7.85f);
+
+    private const float MattressTop = 0.7f;
 
     public void Build(WorldKit kit)
     {
@@ -21,8 +24,10 @@ internal sealed class Infirmary : IWorldArea
         kit.Box(kit.Palette.Metal, Scale + new Vector3(0f, 0.04f, 0f), new Vector3(0.45f, 0.08f, 0.45f));
         foreach (float z in new[] { 8f, 11f })
         {
-            kit.SolidSpan(kit.Palette.Porcelain, new Vector3(390.8f, 0f, z - 0.5f), new Vector3(392.8f, 0.6f, z + 0.5f));
+            kit.SolidSpan(null, new Vector3(390.8f, 0f, z - 0.5f), new Vector3(392.8f, MattressTop, z + 0.5f));
+            kit.Box(kit.Palette.Porcelain, new Vector3(391.8f, 0.3f, z), new Vector3(2f, 0.6f, 1f));
             kit.Box(kit.Palette.Cloth, new Vector3(391.8f, 0.65f, z), new Vector3(1.9f, 0.1f, 0.9f));
+            kit.Box(kit.Palette.Porcelain, new Vector3(392.45f, MattressTop + 0.03f, z), new Vector3(0.35f, 0.06f, 0.7f));
         }
 
         kit.SolidSpan(kit.Palette.Furniture, new Vector3(384.2f, 0f, 10f), new Vector3(384.8f, 1f, 14f));

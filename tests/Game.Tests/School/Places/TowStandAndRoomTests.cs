@@ -151,6 +151,37 @@ public sealed class TowStandAndRoomTests : IClassFixture<PlayingSchoolFixture>
     }
 
     [Theory]
+    [InlineData(3)]
+    [InlineData(18)]
+    public void AsleepThePlayerLiesOnTheMattress(int n)
+    {
+        GameObject bed = school.Main.points[n];
+        Vector3 side = bed.Transform.Position + (bed.Transform.Right * 0.9f);
+        school.Place(side with { Y = 0f });
+        school.Step();
+        Assert.Equal("(A)寝る", school.Prompt);
+        try
+        {
+            school.Press(A);
+            school.Step(60);
+            foreach (Engine.Animation.HumanBodyBones part in new[] { Engine.Animation.HumanBodyBones.Hips, Engine.Animation.HumanBodyBones.Head })
+            {
+                Vector3 bone = P.anim!.GetBoneTransform(part)!.Position;
+                Assert.True(Engine.Physics.Physics.Raycast(bone + (Vector3.UnitY * 0.5f), -Vector3.UnitY, out Engine.Physics.RaycastHit under, 2f, 1),
+                    $"nothing under the {part} at {bone}");
+                Assert.True(under.Point.Y > 0.3f && bone.Y - under.Point.Y is > 0f and < 0.35f,
+                    $"the {part} at {bone} lies over {under.Collider.GameObject.Name} at {under.Point.Y:0.00} m");
+            }
+        }
+        finally
+        {
+            P.isSleep = false;
+            P.anim!.SetBool("Sleep", false);
+            P.anim.Play("idle", 0);
+        }
+    }
+
+    [Theory]
     // The need grows a little in every frame, so the lower case stays clear of 20.
     [InlineData(19.5f, false)]
     [InlineData(20.5f, true)]
