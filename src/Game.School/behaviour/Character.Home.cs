@@ -189,7 +189,7 @@ public partial class Character
         {
             showTalkText(string.Empty);
             chooseHomeGoal(apartment);
-            if (animeNow("Sleep") && goal != null && goal.Name.Contains("bed", StringComparison.Ordinal))
+            if (asleep() && goal != null && goal.Name.Contains("bed", StringComparison.Ordinal))
             {
                 yield return new WaitForSeconds(GameRandom.Range(20f, 30f) / Main.speed4);
                 continue;
@@ -214,6 +214,12 @@ public partial class Character
             {
                 Transform.Position = goal.Transform.Position;
                 Transform.Rotation = goal.Transform.Rotation;
+
+                // The walk ended at the bed's side, where the mesh takes the point on the mattress to; lying there she
+                // has arrived, and no agent holds her to the mesh: else the walk step or the agent would put her back
+                // at the side.
+                goalPos = Transform.Position;
+                setAgent(false);
                 animBool("Sleep", true);
                 yield return new WaitForSeconds(GameRandom.Range(10f, 20f) / Main.speed4);
             }
@@ -223,6 +229,11 @@ public partial class Character
             }
         }
     }
+
+    // Asleep: the animator plays the sleep. One switched off by the level of detail plays nothing, and then the sleep
+    // it was told is taken: else a far sleeper would be sent to its bed again, walk off the mattress to the bed's
+    // side, where the walk to a bed point ends, and lie down anew.
+    private bool asleep() => anim != null && (anim.Enabled ? animeNow("Sleep") : anim.GetBool("Sleep"));
 
     private void chooseHomeGoal(OneRoom? apartment)
     {
