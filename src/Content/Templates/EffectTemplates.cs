@@ -150,8 +150,11 @@ internal static class EffectTemplates
         text.CharacterSize = 0.05f;
         text.Anchor = TextAnchor.MiddleCenter;
 
-        // Near the player it would fall on the message line, or on a name tag or balloon: it keeps clear of them.
+        // A message to the player: it reads over bodies and scenery, and where it would fall on the message line, a
+        // name tag or a balloon it keeps clear of them and takes its place before they do.
         text.KeepsClear = true;
+        text.ClearRank = LabelRanks.Message;
+        text.InFront = true;
         floating.AddComponent<point>();
         return floating;
     }
