@@ -13,7 +13,7 @@ named PLAYER, wherever it is parented) must lie on the screen in front of the ca
 the pixels around it not one flat colour (something drawn there, not a wall filling the view). In every step the
 world's labels that keep clear (name tags, balloons, floating texts) cover neither each other nor what the interface
 shows (its texts and opaque boxes: the message line, the prompts, the menus), and none lies farther from its own place
-(where it shows unmoved, by its owner) than half its width sideways or two and a half of its heights up or down.
+(where it shows unmoved, by its owner) than half its width sideways, two and a half of its heights up or one and a quarter down.
 """
 import json
 import os
@@ -25,8 +25,9 @@ from check_image import pixels  # noqa: E402
 LEAST_PIXELS = 14
 SLACK = 2.0
 # How far a label may move to keep clear, in its own widths and heights: farther, it no longer reads as its owner's.
-REACH_X = 0.5
-REACH_Y = 2.5
+REACH_SIDEWAYS = 0.5
+REACH_UP = 2.5
+REACH_DOWN = 1.25
 
 
 def inside(rect, x, y):
@@ -58,7 +59,7 @@ def label_faults(facts):
     for i, a in enumerate(labels):
         x, y, w, h = a["rect"]
         ox, oy, _, _ = a.get("own", a["rect"])
-        if abs(x - ox) > REACH_X * w + SLACK or abs(y - oy) > REACH_Y * h + SLACK:
+        if abs(x - ox) > REACH_SIDEWAYS * w + SLACK or oy - y > REACH_UP * h + SLACK or y - oy > REACH_DOWN * h + SLACK:
             faults.append(f'label {a["path"]} {a["value"]!r} at {a["rect"]} lies far from its own place {a["own"]}')
         for b in labels[:i]:
             if overlap(a["rect"], b["rect"]):

@@ -150,6 +150,10 @@ internal static class EffectTemplates
         text.CharacterSize = 0.05f;
         text.Anchor = TextAnchor.MiddleCenter;
 
+        // Its colour is the caller's, red or yellow over any body or sky: a dim box behind it keeps every one readable.
+        text.Backdrop = new Color(0f, 0f, 0f, 0.4f);
+        text.BackdropMargin = 0.03f;
+
         // A message to the player: it reads over bodies and scenery, and where it would fall on the message line, a
         // name tag or a balloon it keeps clear of them and takes its place before they do.
         text.KeepsClear = true;

@@ -15,8 +15,9 @@ internal sealed class ClearLabels
     // The share of the screen's height left between a moved label and what it keeps clear of.
     private const float Gap = 1f / 180f;
 
-    // How far a label may move from its owner: half its width sideways, two and a half lines up or down.
-    private static readonly Vector2 Reach = new(0.5f, 2.5f);
+    // How far a label may move from its owner, in its own size: half its width sideways, two and a half heights up
+    // and little more than one down, where it comes over its owner.
+    private const float Sideways = 0.5f, Up = 2.5f, Down = 1.25f;
 
     private readonly List<(Transform Owner, TextMesh Text, Rect Rect, int Rank, float Depth, float PixelsPerUnit)> labels = [];
     private readonly List<(TextMesh Text, Rect Rect, Rect Own)> placed = [];
@@ -85,7 +86,7 @@ internal sealed class ClearLabels
             rects[i] = labels[i].Rect;
         }
 
-        var room = new LabelRoom(Gap * screenSize.Y, new Rect(0f, 0f, screenSize.X, screenSize.Y), Reach);
+        var room = new LabelRoom(Gap * screenSize.Y, new Rect(0f, 0f, screenSize.X, screenSize.Y), Sideways, Up, Down);
         ScreenLabels.Place(rects.AsSpan(0, labels.Count), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(keptOut), room, places);
         placed.Clear();
         for (int i = 0; i < labels.Count; i++)

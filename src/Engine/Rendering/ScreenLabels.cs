@@ -38,8 +38,8 @@ public static class ScreenLabels
             return new LabelPlace(Vector2.Zero, true);
         }
 
-        Vector2 reach = new(rect.Width * room.Reach.X, rect.Height * room.Reach.Y);
-        Rect around = new(rect.X - reach.X - room.Gap, rect.Y - reach.Y - room.Gap, rect.Width + (2f * (reach.X + room.Gap)), rect.Height + (2f * (reach.Y + room.Gap)));
+        float sideways = rect.Width * room.Sideways, up = rect.Height * room.Up, down = rect.Height * room.Down;
+        Rect around = new(rect.X - sideways - room.Gap, rect.Y - down - room.Gap, rect.Width + (2f * (sideways + room.Gap)), rect.Height + up + down + (2f * room.Gap));
         float outside = Outside(rect, room.Screen);
         Vector2 best = Vector2.Zero;
         float bestCost = float.PositiveInfinity;
@@ -61,7 +61,7 @@ public static class ScreenLabels
             foreach (Vector2 move in moves)
             {
                 float cost = (SidewaysCost * MathF.Abs(move.X) / rect.Width) + (MathF.Abs(move.Y) / rect.Height * (move.Y < 0f ? DownCost : 1f));
-                if (cost >= bestCost || MathF.Abs(move.X) > reach.X || MathF.Abs(move.Y) > reach.Y)
+                if (cost >= bestCost || MathF.Abs(move.X) > sideways || move.Y > up || -move.Y > down)
                 {
                     continue;
                 }

@@ -5,7 +5,7 @@ namespace Engine.Tests.Rendering;
 
 public sealed class ScreenLabelsTests
 {
-    private static readonly Vector2 Reach = new(0.5f, 2.5f);
+    private const float Sideways = 0.5f, Up = 2.5f, Down = 1.25f;
 
     // Rectangles in placing order, as name tags fall on a screen 300 x 300 (pixels, y up), and the moves expected
     // (x, y for each; NaN for a label left out).
@@ -17,9 +17,9 @@ public sealed class ScreenLabelsTests
     [InlineData("a slight cover at the side: a short step sideways", new[] { 0f, 100f, 100f, 20f, 95f, 100f, 100f, 20f }, new[] { 0f, 0f, 7f, 0f })]
     [InlineData("at the top of the screen: below, not off it", new[] { 0f, 280f, 100f, 20f, 0f, 280f, 100f, 20f }, new[] { 0f, 0f, 0f, -22f })]
     [InlineData(
-        "six on one spot: the sixth has no room near it",
-        new[] { 0f, 100f, 100f, 20f, 0f, 100f, 100f, 20f, 0f, 100f, 100f, 20f, 0f, 100f, 100f, 20f, 0f, 100f, 100f, 20f, 0f, 100f, 100f, 20f },
-        new[] { 0f, 0f, 0f, 22f, 0f, 44f, 0f, -22f, 0f, -44f, float.NaN, float.NaN })]
+        "five on one spot: two above, one below, no room near it for the others",
+        new[] { 0f, 100f, 100f, 20f, 0f, 100f, 100f, 20f, 0f, 100f, 100f, 20f, 0f, 100f, 100f, 20f, 0f, 100f, 100f, 20f },
+        new[] { 0f, 0f, 0f, 22f, 0f, 44f, 0f, -22f, float.NaN, float.NaN })]
     public void EachLabelTakesTheNearestClearPlaceOrIsLeftOut(string situation, float[] boxes, float[] expected)
     {
         Rect[] rects = Rects(boxes);
@@ -51,7 +51,7 @@ public sealed class ScreenLabelsTests
     }
 
     // Crowds as they gather in front of the camera: every shown label is clear of the others and of the message
-    // line, none is more than its reach from its own place, and a label moved stays on the screen.
+    // line, and none is more than its reach from its own place.
     [Theory]
     [InlineData("a tight knot of 30", 30, 6, 8f, 5f, 0f)]
     [InlineData("a row side by side", 12, 12, 40f, 0f, 0f)]
@@ -63,7 +63,7 @@ public sealed class ScreenLabelsTests
         Rect[] keptOut = messageLine > 0f ? [new Rect(200f, 90f, 400f, 30f)] : [];
         LabelPlace[] places = Place(rects, keptOut, new Rect(0f, 0f, 1280f, 720f));
 
-        Assert.True(places.Count(p => p.Shown) >= Math.Min(count, 5), $"{situation}: {places.Count(p => p.Shown)} shown");
+        Assert.True(places.Count(p => p.Shown) >= Math.Min(count, 4), $"{situation}: {places.Count(p => p.Shown)} shown");
         for (int i = 0; i < rects.Length; i++)
         {
             if (!places[i].Shown)
@@ -72,7 +72,8 @@ public sealed class ScreenLabelsTests
             }
 
             Rect at = rects[i] with { X = rects[i].X + places[i].Move.X, Y = rects[i].Y + places[i].Move.Y };
-            Assert.True(MathF.Abs(places[i].Move.X) <= rects[i].Width * Reach.X && MathF.Abs(places[i].Move.Y) <= rects[i].Height * Reach.Y, $"{situation}: {i} moved {places[i].Move}");
+            Vector2 move = places[i].Move;
+            Assert.True(MathF.Abs(move.X) <= rects[i].Width * Sideways && move.Y <= rects[i].Height * Up && -move.Y <= rects[i].Height * Down, $"{situation}: {i} moved {move}");
             Assert.False(keptOut.Any(at.Overlaps), $"{situation}: {i} lies on the message line");
             for (int j = 0; j < i; j++)
             {
@@ -86,7 +87,7 @@ public sealed class ScreenLabelsTests
     private static LabelPlace[] Place(Rect[] rects, Rect[] keptOut, Rect? screen = null)
     {
         var places = new LabelPlace[rects.Length];
-        ScreenLabels.Place(rects, keptOut, new LabelRoom(2f, screen ?? new Rect(0f, 0f, 300f, 300f), Reach), places);
+        ScreenLabels.Place(rects, keptOut, new LabelRoom(2f, screen ?? new Rect(0f, 0f, 300f, 300f), Sideways, Up, Down), places);
         return places;
     }
 }
