@@ -30,6 +30,10 @@ public readonly record struct ItemPlacement(ItemBone Bone, Vector3 Position, Vec
         "Lighter", "Broom", "Bat", "RocketLauncher",
     ];
 
+    // The rock is carried on the head in both slots. The head rows given for other rigs put it a metre off this one's
+    // head bone (y up, in metres), so it rests on the crown here, whatever the body.
+    private static readonly ItemPlacement rock = new(ItemBone.Head, new Vector3(0f, 0.3f, 0f), Vector3.Zero);
+
     private static readonly ItemPlacement bag = new(ItemBone.Torso, new Vector3(0.274f, -0.21f, -0.1f), new Vector3(26.9f, -87.6f, -5.36f));
 
     /// <summary>True for the rig group of the player bodies (models 2 and 3).</summary>
@@ -46,8 +50,7 @@ public readonly record struct ItemPlacement(ItemBone Bone, Vector3 Position, Vec
                        : new(ItemBone.Torso, new Vector3(-0.002f, -0.0025f, -0.0015f), new Vector3(0f, 90f, 80f)),
             "shield" => a ? new(ItemBone.Torso, new Vector3(0f, -0.1f, -0.2f), new Vector3(0f, 180f, 0f))
                           : new(ItemBone.Torso, new Vector3(0f, -0.001f, -0.002f), new Vector3(0f, 180f, 0f)),
-            "Rock" => a ? new(ItemBone.Head, new Vector3(-0.94f, 0.28f, 0.19f), new Vector3(0f, 0f, 90f))
-                        : new(ItemBone.Head, new Vector3(0f, 1f, 0f), Vector3.Zero),
+            "Rock" => rock,
             "chair" or "Chair" => a ? new(ItemBone.RightHand, new Vector3(-0.6f, 0.1f, 0.15f), new Vector3(-87.8f, 19.4f, -94.68f))
                                     : new(ItemBone.RightHand, new Vector3(0.78f, 0.145f, -0.194f), new Vector3(-87.8f, 199.4f, -94.68f)),
             "M4_Rifle" => a ? new(ItemBone.RightHand, new Vector3(-0.0354f, 0.0093f, -0.0236f), new Vector3(22.2f, 289f, 6.926f), 0.9f)
@@ -75,8 +78,7 @@ public readonly record struct ItemPlacement(ItemBone Bone, Vector3 Position, Vec
             "chair" or "Chair" => new(ItemBone.Torso, new Vector3(0f, -0.222f, -0.29f), new Vector3(0f, 180f, 0f)),
             "Anbumask" => a ? new(ItemBone.Head, new Vector3(-0.02f, -0.03f, -0.008f), new Vector3(0f, -90f, -90f))
                             : new(ItemBone.Head, new Vector3(0.0007f, -0.0038f, 0.0042f), new Vector3(-90f, 0f, 0f)),
-            "Rock" => a ? new(ItemBone.Head, new Vector3(-0.94f, 0.28f, 0.19f), new Vector3(0f, 0f, 90f))
-                        : new(ItemBone.Head, new Vector3(0f, 1f, 0f), Vector3.Zero),
+            "Rock" => rock,
             "Neko01" or "Neko02" => a ? new(ItemBone.LeftHand, new Vector3(0.1f, -0.06f, 0.021f), new Vector3(0f, 0f, 90f))
                                       : new(ItemBone.LeftHand, new Vector3(-0.0488f, -0.0629f, 0.0206f), new Vector3(0f, 0f, 90f)),
             _ => a ? new(ItemBone.LeftHand, new Vector3(0.1f, -0.06f, 0.021f), Vector3.Zero)

@@ -20,6 +20,10 @@ public class TPSCamera : Behaviour
 
     private readonly CameraClearance clearance = new();
 
+    // The eye as the follow rule moves it, and where it was drawn after the clearance kept it out of walls.
+    private Vector3 followed;
+    private Vector3 drawn;
+
     public float cameraRotateSpeed = 80f;
     public Transform? LookAtTarget;
     public float horizontalAngle;
@@ -32,6 +36,12 @@ public class TPSCamera : Behaviour
     public float ay2;
     public Vector3 pos;
     public Transform? target;
+
+    /// <summary>
+    /// The eye before the clearance moved it: what a distance to the camera reads, so that nobody's level of detail
+    /// changes when a wall behind the player pushes the drawn eye in. Wherever else the camera was put, that place.
+    /// </summary>
+    public Vector3 Viewpoint => Transform.Position == drawn ? followed : Transform.Position;
 
     protected override void Start()
     {
@@ -237,16 +247,16 @@ public class TPSCamera : Behaviour
         if (main!.env1.Fps)
         {
             Transform.Rotation = ax2 != 0f || ay2 != 0f ? target!.Rotation : LookAtTarget!.Rotation;
-            Transform.Position = head;
+            Transform.Position = followed = drawn = head;
             return;
         }
 
         float t = Math.Clamp(dt * (Main.vr != 0 ? 15f : 3f), 0f, 1f);
-        Vector3 eased = Vector3.Lerp(Transform.Position, target!.Position, t);
+        followed = Vector3.Lerp(Viewpoint, target!.Position, t);
 
         // The eye eases after the pivot, so it lags behind a wall the pivot was just pulled in front of, and no
-        // pull of the pivot sees a body standing on the line: the eye itself is kept on the player's side.
-        Transform.Position = clearance.Clear(centre, eased, player, DefaultLayerMask);
+        // pull of the pivot sees a body standing on the line: the drawn eye is kept on the player's side.
+        Transform.Position = drawn = clearance.Clear(centre, followed, player, DefaultLayerMask);
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target.Rotation, t);
     }
 }
