@@ -63,12 +63,17 @@ internal static class VehicleModels
             .ToMesh("Vespa");
     }
 
-    /// <summary>An open off-road car: chassis, bonnet, grille and lamps, open tub with two seats, windscreen, roll bar and spare wheel.</summary>
+    /// <summary>
+    /// An open off-road car: chassis, bonnet, grille and lamps, open tub with two seats, windscreen, roll bar and spare
+    /// wheel. The tub's floor lies 0.45 m below the seats, so a driver sits on hers with the feet on the floor.
+    /// </summary>
     public static Mesh Jeep()
     {
         var paint = new Color(0.3f, 0.42f, 0.24f);
         var b = new ShapeBuilder()
-            .Box(new Vector3(0f, 0.8f, 0f), new Vector3(1.4f, 0.5f, 3.9f), paint)
+            .Box(new Vector3(0f, 0.65f, 0f), new Vector3(1.4f, 0.2f, 3.9f), paint)
+            .Box(new Vector3(0f, 0.9f, 1.35f), new Vector3(1.4f, 0.3f, 1.2f), paint)
+            .Box(new Vector3(0f, 0.9f, -1.2f), new Vector3(1.4f, 0.3f, 1.5f), paint)
             .Box(new Vector3(0f, 1.12f, 1.35f), new Vector3(1.5f, 0.16f, 1.2f), paint)
             .Box(new Vector3(0f, 0.9f, 1.96f), new Vector3(1.2f, 0.42f, 0.06f), Dark)
             .Ball(new Vector3(-0.55f, 0.98f, 1.98f), 0.1f, Lamp)
@@ -87,6 +92,7 @@ internal static class VehicleModels
             b.Box(new Vector3(0.85f * x, 0.88f, 1.3f), new Vector3(0.36f, 0.06f, 1f), paint);
             b.Box(new Vector3(0.85f * x, 0.88f, -1.3f), new Vector3(0.36f, 0.06f, 1f), paint);
             b.Box(new Vector3(0.4f * x, 1.12f, -0.05f), new Vector3(0.5f, 0.15f, 0.5f), Dark);
+            b.Box(new Vector3(0.4f * x, 0.9f, -0.05f), new Vector3(0.4f, 0.3f, 0.4f), paint);
             b.Box(new Vector3(0.4f * x, 1.45f, -0.33f), new Vector3(0.5f, 0.55f, 0.1f), Dark);
             b.Rod(new Vector3(0.75f * x, 1.5f, -1.2f), new Vector3(0.75f * x, 2.1f, -1.2f), 0.04f, Dark);
         }
@@ -99,7 +105,10 @@ internal static class VehicleModels
         return b.ToMesh("Jeep");
     }
 
-    /// <summary>A small motor yacht: white hull with a pointed bow and a blue stripe, teak deck, cabin with windows, helm and rails.</summary>
+    /// <summary>
+    /// A small motor yacht: white hull with a pointed bow and a blue stripe, teak deck, cabin with windows, rails, and
+    /// the helm on the open deck behind the cabin, where the skipper stands.
+    /// </summary>
     public static Mesh Yacht()
     {
         var white = new Color(0.95f, 0.95f, 0.93f);
@@ -116,9 +125,9 @@ internal static class VehicleModels
             .Box(new Vector3(0f, 1.2f, -1f), new Vector3(1.6f, 0.72f, 2.2f), white)
             .Box(new Vector3(0f, 1.32f, -1f), new Vector3(1.62f, 0.2f, 1.7f), Glass)
             .Box(new Vector3(0f, 1.6f, -1f), new Vector3(1.7f, 0.06f, 2.3f), white)
-            .Box(new Vector3(0f, 1.05f, 1.35f), new Vector3(0.6f, 0.42f, 0.3f), white)
-            .Cylinder(new Vector3(0f, 1.34f, 1.22f), 0.2f, 0.03f, Dark, Rotations.Euler(70f, 0f, 0f))
-            .Box(new Vector3(0f, 1.42f, 1.5f), new Vector3(0.7f, 0.3f, 0.03f), Glass, Rotations.Euler(-20f, 0f, 0f));
+            .Box(new Vector3(0f, 1.1f, -2.35f), new Vector3(0.6f, 0.5f, 0.3f), white)
+            .Cylinder(new Vector3(0f, 1.42f, -2.5f), 0.2f, 0.03f, Dark, Rotations.Euler(70f, 0f, 0f))
+            .Box(new Vector3(0f, 1.5f, -2.22f), new Vector3(0.7f, 0.3f, 0.03f), Glass, Rotations.Euler(-20f, 0f, 0f));
         foreach (float x in new[] { -1.1f, 1.1f })
         {
             b.Rod(new Vector3(x, 1.25f, -3.3f), new Vector3(x, 1.25f, 0.9f), 0.02f, Steel);
@@ -131,25 +140,39 @@ internal static class VehicleModels
         return b.ToMesh("yacht");
     }
 
-    /// <summary>A utility helicopter: rounded cabin with a glazed nose, engine housing, mast, tail boom with fin, and skids.</summary>
+    /// <summary>
+    /// A utility helicopter: a low hull with the pilot's and a passenger's seat, open doors under a roof on four posts,
+    /// a glazed nose, engine housing, mast, tail boom with fin, and skids.
+    /// </summary>
     public static Mesh Helicopter()
     {
         var paint = new Color(0.27f, 0.34f, 0.24f);
         var b = new ShapeBuilder()
-            .Sphere(new Vector3(0f, 1.35f, 0.4f), new Vector3(2f, 1.9f, 3.4f), paint)
-            .Sphere(new Vector3(0f, 1.5f, 1.45f), new Vector3(1.6f, 1.25f, 1.5f), Glass)
-            .Box(new Vector3(0f, 2.35f, 0.1f), new Vector3(0.9f, 0.4f, 1.4f), paint)
+            .Box(new Vector3(0f, 0.45f, 0.3f), new Vector3(1.9f, 0.3f, 3.2f), paint)
+            .Sphere(new Vector3(0f, 1.3f, 2f), new Vector3(1.7f, 1.3f, 2f), Glass)
+            .Box(new Vector3(0f, 2.2f, 0.3f), new Vector3(1.9f, 0.12f, 3.1f), paint)
+            .Box(new Vector3(0f, 1.4f, -1.27f), new Vector3(1.9f, 1.6f, 0.06f), paint)
+            .Box(new Vector3(0f, 0.825f, 0.8f), new Vector3(0.5f, 0.45f, 0.5f), Dark)
+            .Box(new Vector3(0f, 1.3f, 0.52f), new Vector3(0.5f, 0.55f, 0.08f), Dark)
+            .Box(new Vector3(0.6f, 0.825f, -0.6f), new Vector3(0.5f, 0.45f, 0.5f), Dark)
+            .Box(new Vector3(0.6f, 1.3f, -0.88f), new Vector3(0.5f, 0.55f, 0.08f), Dark)
+            .Box(new Vector3(0f, 2.4f, 0.1f), new Vector3(0.9f, 0.3f, 1.4f), paint)
             .Rod(new Vector3(0f, 2.5f, 0f), new Vector3(0f, 2.8f, 0f), 0.07f, Dark)
-            .Rod(new Vector3(0f, 1.55f, -1f), new Vector3(0f, 1.9f, -4.3f), 0.18f, paint)
+            .Rod(new Vector3(0f, 1.55f, -1.3f), new Vector3(0f, 1.9f, -4.3f), 0.18f, paint)
             .Box(new Vector3(0f, 2.25f, -4.3f), new Vector3(0.08f, 0.9f, 0.6f), paint)
             .Box(new Vector3(0f, 1.85f, -3.8f), new Vector3(1f, 0.06f, 0.35f), paint);
-        foreach (float x in new[] { -0.85f, 0.85f })
+        foreach (float x in new[] { -0.9f, 0.9f })
         {
+            foreach (float z in new[] { -1.25f, 1.3f })
+            {
+                b.Rod(new Vector3(x, 0.6f, z), new Vector3(x, 2.2f, z), 0.04f, Dark);
+            }
+
             b.Rod(new Vector3(x, 0.08f, -1.1f), new Vector3(x, 0.08f, 1.6f), 0.05f, Dark);
             b.Rod(new Vector3(x, 0.08f, 1.6f), new Vector3(x, 0.2f, 1.8f), 0.05f, Dark);
             foreach (float z in new[] { -0.6f, 1f })
             {
-                b.Rod(new Vector3(x, 0.08f, z), new Vector3(x * 0.6f, 0.7f, z), 0.04f, Dark);
+                b.Rod(new Vector3(x, 0.08f, z), new Vector3(x * 0.6f, 0.3f, z), 0.04f, Dark);
             }
         }
 

@@ -18,6 +18,11 @@ public class TPSCamera : Behaviour
 
     private const int PlayerNo = 2;
 
+    /// <summary>The orbit centre over a fallen player stands at least this high above her root, and the view looks down this steeply.</summary>
+    private const float FallenCentreHeight = 0.5f;
+
+    private const float FallenPitch = 45f;
+
     private readonly CameraClearance clearance = new();
 
     // The eye as the follow rule moves it, and where it was drawn after the clearance kept it out of walls.
@@ -107,6 +112,14 @@ public class TPSCamera : Behaviour
         }
 
         Vector3 centre = LookAtTarget.Position + Offset;
+        if (player.isDead)
+        {
+            // Her head now lies on the floor and the centre would sink under it: it stays above where she fell, and
+            // the camera looks down on her.
+            centre.Y = MathF.Max(centre.Y, LookAtTarget.Position.Y + FallenCentreHeight);
+            verticalAngle = MathF.Max(verticalAngle, FallenPitch);
+        }
+
         Vector3 arm = Main.vr != 0
             ? -LookAtTarget.Forward * distance
             : Vector3.Transform(new Vector3(0f, 0f, -distance), Rotations.Euler(verticalAngle, horizontalAngle, 0f));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Engine.Rendering;
 using Sorvane;
 
@@ -41,7 +40,7 @@ public sealed class CameraLineWalkTests : IClassFixture<PlayingSchoolFixture>
             ("classroom", school.Main.getMyDesk(school.Main.playerNo)!.Transform.Position + new Vector3(0f, 0.05f, 0f), 0f, new Vector2(0.6f, -0.6f), 3 * 60),
             ("street, on the pavement beside the bus lane", new Vector3(301.5f, 0.05f, 0f), 0f, new Vector2(0f, 1f), 4 * 60),
         ];
-        Triangles scenery = Triangles.Of(["/Scenery", "/Mobiles", "/bus", "/Traffic", "/TownBike"]);
+        DrawnTriangles scenery = DrawnTriangles.Of(["/Scenery", "/Mobiles", "/bus", "/Traffic", "/TownBike"]);
         var blocked = new List<string>();
         int samples = 0;
         foreach ((string place, Vector3 from, float yaw, Vector2 stick, int frames) in legs)
@@ -100,84 +99,5 @@ public sealed class CameraLineWalkTests : IClassFixture<PlayingSchoolFixture>
         }
 
         return null;
-    }
-
-    /// <summary>The drawn triangles of some scene roots in world space.</summary>
-    private sealed class Triangles
-    {
-        private readonly List<(Vector3 A, Vector3 B, Vector3 C, string Owner)> all = [];
-
-        public static Triangles Of(string[] roots)
-        {
-            var t = new Triangles();
-            foreach (string path in roots)
-            {
-                GameObject? root = GameObject.Find(path);
-                if (root == null)
-                {
-                    continue;
-                }
-
-                foreach (MeshFilter filter in root.GetComponentsInChildren<MeshFilter>())
-                {
-                    if (filter.Mesh is not { } mesh || filter.GetComponent<MeshRenderer>() is not { Enabled: true })
-                    {
-                        continue;
-                    }
-
-                    Matrix4x4 world = filter.Transform.LocalToWorldMatrix;
-                    Vector3[] v = [.. mesh.Vertices.Select(p => Vector3.Transform(p, world))];
-                    int[] tri = mesh.Triangles;
-                    for (int i = 0; i + 2 < tri.Length; i += 3)
-                    {
-                        t.all.Add((v[tri[i]], v[tri[i + 1]], v[tri[i + 2]], filter.GameObject.Name));
-                    }
-                }
-            }
-
-            return t;
-        }
-
-        /// <summary>The owner of a triangle the segment crosses short of the head, or null.</summary>
-        public string? Between(Vector3 eye, Vector3 head)
-        {
-            Vector3 line = head - eye;
-            float length = line.Length();
-            Vector3 dir = line / length;
-            float reach = length - 0.25f;
-            foreach ((Vector3 a, Vector3 b, Vector3 c, string owner) in all)
-            {
-                float t = Hit(eye, dir, a, b, c);
-                if (t > 0.02f && t < reach)
-                {
-                    return owner;
-                }
-            }
-
-            return null;
-        }
-
-        // Moller-Trumbore, both faces.
-        private static float Hit(Vector3 o, Vector3 d, Vector3 a, Vector3 b, Vector3 c)
-        {
-            Vector3 e1 = b - a, e2 = c - a, p = Vector3.Cross(d, e2);
-            float det = Vector3.Dot(e1, p);
-            if (MathF.Abs(det) < 1e-9f)
-            {
-                return float.PositiveInfinity;
-            }
-
-            float inv = 1f / det;
-            Vector3 s = o - a;
-            float u = Vector3.Dot(s, p) * inv;
-            if (u < 0f || u > 1f)
-            {
-                return float.PositiveInfinity;
-            }
-
-            Vector3 q = Vector3.Cross(s, e1);
-            float v = Vector3.Dot(d, q) * inv;
-            return v < 0f || u + v > 1f ? float.PositiveInfinity : Vector3.Dot(e2, q) * inv;
-        }
     }
 }

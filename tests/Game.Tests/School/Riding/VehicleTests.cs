@@ -42,6 +42,32 @@ public sealed class VehicleTests : IClassFixture<RidingFixture>
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TheOrbitCameraSeesTheRidersHeadAndSheRestsOnTheSeatOrDeck(int n)
+    {
+        GameObject v = Vehicle(n);
+        // From behind; the helicopter's pilot sits in a cabin closed at the back, seen through its open door.
+        Mount(n);
+        school.View(v.Transform.EulerAngles.Y + (n == VehicleKind.Helicopter ? 90f : 0f));
+        school.Step(90);
+        DrawnTriangles body = DrawnTriangles.Of([VehicleKind.All[n].Path]);
+
+        Vector3 eye = Engine.Rendering.Camera.Main!.Transform.Position;
+        Vector3 head = P.playerHead!.Transform.Position;
+        Assert.Null(body.Between(eye, head));
+
+        // The hip bone rides a thigh's half thickness above the seat or saddle; the skipper stands on the deck.
+        bool stands = n == VehicleKind.WaterCraft;
+        Vector3 rests = P.anim!.GetBoneTransform(stands ? Engine.Animation.HumanBodyBones.LeftFoot : Engine.Animation.HumanBodyBones.Hips)!.Position;
+        float above = body.Below(rests);
+        Assert.True(above is > 0.04f and < 0.2f, $"{(stands ? "foot" : "hips")} {v.Transform.InverseTransformPoint(rests)} in the vehicle, {above} m above what bears it");
+    }
+
+    [Theory]
     [InlineData(0, 1.1f, "(A)mountine_bike2に乗る")]
     [InlineData(0, 1.5f, "")]
     [InlineData(3, 1.5f, "(A)Jeepに乗る")]
