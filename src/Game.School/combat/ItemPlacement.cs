@@ -30,9 +30,10 @@ public readonly record struct ItemPlacement(ItemBone Bone, Vector3 Position, Vec
         "Lighter", "Broom", "Bat", "RocketLauncher",
     ];
 
-    // The rock is carried on the head in both slots. The head rows given for other rigs put it a metre off this one's
-    // head bone (y up, in metres), so it rests on the crown here, whatever the body.
-    private static readonly ItemPlacement rock = new(ItemBone.Head, new Vector3(0f, 0.3f, 0f), Vector3.Zero);
+    // The rock is carried over the head in both slots. The head rows given for other rigs put it a metre off this
+    // one's head bone (y up, in metres); here it is held just above the crown, clear of the walking capsule, which a
+    // carried body touching it would shove about.
+    private static readonly ItemPlacement rock = new(ItemBone.Head, new Vector3(0f, 0.5f, 0f), Vector3.Zero);
 
     private static readonly ItemPlacement bag = new(ItemBone.Torso, new Vector3(0.274f, -0.21f, -0.1f), new Vector3(26.9f, -87.6f, -5.36f));
 

@@ -25,6 +25,12 @@ public class TPSCamera : Behaviour
 
     private readonly CameraClearance clearance = new();
 
+    // Where the player stood in the last followed frame: a move of hers too far for a frame's walk or ride (a move
+    // menu or the (A) to school) takes the camera along at once, which would otherwise fly through the town after her.
+    private const float TeleportDistance = 10f;
+    private Vector3 lastPlayerPosition;
+    private bool followsPlayer;
+
     // The eye as the follow rule moves it, and where it was drawn after the clearance kept it out of walls.
     private Vector3 followed;
     private Vector3 drawn;
@@ -132,7 +138,10 @@ public class TPSCamera : Behaviour
         }
 
         PullIn(player, centre);
-        Follow(player, centre, head, dt);
+        bool moved = followsPlayer && Vector3.Distance(lastPlayerPosition, LookAtTarget.Position) > TeleportDistance;
+        followsPlayer = true;
+        lastPlayerPosition = LookAtTarget.Position;
+        Follow(player, centre, head, moved ? 1f : dt * (Main.vr != 0 ? 15f : 3f));
     }
 
     /// <summary>Rotation speed, arm length and orbit centre offset by what the player is doing.</summary>
@@ -255,7 +264,7 @@ public class TPSCamera : Behaviour
         }
     }
 
-    private void Follow(Character player, Vector3 centre, Vector3 head, float dt)
+    private void Follow(Character player, Vector3 centre, Vector3 head, float rate)
     {
         if (main!.env1.Fps)
         {
@@ -264,7 +273,7 @@ public class TPSCamera : Behaviour
             return;
         }
 
-        float t = Math.Clamp(dt * (Main.vr != 0 ? 15f : 3f), 0f, 1f);
+        float t = Math.Clamp(rate, 0f, 1f);
         followed = Vector3.Lerp(Viewpoint, target!.Position, t);
 
         // The eye eases after the pivot, so it lags behind a wall the pivot was just pulled in front of, and no

@@ -5,14 +5,14 @@ using Sorvane;
 namespace Game.Tests.School.Player;
 
 /// <summary>
-/// The orbit camera after the player falls dead on open ground and indoors: it stays above the floor, looking down on
-/// her, with nothing drawn between it and her head.
+/// The orbit camera where its plain follow would show the scenery's inside: after the player falls dead, on open ground
+/// and indoors, it stays above the floor looking down on her; after she is moved across the town it does not fly there.
 /// </summary>
-public sealed class CameraAtDeathTests : IClassFixture<PlayingSchoolFixture>
+public sealed class CameraFollowTests : IClassFixture<PlayingSchoolFixture>
 {
     private readonly PlayingSchool school;
 
-    public CameraAtDeathTests(PlayingSchoolFixture fixture)
+    public CameraFollowTests(PlayingSchoolFixture fixture)
     {
         school = fixture.School;
         school.Reset();
@@ -43,5 +43,23 @@ public sealed class CameraAtDeathTests : IClassFixture<PlayingSchoolFixture>
         Assert.True(Vector3.Dot(Camera.Main.Transform.Forward, -Vector3.UnitY) > 0.3f, $"looking along {Camera.Main.Transform.Forward}");
         Assert.Null(DrawnTriangles.Of(["/Scenery"]).Between(eye, head));
         Main.isGameOver = false;
+    }
+
+    [Fact]
+    public void AMoveAcrossTheTownTakesTheCameraAlongAtOnceWhileAWalkIsFollowedAtItsRate()
+    {
+        school.SendOthersAway();
+        school.View(0f);
+        TPSCamera orbit = Camera.Main!.GameObject.GetComponent<TPSCamera>()!;
+        school.Main.warp(P, PlayingSchool.At("/WayPoint/SpawnP"));
+        school.Step();
+
+        Assert.True(Vector3.Distance(orbit.Viewpoint, orbit.target!.Position) < 0.01f, $"the eye {orbit.Viewpoint}, the pivot {orbit.target.Position}");
+
+        school.Pad.Stick(0f, 1f);
+        school.Step(30);
+        school.Pad.Stick(1f, 0f);
+        school.Step();
+        Assert.True(Vector3.Distance(orbit.Viewpoint, orbit.target.Position) > 0.05f, "a step of the walk was jumped to");
     }
 }
