@@ -2,11 +2,13 @@
 
 Usage: check_play.py FOLDER PLAYER STEP...
 
-Each STEP is NAME, NAME:panel or NAME:ride. For every step FOLDER/NAME.png must show a picture (not blank), and the
+Each STEP is NAME, NAME:panel or NAME:ride (a ride step's status line must show the riding speed). For every step FOLDER/NAME.png must show a picture (not blank), and the
 facts in FOLDER/NAME.json must say that every shown interface text fits its box at a legible size. Outside
 panel and ride steps (a menu, or the vehicle's own body, may stand in front) the player's head (the "Head" bone of the object
 named PLAYER, wherever it is parented) must lie on the screen in front of the camera, with no opaque interface image over it and
-the pixels around it not one flat colour (something drawn there, not a wall filling the view).
+the pixels around it not one flat colour (something drawn there, not a wall filling the view). In every step the
+world's labels that keep clear (name tags, balloons, floating texts) cover neither each other nor what the interface
+shows (its texts and opaque boxes: the message line, the prompts, the menus).
 """
 import json
 import os
@@ -33,6 +35,25 @@ def text_faults(facts):
         rect = t["rect"]
         if t["height"] > rect[3] + SLACK or t["width"] > rect[2] + SLACK:
             faults.append(f"{where}: {t['width']:.0f}x{t['height']:.0f} px of text in a {rect[2]:.0f}x{rect[3]:.0f} box")
+    return faults
+
+
+def overlap(a, b):
+    ax, ay, aw, ah = a
+    bx, by, bw, bh = b
+    return min(ax + aw, bx + bw) - max(ax, bx) > SLACK and min(ay + ah, by + bh) - max(ay, by) > SLACK
+
+
+def label_faults(facts):
+    faults = []
+    labels = facts.get("labels", [])
+    for i, a in enumerate(labels):
+        for b in labels[:i]:
+            if overlap(a["rect"], b["rect"]):
+                faults.append(f'label {a["path"]} {a["value"]!r} covers {b["path"]} {b["value"]!r}')
+        for k in facts.get("kept", []):
+            if overlap(a["rect"], k["rect"]):
+                faults.append(f'label {a["path"]} {a["value"]!r} at {a["rect"]} lies on the interface at {k["rect"]}')
     return faults
 
 
@@ -70,14 +91,16 @@ def main(folder, player, steps):
             print(f"ci: play-through step {name}: {e}")
             failed += 1
             continue
-        faults = text_faults(facts)
+        faults = text_faults(facts) + label_faults(facts)
         if kind not in ("panel", "ride"):
             faults += head_faults(facts, image, player)
+        if kind == "ride" and not any(t["path"].endswith("/StatusText2") and "km/h" in t["value"] for t in facts["texts"]):
+            faults.append("the status line shows no riding speed: the player is not riding")
         for f in faults:
             print(f"ci: play-through step {name}: {f}")
         failed += bool(faults)
         if not faults:
-            print(f"ci: play-through step {name}: ok ({len(facts['texts'])} texts)")
+            print(f"ci: play-through step {name}: ok ({len(facts['texts'])} texts, {len(facts.get('labels', []))} labels)")
     return 1 if failed else 0
 
 

@@ -102,6 +102,16 @@ class Tour:
     def hud(self, x, y):
         self.tap_at(self.hud_point(x, y))
 
+    def click(self, path, after=30):
+        self.lines.append(f"frame {self.frame} click {path}")
+        self.wait(after)
+
+    def key(self, name):
+        self.lines.append(f"frame {self.frame} key {name} down")
+        self.wait(2)
+        self.lines.append(f"frame {self.frame} key {name} up")
+        self.wait(2)
+
     def shot(self, name):
         self.lines.append(f"frame {self.frame} screenshot {self.shots}/{name}.png")
         self.wait(2)
@@ -132,11 +142,55 @@ class Tour:
         self.wait(90)
 
 
+# The parents' gate asks its sums in a seeded order: the tour's run asks this one first.
+GATE_ANSWER = "18"
+
+
+def grown_ups(t):
+    """The parents' gate and page, the catalogue's gate, the more-apps window and the rating dialog's three steps."""
+    t.note("The corner's Parents button opens the gate; its answer opens the parents' page, whose Back closes it.")
+    t.wait(8)
+    t.click("/ServicesCanvas/ParentsButton", after=60)
+    t.shot("gate")
+    for digit in GATE_ANSWER:
+        t.click("/KidLock2Canvas/KidLock2/Panel/" + digit, after=10)
+    t.wait(50)
+    t.shot("parents-page")
+    t.click("/GrownUps/UI/Panel/Back", after=50)
+    t.note("The catalogue button asks the menu's gate; its close button denies.")
+    t.tap_at(t.menu_point(1.4, -2.9))
+    t.wait(10)
+    t.shot("menu-gate")
+    t.click("/KidLockCanvas/KidLock/Close", after=40)
+    t.note("The corner's More apps button slides its window in; Close slides it away.")
+    t.click("/ServicesCanvas/MoreAppsButton", after=60)
+    t.shot("more-apps")
+    t.click("/ServicesCanvas/MoreAppsWindow/Close", after=50)
+    t.note("The rating dialog (the test key H): yes leads to step 2, no ends it; asked again, no leads to step 3.")
+    green, red = t.menu_point(-1.5, -0.8), t.menu_point(1.5, -0.8)
+    t.key("H")
+    t.wait(90)
+    t.shot("rating1")
+    t.tap_at(green)
+    t.wait(60)
+    t.shot("rating2")
+    t.tap_at(red)
+    t.wait(90)
+    t.key("H")
+    t.wait(90)
+    t.tap_at(red)
+    t.wait(60)
+    t.shot("rating3")
+    t.tap_at(red)
+    t.wait(90)
+
+
 def tour(width, height, shots):
     t = Tour(width, height, shots)
     t.note("The menu: first screen, then the floor screen; its lowest floor opens the house.")
     t.wait(150)
     t.shot("menu")
+    grown_ups(t)
     t.tap_at(t.menu_point(0, -1.2))
     t.wait(120)
     t.shot("floor-screen")
@@ -211,7 +265,8 @@ def tour(width, height, shots):
     t.tap(4.2, g + 3.3)
     t.shot("bathroom")
     t.pan_to(15.5)
-    t.drag((15.5, g + 0.7), (12.5, g + 1.2))
+    # Let go low over the bed, so that grandma overlaps it and lies down in it.
+    t.drag((15.5, g + 0.7), (12.5, g + 0.8))
     t.tap(16.0, g + 0.7)
     t.tap(21.45, g + 1.45)
     t.shot("bedroom")

@@ -6,14 +6,20 @@
 # average (1 minute) before and after. On a shared machine the frame rate follows the load; the main
 # thread's processor time (what this program spends, llvmpipe's vertex work included) follows it much less.
 # The run line also gives the last frame's draws by kind (calls/triangles: near and far scenery, crowds, ...).
-# Usage: bench/window-fps.sh [FRAMES]   (default 900; builds the desktop program in Release first)
+# Each run also gives the program's peak resident memory (/usr/bin/time -v).
+# Usage: bench/window-fps.sh [FRAMES] [TREE]   (default 900 frames; builds this tree's desktop program in Release
+# first; TREE is another checkout whose built program is run as it stands, for side-by-side runs)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames="${1:-900}"
+tree="${2:-}"
 out="$(mktemp -d)"
 trap 'rm -rf "$out"' EXIT
-dotnet build src/Desktop -c Release -v quiet -nologo -nodeReuse:false >/dev/null
-program=(dotnet src/Desktop/bin/Release/net10.0/Sorvane.dll --scene Sorvane --fixed-dt 0.0166667 --seed 2 --frames "$frames")
+if [ -z "$tree" ]; then
+    dotnet build src/Desktop -c Release -v quiet -nologo -nodeReuse:false >/dev/null
+    tree="$PWD"
+fi
+program=(/usr/bin/time -v dotnet "$tree/src/Desktop/bin/Release/net10.0/Sorvane.dll" --scene Sorvane --fixed-dt 0.0166667 --seed 2 --frames "$frames")
 # The top menu takes clicks once the loading cover is gone (about 190 frames at this step).
 printf 'frame 240 click /Canvas/TopMenu/Button1\n' >"$out/play.txt"
 ticks="$(getconf CLK_TCK)"
@@ -37,7 +43,7 @@ watch_main() {
 
 run() {
     local name="$1"; shift
-    local before after line fps cpu
+    local before after line fps cpu rss
     for attempt in 1 2 3; do
         rm -rf "$out/$name" "$out/$name.cpu"
         before="$(cut -d' ' -f1 /proc/loadavg)"
@@ -63,7 +69,8 @@ run() {
             busy = (c[e] - c[s]) / hz / (t[e] - t[s]);
             printf "main thread %.1f ms of processor time a frame (busy %.0f %%)", busy * 1000 / fps, busy * 100
         }' "$out/$name.cpu" 2>/dev/null || echo "main thread not measured")"
-    echo "$name: $line; $cpu; load $before -> $after"
+    rss="$(awk '/Maximum resident set size/ { printf "peak RSS %.0f MB", $NF / 1024 }' "$out/$name.log")"
+    echo "$name: $line; $cpu; ${rss:-peak RSS not measured}; load $before -> $after"
 }
 run title
 run play --input "$out/play.txt"

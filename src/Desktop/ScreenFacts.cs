@@ -11,7 +11,8 @@ namespace Desktop;
 /// <summary>
 /// What a scripted screenshot shows, for checks from outside that need more than pixels: every shown
 /// interface text with its box and the size and extent it was laid out at, every shown opaque interface
-/// image, and where each character's head ("Head" bone) lies on the screen. Rectangles and points are
+/// image, where each character's head ("Head" bone) lies on the screen, and where the renderer placed the world's
+/// labels that keep clear (name tags, balloons, floating texts) and the interface's areas they kept out of. Rectangles and points are
 /// screen pixels with the origin at the top left, as in the PNG.
 /// </summary>
 internal static class ScreenFacts
@@ -23,10 +24,11 @@ internal static class ScreenFacts
     public static string PathFor(string screenshot) => Path.ChangeExtension(screenshot, ".json");
 
     /// <summary>Writes the facts of the current frame for the screenshot at <paramref name="screenshot"/>.</summary>
-    public static void Write(World world, string screenshot) => AtomicFile.WriteAllText(Path.GetFullPath(PathFor(screenshot)), ToJson(world));
+    public static void Write(World world, string screenshot, PlacedLabels labels) =>
+        AtomicFile.WriteAllText(Path.GetFullPath(PathFor(screenshot)), ToJson(world, labels));
 
-    /// <summary>The facts as indented JSON.</summary>
-    public static string ToJson(World world)
+    /// <summary>The facts as indented JSON; <paramref name="labels"/> as the renderer placed them (none headless).</summary>
+    public static string ToJson(World world, PlacedLabels labels = default)
     {
         using var stream = new MemoryStream();
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -53,6 +55,26 @@ internal static class ScreenFacts
             json.WriteEndArray();
             json.WriteStartArray("heads");
             WriteHeads(json);
+            json.WriteEndArray();
+            json.WriteStartArray("labels");
+            foreach ((TextMesh text, Rect rect) in labels.Labels ?? [])
+            {
+                json.WriteStartObject();
+                json.WriteString("path", PathOf(text.Transform));
+                json.WriteString("value", text.Text);
+                WriteScreenRect(json, rect);
+                json.WriteEndObject();
+            }
+
+            json.WriteEndArray();
+            json.WriteStartArray("kept");
+            foreach (Rect rect in labels.KeptOut ?? [])
+            {
+                json.WriteStartObject();
+                WriteScreenRect(json, rect);
+                json.WriteEndObject();
+            }
+
             json.WriteEndArray();
             json.WriteEndObject();
         }
@@ -118,6 +140,17 @@ internal static class ScreenFacts
         }
     }
 
+    // A rectangle already in the picture's pixels (origin top left).
+    private static void WriteScreenRect(Utf8JsonWriter json, Rect rect)
+    {
+        json.WriteStartArray("rect");
+        json.WriteNumberValue(rect.X);
+        json.WriteNumberValue(rect.Y);
+        json.WriteNumberValue(rect.Width);
+        json.WriteNumberValue(rect.Height);
+        json.WriteEndArray();
+    }
+
     private static void WriteRect(Utf8JsonWriter json, Rect rect)
     {
         json.WriteStartArray("rect");
@@ -131,3 +164,6 @@ internal static class ScreenFacts
     private static string PathOf(Transform transform) =>
         transform.Parent == null ? "/" + transform.GameObject.Name : PathOf(transform.Parent) + "/" + transform.GameObject.Name;
 }
+
+/// <summary>The world's labels that keep clear and the interface's areas they kept out of, as the renderer placed them (screen pixels, y down).</summary>
+internal readonly record struct PlacedLabels(IReadOnlyList<(TextMesh Text, Rect Rect)>? Labels, IReadOnlyList<Rect>? KeptOut);

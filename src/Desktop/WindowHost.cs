@@ -45,7 +45,7 @@ internal static class WindowHost
 
         var pauses = new ApplicationPauseReporter();
         var pacer = new FramePacer();
-        debug.FrameRate = () => pacer.FramesPerSecond;
+        debug.FrameRate = () => session.World.Time.MeasuredFrameRate;
         RaylibWindow.DisableBuiltInFrameLimit();
         bool fullScreen = false;
         bool? vsync = null;
@@ -84,7 +84,7 @@ internal static class WindowHost
 
             // The renderer shows the previous frame before it draws; a step that drew nothing shows it here.
             presenter.ShowPending();
-            SaveScriptScreenshots(session);
+            SaveScriptScreenshots(session, renderer);
             debug.HandleKeys(input);
             sound?.Tick();
             string? screenshotFailure = over && screenshotPath is not null ? SaveScreenshot(screenshotPath) : null;
@@ -102,17 +102,19 @@ internal static class WindowHost
             }
 
             pacer.EndFrame();
+            session.World.Time.MeasuredFrameRate = pacer.FramesPerSecond;
         }
     }
 
-    private static void SaveScriptScreenshots(RunSession session)
+    private static void SaveScriptScreenshots(RunSession session, RaylibRenderSystem renderer)
     {
         foreach (ScriptedScreenshot shot in session.Screenshots)
         {
             try
             {
                 Screenshot.Save(shot.Path);
-                ScreenFacts.Write(session.World, shot.Path);
+                (var labels, var keptOut) = renderer.PlacedLabels;
+                ScreenFacts.Write(session.World, shot.Path, new PlacedLabels(labels, keptOut));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -33,18 +33,24 @@ public sealed class BalloonTests : IDisposable
         Assert.True(pupil.Fukidasi!.ActiveSelf, "a balloon with a text is shown");
     }
 
+    // The picture is the words' own backdrop, so it takes their size; its lower edge stays above the name tag.
     [Fact]
-    public void ABalloonsTextIsAsLargeAsTheNameTagsAndThreeLinesFitItsPicture()
+    public void ABalloonsTextIsAsLargeAsTheNameTagsOnAPictureAboveTheTag()
     {
         Character pupil = Standing(girl: true, metres: 5f);
         Transform picture = pupil.Fukidasi!.Transform;
         TextMesh words = picture.Find("FukidasiText")!.GameObject.GetComponent<TextMesh>()!;
+        TextMesh tag = pupil.StatusText!;
 
         // A drawn line is font size x character size x 0.1 m, scaled as the text object is.
         static float Line(TextMesh t) => t.FontSize * t.CharacterSize * 0.1f * t.Transform.LossyScale.Y;
 
-        Assert.True(Line(words) >= Line(pupil.StatusText!), $"a balloon line of {Line(words)} m is smaller than the name tag's {Line(pupil.StatusText!)} m");
-        Assert.True(3f * Line(words) <= picture.LossyScale.Y, $"three lines of {Line(words)} m overflow the picture's {picture.LossyScale.Y} m");
+        Assert.True(Line(words) >= Line(tag), $"a balloon line of {Line(words)} m is smaller than the name tag's {Line(tag)} m");
+        Assert.True(words.Backdrop.A > 0f && words.KeepsClear, "the words carry their picture and keep clear of the other labels");
+        Assert.Equal(TextAnchor.LowerCenter, words.Anchor);
+        float pictureBottom = words.Transform.Position.Y - words.BackdropMargin;
+        float tagTop = tag.Transform.Position.Y + Line(tag);
+        Assert.True(pictureBottom > tagTop, $"the picture's lower edge at {pictureBottom} m is below the two-line tag's top at {tagTop} m");
     }
 
     [Fact]

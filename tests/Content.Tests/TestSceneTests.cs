@@ -80,17 +80,37 @@ public sealed class TestSceneTests : IDisposable
         Assert.InRange(stool.Min.Y, -0.01f, 0.05f);
     }
 
-    // Readings a second apart count the frames since the last one over the time since it was due, plus a second.
-    // The crowd's format and the capped screen's.
+    // Where no host measures frames, readings a second apart count the frames since the last one over the time
+    // since it was due, plus a second. The crowd's format and the capped screen's.
     [Theory]
     [InlineData("{0:f1}fps", "fps")]
     [InlineData("{0:f1} fps ", " fps ")]
-    public void TheFrameCounterReadsTheFramesOfEachSecondOnItsClock(string format, string unit)
+    public void UnmeasuredTheFrameCounterReadsTheFramesOfEachSecondOnItsClock(string format, string unit)
+    {
+        List<string> readings = Readings(format, _ => 0f);
+
+        Assert.Equal("16.0" + unit, readings[0]);
+        Assert.Equal("32.0" + unit, readings[1]);
+        Assert.Contains("8.0" + unit, readings);
+    }
+
+    // In the window each reading is the host's own measured rate, the one its frame-rate display shows, however
+    // late the reading comes (slow frames made the counted formula read low).
+    [Fact]
+    public void MeasuredTheFrameCounterReadsTheHostsFrameRate()
+    {
+        List<string> readings = Readings("{0:f1}fps", frame => frame < 60 ? 31.7f : 8.9f);
+
+        Assert.Equal(["31.7fps", "8.9fps"], readings.Distinct());
+    }
+
+    private static List<string> Readings(string format, Func<int, float> measured)
     {
         double now = 10d;
-        var counter = new FrameCounter(format, () => now);
+        int frame = 0;
+        var counter = new FrameCounter(format, () => now, () => measured(frame));
         var readings = new List<string>();
-        for (int frame = 0; frame < 100; frame++)
+        for (; frame < 100; frame++)
         {
             now += frame < 60 ? 1d / 32d : 1d / 8d;
             if (counter.tick() is string reading)
@@ -99,9 +119,7 @@ public sealed class TestSceneTests : IDisposable
             }
         }
 
-        Assert.Equal("16.0" + unit, readings[0]);
-        Assert.Equal("32.0" + unit, readings[1]);
-        Assert.Contains("8.0" + unit, readings);
+        return readings;
     }
 
     [Fact]

@@ -31,6 +31,28 @@ public sealed class HouseArtTests : IDisposable
     }
 
     [Fact]
+    public void EveryHeadsUpButtonOfTheHouseIsACandyWithItsIconDrawnOnItsFaceAndAFadedOneWhenOff()
+    {
+        run.Load("game");
+        run.Step(2);
+
+        foreach (string name in new[] { "up_button", "down_button", "zoom_button", "close_button", "record_button", "copy_to_library", "chars_button" })
+        {
+            Transform button = GameObject.Find(name)!.Transform;
+            SpriteRenderer face = button.Find("face")!.GetComponent<SpriteRenderer>()!;
+            Assert.True(face.Sprite is { IsVector: true } && face.Sprite.Name.StartsWith("hud-", StringComparison.Ordinal), name + " keeps a flat face");
+            string[] flat = [.. button.Children.Select(c => c.GetComponent<SpriteRenderer>()).Where(r => r != null && r != face && r.Enabled).Select(r => r!.Transform.Name)];
+            Assert.True(flat.Length == 0, name + " still draws " + string.Join(", ", flat));
+        }
+
+        Nubohaven.ButtonLowScripts.Button up = GameObject.Find("up_button")!.GetComponent<Nubohaven.ButtonLowScripts.Button>()!;
+        up.SetActive(false);
+        SpriteRenderer off = up.Transform.Find("face")!.GetComponent<SpriteRenderer>()!;
+        Assert.Same(up.InactiveSprite, off.Sprite);
+        Assert.All(off.Sprite!.Shapes, s => Assert.True(s.Top.A <= 0.36f, "an off button's face is not faded"));
+    }
+
+    [Fact]
     public void EveryItemIsDrawnOverTheAreaItIsPickedUpBy()
     {
         run.Load("game");

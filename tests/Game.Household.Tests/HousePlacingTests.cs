@@ -117,14 +117,18 @@ public sealed class HousePlacingTests : IDisposable
         Assert.Null(sock.holder);
 
         run.Carry(grandma, bed.Transform.Position);
+        run.StepSeconds(1f);
 
         Assert.Same(grandma, bed.characterInBed);
+        Assert.Equal(-90f, Angle(grandma.Transform.EulerAngles.Z), 1);
         float behindGrandma = Drawn(grandma.GameObject).Max(static r => r.Transform.Position.Z);
         foreach (SpriteRenderer part in Drawn(bed.GameObject).Concat(Drawn(Find<Transform>("House/Floor2/bedroom and laundry/big bed").GameObject)).Concat(Drawn(sock.GameObject)))
         {
             Assert.True(part.Transform.Position.Z > behindGrandma, $"{part.Name} of the bed is drawn over grandma");
         }
     }
+
+    private static float Angle(float degrees) => ((degrees + 540f) % 360f) - 180f;
 
     [Fact]
     public void ABallPutIntoTheToyChestStandsInsideItBehindItsFrontAndPeeksOut()

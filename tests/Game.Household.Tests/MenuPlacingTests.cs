@@ -2,6 +2,7 @@ using Content.Household;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Nubohaven;
 
 namespace Game.Tests.Household;
 
@@ -84,6 +85,45 @@ public sealed class MenuPlacingTests : IDisposable
 
         Assert.Equal(1f, play.Transform.LocalScale.X, 2);
         Assert.Equal(0f, GameObject.Find("world/screen2")!.Transform.LocalPosition.X, 2);
+    }
+
+    [Fact]
+    public void TheCornerButtonsLeaveWithTheFirstScreenAndStepAsideWhileTheRatingDialogCoversIt()
+    {
+        run.Load(HouseholdScenes.Menu);
+        run.StepSeconds(1f);
+        Engine.UI.UiSystem ui = run.World.GetSystem<Engine.UI.UiSystem>()!;
+        string[] corners = ["ServicesCanvas/ParentsButton", "ServicesCanvas/MoreAppsButton"];
+        Rect[] home = [.. corners.Select(c => GameObject.Find(c)!.GetComponent<Engine.UI.RectTransform>()!.ScreenRect)];
+        Vector2 Middle(Rect r) => new(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
+        for (int i = 0; i < corners.Length; i++)
+        {
+            Assert.True(home[i].X > 640f, corners[i] + " does not stand in the top right corner");
+            Assert.Same(GameObject.Find(corners[i]), ui.Raycast(Middle(home[i])));
+        }
+
+        run.TapHud("world/screen1/playbutoon_h/playbutoon (1)");
+        run.StepSeconds(1.5f);
+        foreach (string corner in corners)
+        {
+            Rect away = GameObject.Find(corner)!.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+            Assert.True(away.X + away.Width < 0f, corner + " stays over the floor screen at " + away);
+        }
+
+        run.TapHud("world/screen2/closeButton");
+        run.StepSeconds(1.5f);
+        for (int i = 0; i < corners.Length; i++)
+        {
+            Assert.Equal(home[i].X, GameObject.Find(corners[i])!.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.X, 1);
+        }
+
+        GameObject.Find("RateAndReview")!.GetComponent<RateAndReview>()!.Show(1);
+        run.Step(2);
+        for (int i = 0; i < corners.Length; i++)
+        {
+            Assert.NotSame(GameObject.Find(corners[i]), ui.Raycast(Middle(home[i])));
+            Assert.Equal(0f, GameObject.Find(corners[i])!.GetComponent<Engine.UI.CanvasGroup>()!.Alpha);
+        }
     }
 
     private static string PathOf(Transform t, Transform root) => t == root || t.Parent is null ? string.Empty : (t.Parent == root ? t.Name : PathOf(t.Parent, root) + "/" + t.Name);

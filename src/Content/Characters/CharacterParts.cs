@@ -11,6 +11,15 @@ public static class CharacterParts
     /// <summary>The mood marks above the head.</summary>
     public static readonly string[] Marks = ["SmileImage", "NamidaImage", "WarnImage"];
 
+    /// <summary>The height of one line of balloon text, in metres.</summary>
+    public const float BalloonLineHeight = 0.11f;
+
+    /// <summary>The balloon's picture round its text on every side, in metres.</summary>
+    public const float BalloonMargin = 0.05f;
+
+    /// <summary>Where the balloon picture's lower edge sits above the balloon's root, in metres.</summary>
+    public const float BalloonBottom = 0.15f;
+
     /// <summary>The face bones under the head.</summary>
     public static readonly string[] FaceBones = ["jaw", "eyebrow_b_Left", "eyebrow_b_Right", "eye_Right", "eye_Left"];
 
@@ -37,10 +46,16 @@ public static class CharacterParts
         var ui = new GameObject("characterUI");
         ui.Transform.SetParent(body.Transform, worldPositionStays: false);
         ui.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        GameObject picture = Flat(ui, "FukidasiImage", new Vector3(0f, 0.35f, 0f), new Vector3(0.8f, 0.4f, 1f), Color.White);
-        // The picture takes the size of what is said (a line a little larger than the name tag's).
-        Text(picture, "FukidasiText", Vector3.Zero, Color.Black, 0.065f);
-        picture.AddComponent<BalloonFit>();
+        // The picture is the words' own backdrop, drawn in their plane at their size (a line a little larger than
+        // the name tag's), its lower edge just above the head; it keeps clear of the other labels with them.
+        var picture = new GameObject("FukidasiImage");
+        picture.Transform.SetParent(ui.Transform, worldPositionStays: false);
+        TextMesh words = Text(picture, "FukidasiText", new Vector3(0f, BalloonBottom + BalloonMargin, 0f), Color.Black, 1f);
+        words.CharacterSize = BalloonLineHeight / (words.FontSize * 0.1f);
+        words.Anchor = TextAnchor.LowerCenter;
+        words.Backdrop = Color.White;
+        words.BackdropMargin = BalloonMargin;
+        words.KeepsClear = true;
         foreach (string mark in Marks)
         {
             Flat(ui, mark, new Vector3(0.3f, 0.1f, 0f), new Vector3(0.15f, 0.15f, 1f), new Color(1f, 0.8f, 0.2f));

@@ -58,6 +58,13 @@ public static class GameScene
         copyButton.GameObject.AddComponent<CopyToLibrary>();
         GameObject charsButton = TrayBuilder.CharsButton(hud, new Vector3(HudCentre.X, HudCentre.Y, 0f));
         HudKit.Feedback(charsButton.Transform.Find("button")!.GetComponent<Button>()!).image = charsButton;
+        HudArt.Dress(up, HudArt.Icon.Arrow);
+        HudArt.Dress(down, HudArt.Icon.Arrow, 180f);
+        HudArt.Dress(zoomButton, HudArt.Icon.Zoom);
+        HudArt.Dress(close, HudArt.Icon.Close);
+        HudArt.Dress(recordButton, HudArt.Icon.Record);
+        HudArt.Dress(copyButton, HudArt.Icon.Export);
+        HudArt.Dress(charsButton.Transform.Find("button")!.GetComponent<Button>()!, HudArt.Icon.Person, holder: charsButton.Transform);
         fit.toUpdate = [up.GameObject, down.GameObject, zoomButton.GameObject, close.GameObject, recordButton.GameObject, copyButton.GameObject, charsButton];
 
         GameObject fade = HudKit.FadeImage(new Vector3(HudCentre.X, HudCentre.Y, -9f));

@@ -54,7 +54,11 @@ internal static class HouseOverlays
     {
         // Along the top edge, level with the corner buttons and between them: the house's middle stays clear.
         Button window = HudKit.Button(null, "tip window", hudCentre + new Vector3(0f, 4.05f, 9.5f), new Vector2(4.2f, 0.7f), Shape.Rounded, Rgb(255, 250, 220).WithAlpha(0.95f));
-        Caption(window.Transform, HouseholdTexts.HouseTest, new Vector3(0f, 0f, -0.02f));
+        SpriteRenderer card = window.Transform.Find("face")!.GetComponent<SpriteRenderer>()!;
+        card.Sprite = PanelArt.Candy(new Vector2(420f, 70f), Rgb(255, 245, 205));
+        card.Color = Color.White;
+        card.Transform.LocalScale = Vector3.One;
+        Caption(window.Transform, HouseholdTexts.HouseTest, new Vector3(0f, 0.02f, -0.02f));
         HideWindow hide = window.GameObject.AddComponent<HideWindow>();
         hide.endPosition = TipHidden;
         window.OnRelease += _ => hide.Hide();
@@ -67,8 +71,8 @@ internal static class HouseOverlays
         label.Transform.SetParent(parent, worldPositionStays: false);
         label.Transform.LocalPosition = local;
         TextMesh text = label.AddComponent<TextMesh>();
-        text.FontSize = 32;
-        text.CharacterSize = 0.05f;
+        text.FontSize = 48;
+        text.CharacterSize = 0.055f;
         text.Color = Rgb(60, 50, 40);
         label.AddComponent<LocalizedText>().m_TextKey = key;
     }

@@ -29,8 +29,8 @@ internal static class MenuGate
         RectTransform panel = UiKit.Window(canvas.Transform, "KidLock", Center, Vector2.Zero, new Vector2(520f, 500f));
         panel.GameObject.SetActive(false);
         Text title = Label(panel.Transform, "Title", string.Empty, Top, new Vector2(0f, -14f), new Vector2(460f, 40f), UiTheme.HeadFont, TextAnchor.MiddleCenter);
-        Text question = Label(panel.Transform, "Question", string.Empty, Top, new Vector2(0f, -64f), new Vector2(460f, 48f), UiTheme.HeadFont, TextAnchor.MiddleCenter, UiTheme.Accent);
-        Text answer = Label(panel.Transform, "Answer", string.Empty, Top, new Vector2(0f, -114f), new Vector2(460f, 44f), UiTheme.HeadFont, TextAnchor.MiddleCenter);
+        Text question = Label(panel.Transform, "Question", string.Empty, Top, new Vector2(0f, -70f), new Vector2(400f, 44f), UiTheme.TitleFont, TextAnchor.MiddleCenter, UiTheme.Accent);
+        Text answer = Label(panel.Transform, "Answer", string.Empty, Top, new Vector2(0f, -118f), new Vector2(180f, 44f), UiTheme.TitleFont, TextAnchor.MiddleCenter);
         KidLock gate = panel.GameObject.AddComponent<KidLock>();
         gate.questions = [.. Questions.Select(q => q.Question)];
         gate.correctAnswers = [.. Questions.Select(q => q.Answer)];
@@ -44,13 +44,17 @@ internal static class MenuGate
             int column = digit == 0 ? 1 : (digit - 1) % 3;
             int row = digit == 0 ? 3 : (digit - 1) / 3;
             string label = digit.ToString(CultureInfo.InvariantCulture);
-            Engine.UI.Button key = Button(panel.Transform, "Digit" + label, label, Top, new Vector2((column - 1) * 110f, -176f - (row * 74f)), new Vector2(96f, 64f), ButtonLook.Primary, UiTheme.HeadFont);
+            Engine.UI.Button key = Button(panel.Transform, "Digit" + label, label, Top, new Vector2((column - 1) * 110f, -176f - (row * 74f)), new Vector2(96f, 64f), ButtonLook.Primary, UiTheme.TitleFont);
+            StoryPanels.Candy(key, StoryPanels.Keys[(digit + 9) % 10], StoryPanels.Ink);
             Text face = key.Transform.Find("Text")!.GetComponent<Text>()!;
             key.OnClick.AddListener(() => gate.Button(face));
         }
 
-        Engine.UI.Button close = Button(panel.Transform, "Close", "×", TopRight, new Vector2(-10f, -10f), new Vector2(48f, 48f));
+        Engine.UI.Button close = Button(panel.Transform, "Close", "×", TopRight, new Vector2(-14f, -14f), new Vector2(52f, 52f), ButtonLook.Plain, UiTheme.TitleFont);
+        StoryPanels.Candy(close, StoryPanels.Berry);
         close.OnClick.AddListener(gate.Close);
+        StoryPanels.Card(panel, ribbonWidth: 360f);
+        StoryPanels.Slot(answer, new Vector2(180f, 50f));
         return gate;
     }
 }

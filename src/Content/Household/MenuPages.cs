@@ -75,9 +75,10 @@ internal static class MenuPages
         d.Polygon(Rgb(135, 205, 95), Rgb(95, 170, 70), [.. top]);
         Color[] petals = [Rgb(255, 255, 255), Rgb(255, 210, 70), Rgb(250, 130, 160), Rgb(180, 140, 240)];
         int k = 0;
+        // Flowers keep to the strip below the menu's controls and their captions, and above the window's foot.
         for (float x = -page.HalfW + 0.4f; x < page.HalfW; x += 0.83f, k++)
         {
-            float y = -page.HalfH + 0.35f + ((k * 37 % 10) * 0.2f);
+            float y = -page.HalfH + 0.75f + ((k * 37 % 10) * 0.07f);
             d.Line(V(x, y - 0.15f), V(x, y), 0.03f, Rgb(70, 140, 60));
             for (int i = 0; i < 5; i++)
             {

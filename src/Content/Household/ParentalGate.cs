@@ -28,17 +28,20 @@ internal static class ParentalGate
         beside.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f);
         Image(panel.Transform, "Card", Center, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0f)).RectTransform.Stretch();
         Label(panel.Transform, "Title", "Ask a grown-up", Top, new Vector2(0f, -14f), new Vector2(400f, 40f), UiTheme.HeadFont, TextAnchor.MiddleCenter);
-        Label(panel.Transform, "QuestionText", string.Empty, Top, new Vector2(0f, -64f), new Vector2(400f, 48f), UiTheme.HeadFont, TextAnchor.MiddleCenter, UiTheme.Accent);
-        Label(panel.Transform, "AnswerText", string.Empty, Top, new Vector2(0f, -116f), new Vector2(400f, 44f), UiTheme.HeadFont, TextAnchor.MiddleCenter);
+        Label(panel.Transform, "QuestionText", string.Empty, Top, new Vector2(0f, -70f), new Vector2(400f, 44f), UiTheme.TitleFont, TextAnchor.MiddleCenter, UiTheme.Accent);
+        Text answer = Label(panel.Transform, "AnswerText", string.Empty, Top, new Vector2(0f, -120f), new Vector2(180f, 44f), UiTheme.TitleFont, TextAnchor.MiddleCenter);
         for (int digit = 1; digit <= 9; digit++)
         {
             int column = (digit - 1) % 3;
             int row = (digit - 1) / 3;
             string label = digit.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Button(panel.Transform, label, label, Top, new Vector2((column - 1) * 110f, -180f - (row * 90f)), new Vector2(96f, 76f), ButtonLook.Primary, UiTheme.HeadFont);
+            Engine.UI.Button key = Button(panel.Transform, label, label, Top, new Vector2((column - 1) * 110f, -180f - (row * 90f)), new Vector2(96f, 76f), ButtonLook.Primary, UiTheme.TitleFont);
+            StoryPanels.Candy(key, StoryPanels.Keys[digit - 1], StoryPanels.Ink);
         }
 
-        Button(panel.Transform, "Back", "Back", Bottom, new Vector2(0f, 14f), new Vector2(160f, 48f));
+        StoryPanels.Candy(Button(panel.Transform, "Back", "Back", Bottom, new Vector2(0f, 24f), new Vector2(160f, 48f)), StoryPanels.Sky);
+        StoryPanels.Card(panel, ribbonWidth: 330f, stars: true);
+        StoryPanels.Slot(answer, new Vector2(180f, 50f));
         KidLock2 gate = holder.GameObject.AddComponent<KidLock2>();
         gate.m_Questions = [.. Questions.Select(q => q.Question)];
         gate.m_Answers = [.. Questions.Select(q => q.Answer)];

@@ -29,14 +29,15 @@ internal static class ParentsPage
         ui.GetComponent<Canvas>()!.SortOrder = ServiceWindows.CanvasOrder + 1;
         RectTransform panel = UiKit.Window(ui.Transform, "Panel", Center, Vector2.Zero, new Vector2(760f, 640f));
         Label(panel.Transform, "Title", string.Empty, Top, new Vector2(0f, -14f), new Vector2(520f, 44f), UiTheme.HeadFont, TextAnchor.MiddleCenter);
-        Button(panel.Transform, "Back", "Back", TopLeft, new Vector2(12f, -12f), new Vector2(110f, 44f));
+        StoryPanels.Candy(Button(panel.Transform, "Back", "Back", TopLeft, new Vector2(18f, -16f), new Vector2(110f, 44f)), StoryPanels.Sky);
 
-        Image view = Image(panel.Transform, "Scroll View", Top, new Vector2(0f, -70f), new Vector2(720f, 550f), UiTheme.ListBack);
+        Image view = Image(panel.Transform, "Scroll View", Top, new Vector2(0f, -74f), new Vector2(712f, 540f), UiTheme.ListBack);
+        StoryPanels.Paper(view);
         view.GameObject.AddComponent<RectMask>();
         ScrollRect scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
         scroll.ScrollSensitivity = 40f;
-        RectTransform content = Rect(view.Transform, "SlideContent", Top, Vector2.Zero, new Vector2(700f, 900f));
+        RectTransform content = Rect(view.Transform, "SlideContent", Top, Vector2.Zero, new Vector2(0f, 900f));
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = new Vector2(1f, 1f);
         VerticalLayoutGroup stack = content.GameObject.AddComponent<VerticalLayoutGroup>();
@@ -56,18 +57,20 @@ internal static class ParentsPage
         MusicLevel(content.Transform);
         Text(content.Transform, "Instructions", 44f);
         RectTransform subscribe = Rect(content.Transform, "Subscribe", TopLeft, Vector2.Zero, new Vector2(680f, 110f));
-        Field(subscribe.Transform, "InputSubscribe", "e-mail address", TopLeft, new Vector2(10f, 0f), new Vector2(440f, 48f));
+        StoryPanels.Field(Field(subscribe.Transform, "InputSubscribe", "e-mail address", TopLeft, new Vector2(10f, 0f), new Vector2(440f, 48f)));
         Engine.UI.Button send = Button(subscribe.Transform, "ButtonSubscribe", "Subscribe", TopLeft, new Vector2(470f, 0f), new Vector2(190f, 48f));
+        StoryPanels.Candy(send, StoryPanels.Leaf);
         Status(send.Transform, SubscribeState.NoInternet, "No internet connection.");
         Status(send.Transform, SubscribeState.BadEmail, "Please check the address.");
         Status(send.Transform, SubscribeState.Sending, "Sending…");
         Status(send.Transform, SubscribeState.Subscribed, "Saved; we will send it later.");
         Status(send.Transform, SubscribeState.Done, "Done! Please confirm our e-mail.");
-        LinkRow(content.Transform, "Facebook", "ButtonFacebook", "Facebook");
-        LinkRow(content.Transform, "Instagram", "ButtonInstagram", "Instagram");
+        LinkRow(content.Transform, "Facebook", "ButtonFacebook", "Facebook", HouseArt.Rgb(80, 115, 200));
+        LinkRow(content.Transform, "Instagram", "ButtonInstagram", "Instagram", HouseArt.Rgb(205, 95, 165));
         RectTransform footer = Rect(content.Transform, "Footer", TopLeft, Vector2.Zero, new Vector2(680f, 50f));
         Label(footer.Transform, "Text", string.Empty, Left, new Vector2(10f, 0f), new Vector2(420f, 44f), UiTheme.BodyFont, TextAnchor.MiddleLeft);
-        Button(footer.Transform, "Footer", "Website", Right, new Vector2(-10f, 0f), new Vector2(190f, 44f));
+        StoryPanels.Candy(Button(footer.Transform, "Footer", "Website", Right, new Vector2(-10f, 0f), new Vector2(190f, 44f)), StoryPanels.Sun, StoryPanels.Ink);
+        StoryPanels.Card(panel, ribbonWidth: 460f);
         panel.GameObject.SetActive(false);
 
         // Small phones get the larger type.
@@ -93,10 +96,10 @@ internal static class ParentsPage
         label.GameObject.SetActive(false);
     }
 
-    private static void LinkRow(Transform content, string row, string button, string label)
+    private static void LinkRow(Transform content, string row, string button, string label, Color color)
     {
         RectTransform holder = Rect(content, row, TopLeft, Vector2.Zero, new Vector2(680f, 50f));
-        Button(holder.Transform, button, label, Left, new Vector2(10f, 0f), new Vector2(190f, 44f));
+        StoryPanels.Candy(Button(holder.Transform, button, label, Left, new Vector2(10f, 0f), new Vector2(190f, 44f)), color);
     }
 
     // The music level as a bar a grown-up drags; the menu's knob reads the stored level when it next starts.
@@ -105,7 +108,7 @@ internal static class ParentsPage
         RectTransform row = Rect(content, "Music", TopLeft, Vector2.Zero, new Vector2(680f, 44f));
         LocalisedText caption = Label(row.Transform, "Text", string.Empty, Left, new Vector2(10f, 0f), new Vector2(200f, 44f), UiTheme.BodyFont, TextAnchor.MiddleLeft).GameObject.AddComponent<LocalisedText>();
         caption.textId = HouseholdTexts.MenuMusic;
-        Image bar = Image(row.Transform, "MusicBar", Left, new Vector2(230f, 0f), new Vector2(420f, 18f), UiTheme.BarBack);
+        Image bar = Image(row.Transform, "MusicBar", Left, new Vector2(230f, 0f), new Vector2(420f, 28f), UiTheme.BarBack);
         Scrollbar scrollbar = bar.GameObject.AddComponent<Scrollbar>();
         RectTransform area = Fill(bar.Transform, "Sliding Area");
         Image handle = Image(area.Transform, "Handle", Center, Vector2.Zero, Vector2.Zero, UiTheme.BarHandle);
@@ -114,6 +117,7 @@ internal static class ParentsPage
         scrollbar.TargetGraphic = handle;
         scrollbar.Direction = SliderDirection.LeftToRight;
         scrollbar.Size = 0.1f;
+        StoryPanels.Track(scrollbar, new Vector2(42f, 28f));
         Volume level = bar.GameObject.AddComponent<Volume>();
         scrollbar.OnValueChanged.AddListener(level.SetVolume);
     }

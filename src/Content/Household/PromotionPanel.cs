@@ -21,9 +21,11 @@ internal static class PromotionPanel
         RectTransform right = Rect(panel.Transform, "Right", Right, new Vector2(-10f, 0f), new Vector2(350f, 220f));
         Image(right.Transform, "AppIcon", TopLeft, new Vector2(10f, -10f), new Vector2(96f, 96f), Color.White);
         Label(right.Transform, "AppName", string.Empty, TopLeft, new Vector2(120f, -30f), new Vector2(220f, 50f), UiTheme.HeadFont, TextAnchor.MiddleLeft);
-        Button(right.Transform, "ButtonDownload", "Download", BottomLeft, new Vector2(10f, 10f), new Vector2(160f, 48f), ButtonLook.Primary);
-        Engine.UI.Button close = Button(right.Transform, "ButtonClose", "Close", BottomRight, new Vector2(-10f, 10f), new Vector2(140f, 48f));
+        StoryPanels.Candy(Button(right.Transform, "ButtonDownload", "Download", BottomLeft, new Vector2(10f, 14f), new Vector2(160f, 48f), ButtonLook.Primary), StoryPanels.Leaf);
+        Engine.UI.Button close = Button(right.Transform, "ButtonClose", "Close", BottomRight, new Vector2(-14f, 14f), new Vector2(140f, 48f));
+        StoryPanels.Candy(close, StoryPanels.Berry);
         close.OnClick.AddListener(() => panel.GameObject.SetActive(false));
+        StoryPanels.Card(panel, ribbonWidth: 0f);
         panel.GameObject.SetActive(false);
 
         CrossPromoteVideo promote = root.AddComponent<CrossPromoteVideo>();

@@ -48,11 +48,11 @@ internal static class RatingDialog
         Picture(step.Transform, "panel", Shape.Rounded, new Vector3(0f, 0f, 0.2f), new Vector2(7.5f, 4.2f), Rgb(255, 250, 235)).SortingOrder = BackdropOrder + 1;
         var text = new GameObject("question") { Layer = HouseholdScenes.HudLayer };
         text.Transform.SetParent(step.Transform, false);
-        text.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
+        text.Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);
         TextMesh mesh = text.AddComponent<TextMesh>();
         mesh.Text = question;
-        mesh.FontSize = 48;
-        mesh.CharacterSize = 0.065f;
+        mesh.FontSize = 64;
+        mesh.CharacterSize = 0.068f;
         mesh.Color = Rgb(60, 70, 140);
         mesh.Anchor = TextAnchor.MiddleCenter;
         LowButton yes = HudKit.Button(step.Transform, "green", Vector3.Zero, new Vector2(1.6f, 1.2f), Shape.Rounded, Rgb(90, 190, 100));

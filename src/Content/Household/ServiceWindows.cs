@@ -32,6 +32,8 @@ internal static class ServiceWindows
         Transform canvas = canvasRoot.Transform;
         Engine.UI.Button moreButton = Button(canvas, "MoreAppsButton", "More apps", TopRight, new Vector2(-Margin, -Margin), new Vector2(180f, 54f));
         Engine.UI.Button parentsButton = Button(canvas, "ParentsButton", "Parents", TopRight, new Vector2(-Margin - 196f, -Margin), new Vector2(180f, 54f));
+        StoryPanels.Candy(moreButton, Rgb(165, 100, 215));
+        StoryPanels.Candy(parentsButton, Rgb(120, 110, 200));
         moreButton.GetComponentInChildren<Text>()!.GameObject.AddComponent<LocalisedText>().textId = HouseholdTexts.MenuMoreApps;
         parentsButton.GetComponentInChildren<Text>()!.GameObject.AddComponent<LocalisedText>().textId = HouseholdTexts.MenuParents;
         // The full edition for the other store shows no catalogue of other apps.
@@ -46,6 +48,15 @@ internal static class ServiceWindows
         Feeds(more, olderPage);
 
         manager.rw = RatingDialog.Build(settings);
+
+        // Both belong to the first screen, as the menu's own parents' and more-apps buttons do.
+        foreach (Engine.UI.Button corner in new[] { moreButton, parentsButton })
+        {
+            SlidesWithScreen keeper = corner.GameObject.AddComponent<SlidesWithScreen>();
+            keeper.screen = firstScreen;
+            keeper.cover = manager.rw;
+        }
+
         ParentalGate.Build();
         PromotionPanel.Build(settings);
         new GameObject("ReferrerManager").AddComponent<ReferrerManager>();
@@ -108,9 +119,12 @@ internal static class MoreAppsWindow
         hide.endPosition = Hidden;
         opener.OnClick.AddListener(() => window.TweenAnchorPosition(Vector2.Zero, 0.5f).SetEase(Ease.OutBack));
         Label(window.Transform, "Title", "More apps", Top, new Vector2(0f, -14f), new Vector2(400f, 40f), UiTheme.HeadFont, TextAnchor.MiddleCenter);
-        Button(window.Transform, "Close", "Close", TopRight, new Vector2(-12f, -12f), new Vector2(110f, 44f)).OnClick.AddListener(hide.Hide);
+        Engine.UI.Button close = Button(window.Transform, "Close", "Close", TopRight, new Vector2(-18f, -16f), new Vector2(110f, 44f));
+        StoryPanels.Candy(close, StoryPanels.Berry);
+        close.OnClick.AddListener(hide.Hide);
 
         Image viewport = Image(window.Transform, "Viewport", Top, new Vector2(0f, -325f), new Vector2(520f, 510f), UiTheme.ListBack);
+        StoryPanels.Paper(viewport, picture: true);
         viewport.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         viewport.GameObject.AddComponent<RectMask>();
         ScrollRect scroll = viewport.GameObject.AddComponent<ScrollRect>();
@@ -145,6 +159,7 @@ internal static class MoreAppsWindow
             grid.buttonPrefab = tile;
         }
 
+        StoryPanels.Card(window, ribbonWidth: 280f);
         var banner = new GameObject("MoreAppsBanner") { Layer = HouseholdScenes.HudLayer };
         banner.Transform.Position = new Vector3(-5.2f, 3.3f, 0.5f);
         banner.Transform.LocalScale = new Vector3(2f, 2f, 1f);
@@ -175,21 +190,27 @@ internal static class OlderParentsPage
     public static GrownUpsManager Build(Transform canvas, MailchimpPlugin newsletter, ServiceSettings settings)
     {
         RectTransform window = UiKit.Window(canvas, "GrownUpsWindow", Center, Vector2.Zero, new Vector2(620f, 600f));
-        Button(window.Transform, "Close", "Close", TopRight, new Vector2(-12f, -12f), new Vector2(110f, 44f)).OnClick.AddListener(() => window.GameObject.SetActive(false));
+        Engine.UI.Button close = Button(window.Transform, "Close", "Close", TopRight, new Vector2(-18f, -16f), new Vector2(110f, 44f));
+        StoryPanels.Candy(close, StoryPanels.Berry);
+        close.OnClick.AddListener(() => window.GameObject.SetActive(false));
         RectTransform content = Rect(window.Transform, "Content", Top, new Vector2(0f, -60f), new Vector2(580f, 520f));
         GrownUpsManager page = window.GameObject.AddComponent<GrownUpsManager>();
-        page.title = Label(window.Transform, "Title", string.Empty, Top, new Vector2(0f, -14f), new Vector2(440f, 40f), UiTheme.HeadFont, TextAnchor.MiddleCenter);
+        // Until the parents' feed brings its own title, the ribbon says whose page it is.
+        page.title = Label(window.Transform, "Title", HouseholdLocalization.Get(HouseholdTexts.MenuParents), Top, new Vector2(0f, -14f), new Vector2(440f, 40f), UiTheme.HeadFont, TextAnchor.MiddleCenter);
         page.content = Label(content.Transform, "Content", string.Empty, Top, Vector2.Zero, new Vector2(560f, 150f), UiTheme.BodyFont, TextAnchor.UpperLeft);
         page.content2 = Label(content.Transform, "Content2", string.Empty, Top, new Vector2(0f, -160f), new Vector2(560f, 60f), UiTheme.BodyFont, TextAnchor.UpperLeft);
         page.grRateAndReview = Label(content.Transform, "RateText", string.Empty, Top, new Vector2(-150f, -240f), new Vector2(260f, 36f), UiTheme.BodyFont, TextAnchor.MiddleLeft);
         Engine.UI.Button rate = Button(content.Transform, "Rate", "★★★★★", Top, new Vector2(150f, -240f), new Vector2(200f, 44f));
+        StoryPanels.Candy(rate, StoryPanels.Sun, StoryPanels.Ink);
         page.rateAndReview = rate.GameObject.AddComponent<GoToWebPage>();
         page.rateAndReview.genericForAllPlatform = false;
         rate.OnClick.AddListener(page.rateAndReview.OnClickAction);
         page.grFacebookInvite = Label(content.Transform, "FacebookText", string.Empty, Top, new Vector2(-150f, -300f), new Vector2(260f, 36f), UiTheme.BodyFont, TextAnchor.MiddleLeft);
         page.grNewsletterInvite = Label(content.Transform, "NewsletterText", string.Empty, Top, new Vector2(0f, -350f), new Vector2(560f, 36f), UiTheme.BodyFont, TextAnchor.MiddleLeft);
         InputField field = Field(content.Transform, "Input", "e-mail address", Top, new Vector2(-90f, -400f), new Vector2(360f, 48f));
+        StoryPanels.Field(field);
         Engine.UI.Button send = Button(content.Transform, "Subscribe", string.Empty, Top, new Vector2(200f, -400f), new Vector2(160f, 48f));
+        StoryPanels.Candy(send, StoryPanels.Leaf);
         page.grSubscribe = send.Transform.Find("Text")!.GetComponent<Text>();
         page.grDone = Label(content.Transform, "Info", string.Empty, Top, new Vector2(0f, -460f), new Vector2(560f, 40f), UiTheme.BodyFont, TextAnchor.MiddleCenter, UiTheme.Accent);
         page.footer = Label(content.Transform, "Footer", string.Empty, Bottom, Vector2.Zero, new Vector2(560f, 30f), UiTheme.BodyFont, TextAnchor.MiddleCenter);
@@ -202,6 +223,7 @@ internal static class OlderParentsPage
         signUp.info = page.grDone;
         send.OnClick.AddListener(signUp.SubscribeOnClick);
         page.rateAndReview.urlAndroid = settings.StoreUrlAndroid;
+        StoryPanels.Card(window, ribbonWidth: 340f);
         window.GameObject.SetActive(false);
         return page;
     }

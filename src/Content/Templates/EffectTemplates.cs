@@ -149,6 +149,9 @@ internal static class EffectTemplates
         text.FontSize = 40;
         text.CharacterSize = 0.05f;
         text.Anchor = TextAnchor.MiddleCenter;
+
+        // Near the player it would fall on the message line, or on a name tag or balloon: it keeps clear of them.
+        text.KeepsClear = true;
         floating.AddComponent<point>();
         return floating;
     }

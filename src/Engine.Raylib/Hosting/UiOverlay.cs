@@ -8,12 +8,18 @@ namespace Engine.Raylib.Hosting;
 
 /// <summary>
 /// Draws the interface's draw list (<see cref="UiSystem.DrawList"/>) over the scene: rectangles plain,
-/// textured or radially filled, and laid-out text in the shared face with span colours, each clipped
+/// textured or radially filled, vector drawings as triangles at the size they are shown (so a resized
+/// window redraws them sharp), and laid-out text in the shared face with span colours, each clipped
 /// to its rectangle. Counts one draw call per change of texture or clip.
 /// </summary>
 public sealed class UiOverlay : IScreenOverlay, IDisposable
 {
     private const int RadialSegments = 32;
+
+    // Stands for the drawings' own batch in the texture runs: a run of drawings is one call.
+    private const uint DrawingsTexture = uint.MaxValue;
+    private readonly GeometryBatch drawings = new();
+    private readonly VectorGeometry shapes = new();
     private readonly World world;
     private readonly TextureCache textures = new();
     private uint currentTexture;
@@ -62,6 +68,10 @@ public sealed class UiOverlay : IScreenOverlay, IDisposable
             {
                 DrawText(command);
             }
+            else if (command.Kind == UiDrawKind.Drawing)
+            {
+                DrawDrawing(command);
+            }
             else
             {
                 DrawRectangle(command);
@@ -101,6 +111,20 @@ public sealed class UiOverlay : IScreenOverlay, IDisposable
 
         Use(shapesTexture, 2);
         RL.DrawRectangleRec(dest, color);
+    }
+
+    private void DrawDrawing(in UiDrawCommand command)
+    {
+        if (command.Drawing is not { } sprite || context is null)
+        {
+            return;
+        }
+
+        Use(DrawingsTexture, 0);
+
+        // The soft edge is one pixel of the framebuffer, which a high-density screen packs tighter.
+        float pixel = Math.Max(1, context.ScreenHeight) / (float)Math.Max(1, RL.GetRenderHeight());
+        shapes.Add(drawings, sprite, command.Rect, command.Color, pixel);
     }
 
     // A pie of the rectangle: from the fill origin's side round by the filled share of a full turn.
@@ -201,6 +225,16 @@ public sealed class UiOverlay : IScreenOverlay, IDisposable
 
     private void Flush()
     {
+        if (drawings.Vertices.Count > 0 && context is not null)
+        {
+            // Screen y points down, which turns the drawings' outlines the other way round.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            ImmediateDraw.Triangles(drawings, 0, context.Stats);
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        drawings.Clear();
         if (pendingTriangles > 0 && context is not null)
         {
             Rlgl.DrawRenderBatchActive();

@@ -7,27 +7,41 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>
 /// A mesh uploaded to the GPU. raylib indexes with 16 bits, so a large (merged) mesh is cut into
-/// parts of at most 65,535 vertices; each part is one draw call.
+/// parts of at most 65,535 vertices; each part is one draw call. A narrowable mesh keeps its indices
+/// so that a part can draw only some of its triangles (<see cref="Narrow"/>), in their order.
 /// </summary>
 public sealed class GpuMesh : IDisposable
 {
     private const int MaxVertices = ushort.MaxValue;
     private readonly List<Mesh> parts = [];
+    private readonly List<ushort[]>? kept;
+    private readonly List<int>? shown;
 
-    private GpuMesh()
+    private GpuMesh(bool narrowable)
     {
+        if (narrowable)
+        {
+            kept = [];
+            shown = [];
+        }
     }
 
     /// <summary>The uploaded parts, one draw call each.</summary>
     public IReadOnlyList<Mesh> Parts => parts;
 
+    /// <summary>Whether parts can be narrowed to some of their triangles.</summary>
+    public bool Narrowable => kept is not null;
+
+    /// <summary>Whether some part draws fewer than all its triangles.</summary>
+    public bool Narrowed { get; private set; }
+
     /// <summary>Triangles over all parts.</summary>
     public int TriangleCount { get; private set; }
 
-    /// <summary>Uploads a buffer (needs an open window).</summary>
-    public static GpuMesh Upload(MeshBuffer buffer)
+    /// <summary>Uploads a buffer (needs an open window); a <paramref name="narrowable"/> mesh keeps its indices.</summary>
+    public static GpuMesh Upload(MeshBuffer buffer, bool narrowable = false)
     {
-        var mesh = new GpuMesh();
+        var mesh = new GpuMesh(narrowable);
         var split = new PartSplit(buffer.Positions.Count, buffer.Indices.Count);
         try
         {
@@ -45,6 +59,69 @@ public sealed class GpuMesh : IDisposable
         return mesh;
     }
 
+    /// <summary>The triangles part <paramref name="part"/> draws: all, or those <see cref="Narrow"/> kept.</summary>
+    public int ShownTriangles(int part) => shown is null ? parts[part].TriangleCount : shown[part];
+
+    /// <summary>
+    /// Makes part <paramref name="part"/> draw only the triangles <paramref name="seen"/> marks (by triangle
+    /// number), in their order, so that what they draw comes out exactly as when all were drawn.
+    /// </summary>
+    public void Narrow(int part, ReadOnlySpan<bool> seen)
+    {
+        ushort[] all = kept![part];
+        ushort[] chosen = System.Buffers.ArrayPool<ushort>.Shared.Rent(all.Length);
+        int length = 0;
+        for (int triangle = 0; triangle * 3 < all.Length; triangle++)
+        {
+            if (triangle < seen.Length && seen[triangle])
+            {
+                chosen[length] = all[triangle * 3];
+                chosen[length + 1] = all[(triangle * 3) + 1];
+                chosen[length + 2] = all[(triangle * 3) + 2];
+                length += 3;
+            }
+        }
+
+        SendIndices(part, chosen, length);
+        System.Buffers.ArrayPool<ushort>.Shared.Return(chosen);
+        shown![part] = length / 3;
+        Narrowed = true;
+    }
+
+    /// <summary>Makes every part draw all its triangles again.</summary>
+    public void Widen()
+    {
+        if (!Narrowed)
+        {
+            return;
+        }
+
+        for (int part = 0; part < parts.Count; part++)
+        {
+            if (shown![part] != parts[part].TriangleCount)
+            {
+                SendIndices(part, kept![part], kept[part].Length);
+                shown[part] = parts[part].TriangleCount;
+            }
+        }
+
+        Narrowed = false;
+    }
+
+    private unsafe void SendIndices(int part, ushort[] data, int length)
+    {
+        Mesh mesh = parts[part];
+
+        // Bound through the mesh's vertex array, whose index buffer this is.
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        fixed (ushort* first = data)
+        {
+            Rlgl.UpdateVertexBufferElements(mesh.VboId[Mesh.VboIdIndexIndices], first, length * sizeof(ushort), 0);
+        }
+
+        Rlgl.DisableVertexArray();
+    }
+
     /// <inheritdoc />
     public void Dispose()
     {
@@ -54,6 +131,9 @@ public sealed class GpuMesh : IDisposable
         }
 
         parts.Clear();
+        kept?.Clear();
+        shown?.Clear();
+        Narrowed = false;
     }
 
     // Takes whole triangles from index 'first' until the part is full; returns where it stopped.
@@ -139,6 +219,12 @@ public sealed class GpuMesh : IDisposable
         RL.UploadMesh(ref mesh, false);
         CpuCopy.FreeVertexData(ref mesh);
         parts.Add(mesh);
+        if (kept is not null)
+        {
+            kept.Add([.. local]);
+            shown!.Add(mesh.TriangleCount);
+        }
+
         TriangleCount += mesh.TriangleCount;
         split.NextPart();
         return next;

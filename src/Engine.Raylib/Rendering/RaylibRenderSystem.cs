@@ -27,10 +27,14 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     private readonly SkinnedMeshBaker skins = new();
     private readonly LooseBatcher loose = new();
     private readonly FrameContents contents = new();
-    private readonly ClearLabels clearLabels = new();
+    private readonly WorldTexts worldTexts;
     private readonly List<MeshRenderer> transparent = [];
     private readonly List<MeshRenderer> looseCandidates = [];
+    private readonly List<StaticBatch> opaqueStatics = [];
     private readonly List<StaticBatch> blendedStatics = [];
+    private readonly List<GpuMesh> opaqueMeshes = [];
+    private readonly SeenTriangles seenTriangles = new();
+    private readonly StillView stillView = new();
     private readonly List<IScreenOverlay> overlays = [];
     private readonly Func<Bounds, float> pixelHeight;
     private Camera[] cameras = [];
@@ -44,6 +48,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     public RaylibRenderSystem(GlyphFont font)
     {
         this.font = font;
+        worldTexts = new WorldTexts(font);
         surfaces = new SurfaceDrawer(shaders, textures, Stats);
         effects = new EffectsPass(textures, Stats);
         pixelHeight = TallestOnScreen;
@@ -73,6 +78,12 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     /// <summary>The shared text face.</summary>
     public GlyphFont Font => font;
 
+    /// <summary>
+    /// The world's texts that keep clear of each other, where the last camera to draw texts placed them, and the
+    /// interface's areas they kept out of (screen pixels, origin top left, y down).
+    /// </summary>
+    public (IReadOnlyList<(TextMesh Text, Rect Rect)> Labels, IReadOnlyList<Rect> KeptOut) PlacedLabels => (worldTexts.Placed, worldTexts.KeptOut);
+
     /// <inheritdoc />
     public override int Order => 1000;
 
@@ -90,6 +101,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     public void Dispose()
     {
         batcher.Dispose();
+        seenTriangles.Dispose();
         bodies.Dispose();
         skins.Dispose();
         loose.Dispose();
@@ -201,19 +213,6 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         }
     }
 
-    private static Vector2 Pivot(TextAnchor anchor) => anchor switch
-    {
-        TextAnchor.UpperLeft => new(0f, 0f),
-        TextAnchor.UpperCenter => new(0.5f, 0f),
-        TextAnchor.UpperRight => new(1f, 0f),
-        TextAnchor.MiddleLeft => new(0f, 0.5f),
-        TextAnchor.MiddleRight => new(1f, 0.5f),
-        TextAnchor.LowerLeft => new(0f, 1f),
-        TextAnchor.LowerCenter => new(0.5f, 1f),
-        TextAnchor.LowerRight => new(1f, 1f),
-        _ => new(0.5f, 0.5f),
-    };
-
     // The tallest a box shows in any of this frame's cameras, in pixels (asked for each body: the cameras are the frame's
     // own list, not a fresh sorted copy each time).
     private float TallestOnScreen(Bounds bounds)
@@ -268,6 +267,17 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         Rect pixels = camera.PixelRect;
         int x = (int)MathF.Round(pixels.X), y = (int)MathF.Round(pixels.Y);
         int w = Math.Max(1, (int)MathF.Round(pixels.Width)), h = Math.Max(1, (int)MathF.Round(pixels.Height));
+        Transform eye = camera.Transform;
+        float aspect = (float)w / h;
+        Matrix4x4 projection = camera.Orthographic
+            ? Raymath.MatrixOrtho(-camera.OrthographicSize * aspect, camera.OrthographicSize * aspect, -camera.OrthographicSize, camera.OrthographicSize, camera.NearClipPlane, camera.FarClipPlane)
+            : Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.NearClipPlane, camera.FarClipPlane);
+        Matrix4x4 eyeToWorld = FrameConversion.ToRendererFrame(Matrix4x4.CreateFromQuaternion(eye.Rotation) * Matrix4x4.CreateTranslation(eye.Position));
+        Matrix4x4.Invert(eyeToWorld, out Matrix4x4 view);
+        var frustum = new Frustum(camera);
+        GatherScenery(camera, frustum);
+        LookForSeenScenery(camera, (x, y, w, h), projection, view);
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
@@ -285,20 +295,12 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
             DepthClear.Run();
         }
 
-        float aspect = (float)w / h;
-        Matrix4x4 projection = camera.Orthographic
-            ? Raymath.MatrixOrtho(-camera.OrthographicSize * aspect, camera.OrthographicSize * aspect, -camera.OrthographicSize, camera.OrthographicSize, camera.NearClipPlane, camera.FarClipPlane)
-            : Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.NearClipPlane, camera.FarClipPlane);
-        Transform eye = camera.Transform;
-        Matrix4x4 eyeToWorld = FrameConversion.ToRendererFrame(Matrix4x4.CreateFromQuaternion(eye.Rotation) * Matrix4x4.CreateTranslation(eye.Position));
-        Matrix4x4.Invert(eyeToWorld, out Matrix4x4 view);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(FrameConversion.ToRaylib(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         SetScene();
 
-        var frustum = new Frustum(camera);
         DrawOpaque(camera, frustum);
         Stats.Kind = DrawKind.Effects;
         if (QualitySettings.Shadows)
@@ -315,34 +317,59 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         effects.DrawSprites([.. contents.Sprites.Where(s => Seen(camera, frustum, s))], camera.Orthographic ? 2f * camera.OrthographicSize / h : 0f);
         effects.DrawParticles(contents.Particles.Where(p => Seen(camera, frustum, p)), eye.Position, eye.Right, eye.Up);
         Stats.Kind = DrawKind.Texts;
-        DrawTexts(camera, eye);
+        worldTexts.Draw(camera, eye, contents.Texts, World.GetSystem<Engine.UI.UiSystem>()?.DrawList, Stats);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Stats.Kind = DrawKind.Other;
     }
 
-    private void DrawOpaque(Camera camera, Frustum frustum)
+    // The merged scenery a camera draws: a block far enough away draws its far copy once that is built, else each of its cells.
+    private void GatherScenery(Camera camera, in Frustum frustum)
     {
         Vector3 eye = camera.Transform.Position;
+        opaqueStatics.Clear();
         blendedStatics.Clear();
         foreach (StaticBatch batch in batcher.Batches)
         {
-            // A block far enough away draws its far copy once that is built, else each of its cells.
             StaticBatch far = batch.FarCopy ?? batch;
             bool fromAfar = !far.Dirty && StaticBatcher.UsesFarCopy(far.Bounds, camera, eye);
             if (fromAfar == (batch.FarCopy is null) && batch.Gpu is not null && InMask(camera.CullingMask, batch.Key.Layer) && frustum.Intersects(batch.Bounds))
             {
-                if (IsTransparent(batch.Material))
-                {
-                    blendedStatics.Add(batch);
-                }
-                else
-                {
-                    Stats.Kind = batch.FarCopy is null ? DrawKind.FarScenery : DrawKind.Scenery;
-                    surfaces.Draw(batch.Gpu, batch.Material, Matrix4x4.Identity, false);
-                }
+                (IsTransparent(batch.Material) ? blendedStatics : opaqueStatics).Add(batch);
             }
+        }
+    }
+
+    // The only camera, standing still and painting the whole picture: once its view has held for a few frames, the
+    // opaque scenery draws only the triangles that show in it.
+    private void LookForSeenScenery(Camera camera, (int X, int Y, int Width, int Height) viewport, Matrix4x4 projection, Matrix4x4 view)
+    {
+        if (cameras.Length != 1 || !camera.ClearsColor)
+        {
+            stillView.Forget();
+            return;
+        }
+
+        Transform eye = camera.Transform;
+        var key = new ViewKey(camera.FieldOfView, camera.NearClipPlane, camera.FarClipPlane, camera.Orthographic, camera.OrthographicSize, viewport.X, viewport.Y, viewport.Width, viewport.Height, RL.GetRenderWidth(), RL.GetRenderHeight(), camera.CullingMask, batcher.Version);
+        if (!stillView.Note(key, eye.Position, eye.Rotation))
+        {
+            return;
+        }
+
+        opaqueMeshes.Clear();
+        opaqueMeshes.AddRange(opaqueStatics.Select(b => b.Gpu!));
+        stillView.Narrow(opaqueMeshes, seenTriangles.Find(opaqueMeshes, viewport, projection, FrameConversion.ToRaylib(view)));
+    }
+
+    private void DrawOpaque(Camera camera, Frustum frustum)
+    {
+        Vector3 eye = camera.Transform.Position;
+        foreach (StaticBatch batch in opaqueStatics)
+        {
+            Stats.Kind = batch.FarCopy is null ? DrawKind.FarScenery : DrawKind.Scenery;
+            surfaces.Draw(batch.Gpu!, batch.Material, Matrix4x4.Identity, false);
         }
 
         // The scenery is most of the frame's pixels: its rasterising starts while the rest is drawn.
@@ -433,34 +460,6 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 
         IEnumerable<Bounds> skinned = contents.Skinned.Where(s => s.CastShadows && skins.Posed(s) && Seen(camera, frustum, s)).Select(s => s.Bounds);
         return perCharacter.Values.Concat(skinned).Where(b => b.SqrDistance(eyePosition) <= reach);
-    }
-
-    private void DrawTexts(Camera camera, Transform eye)
-    {
-        Vector3 right = FrameConversion.ToRenderer(eye.Right);
-        Vector3 up = FrameConversion.ToRenderer(eye.Up);
-        int triangles = 0;
-        clearLabels.Place(camera, eye.Up, contents.Texts, MeasureText);
-        TextBillboard.Begin();
-        foreach (TextMesh text in contents.Texts)
-        {
-            if (text.IsActiveAndEnabled && text.Text.Length > 0 && InMask(camera.CullingMask, text.GameObject.Layer))
-            {
-                float lineHeight = text.FontSize * text.CharacterSize * 0.1f * text.Transform.LossyScale.Y;
-                Vector3 anchor = text.Transform.Position + (eye.Up * clearLabels.LiftOf(text));
-                triangles += TextBillboard.Draw(font, text.Text, FrameConversion.ToRenderer(anchor), Pivot(text.Anchor), right, up, lineHeight, ColorConversion.ToRaylib(text.Color));
-            }
-        }
-
-        TextBillboard.End(Stats, triangles);
-    }
-
-    // A text's size in world units at a line height, as the billboard draws it.
-    private Vector2 MeasureText(string text, float lineHeight)
-    {
-        font.Require(text);
-        float rasterSize = font.Font.BaseSize > 0 ? font.Font.BaseSize : 48;
-        return font.Measure(text, rasterSize) * (lineHeight / rasterSize);
     }
 
     private void PaintSky(Camera camera, int width, int height)

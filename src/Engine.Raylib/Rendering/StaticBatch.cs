@@ -24,6 +24,12 @@ public sealed class StaticBatch : IDisposable
     /// <summary>For a cell's batch, the block's far copy that stands in for it from afar; null for a far copy.</summary>
     public StaticBatch? FarCopy { get; internal init; }
 
+    /// <summary>
+    /// Whether a still view may draw only the triangles it shows: opaque looks without an outline (the outline
+    /// pass draws the back faces that the surface pass leaves out).
+    /// </summary>
+    public bool Narrowable => Key.RenderQueue < 3000 && Material.Color.A >= 0.999f && ShaderNames.Resolve(Key.ShaderName) != ShadingModel.ToonOutline;
+
     internal List<StaticBatchMember> Members { get; } = [];
 
     internal bool Dirty { get; set; } = true;
@@ -80,6 +86,6 @@ public sealed class StaticBatch : IDisposable
         }
 
         Bounds = bounds;
-        Gpu = GpuMesh.Upload(merged);
+        Gpu = GpuMesh.Upload(merged, Narrowable);
     }
 }

@@ -43,6 +43,9 @@ public sealed class StaticBatcher : IDisposable
     /// <summary>Whether far copies still wait to be built (<see cref="BuildFarCopies"/>).</summary>
     public bool FarCopiesPending { get; private set; }
 
+    /// <summary>Changes whenever a batch is built, rebuilt or dropped.</summary>
+    public int Version { get; private set; }
+
     /// <summary>How many renderers are merged.</summary>
     public int MemberCount => members.Count;
 
@@ -237,6 +240,7 @@ public sealed class StaticBatcher : IDisposable
         members.Clear();
         converted.Clear();
         FarCopiesPending = false;
+        Version++;
     }
 
     // Cells are rebuilt at once; far copies a few a frame (BuildFarCopies): until one is built its cells draw.
@@ -246,6 +250,7 @@ public sealed class StaticBatcher : IDisposable
         {
             if (batch.Dirty && !batch.Key.Far)
             {
+                Version++;
                 batch.Rebuild(converted, scratch);
                 if (batch.Members.Count == 0)
                 {
@@ -278,6 +283,7 @@ public sealed class StaticBatcher : IDisposable
                 break;
             }
 
+            Version++;
             batch.Rebuild(converted, scratch);
             if (batch.Members.Count == 0)
             {

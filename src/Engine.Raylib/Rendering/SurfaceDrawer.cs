@@ -24,12 +24,17 @@ public sealed class SurfaceDrawer
 
     private static Raylib_cs.Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    /// <summary>Draws the parts of a static or cached mesh.</summary>
+    /// <summary>Draws the parts of a static or cached mesh (the triangles each part shows).</summary>
     public void Draw(GpuMesh gpu, Engine.Rendering.Material look, Matrix4x4 model, bool mirrored)
     {
-        foreach (Raylib_cs.Mesh part in gpu.Parts)
+        for (int i = 0; i < gpu.Parts.Count; i++)
         {
-            Draw(part, look, model, mirrored);
+            Raylib_cs.Mesh part = gpu.Parts[i];
+            part.TriangleCount = gpu.ShownTriangles(i);
+            if (part.TriangleCount > 0)
+            {
+                Draw(part, look, model, mirrored);
+            }
         }
     }
 

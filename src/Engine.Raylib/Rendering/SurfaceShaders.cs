@@ -12,10 +12,12 @@ namespace Engine.Raylib.Rendering;
 public sealed class SurfaceShaders : IDisposable
 {
     // The pieces the programs share: the mesh attributes and matrices raylib binds, the lit and textured
-    // base colour, and how much of a colour the fog leaves at a distance.
+    // base colour, and how much of a colour the fog leaves at a distance. Positions are invariant, so that
+    // another program computing them alike (SeenTriangles) covers exactly the same pixels at the same depths.
     private const string MeshInputs =
         """
         #version 330
+        invariant gl_Position;
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;

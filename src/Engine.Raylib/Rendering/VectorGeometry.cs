@@ -4,8 +4,9 @@ using Engine.Rendering;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// Turns a vector sprite into triangles in world space: each shape's fill in its gradient, then a band
-/// one pixel wide around it that fades to transparent, so that edges look smooth without multisampling.
+/// Turns a vector sprite into triangles, in world space for a sprite renderer or in screen units for an
+/// interface image: each shape's fill in its gradient, then a band one pixel wide around it that fades to
+/// transparent, so that edges look smooth without multisampling.
 /// </summary>
 public sealed class VectorGeometry
 {
@@ -33,16 +34,51 @@ public sealed class VectorGeometry
                 flat[i] = new Vector2(world[i].X, world[i].Y);
             }
 
-            IReadOnlyList<int> triangles = shape.Triangles;
-            for (int i = 0; i + 2 < triangles.Count; i += 3)
+            AddShape(batch, shape, n, tint, pixelSize);
+        }
+    }
+
+    /// <summary>
+    /// Adds the sprite's shapes stretched from its bounds (y up) over <paramref name="rect"/> in screen
+    /// units (y down) at depth 0, multiplied by <paramref name="tint"/>: the shapes are placed at the size
+    /// they are shown, so they stay sharp at any window size. <paramref name="pixelSize"/> is the width of
+    /// the soft edge in screen units (0 leaves it hard).
+    /// </summary>
+    public void Add(GeometryBatch batch, Sprite sprite, Rect rect, Color tint, float pixelSize)
+    {
+        Vector2 min = sprite.LocalMin, size = sprite.LocalMax - min;
+        if (size.X <= 0f || size.Y <= 0f || rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        var stretch = new Vector2(rect.Width / size.X, rect.Height / size.Y);
+        foreach (VectorShape shape in sprite.Shapes)
+        {
+            int n = shape.Points.Count;
+            Reserve(n);
+            for (int i = 0; i < n; i++)
             {
-                batch.AddTriangle(Vertex(shape, triangles[i], tint), Vertex(shape, triangles[i + 1], tint), Vertex(shape, triangles[i + 2], tint));
+                Vector2 p = shape.Points[i] - min;
+                flat[i] = new Vector2(rect.X + (p.X * stretch.X), rect.Y + rect.Height - (p.Y * stretch.Y));
+                world[i] = new Vector3(flat[i], 0f);
             }
 
-            if (pixelSize > 0f)
-            {
-                AddEdge(batch, shape, n, tint, pixelSize);
-            }
+            AddShape(batch, shape, n, tint, pixelSize);
+        }
+    }
+
+    private void AddShape(GeometryBatch batch, VectorShape shape, int n, Color tint, float pixelSize)
+    {
+        IReadOnlyList<int> triangles = shape.Triangles;
+        for (int i = 0; i + 2 < triangles.Count; i += 3)
+        {
+            batch.AddTriangle(Vertex(shape, triangles[i], tint), Vertex(shape, triangles[i + 1], tint), Vertex(shape, triangles[i + 2], tint));
+        }
+
+        if (pixelSize > 0f)
+        {
+            AddEdge(batch, shape, n, tint, pixelSize);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Raylib.Rendering;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Text;
 
@@ -11,6 +12,18 @@ namespace Engine.Raylib.Text;
 /// </summary>
 public static class TextBillboard
 {
+    // How far behind its text a backdrop lies, in atlas texels: in one plane the two would fight over depth.
+    private const float BackdropDepth = 2f;
+
+    /// <summary>How a text is drawn: the plane it lies in, its size and its colours.</summary>
+    /// <param name="Right">The plane's right, in the renderer's frame.</param>
+    /// <param name="Up">The plane's up, in the renderer's frame.</param>
+    /// <param name="LineHeight">One line's height in world units.</param>
+    /// <param name="Color">The glyphs' colour.</param>
+    /// <param name="Backdrop">The box behind the text (transparent for none).</param>
+    /// <param name="BackdropMargin">The box's margin round the text on every side, in world units.</param>
+    public readonly record struct Look(Vector3 Right, Vector3 Up, float LineHeight, Raylib_cs.Color Color, Raylib_cs.Color Backdrop, float BackdropMargin);
+
     /// <summary>Starts a camera's texts: both faces show, since a text may be seen from behind.</summary>
     public static void Begin() => Rlgl.DisableBackfaceCulling();
 
@@ -27,30 +40,41 @@ public static class TextBillboard
 
     /// <summary>
     /// Draws <paramref name="text"/> so that its <paramref name="pivot"/> (0,0 top left, 1,1 bottom
-    /// right of the text block) sits on <paramref name="anchor"/>, one line <paramref name="lineHeight"/>
-    /// world units tall. Vectors are in the renderer's frame; call between <see cref="Begin"/> and
-    /// <see cref="End"/> inside a 3D pass. Returns the triangles it takes.
+    /// right of the text block) sits on <paramref name="anchor"/>, as <paramref name="look"/> says.
+    /// Vectors are in the renderer's frame; call between <see cref="Begin"/> and <see cref="End"/>
+    /// inside a 3D pass. Returns the triangles it takes.
     /// </summary>
-    public static int Draw(GlyphFont font, string text, Vector3 anchor, Vector2 pivot, Vector3 cameraRight, Vector3 cameraUp, float lineHeight, Raylib_cs.Color color)
+    public static int Draw(GlyphFont font, string text, Vector3 anchor, Vector2 pivot, in Look look)
     {
         font.Require(text);
         float rasterSize = font.Font.BaseSize > 0 ? font.Font.BaseSize : 48;
         Vector2 size = font.Measure(text, rasterSize);
-        float scale = lineHeight / rasterSize;
-        Vector3 right = cameraRight * scale;
-        Vector3 down = -cameraUp * scale;
-        Vector3 toward = Vector3.Cross(right, down);
+        float scale = look.LineHeight / rasterSize;
+        Vector3 right = look.Right * scale;
+        Vector3 down = -look.Up * scale;
+        Vector3 away = Vector3.Cross(right, down);
         Vector3 origin = anchor - (right * size.X * pivot.X) - (down * size.Y * pivot.Y);
         var placement = new Matrix4x4(
             right.X, right.Y, right.Z, 0,
             down.X, down.Y, down.Z, 0,
-            toward.X, toward.Y, toward.Z, 0,
+            away.X, away.Y, away.Z, 0,
             origin.X, origin.Y, origin.Z, 1);
 
+        int triangles = 2 * text.Length;
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(FrameConversion.ToRaylib(placement));
-        font.Draw(text, Vector2.Zero, rasterSize, color);
+        if (look.Backdrop.A > 0 && font.WhiteTexels is { } white)
+        {
+            float margin = look.BackdropMargin / scale;
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(0f, 0f, BackdropDepth);
+            RL.DrawTexturePro(font.Font.Texture, white, new Rectangle(-margin, -margin, size.X + (2f * margin), size.Y + (2f * margin)), Vector2.Zero, 0f, look.Backdrop);
+            Rlgl.PopMatrix();
+            triangles += 2;
+        }
+
+        font.Draw(text, Vector2.Zero, rasterSize, look.Color);
         Rlgl.PopMatrix();
-        return 2 * text.Length;
+        return triangles;
     }
 }

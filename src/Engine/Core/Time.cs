@@ -44,6 +44,9 @@ public static class Time
     /// <summary>Frames completed since start.</summary>
     public static int FrameCount => State.FrameCount;
 
+    /// <summary>Frames per second as the host measures them (0 headless); see <see cref="TimeState.MeasuredFrameRate"/>.</summary>
+    public static float MeasuredFrameRate => State.MeasuredFrameRate;
+
     /// <summary>The frame rate the host aims for.</summary>
     public static int TargetFrameRate
     {

@@ -46,6 +46,12 @@ public sealed class TimeState
     /// <summary>The frame rate the host aims for (-1: as fast as possible).</summary>
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>
+    /// Frames per second as the host measures them on the wall clock, the one reading every frame-rate display
+    /// shows; 0 where nothing measures (headless, where frames follow the given frame time, not a clock).
+    /// </summary>
+    public float MeasuredFrameRate { get; set; }
+
     /// <summary>Whether a frame is being stepped (waits begun inside a frame last until the next one).</summary>
     public bool InFrame { get; internal set; }
 

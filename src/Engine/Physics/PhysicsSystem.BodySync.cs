@@ -172,7 +172,7 @@ public sealed partial class PhysicsSystem
             watch.Queued = false;
             if (watch.Quiet)
             {
-                PlaceParked(watch);
+                Physics.Waiting.Add(watch);
                 continue;
             }
 
@@ -316,10 +316,10 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    // Entries a few turns ahead are loaded while this one is placed: the watch first, then its transform's flags and
-    // pose, its Jitter body's data handle and its first shape (places in those objects; a wrong one costs only time).
+    // Entries a few turns ahead are loaded while this one is looked at: the watch, and for a quiet one its first
+    // shape, whose box a waiting body's group takes (places in those objects; a wrong one costs only time).
     private const int WatchesAhead = 8;
-    private const int PosesAhead = 4;
+    private const int ShapesAhead = 4;
 
     private void FetchAhead(int index)
     {
@@ -328,28 +328,10 @@ public sealed partial class PhysicsSystem
             CacheHint.Fetch(_staleBodies[index + WatchesAhead], 40);
         }
 
-        if (index + PosesAhead < _staleBodies.Count && _staleBodies[index + PosesAhead] is { Quiet: true } ahead)
+        if (index + ShapesAhead < _staleBodies.Count && _staleBodies[index + ShapesAhead] is { Quiet: true } ahead)
         {
-            CacheHint.Fetch(ahead.Transform, 0x50);
-            CacheHint.Fetch(ahead.Transform, 0xB8);
-            CacheHint.Fetch(ahead.Data, 0);
-            CacheHint.Fetch(ahead.Data, 64);
             CacheHint.Fetch(ahead.FirstShape, 32);
         }
-    }
-
-    /// <summary>What <see cref="SyncKinematic"/> does for a quiet body (<see cref="BodyWatch.Quiet"/>), from the watch alone.</summary>
-    private void PlaceParked(BodyWatch watch)
-    {
-        var transform = watch.Transform;
-        var version = transform.Version;
-        if (version == watch.SyncedVersion)
-        {
-            return;
-        }
-
-        watch.SyncedVersion = version;
-        Physics.PlaceQuietly(watch, transform.Position, transform.Rotation);
     }
 
     private bool CarriesOnlyTriggers(JitterBody body)

@@ -54,11 +54,16 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         _pairTable = new JitterPairTable(Jitter.DynamicTree);
         _nonDynamicMove = new NonDynamicMove(Jitter, IsTrigger);
         _heard = new HeardShapes(_shapes.Values, _listening);
+        Waiting = new WaitingPlacements(this);
+        _index.Waiting = Waiting;
         _sweepPre = proxy => Accepts(proxy);
         _sweepPost = result => result.Lambda > 0 || result.Normal.LengthSquared() > 0;
     }
 
     public JitterWorld Jitter { get; }
+
+    /// <summary>The parked bodies whose stale poses wait until something could see them.</summary>
+    public WaitingPlacements Waiting { get; }
 
     public LayerCollisionMatrix Matrix { get; } = new();
 
@@ -68,7 +73,11 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     public IReadOnlyList<ShapeInfo> Listening => _listening;
 
     /// <summary>A collider's object was renamed: its shapes are kept under the new name (<see cref="HeardShapes.Renamed"/>).</summary>
-    public void Renamed(IReadOnlyList<ShapeInfo> shapes, string before, string after) => _heard.Renamed(shapes, before, after);
+    public void Renamed(IReadOnlyList<ShapeInfo> shapes, string before, string after)
+    {
+        _heard.Renamed(shapes, before, after);
+        Waiting.Renamed(after);
+    }
 
     /// <summary>The query index the casts and overlaps go through.</summary>
     public ShapeIndex Index => _index;
@@ -144,6 +153,12 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         info.Listens = listens;
         if (listens)
         {
+            // A new listener's search may meet bodies whose poses wait; placing them all now is rare and always right.
+            if (Waiting.PlaceAll())
+            {
+                _index.PosesChanged();
+            }
+
             _listening.Add(info);
         }
         else
@@ -544,6 +559,11 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out ShapeHit hit)
     {
         _sweepFilter = new QueryFilter(mask, hitTriggers);
+        if (Waiting.BeforeQuery(_sweepFilter))
+        {
+            _index.PosesChanged();
+        }
+
         RefreshJitterTree();
         var o = origin.ToJitter();
         var d = direction.ToJitter();
@@ -788,6 +808,36 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         var stamp = InteractionStamp;
         var rows = Rows();
         var version = _heard.Current();
+        PlaceHeardWaiting(rows);
+        _index.InTriggerPass = true;
+        try
+        {
+            FindTriggerOverlaps(pairs, rows, version, stamp);
+        }
+        finally
+        {
+            _index.InTriggerPass = false;
+        }
+    }
+
+    // The waiting bodies a listener could pair with are placed before any search, so every search finds them placed.
+    private void PlaceHeardWaiting(ListenerRow[] rows)
+    {
+        var placed = false;
+        for (var i = 0; i < rows.Length && Waiting.Count > 0; i++)
+        {
+            var box = rows[i].Shape.WorldBoundingBox;
+            placed |= Waiting.PlaceNear(box.Min.ToNumerics(), box.Max.ToNumerics(), rows[i].Names);
+        }
+
+        if (placed)
+        {
+            _index.PosesChanged();
+        }
+    }
+
+    private void FindTriggerOverlaps(List<(ShapeInfo Trigger, ShapeInfo Other)> pairs, ListenerRow[] rows, int version, long stamp)
+    {
         for (var i = 0; i < rows.Length; i++)
         {
             // The shapes lie scattered on the heap: the next ones are asked for early, and the records of those

@@ -21,6 +21,16 @@ public sealed class TextMesh : Behaviour
     /// </summary>
     public bool KeepsClear { get; set; }
 
+    /// <summary>
+    /// The colour of a box drawn behind the text in its own plane (a speech balloon's picture), or transparent
+    /// for none. The box takes the text's laid-out size with <see cref="BackdropMargin"/> round it, and keeps
+    /// clear of other texts with it.
+    /// </summary>
+    public Color Backdrop { get; set; } = Color.Clear;
+
+    /// <summary>The backdrop's margin round the text on every side, in world units at the object's scale 1.</summary>
+    public float BackdropMargin { get; set; }
+
     /// <summary>Which point of the text lies at the object's position.</summary>
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
 }

@@ -5,8 +5,31 @@ namespace Engine.UI;
 /// <summary>A picture or a plain colour filling its rectangle, whole or partly filled.</summary>
 public sealed class Image : Graphic
 {
+    private Sprite? drawing;
+
     /// <summary>The picture, or none for a plain colour.</summary>
     public Texture2D? Texture { get; set; }
+
+    /// <summary>
+    /// A vector sprite (<see cref="Sprite.Create(VectorDrawing)"/>) stretched from its bounds over the
+    /// rectangle and drawn in its place instead of <see cref="Texture"/>, as shapes at the size it is shown,
+    /// so it stays sharp at any window size; <see cref="Graphic.Color"/> and the selectable tint multiply its
+    /// colours. A horizontal or vertical fill cuts it; a radial fill shows it whole. Null shows the texture
+    /// or plain colour again; a texture sprite is refused.
+    /// </summary>
+    public Sprite? Drawing
+    {
+        get => drawing;
+        set
+        {
+            if (value is { IsVector: false })
+            {
+                throw new ArgumentException("An interface drawing must be a vector sprite; show a texture through Texture.", nameof(value));
+            }
+
+            drawing = value;
+        }
+    }
 
     /// <summary>The part of the texture to show, in texture pixels from its top-left corner; none for all of it.</summary>
     public Rect? SourceRect { get; set; }
@@ -49,6 +72,12 @@ public sealed class Image : Graphic
             return;
         }
 
+        if (drawing is not null)
+        {
+            EmitDrawing(list, drawing, screenRect, color, clip);
+            return;
+        }
+
         Rect source = SourceRect ?? (Texture is null ? default : new Rect(0f, 0f, Texture.Width, Texture.Height));
         Rect rect = screenRect;
         FillMethod method = FillMethod;
@@ -87,6 +116,33 @@ public sealed class Image : Graphic
             FillOrigin = FillOrigin,
             FillClockwise = FillClockwise,
             Clip = clip,
+        });
+    }
+
+    // The drawing keeps its whole rectangle, so a cut shows part of it rather than squeezing it.
+    private void EmitDrawing(UiDrawList list, Sprite sprite, Rect screenRect, Color color, in UiClip clip)
+    {
+        UiClip shown = clip;
+        if (Type == ImageType.Filled && FillMethod is FillMethod.Horizontal or FillMethod.Vertical)
+        {
+            if (fillAmount <= 0f)
+            {
+                return;
+            }
+
+            bool horizontal = FillMethod == FillMethod.Horizontal;
+            (Rect cut, _) = Cut(screenRect, default, fillAmount, horizontal, fromStart: horizontal ? FillOrigin == 0 : FillOrigin != 0);
+            shown = clip.Intersect(cut);
+        }
+
+        list.Add(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Drawing,
+            Rect = screenRect,
+            Color = color,
+            Drawing = sprite,
+            FillAmount = 1f,
+            Clip = shown,
         });
     }
 

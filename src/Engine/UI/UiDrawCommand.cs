@@ -8,7 +8,7 @@ namespace Engine.UI;
 /// </summary>
 public readonly record struct UiDrawCommand
 {
-    /// <summary>Rectangle or text.</summary>
+    /// <summary>Rectangle, text or drawing.</summary>
     public UiDrawKind Kind { get; init; }
 
     /// <summary>Where to draw: the rectangle to fill, or the text's layout box.</summary>
@@ -19,6 +19,9 @@ public readonly record struct UiDrawCommand
 
     /// <summary>A rectangle's texture, or none for a plain fill.</summary>
     public Texture2D? Texture { get; init; }
+
+    /// <summary>A drawing command's vector sprite, drawn from its bounds (y up) over <see cref="Rect"/> (y down).</summary>
+    public Sprite? Drawing { get; init; }
 
     /// <summary>The part of the texture to show, in texture pixels from its top-left corner.</summary>
     public Rect Source { get; init; }

@@ -8,4 +8,7 @@ public enum UiDrawKind
 
     /// <summary>Laid-out text.</summary>
     Text,
+
+    /// <summary>A vector sprite's shapes stretched from the sprite's bounds over the rectangle.</summary>
+    Drawing,
 }

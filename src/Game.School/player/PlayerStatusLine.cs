@@ -17,14 +17,14 @@ public static class PlayerStatusLine
                 ? aiming ? "Arma{1}/{2} HP{4:f1} ${3:f1} " : "HP{2:f1} ${1:f1} Eval{0:f1}"
                 : aiming ? "枪{1}/{2} HP{4:f1} ${3:f1} " : "HP{2:f1} ${1:f1} 评分{0:f1}";
             main = aiming
-                ? string.Format(CultureInfo.InvariantCulture, format, p.AVGEval, p.reload, p.magazine, dollars, p.hp)
-                : string.Format(CultureInfo.InvariantCulture, format, p.AVGEval, dollars, p.hp);
+                ? string.Format(CultureInfo.InvariantCulture, format, p.AVGEval, p.reload, p.magazine, dollars, p.shownHp)
+                : string.Format(CultureInfo.InvariantCulture, format, p.AVGEval, dollars, p.shownHp);
         }
         else
         {
             main = aiming
-                ? string.Format(CultureInfo.InvariantCulture, "残弾{1}/{2} HP{4:f1} {3}円 評判{0:f1}", p.AVGEval, p.reload, p.magazine, p.money, p.hp)
-                : string.Format(CultureInfo.InvariantCulture, "HP{2:f1} {1}円 評判{0:f1}", p.AVGEval, p.money, p.hp);
+                ? string.Format(CultureInfo.InvariantCulture, "残弾{1}/{2} HP{4:f1} {3}円 評判{0:f1}", p.AVGEval, p.reload, p.magazine, p.money, p.shownHp)
+                : string.Format(CultureInfo.InvariantCulture, "HP{2:f1} {1}円 評判{0:f1}", p.AVGEval, p.money, p.shownHp);
         }
 
         return main + suffix(p);
@@ -36,7 +36,7 @@ public static class PlayerStatusLine
         string format = Main.Spanish ? "Emotion{2:f1} HP{1:f0}/{3:f0} Hambre{0:f0} "
             : Main.English ? "感情{2:f1} HP{1:f0}/{3:f0} 饥饿度{0:f0} "
             : "感情{2:f1} HP{1:f0}/{3:f0} 空腹{0:f0} ";
-        return string.Format(CultureInfo.InvariantCulture, format, p.hungry, p.hp, p.emotion, p.hpMax);
+        return string.Format(CultureInfo.InvariantCulture, format, p.hungry, p.shownHp, p.emotion, p.hpMax);
     }
 
     // Height in flight; in a vehicle the helicopter's height, then the speed; on skis the board's speed.

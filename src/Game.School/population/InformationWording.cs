@@ -151,7 +151,7 @@ internal sealed class InformationWording
 
         s.Append(Needs[0]).Append(Character.oneDecimal(p.inteli)).Append(' ')
             .Append(Needs[1]).Append(Character.oneDecimal(p.power)).Append(' ')
-            .Append("H.P:").Append(Character.whole(p.hp)).Append('/').Append(Character.whole(p.hpMax)).Append('\n')
+            .Append("H.P:").Append(Character.whole(p.shownHp)).Append('/').Append(Character.whole(p.hpMax)).Append('\n')
             .Append(Needs[2]).Append(Character.oneDecimal(p.hungry)).Append(' ')
             .Append(Needs[3]).Append(Character.oneDecimal(p.urine)).Append(' ')
             .Append("O2:").Append(Character.oneDecimal(p.o2)).Append(Needs[4]);

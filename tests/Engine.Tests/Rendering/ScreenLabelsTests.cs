@@ -26,4 +26,24 @@ public sealed class ScreenLabelsTests
             }
         }
     }
+
+    // A label (0, 100, 100 x 20; screen 300 high, y up) and the interface's areas it must keep out of, as the message
+    // line and the top bar fall on the screen; a second label, when given, is nearer and placed first.
+    [Theory]
+    [InlineData("clear of the interface: nothing moves", new[] { 0f, 200f, 100f, 20f }, null, 0f)]
+    [InlineData("over the message line: above it", new[] { 20f, 90f, 60f, 20f }, null, 12f)]
+    [InlineData("above a line, onto a nearer label: above both", new[] { 20f, 90f, 60f, 20f }, new[] { 0f, 112f, 100f, 20f }, 34f)]
+    [InlineData("under the top bar: below it, as above is off the screen", new[] { 0f, 110f, 300f, 190f }, null, -12f)]
+    [InlineData("neither way on the screen: up, whatever it covers", new[] { 0f, 10f, 300f, 290f }, null, 202f)]
+    public void ALabelKeepsOutOfTheInterfaceUpOrElseDown(string situation, float[] area, float[]? nearer, float expected)
+    {
+        Rect label = new(0f, 100f, 100f, 20f);
+        Rect[] rects = nearer is null ? [label] : [new Rect(nearer[0], nearer[1], nearer[2], nearer[3]), label];
+        Rect[] keptOut = [new Rect(area[0], area[1], area[2], area[3])];
+        float[] lifts = new float[rects.Length];
+
+        ScreenLabels.Lift(rects, keptOut, 2f, 300f, lifts);
+
+        Assert.True(lifts[^1] == expected, $"{situation}: lift {lifts[^1]}");
+    }
 }

@@ -48,6 +48,20 @@ internal sealed class ShapeIndex
     private Vector128<float> _pendingLow;
     private Vector128<float> _pendingHigh;
 
+    /// <summary>The parked bodies whose poses wait until a query could see them; placed before such a query.</summary>
+    public WaitingPlacements? Waiting { get; set; }
+
+    /// <summary>Set while the trigger pass searches: it has placed the waiting bodies its listeners hear beforehand.</summary>
+    public bool InTriggerPass { get; set; }
+
+    private void BeforeSeeing(in QueryFilter filter)
+    {
+        if (!InTriggerPass && Waiting is { Count: > 0 } waiting && waiting.BeforeQuery(filter))
+        {
+            PosesChanged();
+        }
+    }
+
     public void Add(ShapeInfo info)
     {
         PlaceLayout++;
@@ -278,6 +292,7 @@ internal sealed class ShapeIndex
     // The changed scenery one by one, then the moving layers the ray may see.
     private void RayCastChanged(ref RayQuery query)
     {
+        BeforeSeeing(query.Filter);
         foreach (var info in _pending)
         {
             var box = info.Shape.WorldBoundingBox;
@@ -324,6 +339,7 @@ internal sealed class ShapeIndex
     /// </summary>
     public void Query(Vector3 min, Vector3 max, QueryFilter filter, List<ShapeInfo> results, bool movingOnly = false, SceneryMemo? memo = null)
     {
+        BeforeSeeing(filter);
         if (!movingOnly)
         {
             RefreshScenery();
@@ -420,6 +436,7 @@ internal sealed class ShapeIndex
     /// </summary>
     public void QueryAmong(Vector3 min, Vector3 max, AmongSet set, List<ShapeInfo> extra, List<ShapeInfo> results, bool movingOnly)
     {
+        BeforeSeeing(QueryFilter.Everything);
         if (!movingOnly)
         {
             RefreshScenery();

@@ -1,31 +1,33 @@
 using System.Globalization;
+using Engine;
 using Engine.Platform;
 
 namespace Sorvane;
 
 /// <summary>
-/// The test scenes' frame counter: frames since the last reading divided by (seconds past the planned reading
-/// + 1), so a reading taken on time shows the last second's frames. Readings are a second apart, the first
-/// half a second after the start. The seconds are the wall clock's, as the window's own frame rate counts them:
-/// a run stepped by a fixed frame time plays its game time at whatever pace the machine manages.
+/// The test scenes' frame counter: readings a second apart on the wall clock, the first half a second after the
+/// start. A reading shows the frame rate the host measures, the one its frame-rate display shows; where nothing
+/// measures (headless) it shows the frames since the last reading over (seconds past the planned reading + 1).
 /// </summary>
 public sealed class FrameCounter
 {
     private readonly string format;
     private readonly Func<double> seconds;
+    private readonly Func<float> measured;
     private int frameCount;
     private double nextTime;
 
     public FrameCounter(string format)
-        : this(format, () => Host.Timestamp() / (double)Host.TimestampFrequency)
+        : this(format, () => Host.Timestamp() / (double)Host.TimestampFrequency, () => Time.MeasuredFrameRate)
     {
     }
 
-    /// <summary>A counter reading <paramref name="seconds"/> (a test's clock).</summary>
-    public FrameCounter(string format, Func<double> seconds)
+    /// <summary>A counter reading <paramref name="seconds"/> and the host's <paramref name="measured"/> rate (a test's).</summary>
+    public FrameCounter(string format, Func<double> seconds, Func<float> measured)
     {
         this.format = format;
         this.seconds = seconds;
+        this.measured = measured;
         nextTime = seconds() + 0.5;
     }
 
@@ -39,9 +41,10 @@ public sealed class FrameCounter
             return null;
         }
 
-        string text = string.Format(CultureInfo.InvariantCulture, format, frameCount / (now - nextTime + 1d));
+        float rate = measured();
+        double reading = rate > 0f ? rate : frameCount / (now - nextTime + 1d);
         frameCount = 0;
         nextTime += 1d;
-        return text;
+        return string.Format(CultureInfo.InvariantCulture, format, reading);
     }
 }

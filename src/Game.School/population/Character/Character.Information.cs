@@ -29,6 +29,9 @@ public partial class Character
         }
     }
 
+    /// <summary>Hit points as the lines show them: a killing blow takes them below 0, which no line shows.</summary>
+    internal float shownHp => MathF.Max(hp, 0f);
+
     internal static string oneDecimal(float value) => value.ToString("0.0", CultureInfo.InvariantCulture);
 
     internal static string whole(float value) => value.ToString("0", CultureInfo.InvariantCulture);

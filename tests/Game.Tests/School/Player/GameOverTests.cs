@@ -133,9 +133,10 @@ public sealed class GameOverTests : IClassFixture<PlayingSchoolFixture>
         }
     }
 
-    // The line is refreshed by an upkeep that stops at death: it kept the hit points from before the killing shot.
+    // The line is refreshed by an upkeep that stops at death: it kept the hit points from before the killing shot,
+    // and the shot takes them below 0, which the line shows as none.
     [Fact]
-    public void ShotDeadThePlayerFallsAndTheStatusLineShowsTheHitPointsLeft()
+    public void ShotDeadThePlayerFallsAndTheStatusLineShowsNoHitPointsLeft()
     {
         P.hp = 14.8f;
         school.Step(8);
@@ -148,7 +149,7 @@ public sealed class GameOverTests : IClassFixture<PlayingSchoolFixture>
             Assert.True(P.isDead);
             school.Step(PlayingSchoolFrames(2f));
 
-            Assert.StartsWith("HP-24.2 ", school.Line("/Canvas/Game/StatusText2"));
+            Assert.StartsWith("HP0.0 ", school.Line("/Canvas/Game/StatusText2"));
             Assert.Equal("ゲームオーバー\nあなたは死んだ\n(A)はじめから", school.Prompt);
             Assert.True(P.playerHipmaster.Transform.Position.Y - P.Transform.Position.Y < hips * 0.5f, "the player still stands");
         }

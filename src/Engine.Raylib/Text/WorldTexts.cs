@@ -1,0 +1,74 @@
+using System.Numerics;
+using Engine.Raylib.Rendering;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Engine.Raylib.Text;
+
+/// <summary>
+/// Draws one camera's texts in the world, each facing the view with its backdrop behind it; the texts that
+/// keep clear are moved off each other and off what the interface shows this frame (its texts, and its
+/// opaque boxes smaller than half the screen).
+/// </summary>
+internal sealed class WorldTexts(GlyphFont font)
+{
+    private const float OpaqueAlpha = 0.5f;
+    private const float LargestScreenShare = 0.5f;
+
+    private readonly ClearLabels clearLabels = new();
+    private readonly List<Rect> shownAreas = [];
+
+    /// <summary>The labels kept clear by the last <see cref="Draw"/>, where they show (screen pixels, y down).</summary>
+    public IReadOnlyList<(TextMesh Text, Rect Rect)> Placed => clearLabels.Placed;
+
+    /// <summary>The interface's areas the labels kept clear of in the last <see cref="Draw"/> (screen pixels, y down).</summary>
+    public IReadOnlyList<Rect> KeptOut => shownAreas;
+
+    /// <summary>Which point of a text block (0,0 top left, 1,1 bottom right) lies at the object's position.</summary>
+    public static Vector2 Pivot(TextAnchor anchor) => anchor switch
+    {
+        TextAnchor.UpperLeft => new(0f, 0f),
+        TextAnchor.UpperCenter => new(0.5f, 0f),
+        TextAnchor.UpperRight => new(1f, 0f),
+        TextAnchor.MiddleLeft => new(0f, 0.5f),
+        TextAnchor.MiddleRight => new(1f, 0.5f),
+        TextAnchor.LowerLeft => new(0f, 1f),
+        TextAnchor.LowerCenter => new(0.5f, 1f),
+        TextAnchor.LowerRight => new(1f, 1f),
+        _ => new(0.5f, 0.5f),
+    };
+
+    /// <summary>Draws <paramref name="texts"/> as <paramref name="camera"/> sees them from <paramref name="eye"/>, clear of <paramref name="ui"/>.</summary>
+    public void Draw(Camera camera, Transform eye, List<TextMesh> texts, UiDrawList? ui, RenderStats stats)
+    {
+        shownAreas.Clear();
+        ui?.AppendShownAreas(shownAreas, OpaqueAlpha, Screen.Width * Screen.Height * LargestScreenShare);
+        clearLabels.Place(camera, eye.Up, texts, Measure, shownAreas, Screen.Height);
+
+        Vector3 right = FrameConversion.ToRenderer(eye.Right);
+        Vector3 up = FrameConversion.ToRenderer(eye.Up);
+        int triangles = 0;
+        TextBillboard.Begin();
+        foreach (TextMesh text in texts)
+        {
+            if (text.IsActiveAndEnabled && text.Text.Length > 0 && (camera.CullingMask & (1 << (text.GameObject.Layer & 31))) != 0)
+            {
+                float scale = text.Transform.LossyScale.Y;
+                float lineHeight = text.FontSize * text.CharacterSize * 0.1f * scale;
+                Vector3 anchor = text.Transform.Position + (eye.Up * clearLabels.LiftOf(text));
+                var look = new TextBillboard.Look(right, up, lineHeight, ColorConversion.ToRaylib(text.Color), ColorConversion.ToRaylib(text.Backdrop), text.BackdropMargin * scale);
+                triangles += TextBillboard.Draw(font, text.Text, FrameConversion.ToRenderer(anchor), Pivot(text.Anchor), look);
+            }
+        }
+
+        TextBillboard.End(stats, triangles);
+    }
+
+    // A text's size in world units at a line height, as the billboard draws it.
+    private Vector2 Measure(string text, float lineHeight)
+    {
+        font.Require(text);
+        float rasterSize = font.Font.BaseSize > 0 ? font.Font.BaseSize : 48;
+        return font.Measure(text, rasterSize) * (lineHeight / rasterSize);
+    }
+}

@@ -1,0 +1,252 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Parked bodies whose new poses are not placed until something could see them (<b>waiting</b>): a crowd's animated
+/// limbs move every step, yet only a query for triggers on their layers, or a listener near them that hears them
+/// (a bullet, a swung weapon, a door, a pick-up sensor), reads where they are. Such a reader has them placed first,
+/// from their transforms as they stand then, so every answer is the one the placed limbs give.
+/// The bodies are grouped by the root of their hierarchy (a character): a listener wakes the group when its box comes
+/// within the group's reach of the root, or touches the boxes the group's waiting shapes still hold.
+/// </summary>
+internal sealed class WaitingPlacements(PhysicsWorld world)
+{
+    /// <summary>
+    /// What a bone may stand beyond its chain laid straight, for clips that move bones as well as turn them (the hips
+    /// bobbing in a walk, a crouch); limbs only turned never reach past the chain.
+    /// </summary>
+    internal const float Slack = 0.5f;
+
+    private readonly Dictionary<Transform, Group> _groups = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Group> _waiting = [];
+    private readonly HashSet<string> _names = new(StringComparer.Ordinal);
+    private readonly Dictionary<IReadOnlySet<string>, (int Names, bool Hears)> _namedHears = new(ReferenceEqualityComparer.Instance);
+
+    // The layers of the shapes that ever waited: a query that sees triggers on none of them needs no placing.
+    private int _layers;
+
+    /// <summary>How many bodies wait.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Lets a parked body whose pose went stale wait, unless one of its shapes listens (its own box is searched from).</summary>
+    public void Add(BodyWatch watch)
+    {
+        if (watch.Waiting)
+        {
+            return;
+        }
+
+        foreach (var info in watch.Infos)
+        {
+            if (info is { Listens: true })
+            {
+                Place(watch);
+                return;
+            }
+        }
+
+        var group = GroupOf(watch);
+        watch.Waiting = true;
+        if (group.Bodies.Count == 0)
+        {
+            _waiting.Add(group);
+        }
+
+        group.Bodies.Add(watch);
+        group.Reach = MathF.Max(group.Reach, watch.Reach);
+        foreach (var shape in watch.Shapes)
+        {
+            var box = shape.WorldBoundingBox;
+            group.HeldMin = Vector3.Min(group.HeldMin, box.Min.ToNumerics());
+            group.HeldMax = Vector3.Max(group.HeldMax, box.Max.ToNumerics());
+        }
+
+        if (!watch.NamesNoted)
+        {
+            watch.NamesNoted = true;
+            foreach (var info in watch.Infos)
+            {
+                if (info?.Owner is { } owner)
+                {
+                    _layers |= 1 << info.Layer;
+                    _names.Add(owner.Name);
+                }
+            }
+        }
+
+        Count++;
+    }
+
+    /// <summary>A collider was renamed: a listener naming its new name may hear it.</summary>
+    public void Renamed(string after) => _names.Add(after);
+
+    /// <summary>Places every waiting body before a query that may see triggers on their layers; true when any was placed.</summary>
+    public bool BeforeQuery(in QueryFilter filter) => Count > 0 && filter.MaySee(0, _layers) && PlaceAll();
+
+    /// <summary>Places every waiting body; true when any was.</summary>
+    public bool PlaceAll()
+    {
+        if (Count == 0)
+        {
+            return false;
+        }
+
+        foreach (var group in _waiting)
+        {
+            PlaceGroup(group);
+        }
+
+        _waiting.Clear();
+        Count = 0;
+        return true;
+    }
+
+    /// <summary>
+    /// Places the groups a listener may find in <paramref name="min"/>–<paramref name="max"/>, if it hears any of the
+    /// waiting bodies (one that hears every name, or one that names one of theirs); true when any was placed.
+    /// </summary>
+    public bool PlaceNear(Vector3 min, Vector3 max, IReadOnlySet<string>? names)
+    {
+        if (Count == 0 || (names is not null && !Hears(names)))
+        {
+            return false;
+        }
+
+        var placed = false;
+        for (var i = _waiting.Count - 1; i >= 0; i--)
+        {
+            var group = _waiting[i];
+            if (!group.Touches(min, max))
+            {
+                continue;
+            }
+
+            PlaceGroup(group);
+            _waiting[i] = _waiting[^1];
+            _waiting.RemoveAt(_waiting.Count - 1);
+            placed = true;
+        }
+
+        return placed;
+    }
+
+    private bool Hears(IReadOnlySet<string> names)
+    {
+        if (_namedHears.TryGetValue(names, out var kept) && kept.Names == _names.Count)
+        {
+            return kept.Hears;
+        }
+
+        var hears = names.Overlaps(_names);
+        _namedHears[names] = (_names.Count, hears);
+        return hears;
+    }
+
+    private void PlaceGroup(Group group)
+    {
+        foreach (var watch in group.Bodies)
+        {
+            watch.Waiting = false;
+            if (watch.Quiet)
+            {
+                Place(watch);
+            }
+        }
+
+        Count -= group.Bodies.Count;
+        group.Bodies.Clear();
+        if (group.Root.IsDestroyed)
+        {
+            _groups.Remove(group.Root);
+        }
+
+        group.Reach = 0f;
+        group.HeldMin = new Vector3(float.PositiveInfinity);
+        group.HeldMax = new Vector3(float.NegativeInfinity);
+    }
+
+    /// <summary>Places a parked body at its transform, if that moved since it was last placed.</summary>
+    public void Place(BodyWatch watch)
+    {
+        var transform = watch.Transform;
+        var version = transform.Version;
+        if (version == watch.SyncedVersion)
+        {
+            return;
+        }
+
+        watch.SyncedVersion = version;
+        world.PlaceQuietly(watch, transform.Position, transform.Rotation);
+    }
+
+    // The root and reach are taken again after any parent or scale changed anywhere.
+    private Group GroupOf(BodyWatch watch)
+    {
+        var stamp = Transform.ScaleChanges;
+        if (watch.WaitGroupStamp != stamp || watch.WaitRoot is null)
+        {
+            watch.WaitGroupStamp = stamp;
+            watch.WaitRoot = watch.Transform.Root;
+            watch.Reach = ReachOf(watch) + Slack;
+        }
+
+        if (!_groups.TryGetValue(watch.WaitRoot, out var group))
+        {
+            group = new Group(watch.WaitRoot);
+            _groups.Add(watch.WaitRoot, group);
+        }
+
+        return group;
+    }
+
+    /// <summary>How far from its root any point of the body's shapes can be while its bones keep their offsets: the chain laid straight.</summary>
+    private static float ReachOf(BodyWatch watch)
+    {
+        var reach = 0f;
+        foreach (var shape in watch.Shapes)
+        {
+            shape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
+            var far = Vector3.Max(Vector3.Abs(box.Min.ToNumerics()), Vector3.Abs(box.Max.ToNumerics()));
+            reach = MathF.Max(reach, far.Length());
+        }
+
+        for (var t = watch.Transform; t.Parent is { } parent; t = parent)
+        {
+            var scale = Vector3.Abs(parent.LossyScale);
+            reach += t.LocalPosition.Length() * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        }
+
+        return reach;
+    }
+
+    /// <summary>The waiting bodies under one root.</summary>
+    private sealed class Group(Transform root)
+    {
+        public Transform Root { get; } = root;
+
+        public List<BodyWatch> Bodies { get; } = [];
+
+        /// <summary>The farthest any of the waiting bodies reaches from the root.</summary>
+        public float Reach { get; set; }
+
+        /// <summary>The box round what the waiting bodies' shapes still hold in the trees (where they were last placed).</summary>
+        public Vector3 HeldMin { get; set; } = new(float.PositiveInfinity);
+
+        public Vector3 HeldMax { get; set; } = new(float.NegativeInfinity);
+
+        public bool Touches(Vector3 min, Vector3 max)
+        {
+            if (Vector3.Min(HeldMax, max) is var high && Vector3.Max(HeldMin, min) is var low
+                && low.X <= high.X && low.Y <= high.Y && low.Z <= high.Z)
+            {
+                return true;
+            }
+
+            var centre = Root.Position;
+            var nearest = Vector3.Clamp(centre, min, max);
+            return Vector3.DistanceSquared(centre, nearest) <= Reach * Reach;
+        }
+    }
+}

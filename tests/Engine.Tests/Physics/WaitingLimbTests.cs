@@ -1,0 +1,158 @@
+using System.Numerics;
+using Engine.Physics;
+using PhysicsQueries = Engine.Physics.Physics;
+
+namespace Engine.Tests.Physics;
+
+/// <summary>
+/// Animated trigger limbs wait to be placed until something could see them. A crowd of small rigs walks and swings
+/// past listeners of every kind; each reader must find the limbs where a world that places every limb at every step
+/// finds them (that world is made by a ray for triggers at each step, which places all of them first). The reports of
+/// one step are compared as a set: their order follows the query index's trees, which the boxes left waiting shape.
+/// </summary>
+public sealed class WaitingLimbTests
+{
+    public static TheoryData<string> Readers => new()
+    {
+        "a listener for anything walking through the crowd",
+        "a listener naming the hands",
+        "a still trigger the crowd walks through",
+        "a listener standing where a rig is set down far from",
+        "a sphere cast for triggers",
+        "a ray for triggers",
+    };
+
+    [Theory]
+    [MemberData(nameof(Readers))]
+    public void Every_reader_finds_the_limbs_where_placing_them_every_step_puts_them(string reader)
+    {
+        var (lazyLog, waited) = Run(reader, placeEveryStep: false);
+        var (eagerLog, _) = Run(reader, placeEveryStep: true);
+
+        Assert.True(waited, "no limb ever waited, so nothing was compared");
+        Assert.NotEmpty(eagerLog);
+        Assert.Equal(ByStep(eagerLog), ByStep(lazyLog));
+    }
+
+    private static List<string> ByStep(List<string> log) =>
+        [.. log.OrderBy(line => int.Parse(line[..line.IndexOf(' ', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture)).ThenBy(line => line, StringComparer.Ordinal)];
+
+    private static (List<string> Log, bool Waited) Run(string reader, bool placeEveryStep)
+    {
+        using var scene = new PhysicsScene();
+        var rigs = Enumerable.Range(0, 3).Select(i => Rig(i)).ToList();
+        var log = new List<string>();
+        var recorder = reader switch
+        {
+            "a listener for anything walking through the crowd" => Listener<ContactRecorder>(scene, new Vector3(-4, 1, 0)),
+            "a listener naming the hands" => Listener<HandFeeler>(scene, new Vector3(-4, 1, 0)),
+            "a still trigger the crowd walks through" => Still(scene, new Vector3(2, 1, 0)),
+            "a listener standing where a rig is set down far from" => Listener<ContactRecorder>(scene, new Vector3(0.9f, 1.2f, 0)),
+            _ => null,
+        };
+
+        var waited = false;
+        for (var step = 0; step < 90; step++)
+        {
+            for (var i = 0; i < rigs.Count; i++)
+            {
+                var (root, hips) = rigs[i];
+                var setDown = reader == "a listener standing where a rig is set down far from" && i == 0 && step >= 45 ? new Vector3(20, 0, 0) : Vector3.Zero;
+                root.Transform.Position = new Vector3(i * 1.5f, 0, 0) + (new Vector3(0.02f, 0, 0) * step) + setDown;
+                hips.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f * step * (i + 1));
+            }
+
+            if (recorder is not null && reader != "a still trigger the crowd walks through" && reader != "a listener standing where a rig is set down far from")
+            {
+                recorder.Transform.Position = new Vector3(-4 + (0.12f * step), 1.2f, 0.1f);
+            }
+
+            scene.Step();
+            waited |= scene.System.Physics.Waiting.Count > 0;
+            if (placeEveryStep)
+            {
+                PhysicsQueries.Raycast(new Vector3(0, -50, 0), Vector3.UnitY, out _, 1f, -1, QueryTriggerInteraction.Collide);
+            }
+
+            switch (reader)
+            {
+                case "a sphere cast for triggers":
+                    var from = new Vector3(-4 + (0.12f * step), 1, -5);
+                    log.Add(PhysicsQueries.SphereCast(from, 0.3f, Vector3.UnitZ, out var swept, 10f, -1, QueryTriggerInteraction.Collide)
+                        ? $"{step} {swept.Collider.Name} {swept.Point:F3}" : $"{step} none");
+                    break;
+                case "a ray for triggers":
+                    var at = new Vector3(-4 + (0.12f * step), 5, 0.2f);
+                    log.Add(PhysicsQueries.Raycast(at, -Vector3.UnitY, out var hit, 10f, -1, QueryTriggerInteraction.Collide)
+                        ? $"{step} {hit.Collider.Name} {hit.Point:F3}" : $"{step} none");
+                    break;
+            }
+
+            if (recorder?.GetComponent<ContactRecorder>() is { } heard)
+            {
+                log.AddRange(heard.Events.Select(e => $"{step} {e}"));
+                heard.Events.Clear();
+            }
+
+            if (recorder?.GetComponent<HandFeeler>() is { } named)
+            {
+                log.AddRange(named.Events.Select(e => $"{step} {e}"));
+                named.Events.Clear();
+            }
+        }
+
+        return (log, waited);
+    }
+
+    // A root, hips turned by the test, and an arm and a hand stretched out to the side, all trigger limbs.
+    private static (GameObject Root, GameObject Hips) Rig(int index)
+    {
+        var root = new GameObject($"rig{index}");
+        var hips = Limb("hips", root.Transform, new Vector3(0, 1, 0), 0.2f);
+        var arm = Limb("arm", hips.Transform, new Vector3(0.3f, 0.2f, 0), 0.12f);
+        Limb("hand", arm.Transform, new Vector3(0.4f, 0, 0), 0.1f);
+        return (root, hips);
+    }
+
+    private static GameObject Limb(string name, Transform parent, Vector3 offset, float radius)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        go.Transform.LocalPosition = offset;
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.Radius = radius;
+        sphere.IsTrigger = true;
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        return go;
+    }
+
+    private static GameObject Listener<T>(PhysicsScene scene, Vector3 at)
+        where T : Behaviour, new()
+    {
+        var go = scene.Sphere("listener", at, 0.35f, kinematic: true, trigger: true);
+        go.AddComponent<T>();
+        return go;
+    }
+
+    private static GameObject Still(PhysicsScene scene, Vector3 at)
+    {
+        var go = scene.Box("door", at, new Vector3(0.4f, 2, 3), trigger: true);
+        go.AddComponent<ContactRecorder>();
+        return go;
+    }
+
+    private sealed class HandFeeler : Behaviour
+    {
+        private static readonly HashSet<string> Hands = ["hand"];
+
+        public List<string> Events { get; } = [];
+
+        protected internal override IReadOnlySet<string> TriggerNames => Hands;
+
+        protected internal override void OnTriggerEnter(Collider other) => Events.Add("TriggerEnter:" + other.GameObject.Name);
+
+        protected internal override void OnTriggerStay(Collider other) => Events.Add("TriggerStay:" + other.GameObject.Name);
+
+        protected internal override void OnTriggerExit(Collider other) => Events.Add("TriggerExit:" + other.GameObject.Name);
+    }
+}
