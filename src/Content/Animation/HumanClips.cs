@@ -222,12 +222,12 @@ public static class HumanClips
     /// </summary>
     public const float SeatBack = 0.08f;
 
-    // On a chair: the hips down and back onto the seat, the thighs forward and a little down to the knees, the shins straight
+    // On a chair: the hips down and back onto the seat, the thighs forward along it to the knees, the shins straight
     // down to the floor; the arms rest on the lap or, leaning in, on the desk.
     private static AnimationClip Seated(string name, float lean, float upperArm, float lowerArm) => AnimationClip.Build(name, 1f).Loop()
         .Move(B.Hips, (0f, new Vector3(0f, -SeatDrop, -SeatBack)))
-        .Hold(B.LeftUpperLeg, new Vector3(-80f, 0f, 0f)).Hold(B.RightUpperLeg, new Vector3(-80f, 0f, 0f))
-        .Hold(B.LeftLowerLeg, new Vector3(80f, 0f, 0f)).Hold(B.RightLowerLeg, new Vector3(80f, 0f, 0f))
+        .Hold(B.LeftUpperLeg, new Vector3(-85f, 0f, 0f)).Hold(B.RightUpperLeg, new Vector3(-85f, 0f, 0f))
+        .Hold(B.LeftLowerLeg, new Vector3(85f, 0f, 0f)).Hold(B.RightLowerLeg, new Vector3(85f, 0f, 0f))
         .Hold(B.Spine, new Vector3(lean, 0f, 0f))
         .Hold(B.LeftUpperArm, new Vector3(upperArm, 0f, 0f)).Hold(B.RightUpperArm, new Vector3(upperArm, 0f, 0f))
         .Hold(B.LeftLowerArm, new Vector3(lowerArm, 0f, 0f)).Hold(B.RightLowerArm, new Vector3(lowerArm, 0f, 0f))
