@@ -41,6 +41,7 @@ public sealed class RidingFixture : IDisposable
         {
             p.audioSource.Stop();
             p.audioSource.Clip = null;
+            p.audioSource.Loop = false;
         }
 
         GameObject[] vehicles = Vehicles;

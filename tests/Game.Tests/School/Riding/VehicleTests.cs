@@ -95,7 +95,9 @@ public sealed class VehicleTests : IClassFixture<RidingFixture>
         Assert.True(P.MobileCC!.Enabled);
         Assert.Equal(n, P.mobileNo);
         Assert.Equal(loop, P.audioSource!.Clip?.Name);
-        Assert.Equal(loop != null, P.audioSource.IsPlaying);
+
+        // The camera has come along to her, so the mounting's confirm sound may be heard too: the engine is the loop.
+        Assert.Equal(loop != null, P.audioSource.IsPlaying && P.audioSource.Loop);
     }
 
     [Theory]
