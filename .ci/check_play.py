@@ -2,7 +2,11 @@
 
 Usage: check_play.py FOLDER PLAYER STEP...
 
-Each STEP is NAME, NAME:panel or NAME:ride (a ride step's status line must show the riding speed). For every step FOLDER/NAME.png must show a picture (not blank), and the
+Each STEP is NAME, NAME:panel, NAME:ride (a ride step's status line must show the riding speed), NAME:talk or
+NAME:answer. A talk step shows the conversation menu (the skip and praise lines and the partner's evaluation), and the
+player and another character whisper the same opening line in their balloons: both sides of a talk are open. An
+answer step follows a talk step: the menu is closed, the player says a line and a character on the screen answers
+with a line that no balloon showed in the talk step. For every step FOLDER/NAME.png must show a picture (not blank), and the
 facts in FOLDER/NAME.json must say that every shown interface text fits its box at a legible size. Outside
 panel and ride steps (a menu, or the vehicle's own body, may stand in front) the player's head (the "Head" bone of the object
 named PLAYER, wherever it is parented) must lie on the screen in front of the camera, with no opaque interface image over it and
@@ -79,8 +83,42 @@ def head_faults(facts, image, player):
     return []
 
 
+def balloons(facts, width, player):
+    """(said by the player, text) of each speech balloon shown on the screen."""
+    return [(b["path"].startswith(f"/{player}/"), b["value"]) for b in facts.get("labels", [])
+            if b["path"].endswith("/FukidasiText") and b["value"].strip() and 0 <= b["rect"][0] < width]
+
+
+def conversation_menu(facts):
+    return [t["value"] for t in facts["texts"] if "(X)" in t["value"] and "(Y)" in t["value"]
+            and ("Eval for you:" in t["value"] or "あなたへの感情:" in t["value"])]
+
+
+def talk_faults(facts, width, player):
+    faults = [] if conversation_menu(facts) else ["no conversation menu is shown: the talk did not start"]
+    said = balloons(facts, width, player)
+    mine = {text for own, text in said if own}
+    if not any(not own and text in mine for own, text in said):
+        faults.append(f"no one whispers back the player's opening line {sorted(mine)}: the partner's side is not open")
+    return faults
+
+
+def answer_faults(facts, width, player, talk):
+    if talk is None:
+        return ["an answer step needs a talk step before it"]
+    faults = [f"the conversation menu is still shown: {m!r}" for m in conversation_menu(facts)]
+    said = balloons(facts, width, player)
+    if not any(own for own, _ in said):
+        faults.append("the player says nothing: no menu line was chosen")
+    before = {text for _, text in balloons(talk, width, player)}
+    if not any(not own and text not in before for own, text in said):
+        faults.append("no one on the screen answers the player: every other balloon is as in the talk step")
+    return faults
+
+
 def main(folder, player, steps):
     failed = 0
+    talk = None
     for step in steps:
         name, _, kind = step.partition(":")
         png, facts_path = os.path.join(folder, name + ".png"), os.path.join(folder, name + ".json")
@@ -94,6 +132,11 @@ def main(folder, player, steps):
         faults = text_faults(facts) + label_faults(facts)
         if kind not in ("panel", "ride"):
             faults += head_faults(facts, image, player)
+        if kind == "talk":
+            faults += talk_faults(facts, image[0], player)
+            talk = facts
+        if kind == "answer":
+            faults += answer_faults(facts, image[0], player, talk)
         if kind == "ride" and not any(t["path"].endswith("/StatusText2") and "km/h" in t["value"] for t in facts["texts"]):
             faults.append("the status line shows no riding speed: the player is not riding")
         for f in faults:

@@ -24,7 +24,8 @@ program=(/usr/bin/time -v dotnet "$tree/src/Desktop/bin/Release/net10.0/Sorvane.
 printf 'frame 240 click /Canvas/TopMenu/Button1\n' >"$out/play.txt"
 ticks="$(getconf CLK_TCK)"
 
-# Samples the program's main thread (the process's first thread) twice a second: "seconds ticks".
+# Samples the program's main thread (the process's first thread) and the whole process (the software renderer's
+# threads too) twice a second: "seconds main-ticks process-ticks".
 watch_main() {
     local data="$1" samples="$2" pid=""
     for _ in $(seq 200); do
@@ -36,7 +37,9 @@ watch_main() {
     done
     [ -n "$pid" ] || return 0
     while [ -r "/proc/$pid/task/$pid/stat" ]; do
-        awk -v now="$(date +%s.%N)" '{ sub(/^.*\) /, ""); print now, $12 + $13 }' "/proc/$pid/task/$pid/stat" >>"$samples" 2>/dev/null || true
+        { cat "/proc/$pid/task/$pid/stat" "/proc/$pid/stat" 2>/dev/null || true; } | awk -v now="$(date +%s.%N)" '
+            { sub(/^.*\) /, ""); ticks[NR] = $12 + $13 }
+            END { if (NR == 2) print now, ticks[1], ticks[2] }' >>"$samples"
         sleep 0.5
     done
 }
@@ -62,12 +65,13 @@ run() {
     after="$(cut -d' ' -f1 /proc/loadavg)"
     line="$(grep -o "ended after .*" "$out/$name.log" | tail -1)"
     fps="$(grep -o '[0-9.]* fps over' "$out/$name.log" | tail -1 | cut -d' ' -f1)"
-    cpu="$(awk -v fps="${fps:-0}" -v hz="$ticks" '{ t[NR] = $1; c[NR] = $2 }
+    cpu="$(awk -v fps="${fps:-0}" -v hz="$ticks" '{ t[NR] = $1; c[NR] = $2; p[NR] = $3 }
         END {
             e = NR - 1; s = e; while (s > 1 && t[e] - t[s] < 8) s--;
             if (e < 2 || fps <= 0 || t[e] <= t[s]) { print "main thread not measured"; exit }
             busy = (c[e] - c[s]) / hz / (t[e] - t[s]);
-            printf "main thread %.1f ms of processor time a frame (busy %.0f %%)", busy * 1000 / fps, busy * 100
+            all = (p[e] - p[s]) / hz / (t[e] - t[s]);
+            printf "main thread %.1f ms of processor time a frame (busy %.0f %%), all threads %.1f ms", busy * 1000 / fps, busy * 100, all * 1000 / fps
         }' "$out/$name.cpu" 2>/dev/null || echo "main thread not measured")"
     rss="$(awk '/Maximum resident set size/ { printf "peak RSS %.0f MB", $NF / 1024 }' "$out/$name.log")"
     echo "$name: $line; $cpu; ${rss:-peak RSS not measured}; load $before -> $after"

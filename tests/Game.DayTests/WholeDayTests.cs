@@ -263,22 +263,43 @@ public sealed class WholeDayTests : IDisposable
         public bool Excused(Character c) => excused.Contains(c.no);
     }
 
-    /// <summary>The assembly, when the day draws it at 09:00: everyone able to reach its gym place stands there for the principal's speech, and the school is dismissed.</summary>
+    // Fleeing, at an accident, chasing, fighting, dead or turned: the Parts end anyone's activity for these, so a
+    // ceremony or a health check whose leading figure is taken away by one is broken off, not failed.
+    private static bool TakenAway(Character? c) => c is null or { isDead: true } or { type: >= 50 }
+        || c.state is (int)Character.st.escape or (int)Character.st.escape2 or (int)Character.st.gotoAccident
+            or (int)Character.st.gotoCapture or (int)Character.st.attack;
+
+    /// <summary>
+    /// The assembly, when the day draws it at 09:00 and the principal goes to it (those fleeing, at an accident or
+    /// chasing are not sent): everyone able to reach its gym place stands there for the principal's speech, and the
+    /// master of ceremonies dismisses the school, unless one of the two is taken away first.
+    /// </summary>
     private sealed class AssemblyWatch
     {
+        private int principalNo = -1;
         private bool drawn;
+        private bool sent;
+        private bool brokenOff;
         private bool lined;
         private bool dismissed;
 
         public void Watch(Main main, List<string> problems)
         {
             drawn |= main.state == (int)Character.st.allSchoolMeetings;
-            Character? principal = Main.chcc.FirstOrDefault(c => c != null && c.type == 3);
+            if (principalNo < 0)
+            {
+                principalNo = Main.chcc.FirstOrDefault(c => c != null && c.type == 3)?.no ?? -1;
+            }
+
+            Character? principal = principalNo >= 0 ? Main.chcc[principalNo] : null;
             if (principal == null)
             {
                 return;
             }
 
+            Character? master = Main.chcc[principal.no - 2];
+            sent |= principal.state == (int)Character.st.allSchoolMeetings;
+            brokenOff |= sent && !dismissed && (TakenAway(principal) || TakenAway(master));
             if (!lined && Said(principal) == "(校長からの言葉)")
             {
                 lined = true;
@@ -295,24 +316,29 @@ public sealed class WholeDayTests : IDisposable
                 }
             }
 
-            dismissed |= lined && Said(Main.chcc[principal.no - 2]) == "解散！";
+            dismissed |= lined && Said(master) == "解散！";
         }
 
         public IEnumerable<string> Missing()
         {
-            if (drawn && (!lined || !dismissed))
+            if (drawn && sent && !brokenOff && (!lined || !dismissed))
             {
                 yield return $"the assembly: drawn {drawn}, the speech to a lined-up school {lined}, dismissed {dismissed}";
             }
         }
     }
 
-    /// <summary>The health check, when the day draws it at 10:00: the nurse measures girls one after another at both stations.</summary>
+    /// <summary>
+    /// The health check, when the day draws it at 10:00: girls are measured one after another at both stations,
+    /// and the nurse, once at her place, tells each her height and weight unless she is taken away.
+    /// </summary>
     private sealed class HealthCheckWatch
     {
         private readonly HashSet<int> heights = [];
         private readonly HashSet<int> weights = [];
         private bool drawn;
+        private bool nurseAtWork;
+        private bool nurseTakenAway;
         private bool heightSaid;
         private bool weightSaid;
 
@@ -329,16 +355,20 @@ public sealed class WholeDayTests : IDisposable
                 weights.Add(Main.mesure2);
             }
 
-            string said = Said(Main.chcc.FirstOrDefault(c => c != null && c.type == 4));
+            Character? nurse = Main.nurseNo >= 0 ? Main.chcc[Main.nurseNo] : null;
+            nurseAtWork |= nurse is { state: (int)Character.st.physicalMeasure };
+            nurseTakenAway |= nurseAtWork && !(heightSaid && weightSaid) && TakenAway(nurse);
+            string said = Said(nurse);
             heightSaid |= said.StartsWith("身長", StringComparison.Ordinal) && said.EndsWith("cm", StringComparison.Ordinal);
             weightSaid |= said.StartsWith("体重", StringComparison.Ordinal) && said.EndsWith("kg", StringComparison.Ordinal);
         }
 
         public IEnumerable<string> Missing()
         {
-            if (drawn && (heights.Count < 2 || weights.Count < 2 || !heightSaid || !weightSaid))
+            bool linesDue = nurseAtWork && !nurseTakenAway;
+            if (drawn && (heights.Count < 2 || weights.Count < 2 || (linesDue && !(heightSaid && weightSaid))))
             {
-                yield return $"the health check: drawn {drawn}, girls measured {heights.Count} tall and {weights.Count} heavy, the nurse's lines {heightSaid}/{weightSaid}";
+                yield return $"the health check: drawn {drawn}, girls measured {heights.Count} tall and {weights.Count} heavy, the nurse at work {nurseAtWork} (taken away {nurseTakenAway}), her lines {heightSaid}/{weightSaid}";
             }
         }
     }

@@ -121,6 +121,9 @@ public sealed class HousePlacingTests : IDisposable
 
         Assert.Same(grandma, bed.characterInBed);
         Assert.Equal(-90f, Angle(grandma.Transform.EulerAngles.Z), 1);
+        Bounds pillow = bed.Transform.Find("pillow")!.GetComponent<SpriteRenderer>()!.Bounds;
+        Vector3 head = grandma.Transform.Find("Head")!.Position;
+        Assert.True(head.X > pillow.Min.X && head.X < pillow.Max.X, $"grandma's head at x {head.X} lies beside the pillow ({pillow.Min.X} to {pillow.Max.X})");
         float behindGrandma = Drawn(grandma.GameObject).Max(static r => r.Transform.Position.Z);
         foreach (SpriteRenderer part in Drawn(bed.GameObject).Concat(Drawn(Find<Transform>("House/Floor2/bedroom and laundry/big bed").GameObject)).Concat(Drawn(sock.GameObject)))
         {

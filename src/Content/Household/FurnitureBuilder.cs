@@ -144,7 +144,10 @@ internal static class FurnitureBuilder
         GameObject body = Solid(room, surface + " sleeper", new Vector3(x, top + 0.3f, z), new Vector2(width - 0.4f, 0.6f));
         body.AddComponent<ObjectType>().type = ColliderType.Bed;
         body.AddComponent<Bed>().LeftSide = leftSide;
-        Picture(body.Transform, "pillow", Shape.Rounded, new Vector3((leftSide ? -1f : 1f) * ((width / 2f) - 0.5f), -0.15f, FurnitureZ - z - 0.05f), new Vector2(0.7f, 0.3f), Color.White);
+
+        // The pillow lies under the head: a bed's turn of -90 for its left side lays the head to the right.
+        float head = (leftSide ? 1f : -1f) * MathF.Min((width / 2f) - 0.5f, 0.55f);
+        Picture(body.Transform, "pillow", Shape.Rounded, new Vector3(head, -0.15f, FurnitureZ - z - 0.05f), new Vector2(0.7f, 0.3f), Color.White);
     }
 
     // A hatch in the wall: whatever is let go over it slides down to the laundry below, the view following it.

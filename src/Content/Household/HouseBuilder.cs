@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Audio;
+using Engine.Rendering;
 using Nubohaven;
 using static Content.Household.HouseArt;
 using static Content.Household.HouseKit;
@@ -121,6 +122,9 @@ public static class HouseBuilder
 
         Surface(bedroom, "big bed", 12.5f, g + 0.9f, 3.6f, Rgb(240, 240, 250), 0.4f);
         Decor(bedroom, "bed frame", Shape.Square, 12.5f, g + 0.35f, new Vector2(3.4f, 0.7f), Rgb(140, 100, 80));
+
+        // The big bed lays its sleeper's head to the right: its headboard stands there, by the pillow.
+        bedroom.Find("bed frame")!.GetComponent<SpriteRenderer>()!.FlipX = true;
         Dragable laundry = Item(bedroom, "laundry basket", 18.5f, g, new Vector2(1.5f, 1f), Shape.Rounded, Rgb(200, 200, 210), box);
         Box laundryBox = Basket(laundry, new Vector2(1.5f, 1f), 0.12f, simple, small);
         laundryBox.depth = 0.4f;

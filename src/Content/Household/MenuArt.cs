@@ -197,10 +197,14 @@ internal static class MenuArt
         p.Rod(Color.White, s * 0.3f, V(-0.7f * s, 0f), V(-0.2f * s, -0.5f * s), V(0.75f * s, 0.6f * s));
     }
 
+    // Both outlines first, so that neither bar's outline cuts across the other where they cross.
     private static void Cross(Pen p, Page page)
     {
         float s = MathF.Min(page.HalfW, page.HalfH) * 0.6f;
-        p.Rod(Color.White, s * 0.45f, V(-s, s), V(s, -s));
-        p.Rod(Color.White, s * 0.45f, V(-s, -s), V(s, s));
+        float w = s * 0.45f;
+        p.Stroke(Pen.Outline(Color.White), w + (2f * p.Line), V(-s, s), V(s, -s));
+        p.Stroke(Pen.Outline(Color.White), w + (2f * p.Line), V(-s, -s), V(s, s));
+        p.Stroke(Color.White, w, V(-s, s), V(s, -s));
+        p.Stroke(Color.White, w, V(-s, -s), V(s, s));
     }
 }

@@ -41,6 +41,7 @@ internal static class ServiceWindows
 
         MailchimpPlugin newsletter = Newsletter(settings);
         MoreAppsWindow.Parts more = MoreAppsWindow.Build(canvas, moreButton, menuGate);
+        more.Banner.Transform.SetParent(firstScreen, worldPositionStays: true);
         manager.moreapps = more.Window;
         GrownUpsManager olderPage = OlderParentsPage.Build(canvas, newsletter, settings);
         OlderParentsPage.MenuButton(firstScreen, olderPage.GameObject);
@@ -161,7 +162,8 @@ internal static class MoreAppsWindow
 
         StoryPanels.Card(window, ribbonWidth: 280f);
         var banner = new GameObject("MoreAppsBanner") { Layer = HouseholdScenes.HudLayer };
-        banner.Transform.Position = new Vector3(-5.2f, 3.3f, 0.5f);
+        // In the first screen's free sky right of the rainbow, clear of the sun, the clouds and the corner buttons.
+        banner.Transform.Position = new Vector3(6.8f, 1.4f, 0.5f);
         banner.Transform.LocalScale = new Vector3(2f, 2f, 1f);
         return new Parts(window.GameObject, grid, banner.AddComponent<SpriteRenderer>());
     }

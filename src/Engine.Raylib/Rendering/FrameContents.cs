@@ -58,6 +58,8 @@ public sealed class FrameContents
         }
     }
 
+    // One pass over the object's components (the walk touches every object each frame, and memory, not work, is
+    // its cost): a character's own mesh parts are listed as its body parts once the pass has seen its animator.
     private void GatherFrom(Transform transform, GameObject? character)
     {
         GameObject gameObject = transform.GameObject;
@@ -66,28 +68,24 @@ public sealed class FrameContents
             return;
         }
 
-        if (BodyGrouping.IsCharacter(gameObject))
-        {
-            character = gameObject;
-        }
-
+        int firstMesh = Meshes.Count;
+        bool animates = false;
         IReadOnlyList<Component> components = gameObject.ComponentList;
         for (int c = 0; c < components.Count; c++)
         {
-            if (components[c].IsDestroyed)
+            Component component = components[c];
+            if (component.IsDestroyed)
             {
                 continue;
             }
 
-            switch (components[c])
+            switch (component)
             {
                 case MeshRenderer mesh:
                     Meshes.Add(mesh);
-                    if (character != null)
-                    {
-                        BodyParts.Add((mesh, character));
-                    }
-
+                    break;
+                case Engine.Animation.Animator or Engine.Animation.Animation:
+                    animates = true;
                     break;
                 case SkinnedMeshRenderer skinned:
                     Skinned.Add(skinned);
@@ -107,6 +105,19 @@ public sealed class FrameContents
                 case TextMesh text:
                     Texts.Add(text);
                     break;
+            }
+        }
+
+        if (animates)
+        {
+            character = gameObject;
+        }
+
+        if (character != null)
+        {
+            for (int i = firstMesh; i < Meshes.Count; i++)
+            {
+                BodyParts.Add((Meshes[i], character));
             }
         }
 

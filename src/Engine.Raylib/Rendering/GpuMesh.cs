@@ -17,12 +17,21 @@ public sealed class GpuMesh : IDisposable
     private readonly List<ushort[]>? kept;
     private readonly List<int>? shown;
 
+    // Per part of a narrowable mesh: the axis each triangle faces along (0 +x, 1 -x, 2 +y, 3 -y, 4 +z, 5 -z, 6 none),
+    // the plane past which an eye sees the back of all of one axis's faces, and the axes left out now (-1: narrowed otherwise).
+    private readonly List<byte[]>? facing;
+    private readonly List<float[]>? planes;
+    private readonly List<int>? leftOut;
+
     private GpuMesh(bool narrowable)
     {
         if (narrowable)
         {
             kept = [];
             shown = [];
+            facing = [];
+            planes = [];
+            leftOut = [];
         }
     }
 
@@ -85,7 +94,47 @@ public sealed class GpuMesh : IDisposable
         SendIndices(part, chosen, length);
         System.Buffers.ArrayPool<ushort>.Shared.Return(chosen);
         shown![part] = length / 3;
+        leftOut![part] = -1;
         Narrowed = true;
+    }
+
+    /// <summary>
+    /// The axes (<see cref="FaceAxes"/>, bit 1 &lt;&lt; axis) whose faces in part <paramref name="part"/> all
+    /// turn their backs to an eye at <paramref name="eye"/> (renderer frame), with <paramref name="margin"/> metres to spare.
+    /// </summary>
+    public int FacingAway(int part, Vector3 eye, float margin) => FaceAxes.TurnedAway(planes![part], eye, margin);
+
+    /// <summary>
+    /// Makes part <paramref name="part"/> draw all its triangles but the faces along the axes in <paramref name="axes"/>
+    /// (see <see cref="FacingAway"/>), in their order; nothing is sent when that is what it draws already.
+    /// </summary>
+    public void LeaveOut(int part, int axes)
+    {
+        if (leftOut![part] == axes)
+        {
+            return;
+        }
+
+        ushort[] all = kept![part];
+        byte[] faces = facing![part];
+        ushort[] chosen = System.Buffers.ArrayPool<ushort>.Shared.Rent(all.Length);
+        int length = 0;
+        for (int triangle = 0; triangle < faces.Length; triangle++)
+        {
+            if ((axes & (1 << faces[triangle])) == 0)
+            {
+                chosen[length] = all[triangle * 3];
+                chosen[length + 1] = all[(triangle * 3) + 1];
+                chosen[length + 2] = all[(triangle * 3) + 2];
+                length += 3;
+            }
+        }
+
+        SendIndices(part, chosen, length);
+        System.Buffers.ArrayPool<ushort>.Shared.Return(chosen);
+        shown![part] = length / 3;
+        leftOut[part] = axes;
+        Narrowed = axes != 0 || Narrowed;
     }
 
     /// <summary>Makes every part draw all its triangles again.</summary>
@@ -103,6 +152,8 @@ public sealed class GpuMesh : IDisposable
                 SendIndices(part, kept![part], kept[part].Length);
                 shown[part] = parts[part].TriangleCount;
             }
+
+            leftOut![part] = 0;
         }
 
         Narrowed = false;
@@ -133,6 +184,9 @@ public sealed class GpuMesh : IDisposable
         parts.Clear();
         kept?.Clear();
         shown?.Clear();
+        facing?.Clear();
+        planes?.Clear();
+        leftOut?.Clear();
         Narrowed = false;
     }
 
@@ -216,14 +270,19 @@ public sealed class GpuMesh : IDisposable
         }
 
         CollectionsMarshal.AsSpan(local).CopyTo(new Span<ushort>(mesh.Indices, local.Count));
-        RL.UploadMesh(ref mesh, false);
-        CpuCopy.FreeVertexData(ref mesh);
-        parts.Add(mesh);
         if (kept is not null)
         {
             kept.Add([.. local]);
             shown!.Add(mesh.TriangleCount);
+            (byte[] faces, float[] plane) = FaceAxes.Classify(positions, CollectionsMarshal.AsSpan(local));
+            facing!.Add(faces);
+            planes!.Add(plane);
+            leftOut!.Add(0);
         }
+
+        RL.UploadMesh(ref mesh, false);
+        CpuCopy.FreeVertexData(ref mesh);
+        parts.Add(mesh);
 
         TriangleCount += mesh.TriangleCount;
         split.NextPart();

@@ -18,6 +18,9 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 {
     private const int RebatchCheckFrames = 120;
     private const int RebatchThreshold = 32;
+
+    // How far past the plane of a face the eye must be before the face counts as turned away (metres).
+    private const float BackFaceMargin = 0.1f;
     private readonly GlyphFont font;
     private readonly SurfaceShaders shaders = new();
     private readonly MeshCache meshes = new();
@@ -277,6 +280,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         var frustum = new Frustum(camera);
         GatherScenery(camera, frustum);
         LookForSeenScenery(camera, (x, y, w, h), projection, view);
+        LeaveOutFacingAway(camera);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
@@ -360,7 +364,40 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 
         opaqueMeshes.Clear();
         opaqueMeshes.AddRange(opaqueStatics.Select(b => b.Gpu!));
+
+        // The look numbers every triangle of a mesh: none may be left out while it draws.
+        foreach (GpuMesh mesh in opaqueMeshes)
+        {
+            mesh.Widen();
+        }
+
         stillView.Narrow(opaqueMeshes, seenTriangles.Find(opaqueMeshes, viewport, projection, FrameConversion.ToRaylib(view)));
+    }
+
+    // Back faces are culled, so faces square to an axis that all turn their backs to the only camera need not be sent:
+    // for each part of opaque scenery, the axes its eye is past the plane of (with a margin), re-sent only when that changes.
+    private void LeaveOutFacingAway(Camera camera)
+    {
+        if (stillView.Narrowed)
+        {
+            return;
+        }
+
+        bool alone = cameras.Length == 1 && !camera.Orthographic;
+        Vector3 eye = FrameConversion.ToRenderer(camera.Transform.Position);
+        foreach (StaticBatch batch in opaqueStatics)
+        {
+            GpuMesh gpu = batch.Gpu!;
+            if (!gpu.Narrowable)
+            {
+                continue;
+            }
+
+            for (int part = 0; part < gpu.Parts.Count; part++)
+            {
+                gpu.LeaveOut(part, alone ? gpu.FacingAway(part, eye, BackFaceMargin) : 0);
+            }
+        }
     }
 
     private void DrawOpaque(Camera camera, Frustum frustum)

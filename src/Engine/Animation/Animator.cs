@@ -64,6 +64,18 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private IkGoal unusedGoal;
 
+    private int poseInterval = 1;
+
+    // Updates since the pose was last sampled, and whether this frame's update sampled it (its IK pass runs then only).
+    [NonSerialized]
+    private int updatesSincePose;
+
+    [NonSerialized]
+    private bool sampledThisUpdate = true;
+
+    [NonSerialized]
+    private Action? sampleHeld;
+
     /// <summary>The controller played; setting it binds afresh (parameters back to their defaults).</summary>
     public AnimatorController? Controller
     {
@@ -92,6 +104,22 @@ public sealed class Animator : Behaviour
     /// but neither writes the pose nor runs the IK pass, so far or unseen characters cost little.
     /// </summary>
     public bool EvaluatePose { get; set; } = true;
+
+    /// <summary>
+    /// Pose level of detail: the pose is sampled and written, and the IK pass run, at one animation update in this many
+    /// (at least 1); the state machines, root motion and events still advance at every update. Which update samples
+    /// depends only on how many updates passed since the last sample, never on the clock or the view, so a run repeats.
+    /// Between samples the bones hold the last pose (<see cref="PoseHeld"/>); <see cref="SamplePose"/> brings it up to date
+    /// for a rule that reads a bone.
+    /// </summary>
+    public int PoseInterval
+    {
+        get => poseInterval;
+        set => poseInterval = Math.Max(1, value);
+    }
+
+    /// <summary>The bones hold a pose older than the state machines' (an update passed it by, see <see cref="PoseInterval"/>).</summary>
+    public bool PoseHeld { get; private set; }
 
     /// <summary>
     /// Root motion switch: when true, each animation update moves and turns this object by the root curves
@@ -372,16 +400,42 @@ public sealed class Animator : Behaviour
 
         playback!.Update(deltaTime, Speed, events);
         MoveByRoot();
+        sampledThisUpdate = false;
         if (EvaluatePose)
         {
-            evaluator!.Evaluate(playback);
-            WritePose();
+            if (++updatesSincePose >= poseInterval)
+            {
+                SampleNow();
+                sampledThisUpdate = true;
+            }
+            else
+            {
+                PoseHeld = true;
+                World.CurrentOrNull?.GetSystem<PhysicsSystem>()?.Physics.Waiting.Held(Transform.Root, sampleHeld ??= SamplePose);
+            }
         }
 
         for (var i = 0; i < events.Count; i++)
         {
             GameObject.SendMessage(events[i].FunctionName, events[i].Parameter);
         }
+    }
+
+    /// <summary>Samples and writes the pose now if the bones hold an older one (<see cref="PoseHeld"/>); the IK pass is not run.</summary>
+    public void SamplePose()
+    {
+        if (PoseHeld && !IsDestroyed && EvaluatePose && Bound())
+        {
+            SampleNow();
+        }
+    }
+
+    private void SampleNow()
+    {
+        evaluator!.Evaluate(playback!);
+        WritePose();
+        updatesSincePose = 0;
+        PoseHeld = false;
     }
 
     private void MoveByRoot()
@@ -415,7 +469,7 @@ public sealed class Animator : Behaviour
     /// <summary>The IK pass of one frame: the callbacks of each layer with an IK pass, then the solve.</summary>
     internal void SolveIk()
     {
-        if (!EvaluatePose || !Bound() || ik is null || !CollectIkCallees())
+        if (!sampledThisUpdate || !EvaluatePose || !Bound() || ik is null || !CollectIkCallees())
         {
             return;
         }

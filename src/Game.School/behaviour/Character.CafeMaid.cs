@@ -46,6 +46,19 @@ public partial class Character
         }
     }
 
+    // A round cut short (a new activity, death) leaves the orders it claimed to be taken again: the claim was
+    // the only sign that a maid was on her way, and a customer under a stale one waits for ever.
+    private void dropCafeClaims()
+    {
+        foreach (Character? c in Main.chcc)
+        {
+            if (c != null && c != this && c.cafeTargeted == no)
+            {
+                c.cafeTargeted = -1;
+            }
+        }
+    }
+
     private IEnumerator takePost()
     {
         GameObject[] chairs = main?.CafeChair ?? [];

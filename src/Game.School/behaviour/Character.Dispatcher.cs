@@ -117,12 +117,14 @@ public partial class Character
         }
     }
 
-    // Seats left behind by the last activity: cafe seats of characters no longer in the cafe, and our own seat.
+    // Seats left behind by the last activity: cafe seats of characters no longer in the cafe, our own seat, and
+    // the orders we claimed as a maid.
     private void releaseSeats()
     {
         cafeState = 0;
         cafeTargeted = -1;
         cafeOrder = string.Empty;
+        dropCafeClaims();
         if (main != null)
         {
             foreach (GameObject seatObject in main.CafeChair)

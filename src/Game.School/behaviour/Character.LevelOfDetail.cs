@@ -31,6 +31,7 @@ public partial class Character
         }
 
         float d = distCamera;
+        choosePoseDetail(d);
         if (sex == 1 && maleDetail(d))
         {
             return;
@@ -213,6 +214,29 @@ public partial class Character
 
     private static T? itemOf<T>(T[] table, int index)
         where T : class => index >= 0 && index < table.Length ? table[index] : null;
+
+    // Far rigs sample their pose on every second or fourth update; their state machines still run every frame, and
+    // whatever could touch their limbs (a listener, a query for triggers) has the pose sampled first.
+    private void choosePoseDetail(float d)
+    {
+        int interval = d < NearPoseDistance ? 1 : d < FarPoseDistance ? 2 : 4;
+        if (animLive.IsAlive(anim) && anim.PoseInterval != interval)
+        {
+            anim.PoseInterval = interval;
+        }
+    }
+
+    // A rule about to read one of this character's bones brings a held pose up to date first.
+    private void samplePose()
+    {
+        if (animLive.IsAlive(anim))
+        {
+            anim.SamplePose();
+        }
+    }
+
+    private const float NearPoseDistance = 20f;
+    private const float FarPoseDistance = 40f;
 
     private void switchAnimator(bool on)
     {

@@ -251,6 +251,10 @@ public partial class Character
         _ => true,
     };
 
-    private bool clearSight(Character other, int otherNo) =>
-        !Physics.Linecast(playerHead!.Transform.Position, other.playerHead!.Transform.Position, sightMemos.For(otherNo), sightMask);
+    private bool clearSight(Character other, int otherNo)
+    {
+        samplePose();
+        other.samplePose();
+        return !Physics.Linecast(playerHead!.Transform.Position, other.playerHead!.Transform.Position, sightMemos.For(otherNo), sightMask);
+    }
 }

@@ -273,6 +273,7 @@ public partial class Character
         }
 
         cafeState = 0;
+        dropCafeClaims();
     }
 
     private bool leftStall(GameObject? stall) =>

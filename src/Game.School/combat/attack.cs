@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Diagnostics;
 using Engine.Physics;
@@ -11,6 +12,13 @@ namespace Sorvane;
 public class attack : Behaviour
 {
     private static readonly string[] kickable = ["Cola", "water_bottle", "Pumpkin", "bag", "chair"];
+
+    // Faster than this a loose object hits as a thrown one.
+    private const float thrownSpeed = 4f;
+
+    // Each copy of an item watches its own flights.
+    [NonSerialized]
+    private readonly ShoveWatch shoves = new();
     private Main? main;
     private Rigidbody? rb;
 
@@ -19,6 +27,18 @@ public class attack : Behaviour
         GameObject? manager = GameObject.Find("/Main");
         main = manager == null ? null : manager.GetComponent<Main>();
         rb = GetComponent<Rigidbody>();
+    }
+
+    protected override void FixedUpdate()
+    {
+
+        if (rb == null || rb.IsKinematic)
+        {
+            shoves.Rest();
+            return;
+        }
+
+        shoves.Step(Transform.Position, rb.Velocity.Length(), thrownSpeed, Time.Elapsed);
     }
 
     private bool foot => GameObject.Name is "RightFoot" or "Ankle_R";
@@ -68,7 +88,7 @@ public class attack : Behaviour
 
         if (foot && (wielder.isAnimeOn(0, "Kick") || wielder.isAnimeOn(0, "Kick2")))
         {
-            other.AttachedRigidbody?.AddForce((wielder.Transform.Forward * 5f) + System.Numerics.Vector3.UnitY, ForceMode.Impulse);
+            other.AttachedRigidbody?.AddForce((wielder.Transform.Forward * 5f) + Vector3.UnitY, ForceMode.Impulse);
             main.FirstAttack = false;
         }
 
@@ -84,7 +104,7 @@ public class attack : Behaviour
 
         float v = rb == null || rb.IsKinematic ? 0f : rb.Velocity.Length();
         bool standing = victim.rb == null || victim.rb.IsKinematic;
-        if (v > 4f && victim.no != 2 && standing && GameObject.Name is not ("rotor" or "RightFoot" or "Ankle_R"))
+        if (v > thrownSpeed && victim.no != 2 && standing && GameObject.Name is not ("rotor" or "RightFoot" or "Ankle_R") && !shoves.ShovedBy(victim, v, thrownSpeed, Time.Elapsed))
         {
             Log.Debug(GameObject.Name + " v=" + v);
             victim.getDamage(2, other.GameObject.Name, other.Transform.Position, Transform.Forward, 15, GameObject.Name == "Rock" ? 50f : 5f);

@@ -9,6 +9,7 @@ public static class PlayerStatusLine
     public static string Human(Character p)
     {
         bool aiming = p.isAimWeapon();
+        float evaluation = withoutNegativeZero(p.AVGEval);
         string main;
         if (Main.Spanish || Main.English)
         {
@@ -17,14 +18,14 @@ public static class PlayerStatusLine
                 ? aiming ? "Arma{1}/{2} HP{4:f1} ${3:f1} " : "HP{2:f1} ${1:f1} Eval{0:f1}"
                 : aiming ? "枪{1}/{2} HP{4:f1} ${3:f1} " : "HP{2:f1} ${1:f1} 评分{0:f1}";
             main = aiming
-                ? string.Format(CultureInfo.InvariantCulture, format, p.AVGEval, p.reload, p.magazine, dollars, p.shownHp)
-                : string.Format(CultureInfo.InvariantCulture, format, p.AVGEval, dollars, p.shownHp);
+                ? string.Format(CultureInfo.InvariantCulture, format, evaluation, p.reload, p.magazine, dollars, p.shownHp)
+                : string.Format(CultureInfo.InvariantCulture, format, evaluation, dollars, p.shownHp);
         }
         else
         {
             main = aiming
-                ? string.Format(CultureInfo.InvariantCulture, "残弾{1}/{2} HP{4:f1} {3}円 評判{0:f1}", p.AVGEval, p.reload, p.magazine, p.money, p.shownHp)
-                : string.Format(CultureInfo.InvariantCulture, "HP{2:f1} {1}円 評判{0:f1}", p.AVGEval, p.money, p.shownHp);
+                ? string.Format(CultureInfo.InvariantCulture, "残弾{1}/{2} HP{4:f1} {3}円 評判{0:f1}", evaluation, p.reload, p.magazine, p.money, p.shownHp)
+                : string.Format(CultureInfo.InvariantCulture, "HP{2:f1} {1}円 評判{0:f1}", evaluation, p.money, p.shownHp);
         }
 
         return main + suffix(p);
@@ -60,6 +61,9 @@ public static class PlayerStatusLine
 
         return s;
     }
+
+    // A slightly negative opinion average would read "-0.0" at one decimal.
+    private static float withoutNegativeZero(float value) => value is < 0f and > -0.05f ? 0f : value;
 
     private static string oneDecimal(float value) => value.ToString("0.0", CultureInfo.InvariantCulture);
 }

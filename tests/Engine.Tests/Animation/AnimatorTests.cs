@@ -165,6 +165,69 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void A_rig_with_a_pose_interval_samples_its_pose_on_every_nth_update_and_runs_its_state_machine_on_each(int interval)
+    {
+        var near = new GameObject("near");
+        HumanoidSkeleton.Create(near.Transform, BoneNamingScheme.M);
+        var every = near.AddComponent<Animator>();
+        every.Controller = TestControllers.Human();
+        var heard = character.AddComponent<MessageProbe>();
+        var heardNear = near.AddComponent<MessageProbe>();
+        var ik = character.AddComponent<IkProbe>();
+        animator.PoseInterval = interval;
+        animator.SetTrigger("Greet");
+        every.SetTrigger("Greet");
+
+        var sampled = Quaternion.Identity;
+        for (var update = 1; update <= 40; update++)
+        {
+            test.Step(1, Frame);
+            var arm = Bone(HumanBodyBones.RightUpperArm).LocalRotation;
+            var reference = every.GetBoneTransform(HumanBodyBones.RightUpperArm)!.LocalRotation;
+            if (update % interval == 0)
+            {
+                Assert.Equal(reference, arm);
+                Assert.False(animator.PoseHeld);
+                sampled = arm;
+            }
+            else
+            {
+                Assert.Equal(sampled, arm);
+                Assert.True(animator.PoseHeld);
+            }
+
+            Assert.Equal(every.GetCurrentAnimatorStateInfo(0).NormalizedTime, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime);
+            Assert.Equal(heardNear.Received, heard.Received);
+        }
+
+        // The IK pass runs on the sampled updates only, which would otherwise solve over a pose it already solved.
+        Assert.Equal(40 / interval, ik.Layers.Count);
+        Assert.Equal(["OnWave:hi"], heard.Received);
+    }
+
+    [Fact]
+    public void Sampling_a_held_pose_brings_the_bones_to_the_state_machines_time()
+    {
+        var near = new GameObject("near");
+        HumanoidSkeleton.Create(near.Transform, BoneNamingScheme.M);
+        var every = near.AddComponent<Animator>();
+        every.Controller = TestControllers.Human();
+        animator.PoseInterval = 8;
+        animator.SetTrigger("Greet");
+        every.SetTrigger("Greet");
+        test.Step(13, Frame);
+        Assert.True(animator.PoseHeld);
+        Assert.NotEqual(every.GetBoneTransform(HumanBodyBones.RightUpperArm)!.LocalRotation, Bone(HumanBodyBones.RightUpperArm).LocalRotation);
+
+        animator.SamplePose();
+
+        Assert.False(animator.PoseHeld);
+        Assert.Equal(every.GetBoneTransform(HumanBodyBones.RightUpperArm)!.LocalRotation, Bone(HumanBodyBones.RightUpperArm).LocalRotation);
+    }
+
+    [Theory]
     [InlineData(1f, 60f)]
     [InlineData(0.5f, 30f)]
     [InlineData(0f, 0f)]

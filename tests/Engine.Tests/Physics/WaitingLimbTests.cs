@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Physics;
 using PhysicsQueries = Engine.Physics.Physics;
 
@@ -36,6 +37,57 @@ public sealed class WaitingLimbTests
 
     private static List<string> ByStep(List<string> log) =>
         [.. log.OrderBy(line => int.Parse(line[..line.IndexOf(' ', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture)).ThenBy(line => line, StringComparer.Ordinal)];
+
+    /// <summary>
+    /// A rig that samples its pose on every fourth update only: a listener beside its swinging arm has the pose sampled
+    /// before it searches, so it hears the arm where a rig sampling at every update has it.
+    /// </summary>
+    [Fact]
+    public void A_listener_beside_a_rig_holding_its_pose_hears_its_limbs_where_the_rigs_animation_has_them()
+    {
+        Assert.Equal(SwingingArm(poseInterval: 1), SwingingArm(poseInterval: 4));
+    }
+
+    private static List<string> SwingingArm(int poseInterval)
+    {
+        using var scene = new PhysicsScene();
+        var rig = new GameObject("rig");
+        HumanoidSkeleton.Create(rig.Transform, BoneNamingScheme.M);
+        var animator = rig.AddComponent<Animator>();
+        var swing = AnimationClip.Build("Swing", 1f).Loop()
+            .Rotate(HumanBodyBones.RightUpperArm, (0f, new Vector3(0f, 0f, -80f)), (0.5f, new Vector3(0f, 0f, 80f)), (1f, new Vector3(0f, 0f, -80f)))
+            .Build();
+        var controller = new AnimatorController("Swinging");
+        controller.BaseLayer.AddState("Swing", swing);
+        animator.Controller = controller;
+        animator.PoseInterval = poseInterval;
+        foreach (var bone in new[] { HumanBodyBones.RightUpperArm, HumanBodyBones.RightLowerArm, HumanBodyBones.RightHand })
+        {
+            var limb = animator.GetBoneTransform(bone)!.GameObject;
+            var sphere = limb.AddComponent<SphereCollider>();
+            sphere.Radius = 0.08f;
+            sphere.IsTrigger = true;
+            limb.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+
+        scene.Step();
+
+        // A rule reading a bone samples a held pose first.
+        animator.SamplePose();
+        var hand = animator.GetBoneTransform(HumanBodyBones.RightHand)!.Position;
+        var listener = Listener<ContactRecorder>(scene, hand + new Vector3(0, 0.15f, 0));
+        var heard = listener.GetComponent<ContactRecorder>()!;
+        var log = new List<string>();
+        for (var step = 0; step < 120; step++)
+        {
+            scene.Step();
+            log.AddRange(heard.Events.Select(e => $"{step} {e}"));
+            heard.Events.Clear();
+        }
+
+        Assert.NotEmpty(log);
+        return ByStep(log);
+    }
 
     private static (List<string> Log, bool Waited) Run(string reader, bool placeEveryStep)
     {

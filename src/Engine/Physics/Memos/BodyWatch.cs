@@ -70,14 +70,14 @@ internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : Transf
     /// <summary>Its shapes' names and layers were noted by <see cref="WaitingPlacements"/>.</summary>
     public bool NamesNoted { get; set; }
 
-    /// <summary>The root of its hierarchy as last taken by <see cref="WaitingPlacements"/>, at <see cref="WaitGroupStamp"/>.</summary>
-    public Transform? WaitRoot { get; set; }
+    /// <summary>The group of <see cref="WaitingPlacements"/> that counts it among its members.</summary>
+    public object? Member { get; set; }
 
-    /// <summary>The <see cref="Engine.Transform.ScaleChanges"/> at which <see cref="WaitRoot"/> and <see cref="Reach"/> were taken.</summary>
-    public int WaitGroupStamp { get; set; } = -1;
-
-    /// <summary>How far from <see cref="WaitRoot"/> its shapes can reach.</summary>
-    public float Reach { get; set; }
+    /// <summary>
+    /// The root of its hierarchy and how far from it its shapes can reach, as taken by <see cref="WaitingPlacements"/> at
+    /// a <see cref="Engine.Transform.ScaleChanges"/>.
+    /// </summary>
+    public Versioned<(Transform Root, float Distance)> Reach;
 
     /// <summary>Something other than the pose changed for the body: the step looks at all of it.</summary>
     public void Mark()

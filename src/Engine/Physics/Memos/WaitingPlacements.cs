@@ -9,7 +9,9 @@ namespace Engine.Physics;
 /// (a bullet, a swung weapon, a door, a pick-up sensor), reads where they are. Such a reader has them placed first,
 /// from their transforms as they stand then, so every answer is the one the placed limbs give.
 /// The bodies are grouped by the root of their hierarchy (a character): a listener wakes the group when its box comes
-/// within the group's reach of the root, or touches the boxes the group's waiting shapes still hold.
+/// within the group's reach of the root, or touches the boxes the group's waiting shapes still hold. A rig whose
+/// animator held its pose (<see cref="Animation.Animator.PoseInterval"/>) waits the same way: woken, it samples its pose
+/// first, and every parked body of the group that moved is placed.
 /// </summary>
 internal sealed class WaitingPlacements(PhysicsWorld world)
 {
@@ -22,7 +24,7 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
     private readonly Dictionary<Transform, Group> _groups = new(ReferenceEqualityComparer.Instance);
     private readonly List<Group> _waiting = [];
     private readonly HashSet<string> _names = new(StringComparer.Ordinal);
-    private readonly Dictionary<IReadOnlySet<string>, (int Names, bool Hears)> _namedHears = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<IReadOnlySet<string>, Versioned<bool>> _namedHears = new(ReferenceEqualityComparer.Instance);
 
     // The layers of the shapes that ever waited: a query that sees triggers on none of them needs no placing.
     private int _layers;
@@ -49,13 +51,15 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
 
         var group = GroupOf(watch);
         watch.Waiting = true;
-        if (group.Bodies.Count == 0)
+        Wake(group);
+        group.Bodies.Add(watch);
+        if (!ReferenceEquals(watch.Member, group))
         {
-            _waiting.Add(group);
+            watch.Member = group;
+            group.Members.Add(watch);
         }
 
-        group.Bodies.Add(watch);
-        group.Reach = MathF.Max(group.Reach, watch.Reach);
+        group.Reach = MathF.Max(group.Reach, watch.Reach.Value.Distance);
         foreach (var shape in watch.Shapes)
         {
             var box = shape.WorldBoundingBox;
@@ -77,6 +81,40 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
         }
 
         Count++;
+    }
+
+    /// <summary>
+    /// The rig below <paramref name="root"/> holds an older pose than its animation's: before anything could see its
+    /// parked bodies, <paramref name="sample"/> brings the pose up to date.
+    /// </summary>
+    public void Held(Transform root, Action sample)
+    {
+        if (!_groups.TryGetValue(root, out var group))
+        {
+            group = new Group(root);
+            _groups.Add(root, group);
+        }
+
+        foreach (var held in group.Samplers)
+        {
+            if (ReferenceEquals(held, sample))
+            {
+                return;
+            }
+        }
+
+        Wake(group);
+        group.Samplers.Add(sample);
+        Count++;
+    }
+
+    // A group with nothing waiting joins the list of those that wait.
+    private void Wake(Group group)
+    {
+        if (group.Bodies.Count == 0 && group.Samplers.Count == 0)
+        {
+            _waiting.Add(group);
+        }
     }
 
     /// <summary>A collider was renamed: a listener naming its new name may hear it.</summary>
@@ -132,20 +170,41 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
         return placed;
     }
 
+    // Whether a listener's names meet the waiting bodies' names, kept while no new name joins them.
     private bool Hears(IReadOnlySet<string> names)
     {
-        if (_namedHears.TryGetValue(names, out var kept) && kept.Names == _names.Count)
+        if (_namedHears.TryGetValue(names, out var kept) && kept.IsValid(_names.Count))
         {
-            return kept.Hears;
+            return kept.Value;
         }
 
         var hears = names.Overlaps(_names);
-        _namedHears[names] = (_names.Count, hears);
+        kept.Set(hears, _names.Count);
+        _namedHears[names] = kept;
         return hears;
     }
 
     private void PlaceGroup(Group group)
     {
+        Count -= group.Bodies.Count + group.Samplers.Count;
+        if (group.Samplers.Count > 0)
+        {
+            // The sampled pose moves bodies that were not waiting: every member moved since its last placing is placed.
+            foreach (var sample in group.Samplers)
+            {
+                sample();
+            }
+
+            group.Samplers.Clear();
+            foreach (var watch in group.Members)
+            {
+                if (watch.Quiet && ReferenceEquals(watch.Member, group))
+                {
+                    Place(watch);
+                }
+            }
+        }
+
         foreach (var watch in group.Bodies)
         {
             watch.Waiting = false;
@@ -155,16 +214,13 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
             }
         }
 
-        Count -= group.Bodies.Count;
         group.Bodies.Clear();
+        group.HeldMin = new Vector3(float.PositiveInfinity);
+        group.HeldMax = new Vector3(float.NegativeInfinity);
         if (group.Root.IsDestroyed)
         {
             _groups.Remove(group.Root);
         }
-
-        group.Reach = 0f;
-        group.HeldMin = new Vector3(float.PositiveInfinity);
-        group.HeldMax = new Vector3(float.NegativeInfinity);
     }
 
     /// <summary>Places a parked body at its transform, if that moved since it was last placed.</summary>
@@ -184,18 +240,17 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
     // The root and reach are taken again after any parent or scale changed anywhere.
     private Group GroupOf(BodyWatch watch)
     {
-        var stamp = Transform.ScaleChanges;
-        if (watch.WaitGroupStamp != stamp || watch.WaitRoot is null)
+        ref var reach = ref watch.Reach;
+        if (!reach.IsValid(Transform.ScaleChanges))
         {
-            watch.WaitGroupStamp = stamp;
-            watch.WaitRoot = watch.Transform.Root;
-            watch.Reach = ReachOf(watch) + Slack;
+            reach.Set((watch.Transform.Root, ReachOf(watch) + Slack), Transform.ScaleChanges);
         }
 
-        if (!_groups.TryGetValue(watch.WaitRoot, out var group))
+        var root = reach.Value.Root;
+        if (!_groups.TryGetValue(root, out var group))
         {
-            group = new Group(watch.WaitRoot);
-            _groups.Add(watch.WaitRoot, group);
+            group = new Group(root);
+            _groups.Add(root, group);
         }
 
         return group;
@@ -228,7 +283,13 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
 
         public List<BodyWatch> Bodies { get; } = [];
 
-        /// <summary>The farthest any of the waiting bodies reaches from the root.</summary>
+        /// <summary>Every parked body that ever waited here, placed again after a sampled pose.</summary>
+        public List<BodyWatch> Members { get; } = [];
+
+        /// <summary>The held poses to sample before the group is placed.</summary>
+        public List<Action> Samplers { get; } = [];
+
+        /// <summary>The farthest any of its bodies reaches from the root.</summary>
         public float Reach { get; set; }
 
         /// <summary>The box round what the waiting bodies' shapes still hold in the trees (where they were last placed).</summary>

@@ -65,6 +65,34 @@ public sealed class CafeTests
         Assert.Equal(30, first.money + second.money);
     }
 
+    // A maid sent off mid-order (to fight, say) comes back to a fresh round; one who dies leaves it to another.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnOrderClaimedByAMaidWhoseRoundWasCutShortIsStillServed(bool dies)
+    {
+        using var school = new BehaviourFixture(wall: false);
+        Cafe(school);
+        Character maid = Maid(school, 41, new Vector3(-4f, 0f, 6f));
+        Character c = Customer(school, 6, money: 500);
+        Assert.True(school.StepUntil(() => c.cafeTargeted == maid.no, 60f), "claimed");
+
+        if (dies)
+        {
+            // Out of the customer's sight, or the customer would flee the death.
+            maid.Transform.Position = new Vector3(-18f, 0f, -18f);
+            maid.kill(Vector3.UnitZ, 0f, 0f);
+            Maid(school, 42, new Vector3(4f, 0f, 6f));
+        }
+        else
+        {
+            maid.state = (int)Character.st.cafeMaid;
+            maid.newGoal();
+        }
+
+        Assert.True(school.StepUntil(() => c.cafeState == 3, 120f), $"served: state {c.state}, cafe state {c.cafeState}, claimed by {c.cafeTargeted}");
+    }
+
     [Fact]
     public void AWrongDishIsComplainedAboutThrownAwayAndOrderedAgain()
     {

@@ -92,6 +92,56 @@ public sealed class MeleeTests : IDisposable
         Assert.Equal(kills, v.isDead);
     }
 
+    // A pupil striding at game speed into a bin sends it off faster than a throw and then meets it with its own
+    // legs; the bin still fells whoever it flies into.
+    [Fact]
+    public void ABinAWalkerShovesAheadSparesTheWalkerAndFellsAPupilItFliesInto()
+    {
+        // Away from the fixture's wall, which would stop the bin.
+        Character walker = victim();
+        walker.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
+        walker.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        CharacterController capsule = walker.GameObject.AddComponent<CharacterController>();
+        (capsule.Height, capsule.Radius, capsule.Center) = (1.7f, 0.25f, new Vector3(0f, 0.85f, 0f));
+        Leg(walker, 0.2f);
+        Character bystander = school.Add(5, 0, new Vector3(0f, 0f, -5.5f)).asPerson();
+        school.still(bystander);
+        Leg(bystander, 0f);
+        var floor = new GameObject("Terrain");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
+        Rigidbody bin = ArmedFixture.fromTemplate("trashbox", new Vector3(0f, 0.1f, -1.5f)).GetComponent<Rigidbody>()!;
+        // A bin lying elsewhere, with nobody near, keeps a watch of its own.
+        ArmedFixture.fromTemplate("trashbox", new Vector3(8f, 0.1f, -1.5f));
+        school.Step(30);
+
+        float fastest = 0f;
+        for (int frame = 0; frame < 80; frame++)
+        {
+            if (frame < 20)
+            {
+                walker.Transform.Position -= new Vector3(0f, 0f, 9f / 60f);
+            }
+
+            school.Step(1);
+            fastest = MathF.Max(fastest, bin.Velocity.Length());
+        }
+
+        Assert.True(fastest > 4f, $"the bin was never knocked off faster than a throw: {fastest:F1} m/s");
+        Assert.False(walker.isDead);
+        Assert.True(bystander.isDead);
+    }
+
+    private static void Leg(Character c, float ahead)
+    {
+        var leg = new GameObject("RightLeg");
+        leg.Transform.SetParent(c.Transform, worldPositionStays: false);
+        leg.Transform.LocalPosition = new Vector3(0f, 0.25f, ahead);
+        CapsuleCollider shin = leg.AddComponent<CapsuleCollider>();
+        (shin.Radius, shin.Height, shin.IsTrigger) = (0.12f, 0.5f, true);
+        leg.AddComponent<Rigidbody>().IsKinematic = true;
+    }
+
     [Fact]
     public void AThrownRockThroughOnlyTheMineSensorAboutTheFeetLeavesThePupilUnhurt()
     {

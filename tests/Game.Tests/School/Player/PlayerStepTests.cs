@@ -57,6 +57,31 @@ public sealed class PlayerStepTests : IClassFixture<PlayingSchoolFixture>
     }
 
     [Theory]
+    [InlineData(-0.04f, "0.0")]
+    [InlineData(-0.049f, "0.0")]
+    [InlineData(-0.05f, "-0.1")]
+    [InlineData(-1.26f, "-1.3")]
+    [InlineData(0.04f, "0.0")]
+    public void AReputationThatRoundsToZeroShowsNoMinusSign(float average, string shown)
+    {
+        try
+        {
+            Main.English = true;
+            P.hp = 90f;
+            P.money = 1234;
+            P.AVGEval = average;
+
+            Assert.Equal("HP90.0 $12.3 评分" + shown, PlayerStatusLine.Human(P));
+            Main.English = false;
+            Assert.Equal("HP90.0 1234円 評判" + shown, PlayerStatusLine.Human(P));
+        }
+        finally
+        {
+            Main.English = false;
+        }
+    }
+
+    [Theory]
     [InlineData(false, false, " 高度")]
     [InlineData(true, false, " 高度")]
     [InlineData(true, true, " Alt.")]

@@ -96,7 +96,7 @@ public sealed class VehicleTests : IClassFixture<RidingFixture>
         Assert.Equal(n, P.mobileNo);
         Assert.Equal(loop, P.audioSource!.Clip?.Name);
 
-        // The camera has come along to her, so the mounting's confirm sound may be heard too: the engine is the loop.
+        // The mounting's confirm sound may be heard too: the engine is the looping one.
         Assert.Equal(loop != null, P.audioSource.IsPlaying && P.audioSource.Loop);
     }
 
