@@ -109,13 +109,7 @@ internal static class ParentsPage
         LocalisedText caption = Label(row.Transform, "Text", string.Empty, Left, new Vector2(10f, 0f), new Vector2(200f, 44f), UiTheme.BodyFont, TextAnchor.MiddleLeft).GameObject.AddComponent<LocalisedText>();
         caption.textId = HouseholdTexts.MenuMusic;
         Image bar = Image(row.Transform, "MusicBar", Left, new Vector2(230f, 0f), new Vector2(420f, 28f), UiTheme.BarBack);
-        Scrollbar scrollbar = bar.GameObject.AddComponent<Scrollbar>();
-        RectTransform area = Fill(bar.Transform, "Sliding Area");
-        Image handle = Image(area.Transform, "Handle", Center, Vector2.Zero, Vector2.Zero, UiTheme.BarHandle);
-        handle.RectTransform.Stretch();
-        scrollbar.HandleRect = handle.RectTransform;
-        scrollbar.TargetGraphic = handle;
-        scrollbar.Direction = SliderDirection.LeftToRight;
+        Scrollbar scrollbar = UiFactory.AddScrollbar(bar, UiTheme.BarHandle, SliderDirection.LeftToRight);
         scrollbar.Size = 0.1f;
         StoryPanels.Track(scrollbar, new Vector2(42f, 28f));
         Volume level = bar.GameObject.AddComponent<Volume>();

@@ -482,21 +482,18 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         }
     }
 
-    // One blob per character in view and within the shadow distance (all its looks together), and one per skinned mesh.
+    // One blob per character in view and within the shadow distance (its merged and skinned parts together), and one
+    // per skinned mesh of no character.
     private IEnumerable<Bounds> ShadowCasters(Camera camera, Frustum frustum, Vector3 eyePosition)
     {
         float reach = QualitySettings.ShadowDistance * QualitySettings.ShadowDistance;
-        var perCharacter = new Dictionary<GameObject, Bounds>();
-        foreach (BodyBatch body in bodies.Batches)
-        {
-            if (body.Current && body.Members.Exists(m => m.CastShadows) && InMask(camera.CullingMask, body.Key.Layer) && frustum.Intersects(body.Bounds))
-            {
-                perCharacter[body.Key.Character] = perCharacter.TryGetValue(body.Key.Character, out Bounds b) ? b.Encapsulate(body.Bounds) : body.Bounds;
-            }
-        }
-
-        IEnumerable<Bounds> skinned = contents.Skinned.Where(s => s.CastShadows && skins.Posed(s) && Seen(camera, frustum, s)).Select(s => s.Bounds);
-        return perCharacter.Values.Concat(skinned).Where(b => b.SqrDistance(eyePosition) <= reach);
+        IEnumerable<(GameObject?, Bounds)> merged = bodies.Batches
+            .Where(body => body.Current && body.Members.Exists(m => m.CastShadows) && InMask(camera.CullingMask, body.Key.Layer) && frustum.Intersects(body.Bounds))
+            .Select(body => ((GameObject?)body.Key.Character, body.Bounds));
+        IEnumerable<(GameObject?, Bounds)> skinned = contents.Skinned
+            .Where(s => s.CastShadows && skins.Posed(s) && Seen(camera, frustum, s))
+            .Select(s => (BodyGrouping.CharacterOf(s.Transform), s.Bounds));
+        return BlobCasters.Of(merged.Concat(skinned)).Where(b => b.SqrDistance(eyePosition) <= reach);
     }
 
     private void PaintSky(Camera camera, int width, int height)

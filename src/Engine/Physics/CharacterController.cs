@@ -6,7 +6,8 @@ namespace Engine.Physics;
 /// <summary>
 /// An upright capsule moved by <see cref="Move"/> with collide-and-slide against static and kinematic colliders:
 /// it climbs steps up to <see cref="StepOffset"/>, walks slopes up to <see cref="SlopeLimit"/> and keeps
-/// <see cref="SkinWidth"/> away from what it touches. Dynamic bodies in its way are pushed by its capsule instead.
+/// <see cref="SkinWidth"/> away from what it touches. Dynamic bodies in its way are pushed by its capsule instead, and
+/// the colliders below its own object (what the character carries, or a rider on a vehicle) never stop or push it.
 /// Ray casts and triggers see the capsule like any collider.
 /// </summary>
 public sealed class CharacterController : RoundCollider
@@ -74,6 +75,7 @@ public sealed class CharacterController : RoundCollider
         motor.SkinWidth = SkinWidth;
         motor.Mask = binding.System.Physics.Matrix.CollisionMask(GameObject.Layer);
         motor.OwnBody = binding.Body;
+        motor.Carrier = transform;
 
         var offset = Center * scale;
         var center = motor.Move(start + offset, motion, IsGrounded, _memo, out var flags);

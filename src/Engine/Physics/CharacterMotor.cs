@@ -37,6 +37,9 @@ internal sealed class CharacterMotor
     /// <summary>The controller's own body, which its sweeps must not see.</summary>
     public RigidBody? OwnBody { get; set; }
 
+    /// <summary>The controller's transform: the colliders below it (what the character carries) are never in its way.</summary>
+    public Transform? Carrier { get; set; }
+
     private float HalfLength => MathF.Max(0, (Height * 0.5f) - Radius);
 
     private float MinWalkableY => MathF.Cos(SlopeLimit * (MathF.PI / 180f));
@@ -48,12 +51,12 @@ internal sealed class CharacterMotor
     public Vector3 Move(Vector3 center, Vector3 motion, bool wasGrounded, MoveMemo memo, out CollisionFlags flags)
     {
         var ask = new MoveAsk(center, motion, wasGrounded ? 1 : 0, Radius, Height, StepOffset, SlopeLimit, SkinWidth, Mask);
-        if (memo.TryTake(ask, OwnBody, _world, out var kept, out flags))
+        if (memo.TryTake(ask, OwnBody, Carrier, _world, out var kept, out flags))
         {
             return kept;
         }
 
-        memo.Begin(ask, OwnBody);
+        memo.Begin(ask, OwnBody, Carrier);
         _watch = memo.Watching ? memo : null;
         try
         {
@@ -161,7 +164,7 @@ internal sealed class CharacterMotor
         _watch?.Unclear();
 
         // Nothing close below the probe: the contact is on an edge or corner, which the controller may stand on.
-        return _world.RayCast(probe, -Vector3.UnitY, 0.3f, Mask, hitTriggers: false, out var ground, skipDynamic: true)
+        return _world.RayCast(probe, -Vector3.UnitY, 0.3f, Mask, hitTriggers: false, out var ground, skipDynamic: true, Carrier)
             ? MathF.Max(ground.Normal.Y, contact.Normal.Y)
             : 1f;
     }
@@ -231,7 +234,7 @@ internal sealed class CharacterMotor
     {
         for (var i = 0; i < MaxPushes; i++)
         {
-            if (!_world.DeepestPenetration(position, Radius, HalfLength, Mask, OwnBody, out var push, out var depth, out _, _watch))
+            if (!_world.DeepestPenetration(position, Radius, HalfLength, Mask, OwnBody, Carrier, out var push, out var depth, out _, _watch))
             {
                 break;
             }
@@ -243,7 +246,7 @@ internal sealed class CharacterMotor
     }
 
     private bool Sweep(Vector3 position, Vector3 direction, float distance, out ShapeHit hit) =>
-        _world.SweepCapsule(position, Radius, HalfLength, direction, distance, Mask, OwnBody, out hit, _watch);
+        _world.SweepCapsule(position, Radius, HalfLength, direction, distance, Mask, OwnBody, Carrier, out hit, _watch);
 
     private CollisionFlags Classify(Vector3 normal)
     {

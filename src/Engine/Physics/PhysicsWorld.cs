@@ -465,9 +465,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     /// <summary>Closest hit along a ray, nearer than <paramref name="maxDistance"/>; shapes that contain the origin are not hit.</summary>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out ShapeHit hit,
-        bool skipDynamic = false)
+        bool skipDynamic = false, Transform? carrier = null)
     {
-        var query = new RayQuery(origin, direction, maxDistance, new QueryFilter(mask, hitTriggers, skipDynamic: skipDynamic), anyHit: false);
+        var query = new RayQuery(origin, direction, maxDistance, new QueryFilter(mask, hitTriggers, skipDynamic: skipDynamic, carrier: carrier), anyHit: false);
         _index.RayCast(ref query);
         return Answer(query, origin, direction, out hit);
     }
@@ -582,13 +582,13 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     /// <summary>
     /// Closest hit of an upright capsule swept along a direction, for the character controller: triggers and the
-    /// excluded body and dynamic bodies (the capsule's own body pushes those) are skipped, and so are shapes the capsule already overlaps (the caller pushes out of those).
+    /// excluded body, dynamic bodies (the capsule's own body pushes those) and what the carrier carries are skipped, and so are shapes the capsule already overlaps (the caller pushes out of those).
     /// A watched move (<see cref="MoveMemo"/>) is told where the sweep looked and whether its answer could hang on the order of the tree.
     /// </summary>
     public bool SweepCapsule(Vector3 center, float radius, float halfLength, Vector3 direction, float distance, int mask,
-        RigidBody? excluded, out ShapeHit hit, MoveMemo? watch = null)
+        RigidBody? excluded, Transform? carrier, out ShapeHit hit, MoveMemo? watch = null)
     {
-        _sweepFilter = new QueryFilter(mask, hitTriggers: false, excluded, skipDynamic: true);
+        _sweepFilter = new QueryFilter(mask, hitTriggers: false, excluded, skipDynamic: true, carrier: carrier);
         var o = center.ToJitter();
         var d = direction.ToJitter();
         var q = JQuaternion.Identity;
@@ -699,14 +699,14 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// The deepest overlap of an upright capsule with the static and kinematic solid shapes around it: the direction to push the capsule
     /// out along and how far. False when it overlaps nothing. A watched move is told where it looked and whether two overlaps were equally deep.
     /// </summary>
-    public bool DeepestPenetration(Vector3 center, float radius, float halfLength, int mask, RigidBody? excluded,
+    public bool DeepestPenetration(Vector3 center, float radius, float halfLength, int mask, RigidBody? excluded, Transform? carrier,
         out Vector3 pushDirection, out float depth, out ShapeInfo other, MoveMemo? watch = null)
     {
         var capsule = new SupportPrimitives.Capsule(radius, halfLength);
         var extent = new Vector3(radius, radius + halfLength, radius);
         var c = center.ToJitter();
         _candidates.Clear();
-        _index.Query(center - extent, center + extent, new QueryFilter(mask, hitTriggers: false, excluded, skipDynamic: true), _candidates);
+        _index.Query(center - extent, center + extent, new QueryFilter(mask, hitTriggers: false, excluded, skipDynamic: true, carrier: carrier), _candidates);
         pushDirection = default;
         depth = 0;
         other = null!;
@@ -750,10 +750,11 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     }
 
     /// <summary>
-    /// The solid static and kinematic shapes on the mask's layers, other than <paramref name="own"/>'s, whose boxes
-    /// touch the box: what a controller's move there can read. The scenery tree's part is kept in <paramref name="memo"/>.
+    /// The solid static and kinematic shapes on the mask's layers, other than <paramref name="own"/>'s and what
+    /// <paramref name="carrier"/> carries, whose boxes touch the box: what a controller's move there can read. The
+    /// scenery tree's part is kept in <paramref name="memo"/>.
     /// </summary>
-    public void NearSolids(Vector3 min, Vector3 max, int mask, RigidBody? own, SceneryMemo memo, List<ShapeInfo> results)
+    public void NearSolids(Vector3 min, Vector3 max, int mask, RigidBody? own, Transform? carrier, SceneryMemo memo, List<ShapeInfo> results)
     {
         results.Clear();
         _index.Query(min, max, new QueryFilter(mask, hitTriggers: false), results, memo: memo);
@@ -761,7 +762,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         for (var i = 0; i < results.Count; i++)
         {
             var body = results[i].Shape.RigidBody;
-            if (body != own && body.MotionType != MotionType.Dynamic)
+            if (body != own && body.MotionType != MotionType.Dynamic && !QueryFilter.Carries(carrier, results[i]))
             {
                 results[kept++] = results[i];
             }

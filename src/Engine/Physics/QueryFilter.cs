@@ -4,9 +4,10 @@ namespace Engine.Physics;
 
 /// <summary>
 /// Which shapes a query sees: a layer mask, whether triggers count (or only they do), and for controller queries its
-/// own body and dynamic bodies.
+/// own body, dynamic bodies and what it carries (the colliders below <paramref name="carrier"/>).
 /// </summary>
-internal readonly struct QueryFilter(int mask, bool hitTriggers, RigidBody? excluded = null, bool skipDynamic = false, bool hitSolids = true)
+internal readonly struct QueryFilter(int mask, bool hitTriggers, RigidBody? excluded = null, bool skipDynamic = false, bool hitSolids = true,
+    Transform? carrier = null)
 {
     /// <summary>Every shape in the world.</summary>
     public static QueryFilter Everything => new(-1, hitTriggers: true);
@@ -38,6 +39,11 @@ internal readonly struct QueryFilter(int mask, bool hitTriggers, RigidBody? excl
         }
 
         var body = info.Shape.RigidBody;
-        return (excluded is null || body != excluded) && (!skipDynamic || body.MotionType != MotionType.Dynamic);
+        return (excluded is null || body != excluded) && (!skipDynamic || body.MotionType != MotionType.Dynamic)
+            && !Carries(carrier, info);
     }
+
+    /// <summary>Whether the shape's collider lies below the carrier: it moves with the carrier, so it can never be in its way.</summary>
+    public static bool Carries(Transform? carrier, ShapeInfo info) =>
+        carrier is not null && info.Owner is { } collider && collider.Transform.IsChildOf(carrier);
 }

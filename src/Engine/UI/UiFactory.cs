@@ -157,16 +157,22 @@ public static class UiFactory
         bar.RectTransform.Pivot = new Vector2(1f, 0.5f);
         bar.RectTransform.SizeDelta = new Vector2(20f, 0f);
         bar.RectTransform.AnchoredPosition = Vector2.Zero;
+        scroll.VerticalScrollbar = AddScrollbar(bar, new Color(0.5f, 0.5f, 0.5f), SliderDirection.BottomToTop);
+        return scroll;
+    }
+
+    /// <summary>Makes <paramref name="bar"/> a scrollbar: a "Sliding Area" filling it holds a "Handle" of the given colour.</summary>
+    public static Scrollbar AddScrollbar(Image bar, Color handleColor, SliderDirection direction)
+    {
         Scrollbar scrollbar = bar.GameObject.AddComponent<Scrollbar>();
         RectTransform area = CreateRect(bar.Transform, "Sliding Area", Vector2.Zero, Vector2.Zero);
         area.Stretch();
-        Image handle = CreateImage(area.Transform, "Handle", Vector2.Zero, Vector2.Zero, new Color(0.5f, 0.5f, 0.5f));
+        Image handle = CreateImage(area.Transform, "Handle", Vector2.Zero, Vector2.Zero, handleColor);
         handle.RectTransform.Stretch();
         scrollbar.HandleRect = handle.RectTransform;
         scrollbar.TargetGraphic = handle;
-        scrollbar.Direction = SliderDirection.BottomToTop;
-        scroll.VerticalScrollbar = scrollbar;
-        return scroll;
+        scrollbar.Direction = direction;
+        return scrollbar;
     }
 
     private static void TopLeft(RectTransform rect)

@@ -30,10 +30,11 @@ public readonly record struct ItemPlacement(ItemBone Bone, Vector3 Position, Vec
         "Lighter", "Broom", "Bat", "RocketLauncher",
     ];
 
-    // The rock is carried over the head in both slots. The head rows given for other rigs put it a metre off this
-    // one's head bone (y up, in metres); here it is held just above the crown, clear of the walking capsule, which a
-    // carried body touching it would shove about.
-    private static readonly ItemPlacement rock = new(ItemBone.Head, new Vector3(0f, 0.5f, 0f), Vector3.Zero);
+    // The rock goes on the head in both slots. The head rows given for other rigs put it a metre off this one's head
+    // bone (y up, in metres). In the hand it is held up over the head, ready to throw; stowed it rests on the crown
+    // (0.21 m above the bone) and rides along there, not in the air above her.
+    private static readonly ItemPlacement rockRaised = new(ItemBone.Head, new Vector3(0f, 0.5f, 0f), Vector3.Zero);
+    private static readonly ItemPlacement rockOnCrown = new(ItemBone.Head, new Vector3(0f, 0.265f, -0.01f), Vector3.Zero);
 
     private static readonly ItemPlacement bag = new(ItemBone.Torso, new Vector3(0.274f, -0.21f, -0.1f), new Vector3(26.9f, -87.6f, -5.36f));
 
@@ -51,7 +52,7 @@ public readonly record struct ItemPlacement(ItemBone Bone, Vector3 Position, Vec
                        : new(ItemBone.Torso, new Vector3(-0.002f, -0.0025f, -0.0015f), new Vector3(0f, 90f, 80f)),
             "shield" => a ? new(ItemBone.Torso, new Vector3(0f, -0.1f, -0.2f), new Vector3(0f, 180f, 0f))
                           : new(ItemBone.Torso, new Vector3(0f, -0.001f, -0.002f), new Vector3(0f, 180f, 0f)),
-            "Rock" => rock,
+            "Rock" => rockRaised,
             "chair" or "Chair" => a ? new(ItemBone.RightHand, new Vector3(-0.6f, 0.1f, 0.15f), new Vector3(-87.8f, 19.4f, -94.68f))
                                     : new(ItemBone.RightHand, new Vector3(0.78f, 0.145f, -0.194f), new Vector3(-87.8f, 199.4f, -94.68f)),
             "M4_Rifle" => a ? new(ItemBone.RightHand, new Vector3(-0.0354f, 0.0093f, -0.0236f), new Vector3(22.2f, 289f, 6.926f), 0.9f)
@@ -79,7 +80,7 @@ public readonly record struct ItemPlacement(ItemBone Bone, Vector3 Position, Vec
             "chair" or "Chair" => new(ItemBone.Torso, new Vector3(0f, -0.222f, -0.29f), new Vector3(0f, 180f, 0f)),
             "Anbumask" => a ? new(ItemBone.Head, new Vector3(-0.02f, -0.03f, -0.008f), new Vector3(0f, -90f, -90f))
                             : new(ItemBone.Head, new Vector3(0.0007f, -0.0038f, 0.0042f), new Vector3(-90f, 0f, 0f)),
-            "Rock" => rock,
+            "Rock" => rockOnCrown,
             "Neko01" or "Neko02" => a ? new(ItemBone.LeftHand, new Vector3(0.1f, -0.06f, 0.021f), new Vector3(0f, 0f, 90f))
                                       : new(ItemBone.LeftHand, new Vector3(-0.0488f, -0.0629f, 0.0206f), new Vector3(0f, 0f, 90f)),
             _ => a ? new(ItemBone.LeftHand, new Vector3(0.1f, -0.06f, 0.021f), Vector3.Zero)

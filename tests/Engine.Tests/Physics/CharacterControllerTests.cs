@@ -70,6 +70,52 @@ public sealed class CharacterControllerTests
         Assert.True(chair.Transform.Position.Z > go.Transform.Position.Z + 0.5f, $"chair at {chair.Transform.Position.Z}");
     }
 
+    // A kinematic box stands in the controller's way, reaching into its capsule or just ahead of it; it hangs from the
+    // controller (directly or from a bone below it) or stands alone.
+    public static TheoryData<string, bool> Holds => new()
+    {
+        { "a box in hand, ahead", true },
+        { "a box on a bone, in the capsule", true },
+        { "a box on its own, ahead", false },
+        { "a box on its own, in the capsule", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Holds))]
+    public void What_the_controller_carries_never_stops_or_pushes_it(string held, bool carried)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var (go, cc) = Controller(scene, Vector3.Zero);
+        var inside = held.EndsWith("in the capsule", StringComparison.Ordinal);
+        var box = scene.Box("held", new Vector3(0, 1.2f, inside ? 0.3f : 0.6f), new Vector3(0.6f, 0.4f, 0.3f), kinematic: true);
+        if (carried)
+        {
+            var bone = new GameObject("bone");
+            bone.Transform.SetParent(go.Transform, worldPositionStays: false);
+            bone.Transform.LocalPosition = new Vector3(0, 1.2f, 0);
+            box.Transform.SetParent(inside ? bone.Transform : go.Transform, worldPositionStays: true);
+        }
+
+        scene.Step();
+        for (var i = 0; i < 30; i++)
+        {
+            cc.Move(new Vector3(0, -0.01f, 0.05f));
+            scene.Step();
+        }
+
+        var walked = go.Transform.Position.Z;
+        if (carried)
+        {
+            Assert.InRange(walked, 1.49f, 1.51f);
+            Assert.InRange(go.Transform.Position.X, -0.001f, 0.001f);
+        }
+        else
+        {
+            Assert.True(walked < 0.3f, $"walked {walked} m through a box it does not carry");
+        }
+    }
+
     // The controller leans on a wall with a box on the floor beside it; after a few frames one thing changes.
     public static TheoryData<string, bool> Changes => new()
     {
@@ -83,6 +129,7 @@ public sealed class CharacterControllerTests
         { "the wall put on a layer the controller passes", false },
         { "a box added against the controller", false },
         { "the wall removed", false },
+        { "a box it carried let go", false },
     };
 
     [Theory]
@@ -95,6 +142,8 @@ public sealed class CharacterControllerTests
         var far = scene.Box("far", new Vector3(12, 0.5f, 0), Vector3.One);
         var slider = scene.Box("slider", new Vector3(3, 0.05f, 0), new Vector3(1, 0.1f, 1), kinematic: true);
         var (go, cc) = Controller(scene, Vector3.Zero);
+        var held = scene.Box("held", new Vector3(0, 1, 0.45f), new Vector3(0.6f, 0.4f, 0.3f), kinematic: true);
+        held.Transform.SetParent(go.Transform, worldPositionStays: true);
         var motion = new Vector3(0.05f, -0.02f, 0);
         var taken = () => cc.MovesTakenAgain;
 
@@ -105,7 +154,7 @@ public sealed class CharacterControllerTests
             if (frame == 10)
             {
                 Assert.True(taken() > 0, "the standing controller's move was never taken again");
-                Change(scene, change, floor, wall, far, slider);
+                Change(scene, change, floor, wall, far, slider, held);
             }
 
             var before = taken();
@@ -124,7 +173,7 @@ public sealed class CharacterControllerTests
         }
     }
 
-    private static void Change(PhysicsScene scene, string change, GameObject floor, GameObject wall, GameObject far, GameObject slider)
+    private static void Change(PhysicsScene scene, string change, GameObject floor, GameObject wall, GameObject far, GameObject slider, GameObject held)
     {
         switch (change)
         {
@@ -155,6 +204,9 @@ public sealed class CharacterControllerTests
                 break;
             case "the wall removed":
                 EngineObject.Destroy(wall);
+                break;
+            case "a box it carried let go":
+                held.Transform.SetParent(null, worldPositionStays: true);
                 break;
         }
 

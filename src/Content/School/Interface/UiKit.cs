@@ -155,14 +155,7 @@ internal static class UiKit
         Image bar = Image(root.Transform, "Scrollbar Vertical", TopRight, new Vector2(-4f, -6f), new Vector2(8f, 0f), UiTheme.BarBack);
         bar.RectTransform.AnchorMin = new Vector2(1f, 0f);
         bar.RectTransform.OffsetMin = new Vector2(-12f, 6f);
-        Scrollbar scrollbar = bar.GameObject.AddComponent<Scrollbar>();
-        RectTransform area = Fill(bar.Transform, "Sliding Area");
-        Image handle = Image(area.Transform, "Handle", Center, Vector2.Zero, Vector2.Zero, UiTheme.BarHandle);
-        handle.RectTransform.Stretch();
-        scrollbar.HandleRect = handle.RectTransform;
-        scrollbar.TargetGraphic = handle;
-        scrollbar.Direction = SliderDirection.BottomToTop;
-        scroll.VerticalScrollbar = scrollbar;
+        scroll.VerticalScrollbar = UiFactory.AddScrollbar(bar, UiTheme.BarHandle, SliderDirection.BottomToTop);
         return content;
     }
 

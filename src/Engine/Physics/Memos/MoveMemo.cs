@@ -24,6 +24,7 @@ internal sealed class MoveMemo
     private readonly SceneryMemo _scenery = new();
     private MoveAsk _ask;
     private RigidBody? _body;
+    private Transform? _carrier;
     private bool _asked;
     private bool _kept;
     private Vector3 _center;
@@ -37,11 +38,11 @@ internal sealed class MoveMemo
     public int Taken { get; private set; }
 
     /// <summary>The kept result of the same move, if it still holds.</summary>
-    public bool TryTake(in MoveAsk ask, RigidBody? body, PhysicsWorld world, out Vector3 center, out CollisionFlags flags)
+    public bool TryTake(in MoveAsk ask, RigidBody? body, Transform? carrier, PhysicsWorld world, out Vector3 center, out CollisionFlags flags)
     {
         center = default;
         flags = CollisionFlags.None;
-        if (!_kept || !Same(ask, body) || !SameNear(world, ask.Mask))
+        if (!_kept || !Same(ask, body, carrier) || !SameNear(world, ask.Mask))
         {
             return false;
         }
@@ -61,9 +62,9 @@ internal sealed class MoveMemo
     }
 
     /// <summary>Starts a run of the move; it is watched when the same move came last time.</summary>
-    public void Begin(in MoveAsk ask, RigidBody? body)
+    public void Begin(in MoveAsk ask, RigidBody? body, Transform? carrier)
     {
-        _watching = _asked && Same(ask, body);
+        _watching = _asked && Same(ask, body, carrier);
         _clear = true;
         _min = new Vector3(float.PositiveInfinity);
         _max = new Vector3(float.NegativeInfinity);
@@ -71,6 +72,7 @@ internal sealed class MoveMemo
         _kept = false;
         _ask = ask;
         _body = body;
+        _carrier = carrier;
         _asked = true;
     }
 
@@ -103,7 +105,7 @@ internal sealed class MoveMemo
         _center = center;
         _flags = flags;
         _near.Clear();
-        world.NearSolids(_min, _max, _ask.Mask, _body, _scenery, _found);
+        world.NearSolids(_min, _max, _ask.Mask, _body, _carrier, _scenery, _found);
         foreach (var info in _found)
         {
             var body = info.Shape.RigidBody;
@@ -115,7 +117,7 @@ internal sealed class MoveMemo
 
     private bool SameNear(PhysicsWorld world, int mask)
     {
-        world.NearSolids(_min, _max, mask, _body, _scenery, _found);
+        world.NearSolids(_min, _max, mask, _body, _carrier, _scenery, _found);
         if (_found.Count != _near.Count)
         {
             return false;
@@ -160,8 +162,8 @@ internal sealed class MoveMemo
         return -1;
     }
 
-    private bool Same(in MoveAsk ask, RigidBody? body) =>
-        body == _body && Bits.SameBytes(ask, _ask);
+    private bool Same(in MoveAsk ask, RigidBody? body, Transform? carrier) =>
+        body == _body && carrier == _carrier && Bits.SameBytes(ask, _ask);
 
     private readonly record struct Near(ShapeInfo Info, JVector Position, JQuaternion Orientation);
 }
