@@ -85,7 +85,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     /// The world's texts that keep clear of each other, where the last camera to draw texts placed them, and the
     /// interface's areas they kept out of (screen pixels, origin top left, y down).
     /// </summary>
-    public (IReadOnlyList<(TextMesh Text, Rect Rect)> Labels, IReadOnlyList<Rect> KeptOut) PlacedLabels => (worldTexts.Placed, worldTexts.KeptOut);
+    public (IReadOnlyList<(TextMesh Text, Rect Rect, Rect Own)> Labels, IReadOnlyList<Rect> KeptOut) PlacedLabels => (worldTexts.Placed, worldTexts.KeptOut);
 
     /// <inheritdoc />
     public override int Order => 1000;
