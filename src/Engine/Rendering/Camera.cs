@@ -38,6 +38,16 @@ public sealed class Camera : Behaviour
     /// <summary>Layers this camera draws, one bit per layer.</summary>
     public int CullingMask { get; set; } = -1;
 
+    /// <summary>
+    /// What the camera is trained on (a player's head), if anything: the world's texts that keep clear
+    /// (<see cref="TextMesh.KeepsClear"/>) keep off a ball of <see cref="SubjectRadius"/> metres round it on the
+    /// screen, so that none is cut by it or hides it.
+    /// </summary>
+    public Transform? Subject { get; set; }
+
+    /// <summary>The radius in metres of the ball round <see cref="Subject"/> that labels keep off.</summary>
+    public float SubjectRadius { get; set; }
+
     /// <summary>The first enabled camera tagged "MainCamera".</summary>
     public static Camera? Main
     {

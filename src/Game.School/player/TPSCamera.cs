@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 
 namespace Sorvane;
 
@@ -22,6 +23,9 @@ public class TPSCamera : Behaviour
     private const float FallenCentreHeight = 0.5f;
 
     private const float FallenPitch = 45f;
+
+    // The ball round the player's head, hair and bun included, that the world's labels keep off on the screen.
+    private const float HeadRadius = 0.15f;
 
     private readonly CameraClearance clearance = new();
 
@@ -102,6 +106,7 @@ public class TPSCamera : Behaviour
 
         float dt = Time.DeltaTime;
         Vector3 head = player.playerHead != null ? player.playerHead.Transform.Position : LookAtTarget.Position;
+        TrainOn(player);
         SetArm(player, head);
         Vector2 stick = CameraStick.Read(main);
         ax2 = stick.X;
@@ -219,6 +224,17 @@ public class TPSCamera : Behaviour
     {
         float wrapped = Mathx.Repeat(degrees, 360f);
         return wrapped > 180f ? wrapped - 360f : wrapped;
+    }
+
+    // The view is trained on the player's head: no name tag or balloon is cut by it, or hides her face.
+    private void TrainOn(Character player)
+    {
+        Camera? view = GetComponent<Camera>();
+        if (view != null)
+        {
+            view.Subject = player.playerHead == null ? null : player.playerHead.Transform;
+            view.SubjectRadius = HeadRadius;
+        }
     }
 
     private static float PitchFloor(Character player)
