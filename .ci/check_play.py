@@ -12,7 +12,8 @@ panel and ride steps (a menu, or the vehicle's own body, may stand in front) the
 named PLAYER, wherever it is parented) must lie on the screen in front of the camera, with no opaque interface image over it and
 the pixels around it not one flat colour (something drawn there, not a wall filling the view). In every step the
 world's labels that keep clear (name tags, balloons, floating texts) cover neither each other nor what the interface
-shows (its texts and opaque boxes: the message line, the prompts, the menus).
+shows (its texts and opaque boxes: the message line, the prompts, the menus), and none lies farther from its own place
+(where it shows unmoved, by its owner) than half its width sideways, two and a half of its heights up or one and a quarter down.
 """
 import json
 import os
@@ -23,6 +24,12 @@ from check_image import pixels  # noqa: E402
 
 LEAST_PIXELS = 14
 SLACK = 2.0
+# How far a label may move to keep clear, in its own widths and heights: farther, it no longer reads as its owner's.
+REACH_SIDEWAYS = 0.5
+REACH_UP = 2.5
+REACH_DOWN = 1.25
+# The space a moved label leaves round what it keeps clear of, a share of the screen's height; a reach counts it too.
+GAP = 1 / 180
 
 
 def inside(rect, x, y):
@@ -51,7 +58,12 @@ def overlap(a, b):
 def label_faults(facts):
     faults = []
     labels = facts.get("labels", [])
+    gap = facts["screen"][1] * GAP + SLACK
     for i, a in enumerate(labels):
+        x, y, w, h = a["rect"]
+        ox, oy, _, _ = a.get("own", a["rect"])
+        if abs(x - ox) > REACH_SIDEWAYS * w + gap or oy - y > REACH_UP * h + gap or y - oy > REACH_DOWN * h + gap:
+            faults.append(f'label {a["path"]} {a["value"]!r} at {a["rect"]} lies far from its own place {a["own"]}')
         for b in labels[:i]:
             if overlap(a["rect"], b["rect"]):
                 faults.append(f'label {a["path"]} {a["value"]!r} covers {b["path"]} {b["value"]!r}')

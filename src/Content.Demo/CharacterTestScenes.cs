@@ -80,7 +80,7 @@ public static class CharacterTestScenes
     {
         const float floor = -0.2f;
         const float thickness = 0.05f;
-        float top = Characters.CharacterTemplates.Ghost.Proportions.Position(Characters.BodyBone.LeftUpLeg).Y - 0.07f;
+        float top = Characters.CharacterTemplates.Ghost.Proportions.Position(Characters.BodyBone.LeftUpLeg).Y - Animation.HumanClips.SeatDrop - 0.07f;
         var wood = new Color(0.45f, 0.3f, 0.18f);
         Mesh stool = new Templates.ShapeBuilder()
             .Cylinder(new Vector3(0f, top - (thickness / 2f), 0.12f), 0.2f, thickness, wood)

@@ -11,8 +11,9 @@ namespace Desktop;
 /// <summary>
 /// What a scripted screenshot shows, for checks from outside that need more than pixels: every shown
 /// interface text with its box and the size and extent it was laid out at, every shown opaque interface
-/// image, where each character's head ("Head" bone) lies on the screen, and where the renderer placed the world's
-/// labels that keep clear (name tags, balloons, floating texts) and the interface's areas they kept out of. Rectangles and points are
+/// image, where each character's head ("Head" bone) lies on the screen, where the renderer placed the world's
+/// labels that keep clear (name tags, balloons, floating texts) and where each would have shown unmoved, and the
+/// interface's areas they kept out of. Rectangles and points are
 /// screen pixels with the origin at the top left, as in the PNG.
 /// </summary>
 internal static class ScreenFacts
@@ -57,12 +58,13 @@ internal static class ScreenFacts
             WriteHeads(json);
             json.WriteEndArray();
             json.WriteStartArray("labels");
-            foreach ((TextMesh text, Rect rect) in labels.Labels ?? [])
+            foreach ((TextMesh text, Rect rect, Rect own) in labels.Labels ?? [])
             {
                 json.WriteStartObject();
                 json.WriteString("path", PathOf(text.Transform));
                 json.WriteString("value", text.Text);
                 WriteScreenRect(json, rect);
+                WriteScreenRect(json, own, "own");
                 json.WriteEndObject();
             }
 
@@ -141,9 +143,9 @@ internal static class ScreenFacts
     }
 
     // A rectangle already in the picture's pixels (origin top left).
-    private static void WriteScreenRect(Utf8JsonWriter json, Rect rect)
+    private static void WriteScreenRect(Utf8JsonWriter json, Rect rect, string name = "rect")
     {
-        json.WriteStartArray("rect");
+        json.WriteStartArray(name);
         json.WriteNumberValue(rect.X);
         json.WriteNumberValue(rect.Y);
         json.WriteNumberValue(rect.Width);
@@ -166,4 +168,4 @@ internal static class ScreenFacts
 }
 
 /// <summary>The world's labels that keep clear and the interface's areas they kept out of, as the renderer placed them (screen pixels, y down).</summary>
-internal readonly record struct PlacedLabels(IReadOnlyList<(TextMesh Text, Rect Rect)>? Labels, IReadOnlyList<Rect>? KeptOut);
+internal readonly record struct PlacedLabels(IReadOnlyList<(TextMesh Text, Rect Rect, Rect Own)>? Labels, IReadOnlyList<Rect>? KeptOut);

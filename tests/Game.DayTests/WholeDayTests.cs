@@ -34,6 +34,7 @@ public sealed class WholeDayTests : IDisposable
     private const float LessonCheck = 29400f;
     private const float Evening = 64800f;
     private const float Bedtime = 82800f;
+    private const float LateBedtime = 85500f;
     private const float AssemblyBell = 32400f;
     private const float HealthCheckBell = 36000f;
     private const float HealthCheckEnd = 37800f;
@@ -96,6 +97,9 @@ public sealed class WholeDayTests : IDisposable
         int firstDay = main.day;
         bool lessonChecked = false;
         bool bedtimeChecked = false;
+        bool lateBedtimeChecked = false;
+        var onTheWayToBed = new List<int>();
+        var diedOnTheWay = new HashSet<int>();
         var setOffHome = new HashSet<int>();
         var departed = new HashSet<int>();
         var lastSeen = new Dictionary<int, string>();
@@ -143,12 +147,20 @@ public sealed class WholeDayTests : IDisposable
             if (main.day == firstDay && !bedtimeChecked && now >= Bedtime)
             {
                 bedtimeChecked = true;
-                problems.AddRange(NotInBed(excusedAtNight));
+                problems.AddRange(NotInBed(excusedAtNight, onTheWayToBed));
+            }
+
+            if (main.day == firstDay && !lateBedtimeChecked && now >= LateBedtime)
+            {
+                lateBedtimeChecked = true;
+                problems.AddRange(onTheWayToBed.Where(n => Main.chcc[n] is not ({ isDead: true } or { type: >= 50 }) && !AsleepInBed(Main.chcc[n], bedPoints[n]))
+                    .Select(n => Describe(Main.chcc[n], "on the way to its bed at 23:00, not asleep there at 23:45")));
             }
 
             // The morning's first frame brings back those who left and revives the staff who died: the night ends before it.
             if ((main.day == firstDay && now >= Evening) || (main.day != firstDay && now < Morning))
             {
+                diedOnTheWay.UnionWith(setOffHome.Where(n => Main.chcc[n] is { isDead: true }));
                 foreach (Character c in Leavers())
                 {
                     setOffHome.Add(c.no);
@@ -164,7 +176,7 @@ public sealed class WholeDayTests : IDisposable
             }
         }
 
-        Assert.True(lessonChecked && bedtimeChecked, "the day passed 08:10 and 23:00");
+        Assert.True(lessonChecked && bedtimeChecked && lateBedtimeChecked, "the day passed 08:10, 23:00 and 23:45");
 
         // The game's end freezes everyone who sees the fallen player, so it comes first among the causes. On an
         // outbreak day the player may be bitten and, turned, shot down by the armed defence: the game ends as it should.
@@ -175,8 +187,9 @@ public sealed class WholeDayTests : IDisposable
 
         problems.AddRange(assembly.Missing());
         problems.AddRange(healthCheck.Missing());
-        // One who died or turned into a zombie after setting off is not expected home.
-        problems.AddRange(setOffHome.Except(departed).Where(n => Main.chcc[n] is not ({ isDead: true } or { type: >= 50 })).Order()
+        // One who died or turned into a zombie after setting off is not expected home; the loop's last step is the
+        // morning's first, which has revived the staff who died, so their deaths are those seen in the night.
+        problems.AddRange(setOffHome.Except(departed).Except(diedOnTheWay).Where(n => Main.chcc[n] is not ({ isDead: true } or { type: >= 50 })).Order()
             .Select(n => lastSeen.GetValueOrDefault(n) ?? Describe(Main.chcc[n], "still at school at 07:00")));
         problems.AddRange(errors.Lines.Select(e => "logged: " + e));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
@@ -218,23 +231,31 @@ public sealed class WholeDayTests : IDisposable
             && Vector3.Distance(c.Transform.Position, desk.Transform.Position) < 0.5f;
     }
 
-    private IEnumerable<string> NotInBed(ExcuseWatch excused)
+    // A place at home is chosen until 22:00 and walked to before the next choice, and the far ones (the food stand,
+    // the plaza) lie a walk of half an hour or more away; one on its way back to its bed at 23:00 has till 23:45.
+    private IEnumerable<string> NotInBed(ExcuseWatch excused, List<int> onTheWay)
     {
         foreach ((int no, int point) in bedPoints)
         {
             Character? c = Main.chcc[no];
-            if (c is { isDead: true } or { type: >= 50 } || (c != null && excused.Excused(c)))
+            if (c is { isDead: true } or { type: >= 50 } || (c != null && excused.Excused(c)) || AsleepInBed(c, point))
             {
                 continue;
             }
 
-            Vector3 bed = main.points[point].Transform.Position;
-            if (c == null || c.anim == null || !c.anim.GetBool("Sleep") || Vector3.Distance(c.Transform.Position, bed) > 0.5f)
+            if (c is { state: (int)Character.st.home, isGoal: false } && c.goal == main.points[point])
+            {
+                onTheWay.Add(no);
+            }
+            else
             {
                 yield return Describe(c, "not asleep in its bed at 23:00");
             }
         }
     }
+
+    private bool AsleepInBed(Character? c, int point) =>
+        c?.anim != null && c.anim.GetBool("Sleep") && Vector3.Distance(c.Transform.Position, main.points[point].Transform.Position) <= 0.5f;
 
     private string Describe(Character? c, string what) => c == null
         ? what + ": missing"

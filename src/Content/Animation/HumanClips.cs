@@ -20,8 +20,8 @@ public static class HumanClips
             .Build(),
         ["Walk"] = () => Gait("Walk", 1f, legs: 25f, knees: 30f, arms: 20f, lean: 3f),
         ["Run"] = () => Gait("Run", 0.6f, legs: 45f, knees: 70f, arms: 45f, lean: 12f),
-        ["SitDown"] = () => Pose("SitDown", (B.LeftUpperLeg, new(-90f, 0f, 0f)), (B.RightUpperLeg, new(-90f, 0f, 0f)), (B.LeftLowerLeg, new(90f, 0f, 0f)), (B.RightLowerLeg, new(90f, 0f, 0f)), (B.LeftUpperArm, new(-30f, 0f, 0f)), (B.RightUpperArm, new(-30f, 0f, 0f)), (B.LeftLowerArm, new(-40f, 0f, 0f)), (B.RightLowerArm, new(-40f, 0f, 0f))),
-        ["SitDown2"] = () => Kneel("SitDown2"),
+        ["SitDown"] = () => Seated("SitDown", lean: 0f, upperArm: -30f, lowerArm: -40f),
+        ["SitDown2"] = () => Seated("SitDown2", lean: 12f, upperArm: -55f, lowerArm: -60f),
         ["Seiza"] = () => Kneel("Seiza"),
         ["Sleep"] = () => AnimationClip.Build("Sleep", 3f).Loop()
             .Rotate(B.Hips, (0f, new Vector3(-90f, 0f, 0f)))
@@ -212,6 +212,26 @@ public static class HumanClips
 
         return builder.Build();
     }
+
+    /// <summary>How far a seated body's hips come down from standing: the seat of a chair is at knee height.</summary>
+    public const float SeatDrop = 0.29f;
+
+    /// <summary>
+    /// How far behind the seat point a seated girl's hips come to rest: seats are drawn centred this far behind their
+    /// point, so she sits on the middle and a seated boy, whose body is put further back, against the back rest.
+    /// </summary>
+    public const float SeatBack = 0.08f;
+
+    // On a chair: the hips down and back onto the seat, the thighs forward along it to the knees, the shins straight
+    // down to the floor; the arms rest on the lap or, leaning in, on the desk.
+    private static AnimationClip Seated(string name, float lean, float upperArm, float lowerArm) => AnimationClip.Build(name, 1f).Loop()
+        .Move(B.Hips, (0f, new Vector3(0f, -SeatDrop, -SeatBack)))
+        .Hold(B.LeftUpperLeg, new Vector3(-85f, 0f, 0f)).Hold(B.RightUpperLeg, new Vector3(-85f, 0f, 0f))
+        .Hold(B.LeftLowerLeg, new Vector3(85f, 0f, 0f)).Hold(B.RightLowerLeg, new Vector3(85f, 0f, 0f))
+        .Hold(B.Spine, new Vector3(lean, 0f, 0f))
+        .Hold(B.LeftUpperArm, new Vector3(upperArm, 0f, 0f)).Hold(B.RightUpperArm, new Vector3(upperArm, 0f, 0f))
+        .Hold(B.LeftLowerArm, new Vector3(lowerArm, 0f, 0f)).Hold(B.RightLowerArm, new Vector3(lowerArm, 0f, 0f))
+        .Build();
 
     private static AnimationClip Kneel(string name) => AnimationClip.Build(name, 1f).Loop()
         .Move(B.Hips, (0f, new Vector3(0f, -0.5f, 0f)))

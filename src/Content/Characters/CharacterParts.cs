@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Templates;
 using Engine;
 using Engine.Rendering;
 using Sorvane;
@@ -56,6 +57,9 @@ public static class CharacterParts
         words.Backdrop = Color.White;
         words.BackdropMargin = BalloonMargin;
         words.KeepsClear = true;
+        words.ClearRank = WorldLabels.Speech;
+        words.DepthPull = WorldLabels.DepthPull;
+        words.LeastLinePixels = WorldLabels.LeastLinePixels;
         foreach (string mark in Marks)
         {
             Flat(ui, mark, new Vector3(0.3f, 0.1f, 0f), new Vector3(0.15f, 0.15f, 1f), new Color(1f, 0.8f, 0.2f));
@@ -64,8 +68,13 @@ public static class CharacterParts
         // The name tag and its outline under one holder, which keeps clear of the other tags on the screen.
         var tag = new GameObject("NameTag");
         tag.Transform.SetParent(ui.Transform, worldPositionStays: false);
-        Text(tag, "StatusTextOutline", new Vector3(0.005f, -0.005f, 0.01f), Color.Black, 0.025f).KeepsClear = true;
-        Text(tag, "StatusText", Vector3.Zero, Color.White, 0.025f).KeepsClear = true;
+        foreach (TextMesh name in new[] { Text(tag, "StatusTextOutline", new Vector3(0.005f, -0.005f, 0.01f), Color.Black, 0.025f), Text(tag, "StatusText", Vector3.Zero, Color.White, 0.025f) })
+        {
+            name.KeepsClear = true;
+            name.ClearRank = WorldLabels.Name;
+            name.DepthPull = WorldLabels.DepthPull;
+            name.LeastLinePixels = WorldLabels.LeastLinePixels;
+        }
     }
 
     /// <summary>The pen and chalk props (hidden except in lessons) and the heart particles.</summary>

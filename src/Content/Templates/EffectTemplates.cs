@@ -150,8 +150,15 @@ internal static class EffectTemplates
         text.CharacterSize = 0.05f;
         text.Anchor = TextAnchor.MiddleCenter;
 
-        // Near the player it would fall on the message line, or on a name tag or balloon: it keeps clear of them.
+        // Its colour is the caller's, red or yellow over any body or sky: a dim box behind it keeps every one readable.
+        text.Backdrop = new Color(0f, 0f, 0f, 0.4f);
+        text.BackdropMargin = 0.03f;
+
+        // A message to the player: it reads over bodies and scenery, and where it would fall on the message line, a
+        // name tag or a balloon it keeps clear of them and takes its place before they do.
         text.KeepsClear = true;
+        text.ClearRank = WorldLabels.Message;
+        text.InFront = true;
         floating.AddComponent<point>();
         return floating;
     }

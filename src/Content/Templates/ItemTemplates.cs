@@ -47,20 +47,24 @@ internal static class ItemTemplates
             .ToMesh("ArmBand")));
     }
 
-    /// <summary>A classroom chair for a 1.6 m pupil standing on the origin, facing +z, its seat 0.42 m high.</summary>
+    // Whoever sits on the chair is put on its origin, her hips as far back as a seated body's go.
+    private const float ChairSeatForward = -Content.Animation.HumanClips.SeatBack;
+
+    /// <summary>A classroom chair for a 1.6 m pupil, facing +z, its seat 0.42 m high under a sitter put on its origin.</summary>
     public static Mesh ClassroomChair()
     {
+        const float z0 = ChairSeatForward;
         var b = new ShapeBuilder();
-        b.Box(new Vector3(0f, 0.42f, 0f), new Vector3(0.42f, 0.03f, 0.4f), Wood);
-        b.Box(new Vector3(0f, 0.72f, -0.19f), new Vector3(0.4f, 0.22f, 0.02f), Wood);
+        b.Box(new Vector3(0f, 0.405f, z0), new Vector3(0.42f, 0.03f, 0.4f), Wood);
+        b.Box(new Vector3(0f, 0.72f, z0 - 0.19f), new Vector3(0.4f, 0.22f, 0.02f), Wood);
         foreach (float x in new[] { -0.19f, 0.19f })
         {
             foreach (float z in new[] { -0.18f, 0.18f })
             {
-                b.Box(new Vector3(x, 0.2025f, z), new Vector3(0.025f, 0.405f, 0.025f), Metal);
+                b.Box(new Vector3(x, 0.195f, z0 + z), new Vector3(0.025f, 0.39f, 0.025f), Metal);
             }
 
-            b.Box(new Vector3(x, 0.68f, -0.2f), new Vector3(0.02f, 0.5f, 0.02f), Metal);
+            b.Box(new Vector3(x, 0.68f, z0 - 0.2f), new Vector3(0.02f, 0.5f, 0.02f), Metal);
         }
 
         return b.ToMesh("Chair");
@@ -72,6 +76,10 @@ internal static class ItemTemplates
     {
         GameObject seat = Props.Item("Chair", ClassroomChair(), 0.8f);
         seat.GetComponent<Rigidbody>()!.IsKinematic = true;
+
+        // The body stays round the origin, as walkers and the pupil's seat point have always met it.
+        BoxCollider body = seat.GetComponent<BoxCollider>()!;
+        body.Center -= new Vector3(0f, 0f, ChairSeatForward);
         seat.AddComponent<chair>();
         return seat;
     }

@@ -44,23 +44,48 @@ internal static class VehicleModels
         return b.ToMesh("mountine_bike2");
     }
 
-    /// <summary>A step-through motor scooter: rounded rear cowl over the engine, floorboard, leg shield, saddle, lamp and handlebar.</summary>
+    /// <summary>
+    /// A step-through motor scooter: engine cowl with bulging side panels over the rear wheel, saddle, floorboard on
+    /// a frame beam, leg shield, front mudguard and fork, steering column, handlebar with lamp, grips and mirrors, tail
+    /// lamp, number plate and exhaust (the wheels are parts of their own).
+    /// </summary>
     public static Mesh Scooter()
     {
         var paint = new Color(0.82f, 0.17f, 0.16f);
-        return new ShapeBuilder()
-            .Sphere(new Vector3(0f, 0.55f, -0.5f), new Vector3(0.62f, 0.58f, 0.95f), paint)
-            .Box(new Vector3(0f, 0.28f, 0.1f), new Vector3(0.4f, 0.08f, 0.62f), Dark)
-            .Box(new Vector3(0f, 0.66f, 0.46f), new Vector3(0.5f, 0.74f, 0.08f), paint, Rotations.Euler(-12f, 0f, 0f))
-            .Sphere(new Vector3(0f, 0.47f, 0.66f), new Vector3(0.24f, 0.2f, 0.52f), paint)
-            .Rod(new Vector3(0f, 0.45f, 0.63f), new Vector3(0f, 1.22f, 0.56f), 0.035f, Steel)
-            .Box(new Vector3(0f, 1.26f, 0.57f), new Vector3(0.56f, 0.07f, 0.1f), paint)
-            .Rod(new Vector3(-0.36f, 1.27f, 0.57f), new Vector3(-0.26f, 1.27f, 0.57f), 0.025f, Dark)
-            .Rod(new Vector3(0.26f, 1.27f, 0.57f), new Vector3(0.36f, 1.27f, 0.57f), 0.025f, Dark)
-            .Ball(new Vector3(0f, 1.2f, 0.65f), 0.07f, Lamp)
-            .Box(new Vector3(0f, 0.88f, -0.42f), new Vector3(0.32f, 0.12f, 0.66f), new Color(0.3f, 0.2f, 0.15f))
-            .Box(new Vector3(0f, 0.62f, -0.98f), new Vector3(0.16f, 0.08f, 0.04f), new Color(0.9f, 0.2f, 0.15f))
-            .ToMesh("Vespa");
+        var seat = new Color(0.3f, 0.2f, 0.15f);
+        var b = new ShapeBuilder()
+            .Box(new Vector3(0f, 0.66f, -0.52f), new Vector3(0.3f, 0.36f, 0.8f), paint)
+            .Box(new Vector3(0f, 0.6f, -0.15f), new Vector3(0.3f, 0.5f, 0.06f), paint)
+            .Box(new Vector3(0f, 0.78f, -0.93f), new Vector3(0.22f, 0.14f, 0.08f), paint)
+            .Box(new Vector3(0f, 0.8f, -0.975f), new Vector3(0.16f, 0.06f, 0.02f), new Color(0.9f, 0.12f, 0.1f))
+            .Box(new Vector3(0f, 0.64f, -0.96f), new Vector3(0.17f, 0.1f, 0.015f), new Color(0.92f, 0.9f, 0.8f), Rotations.Euler(-15f, 0f, 0f))
+            .Box(new Vector3(0f, 0.89f, -0.42f), new Vector3(0.3f, 0.1f, 0.68f), seat)
+            .Sphere(new Vector3(0f, 0.93f, -0.42f), new Vector3(0.3f, 0.06f, 0.66f), seat)
+            .Box(new Vector3(0f, 0.2f, 0.05f), new Vector3(0.16f, 0.12f, 1.05f), Dark)
+            .Box(new Vector3(0f, 0.3f, 0.13f), new Vector3(0.4f, 0.05f, 0.62f), paint)
+            .Box(new Vector3(0f, 0.68f, 0.46f), new Vector3(0.5f, 0.76f, 0.05f), paint, Rotations.Euler(-12f, 0f, 0f))
+            .Box(new Vector3(0f, 0.96f, 0.52f), new Vector3(0.09f, 0.22f, 0.04f), Steel, Rotations.Euler(-12f, 0f, 0f))
+            .Sphere(new Vector3(0f, 0.52f, 0.66f), new Vector3(0.17f, 0.12f, 0.5f), paint)
+            .Rod(new Vector3(0.08f, 0.25f, 0.65f), new Vector3(0.04f, 0.98f, 0.55f), 0.028f, Steel)
+            .Rod(new Vector3(0f, 0.95f, 0.55f), new Vector3(0f, 1.22f, 0.57f), 0.04f, Steel)
+            .Box(new Vector3(0f, 1.25f, 0.58f), new Vector3(0.3f, 0.1f, 0.16f), paint)
+            .Ball(new Vector3(0f, 1.25f, 0.67f), 0.065f, Lamp)
+            .Rod(new Vector3(-0.34f, 1.28f, 0.58f), new Vector3(0.34f, 1.28f, 0.58f), 0.016f, Steel)
+            .Rod(new Vector3(0.17f, 0.3f, -0.25f), new Vector3(0.2f, 0.34f, -0.85f), 0.04f, Steel);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            b.Sphere(new Vector3(0.13f * side, 0.64f, -0.56f), new Vector3(0.2f, 0.34f, 0.74f), paint);
+            for (int i = 0; i < 2; i++)
+            {
+                b.Box(new Vector3(0.09f * side * (i + 0.5f), 0.33f, 0.13f), new Vector3(0.03f, 0.01f, 0.56f), Dark);
+            }
+
+            b.Rod(new Vector3(0.27f * side, 1.28f, 0.58f), new Vector3(0.37f * side, 1.28f, 0.58f), 0.024f, Dark)
+                .Rod(new Vector3(0.22f * side, 1.29f, 0.58f), new Vector3(0.3f * side, 1.47f, 0.55f), 0.009f, Steel)
+                .Cylinder(new Vector3(0.31f * side, 1.5f, 0.55f), 0.045f, 0.015f, Glass, Rotations.Euler(90f, 0f, 0f));
+        }
+
+        return b.ToMesh("Vespa");
     }
 
     /// <summary>

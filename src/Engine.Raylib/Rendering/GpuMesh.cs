@@ -14,6 +14,7 @@ public sealed class GpuMesh : IDisposable
 {
     private const int MaxVertices = ushort.MaxValue;
     private readonly List<Mesh> parts = [];
+    private readonly List<bool> flat = [];
     private readonly List<ushort[]>? kept;
     private readonly List<int>? shown;
 
@@ -67,6 +68,9 @@ public sealed class GpuMesh : IDisposable
 
         return mesh;
     }
+
+    /// <summary>Whether each face of part <paramref name="part"/> has one normal at all its corners (<see cref="FlatNormals"/>).</summary>
+    public bool FlatNormals(int part) => flat[part];
 
     /// <summary>The triangles part <paramref name="part"/> draws: all, or those <see cref="Narrow"/> kept.</summary>
     public int ShownTriangles(int part) => shown is null ? parts[part].TriangleCount : shown[part];
@@ -182,6 +186,7 @@ public sealed class GpuMesh : IDisposable
         }
 
         parts.Clear();
+        flat.Clear();
         kept?.Clear();
         shown?.Clear();
         facing?.Clear();
@@ -270,6 +275,7 @@ public sealed class GpuMesh : IDisposable
         }
 
         CollectionsMarshal.AsSpan(local).CopyTo(new Span<ushort>(mesh.Indices, local.Count));
+        flat.Add(Rendering.FlatNormals.Hold(normals, CollectionsMarshal.AsSpan(local)));
         if (kept is not null)
         {
             kept.Add([.. local]);

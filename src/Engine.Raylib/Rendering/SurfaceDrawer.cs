@@ -22,8 +22,6 @@ public sealed class SurfaceDrawer
     public SurfaceDrawer(SurfaceShaders shaders, TextureCache textures, RenderStats stats) =>
         (this.shaders, this.textures, this.stats) = (shaders, textures, stats);
 
-    private static Raylib_cs.Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-
     /// <summary>Draws the parts of a static or cached mesh (the triangles each part shows).</summary>
     public void Draw(GpuMesh gpu, Engine.Rendering.Material look, Matrix4x4 model, bool mirrored)
     {
@@ -33,22 +31,25 @@ public sealed class SurfaceDrawer
             part.TriangleCount = gpu.ShownTriangles(i);
             if (part.TriangleCount > 0)
             {
-                Draw(part, look, model, mirrored);
+                Draw(part, look, model, mirrored, gpu.FlatNormals(i));
             }
         }
     }
 
-    /// <summary>Draws one raylib mesh; <paramref name="model"/> is in raylib's layout.</summary>
-    public void Draw(Raylib_cs.Mesh mesh, Engine.Rendering.Material look, Matrix4x4 model, bool mirrored)
+    /// <summary>
+    /// Draws one raylib mesh; <paramref name="model"/> is in raylib's layout; <paramref name="flatNormals"/>: each of its
+    /// faces has one normal at all its corners.
+    /// </summary>
+    public void Draw(Raylib_cs.Mesh mesh, Engine.Rendering.Material look, Matrix4x4 model, bool mirrored, bool flatNormals = false)
     {
         ShadingModel shading = ShaderNames.ForQuality(ShaderNames.Resolve(look.ShaderName), QualitySettings.Level);
-        Raylib_cs.Texture2D texture = look.MainTexture is { } t ? textures.Get(t) : White;
+        Raylib_cs.Texture2D? texture = look.MainTexture is { } t ? textures.Get(t) : null;
         if (mirrored)
         {
             Rlgl.SetCullFace(0);
         }
 
-        RL.DrawMesh(mesh, shaders.Prepare(shading, ColorConversion.ToRaylib(look.Color), texture, look.GetFloat("_Snow")), model);
+        RL.DrawMesh(mesh, shaders.Prepare(shading, ColorConversion.ToRaylib(look.Color), texture, look.GetFloat("_Snow"), flatNormals), model);
         stats.AddDraw(mesh.TriangleCount);
         if (shading == ShadingModel.ToonOutline)
         {

@@ -9,14 +9,22 @@ namespace Engine.Raylib.Rendering;
 /// quality, "Unlit", and the outline pass of "ToonOutline". All share one sun, ambient light and
 /// exponential-squared fog; the toon bands and snow cover are <see cref="ShadingMath"/>'s formulas.
 /// </summary>
+/// <summary>
+/// The shaders meshes draw with: one lit program for "Standard", "Toon", the snow shader and "Unlit" (a mode
+/// switch), a per-vertex "Diffuse" for low quality, and the outline pass of "ToonOutline". All share one sun,
+/// ambient light and exponential-squared fog; the toon bands and snow cover are <see cref="ShadingMath"/>'s
+/// formulas. The software renderer pays for every step of a fragment program on every pixel, so the lit
+/// program comes in variants that leave out what a draw does not need (<see cref="SurfaceVariant"/>): the
+/// texture read when there is no texture, the fog when it is off, and the light worked out per pixel for
+/// faces whose corners share one normal, whose light is then the same all over the face.
+/// </summary>
 public sealed class SurfaceShaders : IDisposable
 {
-    // The pieces the programs share: the mesh attributes and matrices raylib binds, the lit and textured
-    // base colour, and how much of a colour the fog leaves at a distance. Positions are invariant, so that
-    // another program computing them alike (SeenTriangles) covers exactly the same pixels at the same depths.
+    // The pieces the programs share: the mesh attributes and matrices raylib binds, and how much of a colour the
+    // fog leaves at a distance. Positions are invariant, so that another program computing them alike
+    // (SeenTriangles) covers exactly the same pixels at the same depths.
     private const string MeshInputs =
         """
-        #version 330
         invariant gl_Position;
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -43,6 +51,33 @@ public sealed class SurfaceShaders : IDisposable
 
         """;
 
+    // The light a surface of normal n takes: what multiplies its colour and what is added (the snow's cover).
+    private const string Shade =
+        """
+        uniform int shadeMode;
+        uniform float toonBands;
+        uniform float snowAmount;
+        void shade(vec3 n, out vec3 scale, out vec3 add)
+        {
+            float lambert = clamp(dot(n, -lightTravel), 0.0, 1.0);
+            if (shadeMode == 1)
+            {
+                lambert = min(floor(lambert * toonBands), toonBands - 1.0) / (toonBands - 1.0);
+            }
+
+            vec3 light = ambientColor + lightColor * lambert;
+            scale = shadeMode == 3 ? vec3(1.0) : light;
+            add = vec3(0.0);
+            if (shadeMode == 2)
+            {
+                float cover = clamp(snowAmount * 2.0, 0.0, 1.0) * smoothstep(0.35, 0.75, n.y);
+                scale *= 1.0 - cover;
+                add = vec3(0.95, 0.97, 1.0) * light * cover;
+            }
+        }
+
+        """;
+
     private const string TexturedInputs =
         """
         in vec2 fragTexCoord;
@@ -58,49 +93,127 @@ public sealed class SurfaceShaders : IDisposable
 
         """;
 
-    private const string SurfaceVertex = MeshInputs +
+    private const string PixelLitVertex =
         """
+        #ifdef TEXTURED
         out vec2 fragTexCoord;
+        #endif
         out vec4 fragColor;
         out vec3 fragNormal;
+        #ifdef FOG
         out float fragDistance;
+        #endif
         void main()
         {
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+        #endif
             fragColor = vertexColor;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+        #ifdef FOG
             fragDistance = length((matView * (matModel * vec4(vertexPosition, 1.0))).xyz);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string SurfaceFragment = "#version 330\n" + TexturedInputs + Lighting +
+    private const string PixelLitFragment =
         """
+        in vec4 fragColor;
         in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
+        #ifdef FOG
         in float fragDistance;
-        uniform int shadeMode;
-        uniform float toonBands;
-        uniform float snowAmount;
+        #endif
         void main()
         {
-            vec4 base = baseColor();
-            vec3 n = normalize(fragNormal);
-            float lambert = clamp(dot(n, -lightTravel), 0.0, 1.0);
-            if (shadeMode == 1)
-            {
-                lambert = min(floor(lambert * toonBands), toonBands - 1.0) / (toonBands - 1.0);
-            }
-            vec3 color = shadeMode == 3 ? base.rgb : base.rgb * (ambientColor + lightColor * lambert);
-            if (shadeMode == 2)
-            {
-                float cover = clamp(snowAmount * 2.0, 0.0, 1.0) * smoothstep(0.35, 0.75, n.y);
-                color = mix(color, vec3(0.95, 0.97, 1.0) * (ambientColor + lightColor * lambert), cover);
-            }
-            finalColor = vec4(mix(fogColor, color, fogKeep(fragDistance)), base.a);
+        #ifdef TEXTURED
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
+            vec3 scale, add;
+            shade(normalize(fragNormal), scale, add);
+            vec3 color = base.rgb * scale + add;
+        #ifdef FOG
+            color = mix(fogColor, color, fogKeep(fragDistance));
+        #endif
+            finalColor = vec4(color, base.a);
         }
         """;
 
-    private const string DiffuseVertex = MeshInputs + Lighting +
+    private const string VertexLitVertex =
+        """
+        uniform vec4 colDiffuse;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        out vec4 fragTint;
+        out vec3 fragScale;
+        out vec3 fragAdd;
+        #else
+        out vec4 fragShade;
+        #endif
+        #ifdef FOG
+        out float fragDistance;
+        #endif
+        void main()
+        {
+            vec3 scale, add;
+            shade(normalize(vec3(matNormal * vec4(vertexNormal, 0.0))), scale, add);
+            vec4 tint = colDiffuse * vertexColor;
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord;
+            fragTint = tint;
+            fragScale = scale;
+            fragAdd = add;
+        #else
+            fragShade = vec4(tint.rgb * scale + add, tint.a);
+        #endif
+        #ifdef FOG
+            fragDistance = length((matView * (matModel * vec4(vertexPosition, 1.0))).xyz);
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string VertexLitFragment =
+        """
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        in vec4 fragTint;
+        in vec3 fragScale;
+        in vec3 fragAdd;
+        uniform sampler2D texture0;
+        #else
+        in vec4 fragShade;
+        #endif
+        #ifdef FOG
+        in float fragDistance;
+        #endif
+        void main()
+        {
+        #ifdef TEXTURED
+            vec4 base = texture(texture0, fragTexCoord) * fragTint;
+            vec4 shaded = vec4(base.rgb * fragScale + fragAdd, base.a);
+        #else
+            vec4 shaded = fragShade;
+        #endif
+        #ifdef FOG
+            shaded.rgb = mix(fogColor, shaded.rgb, fogKeep(fragDistance));
+        #endif
+            finalColor = shaded;
+        }
+        """;
+
+    private const string DiffuseVertex = "#version 330\n" + MeshInputs + Lighting +
         """
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -159,17 +272,16 @@ public sealed class SurfaceShaders : IDisposable
         }
         """;
 
-    private readonly ShaderProgram surface;
+    private readonly ShaderProgram?[] lit = new ShaderProgram?[SurfaceVariant.Count];
     private readonly ShaderProgram diffuse;
     private readonly ShaderProgram outline;
+    private (Vector3 Travel, Vector3 Color, Vector3 Ambient, float FogDensity, Vector3 FogColor) scene;
 
-    /// <summary>Compiles the shaders (needs an open window).</summary>
+    /// <summary>Compiles the shaders (needs an open window); the lit variants compile when first drawn with.</summary>
     public SurfaceShaders()
     {
-        surface = new ShaderProgram(SurfaceVertex, SurfaceFragment);
         diffuse = new ShaderProgram(DiffuseVertex, DiffuseFragment);
         outline = new ShaderProgram(OutlineVertex, OutlineFragment);
-        surface.Set("toonBands", (float)ShadingMath.ToonBands);
         SetScene(Vector3.Normalize(new Vector3(-0.3f, -1f, -0.5f)), Vector3.One, new Vector3(0.35f), 0f, Vector3.One);
     }
 
@@ -179,28 +291,32 @@ public sealed class SurfaceShaders : IDisposable
     /// </summary>
     public void SetScene(Vector3 travel, Vector3 color, Vector3 ambient, float fogDensity, Vector3 fogColor)
     {
-        foreach (ShaderProgram program in new[] { surface, diffuse })
+        scene = (travel, color, ambient, fogDensity, fogColor);
+        Apply(diffuse);
+        foreach (ShaderProgram? program in lit)
         {
-            program.Set("lightTravel", travel);
-            program.Set("lightColor", color);
-            program.Set("ambientColor", ambient);
-            program.Set("fogDensity", fogDensity);
-            program.Set("fogColor", fogColor);
+            if (program is not null)
+            {
+                Apply(program);
+            }
         }
     }
 
     /// <summary>
     /// Picks the program for a shading and sets its per-material values; returns the raylib material to
-    /// draw with (its albedo map set to <paramref name="color"/> and <paramref name="texture"/>).
+    /// draw with (its albedo map set to <paramref name="color"/> and <paramref name="texture"/>, or raylib's
+    /// white one when null). <paramref name="flatNormals"/>: every face's corners share one normal.
     /// </summary>
-    public Raylib_cs.Material Prepare(ShadingModel model, Raylib_cs.Color color, Texture2D texture, float snow)
+    public Raylib_cs.Material Prepare(ShadingModel model, Raylib_cs.Color color, Texture2D? texture, float snow, bool flatNormals)
     {
+        Texture2D bound = texture ?? White;
         if (model == ShadingModel.Diffuse)
         {
-            diffuse.SetSurface(color, texture);
+            diffuse.SetSurface(color, bound);
             return diffuse.Material;
         }
 
+        ShaderProgram surface = Lit(new SurfaceVariant(flatNormals, texture is not null, scene.FogDensity > 0f));
         surface.Set("shadeMode", model switch
         {
             ShadingModel.Toon or ShadingModel.ToonOutline => 1,
@@ -209,7 +325,7 @@ public sealed class SurfaceShaders : IDisposable
             _ => 0,
         });
         surface.Set("snowAmount", model == ShadingModel.Snow ? snow : 0f);
-        surface.SetSurface(color, texture);
+        surface.SetSurface(color, bound);
         return surface.Material;
     }
 
@@ -217,15 +333,48 @@ public sealed class SurfaceShaders : IDisposable
     public Raylib_cs.Material PrepareOutline(Raylib_cs.Color color, float width)
     {
         outline.Set("outlineWidth", width);
-        outline.SetSurface(color, new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        outline.SetSurface(color, White);
         return outline.Material;
     }
 
     /// <inheritdoc />
     public void Dispose()
     {
-        surface.Dispose();
+        foreach (ShaderProgram? program in lit)
+        {
+            program?.Dispose();
+        }
+
+        Array.Clear(lit);
         diffuse.Dispose();
         outline.Dispose();
+    }
+
+    private static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    private ShaderProgram Lit(SurfaceVariant variant)
+    {
+        if (lit[variant.Index] is { } compiled)
+        {
+            return compiled;
+        }
+
+        string header = "#version 330\n" + variant.Defines;
+        ShaderProgram program = variant.VertexLit
+            ? new ShaderProgram(header + MeshInputs + Lighting + Shade + VertexLitVertex, header + Lighting + VertexLitFragment)
+            : new ShaderProgram(header + MeshInputs + PixelLitVertex, header + Lighting + Shade + PixelLitFragment);
+        program.Set("toonBands", (float)ShadingMath.ToonBands);
+        Apply(program);
+        lit[variant.Index] = program;
+        return program;
+    }
+
+    private void Apply(ShaderProgram program)
+    {
+        program.Set("lightTravel", scene.Travel);
+        program.Set("lightColor", scene.Color);
+        program.Set("ambientColor", scene.Ambient);
+        program.Set("fogDensity", scene.FogDensity);
+        program.Set("fogColor", scene.FogColor);
     }
 }

@@ -4,32 +4,40 @@ using Engine.Rendering;
 namespace Engine.Raylib.Text;
 
 /// <summary>
-/// The lifts of one camera's texts that keep clear of each other (<see cref="TextMesh.KeepsClear"/>): each
-/// label (the texts under one parent) is measured where it falls on the screen, backdrop included, and the
-/// farther of two that would cover each other, or one that would cover or pass behind what the interface
-/// shows, moves by what <see cref="ScreenLabels"/> finds, in world units along the view's up.
+/// The places of one camera's texts that keep clear of each other (<see cref="TextMesh.KeepsClear"/>): each
+/// label (the texts under one parent) is measured where it falls on the screen, backdrop included, and placed
+/// by <see cref="ScreenLabels"/>, higher ranks first and then the nearer first: one that would cover a label
+/// placed before it, or cover or pass behind what the interface shows, moves a little, in world units in the
+/// view's plane, or is left out where its owner has no room.
 /// </summary>
-internal sealed class ClearLabels
+public sealed class ClearLabels
 {
-    // Pixels left between a moved label and what it keeps clear of.
-    private const float Gap = 2f;
+    // The share of the screen's height left between a moved label and what it keeps clear of.
+    private const float Gap = 1f / 180f;
 
-    private readonly List<(Transform Owner, TextMesh Text, Rect Rect, float Depth, float PixelsPerUnit)> labels = [];
-    private readonly List<(TextMesh Text, Rect Rect)> placed = [];
-    private readonly Dictionary<Transform, float> lifts = [];
+    // The screen height the least line heights are given for.
+    private const float ReferenceHeight = 720f;
+
+    // How far a label may move from its owner, in its own size: half its width sideways, two and a half heights up
+    // and little more than one down, where it comes over its owner.
+    private const float Sideways = 0.5f, Up = 2.5f, Down = 1.25f;
+
+    private readonly List<(Transform Owner, TextMesh Text, Rect Rect, int Rank, float Depth, float PixelsPerUnit, float Grow)> labels = [];
+    private readonly List<(TextMesh Text, Rect Rect, Rect Own)> placed = [];
+    private readonly Dictionary<Transform, (Vector2 Move, float Grow)?> moves = [];
     private readonly List<Rect> keptOut = [];
     private Rect[] rects = [];
-    private float[] pixelLifts = [];
+    private LabelPlace[] places = [];
 
     /// <summary>
-    /// Works out this frame's lifts of <paramref name="texts"/> as <paramref name="camera"/> sees them, clear of
-    /// the interface's <paramref name="shownAreas"/> (screen pixels, y down, on a screen <paramref name="screenHeight"/> high).
+    /// Works out this frame's places of <paramref name="texts"/> as <paramref name="camera"/> sees them, clear of
+    /// the interface's <paramref name="shownAreas"/> (screen pixels, y down, on a screen <paramref name="screenSize"/> large).
     /// <paramref name="measure"/> gives a text's size in world units at a line height.
     /// </summary>
-    public void Place(Camera camera, Vector3 viewUp, List<TextMesh> texts, Func<string, float, Vector2> measure, IReadOnlyList<Rect> shownAreas, float screenHeight)
+    public void Place(Camera camera, Vector3 viewUp, List<TextMesh> texts, Func<string, float, Vector2> measure, IReadOnlyList<Rect> shownAreas, Vector2 screenSize)
     {
         labels.Clear();
-        lifts.Clear();
+        moves.Clear();
         foreach (TextMesh text in texts)
         {
             if (!text.KeepsClear || !text.IsActiveAndEnabled || text.Text.Length == 0 || (camera.CullingMask & (1 << (text.GameObject.Layer & 31))) == 0)
@@ -38,7 +46,7 @@ internal sealed class ClearLabels
             }
 
             Transform owner = text.Transform.Parent ?? text.Transform;
-            if (lifts.ContainsKey(owner))
+            if (moves.ContainsKey(owner))
             {
                 continue;
             }
@@ -51,29 +59,31 @@ internal sealed class ClearLabels
             }
 
             float pixelsPerUnit = MathF.Abs(camera.WorldToScreenPoint(anchor + viewUp).Y - screen.Y);
-            float scale = text.Transform.LossyScale.Y;
+            float lineHeight = text.FontSize * text.CharacterSize * 0.1f * text.Transform.LossyScale.Y;
+            float grow = MathF.Max(1f, text.LeastLinePixels * screenSize.Y / ReferenceHeight / MathF.Max(lineHeight * pixelsPerUnit, 1e-3f));
+            float scale = text.Transform.LossyScale.Y * grow;
             float margin = text.Backdrop.A > 0f ? text.BackdropMargin * scale * pixelsPerUnit : 0f;
-            Vector2 size = measure(text.Text, text.FontSize * text.CharacterSize * 0.1f * scale) * pixelsPerUnit;
+            Vector2 size = measure(text.Text, lineHeight * grow) * pixelsPerUnit;
             Vector2 pivot = WorldTexts.Pivot(text.Anchor);
 
             // The pivot counts from the top left; the screen's y goes up.
             float left = screen.X - (size.X * pivot.X) - margin;
             float bottom = screen.Y - (size.Y * (1f - pivot.Y)) - margin;
-            labels.Add((owner, text, new Rect(left, bottom, size.X + (2f * margin), size.Y + (2f * margin)), screen.Z, pixelsPerUnit));
-            lifts[owner] = 0f;
+            labels.Add((owner, text, new Rect(left, bottom, size.X + (2f * margin), size.Y + (2f * margin)), text.ClearRank, screen.Z, pixelsPerUnit, grow));
+            moves[owner] = (Vector2.Zero, grow);
         }
 
         keptOut.Clear();
         foreach (Rect area in shownAreas)
         {
-            keptOut.Add(area with { Y = screenHeight - area.Y - area.Height });
+            keptOut.Add(area with { Y = screenSize.Y - area.Y - area.Height });
         }
 
-        labels.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        labels.Sort(static (a, b) => a.Rank != b.Rank ? b.Rank.CompareTo(a.Rank) : a.Depth.CompareTo(b.Depth));
         if (rects.Length < labels.Count)
         {
             rects = new Rect[labels.Count * 2];
-            pixelLifts = new float[labels.Count * 2];
+            places = new LabelPlace[labels.Count * 2];
         }
 
         for (int i = 0; i < labels.Count; i++)
@@ -81,20 +91,35 @@ internal sealed class ClearLabels
             rects[i] = labels[i].Rect;
         }
 
-        ScreenLabels.Lift(rects.AsSpan(0, labels.Count), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(keptOut), Gap, screenHeight, pixelLifts);
+        var room = new LabelRoom(Gap * screenSize.Y, new Rect(0f, 0f, screenSize.X, screenSize.Y), Sideways, Up, Down);
+        ScreenLabels.Place(rects.AsSpan(0, labels.Count), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(keptOut), room, places);
         placed.Clear();
         for (int i = 0; i < labels.Count; i++)
         {
-            lifts[labels[i].Owner] = pixelLifts[i] / MathF.Max(labels[i].PixelsPerUnit, 1e-3f);
+            LabelPlace place = places[i];
+            if (!place.Shown)
+            {
+                moves[labels[i].Owner] = null;
+                continue;
+            }
+
+            moves[labels[i].Owner] = (place.Move / MathF.Max(labels[i].PixelsPerUnit, 1e-3f), labels[i].Grow);
             Rect rect = labels[i].Rect;
-            placed.Add((labels[i].Text, rect with { Y = screenHeight - rect.Y - rect.Height - pixelLifts[i] }));
+            Rect own = rect with { Y = screenSize.Y - rect.Y - rect.Height };
+            placed.Add((labels[i].Text, own with { X = own.X + place.Move.X, Y = own.Y - place.Move.Y }, own));
         }
     }
 
-    /// <summary>Each label placed by the last <see cref="Place"/> (one of its texts) where it shows, in screen pixels, y down.</summary>
-    public IReadOnlyList<(TextMesh Text, Rect Rect)> Placed => placed;
+    /// <summary>
+    /// Each label shown after the last <see cref="Place"/> (one of its texts): where it shows and where it would
+    /// have shown unmoved, in screen pixels, y down.
+    /// </summary>
+    public IReadOnlyList<(TextMesh Text, Rect Rect, Rect Own)> Placed => placed;
 
-    /// <summary>How far up the view a text goes this frame, in world units (0 for texts that need not move).</summary>
-    public float LiftOf(TextMesh text) =>
-        text.KeepsClear && lifts.TryGetValue(text.Transform.Parent ?? text.Transform, out float lift) ? lift : 0f;
+    /// <summary>
+    /// How far a text moves this frame, in world units along the view's right (x) and up (y), and how much larger
+    /// it is drawn (<see cref="TextMesh.LeastLinePixels"/>): none for a text left out.
+    /// </summary>
+    public (Vector2 Move, float Grow)? PlaceOf(TextMesh text) =>
+        !text.KeepsClear ? (Vector2.Zero, 1f) : moves.TryGetValue(text.Transform.Parent ?? text.Transform, out var place) ? place : (Vector2.Zero, 1f);
 }

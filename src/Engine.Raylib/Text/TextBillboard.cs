@@ -39,6 +39,25 @@ public static class TextBillboard
     }
 
     /// <summary>
+    /// Starts the texts that read in front of the world: drawn in order over it, untested against its depth and
+    /// leaving the depth as it was.
+    /// </summary>
+    public static void BeginInFront()
+    {
+        Begin();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+    }
+
+    /// <summary>Sends the texts drawn since <see cref="BeginInFront"/> and restores the depth test.</summary>
+    public static void EndInFront(RenderStats stats, int triangles)
+    {
+        End(stats, triangles);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>
     /// Draws <paramref name="text"/> so that its <paramref name="pivot"/> (0,0 top left, 1,1 bottom
     /// right of the text block) sits on <paramref name="anchor"/>, as <paramref name="look"/> says.
     /// Vectors are in the renderer's frame; call between <see cref="Begin"/> and <see cref="End"/>

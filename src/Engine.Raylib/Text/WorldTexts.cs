@@ -8,7 +8,8 @@ namespace Engine.Raylib.Text;
 /// <summary>
 /// Draws one camera's texts in the world, each facing the view with its backdrop behind it; the texts that
 /// keep clear are moved off each other and off what the interface shows this frame (its texts, and its
-/// opaque boxes smaller than half the screen).
+/// opaque boxes smaller than half the screen), or left out where there is no room near their owner. Texts in
+/// front go last, over everything the world drew.
 /// </summary>
 internal sealed class WorldTexts(GlyphFont font)
 {
@@ -19,7 +20,7 @@ internal sealed class WorldTexts(GlyphFont font)
     private readonly List<Rect> shownAreas = [];
 
     /// <summary>The labels kept clear by the last <see cref="Draw"/>, where they show (screen pixels, y down).</summary>
-    public IReadOnlyList<(TextMesh Text, Rect Rect)> Placed => clearLabels.Placed;
+    public IReadOnlyList<(TextMesh Text, Rect Rect, Rect Own)> Placed => clearLabels.Placed;
 
     /// <summary>The interface's areas the labels kept clear of in the last <see cref="Draw"/> (screen pixels, y down).</summary>
     public IReadOnlyList<Rect> KeptOut => shownAreas;
@@ -43,25 +44,51 @@ internal sealed class WorldTexts(GlyphFont font)
     {
         shownAreas.Clear();
         ui?.AppendShownAreas(shownAreas, OpaqueAlpha, Screen.Width * Screen.Height * LargestScreenShare);
-        clearLabels.Place(camera, eye.Up, texts, Measure, shownAreas, Screen.Height);
+        clearLabels.Place(camera, eye.Up, texts, Measure, shownAreas, new Vector2(Screen.Width, Screen.Height));
 
+        TextBillboard.Begin();
+        int triangles = DrawAll(camera, eye, texts, inFront: false);
+        TextBillboard.End(stats, triangles);
+        TextBillboard.BeginInFront();
+        triangles = DrawAll(camera, eye, texts, inFront: true);
+        TextBillboard.EndInFront(stats, triangles);
+    }
+
+    private int DrawAll(Camera camera, Transform eye, List<TextMesh> texts, bool inFront)
+    {
         Vector3 right = FrameConversion.ToRenderer(eye.Right);
         Vector3 up = FrameConversion.ToRenderer(eye.Up);
         int triangles = 0;
-        TextBillboard.Begin();
         foreach (TextMesh text in texts)
         {
-            if (text.IsActiveAndEnabled && text.Text.Length > 0 && (camera.CullingMask & (1 << (text.GameObject.Layer & 31))) != 0)
+            if (text.InFront == inFront && text.IsActiveAndEnabled && text.Text.Length > 0 && (camera.CullingMask & (1 << (text.GameObject.Layer & 31))) != 0
+                && clearLabels.PlaceOf(text) is (Vector2 move, float grow))
             {
-                float scale = text.Transform.LossyScale.Y;
+                (Vector3 anchor, float scale) = Pulled(camera, eye, text.Transform.Position + (eye.Right * move.X) + (eye.Up * move.Y), text.DepthPull);
+                scale *= text.Transform.LossyScale.Y * grow;
                 float lineHeight = text.FontSize * text.CharacterSize * 0.1f * scale;
-                Vector3 anchor = text.Transform.Position + (eye.Up * clearLabels.LiftOf(text));
                 var look = new TextBillboard.Look(right, up, lineHeight, ColorConversion.ToRaylib(text.Color), ColorConversion.ToRaylib(text.Backdrop), text.BackdropMargin * scale);
                 triangles += TextBillboard.Draw(font, text.Text, FrameConversion.ToRenderer(anchor), Pivot(text.Anchor), look);
             }
         }
 
-        TextBillboard.End(stats, triangles);
+        return triangles;
+    }
+
+    // A point drawn nearer the eye by a pull, and the scale that keeps what is drawn there the size it was on the
+    // screen: in perspective every point scaled about the eye falls on the same pixel. Never nearer than half its depth.
+    private static (Vector3 Point, float Scale) Pulled(Camera camera, Transform eye, Vector3 point, float pull)
+    {
+        float depth = Vector3.Dot(point - eye.Position, eye.Forward);
+        if (pull <= 0f || depth <= 0f)
+        {
+            return (point, 1f);
+        }
+
+        float nearer = MathF.Max(depth - pull, depth * 0.5f);
+        return camera.Orthographic
+            ? (point - (eye.Forward * (depth - nearer)), 1f)
+            : (eye.Position + ((point - eye.Position) * (nearer / depth)), nearer / depth);
     }
 
     // A text's size in world units at a line height, as the billboard draws it.

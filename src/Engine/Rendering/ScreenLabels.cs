@@ -1,65 +1,114 @@
+using System.Numerics;
+
 namespace Engine.Rendering;
 
 /// <summary>
-/// Keeps labels drawn in the world (name tags, balloons, floating texts) from covering each other and what
-/// the interface shows on the screen: labels are placed in the order given, nearest the camera first, and
-/// each one that would cover a label already placed, or a kept-out area, goes up the screen until it is
-/// clear of all of them; where that would take it off the top of the screen it goes down instead.
+/// Keeps labels drawn in the world (name tags, balloons, floating texts) from covering each other and what the
+/// interface shows on the screen, without taking any far from whom it names. Labels are placed in the order
+/// given, the one that matters most first. Each keeps its own place when that is clear of the labels placed
+/// before it and of the kept-out areas; else it takes the nearest clear place just past an edge of something it
+/// would cover, within its reach round its own place and no farther off the screen than it was; a label with no
+/// such place is not shown.
 /// </summary>
 public static class ScreenLabels
 {
-    /// <summary>
-    /// How far up (screen pixels, y up) each rectangle of <paramref name="nearestFirst"/> must go, written to
-    /// <paramref name="lifts"/>, with <paramref name="gap"/> pixels left between a lifted label and the one below it.
-    /// </summary>
-    public static void Lift(ReadOnlySpan<Rect> nearestFirst, float gap, Span<float> lifts) =>
-        Lift(nearestFirst, [], gap, float.PositiveInfinity, lifts);
+    // A step sideways reads as farther from the owner than one up or down, and a step down covers the owner's head.
+    private const float SidewaysCost = 2f;
+    private const float DownCost = 2.5f;
 
     /// <summary>
-    /// How far up (screen pixels, y up; negative is down) each rectangle of <paramref name="nearestFirst"/> must
-    /// go to be clear of the labels placed before it and of every rectangle of <paramref name="keptOut"/>,
-    /// written to <paramref name="lifts"/>. A label that would rise above <paramref name="screenTop"/> goes
-    /// down below what it covers instead, unless that takes it below the screen's bottom edge (0).
+    /// Places each rectangle of <paramref name="inOrder"/> (screen pixels, y up) clear of the ones placed before it
+    /// and of every rectangle of <paramref name="keptOut"/>, as <paramref name="room"/> allows, written to
+    /// <paramref name="places"/>.
     /// </summary>
-    public static void Lift(ReadOnlySpan<Rect> nearestFirst, ReadOnlySpan<Rect> keptOut, float gap, float screenTop, Span<float> lifts)
+    public static void Place(ReadOnlySpan<Rect> inOrder, ReadOnlySpan<Rect> keptOut, in LabelRoom room, Span<LabelPlace> places)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(lifts.Length, nearestFirst.Length);
-        for (int i = 0; i < nearestFirst.Length; i++)
+        ArgumentOutOfRangeException.ThrowIfLessThan(places.Length, inOrder.Length);
+        for (int i = 0; i < inOrder.Length; i++)
         {
-            Rect rect = nearestFirst[i];
-            float lift = Clear(rect, nearestFirst[..i], lifts, keptOut, gap, up: true);
-            if (rect.Y + rect.Height + lift > screenTop)
-            {
-                float drop = Clear(rect, nearestFirst[..i], lifts, keptOut, gap, up: false);
-                if (rect.Y + drop >= 0f)
-                {
-                    lift = drop;
-                }
-            }
-
-            lifts[i] = lift;
+            places[i] = PlaceOne(inOrder[i], inOrder[..i], places[..i], keptOut, room);
         }
     }
 
-    // Each pass moves the label past one rectangle it covers; it can pass each of them only once, so the passes end.
-    private static float Clear(Rect rect, ReadOnlySpan<Rect> placed, ReadOnlySpan<float> placedLifts, ReadOnlySpan<Rect> keptOut, float gap, bool up)
+    private static LabelPlace PlaceOne(Rect rect, ReadOnlySpan<Rect> before, ReadOnlySpan<LabelPlace> placesBefore, ReadOnlySpan<Rect> keptOut, in LabelRoom room)
     {
-        float lift = 0f;
-        bool moved = true;
-        for (int pass = 0; moved && pass <= placed.Length + keptOut.Length; pass++)
+        var obstacles = new Obstacles(before, placesBefore, keptOut);
+        if (!obstacles.Cover(rect))
         {
-            moved = false;
-            for (int j = 0; j < placed.Length + keptOut.Length; j++)
+            return new LabelPlace(Vector2.Zero, true);
+        }
+
+        float sideways = (rect.Width * room.Sideways) + room.Gap, up = (rect.Height * room.Up) + room.Gap, down = (rect.Height * room.Down) + room.Gap;
+        Rect around = new(rect.X - sideways - room.Gap, rect.Y - down - room.Gap, rect.Width + (2f * (sideways + room.Gap)), rect.Height + up + down + (2f * room.Gap));
+        float outside = Outside(rect, room.Screen);
+        Vector2 best = Vector2.Zero;
+        float bestCost = float.PositiveInfinity;
+        for (int j = 0; j < obstacles.Count; j++)
+        {
+            Rect other = obstacles[j];
+            if (!other.Overlaps(around))
             {
-                Rect other = j < placed.Length ? placed[j] with { Y = placed[j].Y + placedLifts[j] } : keptOut[j - placed.Length];
-                if ((rect with { Y = rect.Y + lift }).Overlaps(other))
+                continue;
+            }
+
+            Span<Vector2> moves =
+            [
+                new(0f, other.Y + other.Height + room.Gap - rect.Y),
+                new(0f, other.Y - room.Gap - rect.Height - rect.Y),
+                new(other.X + other.Width + room.Gap - rect.X, 0f),
+                new(other.X - room.Gap - rect.Width - rect.X, 0f),
+            ];
+            foreach (Vector2 move in moves)
+            {
+                float cost = (SidewaysCost * MathF.Abs(move.X) / rect.Width) + (MathF.Abs(move.Y) / rect.Height * (move.Y < 0f ? DownCost : 1f));
+                if (cost >= bestCost || MathF.Abs(move.X) > sideways || move.Y > up || -move.Y > down)
                 {
-                    lift = up ? other.Y + other.Height + gap - rect.Y : other.Y - gap - rect.Height - rect.Y;
-                    moved = true;
+                    continue;
+                }
+
+                Rect moved = rect with { X = rect.X + move.X, Y = rect.Y + move.Y };
+                if (Outside(moved, room.Screen) <= outside && !obstacles.Cover(moved))
+                {
+                    best = move;
+                    bestCost = cost;
                 }
             }
         }
 
-        return lift;
+        return float.IsFinite(bestCost) ? new LabelPlace(best, true) : new LabelPlace(Vector2.Zero, false);
+    }
+
+    // How far a rectangle reaches past the screen's edges, all sides summed.
+    private static float Outside(Rect rect, Rect screen) =>
+        MathF.Max(0f, screen.X - rect.X) + MathF.Max(0f, rect.X + rect.Width - screen.X - screen.Width)
+        + MathF.Max(0f, screen.Y - rect.Y) + MathF.Max(0f, rect.Y + rect.Height - screen.Y - screen.Height);
+
+    // The labels shown so far, where they were placed, then the kept-out areas.
+    private readonly ref struct Obstacles(ReadOnlySpan<Rect> before, ReadOnlySpan<LabelPlace> placesBefore, ReadOnlySpan<Rect> keptOut)
+    {
+        private readonly ReadOnlySpan<Rect> before = before;
+        private readonly ReadOnlySpan<LabelPlace> placesBefore = placesBefore;
+        private readonly ReadOnlySpan<Rect> keptOut = keptOut;
+
+        public int Count => before.Length + keptOut.Length;
+
+        // A label not shown is out of the way: it has no size.
+        public Rect this[int j] => j >= before.Length ? keptOut[j - before.Length]
+            : placesBefore[j].Shown ? before[j] with { X = before[j].X + placesBefore[j].Move.X, Y = before[j].Y + placesBefore[j].Move.Y }
+            : default;
+
+        public bool Cover(Rect rect)
+        {
+            for (int j = 0; j < Count; j++)
+            {
+                Rect other = this[j];
+                if (other.Width > 0f && other.Height > 0f && rect.Overlaps(other))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
@@ -8,6 +9,19 @@ namespace Sorvane;
 // band costs a few comparisons a frame; far characters stop their animator, which is where the time goes.
 public partial class Character
 {
+    /// <summary>
+    /// <see cref="distCamera"/> from the orbit camera's viewpoint before its clearance, so a wall that pushes the drawn
+    /// eye towards the player changes no band; any other camera by where it stands.
+    /// </summary>
+    private void measureCameraDistance()
+    {
+        if (cameraTransform != null)
+        {
+            Vector3 eye = orbitCamera != null && orbitCamera.Enabled ? orbitCamera.Viewpoint : cameraTransform.Position;
+            distCamera = Vector3.Distance(eye, Transform.Position);
+        }
+    }
+
     /// <summary>Applies the detail band for the current <see cref="distCamera"/> to body, hair, marks, line and animator.</summary>
     public void LOD()
     {

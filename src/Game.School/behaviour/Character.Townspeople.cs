@@ -72,10 +72,7 @@ public partial class Character
     private void mobTick()
     {
         mobUmbrella();
-        if (cameraTransform != null)
-        {
-            distCamera = Vector3.Distance(cameraTransform.Position, Transform.Position);
-        }
+        measureCameraDistance();
 
         timerFast = 1f;
         lookableNearestNo = GetNearest0(0);

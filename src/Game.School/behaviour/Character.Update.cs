@@ -71,10 +71,7 @@ public partial class Character
 
         talkTimers(dt);
         CacheUpdate();
-        if (cameraTransform != null)
-        {
-            distCamera = Vector3.Distance(cameraTransform.Position, Transform.Position);
-        }
+        measureCameraDistance();
 
         bool computerDriven = no != playerNo || Main.Auto;
         if (computerDriven && !freeze && !sleep)

@@ -48,10 +48,7 @@ public partial class Character
         if (timerFast <= 0f)
         {
             timerFast = 1f;
-            if (cameraTransform != null)
-            {
-                distCamera = Vector3.Distance(cameraTransform.Position, Transform.Position);
-            }
+            measureCameraDistance();
 
             lookableNearestNo = GetNearest0(0);
             if (distCamera < 10f)

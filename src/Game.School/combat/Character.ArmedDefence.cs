@@ -43,7 +43,10 @@ public partial class Character
             else
             {
                 freeze = false;
-                if (d < 9f)
+
+                // A maid cures only whom she sees: one near but out of sight, on the floor above or behind a wall, is
+                // closed in on like a distant one, or she would stand under it for ever.
+                if (d < 9f && (type != 47 || lookable(targetNo, 12f)))
                 {
                     yield return attackZombie(target);
                 }

@@ -14,8 +14,11 @@ public sealed class CameraClearance
     /// <summary>Room left between the eye and what it backs onto, the depth of the camera's near plane.</summary>
     public const float Margin = 0.3f;
 
-    /// <summary>The eye never comes nearer the orbit centre than this (inside the head).</summary>
-    public const float Nearest = 0.3f;
+    /// <summary>
+    /// The eye never comes nearer the orbit centre (her neck) than this: with her back to a wall it looks out from
+    /// there rather than from inside the wall.
+    /// </summary>
+    public const float Nearest = 0.05f;
 
     /// <summary>A standing body as the camera meets it: a round column about the character's position.</summary>
     public const float BodyRadius = 0.3f;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 
 namespace Sorvane;
@@ -38,7 +37,7 @@ public partial class Character
         menuVariant variant = conversationVariant(t);
         showActionText1(menuText(variant, clubLabel(club)) + (talkingNo + 1) + " " + getName(talkingNo)
             + (Main.English ? "\nEval for you:" : "\nあなたへの感情:")
-            + getReputation(talkingNo).ToString("0.0", CultureInfo.InvariantCulture) + KissAskOutInterval(talkingNo));
+            + oneDecimal(getReputation(talkingNo)) + KissAskOutInterval(talkingNo));
         if (main == null)
         {
             return true;

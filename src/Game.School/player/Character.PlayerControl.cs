@@ -108,7 +108,12 @@ public partial class Character
             }
         }
 
-        moveOnFoot();
+        // Seated she rests where the seat put her, inside her chair's outline: a step of the controller would push
+        // her out in front of it.
+        if (!isSitdown)
+        {
+            moveOnFoot();
+        }
     }
 
     // Walking off ends sitting: the free seats held, the cafe seat and order, the last seat and kneeling.

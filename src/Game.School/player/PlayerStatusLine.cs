@@ -9,14 +9,14 @@ public static class PlayerStatusLine
     public static string Human(Character p)
     {
         bool aiming = p.isAimWeapon();
-        float evaluation = withoutNegativeZero(p.AVGEval);
+        string evaluation = Character.oneDecimal(p.AVGEval);
         string main;
         if (Main.Spanish || Main.English)
         {
             float dollars = p.money / 100f;
             string format = Main.Spanish
-                ? aiming ? "Arma{1}/{2} HP{4:f1} ${3:f1} " : "HP{2:f1} ${1:f1} Eval{0:f1}"
-                : aiming ? "枪{1}/{2} HP{4:f1} ${3:f1} " : "HP{2:f1} ${1:f1} 评分{0:f1}";
+                ? aiming ? "Arma{1}/{2} HP{4:f1} ${3:f1} " : "HP{2:f1} ${1:f1} Eval{0}"
+                : aiming ? "枪{1}/{2} HP{4:f1} ${3:f1} " : "HP{2:f1} ${1:f1} 评分{0}";
             main = aiming
                 ? string.Format(CultureInfo.InvariantCulture, format, evaluation, p.reload, p.magazine, dollars, p.shownHp)
                 : string.Format(CultureInfo.InvariantCulture, format, evaluation, dollars, p.shownHp);
@@ -24,8 +24,8 @@ public static class PlayerStatusLine
         else
         {
             main = aiming
-                ? string.Format(CultureInfo.InvariantCulture, "残弾{1}/{2} HP{4:f1} {3}円 評判{0:f1}", evaluation, p.reload, p.magazine, p.money, p.shownHp)
-                : string.Format(CultureInfo.InvariantCulture, "HP{2:f1} {1}円 評判{0:f1}", evaluation, p.money, p.shownHp);
+                ? string.Format(CultureInfo.InvariantCulture, "残弾{1}/{2} HP{4:f1} {3}円 評判{0}", evaluation, p.reload, p.magazine, p.money, p.shownHp)
+                : string.Format(CultureInfo.InvariantCulture, "HP{2:f1} {1}円 評判{0}", evaluation, p.money, p.shownHp);
         }
 
         return main + suffix(p);
@@ -34,36 +34,31 @@ public static class PlayerStatusLine
     /// <summary>The line of the player turned zombie: emotion, hit points and hunger.</summary>
     public static string Zombie(Character p)
     {
-        string format = Main.Spanish ? "Emotion{2:f1} HP{1:f0}/{3:f0} Hambre{0:f0} "
-            : Main.English ? "感情{2:f1} HP{1:f0}/{3:f0} 饥饿度{0:f0} "
-            : "感情{2:f1} HP{1:f0}/{3:f0} 空腹{0:f0} ";
-        return string.Format(CultureInfo.InvariantCulture, format, p.hungry, p.shownHp, p.emotion, p.hpMax);
+        string format = Main.Spanish ? "Emotion{2} HP{1:f0}/{3:f0} Hambre{0:f0} "
+            : Main.English ? "感情{2} HP{1:f0}/{3:f0} 饥饿度{0:f0} "
+            : "感情{2} HP{1:f0}/{3:f0} 空腹{0:f0} ";
+        return string.Format(CultureInfo.InvariantCulture, format, p.hungry, p.shownHp, Character.oneDecimal(p.emotion), p.hpMax);
     }
 
     // Height in flight; in a vehicle the helicopter's height, then the speed; on skis the board's speed.
     private static string suffix(Character p)
     {
-        string s = p.isJump ? " 高度" + oneDecimal(p.Transform.Position.Y) + "m" : string.Empty;
+        string s = p.isJump ? " 高度" + Character.oneDecimal(p.Transform.Position.Y) + "m" : string.Empty;
         if (p.isMobile)
         {
             if (p.mobileNo == 4)
             {
-                s = (Main.English ? " Alt." : " 高度") + oneDecimal(p.Transform.Root.Position.Y) + "m";
+                s = (Main.English ? " Alt." : " 高度") + Character.oneDecimal(p.Transform.Root.Position.Y) + "m";
             }
 
-            s += " 速度" + oneDecimal(p.speed * 10f) + "km/h";
+            s += " 速度" + Character.oneDecimal(p.speed * 10f) + "km/h";
         }
 
         if (p.isSki)
         {
-            s += " 速度" + oneDecimal(p.skiVelocity().Length() * 10f * 0.3f) + "km/h";
+            s += " 速度" + Character.oneDecimal(p.skiVelocity().Length() * 10f * 0.3f) + "km/h";
         }
 
         return s;
     }
-
-    // A slightly negative opinion average would read "-0.0" at one decimal.
-    private static float withoutNegativeZero(float value) => value is < 0f and > -0.05f ? 0f : value;
-
-    private static string oneDecimal(float value) => value.ToString("0.0", CultureInfo.InvariantCulture);
 }

@@ -18,7 +18,22 @@ public class TPSCamera : Behaviour
 
     private const int PlayerNo = 2;
 
+    /// <summary>The orbit centre over a fallen player stands at least this high above her root, and the view looks down this steeply.</summary>
+    private const float FallenCentreHeight = 0.5f;
+
+    private const float FallenPitch = 45f;
+
     private readonly CameraClearance clearance = new();
+
+    // Where the player stood in the last followed frame: a move of hers too far for a frame's walk or ride (a move
+    // menu or the (A) to school) takes the camera along at once, which would otherwise fly through the town after her.
+    private const float TeleportDistance = 10f;
+    private Vector3 lastPlayerPosition;
+    private bool followsPlayer;
+
+    // The eye as the follow rule moves it, and where it was drawn after the clearance kept it out of walls.
+    private Vector3 followed;
+    private Vector3 drawn;
 
     public float cameraRotateSpeed = 80f;
     public Transform? LookAtTarget;
@@ -32,6 +47,12 @@ public class TPSCamera : Behaviour
     public float ay2;
     public Vector3 pos;
     public Transform? target;
+
+    /// <summary>
+    /// The eye before the clearance moved it: what a distance to the camera reads, so that nobody's level of detail
+    /// changes when a wall behind the player pushes the drawn eye in. Wherever else the camera was put, that place.
+    /// </summary>
+    public Vector3 Viewpoint => Transform.Position == drawn ? followed : Transform.Position;
 
     protected override void Start()
     {
@@ -97,6 +118,14 @@ public class TPSCamera : Behaviour
         }
 
         Vector3 centre = LookAtTarget.Position + Offset;
+        if (player.isDead)
+        {
+            // Her head now lies on the floor and the centre would sink under it: it stays above where she fell, and
+            // the camera looks down on her.
+            centre.Y = MathF.Max(centre.Y, LookAtTarget.Position.Y + FallenCentreHeight);
+            verticalAngle = MathF.Max(verticalAngle, FallenPitch);
+        }
+
         Vector3 arm = Main.vr != 0
             ? -LookAtTarget.Forward * distance
             : Vector3.Transform(new Vector3(0f, 0f, -distance), Rotations.Euler(verticalAngle, horizontalAngle, 0f));
@@ -109,7 +138,10 @@ public class TPSCamera : Behaviour
         }
 
         PullIn(player, centre);
-        Follow(player, centre, head, dt);
+        bool moved = followsPlayer && Vector3.Distance(lastPlayerPosition, LookAtTarget.Position) > TeleportDistance;
+        followsPlayer = true;
+        lastPlayerPosition = LookAtTarget.Position;
+        Follow(player, centre, head, moved ? 1f : dt * (Main.vr != 0 ? 15f : 3f));
     }
 
     /// <summary>Rotation speed, arm length and orbit centre offset by what the player is doing.</summary>
@@ -232,21 +264,21 @@ public class TPSCamera : Behaviour
         }
     }
 
-    private void Follow(Character player, Vector3 centre, Vector3 head, float dt)
+    private void Follow(Character player, Vector3 centre, Vector3 head, float rate)
     {
         if (main!.env1.Fps)
         {
             Transform.Rotation = ax2 != 0f || ay2 != 0f ? target!.Rotation : LookAtTarget!.Rotation;
-            Transform.Position = head;
+            Transform.Position = followed = drawn = head;
             return;
         }
 
-        float t = Math.Clamp(dt * (Main.vr != 0 ? 15f : 3f), 0f, 1f);
-        Vector3 eased = Vector3.Lerp(Transform.Position, target!.Position, t);
+        float t = Math.Clamp(rate, 0f, 1f);
+        followed = Vector3.Lerp(Viewpoint, target!.Position, t);
 
         // The eye eases after the pivot, so it lags behind a wall the pivot was just pulled in front of, and no
-        // pull of the pivot sees a body standing on the line: the eye itself is kept on the player's side.
-        Transform.Position = clearance.Clear(centre, eased, player, DefaultLayerMask);
+        // pull of the pivot sees a body standing on the line: the drawn eye is kept on the player's side.
+        Transform.Position = drawn = clearance.Clear(centre, followed, player, DefaultLayerMask);
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target.Rotation, t);
     }
 }

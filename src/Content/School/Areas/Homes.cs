@@ -50,12 +50,21 @@ internal sealed class Homes : IWorldArea
     }
 
     /// <summary>
-    /// A sofa beside its point (the point is where one sits) and a bed whose point is at its side. The furniture the
-    /// player and the camera meet is solid, but left in the walkable floor: the residents' routes stay as they were.
+    /// A sofa at its point, which faces +x: the seat drawn under a seated body's hips, the deep back over the solid
+    /// body behind it; and a bed whose point is at its side. The furniture the player and the camera meet is solid,
+    /// but left in the walkable floor: the residents' routes stay as they were.
     /// </summary>
     private static void Furnish(WorldKit kit, Vector3 sofa, Vector3 bed)
     {
-        kit.Solid(kit.Palette.Cloth, sofa + new Vector3(-0.9f, 0.2f, 0f), new Vector3(0.8f, 0.4f, 2f), blocks: false);
+        kit.Solid(null, sofa + new Vector3(-0.9f, 0.2f, 0f), new Vector3(0.8f, 0.4f, 2f), blocks: false);
+        Vector3 seat = sofa - new Vector3(Content.Animation.HumanClips.SeatBack, 0f, 0f);
+        kit.Box(kit.Palette.Cloth, seat + new Vector3(0f, 0.21f, 0f), new Vector3(0.6f, 0.42f, 1.8f));
+        kit.Box(kit.Palette.Cloth, new Vector3(sofa.X - 0.84f, 0.42f, sofa.Z), new Vector3(0.92f, 0.84f, 2f));
+        foreach (float z in new[] { -0.95f, 0.95f })
+        {
+            kit.Box(kit.Palette.Cloth, seat + new Vector3(-0.05f, 0.3f, z), new Vector3(0.7f, 0.6f, 0.1f));
+        }
+
         kit.SolidSpan(kit.Palette.Cloth, bed + new Vector3(0.4f, 0f, -1f), bed + new Vector3(1.4f, 0.5f, 1f));
         kit.Box(kit.Palette.Porcelain, bed + new Vector3(0.9f, 0.55f, 0.7f), new Vector3(0.8f, 0.1f, 0.4f));
     }

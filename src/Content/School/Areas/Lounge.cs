@@ -22,7 +22,8 @@ internal sealed class Lounge : IWorldArea
             }
         }
 
-        kit.Box(kit.Palette.Cloth, Bench + new Vector3(0f, 0.22f, 0.5f), new Vector3(2f, 0.44f, 0.5f));
+        // The bench's seat point faces -z: the bench is drawn under a seated body's hips, behind the point.
+        kit.Box(kit.Palette.Cloth, Bench + new Vector3(0f, 0.21f, Content.Animation.HumanClips.SeatBack), new Vector3(2f, 0.42f, 0.45f));
         kit.Box(kit.Palette.Leaves, new Vector3(377f, Layout.StoreyHeight + 0.5f, 19.3f), new Vector3(0.6f, 1f, 0.6f));
     }
 }

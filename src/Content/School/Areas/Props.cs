@@ -47,13 +47,18 @@ internal static class Props
         box.IsTrigger = true;
     }
 
-    /// <summary>A seat: a stool drawn in the static scenery, and the named seat point above its foot.</summary>
+    /// <summary>
+    /// A seat: a chair drawn in the static scenery, its seat 0.42 m high, and the named seat point at its foot, in
+    /// front of the seat's middle by as much as a seated body's hips sit back.
+    /// </summary>
     public static GameObject Seat(WorldKit kit, GameObject parent, string name, Vector3 position, float yaw, Material? look = null)
     {
-        Vector3 back = Rotations.Euler(0f, yaw, 0f).Rotate(new Vector3(0f, 0f, -0.22f));
-        kit.Box(look ?? kit.Palette.Furniture, position + new Vector3(0f, 0.42f, 0f), new Vector3(0.42f, 0.05f, 0.42f), yaw);
-        kit.Box(kit.Palette.Metal, position + new Vector3(0f, 0.2f, 0f), new Vector3(0.3f, 0.4f, 0.3f), yaw);
-        kit.Box(look ?? kit.Palette.Furniture, position + back + new Vector3(0f, 0.7f, 0f), new Vector3(0.42f, 0.5f, 0.04f), yaw);
+        Quaternion turn = Rotations.Euler(0f, yaw, 0f);
+        Vector3 middle = position + turn.Rotate(new Vector3(0f, 0f, -Content.Animation.HumanClips.SeatBack));
+        Vector3 back = turn.Rotate(new Vector3(0f, 0f, -0.22f));
+        kit.Box(look ?? kit.Palette.Furniture, middle + new Vector3(0f, 0.395f, 0f), new Vector3(0.42f, 0.05f, 0.42f), yaw);
+        kit.Box(kit.Palette.Metal, middle + new Vector3(0f, 0.185f, 0f), new Vector3(0.3f, 0.37f, 0.3f), yaw);
+        kit.Box(look ?? kit.Palette.Furniture, middle + back + new Vector3(0f, 0.67f, 0f), new Vector3(0.42f, 0.5f, 0.04f), yaw);
         return WorldKit.Place(parent, name, position, yaw);
     }
 

@@ -24,6 +24,12 @@ public partial class Character
     protected override void OnAnimatorIK(int layer) => ikPass();
 
     /// <summary>
+    /// The seated lifts are measured to the body's centre of mass, which sits this far above the hip bone that the
+    /// animator's body position places: without it a seated boy floated above his chair.
+    /// </summary>
+    public const float BodyCentreAboveHips = 0.12f;
+
+    /// <summary>
     /// The one pass of a character's animator, whether it sits on the root or on a model (<see cref="IK"/>). The
     /// hands are reported first in every pass, for a partner's hand to find them whatever the rest does.
     /// </summary>
@@ -55,7 +61,7 @@ public partial class Character
             if (sex == 1 && (_stateInfo.IsName("SitDown") || _stateInfo.IsName("SitDown2")))
             {
                 (float back, float lift) = no == playerNo && !Main.Auto ? (0.155f, 0.62f) : (0.165f, 0.71f);
-                a.BodyPosition = position - (forward * back) + (up * lift);
+                a.BodyPosition = position - (forward * back) + (up * (lift - BodyCentreAboveHips));
             }
         }
 

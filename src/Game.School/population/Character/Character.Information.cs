@@ -32,7 +32,12 @@ public partial class Character
     /// <summary>Hit points as the lines show them: a killing blow takes them below 0, which no line shows.</summary>
     internal float shownHp => MathF.Max(hp, 0f);
 
-    internal static string oneDecimal(float value) => value.ToString("0.0", CultureInfo.InvariantCulture);
+    /// <summary>A figure as every line shows it, at one decimal; one that rounds to zero reads "0.0", never "-0.0".</summary>
+    internal static string oneDecimal(float value)
+    {
+        string shown = value.ToString("0.0", CultureInfo.InvariantCulture);
+        return shown == "-0.0" ? "0.0" : shown;
+    }
 
     internal static string whole(float value) => value.ToString("0", CultureInfo.InvariantCulture);
 }

@@ -50,5 +50,6 @@ public partial class Character
     public Vector3 transformForward;
     public Camera? mainCamera;
     public Transform? cameraTransform;
+    private TPSCamera? orbitCamera;
     public Main? main;
 }

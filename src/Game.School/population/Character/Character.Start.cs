@@ -103,6 +103,7 @@ public partial class Character
         inPool = false;
         mainCamera = Camera.Main;
         cameraTransform = mainCamera == null ? null : mainCamera.Transform;
+        orbitCamera = mainCamera == null ? null : mainCamera.GetComponent<TPSCamera>();
     }
 
     private void resetForStart()

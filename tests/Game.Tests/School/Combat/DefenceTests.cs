@@ -102,6 +102,20 @@ public sealed class DefenceTests : IDisposable
     }
 
     [Fact]
+    public void AMaidClosesInOnAZombifiedPupilNearButBehindAWall()
+    {
+        using var walled = new BehaviourFixture();
+        Character maid = walled.Add(47, 47, Vector3.Zero);
+        Character zombie = walled.Add(3, 51, new Vector3(0f, 0f, 7f));
+        walled.still(zombie);
+        defend(maid);
+
+        walled.Step(30);
+
+        Assert.Equal((3, 2f), (maid.goalNo, maid.speed));
+    }
+
+    [Fact]
     public void WithNoZombieNearTheDefenderGoesBackToFreeTime()
     {
         Character officer = school.Add(3, 45, Vector3.Zero);

@@ -11,10 +11,10 @@ namespace Game.Tests.School.Player;
 public sealed class CameraLineWalkTests : IClassFixture<PlayingSchoolFixture>
 {
     /// <summary>
-    /// Sampled frames allowed to be blocked on the whole walk; 13 of 228 measured. All are in the classroom, where she
-    /// backs into the corridor wall: with her head that close to it the eye stops at its nearest to her neck, in the wall.
+    /// Sampled frames allowed to be blocked on the whole walk; none of 228 measured, also in the classroom, where she
+    /// backs into the corridor wall and the eye comes to her neck.
     /// </summary>
-    private const int AllowedBlocked = 15;
+    private const int AllowedBlocked = 0;
 
     private const int SampleEvery = 5;
 

@@ -91,6 +91,21 @@ public sealed class ConversationMenuTests
         Assert.True(p.PanelImage == null || p.PanelImage.Enabled);
     }
 
+    [Theory]
+    [InlineData(-0.04f, "0.0")]
+    [InlineData(-0f, "0.0")]
+    [InlineData(-0.06f, "-0.1")]
+    public void ThePartnersOpinionReadsAsTheStatusLineReadsIt(float opinion, string shown)
+    {
+        using var school = new BehaviourFixture(wall: false);
+        (Character p, Character t) = Talking(school);
+        t.reputation![2] = opinion;
+
+        p.conversationMenu();
+
+        Assert.EndsWith("\nあなたへの感情:" + shown, Main.widgets.GetText(p.ActionText1!), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AGiftToAPartnerWhoDislikesThePlayerKeepsTheItemAndTheMenuAndNoMission()
     {

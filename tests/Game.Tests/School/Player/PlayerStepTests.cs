@@ -59,6 +59,7 @@ public sealed class PlayerStepTests : IClassFixture<PlayingSchoolFixture>
     [Theory]
     [InlineData(-0.04f, "0.0")]
     [InlineData(-0.049f, "0.0")]
+    [InlineData(-0f, "0.0")]
     [InlineData(-0.05f, "-0.1")]
     [InlineData(-1.26f, "-1.3")]
     [InlineData(0.04f, "0.0")]

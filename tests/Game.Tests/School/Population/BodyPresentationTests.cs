@@ -120,7 +120,7 @@ public sealed class BodyPresentationTests : IDisposable
 
         school.Step(1);
 
-        Vector3 expected = c.Transform.Position - (c.Transform.Forward * back) + (Vector3.UnitY * lift);
+        Vector3 expected = c.Transform.Position - (c.Transform.Forward * back) + (Vector3.UnitY * (lift - Character.BodyCentreAboveHips));
         Assert.True(Vector3.Distance(expected, c.anim!.BodyPosition) < 1e-4f, $"{c.anim.BodyPosition}");
     }
 

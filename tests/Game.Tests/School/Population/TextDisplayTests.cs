@@ -134,6 +134,24 @@ public sealed class TextDisplayTests : IDisposable
     }
 
     [Theory]
+    [InlineData(-0.04f, "0.0")]
+    [InlineData(-0f, "0.0")]
+    [InlineData(-0.06f, "-0.1")]
+    public void TheWindowShowsAnOpinionThatRoundsToZeroWithoutAMinus(float opinion, string shown)
+    {
+        Character player = withWindow();
+        Character pupil = SchoolFixture.C(9);
+        pupil.reputation![2] = opinion;
+        pupil.AVGEval = opinion;
+
+        player.information(9);
+
+        string text = windowText(player);
+        Assert.Contains(" 平均評価" + shown + "\n", text, StringComparison.Ordinal);
+        Assert.Contains("あなたへの評価:" + shown + " ", text, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(2, 8f)]
     [InlineData(9, 60f)]
     public void ABalloonLinesStaysEightSecondsForThePlayerAndAMinuteForOthers(int no, float seconds)
