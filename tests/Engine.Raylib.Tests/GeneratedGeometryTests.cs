@@ -109,4 +109,23 @@ public class GeneratedGeometryTests
         Color[] up = SkyGradient.RowColors(Rotations.Euler(-89f, 0f, 0f), 60f, horizon, zenith);
         Assert.Equal(zenith, up[SkyGradient.Bands / 2]);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, -1f, 1f)]
+    [InlineData(1280f, 720f, 1f, -1f)]
+    [InlineData(640f, 180f, 0f, 0.5f)]
+    public void The_sky_covers_the_view_on_its_far_plane(float x, float y, float clipX, float clipY)
+    {
+        // raylib's layout: each row of the matrix gives one clip coordinate of a column vector.
+        Matrix4x4 screen = SkyGradient.FarPlaneScreen(1280, 720);
+        foreach (float z in new[] { -1f, 0f, 0.3f })
+        {
+            Vector4 clip = Vector4.Transform(new Vector4(x, y, z, 1f), Matrix4x4.Transpose(screen));
+            Assert.Equal(clipX, clip.X / clip.W, 5);
+            Assert.Equal(clipY, clip.Y / clip.W, 5);
+
+            // Depth 1 exactly: it passes only where the cleared depth is untouched.
+            Assert.Equal(1f, clip.Z / clip.W);
+        }
+    }
 }

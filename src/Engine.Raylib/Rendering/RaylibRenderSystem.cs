@@ -289,10 +289,6 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         if (camera.ClearsColor)
         {
             RL.ClearBackground(ColorConversion.ToRaylib(camera.BackgroundColor));
-            if ((RenderSettings.SkyGradient || RenderSettings.Skybox is not null) && !camera.Orthographic)
-            {
-                PaintSky(camera, w, h);
-            }
         }
         else
         {
@@ -306,6 +302,17 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         SetScene();
 
         DrawOpaque(camera, frustum);
+
+        // The sky goes behind everything opaque, so it is painted only where nothing is: the software renderer
+        // shades no pixel it has covered already.
+        if (camera.ClearsColor && (RenderSettings.SkyGradient || RenderSettings.Skybox is not null) && !camera.Orthographic)
+        {
+            PaintSky(camera, w, h);
+            Rlgl.SetMatrixProjection(projection);
+            Rlgl.SetMatrixModelView(FrameConversion.ToRaylib(view));
+        }
+
+        DrawBlendedScenery(eye.Position);
         Stats.Kind = DrawKind.Effects;
         if (QualitySettings.Shadows)
         {
@@ -402,7 +409,6 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 
     private void DrawOpaque(Camera camera, Frustum frustum)
     {
-        Vector3 eye = camera.Transform.Position;
         foreach (StaticBatch batch in opaqueStatics)
         {
             Stats.Kind = batch.FarCopy is null ? DrawKind.FarScenery : DrawKind.Scenery;
@@ -451,8 +457,12 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
             }
         }
 
-        // Blended scenery (glass, water) after every opaque thing, so what lies behind it shows through; before
-        // the shadows and the other blended surfaces, as merged scenery always came first.
+    }
+
+    // Blended scenery (glass, water) after every opaque thing and the sky, so what lies behind it shows through; before
+    // the shadows and the other blended surfaces, as merged scenery always came first.
+    private void DrawBlendedScenery(Vector3 eye)
+    {
         Stats.Kind = DrawKind.BlendedScenery;
         blendedStatics.Sort((a, b) => b.Bounds.SqrDistance(eye).CompareTo(a.Bounds.SqrDistance(eye)));
         foreach (StaticBatch batch in blendedStatics)
@@ -500,9 +510,9 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     {
         Engine.Color zenith = RenderSettings.Skybox is { } skybox ? skybox.Color : RenderSettings.SkyColor;
         Engine.Color[] rows = SkyGradient.RowColors(camera.Transform.Rotation, camera.FieldOfView, RenderSettings.HorizonColor, zenith);
-        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, -1, 1));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(SkyGradient.FarPlaneScreen(width, height));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableDepthTest();
         for (int i = 0; i < SkyGradient.Bands; i++)
         {
             int top = height * i / SkyGradient.Bands, bottom = height * (i + 1) / SkyGradient.Bands;

@@ -12,6 +12,16 @@ public static class SkyGradient
     /// <summary>Band edges from the top of the view to the bottom.</summary>
     public const int Bands = 8;
 
+    /// <summary>
+    /// The projection the bands are painted with: screen pixels (origin top left, y down) to the whole view, every
+    /// point on the far plane, where only what nothing has covered yet still lies (raylib's matrix layout).
+    /// </summary>
+    public static Matrix4x4 FarPlaneScreen(int width, int height) => new(
+        2f / width, 0f, 0f, -1f,
+        0f, -2f / height, 0f, 1f,
+        0f, 0f, 0f, 1f,
+        0f, 0f, 0f, 1f);
+
     /// <summary>The sky colour for a view direction whose sine of elevation is <paramref name="elevation"/>.</summary>
     public static Color ColorAt(float elevation, Color horizon, Color zenith)
     {
