@@ -5,10 +5,13 @@ namespace Engine.Raylib.Rendering;
 /// <summary>
 /// What a frame draws, gathered once before the cameras: the renderers and texts of active objects in
 /// the loaded scenes (templates and inactive branches never draw), sorted by kind, with mesh parts under
-/// an animated character also listed as that character's body parts.
+/// an animated character also listed as that character's body parts. The walk over every object is kept
+/// while <see cref="HierarchyChanges"/> stands: most frames change nothing of it.
 /// </summary>
 public sealed class FrameContents
 {
+    private Versioned<(World World, Scene Scene)> gathered;
+
     /// <summary>Every mesh renderer, body parts included.</summary>
     public List<MeshRenderer> Meshes { get; } = [];
 
@@ -33,9 +36,17 @@ public sealed class FrameContents
     /// <summary>Texts in the scene.</summary>
     public List<TextMesh> Texts { get; } = [];
 
-    /// <summary>Refills the lists from the world's loaded scenes.</summary>
+    /// <summary>Refills the lists from the world's loaded scenes, unless nothing they hold or how it hangs together changed since the last fill.</summary>
     public void Gather(World world)
     {
+        long changes = HierarchyChanges.Count;
+        Scene active = world.Scenes.Active;
+        if (gathered.IsValid(changes) && gathered.Value.World == world && gathered.Value.Scene == active)
+        {
+            return;
+        }
+
+        gathered.Set((world, active), changes);
         Meshes.Clear();
         BodyParts.Clear();
         Skinned.Clear();
