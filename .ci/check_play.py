@@ -28,6 +28,8 @@ SLACK = 2.0
 REACH_SIDEWAYS = 0.5
 REACH_UP = 2.5
 REACH_DOWN = 1.25
+# The space a moved label leaves round what it keeps clear of, a share of the screen's height; a reach counts it too.
+GAP = 1 / 180
 
 
 def inside(rect, x, y):
@@ -56,10 +58,11 @@ def overlap(a, b):
 def label_faults(facts):
     faults = []
     labels = facts.get("labels", [])
+    gap = facts["screen"][1] * GAP + SLACK
     for i, a in enumerate(labels):
         x, y, w, h = a["rect"]
         ox, oy, _, _ = a.get("own", a["rect"])
-        if abs(x - ox) > REACH_SIDEWAYS * w + SLACK or oy - y > REACH_UP * h + SLACK or y - oy > REACH_DOWN * h + SLACK:
+        if abs(x - ox) > REACH_SIDEWAYS * w + gap or oy - y > REACH_UP * h + gap or y - oy > REACH_DOWN * h + gap:
             faults.append(f'label {a["path"]} {a["value"]!r} at {a["rect"]} lies far from its own place {a["own"]}')
         for b in labels[:i]:
             if overlap(a["rect"], b["rect"]):

@@ -57,8 +57,9 @@ public static class CharacterParts
         words.Backdrop = Color.White;
         words.BackdropMargin = BalloonMargin;
         words.KeepsClear = true;
-        words.ClearRank = LabelRanks.Speech;
-        words.DepthPull = LabelRanks.DepthPull;
+        words.ClearRank = WorldLabels.Speech;
+        words.DepthPull = WorldLabels.DepthPull;
+        words.LeastLinePixels = WorldLabels.LeastLinePixels;
         foreach (string mark in Marks)
         {
             Flat(ui, mark, new Vector3(0.3f, 0.1f, 0f), new Vector3(0.15f, 0.15f, 1f), new Color(1f, 0.8f, 0.2f));
@@ -70,8 +71,9 @@ public static class CharacterParts
         foreach (TextMesh name in new[] { Text(tag, "StatusTextOutline", new Vector3(0.005f, -0.005f, 0.01f), Color.Black, 0.025f), Text(tag, "StatusText", Vector3.Zero, Color.White, 0.025f) })
         {
             name.KeepsClear = true;
-            name.ClearRank = LabelRanks.Name;
-            name.DepthPull = LabelRanks.DepthPull;
+            name.ClearRank = WorldLabels.Name;
+            name.DepthPull = WorldLabels.DepthPull;
+            name.LeastLinePixels = WorldLabels.LeastLinePixels;
         }
     }
 

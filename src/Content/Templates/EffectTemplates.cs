@@ -157,7 +157,7 @@ internal static class EffectTemplates
         // A message to the player: it reads over bodies and scenery, and where it would fall on the message line, a
         // name tag or a balloon it keeps clear of them and takes its place before they do.
         text.KeepsClear = true;
-        text.ClearRank = LabelRanks.Message;
+        text.ClearRank = WorldLabels.Message;
         text.InFront = true;
         floating.AddComponent<point>();
         return floating;

@@ -182,7 +182,7 @@ public sealed class UiOverlay : IScreenOverlay, IDisposable
                 // Runs of one colour: a span's own colour, else the command's.
                 (int stop, Engine.Color? spanColor) = Run(layout, at, end);
                 string part = layout.Plain[at..stop];
-                Engine.Color c = spanColor is { } own ? own with { A = own.A * command.Color.A } : command.Color;
+                Engine.Color c = spanColor is { } own && !command.OneColor ? own with { A = own.A * command.Color.A } : command.Color;
                 context.Font.Draw(part, origin, layout.FontSize, ColorConversion.ToRaylib(c));
                 origin.X += context.Font.Measure(part, layout.FontSize).X;
                 at = stop;

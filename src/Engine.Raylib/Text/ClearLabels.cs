@@ -10,18 +10,21 @@ namespace Engine.Raylib.Text;
 /// placed before it, or cover or pass behind what the interface shows, moves a little, in world units in the
 /// view's plane, or is left out where its owner has no room.
 /// </summary>
-internal sealed class ClearLabels
+public sealed class ClearLabels
 {
     // The share of the screen's height left between a moved label and what it keeps clear of.
     private const float Gap = 1f / 180f;
+
+    // The screen height the least line heights are given for.
+    private const float ReferenceHeight = 720f;
 
     // How far a label may move from its owner, in its own size: half its width sideways, two and a half heights up
     // and little more than one down, where it comes over its owner.
     private const float Sideways = 0.5f, Up = 2.5f, Down = 1.25f;
 
-    private readonly List<(Transform Owner, TextMesh Text, Rect Rect, int Rank, float Depth, float PixelsPerUnit)> labels = [];
+    private readonly List<(Transform Owner, TextMesh Text, Rect Rect, int Rank, float Depth, float PixelsPerUnit, float Grow)> labels = [];
     private readonly List<(TextMesh Text, Rect Rect, Rect Own)> placed = [];
-    private readonly Dictionary<Transform, Vector2?> moves = [];
+    private readonly Dictionary<Transform, (Vector2 Move, float Grow)?> moves = [];
     private readonly List<Rect> keptOut = [];
     private Rect[] rects = [];
     private LabelPlace[] places = [];
@@ -56,16 +59,18 @@ internal sealed class ClearLabels
             }
 
             float pixelsPerUnit = MathF.Abs(camera.WorldToScreenPoint(anchor + viewUp).Y - screen.Y);
-            float scale = text.Transform.LossyScale.Y;
+            float lineHeight = text.FontSize * text.CharacterSize * 0.1f * text.Transform.LossyScale.Y;
+            float grow = MathF.Max(1f, text.LeastLinePixels * screenSize.Y / ReferenceHeight / MathF.Max(lineHeight * pixelsPerUnit, 1e-3f));
+            float scale = text.Transform.LossyScale.Y * grow;
             float margin = text.Backdrop.A > 0f ? text.BackdropMargin * scale * pixelsPerUnit : 0f;
-            Vector2 size = measure(text.Text, text.FontSize * text.CharacterSize * 0.1f * scale) * pixelsPerUnit;
+            Vector2 size = measure(text.Text, lineHeight * grow) * pixelsPerUnit;
             Vector2 pivot = WorldTexts.Pivot(text.Anchor);
 
             // The pivot counts from the top left; the screen's y goes up.
             float left = screen.X - (size.X * pivot.X) - margin;
             float bottom = screen.Y - (size.Y * (1f - pivot.Y)) - margin;
-            labels.Add((owner, text, new Rect(left, bottom, size.X + (2f * margin), size.Y + (2f * margin)), text.ClearRank, screen.Z, pixelsPerUnit));
-            moves[owner] = Vector2.Zero;
+            labels.Add((owner, text, new Rect(left, bottom, size.X + (2f * margin), size.Y + (2f * margin)), text.ClearRank, screen.Z, pixelsPerUnit, grow));
+            moves[owner] = (Vector2.Zero, grow);
         }
 
         keptOut.Clear();
@@ -98,7 +103,7 @@ internal sealed class ClearLabels
                 continue;
             }
 
-            moves[labels[i].Owner] = place.Move / MathF.Max(labels[i].PixelsPerUnit, 1e-3f);
+            moves[labels[i].Owner] = (place.Move / MathF.Max(labels[i].PixelsPerUnit, 1e-3f), labels[i].Grow);
             Rect rect = labels[i].Rect;
             Rect own = rect with { Y = screenSize.Y - rect.Y - rect.Height };
             placed.Add((labels[i].Text, own with { X = own.X + place.Move.X, Y = own.Y - place.Move.Y }, own));
@@ -112,9 +117,9 @@ internal sealed class ClearLabels
     public IReadOnlyList<(TextMesh Text, Rect Rect, Rect Own)> Placed => placed;
 
     /// <summary>
-    /// How far a text moves this frame, in world units along the view's right (x) and up (y): zero for texts that
-    /// need not move, none for a text left out.
+    /// How far a text moves this frame, in world units along the view's right (x) and up (y), and how much larger
+    /// it is drawn (<see cref="TextMesh.LeastLinePixels"/>): none for a text left out.
     /// </summary>
-    public Vector2? MoveOf(TextMesh text) =>
-        text.KeepsClear && moves.TryGetValue(text.Transform.Parent ?? text.Transform, out Vector2? move) ? move : Vector2.Zero;
+    public (Vector2 Move, float Grow)? PlaceOf(TextMesh text) =>
+        !text.KeepsClear ? (Vector2.Zero, 1f) : moves.TryGetValue(text.Transform.Parent ?? text.Transform, out var place) ? place : (Vector2.Zero, 1f);
 }

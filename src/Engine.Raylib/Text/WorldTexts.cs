@@ -62,10 +62,10 @@ internal sealed class WorldTexts(GlyphFont font)
         foreach (TextMesh text in texts)
         {
             if (text.InFront == inFront && text.IsActiveAndEnabled && text.Text.Length > 0 && (camera.CullingMask & (1 << (text.GameObject.Layer & 31))) != 0
-                && clearLabels.MoveOf(text) is Vector2 move)
+                && clearLabels.PlaceOf(text) is (Vector2 move, float grow))
             {
                 (Vector3 anchor, float scale) = Pulled(camera, eye, text.Transform.Position + (eye.Right * move.X) + (eye.Up * move.Y), text.DepthPull);
-                scale *= text.Transform.LossyScale.Y;
+                scale *= text.Transform.LossyScale.Y * grow;
                 float lineHeight = text.FontSize * text.CharacterSize * 0.1f * scale;
                 var look = new TextBillboard.Look(right, up, lineHeight, ColorConversion.ToRaylib(text.Color), ColorConversion.ToRaylib(text.Backdrop), text.BackdropMargin * scale);
                 triangles += TextBillboard.Draw(font, text.Text, FrameConversion.ToRenderer(anchor), Pivot(text.Anchor), look);

@@ -1,6 +1,6 @@
 namespace Engine.Rendering;
 
-/// <summary>The room labels have on the screen.</summary>
+/// <summary>The room labels have on the screen. A label's reach is its own size times these, and the gap.</summary>
 /// <param name="Gap">Pixels left between a moved label and what it keeps clear of.</param>
 /// <param name="Screen">The screen, in the labels' pixels (y up).</param>
 /// <param name="Sideways">How far a label may move to either side of its own place, in its own widths.</param>

@@ -38,7 +38,7 @@ public static class ScreenLabels
             return new LabelPlace(Vector2.Zero, true);
         }
 
-        float sideways = rect.Width * room.Sideways, up = rect.Height * room.Up, down = rect.Height * room.Down;
+        float sideways = (rect.Width * room.Sideways) + room.Gap, up = (rect.Height * room.Up) + room.Gap, down = (rect.Height * room.Down) + room.Gap;
         Rect around = new(rect.X - sideways - room.Gap, rect.Y - down - room.Gap, rect.Width + (2f * (sideways + room.Gap)), rect.Height + up + down + (2f * room.Gap));
         float outside = Outside(rect, room.Screen);
         Vector2 best = Vector2.Zero;

@@ -34,6 +34,12 @@ public sealed class TextMesh : Behaviour
     public bool InFront { get; set; }
 
     /// <summary>
+    /// The least height of one of its lines on the screen, in pixels of a screen 720 high (in proportion on other
+    /// screens); farther away it is drawn larger round its anchor, so that it stays readable. 0 for none.
+    /// </summary>
+    public float LeastLinePixels { get; set; }
+
+    /// <summary>
     /// How many metres nearer the camera the text is drawn than it stands, at the same place and size on the screen:
     /// a body just in front of its owner no longer cuts it, while scenery farther in front still hides it.
     /// </summary>

@@ -41,6 +41,9 @@ public readonly record struct UiDrawCommand
     /// <summary>The laid-out text (lines, spans) of a text command.</summary>
     public TextLayout? Text { get; init; }
 
+    /// <summary>Whether a text command draws every span in <see cref="Color"/>, not in the spans' own colours (a shadow).</summary>
+    public bool OneColor { get; init; }
+
     /// <summary>How the text sits in <see cref="Rect"/>.</summary>
     public TextAnchor Alignment { get; init; }
 

@@ -5,7 +5,7 @@ namespace Engine.Tests.Rendering;
 
 public sealed class ScreenLabelsTests
 {
-    private const float Sideways = 0.5f, Up = 2.5f, Down = 1.25f;
+    private const float Gap = 2f, Sideways = 0.5f, Up = 2.5f, Down = 1.25f;
 
     // Rectangles in placing order, as name tags fall on a screen 300 x 300 (pixels, y up), and the moves expected
     // (x, y for each; NaN for a label left out).
@@ -73,7 +73,7 @@ public sealed class ScreenLabelsTests
 
             Rect at = rects[i] with { X = rects[i].X + places[i].Move.X, Y = rects[i].Y + places[i].Move.Y };
             Vector2 move = places[i].Move;
-            Assert.True(MathF.Abs(move.X) <= rects[i].Width * Sideways && move.Y <= rects[i].Height * Up && -move.Y <= rects[i].Height * Down, $"{situation}: {i} moved {move}");
+            Assert.True(MathF.Abs(move.X) <= (rects[i].Width * Sideways) + Gap && move.Y <= (rects[i].Height * Up) + Gap && -move.Y <= (rects[i].Height * Down) + Gap, $"{situation}: {i} moved {move}");
             Assert.False(keptOut.Any(at.Overlaps), $"{situation}: {i} lies on the message line");
             for (int j = 0; j < i; j++)
             {
@@ -87,7 +87,7 @@ public sealed class ScreenLabelsTests
     private static LabelPlace[] Place(Rect[] rects, Rect[] keptOut, Rect? screen = null)
     {
         var places = new LabelPlace[rects.Length];
-        ScreenLabels.Place(rects, keptOut, new LabelRoom(2f, screen ?? new Rect(0f, 0f, 300f, 300f), Sideways, Up, Down), places);
+        ScreenLabels.Place(rects, keptOut, new LabelRoom(Gap, screen ?? new Rect(0f, 0f, 300f, 300f), Sideways, Up, Down), places);
         return places;
     }
 }

@@ -59,17 +59,17 @@ internal static class GamePanel
             }
         }
 
-        Label(game, "Timer", string.Empty, TopRight, new Vector2(-Margin, -Margin - 108f), new Vector2(300f, 28f), UiTheme.BodyFont, TextAnchor.MiddleRight, UiTheme.Accent);
+        OnTheWorld(Label(game, "Timer", string.Empty, TopRight, new Vector2(-Margin, -Margin - 108f), new Vector2(300f, 28f), UiTheme.BodyFont, TextAnchor.MiddleRight, UiTheme.Accent));
         // Bottom up: line 2 (riding and second prompts, two lines), line 1 (menus, the talk prompt and the
         // game-over line, up to the five of the conversation menu), the zombie's attack line, then the message line; the help line
         // lists its five buttons in the bottom-left corner, clear of the prompts and the pad.
         float lineOne = PromptBottom + LineTwoHeight + 4f;
         float attack = lineOne + LineOneHeight + 4f;
-        Label(game, "Message", string.Empty, Bottom, new Vector2(0f, attack + 44f), new Vector2(PromptWidth, 64f), UiTheme.HeadFont - 2, TextAnchor.LowerCenter);
-        Label(game, "ActionText", string.Empty, Bottom, new Vector2(0f, attack), new Vector2(PromptWidth, 34f), UiTheme.ButtonFont, TextAnchor.MiddleCenter, UiTheme.Accent);
-        Label(game, "ActionText (1)", string.Empty, Bottom, new Vector2(0f, lineOne), new Vector2(PromptWidth, LineOneHeight), UiTheme.ButtonFont, TextAnchor.LowerCenter);
-        Label(game, "ActionText (2)", string.Empty, Bottom, new Vector2(0f, PromptBottom), new Vector2(PromptWidth, LineTwoHeight), UiTheme.ButtonFont, TextAnchor.MiddleCenter);
-        Label(game, "ActionStatic", string.Empty, BottomLeft, new Vector2(Margin, Margin), new Vector2(200f, 5f * 24f), UiTheme.BodyFont, TextAnchor.LowerLeft, UiTheme.Muted);
+        OnTheWorld(Label(game, "Message", string.Empty, Bottom, new Vector2(0f, attack + 44f), new Vector2(PromptWidth, 64f), UiTheme.HeadFont - 2, TextAnchor.LowerCenter));
+        OnTheWorld(Label(game, "ActionText", string.Empty, Bottom, new Vector2(0f, attack), new Vector2(PromptWidth, 34f), UiTheme.ButtonFont, TextAnchor.MiddleCenter, UiTheme.Accent));
+        OnTheWorld(Label(game, "ActionText (1)", string.Empty, Bottom, new Vector2(0f, lineOne), new Vector2(PromptWidth, LineOneHeight), UiTheme.ButtonFont, TextAnchor.LowerCenter));
+        OnTheWorld(Label(game, "ActionText (2)", string.Empty, Bottom, new Vector2(0f, PromptBottom), new Vector2(PromptWidth, LineTwoHeight), UiTheme.ButtonFont, TextAnchor.MiddleCenter));
+        OnTheWorld(Label(game, "ActionStatic", string.Empty, BottomLeft, new Vector2(Margin, Margin), new Vector2(200f, 5f * 24f), UiTheme.BodyFont, TextAnchor.LowerLeft, UiTheme.Muted));
 
         Mark(game, "crosshair", new Color(1f, 0.3f, 0.25f));
         Mark(game, "crosshair2", UiTheme.Light);
@@ -84,6 +84,9 @@ internal static class GamePanel
         JoystickR rightStick = Stick<JoystickR>(game, "JoystickR", right.GameObject.AddComponent<TouchEventHandlerR>());
         return (leftStick, rightStick, PadButtons(game));
     }
+
+    // A line with no box behind it lies on the world, which can be as light as the line: a shadow keeps it readable.
+    private static void OnTheWorld(Text line) => line.Shadow = UiTheme.Shadow;
 
     private static void Mark(Transform game, string name, Color color)
     {

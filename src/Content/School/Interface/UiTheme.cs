@@ -12,6 +12,7 @@ internal static class UiTheme
     public const int SmallestFont = 14;
 
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+    public static readonly Color Shadow = new(0f, 0f, 0f, 0.85f);
     public static readonly Color Window = new(0.09f, 0.11f, 0.16f, 0.92f);
     public static readonly Color Backdrop = new(0.05f, 0.06f, 0.09f, 0.72f);
     public static readonly Color Sheet = new(0.05f, 0.06f, 0.09f, 0.9f);

@@ -7,6 +7,9 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
+    // How far the shadow lies below and right of the text, in canvas units.
+    private const float ShadowOffset = 1.5f;
+
     [NonSerialized]
     private TextLayout? cached;
 
@@ -42,6 +45,13 @@ public sealed class Text : Graphic
 
     /// <summary>The largest best-fit size.</summary>
     public int MaxSize { get; set; } = 40;
+
+    /// <summary>
+    /// The colour of a copy of the text drawn under it, a little below and to the right, in that one colour
+    /// whatever the spans' own colours (a text over the world, whose lit scenery can be as light as the text);
+    /// transparent for none.
+    /// </summary>
+    public Color Shadow { get; set; } = Color.Clear;
 
     /// <summary>The layout of the last frame drawn, if any.</summary>
     public TextLayout? LastLayout => cached;
@@ -102,7 +112,7 @@ public sealed class Text : Graphic
             return;
         }
 
-        list.Add(new UiDrawCommand
+        var command = new UiDrawCommand
         {
             Kind = UiDrawKind.Text,
             Rect = screenRect,
@@ -111,7 +121,19 @@ public sealed class Text : Graphic
             Alignment = Alignment,
             FillAmount = 1f,
             Clip = clip,
-        });
+        };
+        if (Shadow.A > 0f)
+        {
+            float offset = MathF.Max(1f, MathF.Round(ShadowOffset * scale));
+            list.Add(command with
+            {
+                Rect = screenRect with { X = screenRect.X + offset, Y = screenRect.Y + offset },
+                Color = Shadow.WithAlpha(Shadow.A * color.A),
+                OneColor = true,
+            });
+        }
+
+        list.Add(command);
     }
 
     private static int Pixels(int size, float scale) => Math.Max(1, (int)MathF.Round(size * scale));

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Engine.Raylib.Text;
+using Engine.Rendering;
+using Engine.Tests.Core;
+
+namespace Engine.Raylib.Tests;
+
+public class ClearLabelsTests
+{
+    private const float Line = 0.08f;
+    private const float Least = 11f;
+
+    // Name tags a line of 0.08 m high straight ahead of a camera (60° high view): near at 3 m, far at 14 m, and a knot of
+    // them at 4 m on one spot.
+    [Fact]
+    public void A_far_tag_grows_to_the_least_readable_size_and_a_knot_on_one_spot_leaves_out_those_with_no_room()
+    {
+        using var test = new TestWorld();
+        List<TextMesh> texts = [];
+        test.Load("Yard", _ =>
+        {
+            new GameObject("Eye").AddComponent<Camera>().FieldOfView = 60f;
+            texts.Add(Tag("Near", new Vector3(-1f, 0f, 3f)));
+            texts.Add(Tag("Far", new Vector3(2f, 0f, 14f)));
+            for (int i = 0; i < 5; i++)
+            {
+                texts.Add(Tag("Knot" + i, new Vector3(0.4f, 0.5f, 4f + (0.01f * i))));
+            }
+        });
+        test.Step();
+        Camera camera = GameObject.Find("Eye")!.GetComponent<Camera>()!;
+        var labels = new ClearLabels();
+        var screen = new Vector2(Screen.Width, Screen.Height);
+
+        labels.Place(camera, Vector3.UnitY, texts, (text, lineHeight) => new Vector2(text.Length * 0.6f * lineHeight, lineHeight), [], screen);
+
+        float least = Least * screen.Y / 720f;
+        float nearLine = Line * screen.Y / (2f * 3f * MathF.Tan(MathF.PI / 6f));
+        Assert.Equal(nearLine, Shown(labels, "Near").Height, 0.5f);
+        Assert.Equal(least, Shown(labels, "Far").Height, 0.5f);
+
+        TextMesh[] knot = [.. texts.Skip(2)];
+        Assert.Equal(4, knot.Count(t => labels.PlaceOf(t) is not null));
+        foreach (var (text, rect, own) in labels.Placed)
+        {
+            float gap = screen.Y / 180f;
+            Assert.True(MathF.Abs(rect.X - own.X) <= (0.5f * rect.Width) + gap && own.Y - rect.Y <= (2.5f * rect.Height) + gap && rect.Y - own.Y <= (1.25f * rect.Height) + gap, $"{text.GameObject.Name} went from {own} to {rect}");
+        }
+    }
+
+    private static Rect Shown(ClearLabels labels, string name) => labels.Placed.Single(p => p.Text.GameObject.Name == name).Rect;
+
+    private static TextMesh Tag(string name, Vector3 at)
+    {
+        var tag = new GameObject(name);
+        tag.Transform.Position = at;
+        TextMesh text = tag.AddComponent<TextMesh>();
+        text.Text = "#12 Name";
+        text.FontSize = 32;
+        text.CharacterSize = Line / 3.2f;
+        text.KeepsClear = true;
+        text.LeastLinePixels = Least;
+        return text;
+    }
+}
