@@ -35,6 +35,27 @@ public class FrameContentsTests
     }
 
     [Fact]
+    public void A_kept_gather_follows_what_the_cameras_leave_out()
+    {
+        using var test = new TestWorld();
+        test.Load("Yard", _ => Yard());
+        test.Step();
+        Camera eye = new GameObject("Eye").AddComponent<Camera>();
+        GameObject box = GameObject.Find("Box")!;
+        var contents = new FrameContents();
+        contents.Gather(test.World, [eye]);
+        Assert.Contains(contents.Meshes, m => m.Name == "Box");
+
+        eye.LeftOut.Add(box);
+        contents.Gather(test.World, [eye]);
+        Assert.DoesNotContain(contents.Meshes, m => m.Name == "Box");
+
+        eye.LeftOut.Clear();
+        contents.Gather(test.World, [eye]);
+        Assert.Contains(contents.Meshes, m => m.Name == "Box");
+    }
+
+    [Fact]
     public void Motion_alone_keeps_the_last_gather()
     {
         using var test = new TestWorld();

@@ -38,6 +38,14 @@ public sealed class Camera : Behaviour
     /// <summary>Layers this camera draws, one bit per layer.</summary>
     public int CullingMask { get; set; } = -1;
 
+    /// <summary>
+    /// Objects this camera leaves out of its picture, with everything under them (a body standing between the camera
+    /// and what it looks at). Only the drawing changes: their visibility callbacks, <see cref="Renderer.IsVisible"/>
+    /// and everything else gameplay reads stay as they are. One picture of the world is gathered for all the cameras
+    /// of a frame, so an object is left out only when every camera drawing the frame leaves it out.
+    /// </summary>
+    public ISet<GameObject> LeftOut { get; } = new HashSet<GameObject>(ReferenceEqualityComparer.Instance);
+
     /// <summary>The first enabled camera tagged "MainCamera".</summary>
     public static Camera? Main
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 
 namespace Sorvane;
 
@@ -24,6 +25,9 @@ public class TPSCamera : Behaviour
     private const float FallenPitch = 45f;
 
     private readonly CameraClearance clearance = new();
+
+    // This camera and the second eye of the stereo view under it, which leave the same people out of the picture.
+    private Camera[] eyes = [];
 
     // Where the player stood in the last followed frame: a move of hers too far for a frame's walk or ride (a move
     // menu or the (A) to school) takes the camera along at once, which would otherwise fly through the town after her.
@@ -63,6 +67,7 @@ public class TPSCamera : Behaviour
         }
 
         main = manager.GetComponent<Main>();
+        eyes = GetComponentsInChildren<Camera>(includeInactive: true);
         GameObject? pivot = GameObject.Find("Target");
         target = pivot == null ? null : pivot.Transform;
         if (Main.isTopMenu)
@@ -77,12 +82,16 @@ public class TPSCamera : Behaviour
         }
     }
 
+    protected override void OnDisable() => ViewBlockers.ShowAll(eyes);
+
     protected override void LateUpdate()
     {
         if (main == null)
         {
             return;
         }
+
+        ViewBlockers.ShowAll(eyes);
 
         if (LookAtTarget == null && PlayerNo < Main.ch.Count && Main.ch[PlayerNo] != null)
         {
@@ -280,5 +289,6 @@ public class TPSCamera : Behaviour
         // pull of the pivot sees a body standing on the line: the drawn eye is kept on the player's side.
         Transform.Position = drawn = clearance.Clear(centre, followed, player, DefaultLayerMask);
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target.Rotation, t);
+        ViewBlockers.LeaveOut(eyes, drawn, head, player);
     }
 }
