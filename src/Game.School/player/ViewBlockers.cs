@@ -13,6 +13,12 @@ public static class ViewBlockers
     /// <summary>A body nearer the eye than this stands taller than the picture, or is cut open by the near plane.</summary>
     public const float NearRoom = 1f;
 
+    /// <summary>
+    /// An eye come this near the player's head (her back to a wall) has the near plane cut it open: she is left out
+    /// herself, and the picture looks out from where she stands.
+    /// </summary>
+    public const float HeadRoom = 0.45f;
+
     /// <summary>Who stands beside the player, as near the eye as she is less this, is company in the picture, not in the way.</summary>
     public const float Company = 0.5f;
 
@@ -22,6 +28,14 @@ public static class ViewBlockers
         ShowAll(cameras);
         Vector3 line = centre - eye;
         float length = line.Length();
+        if (length < HeadRoom)
+        {
+            foreach (Camera camera in cameras)
+            {
+                camera.LeftOut.Add(player.GameObject);
+            }
+        }
+
         if (length < 1e-4f)
         {
             return;

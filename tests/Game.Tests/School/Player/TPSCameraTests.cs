@@ -286,10 +286,23 @@ public sealed class TPSCameraTests : IDisposable
         Vector3 eye = fixture.Camera.Transform.Position;
 
         Assert.True(leftOut == picture.LeftOut.Contains(pupil), $"{situation}: eye at {eye}, left out {picture.LeftOut.Count}");
-        Assert.DoesNotContain(fixture.Player.GameObject, picture.LeftOut);
+        Assert.False(picture.LeftOut.Contains(fixture.Player.GameObject), situation);
         pupil.Transform.Position = new Vector3(x + 10f, 0f, z);
         fixture.Step();
         Assert.Empty(picture.LeftOut);
+    }
+
+    [Theory]
+    [InlineData("her back to a wall, the eye at her neck", -0.35f, true)]
+    [InlineData("a wall behind her, the eye a good way off", -2f, false)]
+    public void WithTheEyeAtHerHeadThePlayerIsLeftOutOfThePicture(string situation, float wallZ, bool leftOut)
+    {
+        fixture.Wall(new Vector3(0f, 1.5f, wallZ), new Vector3(4f, 3f, 0.2f));
+        Engine.Rendering.Camera picture = fixture.Camera.GetComponent<Engine.Rendering.Camera>()!;
+
+        fixture.Step(60);
+
+        Assert.True(leftOut == picture.LeftOut.Contains(fixture.Player.GameObject), $"{situation}: eye at {fixture.Camera.Transform.Position}");
     }
 
     [Fact]
