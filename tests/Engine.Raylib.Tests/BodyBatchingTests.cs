@@ -36,6 +36,46 @@ public class BodyBatchingTests
         Assert.Contains(contents.Meshes, m => m.Name == "Scenery");
     }
 
+    [Theory]
+    [InlineData("no camera leaves her out", false, false, true)]
+    [InlineData("the one camera leaves her out", true, null, false)]
+    [InlineData("both cameras leave her out", true, true, false)]
+    [InlineData("only the second eye leaves her out", false, true, true)]
+    public void A_character_every_camera_leaves_out_is_gathered_nowhere_while_her_visibility_stays(string situation, bool first, bool? second, bool drawn)
+    {
+        using var test = new TestWorld();
+        GameObject ann = null!;
+        var cameras = new List<Camera>();
+        test.Load("Yard", _ =>
+        {
+            ann = Character("Ann", new Vector3(0f, 0f, 5f));
+            Character("Bob", new Vector3(1f, 0f, 5f));
+            foreach (bool? leaves in new[] { first, second })
+            {
+                if (leaves is { } leavesOut)
+                {
+                    Camera camera = new GameObject("Eye").AddComponent<Camera>();
+                    if (leavesOut)
+                    {
+                        camera.LeftOut.Add(ann);
+                    }
+
+                    cameras.Add(camera);
+                }
+            }
+        });
+        test.Step();
+
+        var contents = new FrameContents();
+        contents.Gather(test.World, cameras);
+
+        Assert.True(drawn == contents.BodyParts.Any(p => p.Character == ann), situation);
+        Assert.Equal(drawn ? 4 : 2, contents.Meshes.Count);
+        Assert.Contains(contents.BodyParts, p => p.Character.Name == "Bob");
+        MeshRenderer head = Head(ann).GetComponentInChildren<MeshRenderer>()!;
+        Assert.True(head.IsVisible, situation);
+    }
+
     [Fact]
     public void One_group_per_character_and_shader_whatever_the_colours_blended_parts_apart()
     {

@@ -4,11 +4,16 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>
 /// What a frame draws, gathered once before the cameras: the renderers and texts of active objects in
-/// the loaded scenes (templates and inactive branches never draw), sorted by kind, with mesh parts under
-/// an animated character also listed as that character's body parts.
+/// the loaded scenes (templates, inactive branches and what every camera leaves out never draw), sorted by kind,
+/// with mesh parts under an animated character also listed as that character's body parts. The walk over every
+/// object is kept while <see cref="HierarchyChanges"/> stands and the cameras leave out the same: most frames
+/// change nothing of it.
 /// </summary>
 public sealed class FrameContents
 {
+    private readonly HashSet<GameObject> walkedLeftOut = new(ReferenceEqualityComparer.Instance);
+    private Versioned<(World World, Scene Scene)> walked;
+
     /// <summary>Every mesh renderer, body parts included.</summary>
     public List<MeshRenderer> Meshes { get; } = [];
 
@@ -33,9 +38,25 @@ public sealed class FrameContents
     /// <summary>Texts in the scene.</summary>
     public List<TextMesh> Texts { get; } = [];
 
-    /// <summary>Refills the lists from the world's loaded scenes.</summary>
-    public void Gather(World world)
+    private readonly HashSet<GameObject> leftOut = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Refills the lists from the world's loaded scenes, for the cameras that draw the frame (none: nothing left out),
+    /// unless nothing they hold, how it hangs together or what the cameras leave out changed since the last fill.
+    /// </summary>
+    public void Gather(World world, IReadOnlyList<Camera>? cameras = null)
     {
+        GatherLeftOut(cameras);
+        long changes = HierarchyChanges.Count;
+        Scene active = world.Scenes.Active;
+        if (walked.IsValid(changes) && walked.Value.World == world && walked.Value.Scene == active && walkedLeftOut.SetEquals(leftOut))
+        {
+            return;
+        }
+
+        walked.Set((world, active), changes);
+        walkedLeftOut.Clear();
+        walkedLeftOut.UnionWith(leftOut);
         Meshes.Clear();
         BodyParts.Clear();
         Skinned.Clear();
@@ -63,7 +84,7 @@ public sealed class FrameContents
     private void GatherFrom(Transform transform, GameObject? character)
     {
         GameObject gameObject = transform.GameObject;
-        if (!gameObject.ActiveSelf)
+        if (!gameObject.ActiveSelf || (leftOut.Count > 0 && leftOut.Contains(gameObject)))
         {
             return;
         }
@@ -124,6 +145,22 @@ public sealed class FrameContents
         for (int i = 0; i < transform.ChildCount; i++)
         {
             GatherFrom(transform.GetChild(i), character);
+        }
+    }
+
+    // What every camera leaves out.
+    private void GatherLeftOut(IReadOnlyList<Camera>? cameras)
+    {
+        leftOut.Clear();
+        if (cameras is null || cameras.Count == 0)
+        {
+            return;
+        }
+
+        leftOut.UnionWith(cameras[0].LeftOut);
+        for (int i = 1; i < cameras.Count && leftOut.Count > 0; i++)
+        {
+            leftOut.IntersectWith(cameras[i].LeftOut);
         }
     }
 }

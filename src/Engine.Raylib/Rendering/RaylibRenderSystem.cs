@@ -165,9 +165,9 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         }
 
         font.Refresh();
-        contents.Gather(World);
-        UpdateStaticBatches();
         cameras = Camera.AllCameras;
+        contents.Gather(World, cameras);
+        UpdateStaticBatches();
         bodies.Update(contents.BodyParts, pixelHeight);
         skins.Update(contents.Skinned, pixelHeight);
         looseCandidates.Clear();

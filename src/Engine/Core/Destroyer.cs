@@ -91,5 +91,7 @@ internal sealed class Destroyer(World world)
         {
             g.IsDestroyed = true;
         }
+
+        HierarchyChanges.Note();
     }
 }

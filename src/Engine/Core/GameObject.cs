@@ -139,6 +139,7 @@ public sealed class GameObject : EngineObject
 
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
+        HierarchyChanges.Note();
         RefreshActiveInHierarchy();
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive && IsLive)
@@ -341,6 +342,7 @@ public sealed class GameObject : EngineObject
     {
         componentCallbacks = null;
         Interlocked.Increment(ref componentChanges);
+        HierarchyChanges.Note();
         ComponentVersion++;
         if (Transform.LayoutReads)
         {

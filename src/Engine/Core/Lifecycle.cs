@@ -148,6 +148,7 @@ internal static class Lifecycle
 
         component.Teardown();
         component.IsDestroyed = true;
+        HierarchyChanges.Note();
     }
 
     public static void Guard(Behaviour behaviour, Action<Behaviour> call)

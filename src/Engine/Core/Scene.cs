@@ -38,10 +38,17 @@ public sealed class Scene
         if (!roots.Contains(root))
         {
             roots.Add(root);
+            HierarchyChanges.Note();
         }
     }
 
-    internal void RemoveRoot(GameObject root) => roots.Remove(root);
+    internal void RemoveRoot(GameObject root)
+    {
+        if (roots.Remove(root))
+        {
+            HierarchyChanges.Note();
+        }
+    }
 
     internal int RootIndex(GameObject root) => roots.IndexOf(root);
 

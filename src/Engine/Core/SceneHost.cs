@@ -122,6 +122,7 @@ public sealed class SceneHost
         old.IsLoaded = false;
         var scene = new Scene(name, index);
         Active = scene;
+        HierarchyChanges.Note();
         using (CreationContext.Push(scene))
         {
             build(scene);

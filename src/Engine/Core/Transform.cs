@@ -575,6 +575,7 @@ public sealed class Transform : Component
 
     private void ChildrenEdited()
     {
+        HierarchyChanges.Note();
         if (LayoutReads)
         {
             UI.UiLayoutInputs.Changed();

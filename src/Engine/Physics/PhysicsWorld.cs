@@ -825,6 +825,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private void PlaceHeardWaiting(ListenerRow[] rows)
     {
         var placed = false;
+        Waiting.BeginPass();
         for (var i = 0; i < rows.Length && Waiting.Count > 0; i++)
         {
             var box = rows[i].Shape.WorldBoundingBox;

@@ -20,6 +20,13 @@ public sealed class CameraClearance
     /// </summary>
     public const float Nearest = 0.05f;
 
+    /// <summary>
+    /// The eye comes in front of a body on the line only while it stays this far from the centre, where it still shows
+    /// her; one standing nearer her is left out of the picture instead (<see cref="ViewBlockers"/>), or in a crowd the
+    /// eye would come to her neck.
+    /// </summary>
+    public const float NearestBeforeBody = 1.2f;
+
     /// <summary>A standing body as the camera meets it: a round column about the character's position.</summary>
     public const float BodyRadius = 0.3f;
 
@@ -40,7 +47,12 @@ public sealed class CameraClearance
         Vector3 direction = arm / length;
         Transform ridden = player.Transform.Root;
         float reach = MathF.Min(length, SceneryReach(centre, direction, length + Margin, ridden, layerMask) - Margin);
-        reach = MathF.Min(reach, BodiesReach(centre, direction, reach + Margin, player) - Margin);
+        float bodies = BodiesReach(centre, direction, reach + Margin, player) - Margin;
+        if (bodies >= NearestBeforeBody)
+        {
+            reach = MathF.Min(reach, bodies);
+        }
+
         reach = MathF.Min(reach, VehiclesReach(centre, direction, reach + Margin, player, ridden) - Margin);
         return centre + (direction * MathF.Max(reach, Nearest));
     }
@@ -72,9 +84,7 @@ public sealed class CameraClearance
                 continue;
             }
 
-            Vector3 foot = other.Transform.Position;
-            float height = BodyHeight * MathF.Max(other.Transform.LossyScale.Y, 0.1f);
-            float entry = ColumnEntry(centre, direction, foot, BodyRadius, height);
+            float entry = ColumnEntry(centre, direction, other.Transform.Position, BodyRadius, HeightOf(other));
             if (entry < reach)
             {
                 reach = entry;
@@ -110,7 +120,11 @@ public sealed class CameraClearance
         return reach;
     }
 
-    private static bool Drawn(Character other) => other.skinRender == null || other.skinRender.Enabled;
+    /// <summary>Whether the character's body is drawn at all (the level of detail hides far ones).</summary>
+    public static bool Drawn(Character other) => other.skinRender == null || other.skinRender.Enabled;
+
+    /// <summary>The height of the character's body column, by its scale.</summary>
+    public static float HeightOf(Character other) => BodyHeight * MathF.Max(other.Transform.LossyScale.Y, 0.1f);
 
     /// <summary>Where a ray enters an upright round column, or infinity; a ray starting inside never enters.</summary>
     public static float ColumnEntry(Vector3 origin, Vector3 direction, Vector3 foot, float radius, float height)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 
 namespace Sorvane;
 
@@ -23,7 +24,13 @@ public class TPSCamera : Behaviour
 
     private const float FallenPitch = 45f;
 
+    // The ball round the player's head, hair and bun included, that the world's labels keep off on the screen.
+    private const float HeadRadius = 0.15f;
+
     private readonly CameraClearance clearance = new();
+
+    // This camera and the second eye of the stereo view under it, which leave the same people out of the picture.
+    private Camera[] eyes = [];
 
     // Where the player stood in the last followed frame: a move of hers too far for a frame's walk or ride (a move
     // menu or the (A) to school) takes the camera along at once, which would otherwise fly through the town after her.
@@ -63,6 +70,7 @@ public class TPSCamera : Behaviour
         }
 
         main = manager.GetComponent<Main>();
+        eyes = GetComponentsInChildren<Camera>(includeInactive: true);
         GameObject? pivot = GameObject.Find("Target");
         target = pivot == null ? null : pivot.Transform;
         if (Main.isTopMenu)
@@ -77,12 +85,16 @@ public class TPSCamera : Behaviour
         }
     }
 
+    protected override void OnDisable() => ViewBlockers.ShowAll(eyes);
+
     protected override void LateUpdate()
     {
         if (main == null)
         {
             return;
         }
+
+        ViewBlockers.ShowAll(eyes);
 
         if (LookAtTarget == null && PlayerNo < Main.ch.Count && Main.ch[PlayerNo] != null)
         {
@@ -102,6 +114,7 @@ public class TPSCamera : Behaviour
 
         float dt = Time.DeltaTime;
         Vector3 head = player.playerHead != null ? player.playerHead.Transform.Position : LookAtTarget.Position;
+        TrainOn(player);
         SetArm(player, head);
         Vector2 stick = CameraStick.Read(main);
         ax2 = stick.X;
@@ -221,6 +234,16 @@ public class TPSCamera : Behaviour
         return wrapped > 180f ? wrapped - 360f : wrapped;
     }
 
+    // The view is trained on the player's head: no name tag or balloon is cut by it, or hides her face.
+    private void TrainOn(Character player)
+    {
+        foreach (Camera view in eyes)
+        {
+            view.Subject = player.playerHead == null ? null : player.playerHead.Transform;
+            view.SubjectRadius = HeadRadius;
+        }
+    }
+
     private static float PitchFloor(Character player)
     {
         if (!Main.iOS)
@@ -280,5 +303,6 @@ public class TPSCamera : Behaviour
         // pull of the pivot sees a body standing on the line: the drawn eye is kept on the player's side.
         Transform.Position = drawn = clearance.Clear(centre, followed, player, DefaultLayerMask);
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target.Rotation, t);
+        ViewBlockers.LeaveOut(eyes, drawn, head, player);
     }
 }

@@ -19,6 +19,7 @@ public sealed class WaitingLimbTests
         "a listener naming the hands",
         "a still trigger the crowd walks through",
         "a listener standing where a rig is set down far from",
+        "a listener a rig waiting far off is set down on",
         "a sphere cast for triggers",
         "a ray for triggers",
     };
@@ -100,6 +101,7 @@ public sealed class WaitingLimbTests
             "a listener naming the hands" => Listener<HandFeeler>(scene, new Vector3(-4, 1, 0)),
             "a still trigger the crowd walks through" => Still(scene, new Vector3(2, 1, 0)),
             "a listener standing where a rig is set down far from" => Listener<ContactRecorder>(scene, new Vector3(0.9f, 1.2f, 0)),
+            "a listener a rig waiting far off is set down on" => Listener<ContactRecorder>(scene, new Vector3(-4, 1.2f, 0)),
             _ => null,
         };
 
@@ -109,12 +111,18 @@ public sealed class WaitingLimbTests
             for (var i = 0; i < rigs.Count; i++)
             {
                 var (root, hips) = rigs[i];
-                var setDown = reader == "a listener standing where a rig is set down far from" && i == 0 && step >= 45 ? new Vector3(20, 0, 0) : Vector3.Zero;
+                var setDown = (reader, i, step >= 45) switch
+                {
+                    ("a listener standing where a rig is set down far from", 0, true) => new Vector3(20, 0, 0),
+                    ("a listener a rig waiting far off is set down on", 0, false) => new Vector3(20, 0, 0),
+                    ("a listener a rig waiting far off is set down on", 0, true) => new Vector3(-4.9f, 0, 0),
+                    _ => Vector3.Zero,
+                };
                 root.Transform.Position = new Vector3(i * 1.5f, 0, 0) + (new Vector3(0.02f, 0, 0) * step) + setDown;
                 hips.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f * step * (i + 1));
             }
 
-            if (recorder is not null && reader != "a still trigger the crowd walks through" && reader != "a listener standing where a rig is set down far from")
+            if (recorder is not null && reader is not ("a still trigger the crowd walks through" or "a listener standing where a rig is set down far from" or "a listener a rig waiting far off is set down on"))
             {
                 recorder.Transform.Position = new Vector3(-4 + (0.12f * step), 1.2f, 0.1f);
             }

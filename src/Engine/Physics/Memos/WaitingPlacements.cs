@@ -29,6 +29,12 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
     // The layers of the shapes that ever waited: a query that sees triggers on none of them needs no placing.
     private int _layers;
 
+    // Each waiting group's box round all it can touch, side by side in the list's order: taken once for a pass of the
+    // listeners and again whenever the list changed, so the many listeners that touch no group read no transform.
+    private Vector3[] _reachMin = new Vector3[16];
+    private Vector3[] _reachMax = new Vector3[16];
+    private bool _reachTaken;
+
     /// <summary>How many bodies wait.</summary>
     public int Count { get; private set; }
 
@@ -81,6 +87,7 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
         }
 
         Count++;
+        _reachTaken = false;
     }
 
     /// <summary>
@@ -114,6 +121,7 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
         if (group.Bodies.Count == 0 && group.Samplers.Count == 0)
         {
             _waiting.Add(group);
+            _reachTaken = false;
         }
     }
 
@@ -137,6 +145,7 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
         }
 
         _waiting.Clear();
+        _reachTaken = false;
         Count = 0;
         return true;
     }
@@ -152,9 +161,19 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
             return false;
         }
 
+        if (!_reachTaken)
+        {
+            TakeReach();
+        }
+
         var placed = false;
         for (var i = _waiting.Count - 1; i >= 0; i--)
         {
+            if (!Overlap(_reachMin[i], _reachMax[i], min, max))
+            {
+                continue;
+            }
+
             var group = _waiting[i];
             if (!group.Touches(min, max))
             {
@@ -164,11 +183,45 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
             PlaceGroup(group);
             _waiting[i] = _waiting[^1];
             _waiting.RemoveAt(_waiting.Count - 1);
+
+            // A sampled pose may move what the other boxes were taken from.
+            TakeReach();
             placed = true;
         }
 
         return placed;
     }
+
+    /// <summary>Starts a pass of listeners over the waiting groups (<see cref="PlaceNear"/>): their roots moved since the last.</summary>
+    public void BeginPass() => _reachTaken = false;
+
+    private void TakeReach()
+    {
+        if (_reachMin.Length < _waiting.Count)
+        {
+            var length = Math.Max(_waiting.Count, _reachMin.Length * 2);
+            _reachMin = new Vector3[length];
+            _reachMax = new Vector3[length];
+        }
+
+        for (var i = 0; i < _waiting.Count; i++)
+        {
+            var group = _waiting[i];
+            var root = group.Root.Position;
+            var reach = new Vector3(group.Reach + ReachRounding);
+            _reachMin[i] = Vector3.Min(group.HeldMin, root - reach);
+            _reachMax[i] = Vector3.Max(group.HeldMax, root + reach);
+        }
+
+        _reachTaken = true;
+    }
+
+    // The boxes only pass listeners by, never wake a group: a little wider than the reach, no rounding lets one pass by a group it touches.
+    private const float ReachRounding = 0.01f;
+
+    private static bool Overlap(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB) =>
+        Vector3.Max(minA, minB) is var low && Vector3.Min(maxA, maxB) is var high
+        && low.X <= high.X && low.Y <= high.Y && low.Z <= high.Z;
 
     // Whether a listener's names meet the waiting bodies' names, kept while no new name joins them.
     private bool Hears(IReadOnlySet<string> names)

@@ -86,7 +86,7 @@ public sealed class CameraLineWalkTests : IClassFixture<PlayingSchoolFixture>
         float length = line.Length() - 0.25f;
         foreach (Character? c in Main.chcc)
         {
-            if (c == null || c == P || !c.GameObject.ActiveInHierarchy || (c.skinRender != null && !c.skinRender.Enabled))
+            if (c == null || c == P || !c.GameObject.ActiveInHierarchy || (c.skinRender != null && !c.skinRender.Enabled) || Camera.Main!.LeftOut.Contains(c.GameObject))
             {
                 continue;
             }

@@ -217,6 +217,7 @@ public sealed class TPSCameraTests : IDisposable
     [InlineData("a pupil standing on the line", 4, -2f + CameraClearance.BodyRadius + CameraClearance.Margin)]
     [InlineData("a pupil beside the line", 5, -3f)]
     [InlineData("a pupil hidden by distance", 6, -3f)]
+    [InlineData("a pupil close behind her, left out of the picture instead", 7, -3f)]
     public void TheEyeStaysOnThePlayersSideOfWhatStandsOnTheLine(string situation, int blocker, float eyeZ)
     {
         fixture.Step(60);
@@ -242,7 +243,7 @@ public sealed class TPSCameraTests : IDisposable
                 break;
             case >= 4:
                 var pupil = new GameObject("pupil");
-                pupil.Transform.Position = new Vector3(blocker == 5 ? 1f : 0f, 0f, -2f);
+                pupil.Transform.Position = new Vector3(blocker == 5 ? 1f : 0f, 0f, blocker == 7 ? -0.8f : -2f);
                 Character other = pupil.AddComponent<Character>();
                 other.Enabled = false;
                 if (blocker == 6)
@@ -259,6 +260,49 @@ public sealed class TPSCameraTests : IDisposable
 
         Vector3 eye = fixture.Camera.Transform.Position;
         Assert.True(MathF.Abs(eyeZ - eye.Z) < 0.02f, $"{situation}: eye at {eye}");
+    }
+
+    [Theory]
+    [InlineData("a pupil beside the eye", 0.6f, -2.6f, false, true)]
+    [InlineData("a pupil under a metre off the eye", 0.9f, -2.2f, false, true)]
+    [InlineData("a pupil over a metre off the eye", 1.2f, -2f, false, false)]
+    [InlineData("a pupil pressed to her back, where the eye cannot come in front of him", 0f, -0.35f, false, true)]
+    [InlineData("a fallen pupil beside the eye", 0.6f, -2.6f, true, false)]
+    [InlineData("a pupil just behind the eye", 0f, -3.6f, false, false)]
+    [InlineData("a pupil on the line, whom the eye comes in front of", 0f, -2f, false, false)]
+    [InlineData("a pupil off to the side", 3f, -2f, false, false)]
+    public void WhoFillsTheViewIsLeftOutOfThePictureWhileHeBlocks(string situation, float x, float z, bool dead, bool leftOut)
+    {
+        fixture.Step(60);
+        var pupil = new GameObject("pupil");
+        pupil.Transform.Position = new Vector3(x, 0f, z);
+        Character other = pupil.AddComponent<Character>();
+        other.Enabled = false;
+        other.isDead = dead;
+        Main.chcc.Add(other);
+        Engine.Rendering.Camera picture = fixture.Camera.GetComponent<Engine.Rendering.Camera>()!;
+
+        fixture.Step();
+        Vector3 eye = fixture.Camera.Transform.Position;
+
+        Assert.True(leftOut == picture.LeftOut.Contains(pupil), $"{situation}: eye at {eye}, left out {picture.LeftOut.Count}");
+        Assert.False(picture.LeftOut.Contains(fixture.Player.GameObject), situation);
+        pupil.Transform.Position = new Vector3(x + 10f, 0f, z);
+        fixture.Step();
+        Assert.Empty(picture.LeftOut);
+    }
+
+    [Theory]
+    [InlineData("her back to a wall, the eye at her neck", -0.35f, true)]
+    [InlineData("a wall behind her, the eye a good way off", -2f, false)]
+    public void WithTheEyeAtHerHeadThePlayerIsLeftOutOfThePicture(string situation, float wallZ, bool leftOut)
+    {
+        fixture.Wall(new Vector3(0f, 1.5f, wallZ), new Vector3(4f, 3f, 0.2f));
+        Engine.Rendering.Camera picture = fixture.Camera.GetComponent<Engine.Rendering.Camera>()!;
+
+        fixture.Step(60);
+
+        Assert.True(leftOut == picture.LeftOut.Contains(fixture.Player.GameObject), $"{situation}: eye at {fixture.Camera.Transform.Position}");
     }
 
     [Fact]

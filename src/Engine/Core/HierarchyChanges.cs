@@ -1,0 +1,16 @@
+namespace Engine;
+
+/// <summary>
+/// Counts the changes to what the scenes hold and how it hangs together: objects made, destroyed, switched on or off
+/// or moved to another parent or place, components added or destroyed, scenes changed. A system that walks every
+/// object each frame can keep what its last walk found while the count stands.
+/// </summary>
+public static class HierarchyChanges
+{
+    private static long count;
+
+    /// <summary>Grows with every change (in any world); the same count means no change since.</summary>
+    public static long Count => Volatile.Read(ref count);
+
+    internal static void Note() => Interlocked.Increment(ref count);
+}

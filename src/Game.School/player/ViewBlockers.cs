@@ -1,0 +1,93 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Sorvane;
+
+/// <summary>
+/// The people who would fill the orbit camera's picture: one standing on the line from the eye to the player, or so
+/// near the eye that the near plane cuts through her. They are left out of the picture while they block; the eye
+/// itself, and everything the day reads, stays where the follow rule and the clearance put it.
+/// </summary>
+public static class ViewBlockers
+{
+    /// <summary>A body nearer the eye than this stands taller than the picture, or is cut open by the near plane.</summary>
+    public const float NearRoom = 1f;
+
+    /// <summary>
+    /// An eye come this near the player's head (her back to a wall) has the near plane cut it open: she is left out
+    /// herself, and the picture looks out from where she stands.
+    /// </summary>
+    public const float HeadRoom = 0.45f;
+
+    /// <summary>Who stands beside the player, as near the eye as she is less this, is company in the picture, not in the way.</summary>
+    public const float Company = 0.5f;
+
+    /// <summary>Leaves out of every camera's picture who blocks the view from the eye to the centre, and brings back the rest.</summary>
+    public static void LeaveOut(IReadOnlyList<Camera> cameras, Vector3 eye, Vector3 centre, Character player)
+    {
+        ShowAll(cameras);
+        Vector3 line = centre - eye;
+        float length = line.Length();
+        if (length < HeadRoom)
+        {
+            foreach (Camera camera in cameras)
+            {
+                camera.LeftOut.Add(player.GameObject);
+            }
+        }
+
+        if (length < 1e-4f)
+        {
+            return;
+        }
+
+        Vector3 direction = line / length;
+        foreach (Character? other in Main.chcc)
+        {
+            if (other == null || other == player || other.IsDestroyed || other.isDead || !other.GameObject.ActiveInHierarchy
+                || !CameraClearance.Drawn(other) || !Blocks(eye, direction, length, other))
+            {
+                continue;
+            }
+
+            foreach (Camera camera in cameras)
+            {
+                camera.LeftOut.Add(other.GameObject);
+            }
+        }
+    }
+
+    /// <summary>Brings everyone back into every camera's picture.</summary>
+    public static void ShowAll(IReadOnlyList<Camera> cameras)
+    {
+        foreach (Camera camera in cameras)
+        {
+            camera.LeftOut.Clear();
+        }
+    }
+
+    private static bool Blocks(Vector3 eye, Vector3 direction, float length, Character other)
+    {
+        Vector3 foot = other.Transform.Position;
+        float height = CameraClearance.HeightOf(other);
+        if (CameraClearance.ColumnEntry(eye, direction, foot, CameraClearance.BodyRadius, height) < length)
+        {
+            return true;
+        }
+
+        // An eye inside the body sees nothing else; behind the eye a body is out of the picture, however near.
+        Vector3 to = NearestOnColumn(eye, foot, CameraClearance.BodyRadius, height) - eye;
+        float distance = to.Length();
+        float ahead = Vector3.Dot(to, direction);
+        return distance < 1e-3f || (distance < NearRoom && ahead > 0f && ahead < length - Company);
+    }
+
+    private static Vector3 NearestOnColumn(Vector3 point, Vector3 foot, float radius, float height)
+    {
+        var across = new Vector2(point.X - foot.X, point.Z - foot.Z);
+        float off = across.Length();
+        Vector2 flat = off > radius ? across * (radius / off) : across;
+        float y = Math.Clamp(point.Y, foot.Y, foot.Y + height);
+        return new Vector3(foot.X + flat.X, y, foot.Z + flat.Y);
+    }
+}
