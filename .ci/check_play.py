@@ -12,7 +12,8 @@ panel and ride steps (a menu, or the vehicle's own body, may stand in front) the
 named PLAYER, wherever it is parented) must lie on the screen in front of the camera, with no opaque interface image over it and
 the pixels around it not one flat colour (something drawn there, not a wall filling the view). In every step the
 world's labels that keep clear (name tags, balloons, floating texts) cover neither each other nor what the interface
-shows (its texts and opaque boxes: the message line, the prompts, the menus), and none lies farther from its own place
+shows (its texts and opaque boxes: the message line, the prompts, the menus) nor the player's head the camera is trained
+on, and none lies farther from its own place
 (where it shows unmoved, by its owner) than half its width sideways, two and a half of its heights up or one and a quarter down.
 """
 import json

@@ -13,7 +13,7 @@ namespace Desktop;
 /// interface text with its box and the size and extent it was laid out at, every shown opaque interface
 /// image, where each character's head ("Head" bone) lies on the screen, where the renderer placed the world's
 /// labels that keep clear (name tags, balloons, floating texts) and where each would have shown unmoved, and the
-/// interface's areas they kept out of. Rectangles and points are
+/// areas they kept out of (the interface's, and the head the camera is trained on). Rectangles and points are
 /// screen pixels with the origin at the top left, as in the PNG.
 /// </summary>
 internal static class ScreenFacts

@@ -48,6 +48,43 @@ public class ClearLabelsTests
         }
     }
 
+    // The camera trained on a head 3 m ahead, and a tag straight behind it at 6 m: the tag keeps off the head's
+    // square; a head at the eye (a view from it) or none keeps nothing out.
+    [Theory]
+    [InlineData("a head ahead", 3f, true)]
+    [InlineData("the eye in the head", 0.1f, false)]
+    [InlineData("no subject", float.NaN, false)]
+    public void Labels_keep_off_the_head_the_camera_is_trained_on(string situation, float headDistance, bool keptOut)
+    {
+        using var test = new TestWorld();
+        List<TextMesh> texts = [];
+        test.Load("Yard", _ =>
+        {
+            Camera eye = new GameObject("Eye").AddComponent<Camera>();
+            if (!float.IsNaN(headDistance))
+            {
+                var head = new GameObject("Head");
+                head.Transform.Position = new Vector3(0f, 0f, headDistance);
+                eye.Subject = head.Transform;
+                eye.SubjectRadius = 0.15f;
+            }
+
+            texts.Add(Tag("Behind", new Vector3(0f, 0.05f, 6f)));
+        });
+        test.Step();
+        Camera camera = GameObject.Find("Eye")!.GetComponent<Camera>()!;
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        Rect? head = ClearLabels.SubjectArea(camera, screen, screen.X * screen.Y / 2f);
+        Assert.True(keptOut == head.HasValue, $"{situation}: {head}");
+
+        var labels = new ClearLabels();
+        labels.Place(camera, Vector3.UnitY, texts, (text, lineHeight) => new Vector2(text.Length * 0.6f * lineHeight, lineHeight), head is { } h ? [h] : [], screen);
+
+        var placed = labels.Placed.SingleOrDefault();
+        bool moved = placed.Text is null || placed.Rect != placed.Own;
+        Assert.True(moved == keptOut && (placed.Text is null || head is not { } area || !placed.Rect.Overlaps(area)), $"{situation}: {placed.Own} -> {placed.Rect}, head {head}");
+    }
+
     private static Rect Shown(ClearLabels labels, string name) => labels.Placed.Single(p => p.Text.GameObject.Name == name).Rect;
 
     private static TextMesh Tag(string name, Vector3 at)

@@ -111,6 +111,28 @@ public sealed class ClearLabels
     }
 
     /// <summary>
+    /// The square round the ball of <paramref name="camera"/>'s <see cref="Camera.Subject"/> as it falls on a screen of
+    /// <paramref name="screenSize"/> (pixels, y down), for the labels to keep off; none when there is no subject, when it
+    /// lies behind the eye, or when the square would reach <paramref name="largestArea"/> (a view from the head itself).
+    /// </summary>
+    public static Rect? SubjectArea(Camera camera, Vector2 screenSize, float largestArea)
+    {
+        if (camera.Subject is not { } subject || camera.SubjectRadius <= 0f || subject.GameObject.IsDestroyed || !subject.GameObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        Vector3 centre = camera.WorldToScreenPoint(subject.Position);
+        if (centre.Z <= camera.NearClipPlane)
+        {
+            return null;
+        }
+
+        float radius = MathF.Abs(camera.WorldToScreenPoint(subject.Position + (camera.Transform.Up * camera.SubjectRadius)).Y - centre.Y);
+        return 4f * radius * radius < largestArea ? new Rect(centre.X - radius, screenSize.Y - centre.Y - radius, 2f * radius, 2f * radius) : null;
+    }
+
+    /// <summary>
     /// Each label shown after the last <see cref="Place"/> (one of its texts): where it shows and where it would
     /// have shown unmoved, in screen pixels, y down.
     /// </summary>

@@ -8,8 +8,8 @@ namespace Engine.Raylib.Text;
 /// <summary>
 /// Draws one camera's texts in the world, each facing the view with its backdrop behind it; the texts that
 /// keep clear are moved off each other and off what the interface shows this frame (its texts, and its
-/// opaque boxes smaller than half the screen), or left out where there is no room near their owner. Texts in
-/// front go last, over everything the world drew.
+/// opaque boxes smaller than half the screen) and off the camera's subject, or left out where there is no room
+/// near their owner. Texts in front go last, over everything the world drew.
 /// </summary>
 internal sealed class WorldTexts(GlyphFont font)
 {
@@ -22,7 +22,10 @@ internal sealed class WorldTexts(GlyphFont font)
     /// <summary>The labels kept clear by the last <see cref="Draw"/>, where they show (screen pixels, y down).</summary>
     public IReadOnlyList<(TextMesh Text, Rect Rect, Rect Own)> Placed => clearLabels.Placed;
 
-    /// <summary>The interface's areas the labels kept clear of in the last <see cref="Draw"/> (screen pixels, y down).</summary>
+    /// <summary>
+    /// The interface's areas, and the camera's subject, the labels kept clear of in the last <see cref="Draw"/>
+    /// (screen pixels, y down).
+    /// </summary>
     public IReadOnlyList<Rect> KeptOut => shownAreas;
 
     /// <summary>Which point of a text block (0,0 top left, 1,1 bottom right) lies at the object's position.</summary>
@@ -44,6 +47,10 @@ internal sealed class WorldTexts(GlyphFont font)
     {
         shownAreas.Clear();
         ui?.AppendShownAreas(shownAreas, OpaqueAlpha, Screen.Width * Screen.Height * LargestScreenShare);
+        if (ClearLabels.SubjectArea(camera, new Vector2(Screen.Width, Screen.Height), Screen.Width * Screen.Height * LargestScreenShare) is { } subject)
+        {
+            shownAreas.Add(subject);
+        }
         clearLabels.Place(camera, eye.Up, texts, Measure, shownAreas, new Vector2(Screen.Width, Screen.Height));
 
         TextBillboard.Begin();

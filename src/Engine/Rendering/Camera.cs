@@ -39,6 +39,16 @@ public sealed class Camera : Behaviour
     public int CullingMask { get; set; } = -1;
 
     /// <summary>
+    /// What the camera is trained on (a player's head), if anything: the world's texts that keep clear
+    /// (<see cref="TextMesh.KeepsClear"/>) keep off a ball of <see cref="SubjectRadius"/> metres round it on the
+    /// screen, so that none is cut by it or hides it.
+    /// </summary>
+    public Transform? Subject { get; set; }
+
+    /// <summary>The radius in metres of the ball round <see cref="Subject"/> that labels keep off.</summary>
+    public float SubjectRadius { get; set; }
+
+    /// <summary>
     /// Objects this camera leaves out of its picture, with everything under them (a body standing between the camera
     /// and what it looks at). Only the drawing changes: their visibility callbacks, <see cref="Renderer.IsVisible"/>
     /// and everything else gameplay reads stay as they are. One picture of the world is gathered for all the cameras

@@ -24,6 +24,9 @@ public class TPSCamera : Behaviour
 
     private const float FallenPitch = 45f;
 
+    // The ball round the player's head, hair and bun included, that the world's labels keep off on the screen.
+    private const float HeadRadius = 0.15f;
+
     private readonly CameraClearance clearance = new();
 
     // This camera and the second eye of the stereo view under it, which leave the same people out of the picture.
@@ -111,6 +114,7 @@ public class TPSCamera : Behaviour
 
         float dt = Time.DeltaTime;
         Vector3 head = player.playerHead != null ? player.playerHead.Transform.Position : LookAtTarget.Position;
+        TrainOn(player);
         SetArm(player, head);
         Vector2 stick = CameraStick.Read(main);
         ax2 = stick.X;
@@ -228,6 +232,16 @@ public class TPSCamera : Behaviour
     {
         float wrapped = Mathx.Repeat(degrees, 360f);
         return wrapped > 180f ? wrapped - 360f : wrapped;
+    }
+
+    // The view is trained on the player's head: no name tag or balloon is cut by it, or hides her face.
+    private void TrainOn(Character player)
+    {
+        foreach (Camera view in eyes)
+        {
+            view.Subject = player.playerHead == null ? null : player.playerHead.Transform;
+            view.SubjectRadius = HeadRadius;
+        }
     }
 
     private static float PitchFloor(Character player)
