@@ -55,6 +55,16 @@ public sealed class Image : Graphic
 
     private float fillAmount = 1f;
 
+    /// <summary>
+    /// Texts this image is the backdrop of: when set, it is drawn over the lines they show (where they were last
+    /// drawn) grown by <see cref="FitMargin"/> on every side, and not at all while none shows a line, instead of over
+    /// its own rectangle. Pointer hits still use its own rectangle.
+    /// </summary>
+    public IReadOnlyList<Text>? FitsAround { get; set; }
+
+    /// <summary>The space between the fitted texts' lines and the edge of the backdrop, in canvas units.</summary>
+    public float FitMargin { get; set; } = 12f;
+
     /// <summary>Shows a sprite-like region: the texture and the part of it to show.</summary>
     public void SetPicture(Texture2D? texture, Rect? region = null)
     {
@@ -67,6 +77,11 @@ public sealed class Image : Graphic
     {
         Color color = Color * Tint;
         color = color.WithAlpha(color.A * alpha);
+        if (FitsAround is { } texts && !TryFit(texts, scale, ref screenRect))
+        {
+            return;
+        }
+
         if (color.A <= 0f || screenRect.Width <= 0f || screenRect.Height <= 0f)
         {
             return;
@@ -117,6 +132,28 @@ public sealed class Image : Graphic
             FillClockwise = FillClockwise,
             Clip = clip,
         });
+    }
+
+    private bool TryFit(IReadOnlyList<Text> texts, float scale, ref Rect screenRect)
+    {
+        bool any = false;
+        Rect shown = default;
+        foreach (Text text in texts)
+        {
+            if (!text.IsDestroyed && text.TryShownBounds(out Rect lines))
+            {
+                shown = any ? Text.Enclose(shown, lines) : lines;
+                any = true;
+            }
+        }
+
+        if (any)
+        {
+            float margin = FitMargin * scale;
+            screenRect = new Rect(shown.X - margin, shown.Y - margin, shown.Width + (2f * margin), shown.Height + (2f * margin));
+        }
+
+        return any;
     }
 
     // The drawing keeps its whole rectangle, so a cut shows part of it rather than squeezing it.

@@ -67,8 +67,11 @@ internal static class GamePanel
         float attack = lineOne + LineOneHeight + 4f;
         OnTheWorld(Label(game, "Message", string.Empty, Bottom, new Vector2(0f, attack + 44f), new Vector2(PromptWidth, 64f), UiTheme.HeadFont - 2, TextAnchor.LowerCenter));
         OnTheWorld(Label(game, "ActionText", string.Empty, Bottom, new Vector2(0f, attack), new Vector2(PromptWidth, 34f), UiTheme.ButtonFont, TextAnchor.MiddleCenter, UiTheme.Accent));
-        OnTheWorld(Label(game, "ActionText (1)", string.Empty, Bottom, new Vector2(0f, lineOne), new Vector2(PromptWidth, LineOneHeight), UiTheme.ButtonFont, TextAnchor.LowerCenter));
-        OnTheWorld(Label(game, "ActionText (2)", string.Empty, Bottom, new Vector2(0f, PromptBottom), new Vector2(PromptWidth, LineTwoHeight), UiTheme.ButtonFont, TextAnchor.MiddleCenter));
+        Text menuLines = OnTheWorld(Label(game, "ActionText (1)", string.Empty, Bottom, new Vector2(0f, lineOne), new Vector2(PromptWidth, LineOneHeight), UiTheme.ButtonFont, TextAnchor.LowerCenter));
+        Text secondLines = OnTheWorld(Label(game, "ActionText (2)", string.Empty, Bottom, new Vector2(0f, PromptBottom), new Vector2(PromptWidth, LineTwoHeight), UiTheme.ButtonFont, TextAnchor.MiddleCenter));
+        // A menu of two lines gets a box of two lines, not one sized for the longest menu.
+        window.FitsAround = [menuLines, secondLines];
+        window.FitMargin = 16f;
         OnTheWorld(Label(game, "ActionStatic", string.Empty, BottomLeft, new Vector2(Margin, Margin), new Vector2(200f, 5f * 24f), UiTheme.BodyFont, TextAnchor.LowerLeft, UiTheme.Muted));
 
         Mark(game, "crosshair", new Color(1f, 0.3f, 0.25f));
@@ -86,7 +89,11 @@ internal static class GamePanel
     }
 
     // A line with no box behind it lies on the world, which can be as light as the line: a shadow keeps it readable.
-    private static void OnTheWorld(Text line) => line.Shadow = UiTheme.Shadow;
+    private static Text OnTheWorld(Text line)
+    {
+        line.Shadow = UiTheme.Shadow;
+        return line;
+    }
 
     private static void Mark(Transform game, string name, Color color)
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -56,6 +58,12 @@ public sealed class Text : Graphic
     /// <summary>The layout of the last frame drawn, if any.</summary>
     public TextLayout? LastLayout => cached;
 
+    [NonSerialized]
+    private Rect lastScreenRect;
+
+    [NonSerialized]
+    private float lastScale;
+
     /// <summary>The width the text needs on one line per explicit break, in canvas units.</summary>
     public float PreferredWidth => Layout(FontSize, float.PositiveInfinity, wrap: false).Width;
 
@@ -105,6 +113,8 @@ public sealed class Text : Graphic
     /// <inheritdoc />
     internal override void Emit(UiDrawList list, Rect screenRect, float scale, float alpha, in UiClip clip)
     {
+        lastScreenRect = screenRect;
+        lastScale = scale;
         Color color = Color * Tint;
         color = color.WithAlpha(color.A * alpha);
         if (color.A <= 0f || Value.Length == 0 || screenRect.Width <= 0f || screenRect.Height <= 0f)
@@ -134,6 +144,43 @@ public sealed class Text : Graphic
         }
 
         list.Add(command);
+    }
+
+    /// <summary>
+    /// The screen area (top-left origin) the lines of the current <see cref="Value"/> cover where the text was last
+    /// drawn; false while it shows nothing.
+    /// </summary>
+    public bool TryShownBounds(out Rect bounds)
+    {
+        bounds = default;
+        if (!IsActiveAndEnabled || Value.Length == 0 || lastScreenRect.Width <= 0f || lastScreenRect.Height <= 0f)
+        {
+            return false;
+        }
+
+        TextLayout layout = LayoutFor(lastScreenRect, lastScale);
+        bool any = false;
+        for (int i = 0; i < layout.Lines.Count; i++)
+        {
+            if (layout.Lines[i].Width <= 0f)
+            {
+                continue;
+            }
+
+            Vector2 origin = layout.LineOrigin(i, lastScreenRect, Alignment);
+            Rect line = new(origin.X, origin.Y, layout.Lines[i].Width, layout.LineHeight);
+            bounds = any ? Enclose(bounds, line) : line;
+            any = true;
+        }
+
+        return any;
+    }
+
+    internal static Rect Enclose(Rect a, Rect b)
+    {
+        float x = MathF.Min(a.X, b.X);
+        float y = MathF.Min(a.Y, b.Y);
+        return new Rect(x, y, MathF.Max(a.X + a.Width, b.X + b.Width) - x, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y);
     }
 
     private static int Pixels(int size, float scale) => Math.Max(1, (int)MathF.Round(size * scale));
