@@ -24,14 +24,24 @@ public static class TextBillboard
     /// <param name="BackdropMargin">The box's margin round the text on every side, in world units.</param>
     public readonly record struct Look(Vector3 Right, Vector3 Up, float LineHeight, Raylib_cs.Color Color, Raylib_cs.Color Backdrop, float BackdropMargin);
 
-    /// <summary>Starts a camera's texts: both faces show, since a text may be seen from behind.</summary>
-    public static void Begin() => Rlgl.DisableBackfaceCulling();
+    /// <summary>
+    /// Starts a camera's texts: both faces show, since a text may be seen from behind; they are tested against the
+    /// world's depth but leave it as it was, since glyph quads overlap in one plane and would hide parts of each
+    /// other (draw the farther texts first).
+    /// </summary>
+    public static void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+    }
 
     /// <summary>Sends the texts drawn since <see cref="Begin"/> (one draw call of <paramref name="triangles"/>, if any).</summary>
     public static void End(RenderStats stats, int triangles)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
         if (triangles > 0)
         {
             stats.AddDraw(triangles);
@@ -46,14 +56,12 @@ public static class TextBillboard
     {
         Begin();
         Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
     }
 
     /// <summary>Sends the texts drawn since <see cref="BeginInFront"/> and restores the depth test.</summary>
     public static void EndInFront(RenderStats stats, int triangles)
     {
         End(stats, triangles);
-        Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
     }
 

@@ -18,6 +18,8 @@ internal sealed class WorldTexts(GlyphFont font)
 
     private readonly ClearLabels clearLabels = new();
     private readonly List<Rect> shownAreas = [];
+    private readonly List<(float Depth, int Index)> depths = [];
+    private readonly List<TextMesh> farthestFirst = [];
 
     /// <summary>The labels kept clear by the last <see cref="Draw"/>, where they show (screen pixels, y down).</summary>
     public IReadOnlyList<(TextMesh Text, Rect Rect, Rect Own)> Placed => clearLabels.Placed;
@@ -53,12 +55,30 @@ internal sealed class WorldTexts(GlyphFont font)
         }
         clearLabels.Place(camera, eye.Up, texts, Measure, shownAreas, new Vector2(Screen.Width, Screen.Height));
 
+        // Texts keep the depth as it was, so each is drawn over the farther ones.
+        SortFarthestFirst(eye, texts);
         TextBillboard.Begin();
-        int triangles = DrawAll(camera, eye, texts, inFront: false);
+        int triangles = DrawAll(camera, eye, farthestFirst, inFront: false);
         TextBillboard.End(stats, triangles);
         TextBillboard.BeginInFront();
-        triangles = DrawAll(camera, eye, texts, inFront: true);
+        triangles = DrawAll(camera, eye, farthestFirst, inFront: true);
         TextBillboard.EndInFront(stats, triangles);
+    }
+
+    private void SortFarthestFirst(Transform eye, List<TextMesh> texts)
+    {
+        depths.Clear();
+        for (int i = 0; i < texts.Count; i++)
+        {
+            depths.Add((Vector3.Dot(texts[i].Transform.Position - eye.Position, eye.Forward), i));
+        }
+
+        depths.Sort((a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Index.CompareTo(b.Index));
+        farthestFirst.Clear();
+        foreach ((_, int index) in depths)
+        {
+            farthestFirst.Add(texts[index]);
+        }
     }
 
     private int DrawAll(Camera camera, Transform eye, List<TextMesh> texts, bool inFront)
