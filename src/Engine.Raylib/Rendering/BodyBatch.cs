@@ -71,13 +71,14 @@ public sealed class BodyBatch : ICrowdMember
     }
 
     /// <summary>
-    /// Bakes the members' current poses when one of them is visible, at the detail level their screen height
-    /// (<paramref name="pixelHeight"/> of their bounds; null: full detail) calls for; returns what was done.
+    /// Bakes the members' current poses when one of them is visible and the character is not <paramref name="hidden"/>,
+    /// at the detail level their screen height (<paramref name="pixelHeight"/> of their bounds; null: full detail)
+    /// calls for; returns what was done.
     /// </summary>
-    internal DynamicUpload Bake(ConvertedMeshes converted, Func<Bounds, float>? pixelHeight = null)
+    internal DynamicUpload Bake(ConvertedMeshes converted, Func<Bounds, float>? pixelHeight = null, bool hidden = false)
     {
         IdleFrames = 0;
-        bool visible = Members.Exists(m => m.IsVisible);
+        bool visible = !hidden && Members.Exists(m => m.IsVisible);
         if (visible)
         {
             DetailLevel = pixelHeight is null ? 0 : BodyDetail.Choose(pixelHeight(MemberBounds()), DetailLevel);

@@ -28,9 +28,10 @@ public sealed class BodyBatcher : IDisposable
 
     /// <summary>
     /// Regroups this frame's body parts and bakes the batches someone sees, each at the detail its screen
-    /// height calls for (<paramref name="pixelHeight"/> of a batch's bounds; null: full detail).
+    /// height calls for (<paramref name="pixelHeight"/> of a batch's bounds; null: full detail), but for the
+    /// characters <paramref name="hidden"/> says are out of sight.
     /// </summary>
-    public void Update(IEnumerable<(MeshRenderer Renderer, GameObject Character)> parts, Func<Bounds, float>? pixelHeight = null)
+    public void Update(IEnumerable<(MeshRenderer Renderer, GameObject Character)> parts, Func<Bounds, float>? pixelHeight = null, Func<GameObject, bool>? hidden = null)
     {
         members.Clear();
         foreach (BodyBatch batch in batches.Values)
@@ -64,7 +65,7 @@ public sealed class BodyBatcher : IDisposable
                 continue;
             }
 
-            batch.Bake(converted, pixelHeight);
+            batch.Bake(converted, pixelHeight, hidden is not null && hidden(batch.Key.Character));
             members.UnionWith(batch.Members);
             if (batch.Current)
             {

@@ -28,6 +28,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     private readonly StaticBatcher batcher = new();
     private readonly BodyBatcher bodies = new();
     private readonly SkinnedMeshBaker skins = new();
+    private readonly CharacterOcclusion occlusion = new();
     private readonly LooseBatcher loose = new();
     private readonly FrameContents contents = new();
     private readonly WorldTexts worldTexts;
@@ -107,6 +108,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         seenTriangles.Dispose();
         bodies.Dispose();
         skins.Dispose();
+        occlusion.Dispose();
         loose.Dispose();
         meshes.Dispose();
         effects.Dispose();
@@ -168,8 +170,10 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         cameras = Camera.AllCameras;
         contents.Gather(World, cameras);
         UpdateStaticBatches();
-        bodies.Update(contents.BodyParts, pixelHeight);
-        skins.Update(contents.Skinned, pixelHeight);
+        occlusion.Start(cameras.Length == 1 ? cameras[0] : null, contents.BodyParts, contents.Skinned);
+        Func<GameObject, bool>? hidden = occlusion.HidesAny ? occlusion.Hides : null;
+        bodies.Update(contents.BodyParts, pixelHeight, hidden);
+        skins.Update(contents.Skinned, pixelHeight, hidden);
         looseCandidates.Clear();
         foreach (MeshRenderer renderer in contents.Meshes)
         {
@@ -410,6 +414,13 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         {
             Stats.Kind = batch.FarCopy is null ? DrawKind.FarScenery : DrawKind.Scenery;
             surfaces.Draw(batch.Gpu!, batch.Material, Matrix4x4.Identity, false);
+        }
+
+        // Characters the scenery now hides are left out two frames on; the queries go with the scenery's rasterising.
+        if (cameras.Length == 1)
+        {
+            Stats.Kind = DrawKind.Other;
+            occlusion.Query(camera, Stats);
         }
 
         // The scenery is most of the frame's pixels: its rasterising starts while the rest is drawn.

@@ -33,9 +33,10 @@ public sealed class SkinnedMeshBaker : IDisposable
 
     /// <summary>
     /// Bakes this frame's renderers, the ones drawn in crowds at the detail their screen height calls for
-    /// (<paramref name="pixelHeight"/> of their bounds; null: full detail); entries of renderers no longer drawn are freed.
+    /// (<paramref name="pixelHeight"/> of their bounds; null: full detail) and not for the characters
+    /// <paramref name="hidden"/> says are out of sight; entries of renderers no longer drawn are freed.
     /// </summary>
-    public void Update(IReadOnlyList<SkinnedMeshRenderer> renderers, Func<Bounds, float>? pixelHeight = null)
+    public void Update(IReadOnlyList<SkinnedMeshRenderer> renderers, Func<Bounds, float>? pixelHeight = null, Func<GameObject, bool>? hidden = null)
     {
         seen.Clear();
         for (int r = 0; r < renderers.Count; r++)
@@ -54,7 +55,7 @@ public sealed class SkinnedMeshBaker : IDisposable
                 entries.Add(renderer, entry);
             }
 
-            entry.Bake(renderer, shared, new Sources(pixelHeight, coarse));
+            entry.Bake(renderer, shared, new Sources(pixelHeight, coarse, hidden));
         }
 
         gone.Clear();
@@ -104,7 +105,7 @@ public sealed class SkinnedMeshBaker : IDisposable
         crowds.Dispose();
     }
 
-    private readonly record struct Sources(Func<Bounds, float>? PixelHeight, CoarseMeshes Coarse);
+    private readonly record struct Sources(Func<Bounds, float>? PixelHeight, CoarseMeshes Coarse, Func<GameObject, bool>? Hidden);
 
     private sealed class Entry : IDisposable
     {
@@ -199,7 +200,7 @@ public sealed class SkinnedMeshBaker : IDisposable
                 }
             }
 
-            Current = Crowded.Count > 0 && (renderer.IsVisible || renderer.UpdateWhenOffscreen);
+            Current = Crowded.Count > 0 && (renderer.UpdateWhenOffscreen || (renderer.IsVisible && !OutOfSight(renderer, sources.Hidden)));
             if (!Current)
             {
                 return;
@@ -218,6 +219,9 @@ public sealed class SkinnedMeshBaker : IDisposable
 
             Current = Crowded.Exists(b => b.Merged is not null);
         }
+
+        private static bool OutOfSight(SkinnedMeshRenderer renderer, Func<GameObject, bool>? hidden) =>
+            hidden is not null && BodyGrouping.CharacterOf(renderer.Transform) is { } character && hidden(character);
 
         // Whether the members are still one per sub-mesh that has a material, in order.
         private static bool DrawsSame(List<SkinBody> members, SkinnedMeshRenderer renderer, Mesh shared)
