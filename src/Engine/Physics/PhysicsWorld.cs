@@ -828,6 +828,12 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         Waiting.BeginPass();
         for (var i = 0; i < rows.Length && Waiting.Count > 0; i++)
         {
+            // Most listeners name only what no waiting body is called (a sensor for mines): their boxes are not read.
+            if (rows[i].Names is { } heard && !Waiting.Hears(heard))
+            {
+                continue;
+            }
+
             var box = rows[i].Shape.WorldBoundingBox;
             placed |= Waiting.PlaceNear(box.Min.ToNumerics(), box.Max.ToNumerics(), rows[i].Names);
         }

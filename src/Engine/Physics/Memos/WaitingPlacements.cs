@@ -166,10 +166,17 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
             TakeReach();
         }
 
+        // The box is compared a number at a time from locals: a vector kept across the loop is written to memory
+        // in parts and read back whole at each turn, which waits.
+        var (minX, minY, minZ) = (min.X, min.Y, min.Z);
+        var (maxX, maxY, maxZ) = (max.X, max.Y, max.Z);
         var placed = false;
         for (var i = _waiting.Count - 1; i >= 0; i--)
         {
-            if (!Overlap(_reachMin[i], _reachMax[i], min, max))
+            ref var low = ref _reachMin[i];
+            ref var high = ref _reachMax[i];
+            // Across the ground first: nearly every group lies apart from the listener there.
+            if (!(low.X <= maxX && minX <= high.X && low.Z <= maxZ && minZ <= high.Z && low.Y <= maxY && minY <= high.Y))
             {
                 continue;
             }
@@ -219,12 +226,8 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
     // The boxes only pass listeners by, never wake a group: a little wider than the reach, no rounding lets one pass by a group it touches.
     private const float ReachRounding = 0.01f;
 
-    private static bool Overlap(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB) =>
-        Vector3.Max(minA, minB) is var low && Vector3.Min(maxA, maxB) is var high
-        && low.X <= high.X && low.Y <= high.Y && low.Z <= high.Z;
-
-    // Whether a listener's names meet the waiting bodies' names, kept while no new name joins them.
-    private bool Hears(IReadOnlySet<string> names)
+    /// <summary>Whether a listener naming <paramref name="names"/> hears any waiting body's name, kept while no new name joins them.</summary>
+    public bool Hears(IReadOnlySet<string> names)
     {
         if (_namedHears.TryGetValue(names, out var kept) && kept.IsValid(_names.Count))
         {
