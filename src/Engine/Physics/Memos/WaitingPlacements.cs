@@ -38,12 +38,16 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
     /// <summary>How many bodies wait.</summary>
     public int Count { get; private set; }
 
-    /// <summary>Lets a parked body whose pose went stale wait, unless one of its shapes listens (its own box is searched from).</summary>
-    public void Add(BodyWatch watch)
+    /// <summary>
+    /// Lets a parked body whose pose went stale wait, unless one of its shapes listens (its own box is searched from,
+    /// so it is placed at once); true when it waits. A waiting body's notice is held (<see cref="TransformWatch.Hold"/>)
+    /// and taken in when it is placed.
+    /// </summary>
+    public bool Add(BodyWatch watch)
     {
         if (watch.Waiting)
         {
-            return;
+            return true;
         }
 
         foreach (var info in watch.Infos)
@@ -51,7 +55,7 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
             if (info is { Listens: true })
             {
                 Place(watch);
-                return;
+                return false;
             }
         }
 
@@ -88,6 +92,7 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
 
         Count++;
         _reachTaken = false;
+        return true;
     }
 
     /// <summary>
@@ -264,6 +269,7 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
         foreach (var watch in group.Bodies)
         {
             watch.Waiting = false;
+            watch.TakeIn();
             if (watch.Quiet)
             {
                 Place(watch);
