@@ -38,6 +38,9 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
     /// <summary>How many bodies wait.</summary>
     public int Count { get; private set; }
 
+    /// <summary>How many names the bodies that ever waited bear: <see cref="Hears"/> holds while it does.</summary>
+    public int NameCount => _names.Count;
+
     /// <summary>
     /// Lets a parked body whose pose went stale wait, unless one of its shapes listens (its own box is searched from,
     /// so it is placed at once); true when it waits. A waiting body's notice is held (<see cref="TransformWatch.Hold"/>)
@@ -192,12 +195,23 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
                 continue;
             }
 
+            var sampled = group.Samplers.Count > 0;
             PlaceGroup(group);
-            _waiting[i] = _waiting[^1];
-            _waiting.RemoveAt(_waiting.Count - 1);
+            var last = _waiting.Count - 1;
+            _waiting[i] = _waiting[last];
+            _waiting.RemoveAt(last);
 
-            // A sampled pose may move what the other boxes were taken from.
-            TakeReach();
+            // A sampled pose may move what the other boxes were taken from; placing alone moves nothing.
+            if (sampled)
+            {
+                TakeReach();
+            }
+            else
+            {
+                _reachMin[i] = _reachMin[last];
+                _reachMax[i] = _reachMax[last];
+            }
+
             placed = true;
         }
 
