@@ -76,6 +76,14 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private Action? sampleHeld;
 
+    // The physics' list of held rigs this one stands on and the root it stands under: it stays there until the physics
+    // samples it, so a pose held for many updates is put on the list once.
+    [NonSerialized]
+    private WaitingPlacements? heldIn;
+
+    [NonSerialized]
+    private Transform? heldRoot;
+
     /// <summary>The controller played; setting it binds afresh (parameters back to their defaults).</summary>
     public AnimatorController? Controller
     {
@@ -117,6 +125,12 @@ public sealed class Animator : Behaviour
         get => poseInterval;
         set => poseInterval = Math.Max(1, value);
     }
+
+    /// <summary>
+    /// The <see cref="PoseInterval"/> of a rig nobody sees: its pose is sampled only when a rule reads a bone
+    /// (<see cref="SamplePose"/>) or the physics wakes its limbs, and its IK pass waits until it samples at an update again.
+    /// </summary>
+    public const int HoldPose = int.MaxValue;
 
     /// <summary>The bones hold a pose older than the state machines' (an update passed it by, see <see cref="PoseInterval"/>).</summary>
     public bool PoseHeld { get; private set; }
@@ -403,7 +417,13 @@ public sealed class Animator : Behaviour
         sampledThisUpdate = false;
         if (EvaluatePose)
         {
-            if (++updatesSincePose >= poseInterval)
+            // Counted only up to the interval, so a held pose never wraps the count round.
+            if (updatesSincePose < poseInterval)
+            {
+                updatesSincePose++;
+            }
+
+            if (updatesSincePose >= poseInterval)
             {
                 SampleNow();
                 sampledThisUpdate = true;
@@ -411,7 +431,7 @@ public sealed class Animator : Behaviour
             else
             {
                 PoseHeld = true;
-                World.CurrentOrNull?.GetSystem<PhysicsSystem>()?.Physics.Waiting.Held(Transform.Root, sampleHeld ??= SamplePose);
+                TellPhysicsHeld();
             }
         }
 
@@ -419,6 +439,26 @@ public sealed class Animator : Behaviour
         {
             GameObject.SendMessage(events[i].FunctionName, events[i].Parameter);
         }
+    }
+
+    private void TellPhysicsHeld()
+    {
+        var waiting = World.CurrentOrNull?.GetSystem<PhysicsSystem>()?.Physics.Waiting;
+        var root = Transform.Root;
+        if (waiting is null || (ReferenceEquals(waiting, heldIn) && ReferenceEquals(root, heldRoot)))
+        {
+            return;
+        }
+
+        heldIn = waiting;
+        heldRoot = root;
+        waiting.Held(root, sampleHeld ??= SampleForPhysics);
+    }
+
+    private void SampleForPhysics()
+    {
+        heldIn = null;
+        SamplePose();
     }
 
     /// <summary>Samples and writes the pose now if the bones hold an older one (<see cref="PoseHeld"/>); the IK pass is not run.</summary>

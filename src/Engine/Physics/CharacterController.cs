@@ -4,7 +4,8 @@ using Jitter2.Collision.Shapes;
 namespace Engine.Physics;
 
 /// <summary>
-/// An upright capsule moved by <see cref="Move"/> with collide-and-slide against static and kinematic colliders:
+/// An upright capsule (or, with <see cref="BoxSize"/>, an upright box that turns with the object's heading) moved by
+/// <see cref="Move"/> with collide-and-slide against static and kinematic colliders:
 /// it climbs steps up to <see cref="StepOffset"/>, walks slopes up to <see cref="SlopeLimit"/> and keeps
 /// <see cref="SkinWidth"/> away from what it touches. Dynamic bodies in its way are pushed by its capsule instead, and
 /// the colliders below its own object (what the character carries, or a rider on a vehicle) never stop or push it.
@@ -13,6 +14,7 @@ namespace Engine.Physics;
 public sealed class CharacterController : RoundCollider
 {
     private float _height = 2f;
+    private Vector3 _boxSize;
     private float _verticalSpeed;
     private readonly MoveMemo _memo = new();
 
@@ -29,6 +31,27 @@ public sealed class CharacterController : RoundCollider
             GeometryChanged();
         }
     }
+
+    /// <summary>
+    /// Full size of an upright box, centred on <see cref="RoundCollider.Center"/> and turned with the object's heading,
+    /// that the controller is instead of its capsule when not zero (radius and height then count for nothing): a long
+    /// body such as a vehicle meets with its ends and corners what it runs into, and others meet it there.
+    /// </summary>
+    public Vector3 BoxSize
+    {
+        get => _boxSize;
+        set
+        {
+            _boxSize = Vector3.Abs(value);
+            GeometryChanged();
+        }
+    }
+
+    /// <summary>Whether the controller is a box rather than a capsule.</summary>
+    internal bool IsBox => _boxSize != Vector3.Zero;
+
+    /// <summary>How its body is turned: a box with the object's heading, a capsule never.</summary>
+    internal Quaternion BodyTurn => IsBox ? ControllerShape.Heading(Transform.Rotation) : Quaternion.Identity;
 
     /// <summary>Highest step the controller walks up.</summary>
     public float StepOffset { get; set; } = 0.3f;
@@ -69,7 +92,9 @@ public sealed class CharacterController : RoundCollider
         var scale = Vector3.Abs(transform.LossyScale);
         var motor = binding.System.Motor;
         motor.Radius = Radius * MathF.Max(scale.X, scale.Z);
-        motor.Height = MathF.Max(_height * scale.Y, 2 * motor.Radius);
+        motor.Height = IsBox ? Box(scale).Y : MathF.Max(_height * scale.Y, 2 * motor.Radius);
+        motor.HalfBox = IsBox ? Box(scale) * 0.5f : Vector3.Zero;
+        motor.Turn = BodyTurn;
         motor.StepOffset = StepOffset;
         motor.SlopeLimit = SlopeLimit;
         motor.SkinWidth = SkinWidth;
@@ -99,9 +124,17 @@ public sealed class CharacterController : RoundCollider
 
     private protected override float FitRadius(float value) => MathF.Max(0.001f, value);
 
+    // The box as the controller moves it; at least a millimetre each way, as a box collider's.
+    private Vector3 Box(Vector3 scale) => Vector3.Max(_boxSize * Vector3.Abs(scale), new Vector3(1e-3f));
+
     internal override IReadOnlyList<RigidBodyShape> BuildShapes(Vector3 offset, Quaternion rotation, Vector3 scale)
     {
         var s = Vector3.Abs(scale);
+        if (IsBox)
+        {
+            return [ShapeFactory.Box(Box(s), Vector3.One, Center * s, Quaternion.Identity)];
+        }
+
         var radius = Radius * MathF.Max(s.X, s.Z);
         var height = MathF.Max(_height * s.Y, 2 * radius);
         return [ShapeFactory.Capsule(radius, height, 1, Vector3.One, Center * s, Quaternion.Identity)];

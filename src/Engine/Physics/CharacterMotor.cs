@@ -4,9 +4,9 @@ using Jitter2.Dynamics;
 namespace Engine.Physics;
 
 /// <summary>
-/// Collide-and-slide for an upright capsule: an up pass by the step offset, a side pass that slides along what it
-/// hits, and a down pass that lands on (or snaps to) the ground. Surfaces steeper than the slope limit act as walls.
-/// Positions are of the capsule's centre.
+/// Collide-and-slide for an upright capsule, or an upright box turned about up: an up pass by the step offset, a side
+/// pass that slides along what it hits, and a down pass that lands on (or snaps to) the ground. Surfaces steeper than
+/// the slope limit act as walls. Positions are of the shape's centre.
 /// </summary>
 internal sealed class CharacterMotor
 {
@@ -25,6 +25,12 @@ internal sealed class CharacterMotor
 
     public float Height { get; set; } = 2f;
 
+    /// <summary>Half the size of the box moved instead of the capsule; zero for the capsule. <see cref="Height"/> is then the box's.</summary>
+    public Vector3 HalfBox { get; set; }
+
+    /// <summary>The box's turn about up.</summary>
+    public Quaternion Turn { get; set; } = Quaternion.Identity;
+
     public float StepOffset { get; set; } = 0.3f;
 
     /// <summary>Steepest walkable slope in degrees.</summary>
@@ -42,6 +48,8 @@ internal sealed class CharacterMotor
 
     private float HalfLength => MathF.Max(0, (Height * 0.5f) - Radius);
 
+    private ControllerShape Shape => new(Radius, HalfLength, HalfBox, HalfBox == Vector3.Zero ? Quaternion.Identity : Turn);
+
     private float MinWalkableY => MathF.Cos(SlopeLimit * (MathF.PI / 180f));
 
     /// <summary>
@@ -50,7 +58,7 @@ internal sealed class CharacterMotor
     /// </summary>
     public Vector3 Move(Vector3 center, Vector3 motion, bool wasGrounded, MoveMemo memo, out CollisionFlags flags)
     {
-        var ask = new MoveAsk(center, motion, wasGrounded ? 1 : 0, Radius, Height, StepOffset, SlopeLimit, SkinWidth, Mask);
+        var ask = new MoveAsk(center, motion, wasGrounded ? 1 : 0, Radius, Height, HalfBox, Shape.Turn, StepOffset, SlopeLimit, SkinWidth, Mask);
         if (memo.TryTake(ask, OwnBody, Carrier, _world, out var kept, out flags))
         {
             return kept;
@@ -232,9 +240,10 @@ internal sealed class CharacterMotor
 
     private Vector3 PushOut(Vector3 position)
     {
+        var shape = Shape;
         for (var i = 0; i < MaxPushes; i++)
         {
-            if (!_world.DeepestPenetration(position, Radius, HalfLength, Mask, OwnBody, Carrier, out var push, out var depth, out _, _watch))
+            if (!_world.DeepestPenetration(shape, position, Mask, OwnBody, Carrier, out var push, out var depth, out _, _watch))
             {
                 break;
             }
@@ -246,7 +255,7 @@ internal sealed class CharacterMotor
     }
 
     private bool Sweep(Vector3 position, Vector3 direction, float distance, out ShapeHit hit) =>
-        _world.SweepCapsule(position, Radius, HalfLength, direction, distance, Mask, OwnBody, Carrier, out hit, _watch);
+        _world.SweepController(Shape, position, direction, distance, Mask, OwnBody, Carrier, out hit, _watch);
 
     private CollisionFlags Classify(Vector3 normal)
     {

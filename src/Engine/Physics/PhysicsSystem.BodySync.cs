@@ -267,7 +267,7 @@ public sealed partial class PhysicsSystem
             {
                 binding.TransformVersion = version;
                 _drivenControllers.Add(binding);
-                DriveKinematic(binding.Body, transform.Position, Quaternion.Identity, dt);
+                DriveKinematic(binding.Body, transform.Position, Turn(binding), dt);
             }
         }
 
@@ -412,6 +412,8 @@ public sealed partial class PhysicsSystem
 
     private float DampingFactor(float drag) => Math.Clamp(1f - (1f / (1f + (drag * SubstepLength))), 0f, 1f);
 
+    private static Quaternion Turn(ColliderBinding controller) => ((CharacterController)controller.Collider).BodyTurn;
+
     /// <summary>Gives a kinematic body the velocity that takes it to the target over the step, so it pushes what is in the way.</summary>
     private static void DriveKinematic(JitterBody body, Vector3 position, Quaternion rotation, float dt)
     {
@@ -489,7 +491,7 @@ public sealed partial class PhysicsSystem
         foreach (var binding in _drivenControllers)
         {
             var leapt = Leapt(binding.Body);
-            SettleKinematic(binding.Body, binding.Transform.Position, Quaternion.Identity);
+            SettleKinematic(binding.Body, binding.Transform.Position, Turn(binding));
             if (leapt)
             {
                 Physics.Refit(binding.Body);

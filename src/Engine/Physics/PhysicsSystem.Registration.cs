@@ -108,10 +108,10 @@ public sealed partial class PhysicsSystem
 
         ColliderBinding binding;
         var transform = collider.Transform;
-        if (collider is CharacterController)
+        if (collider is CharacterController controller)
         {
             var body = CreateOwnBody(transform, MotionType.Kinematic);
-            body.Orientation = JQuaternion.Identity;
+            body.Orientation = controller.BodyTurn.ToJitter();
             binding = new ColliderBinding(this, collider, body, null, ownsBody: true);
         }
         else if (collider.FindRigidbody(null) is { } rb)
@@ -193,6 +193,12 @@ public sealed partial class PhysicsSystem
         }
 
         ClearShapes(binding);
+        if (collider is CharacterController controller)
+        {
+            // A controller made a box or a capsule turns its body to match, while it holds no shape.
+            binding.Body.Orientation = controller.BodyTurn.ToJitter();
+        }
+
         BuildShapes(binding);
         if (binding.Rigidbody is { } rb)
         {

@@ -581,25 +581,40 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     }
 
     /// <summary>
-    /// Closest hit of an upright capsule swept along a direction, for the character controller: triggers and the
-    /// excluded body, dynamic bodies (the capsule's own body pushes those) and what the carrier carries are skipped, and so are shapes the capsule already overlaps (the caller pushes out of those).
+    /// Closest hit of a controller's shape swept along a direction: triggers and the excluded body, dynamic bodies
+    /// (the controller's own body pushes those) and what the carrier carries are skipped, and so are shapes the shape
+    /// already overlaps (the caller pushes out of those).
     /// A watched move (<see cref="MoveMemo"/>) is told where the sweep looked and whether its answer could hang on the order of the tree.
     /// </summary>
-    public bool SweepCapsule(Vector3 center, float radius, float halfLength, Vector3 direction, float distance, int mask,
+    public bool SweepController(in ControllerShape shape, Vector3 center, Vector3 direction, float distance, int mask,
         RigidBody? excluded, Transform? carrier, out ShapeHit hit, MoveMemo? watch = null)
     {
         _sweepFilter = new QueryFilter(mask, hitTriggers: false, excluded, skipDynamic: true, carrier: carrier);
         var o = center.ToJitter();
         var d = direction.ToJitter();
-        var q = JQuaternion.Identity;
-        var found = Jitter.DynamicTree.SweepCastCapsule(radius, halfLength, q, o, d, distance, _sweepPre, _sweepPost,
-            out var proxy, out _, out var pointB, out var normal, out var lambda);
+        var q = shape.IsBox ? shape.Turn.ToJitter() : JQuaternion.Identity;
+        IDynamicTreeProxy? proxy;
+        JVector pointB;
+        JVector normal;
+        float lambda;
+        var found = shape.IsBox
+            ? Jitter.DynamicTree.SweepCastBox(shape.HalfBox.ToJitter(), q, o, d, distance, _sweepPre, _sweepPost,
+                out proxy, out _, out pointB, out normal, out lambda)
+            : Jitter.DynamicTree.SweepCastCapsule(shape.Radius, shape.HalfLength, q, o, d, distance, _sweepPre, _sweepPost,
+                out proxy, out _, out pointB, out normal, out lambda);
         if (watch is not null)
         {
-            WatchSweep(watch, radius, halfLength, o, d, distance, found ? proxy : null, lambda);
+            if (shape.IsBox)
+            {
+                WatchSweep(watch, SupportPrimitives.CreateBox(shape.HalfBox.ToJitter()), q, o, d, distance, found ? proxy : null, lambda);
+            }
+            else
+            {
+                WatchSweep(watch, SupportPrimitives.CreateCapsule(shape.Radius, shape.HalfLength), q, o, d, distance, found ? proxy : null, lambda);
+            }
         }
 
-        if (found && TryGetInfo(proxy, out var info))
+        if (found && TryGetInfo(proxy!, out var info))
         {
             hit = new ShapeHit(info, pointB.ToNumerics(), -normal.ToNumerics(), lambda);
             return true;
@@ -615,12 +630,11 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// answer stands in any order when its hit is nearer than every other and its tree box is met no later than the
     /// next nearest hit (every branch above a leaf holds the leaf's box).
     /// </summary>
-    private void WatchSweep(MoveMemo watch, float radius, float halfLength, in JVector o, in JVector d, float distance,
+    private void WatchSweep<T>(MoveMemo watch, in T swept, in JQuaternion q, in JVector o, in JVector d, float distance,
         IDynamicTreeProxy? proxy, float lambda)
+        where T : struct, ISupportMappable
     {
-        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
-        var q = JQuaternion.Identity;
-        ShapeHelper.CalculateBoundingBox(in capsule, in q, in o, out var box);
+        ShapeHelper.CalculateBoundingBox(in swept, in q, in o, out var box);
         var end = o + (d * distance);
         var margin = new Vector3(MoveMemo.SweepMargin);
         var min = Vector3.Min(box.Min.ToNumerics(), (box.Min + (end - o)).ToNumerics()) - margin;
@@ -633,7 +647,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         var second = float.PositiveInfinity;
         foreach (var info in _proofCandidates)
         {
-            if (!info.Shape.Sweep(in capsule, in q, in o, in d, out _, out _, out var normal, out var l)
+            if (!info.Shape.Sweep(in swept, in q, in o, in d, out _, out _, out var normal, out var l)
                 || l > distance || !(l > 0 || normal.LengthSquared() > 0))
             {
                 continue;
@@ -696,29 +710,45 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     }
 
     /// <summary>
-    /// The deepest overlap of an upright capsule with the static and kinematic solid shapes around it: the direction to push the capsule
-    /// out along and how far. False when it overlaps nothing. A watched move is told where it looked and whether two overlaps were equally deep.
+    /// The deepest overlap of a controller's shape with the static and kinematic solid shapes around it: the direction to push
+    /// it out along and how far. False when it overlaps nothing. A watched move is told where it looked and whether two overlaps were equally deep.
     /// </summary>
-    public bool DeepestPenetration(Vector3 center, float radius, float halfLength, int mask, RigidBody? excluded, Transform? carrier,
+    public bool DeepestPenetration(in ControllerShape shape, Vector3 center, int mask, RigidBody? excluded, Transform? carrier,
         out Vector3 pushDirection, out float depth, out ShapeInfo other, MoveMemo? watch = null)
     {
-        var capsule = new SupportPrimitives.Capsule(radius, halfLength);
-        var extent = new Vector3(radius, radius + halfLength, radius);
-        var c = center.ToJitter();
+        var extent = shape.Extent;
         _candidates.Clear();
         _index.Query(center - extent, center + extent, new QueryFilter(mask, hitTriggers: false, excluded, skipDynamic: true, carrier: carrier), _candidates);
+        var found = shape.IsBox
+            ? Deepest(SupportPrimitives.CreateBox(shape.HalfBox.ToJitter()), shape.Turn.ToJitter(), center.ToJitter(), out pushDirection, out depth, out other, out var tie)
+            : Deepest(new SupportPrimitives.Capsule(shape.Radius, shape.HalfLength), JQuaternion.Identity, center.ToJitter(), out pushDirection, out depth, out other, out tie);
+        if (watch is not null)
+        {
+            watch.Reach(center - extent, center + extent);
+            if (tie)
+            {
+                watch.Unclear();
+            }
+        }
+
+        return found;
+    }
+
+    // The deepest overlap of a shape with the candidates.
+    private bool Deepest<T>(in T pushed, JQuaternion q, JVector c, out Vector3 pushDirection, out float depth, out ShapeInfo other, out bool tie)
+        where T : struct, ISupportMappable
+    {
         pushDirection = default;
         depth = 0;
         other = null!;
-        var q = JQuaternion.Identity;
-        var tie = false;
+        tie = false;
         foreach (var info in _candidates)
         {
             var shape = info.Shape;
             var body = shape.RigidBody;
             var bodyOrientation = body.Orientation;
             var bodyPosition = body.Position;
-            if (!NarrowPhase.MprEpa(capsule, shape, q, bodyOrientation, c, bodyPosition,
+            if (!NarrowPhase.MprEpa(pushed, shape, q, bodyOrientation, c, bodyPosition,
                     out _, out _, out var normal, out var penetration, 1e-4f))
             {
                 continue;
@@ -734,15 +764,6 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             else if (penetration == depth && depth > 0)
             {
                 tie = true;
-            }
-        }
-
-        if (watch is not null)
-        {
-            watch.Reach(center - extent, center + extent);
-            if (tie)
-            {
-                watch.Unclear();
             }
         }
 

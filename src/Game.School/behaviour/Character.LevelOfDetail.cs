@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Rendering;
 
 namespace Sorvane;
@@ -31,7 +32,6 @@ public partial class Character
         }
 
         float d = distCamera;
-        choosePoseDetail(d);
         if (sex == 1 && maleDetail(d))
         {
             return;
@@ -215,16 +215,45 @@ public partial class Character
     private static T? itemOf<T>(T[] table, int index)
         where T : class => index >= 0 && index < table.Length ? table[index] : null;
 
-    // Far rigs sample their pose on every second or fourth update; their state machines still run every frame, and
-    // whatever could touch their limbs (a listener, a query for triggers) has the pose sampled first.
-    private void choosePoseDetail(float d)
+    // Every living character's rig, each frame: the player's samples at every update, far rigs on every second or
+    // fourth, rigs outside the view hold their pose. The state machines still run every frame, and whatever reads a
+    // bone (a sight line) or could touch the limbs (a listener, a query for triggers) has the pose sampled first.
+    private void choosePoseDetail()
     {
-        int interval = d < NearPoseDistance ? 1 : d < FarPoseDistance ? 2 : 4;
+        float d = distCamera;
+        int interval = no == playerNo ? 1 : !mayBeInView() ? Animator.HoldPose : d < NearPoseDistance ? 1 : d < FarPoseDistance ? 2 : 4;
         if (animLive.IsAlive(anim) && anim.PoseInterval != interval)
         {
             anim.PoseInterval = interval;
         }
     }
+
+    /// <summary>
+    /// Whether the main camera could draw this body, taken as a ball round its middle: the cone is wider than any window
+    /// shows (60° high and up to 32:9 wide) by more than the camera turns in a frame, so the rule holds whatever the
+    /// window's shape and no rig comes into view with a stale pose.
+    /// </summary>
+    private bool mayBeInView()
+    {
+        if (cameraTransform == null)
+        {
+            return true;
+        }
+
+        // The ball touches the cone when its centre lies within the half-angle plus the angle the ball spans, asin(r/d):
+        // with the cosine sum taken apart, that needs no angle and one square root.
+        Vector3 offset = Transform.Position + (Vector3.UnitY * BodyMiddleHeight) - cameraTransform.Position;
+        float squared = offset.LengthSquared() - (BodyBallRadius * BodyBallRadius);
+        return squared <= 0f
+            || Vector3.Dot(offset, cameraTransform.Forward) >= (CosViewCone * MathF.Sqrt(squared)) - (SinViewCone * BodyBallRadius);
+    }
+
+    private const float BodyMiddleHeight = 0.9f;
+    private const float BodyBallRadius = 1.5f;
+
+    // A half-angle of 70°.
+    private const float CosViewCone = 0.34202014f;
+    private const float SinViewCone = 0.9396926f;
 
     // A rule about to read one of this character's bones brings a held pose up to date first.
     private void samplePose()

@@ -72,6 +72,7 @@ public partial class Character
         talkTimers(dt);
         CacheUpdate();
         measureCameraDistance();
+        choosePoseDetail();
 
         bool computerDriven = no != playerNo || Main.Auto;
         if (computerDriven && !freeze && !sleep)

@@ -167,6 +167,7 @@ public sealed class AnimatorTests : IDisposable
     [Theory]
     [InlineData(2)]
     [InlineData(4)]
+    [InlineData(Animator.HoldPose)]
     public void A_rig_with_a_pose_interval_samples_its_pose_on_every_nth_update_and_runs_its_state_machine_on_each(int interval)
     {
         var near = new GameObject("near");

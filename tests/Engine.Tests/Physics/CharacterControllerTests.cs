@@ -213,6 +213,96 @@ public sealed class CharacterControllerTests
         scene.Step();
     }
 
+    // A 0.6 x 1 x 2 m box controller drives 5 m along +z, heading along its way or turned across it, towards a wall
+    // whose face is at z 3.5 or a parked box controller of the same size at z 5, lying along the way or across it.
+    public static TheoryData<string, float, float> Ahead => new()
+    {
+        { "a wall", 0f, 3.5f - 1f },
+        { "a wall", 90f, 3.5f - 0.3f },
+        { "a parked box along the way", 0f, 5f - 1f - 1f },
+        { "a parked box across the way", 0f, 5f - 0.3f - 1f },
+        { "a parked box across the way", 90f, 5f - 0.3f - 0.3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ahead))]
+    public void A_box_controller_stops_where_its_front_meets_what_is_ahead(string ahead, float yaw, float stop)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        if (ahead == "a wall")
+        {
+            scene.Box("wall", new Vector3(0, 1, 4), new Vector3(4, 2, 1));
+        }
+        else
+        {
+            BoxController(scene, "parked", new Vector3(0, 0, 5), ahead.EndsWith("across the way", StringComparison.Ordinal) ? 90f : 0f);
+        }
+
+        var (go, cc) = BoxController(scene, "driven", Vector3.Zero, yaw);
+        for (var i = 0; i < 100; i++)
+        {
+            cc.Move(new Vector3(0, -0.01f, 0.05f));
+            scene.Step();
+        }
+
+        Assert.InRange(go.Transform.Position.Z, stop - cc.SkinWidth - 0.01f, stop - cc.SkinWidth + 0.01f);
+        Assert.InRange(go.Transform.Position.X, -0.001f, 0.001f);
+        Assert.True(cc.IsGrounded);
+    }
+
+    [Fact]
+    public void A_walker_meets_a_parked_box_controller_at_its_end_and_sees_it_turned_with_its_heading()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var (parked, _) = BoxController(scene, "parked", new Vector3(0, 0, 5), 0f);
+        var (go, cc) = Controller(scene, Vector3.Zero);
+        for (var i = 0; i < 100; i++)
+        {
+            cc.Move(new Vector3(0, -0.01f, 0.05f));
+            scene.Step();
+        }
+
+        Assert.InRange(go.Transform.Position.Z, 4f - 0.4f - 0.03f, 4f - 0.4f - 0.01f);
+
+        // Lying along z, its end reaches 0.9 m from its middle; turned across, its side only 0.3 m.
+        bool Seen() => Engine.Physics.Physics.Raycast(new Vector3(3, 0.5f, 5.9f), -Vector3.UnitX, out _, 6f);
+        Assert.True(Seen());
+        parked.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0.2f, 0);
+        scene.Step();
+        Assert.False(Seen());
+    }
+
+    [Fact]
+    public void A_box_controller_turned_into_a_wall_is_pushed_out_by_its_next_move()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        scene.Box("wall", new Vector3(1, 1, 0), new Vector3(1, 2, 4));
+        var (go, cc) = BoxController(scene, "driven", Vector3.Zero, 0f);
+        cc.Move(new Vector3(0, -0.01f, 0));
+        Assert.InRange(go.Transform.Position.X, -0.001f, 0.001f);
+
+        go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        cc.Move(new Vector3(0, -0.01f, 0));
+
+        Assert.InRange(go.Transform.Position.X, 0.5f - 1f - 0.02f, 0.5f - 1f);
+    }
+
+    private static (GameObject, CharacterController) BoxController(PhysicsScene scene, string name, Vector3 feet, float yaw)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetPositionAndRotation(feet, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+        var cc = go.AddComponent<CharacterController>();
+        cc.BoxSize = new Vector3(0.6f, 1f, 2f);
+        cc.Center = new Vector3(0, 0.5f, 0);
+        cc.Radius = 0.05f;
+        cc.SkinWidth = 0.02f;
+        scene.Step();
+        return (go, cc);
+    }
+
     private static (GameObject, CharacterController) Controller(PhysicsScene scene, Vector3 feet)
     {
         var go = new GameObject("player");

@@ -40,13 +40,16 @@ public sealed class WaitingLimbTests
         [.. log.OrderBy(line => int.Parse(line[..line.IndexOf(' ', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture)).ThenBy(line => line, StringComparer.Ordinal)];
 
     /// <summary>
-    /// A rig that samples its pose on every fourth update only: a listener beside its swinging arm has the pose sampled
-    /// before it searches, so it hears the arm where a rig sampling at every update has it.
+    /// A rig that samples its pose on every fourth update only, or holds it until read: a listener beside its swinging
+    /// arm has the pose sampled before it searches at every step, so it hears the arm where a rig sampling at every
+    /// update has it.
     /// </summary>
-    [Fact]
-    public void A_listener_beside_a_rig_holding_its_pose_hears_its_limbs_where_the_rigs_animation_has_them()
+    [Theory]
+    [InlineData(4)]
+    [InlineData(Animator.HoldPose)]
+    public void A_listener_beside_a_rig_holding_its_pose_hears_its_limbs_where_the_rigs_animation_has_them(int poseInterval)
     {
-        Assert.Equal(SwingingArm(poseInterval: 1), SwingingArm(poseInterval: 4));
+        Assert.Equal(SwingingArm(poseInterval: 1), SwingingArm(poseInterval));
     }
 
     private static List<string> SwingingArm(int poseInterval)

@@ -75,8 +75,7 @@ internal sealed class ManagerWiring : IWorldArea
             GameObject vehicle = mobiles.GetChild(i).GameObject;
             Bounds body = Vehicles.ControllerBoxes[vehicle.Name];
             CharacterController controller = vehicle.AddComponent<CharacterController>();
-            controller.Radius = MathF.Min(body.Extents.X, body.Extents.Z);
-            controller.Height = MathF.Max(body.Size.Y, controller.Radius * 2f);
+            controller.BoxSize = body.Size;
             controller.Center = body.Center;
         }
     }

@@ -13,24 +13,26 @@ namespace Content.School.Areas;
 /// </summary>
 internal sealed class Vehicles : IWorldArea
 {
-    public static readonly Vector3 Bike = new(298.5f, 0f, 12f);
-    public static readonly Vector3 Scooter = new(298.5f, 0f, 17f);
-    public static readonly Vector3 Car = new(299f, 0f, 24f);
+    // Parked at the street's east kerb, clear of the bus's lane (x 296.25-298.75), which the bus drives through.
+    public static readonly Vector3 Bike = new(300.5f, 0f, 12f);
+    public static readonly Vector3 Scooter = new(300.5f, 0f, 17f);
+    public static readonly Vector3 Car = new(301f, 0f, 24f);
     public static readonly Vector3 Yacht = new(300f, Layout.SeaLevel, -214f);
 
     private static readonly string[] Anchors = ["RightGrip", "LeftGrip", "gravity", "BikeLookAt", "RightFoot", "LeftFoot"];
 
     /// <summary>
-    /// The box each vehicle's controller is fitted to (local), standing on the vehicle's origin: the models stand on
-    /// it, and a controller lifted off it let the ridden vehicle sink its wheels into the ground by as much.
+    /// The box each vehicle's controller is (local), standing on the vehicle's origin and fitted round its model: the
+    /// ridden vehicle meets the parked ones and the street with it, and walkers meet a parked one. A controller lifted
+    /// off the origin let the ridden vehicle sink its wheels into the ground by as much.
     /// </summary>
     public static readonly IReadOnlyDictionary<string, Bounds> ControllerBoxes = new Dictionary<string, Bounds>(StringComparer.Ordinal)
     {
-        ["mountine_bike2"] = Body(new Vector3(0.1f, 0.9f, 1.6f)),
-        ["Vespa"] = Body(new Vector3(0.6f, 0.9f, 1.7f)),
-        ["Jeep"] = Body(new Vector3(1.8f, 1.4f, 4f)),
-        ["yacht"] = Body(new Vector3(2.4f, 1.2f, 7f)),
-        ["Heli"] = Body(new Vector3(2.2f, 2.2f, 6f)),
+        ["mountine_bike2"] = Body(new Vector3(0.64f, 1.12f, 1.82f), 0f),
+        ["Vespa"] = Body(new Vector3(0.74f, 1.55f, 1.9f), -0.04f),
+        ["Jeep"] = Body(new Vector3(2.06f, 2.14f, 4.3f), -0.06f),
+        ["yacht"] = Body(new Vector3(2.4f, 1.2f, 7f), 0f),
+        ["Heli"] = Body(new Vector3(2.2f, 2.2f, 6f), 0f),
     };
 
     public void Build(WorldKit kit)
@@ -99,7 +101,7 @@ internal sealed class Vehicles : IWorldArea
         cone.AddComponent<getAttacked>();
     }
 
-    private static Bounds Body(Vector3 size) => new(new Vector3(0f, size.Y / 2f, 0f), size / 2f);
+    private static Bounds Body(Vector3 size, float z) => new(new Vector3(0f, size.Y / 2f, z), size / 2f);
 
     private static GameObject Vehicle(GameObject parent, string name, Vector3 position, float yaw, Mesh model)
     {

@@ -169,7 +169,7 @@ internal sealed class MoveMemo
 }
 
 /// <summary>Everything a controller's move reads besides the shapes: compared bit for bit.</summary>
-internal readonly record struct MoveAsk(Vector3 Center, Vector3 Motion, int Grounded, float Radius, float Height, float StepOffset,
+internal readonly record struct MoveAsk(Vector3 Center, Vector3 Motion, int Grounded, float Radius, float Height, Vector3 HalfBox, Quaternion Turn, float StepOffset,
     float SlopeLimit, float SkinWidth, int Mask);
 
 /// <summary>A sweep's hit shape and what the tree walk compares its box with: the sweep's box and way, and the bound no nearer hit undercuts.</summary>

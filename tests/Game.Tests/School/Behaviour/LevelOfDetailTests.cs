@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Rendering;
 using Sorvane;
 
@@ -248,6 +249,40 @@ public sealed class LevelOfDetailTests : IDisposable
         Assert.True(player.skinRender!.Enabled);
     }
 
+    // The view test must hold whatever the window's shape: a rig just inside the side of a 32:9 view (64° off the
+    // camera's facing at a 60° field of view) samples its pose; a rig behind the camera, police included, holds it until
+    // read; the player samples wherever it stands.
+    [Fact]
+    public void RigsOutOfTheViewHoldTheirPoseAndTheRestSampleByDistance()
+    {
+        GameObject camera = school.Marker("Camera", Vector3.Zero);
+        (Character Who, int Interval)[] cases =
+        [
+            (placed(4, 0, ahead: 10f, degrees: 0f), 1),
+            (placed(5, 0, ahead: 8f, degrees: 64f), 1),
+            (placed(6, 0, ahead: 30f, degrees: -20f), 2),
+            (placed(7, 0, ahead: 45f, degrees: 10f), 4),
+            (placed(8, 0, ahead: 10f, degrees: 100f), Animator.HoldPose),
+            (placed(9, 0, ahead: 10f, degrees: 180f), Animator.HoldPose),
+            (placed(10, 45, ahead: 6f, degrees: -150f), Animator.HoldPose),
+            (placed(2, 0, ahead: 10f, degrees: 180f), 1),
+        ];
+        foreach ((Character who, _) in cases)
+        {
+            who.cameraTransform = camera.Transform;
+        }
+
+        school.Step(2);
+
+        Assert.Equal(cases.Select(c => (c.Who.no, c.Interval)), cases.Select(c => (c.Who.no, c.Who.anim!.PoseInterval)));
+    }
+
+    private Character placed(int no, int type, float ahead, float degrees)
+    {
+        float turn = degrees * MathF.PI / 180f;
+        return dressed(no, type, sex: 0, costume: 0, new Vector3(MathF.Sin(turn), 0f, MathF.Cos(turn)) * ahead);
+    }
+
     // The bands pass over a renderer or balloon they left as wanted while nothing anywhere was switched since: one
     // switched back on from outside, or swapped for another that is on (a new one is on without a switch), must still
     // be switched off by the next pass.
@@ -318,9 +353,9 @@ public sealed class LevelOfDetailTests : IDisposable
     }
 
     // A character with every item the detail bands switch, all on, wearing the plain body.
-    private Character dressed(int no, int type, int sex, int costume)
+    private Character dressed(int no, int type, int sex, int costume, Vector3? position = null)
     {
-        Character c = school.Add(no, type, new Vector3(no, 0f, 0f), sex);
+        Character c = school.Add(no, type, position ?? new Vector3(no, 0f, 0f), sex);
         c.cosNo = costume;
         c.isArmBand = true;
         c.useLOD = 0;
