@@ -19,6 +19,7 @@ public class InputScriptTests
         { "frame 6 key space up", new ScriptedKey(6, 1, KeyCode.Space, false) },
         { "frame 300 touch 0 began 400 300", new ScriptedTouch(300, 1, 0, TouchPhase.Began, new Vector2(400, 300)) },
         { "frame 0 touch 2 Ended 10.5 -3", new ScriptedTouch(0, 1, 2, TouchPhase.Ended, new Vector2(10.5f, -3)) },
+        { "frame 300 touch 0 began 25% 62.5%", new ScriptedTouch(300, 1, 0, TouchPhase.Began, new Vector2(0.25f, 0.625f), OfWindow: true) },
         { "frame 40 screenshot shots/gym 1.png", new ScriptedScreenshot(40, 1, "shots/gym 1.png") },
     };
 
@@ -39,11 +40,14 @@ public class InputScriptTests
     [InlineData("frame 3 key Wubble up", "no key named 'Wubble'")]
     [InlineData("frame 3 click", "expected 'click PATH'")]
     [InlineData("frame 3 screenshot", "expected 'screenshot FILE'")]
-    [InlineData("frame 3 touch 0 began 400", "expected 'touch ID began|moved|stationary|ended|canceled X Y'")]
+    [InlineData("frame 3 touch 0 began 400", "expected 'touch ID began|moved|stationary|ended|canceled X Y' (pixels, or X% Y% of the window)")]
     [InlineData("frame 3 touch 0 tapped 4 5", "the touch phase is not one of began, moved, stationary, ended, canceled")]
     [InlineData("frame 3 touch 0 1 4 5", "the touch phase is not one of began, moved, stationary, ended, canceled")]
     [InlineData("frame 3 touch x began 4 5", "the finger id is not a whole number of 0 or more")]
     [InlineData("frame 3 touch 0 began 4 y", "the touch position is not two numbers")]
+    [InlineData("frame 3 touch 0 began 4% 5", "the touch position mixes pixels and per cent of the window")]
+    [InlineData("frame 3 touch 0 began 4%% 5%", "the touch position is not two numbers")]
+    [InlineData("frame 3 touch 0 began % 5%", "the touch position is not two numbers")]
     public void Rejects_a_bad_line_naming_file_and_line(string line, string why)
     {
         var error = Assert.Throws<InputScriptException>(() => InputScript.Parse("# header\n\n" + line, "play.txt"));

@@ -111,6 +111,22 @@ public class GeneratedGeometryTests
     }
 
     [Theory]
+    [InlineData(1f, 1f, 0f, true)]
+    [InlineData(0.999f, 1f, 0f, true)]
+    [InlineData(1f, 0.99f, 0f, false)]
+    [InlineData(0f, 1f, 0f, false)]
+    [InlineData(1f, 0f, 89f, true)]
+    [InlineData(1f, 0f, -89f, false)]
+    public void Only_a_sky_opaque_in_every_band_in_view_hides_what_lies_beneath(float horizonAlpha, float zenithAlpha, float pitch, bool opaque)
+    {
+        // The camera leaves its colour uncleared under an opaque sky: a band that would let the cleared colour through
+        // must say so (looking down, only the horizon's colour is in view).
+        var horizon = new Color(0.8f, 0.9f, 1f, horizonAlpha);
+        var zenith = new Color(0.2f, 0.4f, 0.9f, zenithAlpha);
+        Assert.Equal(opaque, SkyGradient.Opaque(SkyGradient.RowColors(Rotations.Euler(pitch, 0f, 0f), 60f, horizon, zenith)));
+    }
+
+    [Theory]
     [InlineData(0f, 0f, -1f, 1f)]
     [InlineData(1280f, 720f, 1f, -1f)]
     [InlineData(640f, 180f, 0f, 0.5f)]

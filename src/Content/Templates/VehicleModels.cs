@@ -27,13 +27,18 @@ internal static class VehicleModels
             .Rod(seat, headTop, 0.022f, paint)
             .Rod(bracket, headFoot, 0.026f, paint)
             .Rod(headFoot, headTop, 0.03f, paint)
-            .Rod(headTop, new Vector3(0f, 1.1f, 0.43f), 0.02f, Steel)
-            .Rod(new Vector3(-0.3f, 1.1f, 0.43f), new Vector3(0.3f, 1.1f, 0.43f), 0.016f, Steel)
-            .Rod(new Vector3(-0.32f, 1.1f, 0.43f), new Vector3(-0.22f, 1.1f, 0.43f), 0.022f, Dark)
-            .Rod(new Vector3(0.22f, 1.1f, 0.43f), new Vector3(0.32f, 1.1f, 0.43f), 0.022f, Dark)
+            .Rod(headTop, new Vector3(0f, 1.18f, 0.4f), 0.02f, Steel)
+            .Rod(new Vector3(-0.2f, 1.18f, 0.4f), new Vector3(0.2f, 1.18f, 0.4f), 0.016f, Steel)
             .Rod(seat, new Vector3(0f, 0.92f, -0.21f), 0.016f, Steel)
             .Box(new Vector3(0f, 0.95f, -0.24f), new Vector3(0.14f, 0.05f, 0.26f), Dark)
             .Rod(new Vector3(0f, 0.3f, -0.02f), new Vector3(0.12f, 0.02f, -0.2f), 0.012f, Dark);
+        // A city bike's swept-back bar: the grips come back towards the upright rider.
+        foreach (float side in new[] { -1f, 1f })
+        {
+            b.Rod(new Vector3(0.2f * side, 1.18f, 0.4f), new Vector3(0.26f * side, 1.22f, 0.2f), 0.016f, Steel)
+                .Rod(new Vector3(0.26f * side, 1.22f, 0.21f), new Vector3(0.27f * side, 1.22f, 0.09f), 0.022f, Dark);
+        }
+
         foreach (float x in new[] { -0.05f, 0.05f })
         {
             b.Rod(rear + new Vector3(x, 0f, 0f), bracket + new Vector3(x * 0.6f, 0f, 0f), 0.014f, paint);
@@ -63,14 +68,14 @@ internal static class VehicleModels
             .Sphere(new Vector3(0f, 0.93f, -0.42f), new Vector3(0.3f, 0.06f, 0.66f), seat)
             .Box(new Vector3(0f, 0.2f, 0.05f), new Vector3(0.16f, 0.12f, 1.05f), Dark)
             .Box(new Vector3(0f, 0.3f, 0.13f), new Vector3(0.4f, 0.05f, 0.62f), paint)
-            .Box(new Vector3(0f, 0.68f, 0.46f), new Vector3(0.5f, 0.76f, 0.05f), paint, Rotations.Euler(-12f, 0f, 0f))
-            .Box(new Vector3(0f, 0.96f, 0.52f), new Vector3(0.09f, 0.22f, 0.04f), Steel, Rotations.Euler(-12f, 0f, 0f))
+            .Box(new Vector3(0f, 0.68f, 0.42f), new Vector3(0.5f, 0.76f, 0.05f), paint, Rotations.Euler(-12f, 0f, 0f))
+            .Box(new Vector3(0f, 0.96f, 0.45f), new Vector3(0.09f, 0.22f, 0.04f), Steel, Rotations.Euler(-12f, 0f, 0f))
             .Sphere(new Vector3(0f, 0.52f, 0.66f), new Vector3(0.17f, 0.12f, 0.5f), paint)
-            .Rod(new Vector3(0.08f, 0.25f, 0.65f), new Vector3(0.04f, 0.98f, 0.55f), 0.028f, Steel)
-            .Rod(new Vector3(0f, 0.95f, 0.55f), new Vector3(0f, 1.22f, 0.57f), 0.04f, Steel)
-            .Box(new Vector3(0f, 1.25f, 0.58f), new Vector3(0.3f, 0.1f, 0.16f), paint)
-            .Ball(new Vector3(0f, 1.25f, 0.67f), 0.065f, Lamp)
-            .Rod(new Vector3(-0.34f, 1.28f, 0.58f), new Vector3(0.34f, 1.28f, 0.58f), 0.016f, Steel)
+            .Rod(new Vector3(0.08f, 0.25f, 0.65f), new Vector3(0.04f, 0.98f, 0.47f), 0.028f, Steel)
+            .Rod(new Vector3(0f, 0.95f, 0.45f), new Vector3(0f, 1.2f, 0.27f), 0.04f, Steel)
+            .Box(new Vector3(0f, 1.23f, 0.26f), new Vector3(0.3f, 0.1f, 0.16f), paint)
+            .Ball(new Vector3(0f, 1.23f, 0.35f), 0.065f, Lamp)
+            .Rod(new Vector3(-0.34f, 1.25f, 0.22f), new Vector3(0.34f, 1.25f, 0.22f), 0.016f, Steel)
             .Rod(new Vector3(0.17f, 0.3f, -0.25f), new Vector3(0.2f, 0.34f, -0.85f), 0.04f, Steel);
         foreach (float side in new[] { -1f, 1f })
         {
@@ -80,9 +85,9 @@ internal static class VehicleModels
                 b.Box(new Vector3(0.09f * side * (i + 0.5f), 0.33f, 0.13f), new Vector3(0.03f, 0.01f, 0.56f), Dark);
             }
 
-            b.Rod(new Vector3(0.27f * side, 1.28f, 0.58f), new Vector3(0.37f * side, 1.28f, 0.58f), 0.024f, Dark)
-                .Rod(new Vector3(0.22f * side, 1.29f, 0.58f), new Vector3(0.3f * side, 1.47f, 0.55f), 0.009f, Steel)
-                .Cylinder(new Vector3(0.31f * side, 1.5f, 0.55f), 0.045f, 0.015f, Glass, Rotations.Euler(90f, 0f, 0f));
+            b.Rod(new Vector3(0.27f * side, 1.25f, 0.22f), new Vector3(0.37f * side, 1.25f, 0.22f), 0.024f, Dark)
+                .Rod(new Vector3(0.22f * side, 1.26f, 0.23f), new Vector3(0.3f * side, 1.44f, 0.27f), 0.009f, Steel)
+                .Cylinder(new Vector3(0.31f * side, 1.47f, 0.27f), 0.045f, 0.015f, Glass, Rotations.Euler(90f, 0f, 0f));
         }
 
         return b.ToMesh("Vespa");
@@ -109,8 +114,8 @@ internal static class VehicleModels
             .Rod(new Vector3(-0.75f, 2.1f, -1.2f), new Vector3(0.75f, 2.1f, -1.2f), 0.04f, Dark)
             .Cylinder(new Vector3(0f, 1.1f, -2.06f), 0.36f, 0.24f, Tyre, Rotations.Euler(90f, 0f, 0f))
             .Cylinder(new Vector3(0f, 1.1f, -2.19f), 0.18f, 0.03f, Steel, Rotations.Euler(90f, 0f, 0f))
-            .Cylinder(new Vector3(-0.4f, 1.38f, 0.5f), 0.17f, 0.03f, Dark, Rotations.Euler(-60f, 0f, 0f))
-            .Rod(new Vector3(-0.4f, 1.1f, 0.68f), new Vector3(-0.4f, 1.38f, 0.5f), 0.025f, Dark);
+            .Cylinder(new Vector3(-0.4f, 1.5f, 0.3f), 0.17f, 0.03f, Dark, Rotations.Euler(-60f, 0f, 0f))
+            .Rod(new Vector3(-0.4f, 1.1f, 0.66f), new Vector3(-0.4f, 1.5f, 0.3f), 0.025f, Dark);
         foreach (float x in new[] { -1f, 1f })
         {
             b.Box(new Vector3(0.82f * x, 1.28f, -0.55f), new Vector3(0.08f, 0.45f, 2.6f), paint);
@@ -150,9 +155,10 @@ internal static class VehicleModels
             .Box(new Vector3(0f, 1.2f, -1f), new Vector3(1.6f, 0.72f, 2.2f), white)
             .Box(new Vector3(0f, 1.32f, -1f), new Vector3(1.62f, 0.2f, 1.7f), Glass)
             .Box(new Vector3(0f, 1.6f, -1f), new Vector3(1.7f, 0.06f, 2.3f), white)
-            .Box(new Vector3(0f, 1.1f, -2.35f), new Vector3(0.6f, 0.5f, 0.3f), white)
-            .Cylinder(new Vector3(0f, 1.42f, -2.5f), 0.2f, 0.03f, Dark, Rotations.Euler(70f, 0f, 0f))
-            .Box(new Vector3(0f, 1.5f, -2.22f), new Vector3(0.7f, 0.3f, 0.03f), Glass, Rotations.Euler(-20f, 0f, 0f));
+            .Box(new Vector3(0f, 1.2f, -2.35f), new Vector3(0.6f, 0.7f, 0.3f), white)
+            .Rod(new Vector3(0f, 1.45f, -2.45f), new Vector3(0f, 1.8f, -2.55f), 0.03f, Steel)
+            .Cylinder(new Vector3(0f, 1.8f, -2.57f), 0.2f, 0.03f, Dark, Rotations.Euler(70f, 0f, 0f))
+            .Box(new Vector3(0f, 1.7f, -2.22f), new Vector3(0.7f, 0.3f, 0.03f), Glass, Rotations.Euler(-20f, 0f, 0f));
         foreach (float x in new[] { -1.1f, 1.1f })
         {
             b.Rod(new Vector3(x, 1.25f, -3.3f), new Vector3(x, 1.25f, 0.9f), 0.02f, Steel);
@@ -185,7 +191,9 @@ internal static class VehicleModels
             .Rod(new Vector3(0f, 2.5f, 0f), new Vector3(0f, 2.8f, 0f), 0.07f, Dark)
             .Rod(new Vector3(0f, 1.55f, -1.3f), new Vector3(0f, 1.9f, -4.3f), 0.18f, paint)
             .Box(new Vector3(0f, 2.25f, -4.3f), new Vector3(0.08f, 0.9f, 0.6f), paint)
-            .Box(new Vector3(0f, 1.85f, -3.8f), new Vector3(1f, 0.06f, 0.35f), paint);
+            .Box(new Vector3(0f, 1.85f, -3.8f), new Vector3(1f, 0.06f, 0.35f), paint)
+            .Rod(new Vector3(0f, 0.6f, 1.15f), new Vector3(0f, 1.34f, 1.08f), 0.025f, Dark)
+            .Rod(new Vector3(-0.28f, 1.34f, 1.08f), new Vector3(0.28f, 1.34f, 1.08f), 0.022f, Dark);
         foreach (float x in new[] { -0.9f, 0.9f })
         {
             foreach (float z in new[] { -1.25f, 1.3f })

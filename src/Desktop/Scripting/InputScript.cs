@@ -80,13 +80,23 @@ internal sealed class InputScript
                     throw Fail("the touch phase is not one of began, moved, stationary, ended, canceled");
                 }
 
-                if (!float.TryParse(words[5], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) ||
-                    !float.TryParse(words[6], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
+                // Pixels, or both coordinates in per cent of the window ("23.4% 41.7%").
+                bool ofWindow = words[5].EndsWith('%');
+                if (ofWindow != words[6].EndsWith('%'))
+                {
+                    throw Fail("the touch position mixes pixels and per cent of the window");
+                }
+
+                string xs = ofWindow ? words[5][..^1] : words[5], ys = ofWindow ? words[6][..^1] : words[6];
+                if (!float.TryParse(xs, NumberStyles.Float, CultureInfo.InvariantCulture, out float x) ||
+                    !float.TryParse(ys, NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
                 {
                     throw Fail("the touch position is not two numbers");
                 }
 
-                return new ScriptedTouch(frame, number, finger, phase, new Vector2(x, y));
+                return ofWindow
+                    ? new ScriptedTouch(frame, number, finger, phase, new Vector2(x, y) / 100f, OfWindow: true)
+                    : new ScriptedTouch(frame, number, finger, phase, new Vector2(x, y));
             case "click":
                 throw Fail("expected 'click PATH'");
             case "key":
@@ -94,7 +104,7 @@ internal sealed class InputScript
             case "screenshot":
                 throw Fail("expected 'screenshot FILE'");
             case "touch":
-                throw Fail("expected 'touch ID began|moved|stationary|ended|canceled X Y'");
+                throw Fail("expected 'touch ID began|moved|stationary|ended|canceled X Y' (pixels, or X% Y% of the window)");
             default:
                 throw Fail($"unknown command '{words[2]}'");
         }

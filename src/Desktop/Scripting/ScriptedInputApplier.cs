@@ -40,7 +40,7 @@ internal sealed class ScriptedInputApplier(InputScriptPlayer player)
                     Key(key, world.GetOrAddSystem<InputSystem>().State);
                     break;
                 case ScriptedTouch touch:
-                    world.GetOrAddSystem<InputSystem>().State.Touch(touch.FingerId, touch.Phase, touch.Position);
+                    world.GetOrAddSystem<InputSystem>().State.Touch(touch.FingerId, touch.Phase, touch.Pixels);
                     break;
                 case ScriptedScreenshot shot:
                     screenshots.Add(shot);

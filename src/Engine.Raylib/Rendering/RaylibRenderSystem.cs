@@ -286,14 +286,11 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
         Rlgl.Viewport(x, y, w, h);
-        if (camera.ClearsColor)
-        {
-            RL.ClearBackground(ColorConversion.ToRaylib(camera.BackgroundColor));
-        }
-        else
-        {
-            DepthClear.Run();
-        }
+        // An opaque sky paints every pixel nothing opaque covers, so the colour need not be cleared under it.
+        Engine.Color[]? sky = camera.ClearsColor && (RenderSettings.SkyGradient || RenderSettings.Skybox is not null) && !camera.Orthographic ? SkyRows(camera) : null;
+        bool skyCovers = sky is not null && SkyGradient.Opaque(sky);
+        Raylib_cs.Color background = ColorConversion.ToRaylib(camera.BackgroundColor);
+        BufferClear.Run(camera.ClearsColor && !skyCovers ? background : null, skyCovers, background);
 
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(FrameConversion.ToRaylib(view));
@@ -305,9 +302,9 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 
         // The sky goes behind everything opaque, so it is painted only where nothing is: the software renderer
         // shades no pixel it has covered already.
-        if (camera.ClearsColor && (RenderSettings.SkyGradient || RenderSettings.Skybox is not null) && !camera.Orthographic)
+        if (sky is not null)
         {
-            PaintSky(camera, w, h);
+            PaintSky(sky, skyCovers, w, h);
             Rlgl.SetMatrixProjection(projection);
             Rlgl.SetMatrixModelView(FrameConversion.ToRaylib(view));
         }
@@ -506,11 +503,21 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         return BlobCasters.Of(merged.Concat(skinned)).Where(b => b.SqrDistance(eyePosition) <= reach);
     }
 
-    private void PaintSky(Camera camera, int width, int height)
+    private static Engine.Color[] SkyRows(Camera camera)
     {
         Engine.Color zenith = RenderSettings.Skybox is { } skybox ? skybox.Color : RenderSettings.SkyColor;
-        Engine.Color[] rows = SkyGradient.RowColors(camera.Transform.Rotation, camera.FieldOfView, RenderSettings.HorizonColor, zenith);
+        return SkyGradient.RowColors(camera.Transform.Rotation, camera.FieldOfView, RenderSettings.HorizonColor, zenith);
+    }
+
+    // An opaque sky replaces what lies beneath it whether blended or not: unblended, no pixel beneath is read.
+    private void PaintSky(Engine.Color[] rows, bool opaque, int width, int height)
+    {
         Rlgl.DrawRenderBatchActive();
+        if (opaque)
+        {
+            Rlgl.DisableColorBlend();
+        }
+
         Rlgl.SetMatrixProjection(SkyGradient.FarPlaneScreen(width, height));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         for (int i = 0; i < SkyGradient.Bands; i++)
@@ -520,6 +527,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Stats.AddDraw(SkyGradient.Bands * 2);
     }
 

@@ -65,7 +65,7 @@ internal sealed class SeenTriangles : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
-        RL.ClearBackground(Raylib_cs.Color.Black);
+        BufferClear.Run(Raylib_cs.Color.Black, false, Raylib_cs.Color.Black);
         Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);

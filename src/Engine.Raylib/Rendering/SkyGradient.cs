@@ -22,6 +22,20 @@ public static class SkyGradient
         0f, 0f, 0f, 1f,
         0f, 0f, 0f, 1f);
 
+    /// <summary>Whether bands of these row colours hide what lies beneath them: every colour is fully opaque as drawn (in bytes).</summary>
+    public static bool Opaque(IReadOnlyList<Color> rows)
+    {
+        foreach (Color row in rows)
+        {
+            if (ColorConversion.ToRaylib(row).A != byte.MaxValue)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>The sky colour for a view direction whose sine of elevation is <paramref name="elevation"/>.</summary>
     public static Color ColorAt(float elevation, Color horizon, Color zenith)
     {

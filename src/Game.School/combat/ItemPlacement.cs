@@ -31,9 +31,9 @@ public readonly record struct ItemPlacement(ItemBone Bone, Vector3 Position, Vec
     ];
 
     // The rock goes on the head in both slots. The head rows given for other rigs put it a metre off this one's head
-    // bone (y up, in metres). In the hand it is held up over the head, ready to throw; stowed it rests on the crown
-    // (0.21 m above the bone) and rides along there, not in the air above her.
-    private static readonly ItemPlacement rockRaised = new(ItemBone.Head, new Vector3(0f, 0.5f, 0f), Vector3.Zero);
+    // bone (y up, in metres). In the hand it is held up in both hands a hand's breadth over the crown (0.21 m above
+    // the bone), ready to throw; stowed it rests on the crown and rides along there, not in the air above her.
+    private static readonly ItemPlacement rockRaised = new(ItemBone.Head, new Vector3(0f, 0.37f, 0.02f), Vector3.Zero);
     private static readonly ItemPlacement rockOnCrown = new(ItemBone.Head, new Vector3(0f, 0.265f, -0.01f), Vector3.Zero);
 
     private static readonly ItemPlacement bag = new(ItemBone.Torso, new Vector3(0.274f, -0.21f, -0.1f), new Vector3(26.9f, -87.6f, -5.36f));

@@ -34,10 +34,10 @@ public static class PlayerStatusLine
     /// <summary>The line of the player turned zombie: emotion, hit points and hunger.</summary>
     public static string Zombie(Character p)
     {
-        string format = Main.Spanish ? "Emotion{2} HP{1:f0}/{3:f0} Hambre{0:f0} "
-            : Main.English ? "感情{2} HP{1:f0}/{3:f0} 饥饿度{0:f0} "
-            : "感情{2} HP{1:f0}/{3:f0} 空腹{0:f0} ";
-        return string.Format(CultureInfo.InvariantCulture, format, p.hungry, p.shownHp, Character.oneDecimal(p.emotion), p.hpMax);
+        string format = Main.Spanish ? "Emotion{2} HP{1}/{3} Hambre{0} "
+            : Main.English ? "感情{2} HP{1}/{3} 饥饿度{0} "
+            : "感情{2} HP{1}/{3} 空腹{0} ";
+        return string.Format(CultureInfo.InvariantCulture, format, Character.whole(p.hungry), Character.whole(p.shownHp), Character.oneDecimal(p.emotion), Character.whole(p.hpMax));
     }
 
     // Height in flight; in a vehicle the helicopter's height, then the speed; on skis the board's speed.

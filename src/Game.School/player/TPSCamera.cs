@@ -19,10 +19,10 @@ public class TPSCamera : Behaviour
 
     private const int PlayerNo = 2;
 
-    /// <summary>The orbit centre over a fallen player stands at least this high above her root, and the view looks down this steeply.</summary>
-    private const float FallenCentreHeight = 0.5f;
+    /// <summary>The orbit centre over a player lying down (fallen or in bed) stands at least this high above her root, and the view looks down this steeply.</summary>
+    private const float LyingCentreHeight = 0.5f;
 
-    private const float FallenPitch = 45f;
+    private const float LyingPitch = 45f;
 
     // The ball round the player's head, hair and bun included, that the world's labels keep off on the screen.
     private const float HeadRadius = 0.15f;
@@ -131,12 +131,12 @@ public class TPSCamera : Behaviour
         }
 
         Vector3 centre = LookAtTarget.Position + Offset;
-        if (player.isDead)
+        if (player.isDead || player.isSleep)
         {
-            // Her head now lies on the floor and the centre would sink under it: it stays above where she fell, and
-            // the camera looks down on her.
-            centre.Y = MathF.Max(centre.Y, LookAtTarget.Position.Y + FallenCentreHeight);
-            verticalAngle = MathF.Max(verticalAngle, FallenPitch);
+            // Her head now lies on the floor or the pillow and the centre would sink under it, into the floor or the
+            // mattress: it stays above where she lies, and the camera looks down on her.
+            centre.Y = MathF.Max(centre.Y, LookAtTarget.Position.Y + LyingCentreHeight);
+            verticalAngle = MathF.Max(verticalAngle, LyingPitch);
         }
 
         Vector3 arm = Main.vr != 0

@@ -116,6 +116,11 @@ public partial class Character
             return;
         }
 
+        if (holdItem != null && holdItem.Name == "Rock")
+        {
+            holdOverhead(holdItem.Transform.Position, forward, up);
+        }
+
         if (isPlayer && isMobile)
         {
             gripBoth();
@@ -210,6 +215,26 @@ public partial class Character
             SetIk2(AvatarIKGoal.LeftHand, BikeLeftGrip.Transform.Position - left, BikeLeftGrip.Transform.Rotation);
         }
     }
+
+    // The rock rides on the head, ready to throw: the hands hold it from both sides, the elbows out and forward.
+    // The goals are the wrists, a palm's length under the sides of the rock.
+    private void holdOverhead(Vector3 item, Vector3 forward, Vector3 up)
+    {
+        Vector3 side = Transform.Right * OverheadGripHalfWidth;
+        Vector3 wrists = item - (up * OverheadPalmLength);
+        SetIk3(AvatarIKGoal.RightHand, wrists + side);
+        SetIk3(AvatarIKGoal.LeftHand, wrists - side);
+        Vector3 elbows = item - (up * 0.35f) + (forward * 0.15f);
+        anim!.SetIKHintPosition(AvatarIKHint.RightElbow, elbows + (side * 3f));
+        anim.SetIKHintPosition(AvatarIKHint.LeftElbow, elbows - (side * 3f));
+        anim.SetIKHintPositionWeight(AvatarIKHint.RightElbow, 1f);
+        anim.SetIKHintPositionWeight(AvatarIKHint.LeftElbow, 1f);
+    }
+
+    /// <summary>How far each wrist is from the middle of an item held over the head: the rock's half width and a palm.</summary>
+    private const float OverheadGripHalfWidth = 0.11f;
+
+    private const float OverheadPalmLength = 0.07f;
 
     private void footTo(AvatarIKGoal foot, GameObject? anchor)
     {

@@ -29,8 +29,11 @@ public partial class Character
         }
     }
 
-    /// <summary>Hit points as the lines show them: a killing blow takes them below 0, which no line shows.</summary>
-    internal float shownHp => MathF.Max(hp, 0f);
+    /// <summary>
+    /// Hit points as the lines show them: none once dead. A killing blow takes them below 0, which no line shows,
+    /// and a death that is not a wound (drowning, fire) leaves them as they were.
+    /// </summary>
+    internal float shownHp => isDead ? 0f : MathF.Max(hp, 0f);
 
     /// <summary>A figure as every line shows it, at one decimal; one that rounds to zero reads "0.0", never "-0.0".</summary>
     internal static string oneDecimal(float value)
@@ -39,5 +42,10 @@ public partial class Character
         return shown == "-0.0" ? "0.0" : shown;
     }
 
-    internal static string whole(float value) => value.ToString("0", CultureInfo.InvariantCulture);
+    /// <summary>A figure as the lines show it without decimals; one that rounds to zero reads "0", never "-0".</summary>
+    internal static string whole(float value)
+    {
+        string shown = value.ToString("0", CultureInfo.InvariantCulture);
+        return shown == "-0" ? "0" : shown;
+    }
 }

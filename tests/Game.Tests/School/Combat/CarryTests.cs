@@ -87,7 +87,7 @@ public sealed class CarryTests : IDisposable
     [InlineData("itemEquipTorso", "unknown thing", 0, "LeftHand", -0.0488f, -0.0629f, 0.0206f)]
     [InlineData("itemEquipTorso", "Rock", 2, "Head", 0f, 0.265f, -0.01f)]
     [InlineData("itemEquipTorso", "Rock", 0, "Head", 0f, 0.265f, -0.01f)]
-    [InlineData("itemEquipRightHand", "Rock", 0, "Head", 0f, 0.5f, 0f)]
+    [InlineData("itemEquipRightHand", "Rock", 0, "Head", 0f, 0.37f, 0.02f)]
     [InlineData("itemEquipRightHand", "M4_Rifle", 2, "RightHand", -0.0354f, 0.0093f, -0.0236f)]
     [InlineData("itemEquipRightHand", "M4_Rifle", 0, "RightHand", 0.0441f, -0.0292f, -0.0016f)]
     [InlineData("itemEquipRightHand", "chair", 0, "RightHand", 0.78f, 0.145f, -0.194f)]

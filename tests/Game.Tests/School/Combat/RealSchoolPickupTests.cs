@@ -47,6 +47,42 @@ public sealed class RealSchoolPickupTests : IClassFixture<PlayingSchoolFixture>
         EngineObject.Destroy(bought);
     }
 
+    // The rock rides over the head (its row names the head as its bone): the arms go up and the hands hold it,
+    // where before it floated half a metre over her with the arms hanging.
+    [Fact]
+    public void ARockPickedUpIsHeldOverTheHeadInBothHands()
+    {
+        GameObject template = Resources.Load<GameObject>("Rock")!;
+        GameObject rock = EngineObject.Instantiate(template, P.Transform.Position + (P.Transform.Forward * 0.5f) + new Vector3(0f, 0.1f, 0f), Quaternion.Identity);
+        rock.Name = "Rock";
+        try
+        {
+            school.Step(30);
+            school.Press(0);
+            school.Step(90);
+            Assert.True(P.holdItem == rock, "the rock is not in the hand");
+
+            Vector3 at = rock.Transform.Position;
+            Vector3 head = P.playerHead!.Transform.Position;
+            Assert.True(at.Y - head.Y > 0.3f, $"the rock at {at.Y - head.Y:0.00} m over the head bone");
+            foreach ((GameObject hand, float side) in new[] { (P.playerRightHand!, 1f), (P.playerLeftHand!, -1f) })
+            {
+                Vector3 wrist = hand.Transform.Position;
+                Vector3 off = wrist - at;
+                Assert.True(Vector3.Dot(off, P.Transform.Right) * side is > 0.05f and < 0.16f, $"{hand.Name} {Vector3.Dot(off, P.Transform.Right):0.00} m beside the rock");
+                Assert.True(off.Y is > -0.14f and < 0.02f, $"{hand.Name} {off.Y:0.00} m under the rock's middle");
+                Assert.True(MathF.Abs(Vector3.Dot(off, P.Transform.Forward)) < 0.08f, $"{hand.Name} {Vector3.Dot(off, P.Transform.Forward):0.00} m ahead of the rock");
+            }
+        }
+        finally
+        {
+            P.holdItem = null;
+            P.isItemHave = -1;
+            EngineObject.Destroy(rock);
+            school.Step(2);
+        }
+    }
+
     [Theory]
     [InlineData(0.3f, true)]
     [InlineData(0.9f, true)]

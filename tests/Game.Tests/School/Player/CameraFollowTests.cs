@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using Engine.Rendering;
 using Sorvane;
 
@@ -35,14 +36,51 @@ public sealed class CameraFollowTests : IClassFixture<PlayingSchoolFixture>
         float floor = P.Transform.Position.Y;
 
         P.kill(P.Transform.Forward, 10f, 0f);
+        try
+        {
+            school.Step(180);
+
+            Vector3 eye = Camera.Main!.Transform.Position;
+            Vector3 head = P.playerHead!.Transform.Position;
+            Assert.True(eye.Y > floor + 1f, $"the eye {eye} over a floor at {floor}, her head at {head}");
+            Assert.True(Vector3.Dot(Camera.Main.Transform.Forward, -Vector3.UnitY) > 0.3f, $"looking along {Camera.Main.Transform.Forward}");
+            Assert.Null(DrawnTriangles.Of(["/Scenery"]).Between(eye, head));
+        }
+        finally
+        {
+            // Standing again for the next test: her body stayed a ragdoll on the floor with its controller off.
+            P.StopAllRoutines();
+            P.restoreRagDoll(P.no, true, true);
+            P.isDead = false;
+            P.cc!.Enabled = true;
+            P.anim!.Enabled = true;
+            Main.isGameOver = false;
+        }
+    }
+
+    // Rooms' points 3 and 18 are the beds: (A) beside one lays her on the mattress, where her head sank the centre into it.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(18)]
+    public void InBedTheCameraLooksDownOnTheSleeperFromAboveTheMattress(int bed)
+    {
+        GameObject point = school.Main.points[bed]!;
+        school.SendOthersAway();
+        school.Place(point.Transform.Position + (point.Transform.Right * 0.6f));
+        school.View(point.Transform.EulerAngles.Y);
+        school.Step(30);
+        school.Press(0);
+        Assert.True(P.isSleep, "she did not lie down");
         school.Step(180);
 
         Vector3 eye = Camera.Main!.Transform.Position;
         Vector3 head = P.playerHead!.Transform.Position;
-        Assert.True(eye.Y > floor + 1f, $"the eye {eye} over a floor at {floor}, her head at {head}");
+        Assert.True(eye.Y - head.Y > 0.6f, $"the eye {eye} over a mattress at {P.Transform.Position.Y}, her head at {head}");
         Assert.True(Vector3.Dot(Camera.Main.Transform.Forward, -Vector3.UnitY) > 0.3f, $"looking along {Camera.Main.Transform.Forward}");
-        Assert.Null(DrawnTriangles.Of(["/Scenery"]).Between(eye, head));
-        Main.isGameOver = false;
+        string? between = DrawnTriangles.Of(["/Scenery", "/OneRooms"]).Between(eye, head);
+        Assert.True(between == null, $"{between} between the eye {eye} and her head {head}");
+        P.isSleep = false;
+        P.anim!.SetBool("Sleep", false);
     }
 
     [Fact]

@@ -168,6 +168,38 @@ public sealed class GameOverTests : IClassFixture<PlayingSchoolFixture>
         }
     }
 
+    // A death without a wound (drowning, fire) leaves the hit points as they were; the line of the dead shows none.
+    [Fact]
+    public void DrownedThePlayerSeesNoHitPointsLeftOnTheStatusLine()
+    {
+        P.hp = 60f;
+        school.Step(8);
+        Assert.StartsWith("HP60.0 ", school.Line("/Canvas/Game/StatusText2"));
+        try
+        {
+            P.noBloodkill(P.Transform.Forward, 10f, 0f);
+            Assert.True(Main.isGameOver);
+            school.Step(2);
+
+            Assert.StartsWith("HP0.0 ", school.Line("/Canvas/Game/StatusText2"));
+            Assert.Equal(60f, P.hp);
+            Assert.Equal("ゲームオーバー\nあなたは死んだ\n(A)はじめから", school.Prompt);
+        }
+        finally
+        {
+            P.StopAllRoutines();
+            P.restoreRagDoll(P.no, true, true);
+            P.isDead = false;
+            P.hp = 100f;
+            if (P.cc != null)
+            {
+                P.cc.Enabled = true;
+            }
+
+            P.anim!.Enabled = true;
+        }
+    }
+
     private static int PlayingSchoolFrames(float seconds) => (int)MathF.Round(seconds / PlayingSchool.Frame);
 
     // A character a little ahead of the player, facing it; its bones follow in the next frame.

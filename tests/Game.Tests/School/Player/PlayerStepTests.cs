@@ -82,6 +82,26 @@ public sealed class PlayerStepTests : IClassFixture<PlayingSchoolFixture>
         }
     }
 
+    // Hunger and hit points show no decimals on the zombie's line: a figure just under zero read "-0".
+    [Theory]
+    [InlineData(-0.3f, 12.4f, 0.04f, "感情0.0 HP12/100 空腹0 ")]
+    [InlineData(-0.6f, -0.2f, -0.04f, "感情0.0 HP0/100 空腹-1 ")]
+    [InlineData(40.5f, 99.5f, -2.26f, "感情-2.3 HP100/100 空腹41 ")]
+    public void TheZombieLineShowsNoMinusZero(float hunger, float hitPoints, float emotion, string line)
+    {
+        float[] kept = [P.hungry, P.hp, P.emotion, P.hpMax];
+        try
+        {
+            (P.hungry, P.hp, P.emotion, P.hpMax) = (hunger, hitPoints, emotion, 100f);
+
+            Assert.Equal(line, PlayerStatusLine.Zombie(P));
+        }
+        finally
+        {
+            (P.hungry, P.hp, P.emotion, P.hpMax) = (kept[0], kept[1], kept[2], kept[3]);
+        }
+    }
+
     [Theory]
     [InlineData(false, false, " 高度")]
     [InlineData(true, false, " 高度")]

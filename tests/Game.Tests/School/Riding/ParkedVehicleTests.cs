@@ -91,6 +91,28 @@ public sealed class ParkedVehicleTests : IClassFixture<RidingFixture>
         Assert.True(side > -theirs.HalfWidth - 0.6f, $"the walker stopped short at {feet}");
     }
 
+    [Theory]
+    [InlineData(Bicycle)]
+    [InlineData(Scooter)]
+    [InlineData(Jeep)]
+    public void Getting_off_puts_the_rider_on_the_ground_beside_the_vehicle(int ridden)
+    {
+        GameObject vehicle = fixture.Vehicles[ridden];
+        Footprint body = Footprint.Of(vehicle);
+        school.Place(vehicle.Transform.Position + (vehicle.Transform.Right * 1.1f));
+        school.Step();
+        school.Press(A);
+        Assert.True(school.Player.isMobile, "the player did not mount vehicle " + ridden);
+        school.Step(10);
+        school.Press(A);
+        school.Step(30);
+
+        Vector3 feet = vehicle.Transform.InverseTransformPoint(school.Player.Transform.Position);
+        Assert.False(school.Player.isMobile);
+        Assert.True(feet.X < body.Min.X || feet.X > body.Max.X || feet.Z < body.Min.Y || feet.Z > body.Max.Y, $"the rider stands at {feet} in vehicle {ridden}");
+        Assert.InRange(school.Player.Transform.Position.Y, 0f, 0.2f);
+    }
+
     /// <summary>The box round a vehicle's model in its own frame, its rider left out; it turns only about up.</summary>
     private readonly record struct Footprint(Vector2 Min, Vector2 Max)
     {

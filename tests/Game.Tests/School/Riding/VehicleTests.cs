@@ -67,6 +67,27 @@ public sealed class VehicleTests : IClassFixture<RidingFixture>
         Assert.True(above is > 0.04f and < 0.2f, $"{(stands ? "foot" : "hips")} {v.Transform.InverseTransformPoint(rests)} in the vehicle, {above} m above what bears it");
     }
 
+    // The hands' goals are the grips, and the rider sits upright (her gaze is on a point ahead at head height): grips
+    // placed for longer arms left every rider's hands 0.2-0.3 m short of them, in the air.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TheRidersHandsReachTheGrips(int n)
+    {
+        Mount(n);
+        school.Step(30);
+
+        foreach ((Engine.Animation.HumanBodyBones bone, GameObject? grip) in new[] { (Engine.Animation.HumanBodyBones.RightHand, P.BikeRightGrip), (Engine.Animation.HumanBodyBones.LeftHand, P.BikeLeftGrip) })
+        {
+            Vector3 hand = P.anim!.GetBoneTransform(bone)!.Position;
+            float off = Vector3.Distance(hand, grip!.Transform.Position);
+            Assert.True(off < 0.03f, $"vehicle {n}: the {bone} {off:0.00} m from its grip, at {Vehicle(n).Transform.InverseTransformPoint(hand)} in the vehicle");
+        }
+    }
+
     [Theory]
     [InlineData(0, 1.1f, "(A)mountine_bike2に乗る")]
     [InlineData(0, 1.5f, "")]
