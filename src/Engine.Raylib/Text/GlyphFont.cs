@@ -20,6 +20,7 @@ public sealed class GlyphFont : IDisposable
     private readonly int rasterSize;
     private readonly HashSet<int> loaded = [];
     private readonly HashSet<int> pending = [];
+    private readonly TextGlyphs textGlyphs = new();
     private Font font;
     private bool hasFont;
 
@@ -95,6 +96,7 @@ public sealed class GlyphFont : IDisposable
 
         hasFont = true;
         FreeGlyphImages(font);
+        textGlyphs.Use(font);
         Builds++;
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         string built = $"font: atlas of {codepoints.Length} glyphs ({font.Texture.Width}x{font.Texture.Height}) built in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms";
@@ -115,7 +117,7 @@ public sealed class GlyphFont : IDisposable
         Require(text);
         if (hasFont)
         {
-            RL.DrawTextEx(font, text, position, size, Spacing(size), color);
+            RL.DrawTextEx(textGlyphs.For(text), text, position, size, Spacing(size), color);
         }
     }
 
@@ -123,12 +125,13 @@ public sealed class GlyphFont : IDisposable
     public Vector2 Measure(string text, float size)
     {
         Require(text);
-        return hasFont ? RL.MeasureTextEx(font, text, size, Spacing(size)) : new Vector2(text.Length * size * 0.5f, size);
+        return hasFont ? RL.MeasureTextEx(textGlyphs.For(text), text, size, Spacing(size)) : new Vector2(text.Length * size * 0.5f, size);
     }
 
     /// <inheritdoc />
     public void Dispose()
     {
+        textGlyphs.Dispose();
         if (hasFont)
         {
             RL.UnloadFont(font);
