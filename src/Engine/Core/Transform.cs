@@ -12,6 +12,7 @@ public sealed class Transform : Component
     private const int WatchesAhead = 6;
     private const int NearWatchCount = 32;
     private static int scaleChanges;
+    private static int poseChanges;
 
     // The watches past the first few a dirty walk on this thread is about to tell (see MarkChildrenDirty).
     [ThreadStatic]
@@ -62,6 +63,12 @@ public sealed class Transform : Component
     /// is stale only if it moved.
     /// </summary>
     internal static int ScaleChanges => scaleChanges;
+
+    /// <summary>
+    /// Grows whenever the local position, rotation or scale or the parent of any transform changes: while it holds,
+    /// every world pose read before still stands, so a copy of many poses need not be read again.
+    /// </summary>
+    public static int PoseChanges => poseChanges;
 
     /// <summary>The parent, or null for a root.</summary>
     public Transform? Parent
@@ -517,6 +524,7 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         version++;
+        poseChanges++;
         if (!dirty)
         {
             dirty = true;

@@ -41,6 +41,15 @@ internal abstract class TransformWatch
     /// </summary>
     internal abstract void PoseStale();
 
+    /// <summary>
+    /// Off its owner's list without taking the notice in: while every watch of the transform holds or waits, the
+    /// transform tells none of them again, until <see cref="TakeIn"/>. For a watcher that reads the pose only later.
+    /// </summary>
+    internal void Hold() => queued = false;
+
+    /// <summary>Takes a held notice in (see <see cref="Hold"/>).</summary>
+    internal void TakeIn() => TakenIn();
+
     /// <summary>The watcher took the notice in: from here on the transform tells this watch again.</summary>
     protected void TakenIn() => Watched?.WatchTakenIn();
 }

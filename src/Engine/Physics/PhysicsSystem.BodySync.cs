@@ -169,12 +169,23 @@ public sealed partial class PhysicsSystem
         {
             FetchAhead(i);
             var watch = _staleBodies[i];
-            watch.Queued = false;
             if (watch.Quiet)
             {
-                Physics.Waiting.Add(watch);
+                // A waiting body is placed from its transform as it stands then: its notice is held until it is
+                // placed, so the moves it makes meanwhile (a limb's every frame) tell nobody.
+                if (Physics.Waiting.Add(watch))
+                {
+                    watch.Hold();
+                }
+                else
+                {
+                    watch.Queued = false;
+                }
+
                 continue;
             }
+
+            watch.Queued = false;
 
             var rb = watch.Owner;
             if (rb.Watch == watch)

@@ -849,8 +849,23 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         Waiting.BeginPass();
         for (var i = 0; i < rows.Length && Waiting.Count > 0; i++)
         {
-            var box = rows[i].Shape.WorldBoundingBox;
-            placed |= Waiting.PlaceNear(box.Min.ToNumerics(), box.Max.ToNumerics(), rows[i].Names);
+            // Most listeners name only what no waiting body is called (a sensor for mines): their boxes are not read.
+            ref var row = ref rows[i];
+            if (row.Names is { } heard)
+            {
+                if (row.WaitingNames != Waiting.NameCount)
+                {
+                    (row.HearsWaiting, row.WaitingNames) = (Waiting.Hears(heard), Waiting.NameCount);
+                }
+
+                if (!row.HearsWaiting)
+                {
+                    continue;
+                }
+            }
+
+            var box = row.Shape.WorldBoundingBox;
+            placed |= Waiting.PlaceNear(box.Min.ToNumerics(), box.Max.ToNumerics(), row.Names);
         }
 
         if (placed)
@@ -965,7 +980,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                 var info = _listening[i];
                 _rows[i] = new ListenerRow
                 {
-                    Info = info, Shape = info.Shape, Names = info.HeardNames, IsMoving = info.IsMoving, MemoHolds = info.OverlapMemoHolds, HearersVersion = -1,
+                    Info = info, Shape = info.Shape, Names = info.HeardNames, IsMoving = info.IsMoving, MemoHolds = info.OverlapMemoHolds, HearersVersion = -1, WaitingNames = -1,
                 };
             }
         }
@@ -1027,5 +1042,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         public int HearersVersion;
         public AmongSet? HeardSet;
         public List<ShapeInfo>? Hearers;
+
+        // Whether the names meet the waiting bodies' names, as of how many of those there were.
+        public bool HearsWaiting;
+        public int WaitingNames;
     }
 }

@@ -12,6 +12,9 @@ internal sealed class ShoveWatch
     private const float reach = 1f;
     private const float memory = 1f;
     private const float stillness = 0.01f;
+
+    // One for every item: each asks it every step.
+    private static readonly GroundPlaces<Character> walkers = new();
     private float lastSpeed;
     private Character? near;
     private Vector3 nearAt;
@@ -63,26 +66,5 @@ internal sealed class ShoveWatch
 
     private bool moved(Character c) => Vector3.Distance(c.Transform.Position, nearAt) > stillness;
 
-    private static Character? nearest(Vector3 position)
-    {
-        Character? found = null;
-        float best = reach;
-        foreach (Character? c in Main.chcc)
-        {
-            if (c == null)
-            {
-                continue;
-            }
-
-            Vector3 to = c.Transform.Position - position;
-            float distance = new Vector3(to.X, 0f, to.Z).Length();
-            if (distance < best && MathF.Abs(to.Y) < reach)
-            {
-                best = distance;
-                found = c;
-            }
-        }
-
-        return found;
-    }
+    private static Character? nearest(Vector3 position) => walkers.Nearest(Main.chcc, position, reach);
 }

@@ -38,12 +38,19 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
     /// <summary>How many bodies wait.</summary>
     public int Count { get; private set; }
 
-    /// <summary>Lets a parked body whose pose went stale wait, unless one of its shapes listens (its own box is searched from).</summary>
-    public void Add(BodyWatch watch)
+    /// <summary>How many names the bodies that ever waited bear: <see cref="Hears"/> holds while it does.</summary>
+    public int NameCount => _names.Count;
+
+    /// <summary>
+    /// Lets a parked body whose pose went stale wait, unless one of its shapes listens (its own box is searched from,
+    /// so it is placed at once); true when it waits. A waiting body's notice is held (<see cref="TransformWatch.Hold"/>)
+    /// and taken in when it is placed.
+    /// </summary>
+    public bool Add(BodyWatch watch)
     {
         if (watch.Waiting)
         {
-            return;
+            return true;
         }
 
         foreach (var info in watch.Infos)
@@ -51,7 +58,7 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
             if (info is { Listens: true })
             {
                 Place(watch);
-                return;
+                return false;
             }
         }
 
@@ -88,6 +95,7 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
 
         Count++;
         _reachTaken = false;
+        return true;
     }
 
     /// <summary>
@@ -166,10 +174,17 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
             TakeReach();
         }
 
+        // The box is compared a number at a time from locals: a vector kept across the loop is written to memory
+        // in parts and read back whole at each turn, which waits.
+        var (minX, minY, minZ) = (min.X, min.Y, min.Z);
+        var (maxX, maxY, maxZ) = (max.X, max.Y, max.Z);
         var placed = false;
         for (var i = _waiting.Count - 1; i >= 0; i--)
         {
-            if (!Overlap(_reachMin[i], _reachMax[i], min, max))
+            ref var low = ref _reachMin[i];
+            ref var high = ref _reachMax[i];
+            // Across the ground first: nearly every group lies apart from the listener there.
+            if (!(low.X <= maxX && minX <= high.X && low.Z <= maxZ && minZ <= high.Z && low.Y <= maxY && minY <= high.Y))
             {
                 continue;
             }
@@ -180,12 +195,23 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
                 continue;
             }
 
+            var sampled = group.Samplers.Count > 0;
             PlaceGroup(group);
-            _waiting[i] = _waiting[^1];
-            _waiting.RemoveAt(_waiting.Count - 1);
+            var last = _waiting.Count - 1;
+            _waiting[i] = _waiting[last];
+            _waiting.RemoveAt(last);
 
-            // A sampled pose may move what the other boxes were taken from.
-            TakeReach();
+            // A sampled pose may move what the other boxes were taken from; placing alone moves nothing.
+            if (sampled)
+            {
+                TakeReach();
+            }
+            else
+            {
+                _reachMin[i] = _reachMin[last];
+                _reachMax[i] = _reachMax[last];
+            }
+
             placed = true;
         }
 
@@ -219,12 +245,8 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
     // The boxes only pass listeners by, never wake a group: a little wider than the reach, no rounding lets one pass by a group it touches.
     private const float ReachRounding = 0.01f;
 
-    private static bool Overlap(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB) =>
-        Vector3.Max(minA, minB) is var low && Vector3.Min(maxA, maxB) is var high
-        && low.X <= high.X && low.Y <= high.Y && low.Z <= high.Z;
-
-    // Whether a listener's names meet the waiting bodies' names, kept while no new name joins them.
-    private bool Hears(IReadOnlySet<string> names)
+    /// <summary>Whether a listener naming <paramref name="names"/> hears any waiting body's name, kept while no new name joins them.</summary>
+    public bool Hears(IReadOnlySet<string> names)
     {
         if (_namedHears.TryGetValue(names, out var kept) && kept.IsValid(_names.Count))
         {
@@ -261,6 +283,7 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
         foreach (var watch in group.Bodies)
         {
             watch.Waiting = false;
+            watch.TakeIn();
             if (watch.Quiet)
             {
                 Place(watch);
