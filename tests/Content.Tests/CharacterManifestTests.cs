@@ -55,6 +55,34 @@ public sealed class CharacterManifestTests
         Assert.True(copy != null);
     }
 
+    // The mood routine bobs a mark two of its parent's units up: at the balloon's own scale that was two metres over
+    // the head. Each mark is its own picture, about 0.15 m across.
+    [Theory]
+    [InlineData("Sorvane/f02_h_noRag")]
+    [InlineData("Sorvane/p_Kaede")]
+    public void TheMoodMarksAreThreePicturesThatBobAHandsBreadth(string path)
+    {
+        GameObject model = Resources.Load<GameObject>(path)!;
+        Transform[] all = model.GetComponentsInChildren<Transform>(true);
+        var pictures = new List<Engine.Rendering.Sprite>();
+        foreach (string name in new[] { "SmileImage", "NamidaImage", "WarnImage" })
+        {
+            Transform mark = all.Single(t => t.GameObject.Name == name);
+            Engine.Rendering.SpriteRenderer drawn = mark.GetComponent<Engine.Rendering.SpriteRenderer>()!;
+            Vector3 rest = mark.Position;
+            float across = drawn.Bounds.Size.X;
+            mark.LocalPosition += Vector3.UnitY * 2f;
+            float bob = Vector3.Distance(rest, mark.Position);
+            mark.LocalPosition -= Vector3.UnitY * 2f;
+
+            Assert.True(bob is > 0.03f and < 0.2f, $"{name} bobs {bob:0.00} m");
+            Assert.True(across is > 0.1f and < 0.2f, $"{name} {across:0.00} m across");
+            pictures.Add(drawn.Sprite!);
+        }
+
+        Assert.Equal(3, pictures.Distinct().Count());
+    }
+
     [Theory]
     [InlineData("Sorvane/f02_h_noRag", false)]
     [InlineData("Sorvane/f02_h_rag", true)]

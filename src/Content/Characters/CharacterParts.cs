@@ -12,6 +12,9 @@ public static class CharacterParts
     /// <summary>The mood marks above the head.</summary>
     public static readonly string[] Marks = ["SmileImage", "NamidaImage", "WarnImage"];
 
+    /// <summary>Metres per unit of the marks' holder: their bob of two units rises 0.1 m.</summary>
+    public const float MarkBob = 0.05f;
+
     /// <summary>The height of one line of balloon text, in metres.</summary>
     public const float BalloonLineHeight = 0.11f;
 
@@ -60,9 +63,18 @@ public static class CharacterParts
         words.ClearRank = WorldLabels.Speech;
         words.DepthPull = WorldLabels.DepthPull;
         words.LeastLinePixels = WorldLabels.LeastLinePixels;
+        // The marks bob two of their holder's units up and back: the holder's scale makes that a hand's breadth,
+        // where at the balloon's own scale a mark leapt two metres over the head.
+        var marks = new GameObject("Marks");
+        marks.Transform.SetParent(ui.Transform, worldPositionStays: false);
+        marks.Transform.LocalPosition = new Vector3(0.3f, 0.1f, 0f);
+        marks.Transform.LocalScale = new Vector3(MarkBob);
         foreach (string mark in Marks)
         {
-            Flat(ui, mark, new Vector3(0.3f, 0.1f, 0f), new Vector3(0.15f, 0.15f, 1f), new Color(1f, 0.8f, 0.2f));
+            var sign = new GameObject(mark);
+            sign.Transform.SetParent(marks.Transform, worldPositionStays: false);
+            sign.Transform.LocalScale = new Vector3(1f / MarkBob);
+            sign.AddComponent<SpriteRenderer>().Sprite = MoodMarks.For(mark);
         }
 
         // The name tag and its outline under one holder, which keeps clear of the other tags on the screen.
@@ -108,17 +120,6 @@ public static class CharacterParts
             b.Transform.SetParent(head.Transform, worldPositionStays: false);
             b.Transform.LocalPosition = places[i];
         }
-    }
-
-    private static GameObject Flat(GameObject parent, string name, Vector3 local, Vector3 size, Color color)
-    {
-        var flat = new GameObject(name);
-        flat.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        flat.Transform.LocalPosition = local;
-        flat.Transform.LocalScale = size;
-        flat.AddComponent<MeshFilter>().Mesh = PrimitiveMeshes.Get(PrimitiveType.Quad);
-        flat.AddComponent<MeshRenderer>().SharedMaterial = new Material { Name = name, Color = color };
-        return flat;
     }
 
     private static TextMesh Text(GameObject parent, string name, Vector3 local, Color color, float size)

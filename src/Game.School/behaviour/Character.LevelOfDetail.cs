@@ -218,11 +218,19 @@ public partial class Character
     // Every living character's rig, each frame: the player's samples at every update, far rigs on every second or
     // fourth, rigs outside the view hold their pose. The state machines still run every frame, and whatever reads a
     // bone (a sight line) or could touch the limbs (a listener, a query for triggers) has the pose sampled first.
+    // A switched-off animator waits at every update, so that switched on again it samples at its first.
     private void choosePoseDetail()
     {
+        if (!animLive.IsAlive(anim))
+        {
+            return;
+        }
+
         float d = distCamera;
-        int interval = no == playerNo ? 1 : !mayBeInView() ? Animator.HoldPose : d < NearPoseDistance ? 1 : d < FarPoseDistance ? 2 : 4;
-        if (animLive.IsAlive(anim) && anim.PoseInterval != interval)
+        int interval = no == playerNo || !anim.Enabled ? 1
+            : !mayBeInView() ? Animator.HoldPose
+            : d < NearPoseDistance ? 1 : d < FarPoseDistance ? 2 : 4;
+        if (anim.PoseInterval != interval)
         {
             anim.PoseInterval = interval;
         }

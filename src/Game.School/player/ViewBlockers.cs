@@ -1,12 +1,15 @@
 using System.Numerics;
+using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace Sorvane;
 
 /// <summary>
-/// The people who would fill the orbit camera's picture: one standing on the line from the eye to the player, or so
-/// near the eye that the near plane cuts through her. They are left out of the picture while they block; the eye
-/// itself, and everything the day reads, stays where the follow rule and the clearance put it.
+/// The people and loose things who would fill the orbit camera's picture: one standing on the line from the eye to the
+/// player, or so near the eye that the near plane cuts through her, and a loose chair, bin or item (a body off the
+/// layers the arm stops at) on that line or within the near plane's depth. They are left out of the picture while they
+/// block; the eye itself, and everything the day reads, stays where the follow rule and the clearance put it.
 /// </summary>
 public static class ViewBlockers
 {
@@ -23,7 +26,7 @@ public static class ViewBlockers
     public const float Company = 0.5f;
 
     /// <summary>Leaves out of every camera's picture who blocks the view from the eye to the centre, and brings back the rest.</summary>
-    public static void LeaveOut(IReadOnlyList<Camera> cameras, Vector3 eye, Vector3 centre, Character player)
+    public static void LeaveOut(IReadOnlyList<Camera> cameras, Vector3 eye, Vector3 centre, Character player, int castLayers)
     {
         ShowAll(cameras);
         Vector3 line = centre - eye;
@@ -53,6 +56,37 @@ public static class ViewBlockers
             foreach (Camera camera in cameras)
             {
                 camera.LeftOut.Add(other.GameObject);
+            }
+        }
+
+        LeaveOutLoose(cameras, eye, direction, length, player, castLayers);
+    }
+
+    // Loose things about the line from the eye to her, each by the box it is drawn in. What the player carries or rides is hers.
+    private static void LeaveOutLoose(IReadOnlyList<Camera> cameras, Vector3 eye, Vector3 direction, float length, Character player, int castLayers)
+    {
+        Vector3 middle = eye + (direction * (length / 2f));
+        foreach (Collider collider in Physics.OverlapSphere(middle, (length / 2f) + CameraClearance.Margin, ~castLayers, QueryTriggerInteraction.Ignore))
+        {
+            if (collider.AttachedRigidbody is not { } body || body.GameObject.GetComponent<MeshRenderer>() is not { Enabled: true } drawn)
+            {
+                continue;
+            }
+
+            Transform thing = body.Transform;
+            if (thing.IsChildOf(player.Transform) || player.Transform.IsChildOf(thing) || thing.GetComponentInParent<Character>() != null)
+            {
+                continue;
+            }
+
+            Bounds box = drawn.Bounds;
+            bool cut = box.SqrDistance(eye) < CameraClearance.Margin * CameraClearance.Margin;
+            if (cut || CameraClearance.BoxEntry(eye, direction, box) < length - Company)
+            {
+                foreach (Camera camera in cameras)
+                {
+                    camera.LeftOut.Add(thing.GameObject);
+                }
             }
         }
     }

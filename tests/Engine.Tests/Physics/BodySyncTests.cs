@@ -149,6 +149,59 @@ public sealed class BodySyncTests
         Assert.True(Vector3.Distance(link.Transform.Position, new Vector3(4, 9.5f, 0)) < 0.1f, $"link at {link.Transform.Position}");
     }
 
+    public static TheoryData<string> OffsetChanges => ["moved", "turned", "put under a child of the body", "put under the body again"];
+
+    // A collider hung under a moving body is carried without a look at its offset while its own pose stays: each
+    // change of that pose must still take the shape to its new offset.
+    [Theory]
+    [MemberData(nameof(OffsetChanges))]
+    public void A_collider_carried_by_its_body_takes_its_new_offset_when_its_own_pose_changes(string change)
+    {
+        using var scene = new PhysicsScene();
+        var body = scene.Box("body", Vector3.Zero, new Vector3(0.2f, 0.2f, 0.2f), kinematic: true);
+        var arm = new GameObject("arm");
+        arm.Transform.SetParent(body.Transform, worldPositionStays: false);
+        var sensor = new GameObject("sensor");
+        sensor.Transform.SetParent(body.Transform, worldPositionStays: false);
+        sensor.Transform.LocalPosition = new Vector3(2, 0, 0);
+        sensor.AddComponent<SphereCollider>().Radius = 0.3f;
+        for (var step = 1; step <= 5; step++)
+        {
+            body.Transform.Position = new Vector3(0, 0, step);
+            scene.Step();
+        }
+
+        Assert.Equal("sensor", Find("ray", new Vector3(2, 0, 5)));
+        switch (change)
+        {
+            case "moved":
+                sensor.Transform.LocalPosition = new Vector3(-2, 0, 0);
+                break;
+            case "turned":
+                sensor.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+                sensor.Transform.LocalPosition = new Vector3(-2, 0, 0);
+                break;
+            case "put under a child of the body":
+                arm.Transform.LocalPosition = new Vector3(-4, 0, 0);
+                sensor.Transform.SetParent(arm.Transform, worldPositionStays: false);
+                sensor.Transform.LocalPosition = new Vector3(2, 0, 0);
+                break;
+            default:
+                sensor.Transform.SetParent(arm.Transform, worldPositionStays: true);
+                scene.Step();
+                arm.Transform.LocalPosition = new Vector3(-4, 0, 0);
+                scene.Step();
+                sensor.Transform.SetParent(body.Transform, worldPositionStays: true);
+                break;
+        }
+
+        body.Transform.Position = new Vector3(0, 0, 6);
+        scene.Step();
+
+        Assert.Equal("sensor", Find("ray", new Vector3(-2, 0, 6)));
+        Assert.Null(Find("ray", new Vector3(2, 0, 6)));
+    }
+
     private static string? Find(string query, Vector3 at)
     {
         var above = at + new Vector3(0, 5, 0);

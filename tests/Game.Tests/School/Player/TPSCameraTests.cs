@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Engine.Rendering;
 using Sorvane;
 
 namespace Game.Tests.School.Player;
@@ -290,6 +291,44 @@ public sealed class TPSCameraTests : IDisposable
         pupil.Transform.Position = new Vector3(x + 10f, 0f, z);
         fixture.Step();
         Assert.Empty(picture.LeftOut);
+    }
+
+    // A loose chair, bin or item is off the layers the arm stops at: where the eye stands inside it, comes near
+    // enough for the near plane to open it, or looks through it at her, it is left out; one she carries is hers.
+    [Theory]
+    [InlineData("the eye inside a chair", 0f, 0f, false, true)]
+    [InlineData("a chair a hand's breadth beside the eye", 0.4f, 0f, false, true)]
+    [InlineData("a chair on the line to her", 0f, 1.4f, false, true)]
+    [InlineData("a chair beside the line", 0.8f, 0.6f, false, false)]
+    [InlineData("a chair behind the eye", 0f, -0.8f, false, false)]
+    [InlineData("a chair she carries, on the line", 0f, 1.4f, true, false)]
+    public void ALooseThingThatTheEyeIsInOrLooksThroughIsLeftOut(string situation, float side, float ahead, bool carried, bool leftOut)
+    {
+        fixture.Step(60);
+        Vector3 eye = fixture.Camera.Transform.Position;
+        var chair = new GameObject("Chair") { Layer = 9 };
+        chair.Transform.Position = eye + new Vector3(side, -0.2f, ahead);
+        chair.Transform.LocalScale = new Vector3(0.45f, 0.9f, 0.45f);
+        chair.AddComponent<MeshFilter>().Mesh = PrimitiveMeshes.Get(PrimitiveType.Cube);
+        chair.AddComponent<MeshRenderer>();
+        chair.AddComponent<BoxCollider>();
+        chair.AddComponent<Rigidbody>().IsKinematic = true;
+        if (carried)
+        {
+            chair.Transform.SetParent(fixture.Player.Transform, worldPositionStays: true);
+        }
+
+        Physics.SyncTransforms();
+        Camera picture = fixture.Camera.GetComponent<Camera>()!;
+
+        fixture.Step();
+
+        Assert.True(leftOut == picture.LeftOut.Contains(chair), $"{situation}: eye at {fixture.Camera.Transform.Position}, chair at {chair.Transform.Position}");
+        chair.Transform.Position += new Vector3(10f, 0f, 0f);
+        Physics.SyncTransforms();
+        fixture.Step();
+        Assert.Empty(picture.LeftOut);
+        EngineObject.Destroy(chair);
     }
 
     [Theory]
