@@ -80,7 +80,8 @@ public sealed class ParkedVehicleTests : IClassFixture<RidingFixture>
     {
         GameObject other = fixture.Vehicles[parked];
         Footprint theirs = Footprint.Of(other);
-        school.Place(other.Transform.Position - new Vector3(theirs.HalfWidth + 1.5f, 0f, 0f));
+        // She starts clear of the bus's lane (x up to 298.75), so a bus passing at that moment never stands in her way.
+        school.Place(other.Transform.Position - new Vector3(theirs.HalfWidth + 0.9f, 0f, 0f));
         school.View(90f);
         school.Pad.Stick(0f, 1f);
         school.Step(150);
