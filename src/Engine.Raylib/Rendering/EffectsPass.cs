@@ -12,7 +12,6 @@ namespace Engine.Raylib.Rendering;
 /// </summary>
 public sealed class EffectsPass : IDisposable
 {
-    private const float ShadowLift = 0.02f;
     private const float ShadowAlpha = 0.38f;
     private readonly GeometryBatch batch = new();
     private readonly TextureCache textures;
@@ -32,14 +31,14 @@ public sealed class EffectsPass : IDisposable
         RL.SetTextureFilter(dot, TextureFilter.Bilinear);
     }
 
-    /// <summary>Dark soft ellipses on the ground under each box (characters' bounds), when shadows are on.</summary>
-    public void DrawBlobShadows(IEnumerable<Bounds> casters)
+    /// <summary>Dark soft ellipses on the ground under each box (characters' bounds) seen from <paramref name="eye"/>, when shadows are on.</summary>
+    public void DrawBlobShadows(IEnumerable<BlobCaster> casters, Vector3 eye)
     {
         batch.Clear();
         Span<Vector3> corners = stackalloc Vector3[4];
-        foreach (Bounds bounds in casters)
+        foreach ((Bounds bounds, float ground) in casters)
         {
-            float y = bounds.Min.Y + ShadowLift;
+            float y = BlobCasters.Height(bounds.Center, ground, eye);
             float rx = Math.Clamp(bounds.Extents.X * 1.2f, 0.15f, 2f), rz = Math.Clamp(bounds.Extents.Z * 1.2f, 0.15f, 2f);
             Vector3 c = bounds.Center with { Y = y };
             corners[0] = c + new Vector3(-rx, 0f, -rz);

@@ -317,7 +317,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         Stats.Kind = DrawKind.Effects;
         if (QualitySettings.Shadows)
         {
-            effects.DrawBlobShadows(ShadowCasters(camera, frustum, eye.Position));
+            effects.DrawBlobShadows(ShadowCasters(camera, frustum, eye.Position), eye.Position);
         }
 
         Stats.Kind = DrawKind.Meshes;
@@ -502,7 +502,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 
     // One blob per character in view and within the shadow distance (its merged and skinned parts together), and one
     // per skinned mesh of no character.
-    private IEnumerable<Bounds> ShadowCasters(Camera camera, Frustum frustum, Vector3 eyePosition)
+    private IEnumerable<BlobCaster> ShadowCasters(Camera camera, Frustum frustum, Vector3 eyePosition)
     {
         float reach = QualitySettings.ShadowDistance * QualitySettings.ShadowDistance;
         IEnumerable<(GameObject?, Bounds)> merged = bodies.Batches
@@ -511,7 +511,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         IEnumerable<(GameObject?, Bounds)> skinned = contents.Skinned
             .Where(s => s.CastShadows && skins.Posed(s) && Seen(camera, frustum, s))
             .Select(s => (BodyGrouping.CharacterOf(s.Transform), s.Bounds));
-        return BlobCasters.Of(merged.Concat(skinned)).Where(b => b.SqrDistance(eyePosition) <= reach);
+        return BlobCasters.Of(merged.Concat(skinned)).Where(b => b.Bounds.SqrDistance(eyePosition) <= reach);
     }
 
     private static Engine.Color[] SkyRows(Camera camera)
