@@ -48,6 +48,9 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     private bool settling;
     private int frames;
 
+    // Where the camera being drawn stands, for surfaces drawn a little nearer it (<see cref="Engine.Rendering.Material.DepthBias"/>).
+    private Vector3 drawnFrom;
+
     /// <summary>Needs an open window; draws texts with <paramref name="font"/>.</summary>
     public RaylibRenderSystem(GlyphFont font)
     {
@@ -275,6 +278,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         int x = (int)MathF.Round(pixels.X), y = (int)MathF.Round(pixels.Y);
         int w = Math.Max(1, (int)MathF.Round(pixels.Width)), h = Math.Max(1, (int)MathF.Round(pixels.Height));
         Transform eye = camera.Transform;
+        drawnFrom = eye.Position;
         float aspect = (float)w / h;
         Matrix4x4 projection = camera.Orthographic
             ? Raymath.MatrixOrtho(-camera.OrthographicSize * aspect, camera.OrthographicSize * aspect, -camera.OrthographicSize, camera.OrthographicSize, camera.NearClipPlane, camera.FarClipPlane)
@@ -573,7 +577,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         {
             if (MaterialFor(renderer, i) is { } look)
             {
-                surfaces.Draw(parts[i], look, FrameConversion.ModelMatrix(world), world.GetDeterminant() < 0f);
+                surfaces.Draw(parts[i], look, FrameConversion.ModelMatrix(DepthBias.Pulled(world, drawnFrom, look.DepthBias)), world.GetDeterminant() < 0f);
             }
         }
     }

@@ -58,6 +58,12 @@ public sealed class Material
     /// <summary>Draw order hint (transparent surfaces later).</summary>
     public int RenderQueue { get; set; } = 2000;
 
+    /// <summary>
+    /// The share of its distance from the eye by which a surface is drawn nearer, where it falls on the screen
+    /// unchanged (0.002 for a decal lying on a floor, so the floor never shows through it); 0 draws it where it is.
+    /// </summary>
+    public float DepthBias { get; set; }
+
     /// <summary>Sets a named float ("_Snow", "_Outline").</summary>
     public void SetFloat(string name, float value) => floats[name] = value;
 

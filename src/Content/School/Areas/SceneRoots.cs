@@ -54,6 +54,9 @@ internal sealed class SceneRoots : IWorldArea
             Name = "shadow",
             Color = new Color(0f, 0f, 0f, 0.45f),
             RenderQueue = 3000,
+            // The blob lies a centimetre over the highest solid under her, which may be the very height of a drawn
+            // floor without a collider (the corridor's tiles): drawn nearer the eye, the floor never cuts it.
+            DepthBias = 0.002f,
         };
 
         kit.Root("Items");
