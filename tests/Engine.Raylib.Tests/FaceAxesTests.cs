@@ -40,11 +40,11 @@ public class FaceAxesTests
         (byte[] axes, float[] planes) = FaceAxes.Classify(positions, indices);
 
         Assert.Equal(new byte[] { 0, 0, 1, 1, 2, 2, 3, 3, 4, 4, 5, 5, FaceAxes.None }, axes);
-        Assert.Equal(new[] { 3f, 2f, 1f, 0f, 3f, 2f }, planes);
+        Assert.Equal(new[] { 3f, 3f, 2f, 2f, 1f, 1f, 0f, 0f, 3f, 3f, 2f, 2f, 0f }, planes);
     }
 
     // The eye sees a face's front only from the side it looks to: from inside the box every face is turned away, from
-    // beside it all but the one facing it; within the margin of a plane its faces still count as seen.
+    // beside it all but the one facing it; within the margin of a plane its faces still count as seen. Bits by axis.
     [Theory]
     [InlineData(2.5f, 0.5f, 2.5f, 63)]
     [InlineData(0f, 0.5f, 2.5f, 63 & ~(1 << 1))]
@@ -55,8 +55,18 @@ public class FaceAxesTests
     public void Faces_are_left_out_only_where_the_eye_is_past_their_plane(float x, float y, float z, int turnedAway)
     {
         (Vector3[] positions, ushort[] indices) = BoxAndSlant();
-        (_, float[] planes) = FaceAxes.Classify(positions, indices);
+        (byte[] axes, float[] planes) = FaceAxes.Classify(positions, indices);
 
-        Assert.Equal(turnedAway, FaceAxes.TurnedAway(planes, new Vector3(x, y, z), 0.1f));
+        int away = 0;
+        for (int triangle = 0; triangle < axes.Length; triangle++)
+        {
+            if (FaceAxes.TurnedAway(axes[triangle], planes[triangle], new Vector3(x, y, z), 0.1f))
+            {
+                Assert.NotEqual(FaceAxes.None, axes[triangle]);
+                away |= 1 << axes[triangle];
+            }
+        }
+
+        Assert.Equal(turnedAway, away);
     }
 }

@@ -4,9 +4,8 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>
 /// Faces square to an axis (most of the scenery is boxes): which axis each triangle of a mesh looks along
-/// (0 +x, 1 -x, 2 +y, 3 -y, 4 +z, 5 -z, 6 none; by its winding, front faces counter-clockwise), and per
-/// axis the plane past which an eye sees the back of every such face, so that faces a camera can only see
-/// from behind (and the renderer culls) need not be sent.
+/// (0 +x, 1 -x, 2 +y, 3 -y, 4 +z, 5 -z, 6 none; by its winding, front faces counter-clockwise) and on which
+/// plane, so that faces a camera can only see from behind (and the renderer culls) need not be sent.
 /// </summary>
 public static class FaceAxes
 {
@@ -14,13 +13,13 @@ public static class FaceAxes
     public const byte None = 6;
 
     /// <summary>
-    /// Each triangle's axis, and per axis the plane: the lowest coordinate of the faces looking along a
-    /// positive axis, the highest of those looking along a negative one (infinite where there are none).
+    /// Each triangle's axis, and its plane: the lowest coordinate of a face looking along a positive axis, the
+    /// highest of one looking along a negative one (0 for a triangle square to no axis).
     /// </summary>
     public static (byte[] Axes, float[] Planes) Classify(ReadOnlySpan<Vector3> positions, ReadOnlySpan<ushort> indices)
     {
         var axes = new byte[indices.Length / 3];
-        float[] planes = [float.PositiveInfinity, float.NegativeInfinity, float.PositiveInfinity, float.NegativeInfinity, float.PositiveInfinity, float.NegativeInfinity];
+        var planes = new float[axes.Length];
         for (int triangle = 0; triangle < axes.Length; triangle++)
         {
             Vector3 a = positions[indices[triangle * 3]], b = positions[indices[(triangle * 3) + 1]], c = positions[indices[(triangle * 3) + 2]];
@@ -39,27 +38,28 @@ public static class FaceAxes
             if (axis != None)
             {
                 int k = axis / 2;
-                float low = MathF.Min(Along(a, k), MathF.Min(Along(b, k), Along(c, k)));
-                float high = MathF.Max(Along(a, k), MathF.Max(Along(b, k), Along(c, k)));
-                planes[axis] = axis % 2 == 0 ? MathF.Min(planes[axis], low) : MathF.Max(planes[axis], high);
+                planes[triangle] = axis % 2 == 0
+                    ? MathF.Min(Along(a, k), MathF.Min(Along(b, k), Along(c, k)))
+                    : MathF.Max(Along(a, k), MathF.Max(Along(b, k), Along(c, k)));
             }
         }
 
         return (axes, planes);
     }
 
-    /// <summary>The axes (bit 1 &lt;&lt; axis) all of whose faces turn their backs to <paramref name="eye"/>, with <paramref name="margin"/> to spare.</summary>
-    public static int TurnedAway(float[] planes, Vector3 eye, float margin)
+    /// <summary>
+    /// Whether a face of <paramref name="axis"/> on <paramref name="plane"/> turns its back to <paramref name="eye"/>
+    /// with <paramref name="margin"/> to spare: the eye is that far behind its plane.
+    /// </summary>
+    public static bool TurnedAway(byte axis, float plane, Vector3 eye, float margin)
     {
-        int mask = 0;
-        for (int k = 0; k < 3; k++)
+        if (axis == None)
         {
-            float at = Along(eye, k);
-            mask |= at < planes[2 * k] - margin ? 1 << (2 * k) : 0;
-            mask |= at > planes[(2 * k) + 1] + margin ? 1 << ((2 * k) + 1) : 0;
+            return false;
         }
 
-        return mask;
+        float at = Along(eye, axis / 2);
+        return axis % 2 == 0 ? at < plane - margin : at > plane + margin;
     }
 
     private static float Along(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;

@@ -18,11 +18,16 @@ public sealed class GpuMesh : IDisposable
     private readonly List<ushort[]>? kept;
     private readonly List<int>? shown;
 
-    // Per part of a narrowable mesh: the axis each triangle faces along (0 +x, 1 -x, 2 +y, 3 -y, 4 +z, 5 -z, 6 none),
-    // the plane past which an eye sees the back of all of one axis's faces, and the axes left out now (-1: narrowed otherwise).
+    /// <summary>How far the eye may move from where faces turned away were left out before they are looked at again (metres).</summary>
+    public const float LeaveOutReach = 0.5f;
+
+    // Per part of a narrowable mesh: the axis each triangle faces along (0 +x, 1 -x, 2 +y, 3 -y, 4 +z, 5 -z, 6 none) and
+    // its plane, and what is left out now: 0 nothing, 1 the faces turned away from every eye within reach of leftOutAt,
+    // -1 narrowed otherwise.
     private readonly List<byte[]>? facing;
     private readonly List<float[]>? planes;
     private readonly List<int>? leftOut;
+    private readonly List<Vector3>? leftOutAt;
 
     private GpuMesh(bool narrowable)
     {
@@ -33,6 +38,7 @@ public sealed class GpuMesh : IDisposable
             facing = [];
             planes = [];
             leftOut = [];
+            leftOutAt = [];
         }
     }
 
@@ -103,29 +109,38 @@ public sealed class GpuMesh : IDisposable
     }
 
     /// <summary>
-    /// The axes (<see cref="FaceAxes"/>, bit 1 &lt;&lt; axis) whose faces in part <paramref name="part"/> all
-    /// turn their backs to an eye at <paramref name="eye"/> (renderer frame), with <paramref name="margin"/> metres to spare.
+    /// Makes part <paramref name="part"/> draw all its triangles but the faces square to an axis that turn their backs
+    /// to every eye within <see cref="LeaveOutReach"/> of <paramref name="eye"/> (renderer frame) with
+    /// <paramref name="margin"/> metres to spare, in their order; null: all of them. Nothing is sent while the eye
+    /// stays within reach of where the faces were last looked at.
     /// </summary>
-    public int FacingAway(int part, Vector3 eye, float margin) => FaceAxes.TurnedAway(planes![part], eye, margin);
-
-    /// <summary>
-    /// Makes part <paramref name="part"/> draw all its triangles but the faces along the axes in <paramref name="axes"/>
-    /// (see <see cref="FacingAway"/>), in their order; nothing is sent when that is what it draws already.
-    /// </summary>
-    public void LeaveOut(int part, int axes)
+    public void LeaveOut(int part, Vector3? eye, float margin)
     {
-        if (leftOut![part] == axes)
+        if (eye is not { } at)
+        {
+            if (leftOut![part] != 0)
+            {
+                SendIndices(part, kept![part], kept[part].Length);
+                shown![part] = parts[part].TriangleCount;
+                leftOut[part] = 0;
+            }
+
+            return;
+        }
+
+        if (leftOut![part] == 1 && Vector3.Distance(at, leftOutAt![part]) <= LeaveOutReach)
         {
             return;
         }
 
         ushort[] all = kept![part];
         byte[] faces = facing![part];
+        float[] plane = planes![part];
         ushort[] chosen = System.Buffers.ArrayPool<ushort>.Shared.Rent(all.Length);
         int length = 0;
         for (int triangle = 0; triangle < faces.Length; triangle++)
         {
-            if ((axes & (1 << faces[triangle])) == 0)
+            if (!FaceAxes.TurnedAway(faces[triangle], plane[triangle], at, margin + LeaveOutReach))
             {
                 chosen[length] = all[triangle * 3];
                 chosen[length + 1] = all[(triangle * 3) + 1];
@@ -137,8 +152,9 @@ public sealed class GpuMesh : IDisposable
         SendIndices(part, chosen, length);
         System.Buffers.ArrayPool<ushort>.Shared.Return(chosen);
         shown![part] = length / 3;
-        leftOut[part] = axes;
-        Narrowed = axes != 0 || Narrowed;
+        leftOut[part] = 1;
+        leftOutAt![part] = at;
+        Narrowed = length / 3 < parts[part].TriangleCount || Narrowed;
     }
 
     /// <summary>Makes every part draw all its triangles again.</summary>
@@ -192,6 +208,7 @@ public sealed class GpuMesh : IDisposable
         facing?.Clear();
         planes?.Clear();
         leftOut?.Clear();
+        leftOutAt?.Clear();
         Narrowed = false;
     }
 
@@ -284,6 +301,7 @@ public sealed class GpuMesh : IDisposable
             facing!.Add(faces);
             planes!.Add(plane);
             leftOut!.Add(0);
+            leftOutAt!.Add(Vector3.Zero);
         }
 
         RL.UploadMesh(ref mesh, false);

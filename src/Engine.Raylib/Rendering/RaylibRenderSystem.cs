@@ -386,8 +386,9 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         stillView.Narrow(opaqueMeshes, seenTriangles.Find(opaqueMeshes, viewport, projection, FrameConversion.ToRaylib(view)));
     }
 
-    // Back faces are culled, so faces square to an axis that all turn their backs to the only camera need not be sent:
-    // for each part of opaque scenery, the axes its eye is past the plane of (with a margin), re-sent only when that changes.
+    // Back faces are culled, so faces square to an axis that turn their backs to the only camera need not be sent: each
+    // part of opaque scenery leaves out the faces whose plane its eye is behind (with a margin), looked at again only
+    // once the eye has gone some way.
     private void LeaveOutFacingAway(Camera camera)
     {
         if (stillView.Narrowed)
@@ -407,7 +408,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 
             for (int part = 0; part < gpu.Parts.Count; part++)
             {
-                gpu.LeaveOut(part, alone ? gpu.FacingAway(part, eye, BackFaceMargin) : 0);
+                gpu.LeaveOut(part, alone ? eye : null, BackFaceMargin);
             }
         }
     }
