@@ -85,6 +85,49 @@ public class ClearLabelsTests
         Assert.True(moved == keptOut && (placed.Text is null || head is not { } area || !placed.Rect.Overlaps(area)), $"{situation}: {placed.Own} -> {placed.Rect}, head {head}");
     }
 
+    // The camera trained on a head 3 m ahead, a rock held up 0.45 m over it (0.15 m wide) and a tag at the rock: the tag keeps off
+    // the rock as it keeps off the head; with the rock set down (nothing carried) the tag stays where it is.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Labels_keep_off_what_the_subject_carries(bool carried)
+    {
+        using var test = new TestWorld();
+        List<TextMesh> texts = [];
+        test.Load("Yard", _ =>
+        {
+            Camera eye = new GameObject("Eye").AddComponent<Camera>();
+            var head = new GameObject("Head");
+            head.Transform.Position = new Vector3(0f, 0f, 3f);
+            eye.Subject = head.Transform;
+            eye.SubjectRadius = 0.15f;
+            var rock = new GameObject("Rock");
+            rock.Transform.Position = new Vector3(0f, 0.45f, 3f);
+            rock.Transform.LocalScale = new Vector3(0.15f);
+            rock.AddComponent<MeshFilter>().Mesh = PrimitiveMeshes.Get(PrimitiveType.Cube);
+            rock.AddComponent<MeshRenderer>();
+            if (carried)
+            {
+                eye.SubjectCarries.Add(rock.Transform);
+            }
+
+            texts.Add(Tag("Tag", new Vector3(0f, 0.42f, 3.05f)));
+        });
+        test.Step();
+        Camera camera = GameObject.Find("Eye")!.GetComponent<Camera>()!;
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        List<Rect> keptOut = [ClearLabels.SubjectArea(camera, screen, screen.X * screen.Y / 2f)!.Value];
+        ClearLabels.AddCarriedAreas(camera, screen, screen.X * screen.Y / 2f, keptOut);
+        Assert.Equal(carried ? 2 : 1, keptOut.Count);
+
+        var labels = new ClearLabels();
+        labels.Place(camera, Vector3.UnitY, texts, (text, lineHeight) => new Vector2(text.Length * 0.6f * lineHeight, lineHeight), keptOut, screen);
+
+        var placed = labels.Placed.Single();
+        Assert.True(!keptOut.Exists(placed.Rect.Overlaps), $"{placed.Own} -> {placed.Rect}, kept out {string.Join(", ", keptOut)}");
+        Assert.Equal(carried, placed.Rect != placed.Own);
+    }
+
     private static Rect Shown(ClearLabels labels, string name) => labels.Placed.Single(p => p.Text.GameObject.Name == name).Rect;
 
     private static TextMesh Tag(string name, Vector3 at)

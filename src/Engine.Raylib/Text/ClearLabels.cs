@@ -133,6 +133,50 @@ public sealed class ClearLabels
     }
 
     /// <summary>
+    /// Adds to <paramref name="areas"/> the box round each renderer of what <paramref name="camera"/>'s subject carries
+    /// (<see cref="Camera.SubjectCarries"/>) as it falls on a screen of <paramref name="screenSize"/> (pixels, y down):
+    /// none of a thing reaching behind the eye or as large as <paramref name="largestArea"/>.
+    /// </summary>
+    public static void AddCarriedAreas(Camera camera, Vector2 screenSize, float largestArea, List<Rect> areas)
+    {
+        foreach (Transform carried in camera.SubjectCarries)
+        {
+            if (carried.GameObject.IsDestroyed || !carried.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (Renderer renderer in carried.GetComponentsInChildren<Renderer>())
+            {
+                if (renderer.IsActiveAndEnabled && ScreenBox(camera, renderer.Bounds, screenSize) is { } box && box.Width * box.Height < largestArea)
+                {
+                    areas.Add(box);
+                }
+            }
+        }
+    }
+
+    // The screen rectangle (y down) round a world box's corners; none when a corner lies behind the near plane.
+    private static Rect? ScreenBox(Camera camera, Bounds bounds, Vector2 screenSize)
+    {
+        Vector2 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            Vector3 at = new((corner & 1) == 0 ? bounds.Min.X : bounds.Max.X, (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            Vector3 screen = camera.WorldToScreenPoint(at);
+            if (screen.Z <= camera.NearClipPlane)
+            {
+                return null;
+            }
+
+            min = Vector2.Min(min, new Vector2(screen.X, screenSize.Y - screen.Y));
+            max = Vector2.Max(max, new Vector2(screen.X, screenSize.Y - screen.Y));
+        }
+
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    /// <summary>
     /// Each label shown after the last <see cref="Place"/> (one of its texts): where it shows and where it would
     /// have shown unmoved, in screen pixels, y down.
     /// </summary>

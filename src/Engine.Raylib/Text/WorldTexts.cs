@@ -52,6 +52,7 @@ internal sealed class WorldTexts(GlyphFont font)
         if (ClearLabels.SubjectArea(camera, new Vector2(Screen.Width, Screen.Height), Screen.Width * Screen.Height * LargestScreenShare) is { } subject)
         {
             shownAreas.Add(subject);
+            ClearLabels.AddCarriedAreas(camera, new Vector2(Screen.Width, Screen.Height), Screen.Width * Screen.Height * LargestScreenShare, shownAreas);
         }
         clearLabels.Place(camera, eye.Up, texts, Measure, shownAreas, new Vector2(Screen.Width, Screen.Height));
 

@@ -49,6 +49,12 @@ public sealed class Camera : Behaviour
     public float SubjectRadius { get; set; }
 
     /// <summary>
+    /// What the subject's owner carries (in her hands, on her head), kept by whoever sets <see cref="Subject"/>: labels
+    /// keep off the boxes of their renderers as they keep off her head.
+    /// </summary>
+    public List<Transform> SubjectCarries { get; } = [];
+
+    /// <summary>
     /// Objects this camera leaves out of its picture, with everything under them (a body standing between the camera
     /// and what it looks at). Only the drawing changes: their visibility callbacks, <see cref="Renderer.IsVisible"/>
     /// and everything else gameplay reads stay as they are. One picture of the world is gathered for all the cameras

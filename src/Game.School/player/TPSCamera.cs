@@ -234,13 +234,23 @@ public class TPSCamera : Behaviour
         return wrapped > 180f ? wrapped - 360f : wrapped;
     }
 
-    // The view is trained on the player's head: no name tag or balloon is cut by it, or hides her face.
+    // The view is trained on the player's head: no name tag or balloon is cut by it or by what she carries, or hides her face.
     private void TrainOn(Character player)
     {
         foreach (Camera view in eyes)
         {
             view.Subject = player.playerHead == null ? null : player.playerHead.Transform;
             view.SubjectRadius = HeadRadius;
+            view.SubjectCarries.Clear();
+            if (player.holdItem != null)
+            {
+                view.SubjectCarries.Add(player.holdItem.Transform);
+            }
+
+            if (player.holdItem2 != null)
+            {
+                view.SubjectCarries.Add(player.holdItem2.Transform);
+            }
         }
     }
 
