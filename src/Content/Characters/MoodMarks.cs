@@ -57,12 +57,5 @@ internal static class MoodMarks
         d.Ellipse(centre + new Vector2(-radius * 0.35f, radius * 0.3f), new Vector2(radius * 0.22f, radius * 0.3f), new Color(0.85f, 0.95f, 1f));
     }
 
-    private static Sprite Make(string name, Action<VectorDrawing> draw)
-    {
-        var drawing = new VectorDrawing { CurveDetail = 3f };
-        draw(drawing);
-        Sprite sprite = Sprite.Create(drawing);
-        sprite.Name = name;
-        return sprite;
-    }
+    private static Sprite Make(string name, Action<VectorDrawing> draw) => Sprite.Create(name, draw, curveDetail: 3f);
 }

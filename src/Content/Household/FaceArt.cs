@@ -42,12 +42,5 @@ internal static class FaceArt
         d.Polyline(0.26f, Color.White, points);
     }
 
-    private static Sprite Make(string name, Action<VectorDrawing> draw)
-    {
-        var drawing = new VectorDrawing { CurveDetail = 3f };
-        draw(drawing);
-        Sprite sprite = Sprite.Create(drawing);
-        sprite.Name = name;
-        return sprite;
-    }
+    private static Sprite Make(string name, Action<VectorDrawing> draw) => Sprite.Create(name, draw, curveDetail: 3f);
 }

@@ -66,12 +66,5 @@ internal static class HouseArt
 
     public static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f);
 
-    private static Sprite Unit(string name, Action<VectorDrawing> draw)
-    {
-        var drawing = new VectorDrawing { CurveDetail = 4f };
-        draw(drawing);
-        Sprite sprite = Sprite.Create(drawing);
-        sprite.Name = "household-" + name;
-        return sprite;
-    }
+    private static Sprite Unit(string name, Action<VectorDrawing> draw) => Sprite.Create("household-" + name, draw, curveDetail: 4f);
 }

@@ -84,6 +84,20 @@ public sealed class Sprite
     }
 
     /// <summary>
+    /// A vector sprite named <paramref name="name"/> of what <paramref name="draw"/> puts on a new drawing whose curves
+    /// are drawn at <paramref name="curveDetail"/>.
+    /// </summary>
+    public static Sprite Create(string name, Action<VectorDrawing> draw, float curveDetail = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        var drawing = new VectorDrawing { CurveDetail = curveDetail };
+        draw(drawing);
+        Sprite sprite = Create(drawing);
+        sprite.Name = name;
+        return sprite;
+    }
+
+    /// <summary>
     /// Makes a sprite of a texture region. The region must lie within the texture and have a positive size;
     /// pixels per unit must be positive.
     /// </summary>

@@ -103,6 +103,8 @@ public sealed class VectorShapeTests
 
         Assert.True(large > small * 2, $"{small} vs {large}");
         Assert.True(detailed >= small * 3, $"{small} vs {detailed}");
+        Sprite drawn = Sprite.Create("dot", d => d.Circle(Vector2.Zero, 0.1f, Red), curveDetail: 4f);
+        Assert.Equal(("dot", detailed), (drawn.Name, drawn.Shapes[0].Points.Count));
         Assert.All(new VectorDrawing().Arc(Vector2.Zero, 1f, 0f, 180f, 0.2f, Red).Shapes[0].Points, p => Assert.InRange(p.Length(), 0.899f, 1.101f));
     }
 }

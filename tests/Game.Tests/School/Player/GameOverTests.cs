@@ -155,16 +155,7 @@ public sealed class GameOverTests : IClassFixture<PlayingSchoolFixture>
         }
         finally
         {
-            P.StopAllRoutines();
-            P.restoreRagDoll(P.no, true, true);
-            P.isDead = false;
-            P.hp = 100f;
-            if (P.cc != null)
-            {
-                P.cc.Enabled = true;
-            }
-
-            P.anim!.Enabled = true;
+            StandUpAgain();
         }
     }
 
@@ -187,16 +178,7 @@ public sealed class GameOverTests : IClassFixture<PlayingSchoolFixture>
         }
         finally
         {
-            P.StopAllRoutines();
-            P.restoreRagDoll(P.no, true, true);
-            P.isDead = false;
-            P.hp = 100f;
-            if (P.cc != null)
-            {
-                P.cc.Enabled = true;
-            }
-
-            P.anim!.Enabled = true;
+            StandUpAgain();
         }
     }
 
@@ -212,5 +194,20 @@ public sealed class GameOverTests : IClassFixture<PlayingSchoolFixture>
         c.state = (int)Character.st.freetime;
         Engine.Physics.Physics.SyncTransforms();
         return c;
+    }
+
+    // The dead player stands up alive again for the tests after, as the next game would start her.
+    private void StandUpAgain()
+    {
+        P.StopAllRoutines();
+        P.restoreRagDoll(P.no, true, true);
+        P.isDead = false;
+        P.hp = 100f;
+        if (P.cc != null)
+        {
+            P.cc.Enabled = true;
+        }
+
+        P.anim!.Enabled = true;
     }
 }
