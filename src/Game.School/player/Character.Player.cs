@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace Sorvane;
 
@@ -25,6 +26,7 @@ public partial class Character
     private void playerFrame()
     {
         switchOnHair();
+        leaveShadowToDisc();
         if (!isAimWeapon())
         {
             gunLine(Vector3.Zero, Vector3.Zero);
@@ -69,6 +71,44 @@ public partial class Character
         }
 
         stopFootsteps();
+    }
+
+    private readonly List<Renderer> leftToDisc = [];
+    private bool? discShown;
+    private long discShownAt = -1;
+
+    // While the scene's shadow disc lies under her, the renderer's own blob under her would be a second shadow; what
+    // she lets cast again is only what she stopped (some parts never cast).
+    private void leaveShadowToDisc()
+    {
+        MeshRenderer? disc = main == null || main.shadow == null ? null : main.shadow.GetComponent<MeshRenderer>();
+        bool shown = disc != null && disc.Enabled && disc.GameObject.ActiveInHierarchy;
+        if (shown == discShown && (!shown || HierarchyChanges.Count == discShownAt))
+        {
+            return;
+        }
+
+        discShown = shown;
+        discShownAt = HierarchyChanges.Count;
+        foreach (Renderer part in leftToDisc)
+        {
+            part.CastShadows = true;
+        }
+
+        leftToDisc.Clear();
+        if (!shown)
+        {
+            return;
+        }
+
+        foreach (Renderer part in GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            if (part.CastShadows)
+            {
+                part.CastShadows = false;
+                leftToDisc.Add(part);
+            }
+        }
     }
 
     private void switchOnHair()

@@ -48,7 +48,7 @@ internal sealed class SceneRoots : IWorldArea
 
         GameObject shadow = kit.Root("shadow");
         shadow.Transform.Position = new Vector3(-69.4f, 0.02f, 22f);
-        shadow.AddComponent<MeshFilter>().Mesh = Disc(0.4f, 20);
+        shadow.AddComponent<MeshFilter>().Mesh = Disc(0.4f, 20, DrawnOverGround);
         shadow.AddComponent<MeshRenderer>().SharedMaterial = new Material("Standard")
         {
             Name = "shadow",
@@ -63,16 +63,20 @@ internal sealed class SceneRoots : IWorldArea
         kit.Root("ShopItems");
     }
 
-    /// <summary>A flat round blob facing up, clockwise seen from above.</summary>
-    private static Mesh Disc(float radius, int segments)
+    // Roads and their lines are drawn up to 4 cm over the ground collider the blob is laid on: the blob's face is
+    // drawn over them, else it vanished under the street.
+    private const float DrawnOverGround = 0.035f;
+
+    /// <summary>A flat round blob facing up at <paramref name="height"/>, clockwise seen from above.</summary>
+    private static Mesh Disc(float radius, int segments, float height)
     {
         var builder = new MeshBuilder();
         for (int s = 0; s < segments; s++)
         {
             float t0 = 2f * MathF.PI * s / segments, t1 = 2f * MathF.PI * (s + 1) / segments;
-            var a = new Vector3(MathF.Sin(t0) * radius, 0f, MathF.Cos(t0) * radius);
-            var b = new Vector3(MathF.Sin(t1) * radius, 0f, MathF.Cos(t1) * radius);
-            builder.AddTriangle(Vector3.Zero, a, b, Vector3.UnitY);
+            var a = new Vector3(MathF.Sin(t0) * radius, height, MathF.Cos(t0) * radius);
+            var b = new Vector3(MathF.Sin(t1) * radius, height, MathF.Cos(t1) * radius);
+            builder.AddTriangle(new Vector3(0f, height, 0f), a, b, Vector3.UnitY);
         }
 
         return builder.ToMesh("shadow");
