@@ -757,14 +757,14 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         results.RemoveRange(kept, results.Count - kept);
     }
 
-    /// <summary>Adds every shape that overlaps a sphere.</summary>
-    public void OverlapSphere(Vector3 center, float radius, int mask, bool hitTriggers, List<ShapeInfo> results)
+    /// <summary>Adds every shape that overlaps a sphere; with <paramref name="movingOnly"/> only those of bodies and controllers.</summary>
+    public void OverlapSphere(Vector3 center, float radius, int mask, bool hitTriggers, List<ShapeInfo> results, bool movingOnly = false)
     {
         var sphere = new SupportPrimitives.Sphere(radius);
         var c = center.ToJitter();
         var extent = new Vector3(radius);
         _candidates.Clear();
-        _index.Query(center - extent, center + extent, new QueryFilter(mask, hitTriggers), _candidates);
+        _index.Query(center - extent, center + extent, new QueryFilter(mask, hitTriggers), _candidates, movingOnly);
         var q = JQuaternion.Identity;
         foreach (var info in _candidates)
         {
