@@ -244,12 +244,23 @@ public static class Physics
 
     /// <summary>Every collider that touches or lies inside a sphere.</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers,
-        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        OverlapSphere(position, radius, layerMask, triggers, movingOnly: false);
+
+    /// <summary>
+    /// Every collider with an attached rigid body, and every character controller, that touches or lies inside a sphere:
+    /// the static scenery is not looked at, which spares a caller that keeps only what moves the walk through it.
+    /// </summary>
+    public static Collider[] OverlapSphereMoving(Vector3 position, float radius, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        OverlapSphere(position, radius, layerMask, triggers, movingOnly: true);
+
+    private static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask, QueryTriggerInteraction triggers, bool movingOnly)
     {
         var system = System;
         var shapes = _shapes ??= [];
         shapes.Clear();
-        system.Physics.OverlapSphere(position, MathF.Max(radius, 0), layerMask, system.HitsTriggers(triggers), shapes);
+        system.Physics.OverlapSphere(position, MathF.Max(radius, 0), layerMask, system.HitsTriggers(triggers), shapes, movingOnly);
         var result = _colliders ??= [];
         result.Clear();
         foreach (var info in shapes)

@@ -171,6 +171,11 @@ public sealed partial class PhysicsSystem
             var watch = _staleBodies[i];
             if (watch.Quiet)
             {
+                if (watch.OutOfTreeSlot < 0)
+                {
+                    Physics.LeaveJitterTree(watch);
+                }
+
                 // A waiting body is placed from its transform as it stands then: its notice is held until it is
                 // placed, so the moves it makes meanwhile (a limb's every frame) tell nobody.
                 if (Physics.Waiting.Add(watch))
@@ -374,7 +379,11 @@ public sealed partial class PhysicsSystem
 
         Physics.RefreshJitterTree(body);
         body.MotionType = park ? MotionType.Static : MotionType.Kinematic;
-        if (!park)
+        if (park)
+        {
+            _parking.Add(rb.Watch!);
+        }
+        else
         {
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
@@ -383,6 +392,26 @@ public sealed partial class PhysicsSystem
         // Placed or driven again from its transform this step.
         rb.SyncedVersion = -1;
         Physics.PosesChanged();
+    }
+
+    /// <summary>
+    /// The bodies parked lately leave Jitter's tree once its step has laid them to rest (it takes their shapes off its
+    /// active list then); one that went again, or was taken back to motion, is let go.
+    /// </summary>
+    private void LeaveJitterTreeAtRest()
+    {
+        var kept = 0;
+        for (var i = 0; i < _parking.Count; i++)
+        {
+            var watch = _parking[i];
+            Physics.LeaveJitterTree(watch);
+            if (watch.OutOfTreeSlot < 0 && watch.Owner is { Parked: true, Body.IsActive: true } owner && ReferenceEquals(owner.Watch, watch))
+            {
+                _parking[kept++] = watch;
+            }
+        }
+
+        _parking.RemoveRange(kept, _parking.Count - kept);
     }
 
     private void WakePending()

@@ -94,6 +94,22 @@ public sealed class QueryTests : IDisposable
         Assert.InRange(hit.Distance, 3.6f, 4.5f);
     }
 
+    [Fact]
+    public void A_sphere_query_of_what_moves_finds_bodies_and_controllers_and_no_scenery()
+    {
+        var walker = new GameObject("walker");
+        walker.Transform.Position = new Vector3(2.5f, 0, 1.6f);
+        walker.AddComponent<CharacterController>().Radius = 0.5f;
+        _scene.Step();
+
+        // Touches the fence and the water (static) and the walker's capsule; the crate lies out of reach.
+        var all = PhysicsQueries.OverlapSphere(new Vector3(2.5f, 0, 0.8f), 0.4f).Select(c => c.GameObject.Name).Order();
+        Assert.Equal(["fence", "walker", "water"], all);
+        Assert.Equal(["walker"], PhysicsQueries.OverlapSphereMoving(new Vector3(2.5f, 0, 0.8f), 0.4f).Select(c => c.GameObject.Name));
+        Assert.Equal(["crate"], PhysicsQueries.OverlapSphereMoving(new Vector3(5.6f, 0, 0), 0.3f).Select(c => c.GameObject.Name));
+        Assert.Empty(PhysicsQueries.OverlapSphereMoving(new Vector3(5.6f, 0, 0), 0.3f, 1 << Walls));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
