@@ -125,11 +125,31 @@ public sealed partial class PhysicsSystem
                 Physics.StaticMoved(info);
             }
         }
-        else if (RelativePoseChanged(binding))
+        else if (!OffsetStands(binding))
         {
-            Rebuild(binding.Collider);
+            if (RelativePoseChanged(binding))
+            {
+                Rebuild(binding.Collider);
+            }
+            else
+            {
+                TakeOffsetLocal(binding);
+            }
         }
     }
+
+    // A collider right under its body whose local pose is as it was, with no scale or parent changed anywhere since,
+    // keeps its offset: the body carried it (a character's sensors, every step the character walks).
+    private static bool OffsetStands(ColliderBinding binding)
+    {
+        var transform = binding.Transform;
+        var (position, rotation, stamp) = binding.OffsetLocal;
+        return stamp == Transform.ScaleChanges && ReferenceEquals(transform.Parent, binding.Rigidbody!.Transform)
+            && Bits.SameBytes(position, transform.LocalPosition) && Bits.SameBytes(rotation, transform.LocalRotation);
+    }
+
+    private static void TakeOffsetLocal(ColliderBinding binding) =>
+        binding.OffsetLocal = (binding.Transform.LocalPosition, binding.Transform.LocalRotation, Transform.ScaleChanges);
 
     private static bool RelativePoseChanged(ColliderBinding binding)
     {

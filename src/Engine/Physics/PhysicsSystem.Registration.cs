@@ -353,6 +353,7 @@ public sealed partial class PhysicsSystem
         binding.Offset = offset;
         binding.Rotation = rotation;
         binding.TransformVersion = transform.Version;
+        TakeOffsetLocal(binding);
         if (binding.Rigidbody is { } carrier)
         {
             carrier.ShapesChanged = true;

@@ -757,17 +757,24 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         results.RemoveRange(kept, results.Count - kept);
     }
 
-    /// <summary>Adds every shape that overlaps a sphere; with <paramref name="movingOnly"/> only those of bodies and controllers.</summary>
-    public void OverlapSphere(Vector3 center, float radius, int mask, bool hitTriggers, List<ShapeInfo> results, bool movingOnly = false)
+    /// <summary>Adds every shape that overlaps a sphere; with <paramref name="bodiesOnly"/> only those of colliders with an attached rigid body.</summary>
+    public void OverlapSphere(Vector3 center, float radius, int mask, bool hitTriggers, List<ShapeInfo> results, bool bodiesOnly = false)
     {
         var sphere = new SupportPrimitives.Sphere(radius);
         var c = center.ToJitter();
         var extent = new Vector3(radius);
         _candidates.Clear();
-        _index.Query(center - extent, center + extent, new QueryFilter(mask, hitTriggers), _candidates, movingOnly);
+
+        // Such a collider's shapes move with its body: the scenery holds none of them.
+        _index.Query(center - extent, center + extent, new QueryFilter(mask, hitTriggers), _candidates, movingOnly: bodiesOnly);
         var q = JQuaternion.Identity;
         foreach (var info in _candidates)
         {
+            if (bodiesOnly && info.Owner?.AttachedRigidbody is null)
+            {
+                continue;
+            }
+
             var body = info.Shape.RigidBody;
             var bodyOrientation = body.Orientation;
             var bodyPosition = body.Position;
