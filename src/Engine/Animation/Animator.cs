@@ -84,6 +84,9 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private Transform? heldRoot;
 
+    [NonSerialized]
+    private long heldChanges;
+
     /// <summary>The controller played; setting it binds afresh (parameters back to their defaults).</summary>
     public AnimatorController? Controller
     {
@@ -271,6 +274,14 @@ public sealed class Animator : Behaviour
     /// <summary>The state a layer plays (during a transition: the one fading out).</summary>
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer) => Layer(layer)?.CurrentInfo ?? default;
 
+    /// <summary>
+    /// The state a layer plays, the state it fades in and the controller's transition between them (each null when
+    /// there is none): what its state and transition infos name, without building them, so a caller that asks every
+    /// frame can tell a change by reference.
+    /// </summary>
+    public (AnimatorState? Current, AnimatorState? Next, AnimatorStateTransition? Transition) GetLayerStates(int layer) =>
+        Layer(layer) is { } playing ? (playing.Current, playing.Next, playing.ActiveTransition) : default;
+
     /// <summary>The state a layer fades in during a transition (no state otherwise).</summary>
     public AnimatorStateInfo GetNextAnimatorStateInfo(int layer) => Layer(layer)?.NextInfo ?? default;
 
@@ -443,6 +454,13 @@ public sealed class Animator : Behaviour
 
     private void TellPhysicsHeld()
     {
+        // Still on the physics' list, under the same root while nothing was re-parented since.
+        if (heldIn is not null && heldChanges == HierarchyChanges.Count)
+        {
+            return;
+        }
+
+        heldChanges = HierarchyChanges.Count;
         var waiting = World.CurrentOrNull?.GetSystem<PhysicsSystem>()?.Physics.Waiting;
         var root = Transform.Root;
         if (waiting is null || (ReferenceEquals(waiting, heldIn) && ReferenceEquals(root, heldRoot)))

@@ -30,10 +30,14 @@ internal sealed class LayerPlayback
     private int olderSpeed;
     private int checkedVersion;
 
+    // The parameters' values at the last check that fired nothing: the ones this state's transitions read stand for it.
+    private readonly float[] checkedValues;
+
     public LayerPlayback(AnimatorControllerLayer layer, ParameterSet parameters)
     {
         Layer = layer;
         this.parameters = parameters;
+        checkedValues = new float[parameters.Values.Length];
         Weight = layer.DefaultWeight;
         anyState = layer.AnyStateTransitions.Select(t => new CompiledTransition(t, parameters)).ToArray();
         foreach (var state in layer.States)
@@ -275,12 +279,13 @@ internal sealed class LayerPlayback
 
     private void TryTransitions(double previous)
     {
-        // Conditions depend only on the state and the parameters they read: while neither changed since a check
-        // that fired nothing, only the transitions whose conditions held then can fire, and only by their exit
+        // Conditions depend only on the state and the values of the parameters they read: while neither changed since
+        // a check that fired nothing, only the transitions whose conditions held then can fire, and only by their exit
         // time. Game code changes some parameter nearly every frame, so only the ones read here count.
         var current = Current!;
+        var values = parameters.Values;
         if (current == checkedState && (parameters.Version == checkedVersion
-            || !parameters.AnyChangedSince(checkedVersion, ProgramOf(current).ReadSlots(anyState))))
+            || !parameters.AnyDiffers(checkedVersion, ProgramOf(current).Reads(anyState, values.Length), checkedValues)))
         {
             checkedVersion = parameters.Version;
             for (var i = 0; i < waitingCount; i++)
@@ -297,7 +302,6 @@ internal sealed class LayerPlayback
         }
 
         waitingCount = 0;
-        var values = parameters.Values;
         foreach (var candidate in anyState)
         {
             var t = candidate.Transition;
@@ -317,6 +321,7 @@ internal sealed class LayerPlayback
 
         checkedState = current;
         checkedVersion = parameters.Version;
+        Array.Copy(values, checkedValues, values.Length);
     }
 
     // Fires a transition whose conditions hold and whose exit time (if any) is reached; one still waiting

@@ -17,8 +17,12 @@ internal sealed class ParameterSet
     // fixed for its life (binding again makes a new set), so an entry never goes stale.
     private const int CacheRows = 64;
 
+    // The slot each of the last changes went to, by version: a check that asks what changed since a recent version reads
+    // only those, where the whole read set would be far more (game code sets some parameter nearly every frame).
+    private const int LogLength = 64;
+
     private readonly float[] values;
-    private readonly int[] changedAt;
+    private readonly int[] changeLog = new int[LogLength];
     private readonly SharedNames shared;
     private readonly Dictionary<string, int> index;
     private readonly HashSet<string> reported;
@@ -30,7 +34,6 @@ internal sealed class ParameterSet
         // Set up first, so the values lie next to the set in memory: a frame's first set or get then reads one place.
         var parameters = controller.Parameters;
         values = new float[parameters.Count];
-        changedAt = new int[parameters.Count];
         Types = new AnimatorControllerParameterType[parameters.Count];
         index = new Dictionary<string, int>(parameters.Count);
         reported = [];
@@ -53,12 +56,31 @@ internal sealed class ParameterSet
     /// <summary>Goes up whenever a value changes, so layers know their transition checks still stand.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Whether any of <paramref name="slots"/> changed after <see cref="Version"/> stood at <paramref name="version"/>.</summary>
-    public bool AnyChangedSince(int version, int[] slots)
+    /// <summary>
+    /// Whether a slot marked in <paramref name="reads"/> now holds another value than in <paramref name="kept"/>, given that
+    /// each of them held its kept value when <see cref="Version"/> stood at <paramref name="version"/>. A value set away and
+    /// back again since (game code often clears a flag and sets it again in one frame) counts as unchanged.
+    /// </summary>
+    public bool AnyDiffers(int version, bool[] reads, float[] kept)
     {
-        foreach (var slot in slots)
+        var changes = Version - version;
+        if (changes <= LogLength)
         {
-            if (changedAt[slot] > version)
+            for (var v = version + 1; changes > 0; v++, changes--)
+            {
+                var slot = changeLog[v & (LogLength - 1)];
+                if (reads[slot] && !values[slot].Equals(kept[slot]))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        for (var slot = 0; slot < reads.Length; slot++)
+        {
+            if (reads[slot] && !values[slot].Equals(kept[slot]))
             {
                 return true;
             }
@@ -103,7 +125,7 @@ internal sealed class ParameterSet
         {
             values[i] = value;
             Version++;
-            changedAt[i] = Version;
+            changeLog[Version & (LogLength - 1)] = i;
         }
     }
 

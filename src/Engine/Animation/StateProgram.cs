@@ -3,7 +3,7 @@ namespace Engine.Animation;
 /// <summary>A state's outgoing transitions and speed parameter, resolved for one animator.</summary>
 internal sealed class StateProgram(CompiledTransition[] transitions, int speedParameter)
 {
-    private int[]? readSlots;
+    private bool[]? reads;
 
     public CompiledTransition[] Transitions { get; } = transitions;
 
@@ -11,31 +11,31 @@ internal sealed class StateProgram(CompiledTransition[] transitions, int speedPa
     public int SpeedParameter { get; } = speedParameter;
 
     /// <summary>
-    /// The parameter slots the conditions of this state's transitions and of the layer's any-state ones read;
-    /// found on first use, as a layer visits few of its states while characters bind often.
+    /// Which of the <paramref name="parameterCount"/> parameter slots the conditions of this state's transitions and of
+    /// the layer's any-state ones read; found on first use, as a layer visits few of its states while characters bind often.
     /// </summary>
-    public int[] ReadSlots(CompiledTransition[] anyState)
+    public bool[] Reads(CompiledTransition[] anyState, int parameterCount)
     {
-        if (readSlots is not null)
+        if (reads is not null)
         {
-            return readSlots;
+            return reads;
         }
 
-        var found = new List<int>();
-        Collect(Transitions, found);
-        Collect(anyState, found);
-        return readSlots = [.. found];
+        var found = new bool[parameterCount];
+        Mark(Transitions, found);
+        Mark(anyState, found);
+        return reads = found;
     }
 
-    private static void Collect(CompiledTransition[] from, List<int> found)
+    private static void Mark(CompiledTransition[] from, bool[] found)
     {
         foreach (var transition in from)
         {
             foreach (var slot in transition.ReadSlots)
             {
-                if (slot >= 0 && !found.Contains(slot))
+                if (slot >= 0)
                 {
-                    found.Add(slot);
+                    found[slot] = true;
                 }
             }
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Engine.Platform;
 
@@ -43,7 +44,7 @@ public sealed class World : IDisposable
     }
 
     /// <summary>The world running on this thread.</summary>
-    public static World Current => current ?? throw new InvalidOperationException("no world is running on this thread");
+    public static World Current => current ?? NoWorld();
 
     /// <summary>The world running on this thread, if any.</summary>
     public static World? CurrentOrNull => current;
@@ -266,6 +267,11 @@ public sealed class World : IDisposable
             }
         }
     }
+
+    // Thrown from a call of its own, so the getter stays small enough for every caller to inline: game code asks the
+    // clock through it many times a frame.
+    [DoesNotReturn]
+    private static World NoWorld() => throw new InvalidOperationException("no world is running on this thread");
 
     private static class SystemSlot<T>
         where T : WorldSystem

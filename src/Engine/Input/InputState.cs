@@ -25,6 +25,7 @@ public sealed class InputState
     private readonly bool[] frameHeld = new bool[KeyCodes.Count];
     private readonly bool[] framePressed = new bool[KeyCodes.Count];
     private readonly bool[] frameReleased = new bool[KeyCodes.Count];
+    private readonly bool[] isDue = new bool[KeyCodes.Count];
     private readonly float[] joystickAxes = new float[JoystickAxisCount + 1];
     private readonly TouchTracker touches = new();
     private readonly StringBuilder typed = new();
@@ -34,6 +35,13 @@ public sealed class InputState
     private float scrollSince;
     private bool anyKeyboardHeld;
     private bool anyKeyboardPressed;
+    private int keyboardHeld;
+
+    // The keys whose frame state is not a plain copy of what is held: reported since the last frame, or pressed or
+    // released in it. Every other key's frame state stands as it is, so a frame looks only at these.
+    private int[] due = new int[KeyCodes.Count];
+    private int[] spareDue = new int[KeyCodes.Count];
+    private int dueCount;
 
     /// <summary>Whether the device has a touch screen; without one the left mouse button is reported as finger 0.</summary>
     public bool TouchSupported { get; set; }
@@ -81,6 +89,12 @@ public sealed class InputState
         }
 
         held[i] = down;
+        if (KeyCodes.IsKeyboard(key))
+        {
+            keyboardHeld += down ? 1 : -1;
+        }
+
+        MarkDue(i);
         if (down)
         {
             pressedSince[i] = true;
@@ -209,19 +223,25 @@ public sealed class InputState
             }
         }
 
-        anyKeyboardHeld = false;
+        anyKeyboardHeld = keyboardHeld > 0;
         anyKeyboardPressed = false;
-        for (int i = 1; i < KeyCodes.Count; i++)
+        int[] keys = due;
+        int count = dueCount;
+        (due, spareDue) = (spareDue, due);
+        dueCount = 0;
+        for (int k = 0; k < count; k++)
         {
+            int i = keys[k];
+            isDue[i] = false;
             frameHeld[i] = held[i];
             framePressed[i] = pressedSince[i];
             frameReleased[i] = releasedSince[i];
             pressedSince[i] = false;
             releasedSince[i] = false;
-            if (KeyCodes.IsKeyboard((KeyCode)i))
+            anyKeyboardPressed |= framePressed[i] && KeyCodes.IsKeyboard((KeyCode)i);
+            if (framePressed[i] || frameReleased[i])
             {
-                anyKeyboardHeld |= frameHeld[i];
-                anyKeyboardPressed |= framePressed[i];
+                MarkDue(i);
             }
         }
 
@@ -231,6 +251,7 @@ public sealed class InputState
         if (TouchSupported && SimulateMouseWithTouches)
         {
             SimulateMouseFromFirstTouch();
+            MarkDue((int)KeyCode.Mouse0);
         }
 
         MouseDelta = frameMousePosition - previousMousePosition;
@@ -277,6 +298,15 @@ public sealed class InputState
                     MouseAxis.Y => Math.Clamp(MouseDelta.Y * binding.Scale, -1f, 1f),
                     _ => ScrollDelta * binding.Scale,
                 };
+        }
+    }
+
+    private void MarkDue(int key)
+    {
+        if (!isDue[key])
+        {
+            isDue[key] = true;
+            due[dueCount++] = key;
         }
     }
 

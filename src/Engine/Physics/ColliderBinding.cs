@@ -59,6 +59,12 @@ internal sealed class ColliderBinding(PhysicsSystem system, Collider collider, J
 
     public Quaternion Rotation { get; set; } = Quaternion.Identity;
 
+    /// <summary>
+    /// The collider's local pose when its offset was last found to stand, and <see cref="Transform.ScaleChanges"/> then:
+    /// while both hold and it hangs right under its body, the offset stands without being worked out again.
+    /// </summary>
+    public (Vector3 Position, Quaternion Rotation, int Stamp) OffsetLocal { get; set; } = (Vector3.Zero, Quaternion.Identity, -1);
+
     public Bounds Bounds()
     {
         if (Shapes.Count == 0)

@@ -16,42 +16,6 @@ public partial class Character
 
     private bool bodyLooked;
 
-    /// <summary>True when the animator state cached this frame has that name.</summary>
-    public bool isAnime(string name) => _stateInfo.IsName(name);
-
-    /// <summary>True when the animator's current state on the layer has that name (read now, not cached).</summary>
-    public bool isAnimeOn(int layer, string name) => anim != null && anim.GetCurrentAnimatorStateInfo(layer).IsName(name);
-
-    /// <summary>True when the animator transition cached this frame has that name.</summary>
-    public bool isAnimeTransit(string name) => _transitionInfo.NameIs(name);
-
-    // Asked every frame with fixed lists: a loop, not a delegate made for each ask.
-    private bool inAnyState(string[] names)
-    {
-        foreach (string name in names)
-        {
-            if (isAnime(name))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private bool inAnyTransition(string[] names)
-    {
-        foreach (string name in names)
-        {
-            if (isAnimeTransit(name))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     // The agent and root body come with the template; they are looked up once.
     private void findBodyParts()
     {

@@ -1,16 +1,85 @@
+using Engine.Animation;
+
 namespace Sorvane;
 
-// The per-frame cache of what the body is doing, read by the body presentation.
+// The per-frame cache of what the body is doing, read by the body presentation and the walk. A state's and a
+// transition's names never change, so the cache is made again only when the base layer moves to other objects,
+// and a fixed list of names asked every frame is answered again only then.
 public partial class Character
 {
-    /// <summary>Stores the forward direction and, while the controller is on, the base layer's state and transition.</summary>
+    private AnimatorState? cachedState;
+    private AnimatorState? cachedNextState;
+    private AnimatorStateTransition? cachedTransition;
+
+    // Held for their names only: their times and weights are those of the frame the layer last changed.
+    private AnimatorStateInfo stateNames;
+    private AnimatorTransitionInfo transitionNames;
+
+    private string[]? stateListAsked;
+    private bool stateListAnswer;
+    private string[]? transitionListAsked;
+    private bool transitionListAnswer;
+
+    /// <summary>While the controller is on, takes in the base layer's state and transition as they stand now.</summary>
     public void CacheUpdate()
     {
-        transformForward = Transform.Forward;
-        if (animLive.IsAlive(anim) && anim.Enabled)
+        if (!animLive.IsAlive(anim) || !anim.Enabled)
         {
-            _stateInfo = anim.GetCurrentAnimatorStateInfo(0);
-            _transitionInfo = anim.GetAnimatorTransitionInfo(0);
+            return;
         }
+
+        (AnimatorState? current, AnimatorState? next, AnimatorStateTransition? transition) = anim.GetLayerStates(0);
+        if (current == cachedState && next == cachedNextState && transition == cachedTransition)
+        {
+            return;
+        }
+
+        cachedState = current;
+        cachedNextState = next;
+        cachedTransition = transition;
+        stateNames = anim.GetCurrentAnimatorStateInfo(0);
+        transitionNames = anim.GetAnimatorTransitionInfo(0);
+        stateListAsked = null;
+        transitionListAsked = null;
+    }
+
+    /// <summary>True when the animator state cached this frame has that name.</summary>
+    public bool isAnime(string name) => stateNames.IsName(name);
+
+    /// <summary>True when the animator's current state on the layer has that name (read now, not cached).</summary>
+    public bool isAnimeOn(int layer, string name) => anim != null && anim.GetCurrentAnimatorStateInfo(layer).IsName(name);
+
+    /// <summary>True when the animator transition cached this frame has that name.</summary>
+    public bool isAnimeTransit(string name) => transitionNames.NameIs(name);
+
+    // Asked every frame with a fixed list: the last list's answer stands until the cache changes.
+    private bool inAnyState(string[] names)
+    {
+        if (names != stateListAsked)
+        {
+            stateListAsked = names;
+            stateListAnswer = false;
+            foreach (string name in names)
+            {
+                stateListAnswer |= isAnime(name);
+            }
+        }
+
+        return stateListAnswer;
+    }
+
+    private bool inAnyTransition(string[] names)
+    {
+        if (names != transitionListAsked)
+        {
+            transitionListAsked = names;
+            transitionListAnswer = false;
+            foreach (string name in names)
+            {
+                transitionListAnswer |= isAnimeTransit(name);
+            }
+        }
+
+        return transitionListAnswer;
     }
 }

@@ -13,7 +13,11 @@ public partial class Character
     private static readonly string[] standingUpTransits = ["SitDown -> idle", "SitDown2 -> idle", "SitDown -> Walk", "SitDown -> Run"];
 
     private float walkAnimSpeed;
-    // The walk reads its corner every frame: a path and a corner list apart from the character.
+    private NavMeshPath? cornerPath;
+    private int cornerVersion;
+    private int cornerIndex = -1;
+    private int cornerCount;
+    private Vector3 cornerAt;
 
     // A goal that does not follow a mover leaves the timer run out, and then is asked after every frame.
     private Liveness goalLive;
@@ -267,7 +271,7 @@ public partial class Character
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void walkCorners(Vector3 position, float walkSpeed, float dt)
     {
-        int count = path.Corners.Count;
+        int count = cornerWalkedTo(out Vector3 corner);
         if (count == 0)
         {
             isGoal2 = true;
@@ -275,8 +279,6 @@ public partial class Character
             return;
         }
 
-        index = Math.Clamp(index, 0, count - 1);
-        Vector3 corner = path.Corners[index];
         Vector3 level = sameFloor(position, corner);
         if (Vector3.Distance(level, corner) < 0.3f)
         {
@@ -309,6 +311,29 @@ public partial class Character
             power -= 0.15f * speed * dt;
             hungry += 0.06f * speed * dt;
         }
+    }
+
+    // The number of corners and, when there are any, the corner at the index (kept within the path): read from the
+    // path only when the path, its corners or the index changed since the last look.
+    private int cornerWalkedTo(out Vector3 corner)
+    {
+        if (path != cornerPath || path.Version != cornerVersion || index != cornerIndex)
+        {
+            IReadOnlyList<Vector3> corners = path.Corners;
+            cornerCount = corners.Count;
+            if (cornerCount > 0)
+            {
+                index = Math.Clamp(index, 0, cornerCount - 1);
+                cornerAt = corners[index];
+            }
+
+            cornerPath = path;
+            cornerVersion = path.Version;
+            cornerIndex = index;
+        }
+
+        corner = cornerAt;
+        return cornerCount;
     }
 
     /// <summary>Steps out of the other characters' personal space, onto the navigation mesh.</summary>

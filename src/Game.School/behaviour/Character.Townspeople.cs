@@ -141,15 +141,13 @@ public partial class Character
             return;
         }
 
-        int count = path.Corners.Count;
+        int count = cornerWalkedTo(out Vector3 corner);
         if (count == 0)
         {
             mobPathEnded();
             return;
         }
 
-        index = Math.Clamp(index, 0, count - 1);
-        Vector3 corner = path.Corners[index];
         if (Vector3.Distance(sameFloor(position, corner), corner) < 0.3f)
         {
             Transform.Position = corner;

@@ -406,13 +406,22 @@ public partial class Character
         emotion = Math.Clamp(emotion, -100f, 100f);
     }
 
+    // Whom the player drags is asked last: only in water or low enough does it matter.
     private bool losesBreath()
     {
-        Character? player = entry(playerNo);
-        bool draggedByPlayer = player != null && player.isDrag2 == no;
         float y = Transform.Position.Y;
-        return (inWater && isCrouch) || (inWater && draggedByPlayer) || (y <= -0.7f && draggedByPlayer) || y <= -1.972f
-            || (isCrouch && y <= -1f);
+        if ((inWater && isCrouch) || y <= -1.972f || (isCrouch && y <= -1f))
+        {
+            return true;
+        }
+
+        if (!inWater && !(y <= -0.7f))
+        {
+            return false;
+        }
+
+        Character? player = entry(playerNo);
+        return player != null && player.isDrag2 == no;
     }
 
     private void drown()

@@ -108,7 +108,7 @@ public partial class Character
             return;
         }
 
-        int count = path.Corners.Count;
+        int count = cornerWalkedTo(out Vector3 corner);
         if (count == 0)
         {
             isGoal2 = true;
@@ -116,8 +116,6 @@ public partial class Character
             return;
         }
 
-        index = Math.Clamp(index, 0, count - 1);
-        Vector3 corner = path.Corners[index];
         Vector3 level = position;
         if (MathF.Abs(corner.Y - level.Y) < 1.5f)
         {

@@ -34,7 +34,13 @@ public sealed class CameraClearance
 
     private readonly List<RaycastHit> hits = [];
 
-    /// <summary>The eye moved in along the line from the centre until nothing blocks it.</summary>
+    // Both of the camera's lines start at her neck and end about where the eye is: the scenery near them is kept.
+    private readonly LinecastMemo sceneryNear = new();
+
+    // The people near enough the centre to stand on a line of this frame; the rest are not looked at again in it.
+    private readonly List<Character> near = [];
+
+    /// <summary>The eye moved in along the line from the centre until nothing blocks it; of the people, those <see cref="TakeNear"/> took.</summary>
     public Vector3 Clear(Vector3 centre, Vector3 eye, Character player, int layerMask)
     {
         Vector3 arm = eye - centre;
@@ -47,7 +53,7 @@ public sealed class CameraClearance
         Vector3 direction = arm / length;
         Transform ridden = player.Transform.Root;
         float reach = MathF.Min(length, SceneryReach(centre, direction, length + Margin, ridden, layerMask) - Margin);
-        float bodies = BodiesReach(centre, direction, reach + Margin, player) - Margin;
+        float bodies = BodiesReach(centre, direction, reach + Margin) - Margin;
         if (bodies >= NearestBeforeBody)
         {
             reach = MathF.Min(reach, bodies);
@@ -60,6 +66,17 @@ public sealed class CameraClearance
     /// <summary>How far a line from the centre goes before it meets scenery not carried with the player.</summary>
     public float SceneryReach(Vector3 centre, Vector3 direction, float length, Transform ridden, int layerMask)
     {
+        // The nearest hit settles it unless that is what she rides; then every hit is looked at.
+        if (!Physics.Raycast(centre, direction, out RaycastHit nearest, length, sceneryNear, layerMask, QueryTriggerInteraction.Ignore))
+        {
+            return length;
+        }
+
+        if (!nearest.Collider.Transform.IsChildOf(ridden))
+        {
+            return MathF.Min(nearest.Distance, length);
+        }
+
         hits.Clear();
         hits.AddRange(Physics.RaycastAll(centre, direction, length, layerMask, QueryTriggerInteraction.Ignore));
         float reach = length;
@@ -74,16 +91,42 @@ public sealed class CameraClearance
         return reach;
     }
 
-    private static float BodiesReach(Vector3 centre, Vector3 direction, float length, Character player)
+    /// <summary>
+    /// Takes the people other than the player whose bodies are drawn and stand within <paramref name="radius"/> of
+    /// <paramref name="centre"/> along the ground: the bodies this frame's lines, none reaching farther from the centre
+    /// than that less a body's width, can meet.
+    /// </summary>
+    public void TakeNear(Vector3 centre, float radius, Character player)
     {
-        float reach = length;
+        near.Clear();
+        float within = radius + BodyRadius + Rounding;
         foreach (Character? other in Main.chcc)
         {
-            if (other == null || other == player || other.IsDestroyed || !other.GameObject.ActiveInHierarchy || !Drawn(other))
+            if (other == null || other == player || other.IsDestroyed)
             {
                 continue;
             }
 
+            Vector3 foot = other.Transform.Position;
+            float x = foot.X - centre.X, z = foot.Z - centre.Z;
+            if (((x * x) + (z * z) <= within * within || !float.IsFinite(x + z)) && other.GameObject.ActiveInHierarchy && Drawn(other))
+            {
+                near.Add(other);
+            }
+        }
+    }
+
+    /// <summary>The people <see cref="TakeNear"/> took.</summary>
+    public IReadOnlyList<Character> Near => near;
+
+    // A body the lines reach stands within their length and its width of where they start, give or take rounding.
+    private const float Rounding = 0.01f;
+
+    private float BodiesReach(Vector3 centre, Vector3 direction, float length)
+    {
+        float reach = length;
+        foreach (Character other in near)
+        {
             float entry = ColumnEntry(centre, direction, other.Transform.Position, BodyRadius, HeightOf(other));
             if (entry < reach)
             {
@@ -94,7 +137,28 @@ public sealed class CameraClearance
         return reach;
     }
 
-    private static float VehiclesReach(Vector3 centre, Vector3 direction, float length, Character player, Transform ridden)
+    // The vehicles' drawn bodies, kept while each stays on its vehicle: one added later comes after it, so it stays the first.
+    private readonly Dictionary<GameObject, MeshRenderer> bodies = new(ReferenceEqualityComparer.Instance);
+
+    private MeshRenderer? BodyOf(GameObject vehicle)
+    {
+        if (bodies.TryGetValue(vehicle, out MeshRenderer? kept) && !kept.IsDestroyed && ReferenceEquals(kept.GameObject, vehicle))
+        {
+            return kept;
+        }
+
+        MeshRenderer? body = vehicle.GetComponent<MeshRenderer>();
+        if (body == null)
+        {
+            bodies.Remove(vehicle);
+            return null;
+        }
+
+        bodies[vehicle] = body;
+        return body;
+    }
+
+    private float VehiclesReach(Vector3 centre, Vector3 direction, float length, Character player, Transform ridden)
     {
         float reach = length;
         if (player.mobiles == null)
@@ -105,7 +169,7 @@ public sealed class CameraClearance
         foreach (GameObject? vehicle in player.mobiles)
         {
             if (vehicle == null || vehicle.IsDestroyed || !vehicle.ActiveInHierarchy || vehicle.Transform == ridden
-                || vehicle.GetComponent<MeshRenderer>() is not { } body)
+                || BodyOf(vehicle) is not { } body)
             {
                 continue;
             }

@@ -309,10 +309,15 @@ public class TPSCamera : Behaviour
         float t = Math.Clamp(rate, 0f, 1f);
         followed = Vector3.Lerp(Viewpoint, target!.Position, t);
 
+        // The drawn eye comes no farther from the centre than the followed one, and the line from it to her head
+        // no longer than that and the head's height over the centre: who stands beyond both is in neither way.
+        float arm = Vector3.Distance(followed, centre);
+        clearance.TakeNear(centre, arm + MathF.Max(arm + Vector3.Distance(head, centre), ViewBlockers.NearRoom), player);
+
         // The eye eases after the pivot, so it lags behind a wall the pivot was just pulled in front of, and no
         // pull of the pivot sees a body standing on the line: the drawn eye is kept on the player's side.
         Transform.Position = drawn = clearance.Clear(centre, followed, player, DefaultLayerMask);
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target.Rotation, t);
-        ViewBlockers.LeaveOut(eyes, drawn, head, player, DefaultLayerMask);
+        ViewBlockers.LeaveOut(eyes, drawn, head, player, DefaultLayerMask, clearance.Near);
     }
 }

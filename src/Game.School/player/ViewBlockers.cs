@@ -25,8 +25,12 @@ public static class ViewBlockers
     /// <summary>Who stands beside the player, as near the eye as she is less this, is company in the picture, not in the way.</summary>
     public const float Company = 0.5f;
 
-    /// <summary>Leaves out of every camera's picture who blocks the view from the eye to the centre, and brings back the rest.</summary>
-    public static void LeaveOut(IReadOnlyList<Camera> cameras, Vector3 eye, Vector3 centre, Character player, int castLayers)
+    /// <summary>
+    /// Leaves out of every camera's picture who of <paramref name="near"/> (people other than the player, drawn, standing
+    /// within the line's length or <see cref="NearRoom"/> of the eye and a body's width) blocks the view from the eye
+    /// to the centre, and brings back the rest.
+    /// </summary>
+    public static void LeaveOut(IReadOnlyList<Camera> cameras, Vector3 eye, Vector3 centre, Character player, int castLayers, IReadOnlyList<Character> near)
     {
         ShowAll(cameras);
         Vector3 line = centre - eye;
@@ -45,10 +49,9 @@ public static class ViewBlockers
         }
 
         Vector3 direction = line / length;
-        foreach (Character? other in Main.chcc)
+        foreach (Character other in near)
         {
-            if (other == null || other == player || other.IsDestroyed || other.isDead || !other.GameObject.ActiveInHierarchy
-                || !CameraClearance.Drawn(other) || !Blocks(eye, direction, length, other))
+            if (other.isDead || !Blocks(eye, direction, length, other))
             {
                 continue;
             }
@@ -66,7 +69,7 @@ public static class ViewBlockers
     private static void LeaveOutLoose(IReadOnlyList<Camera> cameras, Vector3 eye, Vector3 direction, float length, Character player, int castLayers)
     {
         Vector3 middle = eye + (direction * (length / 2f));
-        foreach (Collider collider in Physics.OverlapSphere(middle, (length / 2f) + CameraClearance.Margin, ~castLayers, QueryTriggerInteraction.Ignore))
+        foreach (Collider collider in Physics.OverlapSphereBodies(middle, (length / 2f) + CameraClearance.Margin, ~castLayers, QueryTriggerInteraction.Ignore))
         {
             if (collider.AttachedRigidbody is not { } body || body.GameObject.GetComponent<MeshRenderer>() is not { Enabled: true } drawn)
             {

@@ -135,6 +135,35 @@ public sealed class AnimatorTests : IDisposable
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Stand"));
     }
 
+    // A caller that keeps the infos while the states stay the same objects reads what the infos would say now.
+    [Fact]
+    public void The_layer_states_are_the_objects_the_infos_name()
+    {
+        var layer = animator.Controller!.BaseLayer;
+        test.Step(1, Frame);
+        Assert.Equal(Playing(layer.FindState("idle")), animator.GetLayerStates(0));
+
+        animator.SetFloat("speed", 1f);
+        test.Step(1, 0.1f);
+        var (current, next, transition) = animator.GetLayerStates(0);
+        Assert.Same(layer.FindState("idle"), current);
+        Assert.Same(layer.FindState("Walk"), next);
+        Assert.Equal(animator.GetAnimatorTransitionInfo(0).Name, transition!.Name);
+
+        test.Step(3, 0.1f);
+        Assert.Equal(Playing(layer.FindState("Walk")), animator.GetLayerStates(0));
+
+        animator.CrossFade("Greet", 0.2f);
+        test.Step(1, Frame);
+        (current, next, transition) = animator.GetLayerStates(0);
+        Assert.Same(layer.FindState("Greet"), next);
+        Assert.Null(transition);
+        Assert.True(animator.GetAnimatorTransitionInfo(0).NameIs(""));
+        Assert.Equal(Playing(null), animator.GetLayerStates(1));
+    }
+
+    private static (AnimatorState?, AnimatorState?, AnimatorStateTransition?) Playing(AnimatorState? state) => (state, null, null);
+
     [Fact]
     public void Clip_events_call_the_method_by_name_on_the_object()
     {

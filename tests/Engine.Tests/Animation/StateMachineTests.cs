@@ -82,6 +82,52 @@ public class StateMachineTests
         Assert.True(Base.CurrentInfo.IsName(state));
     }
 
+    // Between two updates a sitter's "SitDown" is cleared amid many changes of the unread "speed", before and after it,
+    // more than a layer could keep note of one by one: the clear must still be seen.
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(10, 0)]
+    [InlineData(100, 0)]
+    [InlineData(0, 100)]
+    [InlineData(70, 70)]
+    public void A_read_change_among_many_unread_ones_is_seen(int before, int after)
+    {
+        Set("SitDown", 1f);
+        Step(3);
+        for (var i = 1; i <= before; i++)
+        {
+            Set("speed", i * 1e-4f);
+        }
+
+        Set("SitDown", 0f);
+        for (var i = 1; i <= after; i++)
+        {
+            Set("speed", i * 2e-4f);
+        }
+
+        Step();
+        Assert.True(Base.CurrentInfo.IsName("idle"));
+    }
+
+    // A flag cleared and set again between updates is no change: the state holds, and a real clear later still leads back.
+    [Fact]
+    public void A_flag_set_away_and_back_between_updates_changes_nothing()
+    {
+        Set("SitDown", 1f);
+        Step(3);
+        for (var f = 0; f < 5; f++)
+        {
+            Set("SitDown", 0f);
+            Set("SitDown", 1f);
+            Step();
+            Assert.True(Base.CurrentInfo.IsName("SitDown"));
+        }
+
+        Set("SitDown", 0f);
+        Step();
+        Assert.True(Base.CurrentInfo.IsName("idle"));
+    }
+
     [Fact]
     public void Clearing_a_bool_or_changing_an_int_leads_back()
     {

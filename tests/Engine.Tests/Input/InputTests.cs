@@ -113,6 +113,34 @@ public sealed class InputTests : IDisposable
         Assert.Equal([false, true], recorder.WatchedUp.TakeLast(2));
     }
 
+    // Reports before each frame, and what that frame shows: W held/pressed/released, the left button the same, any keyboard
+    // key held and any pressed. A press or release lasts one frame whatever came before or after it.
+    [Fact]
+    public void KeyStatesLastTheirFrameAndNoLonger()
+    {
+        (Action Report, string Seen)[] frames =
+        [
+            (() => { state.SetKey(KeyCode.W, true); state.SetMouseButton(0, true); }, "HP- HP- held pressed"),
+            (() => { }, "H-- H-- held -"),
+            (() => state.SetKey(KeyCode.W, false), "--R H-- - -"),
+            (() => { }, "--- H-- - -"),
+            (() => { state.SetKey(KeyCode.W, true); state.SetKey(KeyCode.W, false); }, "-PR H-- - pressed"),
+            (() => { }, "--- H-- - -"),
+            (() => { state.SetKey(KeyCode.LeftShift, true); state.ReleaseAll(); }, "--- --R - pressed"),
+            (() => { }, "--- --- - -"),
+        ];
+
+        foreach ((Action report, string seen) in frames)
+        {
+            report();
+            world.Step(1, 1f / 60f);
+            Assert.Equal(seen, $"{Flags(KeyCode.W)} {Flags(KeyCode.Mouse0)} {(state.AnyKeyboardHeld ? "held" : "-")} {(state.AnyKeyboardPressed ? "pressed" : "-")}");
+        }
+
+        string Flags(KeyCode key) =>
+            $"{(state.IsHeld(key) ? 'H' : '-')}{(state.WasPressed(key) ? 'P' : '-')}{(state.WasReleased(key) ? 'R' : '-')}";
+    }
+
     [Fact]
     public void TextFocusHidesTheKeyboardButNotThePad()
     {

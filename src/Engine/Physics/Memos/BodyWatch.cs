@@ -22,8 +22,8 @@ internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : Transf
     /// <summary>The transform version (<see cref="Engine.Transform.Version"/>) the physics step last wrote or read.</summary>
     public int SyncedVersion { get; set; } = -1;
 
-    /// <summary>Placed quietly since Jitter's tree last took the body's shapes in (<see cref="PhysicsWorld.PlaceQuietly"/>).</summary>
-    public bool AwaitsJitterTree { get; set; }
+    /// <summary>Where the body stands on the list of those whose shapes are out of Jitter's tree (<see cref="ParkedOutOfTree"/>); -1 while in it.</summary>
+    public int OutOfTreeSlot { get; set; } = -1;
 
     /// <summary>
     /// The body is parked with nothing pending and its shapes counted (<see cref="Shapes"/>), so a stale pose needs

@@ -4,17 +4,11 @@ using Engine.Physics;
 
 namespace Sorvane;
 
-// The body's moving parts: the animation controller, its cached state, and the root rigid body.
+// The body's moving parts: the animation controller and the root rigid body.
 public partial class Character
 {
     /// <summary>The animation controller of the body model (or of the root for single-model characters).</summary>
     public Animator? anim;
-
-    /// <summary>The base layer's state, cached each frame by <see cref="CacheUpdate"/>.</summary>
-    public AnimatorStateInfo _stateInfo;
-
-    /// <summary>The base layer's transition, cached with <see cref="_stateInfo"/>.</summary>
-    public AnimatorTransitionInfo _transitionInfo;
 
     /// <summary>The root's rigid body: kinematic while the body is animated.</summary>
     public Rigidbody? rb;

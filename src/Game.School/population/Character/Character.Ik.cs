@@ -52,13 +52,13 @@ public partial class Character
         Vector3 up = Vector3.UnitY;
         if (isGoal)
         {
-            if (_stateInfo.IsName("SitDown2"))
+            if (isAnime("SitDown2"))
             {
                 a.SetLookAtWeight(1f, 0.4f, 0.3f, 0.3f, 1f);
                 a.SetLookAtPosition(position + (forward * 4f));
             }
 
-            if (sex == 1 && (_stateInfo.IsName("SitDown") || _stateInfo.IsName("SitDown2")))
+            if (sex == 1 && (isAnime("SitDown") || isAnime("SitDown2")))
             {
                 (float back, float lift) = no == playerNo && !Main.Auto ? (0.155f, 0.62f) : (0.165f, 0.71f);
                 a.BodyPosition = position - (forward * back) + (up * (lift - BodyCentreAboveHips));

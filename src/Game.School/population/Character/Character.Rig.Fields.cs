@@ -47,7 +47,6 @@ public partial class Character
     public int useLOD;
     public float distCamera;
     public bool isRendere;
-    public Vector3 transformForward;
     public Camera? mainCamera;
     public Transform? cameraTransform;
     private TPSCamera? orbitCamera;

@@ -77,6 +77,27 @@ public sealed class WalkTests
         Assert.True(c.isAnime("idle"));
     }
 
+    // Whether the body may walk is asked every frame: the answer has to follow the body into a greeting and out of it.
+    [Fact]
+    public void ABodyWalkingTooSlowlyToStepStandsWhileItGreetsAndWalksOnAfter()
+    {
+        using var school = new BehaviourFixture(wall: false);
+        Character c = school.Add(3, 0, Vector3.Zero);
+        BehaviourFixture.SendWalking(c, school.Marker("target", new Vector3(0f, 0f, 4f)), 0.05f);
+        school.Step(3);
+        Assert.True(c.isAnime("idle"));
+        Assert.True(c.Transform.Position.Z > 0f, "creeps on");
+
+        c.anim!.SetTrigger("Greet");
+        Assert.True(school.StepUntil(() => c.isAnime("Greet"), 0.5f));
+        float greeting = c.Transform.Position.Z;
+        school.Step(30);
+        Assert.Equal(greeting, c.Transform.Position.Z);
+
+        Assert.True(school.StepUntil(() => c.Transform.Position.Z > greeting, 1.5f), "walks on once the greeting is over");
+        Assert.False(c.isAnime("Greet"));
+    }
+
     [Fact]
     public void AnAnimatorSwitchedOffKeepsTheSpeedItHadWhileTheBodyWalks()
     {

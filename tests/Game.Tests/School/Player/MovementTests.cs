@@ -104,7 +104,7 @@ public sealed class MovementTests : IClassFixture<PlayingSchoolFixture>
         school.Pad.Stick(0f, 1f);
         school.Step();
 
-        Assert.True(P.isAnimeTransit("idle -> SitDown"), $"the transition was '{P._transitionInfo.Name}' in '{P.anim.GetCurrentAnimatorStateInfo(0).Name}', sit {P.anim.GetBool("SitDown")}");
+        Assert.True(P.isAnimeTransit("idle -> SitDown"), $"the transition was '{P.anim.GetAnimatorTransitionInfo(0).Name}' in '{P.anim.GetCurrentAnimatorStateInfo(0).Name}', sit {P.anim.GetBool("SitDown")}");
         Assert.Equal(0f, P.speed);
     }
 
