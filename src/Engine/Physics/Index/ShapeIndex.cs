@@ -216,6 +216,9 @@ internal sealed class ShapeIndex
         }
     }
 
+    /// <summary>How many times the moving layer's tree has been built (0 for a layer never made).</summary>
+    internal int MovingBuilds(int layer) => _movers[layer]?.Tree.Builds ?? 0;
+
     /// <summary>Bodies or controllers may have moved: each moving layer takes their boxes before its next query.</summary>
     public void PosesChanged()
     {
