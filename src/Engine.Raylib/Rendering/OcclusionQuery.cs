@@ -4,7 +4,7 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>
 /// The few GL calls of occlusion queries, which rlgl does not wrap: whether any pixel of what is drawn between
-/// <see cref="Begin"/> and <see cref="End"/> passes the depth test, read frames later without waiting. Only where
+/// <see cref="Begin"/> and <see cref="End"/> passes the depth test, read frames later without waiting (or, for scenery, later in the same frame). Only where
 /// libGL exports them (not on Windows, whose opengl32 stops at GL 1.1): elsewhere <see cref="Create"/> gives 0.
 /// </summary>
 internal static partial class OcclusionQuery
@@ -58,6 +58,14 @@ internal static partial class OcclusionQuery
             return null;
         }
 
+        GetQueryObject(id, QueryResult, &passed);
+        return passed != 0;
+    }
+
+    /// <summary>Whether anything showed, waiting for the result if it is not in yet.</summary>
+    public static unsafe bool Waited(uint id)
+    {
+        uint passed = 0;
         GetQueryObject(id, QueryResult, &passed);
         return passed != 0;
     }

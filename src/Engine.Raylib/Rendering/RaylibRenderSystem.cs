@@ -29,6 +29,8 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     private readonly BodyBatcher bodies = new();
     private readonly SkinnedMeshBaker skins = new();
     private readonly CharacterOcclusion occlusion = new();
+    private readonly SceneryOcclusion hiddenScenery = new();
+    private readonly List<(SceneryCell, Bounds)> sceneryPieces = [];
     private readonly LooseBatcher loose = new();
     private readonly FrameContents contents = new();
     private readonly WorldTexts worldTexts;
@@ -112,6 +114,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         bodies.Dispose();
         skins.Dispose();
         occlusion.Dispose();
+        hiddenScenery.Dispose();
         loose.Dispose();
         meshes.Dispose();
         effects.Dispose();
@@ -415,16 +418,25 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 
     private void DrawOpaque(Camera camera, Frustum frustum)
     {
+        // A narrowed still view draws only what shows already.
+        sceneryPieces.Clear();
         foreach (StaticBatch batch in opaqueStatics)
         {
-            Stats.Kind = batch.FarCopy is null ? DrawKind.FarScenery : DrawKind.Scenery;
-            surfaces.Draw(batch.Gpu!, batch.Material, Matrix4x4.Identity, false);
+            sceneryPieces.Add((SceneryCell.Of(batch.Key), batch.Bounds));
+        }
+
+        hiddenScenery.Start(sceneryPieces, camera.Transform.Position, cameras.Length == 1 && !camera.Orthographic && !stillView.Narrowed);
+        DrawScenery(hiddenScenery.First);
+        hiddenScenery.Ask();
+        Stats.Kind = DrawKind.Other;
+        for (int i = 0; i < hiddenScenery.Asked; i++)
+        {
+            Stats.AddDraw(12);
         }
 
         // Characters the scenery now hides are left out two frames on; the queries go with the scenery's rasterising.
         if (cameras.Length == 1)
         {
-            Stats.Kind = DrawKind.Other;
             occlusion.Query(camera, Stats);
         }
 
@@ -470,6 +482,18 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
             }
         }
 
+        // The scenery the first cells may hide: its answers are in once what is drawn above has been rasterised.
+        DrawScenery(hiddenScenery.Shown());
+    }
+
+    private void DrawScenery(IReadOnlyList<int> pieces)
+    {
+        foreach (int piece in pieces)
+        {
+            StaticBatch batch = opaqueStatics[piece];
+            Stats.Kind = batch.FarCopy is null ? DrawKind.FarScenery : DrawKind.Scenery;
+            surfaces.Draw(batch.Gpu!, batch.Material, Matrix4x4.Identity, false);
+        }
     }
 
     // Blended scenery (glass, water) after every opaque thing and the sky, so what lies behind it shows through; before

@@ -84,6 +84,9 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private Transform? heldRoot;
 
+    [NonSerialized]
+    private long heldChanges;
+
     /// <summary>The controller played; setting it binds afresh (parameters back to their defaults).</summary>
     public AnimatorController? Controller
     {
@@ -459,6 +462,13 @@ public sealed class Animator : Behaviour
 
     private void TellPhysicsHeld()
     {
+        // Still on the physics' list, under the same root while nothing was re-parented since.
+        if (heldIn is not null && heldChanges == HierarchyChanges.Count)
+        {
+            return;
+        }
+
+        heldChanges = HierarchyChanges.Count;
         var waiting = World.CurrentOrNull?.GetSystem<PhysicsSystem>()?.Physics.Waiting;
         var root = Transform.Root;
         if (waiting is null || (ReferenceEquals(waiting, heldIn) && ReferenceEquals(root, heldRoot)))

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Engine.Diagnostics;
 
 namespace Engine;
@@ -11,7 +12,13 @@ namespace Engine;
 /// </summary>
 internal static class Messenger
 {
+    private const int RecentSize = 256;
     private static readonly ConcurrentDictionary<(Type, string, bool), Func<object, object?, object?>?> Cache = new();
+
+    // The last lookups on this thread, found by the identity of the type and name: the clips' events send the same name
+    // objects to the same types every frame, and the table above hashes the whole text each time.
+    [ThreadStatic]
+    private static Recent[]? recent;
 
     /// <summary>Sends to every behaviour of an active object; a missing receiver is not an error.</summary>
     public static void Send(GameObject target, string methodName, object? argument)
@@ -34,7 +41,7 @@ internal static class Messenger
     /// <summary>Calls one method by name on one behaviour; returns what it returned (null when missing).</summary>
     public static object? Call(Behaviour target, string methodName, object? argument)
     {
-        Func<object, object?, object?>? invoker = Cache.GetOrAdd((target.GetType(), methodName, argument is not null), Compile);
+        Func<object, object?, object?>? invoker = Invoker(target.GetType(), methodName, argument is not null);
         if (invoker is null)
         {
             return null;
@@ -54,6 +61,21 @@ internal static class Messenger
         }
 
         return null;
+    }
+
+    private static Func<object, object?, object?>? Invoker(Type type, string methodName, bool hasArgument)
+    {
+        Recent[] table = recent ??= new Recent[RecentSize];
+        int at = (RuntimeHelpers.GetHashCode(type) ^ (RuntimeHelpers.GetHashCode(methodName) * 31) ^ (hasArgument ? 1 : 0)) & (RecentSize - 1);
+        ref Recent entry = ref table[at];
+        if (ReferenceEquals(entry.Type, type) && ReferenceEquals(entry.Name, methodName) && entry.HasArgument == hasArgument)
+        {
+            return entry.Invoker;
+        }
+
+        Func<object, object?, object?>? invoker = Cache.GetOrAdd((type, methodName, hasArgument), Compile);
+        entry = new Recent(type, methodName, hasArgument, invoker);
+        return invoker;
     }
 
     private static Func<object, object?, object?>? Compile((Type Type, string Name, bool HasArgument) key)
@@ -93,4 +115,6 @@ internal static class Messenger
 
         return null;
     }
+
+    private readonly record struct Recent(Type? Type, string? Name, bool HasArgument, Func<object, object?, object?>? Invoker);
 }

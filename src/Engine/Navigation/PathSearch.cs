@@ -61,16 +61,22 @@ internal static class PathSearch
                     continue;
                 }
 
-                Vector3 entry = PortalPoint(here, end, link.Start, link.End);
-                float total = hereCost + Vector3.Distance(here, entry) * areaCost;
-                float remaining = Vector3.Distance(entry, end);
+                // A way on adds a length that is not negative, so a neighbour already reached for no more than here costs
+                // is left as it is whatever the portal point.
+                ref PathNode next = ref nodes[neighbor];
+                if (next.Generation == generation && hereCost >= next.Cost)
+                {
+                    continue;
+                }
+
+                Vector3 entry = PortalPoint(here, end, link.Start, link.End, out float toEntry, out float remaining);
+                float total = hereCost + toEntry * areaCost;
                 if (neighbor == endPolygon)
                 {
                     total += remaining * mesh.AreaCost(link.NeighborArea);
                     remaining = 0f;
                 }
 
-                ref PathNode next = ref nodes[neighbor];
                 if (next.Generation == generation)
                 {
                     if (total >= next.Cost)
@@ -143,29 +149,47 @@ internal static class PathSearch
     /// Where the walk from <paramref name="from"/> to the end crosses the portal: the crossing of the straight way
     /// when it passes through the portal, else the portal point with the shortest way through it (an end, or where
     /// either point lies nearest). The lines' crossing alone would do for short portals, but along a long portal
-    /// met at a slant it lies hundreds of metres off and makes a near way look far.
+    /// met at a slant it lies hundreds of metres off and makes a near way look far. Also gives the lengths of the two legs.
     /// </summary>
-    private static Vector3 PortalPoint(Vector3 from, Vector3 end, Vector3 a, Vector3 b)
+    private static Vector3 PortalPoint(Vector3 from, Vector3 end, Vector3 a, Vector3 b, out float toEntry, out float remaining)
     {
         if (NavGeometry.IntersectLines2D(from, end, a, b, out float t, out float s) && t >= 0f && t <= 1f && s >= 0f && s <= 1f)
         {
-            return a + (b - a) * s;
+            Vector3 crossing = a + (b - a) * s;
+            toEntry = Vector3.Distance(from, crossing);
+            remaining = Vector3.Distance(crossing, end);
+            return crossing;
         }
 
+        // The nearest points mostly fall on a portal end: a candidate equal to one already weighed cannot be shorter.
         Vector3 best = a;
-        float shortest = Through(a, from, end);
-        foreach (Vector3 candidate in (ReadOnlySpan<Vector3>)[b, NavGeometry.ClosestPointOnSegment(from, a, b), NavGeometry.ClosestPointOnSegment(end, a, b)])
+        toEntry = Vector3.Distance(from, a);
+        remaining = Vector3.Distance(a, end);
+        Weigh(b, from, end, ref best, ref toEntry, ref remaining);
+        Vector3 nearFrom = NavGeometry.ClosestPointOnSegment(from, a, b);
+        if (nearFrom != a && nearFrom != b)
         {
-            float way = Through(candidate, from, end);
-            if (way < shortest)
-            {
-                shortest = way;
-                best = candidate;
-            }
+            Weigh(nearFrom, from, end, ref best, ref toEntry, ref remaining);
+        }
+
+        Vector3 nearEnd = NavGeometry.ClosestPointOnSegment(end, a, b);
+        if (nearEnd != a && nearEnd != b && nearEnd != nearFrom)
+        {
+            Weigh(nearEnd, from, end, ref best, ref toEntry, ref remaining);
         }
 
         return best;
     }
 
-    private static float Through(Vector3 point, Vector3 from, Vector3 end) => Vector3.Distance(from, point) + Vector3.Distance(point, end);
+    private static void Weigh(Vector3 candidate, Vector3 from, Vector3 end, ref Vector3 best, ref float toEntry, ref float remaining)
+    {
+        float there = Vector3.Distance(from, candidate);
+        float after = Vector3.Distance(candidate, end);
+        if (there + after < toEntry + remaining)
+        {
+            best = candidate;
+            toEntry = there;
+            remaining = after;
+        }
+    }
 }

@@ -245,22 +245,22 @@ public static class Physics
     /// <summary>Every collider that touches or lies inside a sphere.</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        OverlapSphere(position, radius, layerMask, triggers, movingOnly: false);
+        OverlapSphere(position, radius, layerMask, triggers, bodiesOnly: false);
 
     /// <summary>
-    /// Every collider with an attached rigid body, and every character controller, that touches or lies inside a sphere:
-    /// the static scenery is not looked at, which spares a caller that keeps only what moves the walk through it.
+    /// Every collider with an attached rigid body that touches or lies inside a sphere: neither the static scenery nor
+    /// the character controllers are looked at, which spares a caller that keeps only loose bodies the walk through them.
     /// </summary>
-    public static Collider[] OverlapSphereMoving(Vector3 position, float radius, int layerMask = AllLayers,
+    public static Collider[] OverlapSphereBodies(Vector3 position, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
-        OverlapSphere(position, radius, layerMask, triggers, movingOnly: true);
+        OverlapSphere(position, radius, layerMask, triggers, bodiesOnly: true);
 
-    private static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask, QueryTriggerInteraction triggers, bool movingOnly)
+    private static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask, QueryTriggerInteraction triggers, bool bodiesOnly)
     {
         var system = System;
         var shapes = _shapes ??= [];
         shapes.Clear();
-        system.Physics.OverlapSphere(position, MathF.Max(radius, 0), layerMask, system.HitsTriggers(triggers), shapes, movingOnly);
+        system.Physics.OverlapSphere(position, MathF.Max(radius, 0), layerMask, system.HitsTriggers(triggers), shapes, bodiesOnly);
         var result = _colliders ??= [];
         result.Clear();
         foreach (var info in shapes)

@@ -119,17 +119,50 @@ public sealed partial class PhysicsSystem
         binding.TransformVersion = version;
         if (binding.OwnsBody)
         {
+            // A static trigger at rest moves out of Jitter's tree; one still awake (just made, or put back) is laid to
+            // rest by the step, as a trigger touches nothing it could wake, and leaves at its next move.
+            var leaves = binding.OutOfTreeSlot < 0 && TriggerBodiesOutOfTree.MayLeave(binding);
+            if (leaves)
+            {
+                Physics.LeaveJitterTree(binding);
+            }
+
             Physics.Move(binding.Body, transform.Position.ToJitter(), transform.Rotation.ToJitter());
+            if (leaves && binding.OutOfTreeSlot < 0)
+            {
+                binding.Body.SetActivationState(false);
+            }
+
             foreach (var info in binding.Shapes)
             {
                 Physics.StaticMoved(info);
             }
         }
-        else if (RelativePoseChanged(binding))
+        else if (!OffsetStands(binding))
         {
-            Rebuild(binding.Collider);
+            if (RelativePoseChanged(binding))
+            {
+                Rebuild(binding.Collider);
+            }
+            else
+            {
+                TakeOffsetLocal(binding);
+            }
         }
     }
+
+    // A collider right under its body whose local pose is as it was, with no scale or parent changed anywhere since,
+    // keeps its offset: the body carried it (a character's sensors, every step the character walks).
+    private static bool OffsetStands(ColliderBinding binding)
+    {
+        var transform = binding.Transform;
+        var (position, rotation, stamp) = binding.OffsetLocal;
+        return stamp == Transform.ScaleChanges && ReferenceEquals(transform.Parent, binding.Rigidbody!.Transform)
+            && Bits.SameBytes(position, transform.LocalPosition) && Bits.SameBytes(rotation, transform.LocalRotation);
+    }
+
+    private static void TakeOffsetLocal(ColliderBinding binding) =>
+        binding.OffsetLocal = (binding.Transform.LocalPosition, binding.Transform.LocalRotation, Transform.ScaleChanges);
 
     private static bool RelativePoseChanged(ColliderBinding binding)
     {
@@ -171,6 +204,11 @@ public sealed partial class PhysicsSystem
             var watch = _staleBodies[i];
             if (watch.Quiet)
             {
+                if (watch.OutOfTreeSlot < 0)
+                {
+                    Physics.LeaveJitterTree(watch);
+                }
+
                 // A waiting body is placed from its transform as it stands then: its notice is held until it is
                 // placed, so the moves it makes meanwhile (a limb's every frame) tell nobody.
                 if (Physics.Waiting.Add(watch))
@@ -374,7 +412,11 @@ public sealed partial class PhysicsSystem
 
         Physics.RefreshJitterTree(body);
         body.MotionType = park ? MotionType.Static : MotionType.Kinematic;
-        if (!park)
+        if (park)
+        {
+            _parking.Add(rb.Watch!);
+        }
+        else
         {
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
@@ -383,6 +425,26 @@ public sealed partial class PhysicsSystem
         // Placed or driven again from its transform this step.
         rb.SyncedVersion = -1;
         Physics.PosesChanged();
+    }
+
+    /// <summary>
+    /// The bodies parked lately leave Jitter's tree once its step has laid them to rest (it takes their shapes off its
+    /// active list then); one that went again, or was taken back to motion, is let go.
+    /// </summary>
+    private void LeaveJitterTreeAtRest()
+    {
+        var kept = 0;
+        for (var i = 0; i < _parking.Count; i++)
+        {
+            var watch = _parking[i];
+            Physics.LeaveJitterTree(watch);
+            if (watch.OutOfTreeSlot < 0 && watch.Owner is { Parked: true, Body.IsActive: true } owner && ReferenceEquals(owner.Watch, watch))
+            {
+                _parking[kept++] = watch;
+            }
+        }
+
+        _parking.RemoveRange(kept, _parking.Count - kept);
     }
 
     private void WakePending()

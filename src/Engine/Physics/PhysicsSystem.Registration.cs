@@ -62,6 +62,7 @@ public sealed partial class PhysicsSystem
             return;
         }
 
+        Physics.RefreshJitterTree(body);
         var moved = new Collider[rb.Bindings.Count];
         for (var i = 0; i < moved.Length; i++)
         {
@@ -85,7 +86,6 @@ public sealed partial class PhysicsSystem
             rb.Watch = null;
         }
 
-        Physics.RefreshJitterTree(body);
         Physics.Jitter.Remove(body);
         rb.Body = null;
         rb.Parked = false;
@@ -123,6 +123,9 @@ public sealed partial class PhysicsSystem
         {
             var body = CreateOwnBody(transform, MotionType.Static);
             binding = new ColliderBinding(this, collider, body, null, ownsBody: true);
+
+            // Found from the body when it may have left Jitter's tree.
+            body.Tag = binding;
         }
 
         collider.Binding = binding;
@@ -328,6 +331,8 @@ public sealed partial class PhysicsSystem
 
     private void BuildShapes(ColliderBinding binding)
     {
+        // Jitter puts a new shape into its tree, beside the shapes a parked body keeps out of it.
+        Physics.RefreshJitterTree(binding.Body);
         var collider = binding.Collider;
         var transform = collider.Transform;
         var scale = transform.LossyScale;
@@ -351,6 +356,7 @@ public sealed partial class PhysicsSystem
         binding.Offset = offset;
         binding.Rotation = rotation;
         binding.TransformVersion = transform.Version;
+        TakeOffsetLocal(binding);
         if (binding.Rigidbody is { } carrier)
         {
             carrier.ShapesChanged = true;
@@ -390,6 +396,7 @@ public sealed partial class PhysicsSystem
 
     private void ClearShapes(ColliderBinding binding)
     {
+        Physics.RefreshJitterTree(binding.Body);
         if (binding.Rigidbody is { } carrier)
         {
             carrier.ShapesChanged = true;

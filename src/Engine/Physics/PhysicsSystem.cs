@@ -51,6 +51,9 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
     private long _jointOrder;
     private bool _breakableStale;
     private readonly Dictionary<JitterBody, int> _waking = [];
+
+    // Bodies parked and not yet laid to rest by Jitter's step, when their shapes leave its tree.
+    private readonly List<BodyWatch> _parking = [];
     private readonly List<BodyWatch> _staleBodies = [];
     private readonly List<SyncWatch<ColliderBinding>> _staleBindings = [];
     private bool _jointsChanged = true;
@@ -100,6 +103,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
             var version = rb.Transform.Version;
             if (rb.Body is { } body && (rb.IsKinematic || version != rb.SyncedVersion))
             {
+                Physics.RefreshJitterTree(body);
                 body.Position = rb.Transform.Position.ToJitter();
                 body.Orientation = rb.Transform.Rotation.ToJitter();
                 rb.SyncedVersion = version;
@@ -148,6 +152,8 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         {
             Physics.Step(SubstepLength);
         }
+
+        LeaveJitterTreeAtRest();
 
         GatherCollisions();
         WriteBack();

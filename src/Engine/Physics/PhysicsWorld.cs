@@ -31,7 +31,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private readonly List<ShapeInfo> _candidates = [];
     private readonly List<ShapeInfo> _proofCandidates = [];
     private readonly HeardShapes _heard;
-    private readonly HashSet<RigidBody> _staleInJitterTree = [];
+    private readonly TriggerBodiesOutOfTree _outOfTree;
     private readonly JitterPairTable _pairTable;
     private readonly NonDynamicMove _nonDynamicMove;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
@@ -53,6 +53,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         Jitter.DynamicTree.Filter = MayEverTouch;
         _pairTable = new JitterPairTable(Jitter.DynamicTree);
         _nonDynamicMove = new NonDynamicMove(Jitter, IsTrigger);
+        _outOfTree = new TriggerBodiesOutOfTree(Jitter.DynamicTree);
         _heard = new HeardShapes(_shapes.Values, _listening);
         Waiting = new WaitingPlacements(this);
         _index.Waiting = Waiting;
@@ -325,10 +326,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     }
 
     /// <summary>
-    /// Places a static body without telling Jitter's tree, which would take it out and put it back in at once (and
-    /// look for its new pairs). Its shapes' boxes are brought up to date for the query index; Jitter's tree catches up
-    /// only when a sweep needs it (<see cref="RefreshJitterTree()"/>). Until then the body's old place in that tree
-    /// costs nothing: a static body is not in Jitter's active set, and only trigger bodies are placed so.
+    /// Places a parked body without Jitter: its shapes' boxes are brought up to date for the query index, and Jitter's
+    /// tree is left as it is (the body is kept out of it, <see cref="TriggerBodiesOutOfTree"/>).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void PlaceQuietly(BodyWatch watch, Vector3 pose, Quaternion turn)
@@ -374,15 +373,13 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
             watch.PlacedPoseHolds = true;
         }
-
-        // The flag spares the set a lookup for the bodies already in it, which are nearly all of them. A body placed
-        // where it stood joins the set all the same, so that Jitter's tree takes the bodies in the same order.
-        if (!watch.AwaitsJitterTree)
-        {
-            watch.AwaitsJitterTree = true;
-            _staleInJitterTree.Add(watch.Body!);
-        }
     }
+
+    /// <summary>A parked body's shapes leave Jitter's tree, if they are in it and the body is at rest (<see cref="TriggerBodiesOutOfTree"/>).</summary>
+    public void LeaveJitterTree(BodyWatch watch) => _outOfTree.TakeOut(watch);
+
+    /// <summary>The shapes of a collider's own static trigger body leave Jitter's tree, if they are in it and it is at rest.</summary>
+    public void LeaveJitterTree(ColliderBinding binding) => _outOfTree.TakeOut(binding);
 
     /// <summary>
     /// Sets a body's pose as one Jitter move does (<c>body.Data.Position = position; body.Orientation = orientation</c>);
@@ -397,6 +394,12 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             return;
         }
 
+        if (TriggerBodiesOutOfTree.IsOut(body))
+        {
+            _nonDynamicMove.MoveOutOfTree(body, position, orientation);
+            return;
+        }
+
         _nonDynamicMove.Move(body, position, orientation, Registrations);
     }
 
@@ -405,40 +408,11 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     private bool IsTrigger(RigidBodyShape shape) => _shapes.TryGetValue(shape, out var info) && info.IsTrigger;
 
-    /// <summary>Brings the quietly placed bodies' shapes up to date in Jitter's tree.</summary>
-    public void RefreshJitterTree()
-    {
-        if (_staleInJitterTree.Count == 0)
-        {
-            return;
-        }
+    /// <summary>Puts every parked body's shapes back into Jitter's tree, where they are now (a sweep may meet them).</summary>
+    public void RefreshJitterTree() => _outOfTree.PutAllBack();
 
-        foreach (var body in _staleInJitterTree)
-        {
-            Taken(body);
-            UpdateInJitterTree(body);
-        }
-
-        _staleInJitterTree.Clear();
-    }
-
-    /// <summary>Brings one quietly placed body up to date in Jitter's tree (before it moves in Jitter again).</summary>
-    public void RefreshJitterTree(RigidBody body)
-    {
-        if (_staleInJitterTree.Remove(body))
-        {
-            Taken(body);
-            UpdateInJitterTree(body);
-        }
-    }
-
-    private static void Taken(RigidBody body)
-    {
-        if (body.Tag is Rigidbody { Watch: { } watch })
-        {
-            watch.AwaitsJitterTree = false;
-        }
-    }
+    /// <summary>Puts a parked body's shapes back into Jitter's tree, where they are now, before Jitter does anything with it.</summary>
+    public void RefreshJitterTree(RigidBody body) => _outOfTree.PutBack(body);
 
     /// <summary>
     /// Fits the body's shapes' boxes in Jitter's tree to where they are now. The tree widens a moving shape's box by
@@ -792,17 +766,24 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         results.RemoveRange(kept, results.Count - kept);
     }
 
-    /// <summary>Adds every shape that overlaps a sphere; with <paramref name="movingOnly"/> only those of bodies and controllers.</summary>
-    public void OverlapSphere(Vector3 center, float radius, int mask, bool hitTriggers, List<ShapeInfo> results, bool movingOnly = false)
+    /// <summary>Adds every shape that overlaps a sphere; with <paramref name="bodiesOnly"/> only those of colliders with an attached rigid body.</summary>
+    public void OverlapSphere(Vector3 center, float radius, int mask, bool hitTriggers, List<ShapeInfo> results, bool bodiesOnly = false)
     {
         var sphere = new SupportPrimitives.Sphere(radius);
         var c = center.ToJitter();
         var extent = new Vector3(radius);
         _candidates.Clear();
-        _index.Query(center - extent, center + extent, new QueryFilter(mask, hitTriggers), _candidates, movingOnly);
+
+        // Such a collider's shapes move with its body: the scenery holds none of them.
+        _index.Query(center - extent, center + extent, new QueryFilter(mask, hitTriggers), _candidates, movingOnly: bodiesOnly);
         var q = JQuaternion.Identity;
         foreach (var info in _candidates)
         {
+            if (bodiesOnly && info.Owner?.AttachedRigidbody is null)
+            {
+                continue;
+            }
+
             var body = info.Shape.RigidBody;
             var bodyOrientation = body.Orientation;
             var bodyPosition = body.Position;
@@ -989,19 +970,6 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     }
 
     public void Dispose() => Jitter.Dispose();
-
-    private void UpdateInJitterTree(RigidBody body)
-    {
-        if (!body.IsValid)
-        {
-            return;
-        }
-
-        foreach (var shape in body.Shapes)
-        {
-            Jitter.DynamicTree.Update(shape);
-        }
-    }
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {

@@ -139,6 +139,7 @@ public sealed class Rigidbody : Component
             Transform.Position = value;
             if (Body is not null)
             {
+                System?.Physics.RefreshJitterTree(Body);
                 Body.Position = value.ToJitter();
                 Watch?.PlacedPoseHolds = false;
                 System?.Physics.PosesChanged();
@@ -155,6 +156,7 @@ public sealed class Rigidbody : Component
             Transform.Rotation = value;
             if (Body is not null)
             {
+                System?.Physics.RefreshJitterTree(Body);
                 Body.Orientation = value.ToJitter();
                 Watch?.PlacedPoseHolds = false;
                 System?.Physics.PosesChanged();

@@ -113,8 +113,11 @@ internal sealed class GroundPlaces<T>
         {
             int length = Math.Max(all.Count, places.Length * 2);
             (across, order, places, walkers, numbers) = (new float[length], new int[length], new Vector3[length], new T[length], new int[length]);
+            count = 0;
         }
 
+        int before = count;
+        bool sameSlots = true;
         count = 0;
         for (int i = 0; i < all.Count; i++)
         {
@@ -131,12 +134,52 @@ internal sealed class GroundPlaces<T>
                 continue;
             }
 
-            (across[count], order[count], places[count], walkers[count], numbers[count]) = (place.X, count, place, c, i);
+            sameSlots &= count < before && numbers[count] == i;
+            (places[count], walkers[count], numbers[count]) = (place, c, i);
             count++;
         }
 
-        Array.Sort(across, order, 0, count);
         Array.Clear(walkers, count, walkers.Length - count);
+        if (sameSlots && count == before)
+        {
+            // The same slots as last time: their last order along the ground is nearly right, walkers moving little.
+            for (int k = 0; k < count; k++)
+            {
+                across[k] = places[order[k]].X;
+            }
+
+            SortNearlySorted();
+        }
+        else
+        {
+            for (int k = 0; k < count; k++)
+            {
+                (across[k], order[k]) = (places[k].X, k);
+            }
+
+            Array.Sort(across, order, 0, count);
+        }
+
         (cast, castCount, stamp) = (all, all.Count, Transform.PoseChanges);
+    }
+
+    // Insertion: a few steps for each walker that passed another along x since the last take.
+    private void SortNearlySorted()
+    {
+        for (int k = 1; k < count; k++)
+        {
+            float x = across[k];
+            int slot = order[k];
+            int j = k - 1;
+            while (j >= 0 && across[j] > x)
+            {
+                across[j + 1] = across[j];
+                order[j + 1] = order[j];
+                j--;
+            }
+
+            across[j + 1] = x;
+            order[j + 1] = slot;
+        }
     }
 }

@@ -31,9 +31,17 @@ public partial class Main
 
         setSunlight();
         setSky(hour);
+        if (hour != clockShows.Hour || minute != clockShows.Minute)
+        {
+            clockShows = (hour, minute, hour.ToString("00", CultureInfo.InvariantCulture) + ":" + minute.ToString("00", CultureInfo.InvariantCulture));
+        }
+
         turnClockHands(hour, minute);
-        return hour.ToString("00", CultureInfo.InvariantCulture) + ":" + minute.ToString("00", CultureInfo.InvariantCulture);
+        return clockShows.Text;
     }
+
+    // The clock is read every frame of a break while it moves on a minute every few frames.
+    private (int Hour, int Minute, string Text) clockShows = (-1, -1, string.Empty);
 
     /// <summary>The number with its English ordinal suffix as the status line writes it ("21th" included).</summary>
     public static string numberName(int num)
@@ -152,6 +160,13 @@ public partial class Main
 
     private void turnClockHands(int hour, int minute)
     {
+        var hands = (hour, minute, ClockShort, ClockLong, ClockShort2, ClockLong2);
+        if (hands == handsTurnedTo)
+        {
+            return;
+        }
+
+        handsTurnedTo = hands;
         float hourAngle = (hour + (minute / 60f)) * 180f / 6f;
         float minuteAngle = minute * 180f / 30f;
         turnHand(ClockShort, hourAngle);
@@ -162,6 +177,9 @@ public partial class Main
             turnHand(i < ClockLong2.Length ? ClockLong2[i] : null, minuteAngle);
         }
     }
+
+    // The hands stand where they were last turned until the minute or the hands change.
+    private (int, int, GameObject?, GameObject?, GameObject?[], GameObject?[])? handsTurnedTo;
 
     private static void turnHand(GameObject? hand, float degrees)
     {

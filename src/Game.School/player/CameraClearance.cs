@@ -137,7 +137,28 @@ public sealed class CameraClearance
         return reach;
     }
 
-    private static float VehiclesReach(Vector3 centre, Vector3 direction, float length, Character player, Transform ridden)
+    // The vehicles' drawn bodies, kept while each stays on its vehicle: one added later comes after it, so it stays the first.
+    private readonly Dictionary<GameObject, MeshRenderer> bodies = new(ReferenceEqualityComparer.Instance);
+
+    private MeshRenderer? BodyOf(GameObject vehicle)
+    {
+        if (bodies.TryGetValue(vehicle, out MeshRenderer? kept) && !kept.IsDestroyed && ReferenceEquals(kept.GameObject, vehicle))
+        {
+            return kept;
+        }
+
+        MeshRenderer? body = vehicle.GetComponent<MeshRenderer>();
+        if (body == null)
+        {
+            bodies.Remove(vehicle);
+            return null;
+        }
+
+        bodies[vehicle] = body;
+        return body;
+    }
+
+    private float VehiclesReach(Vector3 centre, Vector3 direction, float length, Character player, Transform ridden)
     {
         float reach = length;
         if (player.mobiles == null)
@@ -148,7 +169,7 @@ public sealed class CameraClearance
         foreach (GameObject? vehicle in player.mobiles)
         {
             if (vehicle == null || vehicle.IsDestroyed || !vehicle.ActiveInHierarchy || vehicle.Transform == ridden
-                || vehicle.GetComponent<MeshRenderer>() is not { } body)
+                || BodyOf(vehicle) is not { } body)
             {
                 continue;
             }

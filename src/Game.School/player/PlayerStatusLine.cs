@@ -5,10 +5,33 @@ namespace Sorvane;
 /// <summary>The player's status line under the clock: hit points, money, reputation or ammunition, and height or speed.</summary>
 public static class PlayerStatusLine
 {
+    // What the last human line was made of, while no height or speed is shown: the figures change far less often than
+    // the upkeep asks for the line. Figures by their bits, so a changed one is never taken for the same.
+    private readonly record struct HumanFigures(Character Player, bool Spanish, bool English, bool Aiming, int Evaluation, int Money, int Hp, int Reload, int Magazine);
+
+    private static HumanFigures? humanMadeOf;
+    private static string humanLine = string.Empty;
+
     /// <summary>The line of the human player, by text set and whether an aim weapon is in hand.</summary>
     public static string Human(Character p)
     {
         bool aiming = p.isAimWeapon();
+        bool plain = !p.isJump && !p.isMobile && !p.isSki;
+        var madeOf = new HumanFigures(p, Main.Spanish, Main.English, aiming, BitConverter.SingleToInt32Bits(p.AVGEval), p.money,
+            BitConverter.SingleToInt32Bits(p.shownHp), p.reload, p.magazine);
+        if (plain && humanMadeOf == madeOf)
+        {
+            return humanLine;
+        }
+
+        string line = HumanAnew(p, aiming);
+        humanMadeOf = plain ? madeOf : null;
+        humanLine = line;
+        return line;
+    }
+
+    private static string HumanAnew(Character p, bool aiming)
+    {
         string evaluation = Character.oneDecimal(p.AVGEval);
         string main;
         if (Main.Spanish || Main.English)

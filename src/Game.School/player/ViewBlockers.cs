@@ -69,7 +69,7 @@ public static class ViewBlockers
     private static void LeaveOutLoose(IReadOnlyList<Camera> cameras, Vector3 eye, Vector3 direction, float length, Character player, int castLayers)
     {
         Vector3 middle = eye + (direction * (length / 2f));
-        foreach (Collider collider in Physics.OverlapSphereMoving(middle, (length / 2f) + CameraClearance.Margin, ~castLayers, QueryTriggerInteraction.Ignore))
+        foreach (Collider collider in Physics.OverlapSphereBodies(middle, (length / 2f) + CameraClearance.Margin, ~castLayers, QueryTriggerInteraction.Ignore))
         {
             if (collider.AttachedRigidbody is not { } body || body.GameObject.GetComponent<MeshRenderer>() is not { Enabled: true } drawn)
             {

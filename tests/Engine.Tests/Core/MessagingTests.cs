@@ -54,6 +54,31 @@ public sealed class MessagingTests
         Assert.Equal(["r.Greet:ann", "r.Ping", "c.Ping", "c.OnDisable", "r.Ping"], journal);
     }
 
+    // Many sends a frame look their receivers up by the name object: the same text in another object, another type with
+    // a method of that name, the name with and without an argument and a name no type has must each still find their own.
+    [Fact]
+    public void RepeatedSendsFindEachTypesOwnMethodWhateverTheNameObject()
+    {
+        using var test = new TestWorld();
+        Recorder r = Spawn(test, out List<string> journal);
+        Pinger pinger = r.GameObject.AddComponent<Pinger>();
+        pinger.Journal = journal;
+        journal.Clear();
+        string madeAtRunTime = new(['P', 'i', 'n', 'g']);
+
+        for (int round = 0; round < 2; round++)
+        {
+            r.SendMessage("Ping");
+            r.SendMessage(madeAtRunTime);
+            r.SendMessage("Greet", "ann");
+            r.SendMessage("Ping", "now");
+            r.SendMessage("Hum");
+        }
+
+        string[] once = ["r.Ping", "pinger.Ping", "r.Ping", "pinger.Ping", "r.Greet:ann", "r.Ping", "pinger.Ping:now", "pinger.Hum"];
+        Assert.Equal([.. once, .. once], journal);
+    }
+
     private static Recorder Spawn(TestWorld test, out List<string> journal)
     {
         var list = new List<string>();
@@ -68,4 +93,15 @@ public sealed class MessagingTests
         journal = list;
         return r!;
     }
+}
+
+internal sealed class Pinger : Behaviour
+{
+    public List<string> Journal { get; set; } = [];
+
+    private void Ping() => Journal.Add("pinger.Ping");
+
+    private void Ping(string when) => Journal.Add($"pinger.Ping:{when}");
+
+    private void Hum() => Journal.Add("pinger.Hum");
 }

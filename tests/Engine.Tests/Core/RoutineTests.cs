@@ -202,6 +202,78 @@ public sealed class RoutineTests
         }
     }
 
+    [Fact]
+    public void RoutinesDueTogetherResumeInTheOrderTheyStartedWhateverTheyWaitFor()
+    {
+        // Started by a running routine, one resumes just before it; back from the end of the frame, one goes last.
+        using var test = new TestWorld();
+        Host host = Spawn(test);
+        var log = new List<string>();
+        bool childStarted = false;
+        Routine? stopped = null;
+        host.StartRoutine(Named("detour", log, null, WaitForEndOfFrame.Instance, Frames(8)));
+        host.StartRoutine(Named("a", log, Seconds(0.25f, 3)));
+        host.StartRoutine(Named("b", log, null, null, () => stopped?.Stop(), Frames(6)));
+        host.StartRoutine(Named("c", log, Seconds(0.15f, 3)));
+        host.StartRoutine(Spawner());
+        host.StartRoutine(Named("w", log, new WaitUntil(() => childStarted), new WaitForSeconds(0.25f)));
+        stopped = host.StartRoutine(Named("x", log, new WaitForSeconds(0.15f)));
+
+        var frames = new List<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            log.Clear();
+            test.Step();
+            frames.Add(string.Join(" ", log));
+        }
+
+        Assert.Equal(
+        [
+            "detour b detour",
+            "b c spawner w detour",
+            "a b child spawner detour",
+            "b c child spawner detour",
+            "b child spawner w detour",
+            "a b c child spawner detour",
+        ], frames);
+
+        IEnumerator Spawner()
+        {
+            yield return new WaitForSeconds(0.15f);
+            log.Add("spawner");
+            host.StartRoutine(Named("child", log, Frames(8)));
+            childStarted = true;
+            for (int i = 0; i < 8; i++)
+            {
+                yield return null;
+                log.Add("spawner");
+            }
+        }
+    }
+
+    private static object?[] Frames(int count) => new object?[count];
+
+    private static object?[] Seconds(float seconds, int count) => Enumerable.Range(0, count).Select(_ => (object?)new WaitForSeconds(seconds)).ToArray();
+
+    /// <summary>Logs its name after each wait; a wait given as an array is a run of waits, an action is run there.</summary>
+    private static IEnumerator Named(string name, List<string> log, params object?[] waits)
+    {
+        foreach (object? item in waits)
+        {
+            if (item is Action act)
+            {
+                act();
+                continue;
+            }
+
+            foreach (object? wait in item as object?[] ?? [item])
+            {
+                yield return wait;
+                log.Add(name);
+            }
+        }
+    }
+
     private static IEnumerator Forever()
     {
         while (true)

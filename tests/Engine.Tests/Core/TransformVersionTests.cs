@@ -153,15 +153,18 @@ public sealed class TransformVersionTests : IDisposable
     // their last notice: a move tells each of them at or below the moved transform once, parents before
     // children, siblings in child order, whatever the hierarchy edits before. Queueing watches, like the physics's
     // step list, take the notice in only when drained: each must be told at the first stale pose after a drain,
-    // or after it was added to a transform whose other watches are waiting.
+    // or after it was added to a transform whose other watches are waiting. The wide forests hang a couple of hundred
+    // transforms below a few parents, which children keep leaving and joining.
     [Theory]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    public void Stale_poses_are_told_once_each_in_hierarchy_order_through_random_edits(int seed)
+    [InlineData(4, 20, 20)]
+    [InlineData(5, 20, 20)]
+    [InlineData(6, 20, 20)]
+    [InlineData(7, 200, 3)]
+    [InlineData(8, 300, 2)]
+    public void Stale_poses_are_told_once_each_in_hierarchy_order_through_random_edits(int seed, int count, int parents)
     {
         var random = new Random(seed);
-        var nodes = Enumerable.Range(0, 20).Select(i => new GameObject("n" + i).Transform).ToArray();
+        var nodes = Enumerable.Range(0, count).Select(i => new GameObject("n" + i).Transform).ToArray();
         var told = new List<Transform>();
         var tellings = new Dictionary<Transform, int>();
         var queues = new List<Queueing>();
@@ -184,7 +187,7 @@ public sealed class TransformVersionTests : IDisposable
 
         for (int i = 1; i < nodes.Length; i++)
         {
-            nodes[i].SetParent(nodes[random.Next(i)], worldPositionStays: false);
+            nodes[i].SetParent(nodes[random.Next(Math.Min(i, parents))], worldPositionStays: false);
         }
 
         var read = new HashSet<Transform>();
@@ -227,7 +230,7 @@ public sealed class TransformVersionTests : IDisposable
 
                     break;
                 case 8:
-                    Transform parent = nodes[random.Next(nodes.Length)];
+                    Transform parent = nodes[random.Next(parents)];
                     if (!parent.IsChildOf(t))
                     {
                         // Re-parenting reads the pose and moves the transform: what it tells is left to the moves.

@@ -149,7 +149,7 @@ public sealed class BodySyncTests
         Assert.True(Vector3.Distance(link.Transform.Position, new Vector3(4, 9.5f, 0)) < 0.1f, $"link at {link.Transform.Position}");
     }
 
-    public static TheoryData<string> OffsetChanges => ["moved", "turned", "put under a child of the body", "put under the body again"];
+    public static TheoryData<string> OffsetChanges => ["moved", "turned", "turned where it stands", "put under a child of the body", "put under the body again"];
 
     // A collider hung under a moving body is carried without a look at its offset while its own pose stays: each
     // change of that pose must still take the shape to its new offset.
@@ -163,8 +163,11 @@ public sealed class BodySyncTests
         arm.Transform.SetParent(body.Transform, worldPositionStays: false);
         var sensor = new GameObject("sensor");
         sensor.Transform.SetParent(body.Transform, worldPositionStays: false);
-        sensor.Transform.LocalPosition = new Vector3(2, 0, 0);
-        sensor.AddComponent<SphereCollider>().Radius = 0.3f;
+        var turnsInPlace = change == "turned where it stands";
+        sensor.Transform.LocalPosition = turnsInPlace ? Vector3.Zero : new Vector3(2, 0, 0);
+        var sphere = sensor.AddComponent<SphereCollider>();
+        sphere.Radius = 0.3f;
+        sphere.Center = turnsInPlace ? new Vector3(2, 0, 0) : Vector3.Zero;
         for (var step = 1; step <= 5; step++)
         {
             body.Transform.Position = new Vector3(0, 0, step);
@@ -180,6 +183,9 @@ public sealed class BodySyncTests
             case "turned":
                 sensor.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
                 sensor.Transform.LocalPosition = new Vector3(-2, 0, 0);
+                break;
+            case "turned where it stands":
+                sensor.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
                 break;
             case "put under a child of the body":
                 arm.Transform.LocalPosition = new Vector3(-4, 0, 0);

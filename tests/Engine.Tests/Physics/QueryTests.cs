@@ -95,19 +95,20 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
-    public void A_sphere_query_of_what_moves_finds_bodies_and_controllers_and_no_scenery()
+    public void A_sphere_query_of_bodies_finds_no_scenery_and_no_controller()
     {
         var walker = new GameObject("walker");
-        walker.Transform.Position = new Vector3(2.5f, 0, 1.6f);
+        walker.Transform.Position = new Vector3(2.5f, 0, 1.8f);
         walker.AddComponent<CharacterController>().Radius = 0.5f;
+        _scene.Box("ball", new Vector3(2.2f, 0, 1.1f), new Vector3(0.4f, 0.4f, 0.4f), kinematic: true);
         _scene.Step();
 
-        // Touches the fence and the water (static) and the walker's capsule; the crate lies out of reach.
-        var all = PhysicsQueries.OverlapSphere(new Vector3(2.5f, 0, 0.8f), 0.4f).Select(c => c.GameObject.Name).Order();
-        Assert.Equal(["fence", "walker", "water"], all);
-        Assert.Equal(["walker"], PhysicsQueries.OverlapSphereMoving(new Vector3(2.5f, 0, 0.8f), 0.4f).Select(c => c.GameObject.Name));
-        Assert.Equal(["crate"], PhysicsQueries.OverlapSphereMoving(new Vector3(5.6f, 0, 0), 0.3f).Select(c => c.GameObject.Name));
-        Assert.Empty(PhysicsQueries.OverlapSphereMoving(new Vector3(5.6f, 0, 0), 0.3f, 1 << Walls));
+        // Touches the fence and the water (static), the walker's capsule and the ball; the crate lies out of reach.
+        var at = new Vector3(2.5f, 0, 0.8f);
+        Assert.Equal(["ball", "fence", "walker", "water"], PhysicsQueries.OverlapSphere(at, 0.6f).Select(c => c.GameObject.Name).Order());
+        Assert.Equal(["ball"], PhysicsQueries.OverlapSphereBodies(at, 0.6f).Select(c => c.GameObject.Name));
+        Assert.Empty(PhysicsQueries.OverlapSphereBodies(at, 0.6f, 1 << Walls));
+        Assert.Equal(["crate"], PhysicsQueries.OverlapSphereBodies(new Vector3(5.6f, 0, 0), 0.3f).Select(c => c.GameObject.Name));
     }
 
     [Theory]

@@ -125,6 +125,79 @@ public sealed class VisibilityPassTests
         Assert.Equal(afterNextPass, test.World.GetSystem<VisibilitySystem>()!.Seen.Contains(renderer));
     }
 
+    // A box off to the side, seen and heard once; then a change, and what the next two passes tell it (passes split by
+    // "|"). A pass may reuse an answer only while the box's bounds and layer and every camera's volume and mask stand.
+    [Theory]
+    [InlineData("nothing", "will render|will render")]
+    [InlineData("box moved behind", "invisible|")]
+    [InlineData("box moved and back", "will render|will render")]
+    [InlineData("box grown", "will render|will render")]
+    [InlineData("camera turned away", "invisible|")]
+    [InlineData("narrower view", "invisible|")]
+    [InlineData("camera moved sideways", "invisible|")]
+    [InlineData("box layer masked", "invisible|")]
+    [InlineData("second camera", "will render will render|will render will render")]
+    [InlineData("camera switched off", "invisible|")]
+    public void A_listener_hears_each_pass_as_the_cameras_and_its_bounds_then_stand(string change, string heard)
+    {
+        using var test = new TestWorld();
+        Camera? camera = null;
+        Recorder? recorder = null;
+        test.Load("s", _ =>
+        {
+            camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+            recorder = Seen("box");
+            recorder.Transform.Position = new Vector3(3, 0, 10);
+        });
+        test.Step();
+        Assert.Equal(["visible", "will render"], recorder!.Events);
+        recorder.Events.Clear();
+        Transform box = recorder.Transform;
+
+        switch (change)
+        {
+            case "box moved behind":
+                box.Position = new Vector3(3, 0, -10);
+                break;
+            case "box moved and back":
+                box.Position = new Vector3(3, 0, -10);
+                box.Position = new Vector3(3, 0, 10);
+                break;
+            case "box grown":
+                box.LocalScale = new Vector3(3f);
+                break;
+            case "camera turned away":
+                camera!.Transform.Rotation = Rotations.Euler(0, 180, 0);
+                break;
+            case "narrower view":
+                camera!.FieldOfView = 5f;
+                break;
+            case "camera moved sideways":
+                camera!.Transform.Position = new Vector3(-40, 0, 0);
+                break;
+            case "box layer masked":
+                recorder.GameObject.Layer = 5;
+                camera!.CullingMask = ~(1 << 5);
+                break;
+            case "second camera":
+                new GameObject("Other Camera").AddComponent<Camera>();
+                break;
+            case "camera switched off":
+                camera!.Enabled = false;
+                break;
+        }
+
+        var passes = new List<string>();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            test.Step();
+            passes.Add(string.Join(' ', recorder.Events));
+            recorder.Events.Clear();
+        }
+
+        Assert.Equal(heard, string.Join('|', passes));
+    }
+
     [Fact]
     public void ListenerAddedToASeenObjectHearsTheNextPass()
     {

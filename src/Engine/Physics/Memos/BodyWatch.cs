@@ -10,7 +10,7 @@ namespace Engine.Physics;
 /// reads for a parked body, so that placing one touches neither the body component nor Jitter's shape list: a
 /// crowd's limbs, hundreds a step, are placed from here.
 /// </summary>
-internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : TransformWatch
+internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : TransformWatch, TriggerBodiesOutOfTree.IOutOfTree
 {
     private ShapeBoxUpdate _firstBox;
     private PlaceHand _firstHand = PlaceHand.None;
@@ -22,8 +22,8 @@ internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : Transf
     /// <summary>The transform version (<see cref="Engine.Transform.Version"/>) the physics step last wrote or read.</summary>
     public int SyncedVersion { get; set; } = -1;
 
-    /// <summary>Placed quietly since Jitter's tree last took the body's shapes in (<see cref="PhysicsWorld.PlaceQuietly"/>).</summary>
-    public bool AwaitsJitterTree { get; set; }
+    /// <inheritdoc />
+    public int OutOfTreeSlot { get; set; } = -1;
 
     /// <summary>
     /// The body is parked with nothing pending and its shapes counted (<see cref="Shapes"/>), so a stale pose needs

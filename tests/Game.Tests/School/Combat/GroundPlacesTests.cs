@@ -74,6 +74,37 @@ public sealed class GroundPlacesTests : IDisposable
         Check(new Vector3(2.5f, 0f, 0f), d);
     }
 
+    // The same cast taken again after its walkers passed each other: the places keep their order along the ground.
+    [Fact]
+    public void Walkers_passing_each_other_are_found_where_they_now_stand()
+    {
+        float[] row = [-1.6f, -0.9f, -0.5f, 0f, 0.3f, 0.8f, 1.4f, 2.1f];
+        foreach (float x in row)
+        {
+            Add(new Vector3(x, 0f, 0.1f * x));
+        }
+
+        float[][] moves =
+        [
+            [2.1f, 1.4f, 0.8f, 0.3f, 0f, -0.5f, -0.9f, -1.6f],
+            [0.35f, -0.9f, 0.3f, 2f, -0.5f, 0.31f, -1.6f, 0f],
+            [0f, 0f, 0f, 0.6f, 0.6f, -0.6f, -0.6f, 0f],
+        ];
+        foreach (float[] move in moves)
+        {
+            for (int i = 0; i < move.Length; i++)
+            {
+                cast[i]!.Position = new Vector3(move[i], 0f, 0.2f * i);
+            }
+
+            for (float x = -2f; x <= 2.5f; x += 0.25f)
+            {
+                var at = new Vector3(x, 0f, 0.5f);
+                Assert.Same(Plain(at), places.Nearest(cast, at, reach));
+            }
+        }
+    }
+
     private void Check(Vector3 at, Transform? expected)
     {
         Assert.Same(expected, Plain(at));

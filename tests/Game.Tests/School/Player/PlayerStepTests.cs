@@ -82,6 +82,42 @@ public sealed class PlayerStepTests : IClassFixture<PlayingSchoolFixture>
         }
     }
 
+    // The line is asked for far more often than its figures change: each change, however small, shows at the next ask.
+    [Fact]
+    public void EveryChangedFigureShowsOnTheNextLine()
+    {
+        (Action Change, string Line)[] steps =
+        [
+            (() => { }, "HP90.0 1234円 評判0.5"),
+            (() => P.money = 1233, "HP90.0 1233円 評判0.5"),
+            (() => P.hp = 90.04f, "HP90.0 1233円 評判0.5"),
+            (() => P.hp = 90.06f, "HP90.1 1233円 評判0.5"),
+            (() => P.AVGEval = 0.56f, "HP90.1 1233円 評判0.6"),
+            (() => Main.English = true, "HP90.1 $12.3 评分0.6"),
+            (() => P.isItemHave = 108, "枪5/2 HP90.1 $12.3 "),
+            (() => P.reload = 4, "枪4/2 HP90.1 $12.3 "),
+            (() => P.magazine = 1, "枪4/1 HP90.1 $12.3 "),
+            (() => P.isJump = true, "枪4/1 HP90.1 $12.3  高度" + Character.oneDecimal(P.Transform.Position.Y) + "m"),
+            (() => P.isJump = false, "枪4/1 HP90.1 $12.3 "),
+            (() => P.hp = -3f, "枪4/1 HP0.0 $12.3 "),
+        ];
+        try
+        {
+            (P.hp, P.money, P.AVGEval, P.isItemHave, P.reload, P.magazine) = (90f, 1234, 0.5f, -1, 5, 2);
+            foreach ((Action change, string line) in steps)
+            {
+                change();
+                Assert.Equal(line, PlayerStatusLine.Human(P));
+                Assert.Equal(line, PlayerStatusLine.Human(P));
+            }
+        }
+        finally
+        {
+            Main.English = false;
+            (P.isItemHave, P.isJump) = (-1, false);
+        }
+    }
+
     // Hunger and hit points show no decimals on the zombie's line: a figure just under zero read "-0".
     [Theory]
     [InlineData(-0.3f, 12.4f, 0.04f, "感情0.0 HP12/100 空腹0 ")]

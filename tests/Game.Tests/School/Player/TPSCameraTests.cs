@@ -219,6 +219,9 @@ public sealed class TPSCameraTests : IDisposable
     [InlineData("a pupil beside the line", 5, -3f)]
     [InlineData("a pupil hidden by distance", 6, -3f)]
     [InlineData("a pupil close behind her, left out of the picture instead", 7, -3f)]
+    [InlineData("a parked vehicle on the line", 8, -2f + 0.1f + CameraClearance.Margin)]
+    [InlineData("a parked vehicle whose body is taken off between frames", 9, -3f)]
+    [InlineData("a parked vehicle given its body between frames", 10, -2f + 0.1f + CameraClearance.Margin)]
     public void TheEyeStaysOnThePlayersSideOfWhatStandsOnTheLine(string situation, int blocker, float eyeZ)
     {
         fixture.Step(60);
@@ -241,6 +244,27 @@ public sealed class TPSCameraTests : IDisposable
                 shell.Transform.SetParent(vehicle.Transform, worldPositionStays: false);
                 shell.Transform.Position = new Vector3(0f, 1.5f, -2f);
                 shell.AddComponent<BoxCollider>().Size = new Vector3(4f, 3f, 0.2f);
+                break;
+            case >= 8:
+                var parked = new GameObject("scooter");
+                parked.Transform.Position = new Vector3(0f, 1.5f, -2f);
+                parked.AddComponent<Engine.Rendering.MeshFilter>().Mesh = Engine.Rendering.PrimitiveMeshes.Box(new Vector3(4f, 3f, 0.2f));
+                if (blocker != 10)
+                {
+                    parked.AddComponent<Engine.Rendering.MeshRenderer>();
+                }
+
+                fixture.Player.mobiles = [parked];
+                fixture.Step();
+                if (blocker == 9)
+                {
+                    EngineObject.DestroyImmediate(parked.GetComponent<Engine.Rendering.MeshRenderer>()!);
+                }
+                else if (blocker == 10)
+                {
+                    parked.AddComponent<Engine.Rendering.MeshRenderer>();
+                }
+
                 break;
             case >= 4:
                 var pupil = new GameObject("pupil");

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Engine.Raylib.Rendering;
+
+namespace Engine.Raylib.Tests;
+
+public class SceneryOcclusionTests
+{
+    private static readonly Vector3 Eye = new(0f, 1.6f, 0f);
+
+    // A cell the eye stands in, and three cells ahead; each cell's pieces come in drawing order.
+    private static readonly (SceneryCell, Bounds)[] Pieces =
+    [
+        (new SceneryCell(0, 0, 0, false), new Bounds(new Vector3(0f, 2f, 5f), new Vector3(16f, 4f, 8f))),
+        (new SceneryCell(0, 0, 1, false), new Bounds(new Vector3(0f, 5f, 40f), new Vector3(10f, 5f, 4f))),
+        (new SceneryCell(0, 0, 2, false), new Bounds(new Vector3(0f, 5f, 70f), new Vector3(10f, 5f, 4f))),
+        (new SceneryCell(0, 0, 1, false), new Bounds(new Vector3(4f, 1f, 44f), new Vector3(2f, 1f, 2f))),
+        (new SceneryCell(3, 0, 3, true), new Bounds(new Vector3(200f, 10f, 200f), new Vector3(40f, 10f, 40f))),
+    ];
+
+    [Fact]
+    public void Cells_asked_about_are_drawn_only_where_their_box_shows_and_in_order()
+    {
+        var queries = new ScriptedQueries(box => box.Center.Z < 60f);
+        var occlusion = new SceneryOcclusion(queries);
+
+        occlusion.Start(Pieces, Eye, culls: true);
+        Assert.Equal([0], occlusion.First);
+        occlusion.Ask();
+        Assert.Equal(3, occlusion.Asked);
+        Assert.Equal([1, 3], occlusion.Shown());
+
+        // What showed is drawn first from then on; what did not is asked again.
+        occlusion.Start(Pieces, Eye, culls: true);
+        Assert.Equal([0, 1, 3], occlusion.First);
+        occlusion.Ask();
+        Assert.Empty(occlusion.Shown());
+    }
+
+    [Fact]
+    public void A_first_cell_is_asked_again_and_leaves_the_first_once_it_stops_showing()
+    {
+        bool wallBuilt = false;
+        var queries = new ScriptedQueries(box => !wallBuilt || box.Center.Z < 30f) { Delay = 1 };
+        var occlusion = new SceneryOcclusion(queries);
+        Frame(occlusion);
+        Assert.Equal([0, 1, 2, 3, 4], Frame(occlusion));
+
+        // The recheck answers a frame late: meanwhile the cell is still drawn first (time lost, no pixel).
+        wallBuilt = true;
+        Assert.Equal([0, 1, 2, 3, 4], Frame(occlusion));
+        Frame(occlusion);
+        Frame(occlusion);
+        occlusion.Start(Pieces, Eye, culls: true);
+        Assert.Equal([0], occlusion.First);
+        occlusion.Ask();
+        Assert.Empty(occlusion.Shown());
+    }
+
+    [Theory]
+    [InlineData("not culling", false, true)]
+    [InlineData("no queries here", true, false)]
+    public void Without_culling_or_queries_every_piece_is_drawn_first(string row, bool culls, bool queriesExist)
+    {
+        var queries = new ScriptedQueries(_ => false) { Exist = queriesExist };
+        var occlusion = new SceneryOcclusion(queries);
+        for (int frame = 0; frame < 2; frame++)
+        {
+            occlusion.Start(Pieces, Eye, culls);
+            occlusion.Ask();
+            IReadOnlyList<int> drawn = [.. occlusion.First, .. occlusion.Shown()];
+            Assert.True(drawn.SequenceEqual([0, 1, 2, 3, 4]), $"{row}, frame {frame}");
+        }
+    }
+
+    [Fact]
+    public void A_cell_within_reach_of_the_eye_is_drawn_first_and_never_asked()
+    {
+        var queries = new ScriptedQueries(_ => false);
+        var occlusion = new SceneryOcclusion(queries);
+        (SceneryCell, Bounds)[] beside = [(new SceneryCell(0, 0, 0, false), new Bounds(new Vector3(0f, 1f, 2.8f), new Vector3(1f, 1f, 1f)))];
+
+        occlusion.Start(beside, Eye, culls: true);
+        occlusion.Ask();
+
+        Assert.Equal([0], occlusion.First);
+        Assert.Equal(0, occlusion.Asked);
+    }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(100f)]
+    [InlineData(900f)]
+    public void An_asked_box_reaches_beyond_its_cell_by_more_than_the_depth_step_there(float distance)
+    {
+        var cell = new Bounds(new Vector3(0f, 0f, distance), new Vector3(5f, 5f, 5f));
+        Bounds widened = SceneryOcclusion.Widened(cell, Vector3.Zero);
+
+        // The 24-bit depth step at distance d between a 0.3 m near plane and a 1 km far plane is about d^2 / (0.3 * 2^24).
+        float far = distance + 5f;
+        float step = far * far / (0.3f * (1 << 24));
+        Vector3 reach = widened.Extents - cell.Extents;
+        Assert.True(reach.X > 4f * step && reach.X >= SceneryOcclusion.Widening && reach.X == reach.Y && reach.Y == reach.Z, $"{reach.X} at {distance} m");
+    }
+
+    private static List<int> Frame(SceneryOcclusion occlusion)
+    {
+        occlusion.Start(Pieces, Eye, culls: true);
+        occlusion.Ask();
+        return [.. occlusion.First, .. occlusion.Shown()];
+    }
+
+    // Answers whether a box shows by a rule; an answer read without waiting is in only 'Delay' frames (calls to Asking) later.
+    private sealed class ScriptedQueries(Func<Bounds, bool> shows) : IOcclusionQueries
+    {
+        private readonly Dictionary<uint, (bool Showed, int Run)> asked = [];
+        private uint next;
+        private int run;
+
+        public int Delay { get; init; }
+
+        public bool Exist { get; init; } = true;
+
+        public uint Create() => Exist ? ++next : 0;
+
+        public void Delete(uint id)
+        {
+        }
+
+        public void Asking(bool asking) => run += asking ? 1 : 0;
+
+        public void Ask(uint id, Bounds box) => asked[id] = (shows(box), run);
+
+        public bool? Answer(uint id, bool wait)
+        {
+            (bool showed, int at) = asked[id];
+            return wait || run - at >= Delay ? showed : null;
+        }
+    }
+}
