@@ -9,6 +9,8 @@
 # Each run also gives the program's peak resident memory (/usr/bin/time -v).
 # Usage: bench/window-fps.sh [FRAMES] [TREE]   (default 900 frames; builds this tree's desktop program in Release
 # first; TREE is another checkout whose built program is run as it stands, for side-by-side runs)
+# UNPACED=1 runs the program with --unpaced, so the frame rate is not held at the game's 60 fps (the other tree's
+# program must take the option too).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames="${1:-900}"
@@ -19,7 +21,7 @@ if [ -z "$tree" ]; then
     dotnet build src/Desktop -c Release -v quiet -nologo -nodeReuse:false >/dev/null
     tree="$PWD"
 fi
-program=(/usr/bin/time -v dotnet "$tree/src/Desktop/bin/Release/net10.0/Sorvane.dll" --scene Sorvane --fixed-dt 0.0166667 --seed 2 --frames "$frames")
+program=(/usr/bin/time -v dotnet "$tree/src/Desktop/bin/Release/net10.0/Sorvane.dll" --scene Sorvane --fixed-dt 0.0166667 --seed 2 --frames "$frames" ${UNPACED:+--unpaced})
 # The top menu takes clicks once the loading cover is gone (about 190 frames at this step).
 printf 'frame 240 click /Canvas/TopMenu/Button1\n' >"$out/play.txt"
 ticks="$(getconf CLK_TCK)"

@@ -21,6 +21,7 @@ internal sealed record CommandLineOptions
           --input FILE        play a script of timed input
           --share-base URL    address of the online share service for this run
           --window WxH        size of the window in pixels (default 1280x720)
+          --unpaced           draw window frames as fast as they come (speed measurements)
           --help              print this text
         """;
 
@@ -49,6 +50,9 @@ internal sealed record CommandLineOptions
     public bool Help { get; init; }
 
     public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>The window draws each frame as soon as the last is done, without keeping to the game's frame rate.</summary>
+    public bool Unpaced { get; init; }
 
     /// <summary>
     /// Reads <c>--name value</c> and <c>--name=value</c> forms.
@@ -131,6 +135,10 @@ internal sealed record CommandLineOptions
                     break;
                 case "--window":
                     options = options with { WindowSize = Size(name, Value()) };
+                    break;
+                case "--unpaced":
+                    NoValue();
+                    options = options with { Unpaced = true };
                     break;
                 case "--help" or "-h":
                     NoValue();

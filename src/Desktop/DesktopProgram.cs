@@ -155,7 +155,7 @@ internal static class DesktopProgram
             return Fail(Console.Error, ExitNoDisplay, failure ?? "the window could not be opened");
         }
 
-        string? screenshotFailure = WindowHost.Run(session, audio, Path.Combine(AppContext.BaseDirectory, "Fonts", FontFile), options.ScreenshotPath);
+        string? screenshotFailure = WindowHost.Run(session, audio, Path.Combine(AppContext.BaseDirectory, "Fonts", FontFile), options.ScreenshotPath, options.Unpaced);
         string? endFailure = session.Finish() ?? screenshotFailure;
         (int drawCalls, int triangles, float fps, string breakdown) = WindowHost.LastStats;
         Log.Info($"desktop: '{world.Scenes.Active.Name}' ended after {session.Frames} frames; last frame {drawCalls} draw calls, {triangles} triangles ({breakdown}); {fps:0.0} fps over the last {FramePacer.MeanWindow} frames", "desktop");

@@ -22,8 +22,9 @@ internal static class WindowHost
 {
     private const int DefaultFrameRate = 60;
 
+    /// <summary>Runs until the session ends; with <paramref name="unpaced"/> frames follow each other without sleeping (a measurement of speed; the game's time steps as ever).</summary>
     /// <returns>Null, or one line saying the screenshot could not be written.</returns>
-    public static string? Run(RunSession session, AudioDevice audio, string fontPath, string? screenshotPath)
+    public static string? Run(RunSession session, AudioDevice audio, string fontPath, string? screenshotPath, bool unpaced = false)
     {
         using var font = new GlyphFont(fontPath);
         var presenter = new FramePresenter();
@@ -54,7 +55,7 @@ internal static class WindowHost
         while (true)
         {
             bool closing = RaylibWindow.CloseRequested;
-            pacer.TargetFrameRate = session.World.Time.TargetFrameRate > 0 ? session.World.Time.TargetFrameRate : DefaultFrameRate;
+            pacer.TargetFrameRate = unpaced ? 0 : session.World.Time.TargetFrameRate > 0 ? session.World.Time.TargetFrameRate : DefaultFrameRate;
 
             if (RL.IsKeyPressed(Raylib_cs.KeyboardKey.F11) || Screen.FullScreen != fullScreen)
             {

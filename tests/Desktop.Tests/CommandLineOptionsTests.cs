@@ -9,7 +9,7 @@ public class CommandLineOptionsTests
         [
             "--scene", "Demo", "--headless", "--frames=120", "--seconds", "2.5", "--fixed-dt=0.03",
             "--seed", "-7", "--data-dir", "/tmp/d", "--dump=out/scene.json", "--input", "in.txt",
-            "--window", "1920x1080",
+            "--window", "1920x1080", "--unpaced",
         ]);
 
         Assert.Equal(
@@ -25,6 +25,7 @@ public class CommandLineOptionsTests
                 DumpPath = "out/scene.json",
                 InputPath = "in.txt",
                 WindowSize = (1920, 1080),
+                Unpaced = true,
             },
             options);
     }

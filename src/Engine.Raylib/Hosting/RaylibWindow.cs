@@ -6,6 +6,9 @@ namespace Engine.Raylib.Hosting;
 /// <summary>The native window: resizable, titled, frame-limited, with a full-screen switch.</summary>
 public sealed class RaylibWindow : IDisposable
 {
+    /// <summary>The setting by which Mesa's drivers take GL calls on a thread of their own; a value set before the program starts is kept.</summary>
+    public const string DriverThread = "mesa_glthread";
+
     private bool open;
 
     private RaylibWindow() => open = true;
@@ -26,6 +29,9 @@ public sealed class RaylibWindow : IDisposable
     public static RaylibWindow? Open(string title, int width, int height, out string? failure)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // Mesa's drivers (the software one above all) then do their work on a thread of their own, beside the game's.
+        NativeEnvironment.SetDefault(DriverThread, "true");
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         try
         {

@@ -6,6 +6,7 @@ namespace Engine.Physics;
 
 /// <summary>A collider's place in the physics world: the Jitter body carrying its shapes and the pose they were built for.</summary>
 internal sealed class ColliderBinding(PhysicsSystem system, Collider collider, JitterBody body, Rigidbody? rigidbody, bool ownsBody)
+    : TriggerBodiesOutOfTree.IOutOfTree
 {
     public PhysicsSystem System { get; } = system;
 
@@ -58,6 +59,9 @@ internal sealed class ColliderBinding(PhysicsSystem system, Collider collider, J
     public Vector3 Offset { get; set; }
 
     public Quaternion Rotation { get; set; } = Quaternion.Identity;
+
+    /// <inheritdoc />
+    public int OutOfTreeSlot { get; set; } = -1;
 
     /// <summary>
     /// The collider's local pose when its offset was last found to stand, and <see cref="Transform.ScaleChanges"/> then:

@@ -119,7 +119,20 @@ public sealed partial class PhysicsSystem
         binding.TransformVersion = version;
         if (binding.OwnsBody)
         {
+            // A static trigger at rest moves out of Jitter's tree; one still awake (just made, or put back) is laid to
+            // rest by the step, as a trigger touches nothing it could wake, and leaves at its next move.
+            var leaves = binding.OutOfTreeSlot < 0 && TriggerBodiesOutOfTree.MayLeave(binding);
+            if (leaves)
+            {
+                Physics.LeaveJitterTree(binding);
+            }
+
             Physics.Move(binding.Body, transform.Position.ToJitter(), transform.Rotation.ToJitter());
+            if (leaves && binding.OutOfTreeSlot < 0)
+            {
+                binding.Body.SetActivationState(false);
+            }
+
             foreach (var info in binding.Shapes)
             {
                 Physics.StaticMoved(info);

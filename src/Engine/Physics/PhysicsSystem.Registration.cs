@@ -123,6 +123,9 @@ public sealed partial class PhysicsSystem
         {
             var body = CreateOwnBody(transform, MotionType.Static);
             binding = new ColliderBinding(this, collider, body, null, ownsBody: true);
+
+            // Found from the body when it may have left Jitter's tree.
+            body.Tag = binding;
         }
 
         collider.Binding = binding;

@@ -31,7 +31,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private readonly List<ShapeInfo> _candidates = [];
     private readonly List<ShapeInfo> _proofCandidates = [];
     private readonly HeardShapes _heard;
-    private readonly ParkedOutOfTree _parkedOut;
+    private readonly TriggerBodiesOutOfTree _outOfTree;
     private readonly JitterPairTable _pairTable;
     private readonly NonDynamicMove _nonDynamicMove;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
@@ -53,7 +53,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         Jitter.DynamicTree.Filter = MayEverTouch;
         _pairTable = new JitterPairTable(Jitter.DynamicTree);
         _nonDynamicMove = new NonDynamicMove(Jitter, IsTrigger);
-        _parkedOut = new ParkedOutOfTree(Jitter.DynamicTree);
+        _outOfTree = new TriggerBodiesOutOfTree(Jitter.DynamicTree);
         _heard = new HeardShapes(_shapes.Values, _listening);
         Waiting = new WaitingPlacements(this);
         _index.Waiting = Waiting;
@@ -327,7 +327,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     /// <summary>
     /// Places a parked body without Jitter: its shapes' boxes are brought up to date for the query index, and Jitter's
-    /// tree is left as it is (the body is kept out of it, <see cref="ParkedOutOfTree"/>).
+    /// tree is left as it is (the body is kept out of it, <see cref="TriggerBodiesOutOfTree"/>).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void PlaceQuietly(BodyWatch watch, Vector3 pose, Quaternion turn)
@@ -375,8 +375,11 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         }
     }
 
-    /// <summary>A parked body's shapes leave Jitter's tree, if they are in it and the body is at rest (<see cref="ParkedOutOfTree"/>).</summary>
-    public void LeaveJitterTree(BodyWatch watch) => _parkedOut.TakeOut(watch);
+    /// <summary>A parked body's shapes leave Jitter's tree, if they are in it and the body is at rest (<see cref="TriggerBodiesOutOfTree"/>).</summary>
+    public void LeaveJitterTree(BodyWatch watch) => _outOfTree.TakeOut(watch);
+
+    /// <summary>The shapes of a collider's own static trigger body leave Jitter's tree, if they are in it and it is at rest.</summary>
+    public void LeaveJitterTree(ColliderBinding binding) => _outOfTree.TakeOut(binding);
 
     /// <summary>
     /// Sets a body's pose as one Jitter move does (<c>body.Data.Position = position; body.Orientation = orientation</c>);
@@ -391,6 +394,12 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             return;
         }
 
+        if (TriggerBodiesOutOfTree.IsOut(body))
+        {
+            _nonDynamicMove.MoveOutOfTree(body, position, orientation);
+            return;
+        }
+
         _nonDynamicMove.Move(body, position, orientation, Registrations);
     }
 
@@ -400,10 +409,10 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private bool IsTrigger(RigidBodyShape shape) => _shapes.TryGetValue(shape, out var info) && info.IsTrigger;
 
     /// <summary>Puts every parked body's shapes back into Jitter's tree, where they are now (a sweep may meet them).</summary>
-    public void RefreshJitterTree() => _parkedOut.PutAllBack();
+    public void RefreshJitterTree() => _outOfTree.PutAllBack();
 
     /// <summary>Puts a parked body's shapes back into Jitter's tree, where they are now, before Jitter does anything with it.</summary>
-    public void RefreshJitterTree(RigidBody body) => _parkedOut.PutBack(body);
+    public void RefreshJitterTree(RigidBody body) => _outOfTree.PutBack(body);
 
     /// <summary>
     /// Fits the body's shapes' boxes in Jitter's tree to where they are now. The tree widens a moving shape's box by

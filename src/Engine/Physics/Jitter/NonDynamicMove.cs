@@ -65,6 +65,25 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
         JitterInternals.ActivateBodyNextStep(world, body, true);
     }
 
+    /// <summary>
+    /// <see cref="Move"/> for a static body of triggers out of Jitter's tree (<see cref="TriggerBodiesOutOfTree"/>): the
+    /// tree is left alone, and the body is not woken (a trigger touches nothing it could wake, and it stays at rest).
+    /// </summary>
+    public void MoveOutOfTree(JitterBody body, in JVector position, in JQuaternion orientation)
+    {
+        ref var data = ref body.Data;
+        data.Position = position;
+        data.Orientation = orientation;
+        data.InverseInertiaWorld = JSymmetricMatrix.Zero;
+        data.InverseMassVector = JVector.Zero;
+        body.ClearContactCache();
+        var dt = JitterInternals.BroadphaseStepDt(world);
+        foreach (var shape in body.Shapes)
+        {
+            shape.UpdateWorldBoundingBox(dt);
+        }
+    }
+
     // Whether the shape's tree box or its new world box meets a dynamic body's shape's tree box: a walk reaches a leaf
     // only through boxes that meet the one it takes, and the leaf's own box is one of them.
     private bool MayPair(DynamicTree tree, RigidBodyShape shape, long registrations)

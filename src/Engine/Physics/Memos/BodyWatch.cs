@@ -10,7 +10,7 @@ namespace Engine.Physics;
 /// reads for a parked body, so that placing one touches neither the body component nor Jitter's shape list: a
 /// crowd's limbs, hundreds a step, are placed from here.
 /// </summary>
-internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : TransformWatch
+internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : TransformWatch, TriggerBodiesOutOfTree.IOutOfTree
 {
     private ShapeBoxUpdate _firstBox;
     private PlaceHand _firstHand = PlaceHand.None;
@@ -22,7 +22,7 @@ internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : Transf
     /// <summary>The transform version (<see cref="Engine.Transform.Version"/>) the physics step last wrote or read.</summary>
     public int SyncedVersion { get; set; } = -1;
 
-    /// <summary>Where the body stands on the list of those whose shapes are out of Jitter's tree (<see cref="ParkedOutOfTree"/>); -1 while in it.</summary>
+    /// <inheritdoc />
     public int OutOfTreeSlot { get; set; } = -1;
 
     /// <summary>
