@@ -42,7 +42,7 @@ public partial class Character
     {
         if (agent != null && !agent.Enabled)
         {
-            setAgent(true);
+            agentOntoMeshForAMoment();
         }
 
         if (goalNo >= 0 && goal == null && goalNo < Main.ch.Count && Main.ch[goalNo] != null)

@@ -128,16 +128,24 @@ internal sealed class AmongSet
     internal void Refitted(long stamp, MovingLayer?[] layers)
     {
         Stamp = stamp;
+        var moved = false;
         for (var i = 0; i < _moving; i++)
         {
             var key = _keys[i];
             var tree = layers[(int)(key >> 32) - 2]!.Tree;
             var slot = (int)key;
-            _mins[i] = BoxLanes.Min(tree.StoredMin(slot));
-            _maxs[i] = BoxLanes.Max(tree.StoredMax(slot));
+            var min = BoxLanes.Min(tree.StoredMin(slot));
+            var max = BoxLanes.Max(tree.StoredMax(slot));
+            moved |= !Vector128.EqualsAll(min.AsInt32(), _mins[i].AsInt32()) || !Vector128.EqualsAll(max.AsInt32(), _maxs[i].AsInt32());
+            _mins[i] = min;
+            _maxs[i] = max;
         }
 
-        _movingWidth = SortPart(0, _moving, out _movingLow, out _movingHigh);
+        // Most of the set rests step after step (the pool, the items lying about): then the part stays laid out as it was.
+        if (moved)
+        {
+            _movingWidth = SortPart(0, _moving, out _movingLow, out _movingHigh);
+        }
     }
 
     /// <summary>The shapes are all stored: each part is laid out by its boxes' left sides.</summary>

@@ -2,14 +2,17 @@ namespace Engine.Physics;
 
 /// <summary>
 /// The moving shapes (of bodies and controllers) on one layer and their tree. The tree takes the shapes' new boxes at
-/// the first query after anything may have moved, is rebuilt when shapes come, go or change, and every
-/// <see cref="RefitsPerBuild"/> refits as the grouping loosens. Kept per layer so that a query for other layers
+/// the first query after anything may have moved, is rebuilt when shapes come, go or change, and, looked at every
+/// <see cref="RefitsPerBuild"/> refits, once its leaves have grown by a quarter as the grouping loosens. Kept per layer so that a query for other layers
 /// (a line of sight past the crowd's limbs) neither refits nor rebuilds it. The layers' builds and refits are
 /// counted together in <see cref="Counts"/>, which the index's stamps read.
 /// </summary>
 internal sealed class MovingLayer(MovingLayer.Counts counts)
 {
     private const int RefitsPerBuild = 30;
+
+    // How much the leaves may grow in all, refit after refit, before the tree is built again.
+    private const double Loosening = 1.25;
 
     private readonly ShapeTree _tree = new();
     private readonly List<ShapeInfo> _shapes = [];
@@ -62,7 +65,9 @@ internal sealed class MovingLayer(MovingLayer.Counts counts)
     /// <summary>Brings the tree up to date as a query would.</summary>
     public void Refresh()
     {
-        if (_changed || (_moved && _refits >= RefitsPerBuild))
+        // A tree only refitted stays as quick to search as long as its leaves keep about their sizes: most of a crowd's
+        // limbs wait where they were last placed, and those placed move with their neighbours.
+        if (_changed || (_moved && _refits >= RefitsPerBuild && !(_tree.LeafSpread <= _tree.BuiltSpread * Loosening)))
         {
             _tree.Build(_shapes, placedHold: !_readAll);
             counts.Versions++;

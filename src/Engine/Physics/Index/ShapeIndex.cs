@@ -216,6 +216,9 @@ internal sealed class ShapeIndex
         }
     }
 
+    /// <summary>How many times the moving layer's tree has been built (0 for a layer never made).</summary>
+    internal int MovingBuilds(int layer) => _movers[layer]?.Tree.Builds ?? 0;
+
     /// <summary>Bodies or controllers may have moved: each moving layer takes their boxes before its next query.</summary>
     public void PosesChanged()
     {
@@ -293,12 +296,15 @@ internal sealed class ShapeIndex
     private void RayCastChanged(ref RayQuery query)
     {
         BeforeSeeing(query.Filter);
-        foreach (var info in _pending)
+
+        // A ray that misses the box round all the changed scenery crosses none of it: most rays, as most searches.
+        TakePendingBoxes();
+        var count = query.Crosses(_pendingLow, _pendingHigh, out _) ? _pending.Count : 0;
+        for (var i = 0; i < count; i++)
         {
-            var box = info.Shape.WorldBoundingBox;
-            if (query.Crosses(box.Min.ToNumerics(), box.Max.ToNumerics(), out _))
+            if (query.Crosses(_pendingMins[i], _pendingMaxs[i], out _))
             {
-                query.Test(info);
+                query.Test(_pending[i]);
                 if (query.Done)
                 {
                     return;

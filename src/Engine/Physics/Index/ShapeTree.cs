@@ -123,6 +123,8 @@ internal sealed class ShapeTree
             Split(0, count);
         }
 
+        BuiltSpread = LeafSpread = Spread();
+
         // Lay the shapes out in leaf order, from the records taken above: only the slot is written to the shape's own.
         for (var i = 0; i < count; i++)
         {
@@ -205,6 +207,30 @@ internal sealed class ShapeTree
             node.Min = min;
             node.Max = max;
         }
+
+        LeafSpread = Spread();
+    }
+
+    /// <summary>The leaves' boxes' sizes added up (length, height and depth) as the last refit found them: grows as the tree loosens.</summary>
+    public double LeafSpread { get; private set; }
+
+    /// <summary><see cref="LeafSpread"/> as the last build made the tree.</summary>
+    public double BuiltSpread { get; private set; }
+
+    private double Spread()
+    {
+        var spread = 0d;
+        for (var index = 0; index < _nodeCount; index++)
+        {
+            ref readonly var node = ref _nodes[index];
+            if (node.Count > 0)
+            {
+                var size = (node.Max - node.Min).AsVector3();
+                spread += (double)size.X + size.Y + size.Z;
+            }
+        }
+
+        return spread;
     }
 
     private void ReadBox(int slot)

@@ -48,16 +48,14 @@ internal sealed class OverlapMemo
         var layers = (mine.Layer, other.Layer);
         bool? touches = null;
         bool? overlaps = null;
-        for (var i = 0; i < _lastCount; i++)
+        // The shapes nearly always come in the order they came last pass: the entry at this place is looked at first.
+        var at = _nextCount < _lastCount && ReferenceEquals(_last[_nextCount].Other, other) ? _nextCount : Find(other);
+        if (at >= 0)
         {
             // Whether the pair may touch does not hang on where the bodies stand.
-            ref readonly var entry = ref _last[i];
-            if (ReferenceEquals(entry.Other, other))
-            {
-                touches = entry.Stamp == stamp && entry.Layers == layers ? entry.Touches : null;
-                overlaps = entry.Mine == minePose && entry.Theirs == otherPose ? entry.Overlaps : null;
-                break;
-            }
+            ref readonly var entry = ref _last[at];
+            touches = entry.Stamp == stamp && entry.Layers == layers ? entry.Touches : null;
+            overlaps = entry.Mine == minePose && entry.Theirs == otherPose ? entry.Overlaps : null;
         }
 
         touches ??= interacts(mine, other);
@@ -73,6 +71,19 @@ internal sealed class OverlapMemo
 
         _next[_nextCount++] = new Entry(other, minePose, otherPose, layers, stamp, touches.Value, overlaps);
         return touches.Value && overlaps!.Value;
+    }
+
+    private int Find(ShapeInfo other)
+    {
+        for (var i = 0; i < _lastCount; i++)
+        {
+            if (ReferenceEquals(_last[i].Other, other))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private readonly record struct Entry(ShapeInfo Other, Pose Mine, Pose Theirs, (int, int) Layers, long Stamp, bool Touches, bool? Overlaps);

@@ -195,23 +195,14 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
                 continue;
             }
 
-            var sampled = group.Samplers.Count > 0;
+            // Neither placing nor a sampled pose moves what the other groups' boxes were taken from: a pose is written
+            // to the bones below its own root, and each group has a root of its own.
             PlaceGroup(group);
             var last = _waiting.Count - 1;
             _waiting[i] = _waiting[last];
             _waiting.RemoveAt(last);
-
-            // A sampled pose may move what the other boxes were taken from; placing alone moves nothing.
-            if (sampled)
-            {
-                TakeReach();
-            }
-            else
-            {
-                _reachMin[i] = _reachMin[last];
-                _reachMax[i] = _reachMax[last];
-            }
-
+            _reachMin[i] = _reachMin[last];
+            _reachMax[i] = _reachMax[last];
             placed = true;
         }
 
