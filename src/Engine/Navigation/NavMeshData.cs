@@ -224,6 +224,13 @@ public sealed class NavMeshData
                         continue;
                     }
 
+                    // Its box is no nearer than the polygon: one clearly farther than the best cannot win (the slack
+                    // covers rounding of the nearest point).
+                    if (BoundsDistanceSquared(candidate, point) > (bestSquared * 1.001f) + 1e-6f)
+                    {
+                        continue;
+                    }
+
                     Vector3 closest = ClosestPointOnPolygon(candidate, point);
                     Vector3 offset = closest - point;
                     float squared = offset.LengthSquared();
