@@ -204,6 +204,7 @@ public sealed class Animator : Behaviour
     {
         playback = null;
         baseLayer = null;
+        ParameterChanges++;
     }
 
     /// <summary>Lets a behaviour on another object (such as the character root above a model) receive the IK callback.</summary>
@@ -225,6 +226,13 @@ public sealed class Animator : Behaviour
             RemoveReceiverAt(at);
         }
     }
+
+    /// <summary>
+    /// Grows whenever a setter gives a parameter of this animator another value, or the animator drops its binding (and
+    /// with it every value); triggers used up by a transition are not counted. While it stands, every bool, float and int
+    /// parameter holds the value it held, so a caller that sets the same values every frame can tell it need not.
+    /// </summary>
+    public int ParameterChanges { get; private set; }
 
     /// <summary>Sets a bool parameter; takes effect at the next animation update.</summary>
     public void SetBool(string name, bool value) => Set(name, AnimatorControllerParameterType.Bool, value ? 1f : 0f);
@@ -731,7 +739,13 @@ public sealed class Animator : Behaviour
     {
         if (Bound())
         {
-            playback!.Parameters.Set(name, kind, value);
+            var parameters = playback!.Parameters;
+            var before = parameters.Version;
+            parameters.Set(name, kind, value);
+            if (parameters.Version != before)
+            {
+                ParameterChanges++;
+            }
         }
     }
 

@@ -9,6 +9,7 @@ internal sealed class LayerPlayback
     private const double FreshStart = 1e-6;
 
     private readonly ParameterSet parameters;
+    private readonly AnimatorPlayback.LayerSlot slot;
     private readonly Dictionary<AnimatorState, StateProgram> programs = [];
     private readonly CompiledTransition[] anyState;
     // The transitions whose conditions held at the last check, waiting for their exit times: the first waitingCount.
@@ -33,10 +34,11 @@ internal sealed class LayerPlayback
     // The parameters' values at the last check that fired nothing: the ones this state's transitions read stand for it.
     private readonly float[] checkedValues;
 
-    public LayerPlayback(AnimatorControllerLayer layer, ParameterSet parameters)
+    public LayerPlayback(AnimatorControllerLayer layer, ParameterSet parameters, AnimatorPlayback.LayerSlot slot)
     {
         Layer = layer;
         this.parameters = parameters;
+        this.slot = slot;
         checkedValues = new float[parameters.Values.Length];
         Weight = layer.DefaultWeight;
         anyState = layer.AnyStateTransitions.Select(t => new CompiledTransition(t, parameters)).ToArray();
@@ -66,7 +68,11 @@ internal sealed class LayerPlayback
 
     public AnimatorState? Current { get; private set; }
 
-    public double CurrentTime { get; private set; }
+    public double CurrentTime
+    {
+        get => slot.Time;
+        private set => slot.Time = value;
+    }
 
     public AnimatorState? Next { get; private set; }
 
@@ -95,10 +101,28 @@ internal sealed class LayerPlayback
         : new AnimatorTransitionInfo(ActiveTransition, Layer.Name, Current.Name, Next.Name, TransitionWeight, Duration);
 
     /// <summary>Queues a switch (duration 0) or cross-fade (seconds) for the next update.</summary>
-    public void Request(AnimatorState state, float normalizedTime, float duration) =>
+    public void Request(AnimatorState state, float normalizedTime, float duration)
+    {
         pending = new PendingPlay(state, normalizedTime, duration);
+        slot.Idle(null, -1);
+    }
 
     public void Update(float deltaTime, float animatorSpeed, List<AnimationEvent>? events)
+    {
+        Step(deltaTime, animatorSpeed, events);
+        if (Idles())
+        {
+            slot.Idle(Current, SpeedSlotOf(Current!));
+        }
+    }
+
+    // Until a play or cross-fade is asked for, a layer playing a state with no way out (no transitions of its own or from
+    // any state), no events and no root curve, past its first update there, does nothing at an update but advance its time.
+    private bool Idles() =>
+        pending is null && Next is null && !currentFresh && Current is { } current && anyState.Length == 0
+        && ProgramOf(current).Transitions.Length == 0 && current.Clip is not { HasEvents: true } && current.Clip?.RootCurve is null;
+
+    private void Step(float deltaTime, float animatorSpeed, List<AnimationEvent>? events)
     {
         if (pending is not null)
         {

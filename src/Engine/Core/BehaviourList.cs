@@ -7,7 +7,6 @@ namespace Engine;
 /// </summary>
 internal sealed class BehaviourList(int slot)
 {
-    private const int FetchAhead = 2;
     private readonly List<Behaviour?> items = [];
     private readonly List<bool> resting = [];
     private int holes;
@@ -60,12 +59,6 @@ internal sealed class BehaviourList(int slot)
         {
             for (int i = 0; i < items.Count; i++)
             {
-                // Each behaviour lies apart from the last in memory: its first line starts loading a few calls ahead.
-                if (i + FetchAhead < items.Count)
-                {
-                    Physics.CacheHint.Fetch(items[i + FetchAhead]);
-                }
-
                 Behaviour? b = items[i];
                 if (b is null || resting[i])
                 {

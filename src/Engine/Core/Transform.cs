@@ -745,13 +745,18 @@ public sealed class Transform : Component
         }
     }
 
+    // The clean case stays in the caller: most reads find the pose up to date.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!dirty)
+        if (dirty)
         {
-            return;
+            RefreshNow();
         }
+    }
 
+    private void RefreshNow()
+    {
         // The parent first, so that none of this pose's values has to outlive the call.
         Transform? parent = ParentInternal;
         parent?.Refresh();

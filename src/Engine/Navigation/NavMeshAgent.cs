@@ -95,6 +95,33 @@ public sealed class NavMeshAgent : Behaviour
         return Place(position, UpdatePosition);
     }
 
+    /// <summary>
+    /// Does what switching a switched-off agent on and at once off again does: puts the object onto the mesh now, and the
+    /// agent stays off, without joining and leaving the frame's lists. For code that steers the body itself and wants
+    /// it back on the mesh for a moment. Nothing happens while the agent is on or its object is not awake and active.
+    /// </summary>
+    public void SnapToMesh()
+    {
+        if (Enabled || IsDestroyed || Owner is null || !GameObject.IsLive || !GameObject.ActiveInHierarchy || !State.Awoken)
+        {
+            return;
+        }
+
+        if (Owner.Transform.LayoutReads)
+        {
+            UI.UiLayoutInputs.Changed();
+        }
+
+        // Switched on, an agent that never started would have been queued for its start.
+        if (!State.Started && !State.PendingStart && World.CurrentOrNull is { } world)
+        {
+            State.PendingStart = true;
+            world.QueueStart(this);
+        }
+
+        OnEnable();
+    }
+
     /// <summary>Plans a path from the agent to the point and starts walking it.</summary>
     /// <returns>True when a path (complete or partial) was found.</returns>
     public bool SetDestination(Vector3 target)

@@ -51,6 +51,10 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
         // Jitter walks every pair the tree keeps on each substep; pairs that can never make contacts stay out.
         Jitter.DynamicTree.Filter = MayEverTouch;
+
+        // Jitter's tidying takes one shape out of its tree and puts it back from the root at every step, as dear as a
+        // moved shape's insertion (about a tenth of Jitter's step); what moves is put back in as it moves anyway.
+        Jitter.DynamicTree.EnableAutomaticOptimization = false;
         _pairTable = new JitterPairTable(Jitter.DynamicTree);
         _nonDynamicMove = new NonDynamicMove(Jitter, IsTrigger);
         _outOfTree = new TriggerBodiesOutOfTree(Jitter.DynamicTree);

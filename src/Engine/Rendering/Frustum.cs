@@ -26,12 +26,6 @@ public readonly struct Frustum
         normalLengthY = MathF.Sqrt(1f + (tanY * tanY));
     }
 
-    /// <summary>Whether <paramref name="other"/> is this volume to the bit, so that every test gives what it gave.</summary>
-    internal bool SameVolume(in Frustum other) =>
-        Bits.SameBytes(worldToView, other.worldToView) && orthographic == other.orthographic
-        && Bits.SameBytes(new Vector4(near, far, tanX, tanY), new Vector4(other.near, other.far, other.tanX, other.tanY))
-        && Bits.SameBytes(new Vector4(halfWidth, halfHeight, normalLengthX, normalLengthY), new Vector4(other.halfWidth, other.halfHeight, other.normalLengthX, other.normalLengthY));
-
     /// <summary>Whether a box may be seen (a sphere around it meets the volume).</summary>
     public bool Intersects(Bounds bounds)
     {

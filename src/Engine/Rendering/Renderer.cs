@@ -11,10 +11,6 @@ public abstract class Renderer : Behaviour
     [NonSerialized]
     private int registeredPass = -1;
 
-    /// <summary>What the visibility pass last made of this renderer, for the next pass to reuse while nothing moved.</summary>
-    [NonSerialized]
-    internal VisibilitySystem.Memo? VisibilityMemo;
-
     /// <summary>The first shared material (shared with every renderer that uses it).</summary>
     public Material SharedMaterial
     {

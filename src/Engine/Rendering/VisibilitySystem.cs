@@ -12,13 +12,7 @@ public sealed class VisibilitySystem : WorldSystem
 {
     private readonly List<Frustum> frustums = [];
     private readonly List<int> masks = [];
-    private readonly List<Frustum> lastFrustums = [];
-    private readonly List<int> lastMasks = [];
     private readonly List<Renderer> seen = [];
-
-    // Grows whenever a pass's cameras see another volume than the pass before: a renderer whose bounds and layer stand
-    // is seen by the same cameras as at the same count, so headless play tests only what moved.
-    private int cameraChanges;
 
     // The pass walks a copy, since callbacks may enable or disable renderers or their listeners; a
     // renderer that left the registry or stopped listening since the copy was taken is skipped.
@@ -71,10 +65,6 @@ public sealed class VisibilitySystem : WorldSystem
 
     private void GatherCameras(RenderRegistry registry)
     {
-        lastFrustums.Clear();
-        lastFrustums.AddRange(frustums);
-        lastMasks.Clear();
-        lastMasks.AddRange(masks);
         frustums.Clear();
         masks.Clear();
         IReadOnlyList<Camera> all = registry.Cameras;
@@ -87,39 +77,18 @@ public sealed class VisibilitySystem : WorldSystem
                 masks.Add(camera.CullingMask);
             }
         }
-
-        if (!SameCameras())
-        {
-            cameraChanges++;
-        }
     }
 
-    private bool SameCameras()
+    private int SeenBy(Renderer renderer)
     {
-        if (frustums.Count != lastFrustums.Count)
+        if (frustums.Count == 0)
         {
-            return false;
+            return 0;
         }
 
-        ReadOnlySpan<Frustum> now = CollectionsMarshal.AsSpan(frustums);
-        ReadOnlySpan<Frustum> before = CollectionsMarshal.AsSpan(lastFrustums);
-        for (int i = 0; i < now.Length; i++)
-        {
-            if (masks[i] != lastMasks[i] || !now[i].SameVolume(before[i]))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private int SeenBy(Renderer renderer) => frustums.Count == 0 ? 0 : SeenBy(renderer.Bounds, renderer.GameObject.Layer);
-
-    private int SeenBy(Bounds bounds, int layer)
-    {
         int seenBy = 0;
-        int layerBit = 1 << layer;
+        int layerBit = 1 << renderer.GameObject.Layer;
+        Bounds bounds = renderer.Bounds;
 
         // In place: the list's indexer would copy each volume out first.
         ReadOnlySpan<Frustum> volumes = CollectionsMarshal.AsSpan(frustums);
@@ -134,32 +103,10 @@ public sealed class VisibilitySystem : WorldSystem
         return seenBy;
     }
 
-    // The cameras' answer for the renderer's bounds as they are now: the last pass's when neither they nor the cameras moved.
-    private int SeenByNow(Renderer renderer)
-    {
-        if (frustums.Count == 0)
-        {
-            return 0;
-        }
-
-        Bounds bounds = renderer.Bounds;
-        int layer = renderer.GameObject.Layer;
-        Memo memo = renderer.VisibilityMemo ??= new Memo();
-        if (memo.CameraChanges != cameraChanges || memo.Layer != layer || !Bits.SameBytes(memo.Bounds, bounds))
-        {
-            memo.CameraChanges = cameraChanges;
-            memo.Layer = layer;
-            memo.Bounds = bounds;
-            memo.SeenBy = SeenBy(bounds, layer);
-        }
-
-        return memo.SeenBy;
-    }
-
     private void Check(Renderer renderer)
     {
         GameObject owner = renderer.GameObject;
-        int seenBy = SeenByNow(renderer);
+        int seenBy = SeenBy(renderer);
         bool visible = seenBy > 0;
         bool was = renderer.IsVisible;
         renderer.SetPassVisibility(visible);
@@ -179,14 +126,5 @@ public sealed class VisibilitySystem : WorldSystem
         {
             VisibilityDispatch.WillRender(owner);
         }
-    }
-
-    /// <summary>A renderer's bounds and layer at its last test in a pass, the count of camera changes then, and its answer.</summary>
-    internal sealed class Memo
-    {
-        public int CameraChanges = -1;
-        public int Layer;
-        public Bounds Bounds;
-        public int SeenBy;
     }
 }

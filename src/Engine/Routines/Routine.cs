@@ -13,11 +13,13 @@ namespace Engine;
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> stack = new();
+    private readonly RoutineScheduler scheduler;
     private bool running;
 
-    internal Routine(Behaviour owner, IEnumerator body)
+    internal Routine(Behaviour owner, IEnumerator body, RoutineScheduler scheduler)
     {
         Owner = owner;
+        this.scheduler = scheduler;
         stack.Push(body);
     }
 
@@ -37,6 +39,18 @@ public sealed class Routine
 
     internal Routine? Child { get; private set; }
 
+    /// <summary>The routine's label in <see cref="RoutineOrder"/>: of two due in the same frame, the lower resumes first.</summary>
+    internal long Order { get; set; }
+
+    internal bool InOrder { get; set; }
+
+    internal Routine? OrderPrevious { get; set; }
+
+    internal Routine? OrderNext { get; set; }
+
+    /// <summary>Its slot in <see cref="RoutineTimeQueue"/>, or -1 when it is not waiting there.</summary>
+    internal int QueueSlot { get; set; } = -1;
+
     /// <summary>Stops the routine; its iterators are disposed.</summary>
     public void Stop()
     {
@@ -47,6 +61,7 @@ public sealed class Routine
 
         IsDone = true;
         Owner.State.Routines.Remove(this);
+        scheduler.Forget(this);
         if (!running)
         {
             DisposeStack();

@@ -43,6 +43,15 @@ public partial class Character
         transitionListAsked = null;
     }
 
+    // What the frame last told the animator, and how far its parameter count stood right after: while none of its
+    // parameters changed since, telling it the same again would change nothing.
+    private readonly record struct Told(Animator Animator, int At, float Value);
+
+    private bool told(Told? before, float value) =>
+        before is { } was && ReferenceEquals(was.Animator, anim) && was.At == anim!.ParameterChanges && was.Value.Equals(value);
+
+    private Told tell(float value) => new(anim!, anim!.ParameterChanges, value);
+
     /// <summary>True when the animator state cached this frame has that name.</summary>
     public bool isAnime(string name) => stateNames.IsName(name);
 

@@ -42,7 +42,7 @@ public partial class Character
     {
         if (agent != null && !agent.Enabled)
         {
-            setAgent(true);
+            agentOntoMeshForAMoment();
         }
 
         if (goalNo >= 0 && goal == null && goalNo < Main.ch.Count && Main.ch[goalNo] != null)
@@ -100,11 +100,15 @@ public partial class Character
         bool animating = animLive.IsAlive(anim) && anim.Enabled;
         walkAnimSpeed = 0f;
         walkMove(dt);
-        if (animating)
+        if (animating && !told(walkSpeedTold, walkAnimSpeed))
         {
             anim!.SetFloat("speed", walkAnimSpeed);
+            walkSpeedTold = tell(walkAnimSpeed);
         }
     }
+
+    private Told? walkSpeedTold;
+    private Told? postureTold;
 
     private void walkMove(float dt)
     {
@@ -182,24 +186,36 @@ public partial class Character
             return true;
         }
 
+        // The posture told in full (value 1 or 2 for the crouch) also leaves the animator unseated (value 0).
         if (anim.Enabled)
         {
-            anim.SetBool("Crouch", isCrouch);
-            anim.SetBool("Piano", false);
-            anim.SetBool("BlackBoard", false);
-            anim.SetBool("Sleep", false);
-            anim.SetBool("SitDown", false);
-            anim.SetBool("SitDown2", false);
+            float posture = isCrouch ? 2f : 1f;
+            if (!told(postureTold, posture))
+            {
+                anim.SetBool("Crouch", isCrouch);
+                anim.SetBool("Piano", false);
+                anim.SetBool("BlackBoard", false);
+                anim.SetBool("Sleep", false);
+                anim.SetBool("SitDown", false);
+                anim.SetBool("SitDown2", false);
+                postureTold = tell(posture);
+            }
+
             return !inAnyState(busyAnimeStates) && !inAnyTransition(standingUpTransits);
         }
 
         // A far walker's animator is off. A sitter sent walking stands up: far from the camera the level of
         // detail switches its animator off again before every walk step, so waiting for the animator to play the
         // standing up would keep it seated until the camera came near.
-        if (anim.GetBool("SitDown") || anim.GetBool("SitDown2"))
+        if (!told(postureTold, 0f) && !told(postureTold, 1f) && !told(postureTold, 2f))
         {
-            anim.SetBool("SitDown", false);
-            anim.SetBool("SitDown2", false);
+            if (anim.GetBool("SitDown") || anim.GetBool("SitDown2"))
+            {
+                anim.SetBool("SitDown", false);
+                anim.SetBool("SitDown2", false);
+            }
+
+            postureTold = tell(0f);
         }
 
         return true;

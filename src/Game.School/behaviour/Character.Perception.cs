@@ -11,7 +11,7 @@ public partial class Character
     // Scenery and roofs are on the default layer; bodies are kept off it, so heads do not block the casts.
     private const int sightMask = 1;
 
-    private static readonly List<(float Distance, int No)> sightCandidates = [];
+    private static readonly List<long> sightCandidates = [];
 
     private readonly SightMemos sightMemos = new();
 
@@ -38,7 +38,7 @@ public partial class Character
         // Nearest first, so the sight line is cast only until one is seen: the answer is the nearest seen one,
         // the lower number on a tie, as a scan in number order would give. Usually one of the first is seen,
         // so the next nearest is picked out as needed instead of sorting them all.
-        List<(float Distance, int No)> candidates = sightCandidates;
+        List<long> candidates = sightCandidates;
         candidates.Clear();
         Vector3 position = Transform.Position;
         Vector3 forward = Transform.Forward;
@@ -65,7 +65,7 @@ public partial class Character
                 continue;
             }
 
-            candidates.Add((d, j));
+            candidates.Add(candidateKey(d, j));
         }
 
         // When the first two are hidden, often many more are: the rest are sorted once, into the order in which
@@ -74,17 +74,19 @@ public partial class Character
         // a head is passed over, as if left out of the list, which leaves the others' order as it was.
         for (int pick = 0; pick < 2 && candidates.Count > 0; pick++)
         {
-            (float d, int j) = takeNearest(candidates);
-            if (hasHead(j) && seen(d, j))
+            long nearest = takeNearest(candidates);
+            int j = (int)(uint)nearest;
+            if (hasHead(j) && seen(keyDistance(nearest), j))
             {
                 return j;
             }
         }
 
         candidates.Sort();
-        foreach ((float d, int j) in candidates)
+        foreach (long key in candidates)
         {
-            if (hasHead(j) && seen(d, j))
+            int j = (int)(uint)key;
+            if (hasHead(j) && seen(keyDistance(key), j))
             {
                 return j;
             }
@@ -97,18 +99,29 @@ public partial class Character
 
     private bool seen(float d, int j) => d < 1.5f || (playerHead != null && clearSight(entry(j)!, j));
 
-    private static (float Distance, int No) takeNearest(List<(float Distance, int No)> candidates)
+    // A candidate as one number that orders as (distance, number) does: a distance is never negative, so its bits
+    // order as it does; a NaN one, which compares lowest, comes first.
+    private static long candidateKey(float d, int j) =>
+        ((long)(float.IsNaN(d) ? 0u : (uint)BitConverter.SingleToInt32Bits(d) + 1u) << 32) | (uint)j;
+
+    private static float keyDistance(long key)
+    {
+        uint order = (uint)(key >> 32);
+        return order == 0u ? float.NaN : BitConverter.Int32BitsToSingle((int)(order - 1u));
+    }
+
+    private static long takeNearest(List<long> candidates)
     {
         int best = 0;
         for (int i = 1; i < candidates.Count; i++)
         {
-            if (candidates[i].CompareTo(candidates[best]) < 0)
+            if (candidates[i] < candidates[best])
             {
                 best = i;
             }
         }
 
-        (float Distance, int No) nearest = candidates[best];
+        long nearest = candidates[best];
         int last = candidates.Count - 1;
         candidates[best] = candidates[last];
         candidates.RemoveAt(last);

@@ -11,6 +11,7 @@ public partial class Character
 
     // The animator is asked after every frame's first look whether it is alive: the kept answer spares reading it.
     private Liveness animLive;
+    private Told? noZombieTold;
 
     protected override void Update()
     {
@@ -130,8 +131,7 @@ public partial class Character
             return;
         }
 
-        // Most animators are switched off by distance, and then nothing else in the frame reads their parameters.
-        anim.SetBool("Zombie", false);
+        tellNoZombie();
         if (no == playerNo && playerStep())
         {
             return;
@@ -166,6 +166,17 @@ public partial class Character
         }
 
         walkStep(dt);
+    }
+
+    // A human's frame tells its animator it is no zombie. Most animators are switched off by distance and nothing else
+    // in the frame reads their parameters: while none changed since the last telling, the animator still holds it.
+    private void tellNoZombie()
+    {
+        if (!told(noZombieTold, 0f))
+        {
+            anim!.SetBool("Zombie", false);
+            noZombieTold = tell(0f);
+        }
     }
 
     // The player's branch; true when the frame ends there (played by hand, held still, or its settings open).

@@ -333,7 +333,7 @@ public partial class Character
     /// <summary>A reachable point about dis around the zombie (at least dis / 2 away); its own position after 20 misses.</summary>
     public Vector3 getZombieNextPos(float dis)
     {
-        setAgent(true);
+        agentOntoMeshForAMoment();
         Vector3 result = Transform.Position;
         for (int i = 0; i < 20; i++)
         {
@@ -349,6 +349,21 @@ public partial class Character
 
         setAgent(false);
         return result;
+    }
+
+    // setAgent(true) and, before the frame goes on, setAgent(false) again: an agent that was off only puts the body onto
+    // the mesh.
+    private void agentOntoMeshForAMoment()
+    {
+        if (agent == null || agent.Enabled)
+        {
+            setAgent(true);
+            return;
+        }
+
+        agent.UpdatePosition = true;
+        agent.UpdateRotation = true;
+        agent.SnapToMesh();
     }
 
     /// <summary>Character no2 becomes a person again; spawned zombies (50) and the zombie girl (54) stay as they are.</summary>

@@ -309,8 +309,8 @@ public class TPSCamera : Behaviour
         float t = Math.Clamp(rate, 0f, 1f);
         followed = Vector3.Lerp(Viewpoint, target!.Position, t);
 
-        // The drawn eye comes no farther from the centre than the followed one, and the line from it to her head
-        // no longer than that and the head's height over the centre: who stands beyond both is in neither way.
+        // The drawn eye comes no farther from the centre than the followed one, and the line from it to her head is
+        // no longer than that and the head's distance from the centre: who stands beyond both is in neither way.
         float arm = Vector3.Distance(followed, centre);
         clearance.TakeNear(centre, arm + MathF.Max(arm + Vector3.Distance(head, centre), ViewBlockers.NearRoom), player);
 

@@ -135,6 +135,48 @@ public sealed class AnimatorTests : IDisposable
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Stand"));
     }
 
+    // A caller that sets the same values every frame leaves them out while the count stands: every way a value can
+    // change must move it, and a set of the value held must not.
+    [Theory]
+    [InlineData("same bool", false)]
+    [InlineData("same float", false)]
+    [InlineData("other bool", true)]
+    [InlineData("other float", true)]
+    [InlineData("trigger", true)]
+    [InlineData("rebind", true)]
+    [InlineData("new controller", true)]
+    public void The_parameter_count_moves_exactly_when_a_value_may_have_changed(string change, bool moves)
+    {
+        animator.SetFloat("speed", 0.5f);
+        int before = animator.ParameterChanges;
+        switch (change)
+        {
+            case "same bool":
+                animator.SetBool("SitDown", animator.GetBool("SitDown"));
+                break;
+            case "same float":
+                animator.SetFloat("speed", 0.5f);
+                break;
+            case "other bool":
+                animator.SetBool("SitDown", !animator.GetBool("SitDown"));
+                break;
+            case "other float":
+                animator.SetFloat("speed", 0.25f);
+                break;
+            case "trigger":
+                animator.SetTrigger("Greet");
+                break;
+            case "rebind":
+                animator.Rebind();
+                break;
+            case "new controller":
+                animator.Controller = TestControllers.Human();
+                break;
+        }
+
+        Assert.Equal(moves, animator.ParameterChanges != before);
+    }
+
     // A caller that keeps the infos while the states stay the same objects reads what the infos would say now.
     [Fact]
     public void The_layer_states_are_the_objects_the_infos_name()

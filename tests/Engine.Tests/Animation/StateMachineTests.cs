@@ -128,6 +128,42 @@ public class StateMachineTests
         Assert.True(Base.CurrentInfo.IsName("idle"));
     }
 
+    // A layer playing a state it has no way out of only lets time pass: that time must be the one an update of every
+    // frame adds up, to the bit, through a change of its speed parameter and of the animator's speed, and a play asked
+    // of the layer must still take it elsewhere at the next update.
+    [Fact]
+    public void A_layer_with_no_way_out_keeps_time_to_the_bit_and_still_plays_what_is_asked()
+    {
+        var controller = new AnimatorController("Idling").AddFloat("rate", 1f);
+        controller.BaseLayer.AddState("Stand", TestControllers.Idle);
+        var upper = controller.AddLayer("Upper", 0f);
+        upper.AddState("Rest", TestControllers.Idle).WithSpeedParameter("rate");
+        upper.AddState("Wave", TestControllers.Walk);
+        var idling = new AnimatorPlayback(controller, "test");
+        var layer = idling.Layers[1];
+
+        double expected = 0d;
+        foreach ((float rate, float speed, int frames) in new[] { (1f, 1f, 10), (0.37f, 1f, 7), (0.37f, 1.9f, 5), (2.5f, -0.5f, 3) })
+        {
+            idling.Parameters.Set("rate", AnimatorControllerParameterType.Float, rate);
+            for (var f = 0; f < frames; f++)
+            {
+                idling.Update(1f / 60f, speed, null);
+                expected += 1f / 60f * 1f * rate * speed / TestControllers.Idle.Length;
+            }
+
+            Assert.Equal(expected, layer.CurrentTime);
+            Assert.Equal((float)expected, layer.CurrentInfo.NormalizedTime);
+        }
+
+        Assert.True(idling.Request("Wave", 1, 0.25f, 0f));
+        idling.Update(0.1f, 1f, null);
+        Assert.True(layer.CurrentInfo.IsName("Wave"));
+        Assert.Equal(0.25d + (0.1f / TestControllers.Walk.Length), layer.CurrentTime, 1e-6);
+        idling.Update(0.1f, 1f, null);
+        Assert.Equal(0.25d + (0.2f / TestControllers.Walk.Length), layer.CurrentTime, 1e-6);
+    }
+
     [Fact]
     public void Clearing_a_bool_or_changing_an_int_leads_back()
     {

@@ -251,6 +251,66 @@ public sealed class RoutineTests
         }
     }
 
+    [Fact]
+    public void ManyStartedByOneResumingRoutineKeepTheirOrderBeforeIt()
+    {
+        using var test = new TestWorld();
+        Host host = Spawn(test);
+        var log = new List<string>();
+        string[] children = Enumerable.Range(0, 80).Select(i => "c" + i).ToArray();
+        host.StartRoutine(Named("first", log, Frames(3)));
+        host.StartRoutine(Parent());
+        test.Step(2);
+        log.Clear();
+        test.Step();
+
+        Assert.Equal(["first", .. children, "parent"], log);
+
+        IEnumerator Parent()
+        {
+            yield return new WaitForSeconds(0.05f);
+            // Every other child sleeps between frames, so the sleepers and the others meet again in one order.
+            for (int i = 0; i < children.Length; i++)
+            {
+                host.StartRoutine(Named(children[i], log, i % 2 == 0 ? Frames(3) : Seconds(0.05f, 3)));
+            }
+
+            while (true)
+            {
+                yield return null;
+                log.Add("parent");
+            }
+        }
+    }
+
+    [Fact]
+    public void ARoutineStoppedWhileItWaitsForSecondsNeverResumesAndRunsItsFinally()
+    {
+        using var test = new TestWorld();
+        Host host = Spawn(test);
+        var steps = new List<string>();
+        Routine sleeper = host.StartRoutine(Sleeper());
+        int live = test.World.RoutineCount;
+        sleeper.Stop();
+
+        test.Step(5);
+        Assert.Equal(["finally"], steps);
+        Assert.Equal(live - 1, test.World.RoutineCount);
+
+        IEnumerator Sleeper()
+        {
+            try
+            {
+                yield return new WaitForSeconds(0.2f);
+                steps.Add("woke");
+            }
+            finally
+            {
+                steps.Add("finally");
+            }
+        }
+    }
+
     private static object?[] Frames(int count) => new object?[count];
 
     private static object?[] Seconds(float seconds, int count) => Enumerable.Range(0, count).Select(_ => (object?)new WaitForSeconds(seconds)).ToArray();

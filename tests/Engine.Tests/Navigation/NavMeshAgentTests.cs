@@ -33,19 +33,36 @@ public sealed class NavMeshAgentTests
         Assert.True(Vector3.Distance(new Vector3(ex, ey, ez), agent.Transform.Position) < 1e-4f, $"at {agent.Transform.Position}");
     }
 
-    [Fact]
-    public void A_disabled_agent_leaves_the_body_alone_until_switched_on_for_a_moment()
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    public void A_disabled_agent_leaves_the_body_alone_until_switched_on_for_a_moment(bool snap, bool active)
     {
+        // Snapping is the moment's switch without its cost: the same body, the same agent, and on a sleeping object neither moves it.
         using var test = new TestWorld();
         NavMeshAgent agent = AgentAt(test, new Vector3(10f, 0.7f, 5f), enabled: false);
         test.Step();
         Assert.True(Vector3.Distance(new Vector3(10f, 0.7f, 5f), agent.Transform.Position) < 1e-4f);
 
         agent.Transform.Position = new Vector3(4f, 0.5f, 4f);
-        agent.Enabled = true;
-        agent.Enabled = false;
+        agent.GameObject.SetActive(active);
+        if (snap)
+        {
+            agent.SnapToMesh();
+        }
+        else
+        {
+            agent.Enabled = true;
+            agent.Enabled = false;
+        }
 
-        Assert.True(Vector3.Distance(new Vector3(4f, 0f, 4f), agent.Transform.Position) < 1e-4f);
+        agent.GameObject.SetActive(true);
+        Assert.False(agent.Enabled);
+        Vector3 expected = active ? new Vector3(4f, 0f, 4f) : new Vector3(4f, 0.5f, 4f);
+        Assert.True(Vector3.Distance(expected, agent.Transform.Position) < 1e-4f, $"at {agent.Transform.Position}");
+        Assert.Equal(active, agent.IsOnNavMesh);
         agent.Transform.Position = new Vector3(4f, 0.5f, 3f);
         test.Step();
         Assert.True(Vector3.Distance(new Vector3(4f, 0.5f, 3f), agent.Transform.Position) < 1e-4f);
