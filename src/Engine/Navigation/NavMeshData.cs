@@ -402,7 +402,8 @@ public sealed class NavMeshData
 
     /// <summary>
     /// Drops funnel corners that the walk can skip: the corridor the search found is not always the one the
-    /// straight line crosses, and a clear line along the surface proves the corner unneeded.
+    /// straight line crosses, and a clear line along the surface proves the corner unneeded. The crossings of each
+    /// leg's last clear walk are kept in the scratch for <see cref="FollowSurface"/>.
     /// </summary>
     private void Straighten(NavQueryScratch scratch, int areaMask)
     {
@@ -414,11 +415,20 @@ public sealed class NavMeshData
             cornerPolygons[i] = corridor[Math.Min(cornerPolygons[i], corridor.Count - 1)];
         }
 
+        List<Vector3> kept = scratch.LegCrossings;
+        List<int> legFirst = scratch.LegFirst;
+        List<int> legCount = scratch.LegCount;
+        kept.Clear();
+        legFirst.Clear();
+        legCount.Clear();
+        legFirst.Add(0);
+        legCount.Add(-1);
         int anchor = 0;
         while (anchor + 2 < cornerList.Count)
         {
             Vector3 target = cornerList[anchor + 2];
-            if (Walk(cornerPolygons[anchor], cornerList[anchor], target, areaMask, null, out Vector3 stop, out _, out _, out float shortcut)
+            int tried = kept.Count;
+            if (Walk(cornerPolygons[anchor], cornerList[anchor], target, areaMask, kept, out Vector3 stop, out _, out _, out float shortcut)
                 && MathF.Abs(stop.Y - target.Y) < HeightTolerance
                 && NavGeometry.DistanceSquared2D(stop, target) < 1e-4f
                 && (uniformCosts || shortcut <= LegCost(cornerPolygons[anchor], cornerList[anchor], cornerList[anchor + 1], areaMask)
@@ -426,10 +436,15 @@ public sealed class NavMeshData
             {
                 cornerList.RemoveAt(anchor + 1);
                 cornerPolygons.RemoveAt(anchor + 1);
+                kept.RemoveRange(legFirst[anchor], tried - legFirst[anchor]);
+                legCount[anchor] = kept.Count - legFirst[anchor];
             }
             else
             {
+                kept.RemoveRange(tried, kept.Count - tried);
                 anchor++;
+                legFirst.Add(kept.Count);
+                legCount.Add(-1);
             }
         }
     }
@@ -442,14 +457,24 @@ public sealed class NavMeshData
     {
         List<Vector3> cornerList = scratch.Corners;
         List<Vector3> crossings = scratch.Lefts;
+        List<int> legCount = scratch.LegCount;
         output.Clear();
         output.Add(cornerList[0]);
         for (int i = 0; i + 1 < cornerList.Count; i++)
         {
-            crossings.Clear();
-            if (Walk(scratch.CornerPlaces[i], cornerList[i], cornerList[i + 1], areaMask, crossings, out _, out _, out _))
+            // A leg the straightening walked clear crosses the same edges again.
+            if (i < legCount.Count && legCount[i] >= 0)
             {
-                StringPuller.KeepBends(cornerList[i], System.Runtime.InteropServices.CollectionsMarshal.AsSpan(crossings), cornerList[i + 1], HeightTolerance, output);
+                ReadOnlySpan<Vector3> walked = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratch.LegCrossings).Slice(scratch.LegFirst[i], legCount[i]);
+                StringPuller.KeepBends(cornerList[i], walked, cornerList[i + 1], HeightTolerance, output);
+            }
+            else
+            {
+                crossings.Clear();
+                if (Walk(scratch.CornerPlaces[i], cornerList[i], cornerList[i + 1], areaMask, crossings, out _, out _, out _))
+                {
+                    StringPuller.KeepBends(cornerList[i], System.Runtime.InteropServices.CollectionsMarshal.AsSpan(crossings), cornerList[i + 1], HeightTolerance, output);
+                }
             }
 
             output.Add(cornerList[i + 1]);

@@ -59,6 +59,45 @@ public class NavMeshPathTests
     }
 
     [Fact]
+    public void Every_leg_over_a_wide_ramp_stays_on_the_surface_from_anywhere_to_anywhere()
+    {
+        // Straightened or not, a leg over the ramp keeps the corners where the surface bends.
+        var builder = new NavMeshBuilder { AgentRadius = 0.3f };
+        for (int x = 0; x < 12; x += 2)
+        {
+            for (int z = 0; z < 10; z += 2)
+            {
+                builder.Floor(x, z, x + 2, z + 2);
+            }
+        }
+
+        NavMeshData mesh = builder
+            .AddObstacle(new Vector3(6f, 1.5f, 5f), new Vector3(1f, 3f, 2f))
+            .AddRamp(new Vector3(12f, 0f, 5f), new Vector3(18f, 3f, 5f), 10f)
+            .Floor(18, 0, 24, 10, 3f)
+            .Build();
+        var path = new NavMeshPath();
+        for (float x = 0.5f; x < 11f; x += 1.5f)
+        {
+            for (float z = 0.5f; z < 10f; z += 1.5f)
+            {
+                foreach (Vector3 goal in (Vector3[])[new(23f, 3f, 9.5f - z), new(20f, 3f, z), new(15f, 1.5f, 9.5f - z)])
+                {
+                    Assert.True(mesh.CalculatePath(new Vector3(x, 0f, z), goal, NavMesh.AllAreas, path));
+                    for (int i = 0; i + 1 < path.Corners.Count; i++)
+                    {
+                        for (float t = 0.1f; t < 1f; t += 0.2f)
+                        {
+                            Vector3 along = Vector3.Lerp(path.Corners[i], path.Corners[i + 1], t);
+                            Assert.True(mesh.SamplePosition(along, 0.06f, NavMesh.AllAreas, out _), $"from ({x}, {z}) to {goal}: leg {i} leaves the surface at {along}");
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void A_path_down_the_stairs_mirrors_the_way_up()
     {
         NavMeshData mesh = NavTestMaps.TwoStoreys();
