@@ -890,7 +890,15 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                     (row.Hearers, row.HearersVersion) = (found, version);
                 }
 
-                _index.QueryAmong(box.Min.ToNumerics(), box.Max.ToNumerics(), row.HeardSet!, row.Hearers!, _candidates, movingOnly: !row.IsMoving);
+                var set = row.HeardSet!;
+                _index.PrepareAmong(set, movingOnly: !row.IsMoving);
+                // Most named listeners stand where they stood, and what moved among their shapes moved far from them.
+                if (!row.Found.Holds(set, row.Hearers!, box, movingOnly: !row.IsMoving, _candidates))
+                {
+                    _index.TouchAmong(box.Min.ToNumerics(), box.Max.ToNumerics(), set, row.Hearers!, _candidates, movingOnly: !row.IsMoving);
+                    row.Found.Keep(set, row.Hearers!, box, _index.LastAmong);
+                }
+
                 if (_candidates.Count == 0 && !row.MemoHolds)
                 {
                     continue;
@@ -966,6 +974,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                 _rows[i] = new ListenerRow
                 {
                     Info = info, Shape = info.Shape, Names = info.HeardNames, IsMoving = info.IsMoving, MemoHolds = info.OverlapMemoHolds, HearersVersion = -1, WaitingNames = -1,
+                    Found = info.HeardNames is null ? null! : new FoundAmong(),
                 };
             }
         }
@@ -1014,6 +1023,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         public int HearersVersion;
         public AmongSet? HeardSet;
         public List<ShapeInfo>? Hearers;
+
+        // What its last search among the set found, for a listener that names what it takes.
+        public FoundAmong Found;
 
         // Whether the names meet the waiting bodies' names, as of how many of those there were.
         public bool HearsWaiting;

@@ -9,8 +9,9 @@ namespace Engine.Tests.Physics;
 /// The trigger pass against the plain search it stands for (every listener's box query, then the same pair tests):
 /// listeners that name what they take search only among the named objects and the other listeners, and must still
 /// find the very same pairs in the very same order while objects move, are resized, are renamed, change layers and
-/// are kept apart or let touch again; most pairs stand still from one step to the next, where the pass repeats its
-/// last answers.
+/// are kept apart or let touch again, and as scenery is moved; most pairs stand still from one step to the next, where
+/// the pass repeats its last answers, and most named listeners stand where they stood, where the pass keeps what its
+/// last search found.
 /// </summary>
 public sealed class TriggerPassTests
 {
@@ -55,6 +56,12 @@ public sealed class TriggerPassTests
             foreach (var go in objects)
             {
                 if (random.Next(3) == 0 && go.GetComponent<Rigidbody>() is not null)
+                {
+                    go.Transform.Position += new Vector3(random.NextSingle() - 0.5f, 0, random.NextSingle() - 0.5f);
+                }
+
+                // Scenery moved now and then is searched on its current box until the scenery is built again.
+                if (random.Next(25) == 0 && go.GetComponent<Rigidbody>() is null)
                 {
                     go.Transform.Position += new Vector3(random.NextSingle() - 0.5f, 0, random.NextSingle() - 0.5f);
                 }

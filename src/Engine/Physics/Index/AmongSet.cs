@@ -45,11 +45,25 @@ internal sealed class AmongSet
     /// <summary>The index's count of tree builds and other changes the places were taken at; -1 after <see cref="Shapes"/> changed.</summary>
     internal long Builds { get; private set; } = -1;
 
+    /// <summary>Grows whenever the entries are taken anew: shapes, places and the scenery's boxes may all differ.</summary>
+    internal long Layouts { get; private set; }
+
+    /// <summary>The stamp before the last <see cref="Refitted"/>, which moved only the boxes in <see cref="MovedMins"/>; -1 after a new layout.</summary>
+    internal long RefittedFrom { get; private set; } = -1;
+
+    /// <summary>The boxes the last <see cref="Refitted"/> changed, as they were and as they are, in lanes.</summary>
+    internal List<Vector128<float>> MovedMins { get; } = [];
+
+    /// <inheritdoc cref="MovedMins"/>
+    internal List<Vector128<float>> MovedMaxs { get; } = [];
+
     /// <summary>The owner changed <see cref="Shapes"/>.</summary>
     public void Changed() => (Stamp, Builds) = (-1, -1);
 
     internal void Begin(long stamp, long builds)
     {
+        Layouts++;
+        RefittedFrom = -1;
         Stamp = stamp;
         Builds = builds;
         _stored = 0;
@@ -111,6 +125,12 @@ internal sealed class AmongSet
             Touching(From(_moving, _stored, min.X, _stillWidth), _stored, queryMin, queryMax, max.X, found);
         }
 
+        TouchingLive(min, max, found);
+    }
+
+    /// <summary>The part of a search that tests the changed scenery on its current boxes.</summary>
+    internal void TouchingLive(Vector3 min, Vector3 max, List<(long Key, ShapeInfo Info)> found)
+    {
         foreach (var (key, info) in _live)
         {
             var box = info.Shape.WorldBoundingBox;
@@ -121,14 +141,19 @@ internal sealed class AmongSet
         }
     }
 
+    /// <summary>Whether a key stands for changed scenery, which <see cref="TouchingLive"/> tests.</summary>
+    internal static bool IsLive(long key) => key >> 32 == 1;
+
     /// <summary>
     /// The moving layers were only refitted since the places were taken: each moving shape keeps its place, and its
     /// stored box is read again there. The order within a part does not change what a search finds.
     /// </summary>
     internal void Refitted(long stamp, MovingLayer?[] layers)
     {
+        RefittedFrom = Stamp;
         Stamp = stamp;
-        var moved = false;
+        MovedMins.Clear();
+        MovedMaxs.Clear();
         for (var i = 0; i < _moving; i++)
         {
             var key = _keys[i];
@@ -136,13 +161,20 @@ internal sealed class AmongSet
             var slot = (int)key;
             var min = BoxLanes.Min(tree.StoredMin(slot));
             var max = BoxLanes.Max(tree.StoredMax(slot));
-            moved |= !Vector128.EqualsAll(min.AsInt32(), _mins[i].AsInt32()) || !Vector128.EqualsAll(max.AsInt32(), _maxs[i].AsInt32());
+            if (!Vector128.EqualsAll(min.AsInt32(), _mins[i].AsInt32()) || !Vector128.EqualsAll(max.AsInt32(), _maxs[i].AsInt32()))
+            {
+                MovedMins.Add(_mins[i]);
+                MovedMaxs.Add(_maxs[i]);
+                MovedMins.Add(min);
+                MovedMaxs.Add(max);
+            }
+
             _mins[i] = min;
             _maxs[i] = max;
         }
 
         // Most of the set rests step after step (the pool, the items lying about): then the part stays laid out as it was.
-        if (moved)
+        if (MovedMins.Count > 0)
         {
             _movingWidth = SortPart(0, _moving, out _movingLow, out _movingHigh);
         }

@@ -414,6 +414,9 @@ internal sealed class ShapeIndex
         (_pendingLow, _pendingHigh, _pendingBoxesTaken) = (low, high, true);
     }
 
+    /// <summary>What the last <see cref="TouchAmong"/> found with the places the query meets them at, in that order (repeats kept).</summary>
+    internal List<(long Key, ShapeInfo Info)> LastAmong => _among;
+
     /// <summary>The shapes found, in the order the whole query meets them, each once.</summary>
     private void TakeAmong(List<ShapeInfo> results)
     {
@@ -442,6 +445,16 @@ internal sealed class ShapeIndex
     /// </summary>
     public void QueryAmong(Vector3 min, Vector3 max, AmongSet set, List<ShapeInfo> extra, List<ShapeInfo> results, bool movingOnly)
     {
+        PrepareAmong(set, movingOnly);
+        TouchAmong(min, max, set, extra, results, movingOnly);
+    }
+
+    /// <summary>
+    /// The first half of <see cref="QueryAmong"/>: brings the trees and the set up to date as the search would, after
+    /// which the set tells what changed in it (<see cref="AmongSet.Layouts"/>, <see cref="AmongSet.MovedMins"/>).
+    /// </summary>
+    public void PrepareAmong(AmongSet set, bool movingOnly)
+    {
         BeforeSeeing(QueryFilter.Everything);
         if (!movingOnly)
         {
@@ -467,7 +480,11 @@ internal sealed class ShapeIndex
                 Prepare(set, stamp, builds);
             }
         }
+    }
 
+    /// <summary>The second half of <see cref="QueryAmong"/>: the search, on a set made ready by <see cref="PrepareAmong"/>.</summary>
+    public void TouchAmong(Vector3 min, Vector3 max, AmongSet set, List<ShapeInfo> extra, List<ShapeInfo> results, bool movingOnly)
+    {
         _among.Clear();
         set.Touching(min, max, movingOnly, _among);
 

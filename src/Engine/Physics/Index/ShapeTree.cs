@@ -186,6 +186,7 @@ internal sealed class ShapeTree
         }
 
         var unordered = _unordered;
+        var spread = 0d;
         for (var index = _nodeCount - 1; index >= 0; index--)
         {
             ref var node = ref _nodes[index];
@@ -206,9 +207,11 @@ internal sealed class ShapeTree
 
             node.Min = min;
             node.Max = max;
+            var size = (max - min).AsVector3();
+            spread += (double)size.X + size.Y + size.Z;
         }
 
-        LeafSpread = Spread();
+        LeafSpread = spread;
     }
 
     /// <summary>The leaves' boxes' sizes added up (length, height and depth) as the last refit found them: grows as the tree loosens.</summary>

@@ -1,0 +1,113 @@
+using System.Runtime.Intrinsics;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// What a named listener's last search among its set of shapes found in the trees (<see cref="ShapeIndex.TouchAmong"/>),
+/// asked at every pass: the same box searched among the same layout finds the same shapes in the same order while
+/// every stored box that moved since, where it was and where it is, lies clear of it. Changed scenery is tested on its
+/// current box at every pass all the same; the listeners that name the listener are tested on theirs, so a listener
+/// named by another is always searched again.
+/// </summary>
+internal sealed class FoundAmong
+{
+    private readonly List<(long Key, ShapeInfo Info)> _found = [];
+    private readonly List<(long Key, ShapeInfo Info)> _live = [];
+    private AmongSet? _set;
+    private long _layouts;
+    private long _stamp;
+    private JBoundingBox _box;
+
+    /// <summary>
+    /// Adds what a search of <paramref name="set"/> (made ready, <see cref="ShapeIndex.PrepareAmong"/>) from
+    /// <paramref name="box"/> would find, when the last search's answer tells it; false (adding nothing) when it does not.
+    /// </summary>
+    public bool Holds(AmongSet set, List<ShapeInfo> hearers, in JBoundingBox box, bool movingOnly, List<ShapeInfo> results)
+    {
+        if (!ReferenceEquals(set, _set) || set.Layouts != _layouts || hearers.Count > 0
+            || !Bits.Same(box.Min, _box.Min) || !Bits.Same(box.Max, _box.Max))
+        {
+            return false;
+        }
+
+        if (set.Stamp != _stamp)
+        {
+            // Only one refit of the set since the last look can be told apart from its moved boxes.
+            if (set.RefittedFrom != _stamp)
+            {
+                return false;
+            }
+
+            var queryMin = BoxLanes.Min(box.Min.ToNumerics());
+            var queryMax = Vector128.Create(box.Max.X, box.Max.Y, box.Max.Z, 0f);
+            var mins = set.MovedMins;
+            var maxs = set.MovedMaxs;
+            for (var i = 0; i < mins.Count; i++)
+            {
+                if (BoxLanes.Touch(mins[i], maxs[i], queryMin, queryMax))
+                {
+                    return false;
+                }
+            }
+
+            _stamp = set.Stamp;
+        }
+
+        // The changed scenery comes between the scenery tree's shapes and the moving layers', as the search meets them.
+        _live.Clear();
+        if (!movingOnly)
+        {
+            set.TouchingLive(box.Min.ToNumerics(), box.Max.ToNumerics(), _live);
+            if (_live.Count > 1)
+            {
+                _live.Sort(static (a, b) => a.Key.CompareTo(b.Key));
+            }
+        }
+
+        var next = 0;
+        foreach (var (key, info) in _found)
+        {
+            for (; next < _live.Count && _live[next].Key < key; next++)
+            {
+                AddLive(next, results);
+            }
+
+            results.Add(info);
+        }
+
+        for (; next < _live.Count; next++)
+        {
+            AddLive(next, results);
+        }
+
+        return true;
+    }
+
+    // A set may hold a shape more than once: it is found once.
+    private void AddLive(int at, List<ShapeInfo> results)
+    {
+        if (at == 0 || _live[at].Key != _live[at - 1].Key)
+        {
+            results.Add(_live[at].Info);
+        }
+    }
+
+    /// <summary>Keeps what a search of <paramref name="set"/> (made ready) from <paramref name="box"/> found (<see cref="ShapeIndex.LastAmong"/>).</summary>
+    public void Keep(AmongSet set, List<ShapeInfo> hearers, in JBoundingBox box, List<(long Key, ShapeInfo Info)> found)
+    {
+        // A search that tested the hearers too is not kept: they are tested on their current boxes.
+        (_set, _layouts, _stamp, _box) = (hearers.Count == 0 ? set : null, set.Layouts, set.Stamp, box);
+        _found.Clear();
+        var last = -1L;
+        foreach (var (key, info) in found)
+        {
+            if (key != last && !AmongSet.IsLive(key))
+            {
+                _found.Add((key, info));
+            }
+
+            last = key;
+        }
+    }
+}
