@@ -32,14 +32,7 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
     /// <summary>What <c>body.Data.Position = position; body.Orientation = orientation</c> does for a body that is not dynamic.</summary>
     public void Move(JitterBody body, in JVector position, in JQuaternion orientation, long registrations)
     {
-        ref var data = ref body.Data;
-        data.Position = position;
-        data.Orientation = orientation;
-
-        // The body's inertia as Jitter keeps it for a body that is not dynamic.
-        data.InverseInertiaWorld = JSymmetricMatrix.Zero;
-        data.InverseMassVector = JVector.Zero;
-        body.ClearContactCache();
+        Pose(body, position, orientation);
         var tree = world.DynamicTree;
         var dt = JitterInternals.BroadphaseStepDt(world);
         foreach (var shape in body.Shapes)
@@ -71,17 +64,24 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
     /// </summary>
     public void MoveOutOfTree(JitterBody body, in JVector position, in JQuaternion orientation)
     {
-        ref var data = ref body.Data;
-        data.Position = position;
-        data.Orientation = orientation;
-        data.InverseInertiaWorld = JSymmetricMatrix.Zero;
-        data.InverseMassVector = JVector.Zero;
-        body.ClearContactCache();
+        Pose(body, position, orientation);
         var dt = JitterInternals.BroadphaseStepDt(world);
         foreach (var shape in body.Shapes)
         {
             shape.UpdateWorldBoundingBox(dt);
         }
+    }
+
+    private static void Pose(JitterBody body, in JVector position, in JQuaternion orientation)
+    {
+        ref var data = ref body.Data;
+        data.Position = position;
+        data.Orientation = orientation;
+
+        // The body's inertia as Jitter keeps it for a body that is not dynamic.
+        data.InverseInertiaWorld = JSymmetricMatrix.Zero;
+        data.InverseMassVector = JVector.Zero;
+        body.ClearContactCache();
     }
 
     // Whether the shape's tree box or its new world box meets a dynamic body's shape's tree box: a walk reaches a leaf
