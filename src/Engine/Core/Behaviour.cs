@@ -26,6 +26,11 @@ public abstract class Behaviour : Component
             }
 
             enabled = value;
+            if (this is Rendering.Renderer)
+            {
+                Rendering.RenderChanges.Note();
+            }
+
             if (Owner is { Transform.LayoutReads: true })
             {
                 UI.UiLayoutInputs.Changed();
