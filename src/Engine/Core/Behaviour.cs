@@ -26,6 +26,7 @@ public abstract class Behaviour : Component
             }
 
             enabled = value;
+            SwitchChanges.Note();
             if (this is Rendering.Renderer)
             {
                 Rendering.RenderChanges.Note();
