@@ -26,6 +26,7 @@ public abstract class Behaviour : Component
             }
 
             enabled = value;
+            SwitchChanges.Note();
             if (Owner is { Transform.LayoutReads: true })
             {
                 UI.UiLayoutInputs.Changed();

@@ -140,6 +140,7 @@ public sealed class GameObject : EngineObject
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
         HierarchyChanges.Note();
+        SwitchChanges.Note();
         RefreshActiveInHierarchy();
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive && IsLive)

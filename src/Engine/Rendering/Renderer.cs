@@ -91,6 +91,18 @@ public abstract class Renderer : Behaviour
     [field: NonSerialized]
     private bool OwnsMaterial { get; set; }
 
+    /// <summary>The object's behaviours with visibility callbacks, in component order, as of <see cref="VisibilityListenersVersion"/>.</summary>
+    [field: NonSerialized]
+    internal Behaviour[] VisibilityListeners { get; set; } = [];
+
+    /// <summary>Where each of <see cref="VisibilityListeners"/> stood in the object's component list.</summary>
+    [field: NonSerialized]
+    internal int[] VisibilityListenerPlaces { get; set; } = [];
+
+    /// <summary>The object's component version the listeners were collected at (-1: never).</summary>
+    [field: NonSerialized]
+    internal int VisibilityListenersVersion { get; set; } = -1;
+
     internal override void Activate() => RenderRegistry.Current.Add(this);
 
     internal override void Deactivate() => RenderRegistry.Current.Remove(this);

@@ -15,10 +15,8 @@ public partial class Character
     private AnimatorStateInfo stateNames;
     private AnimatorTransitionInfo transitionNames;
 
-    private string[]? stateListAsked;
-    private bool stateListAnswer;
-    private string[]? transitionListAsked;
-    private bool transitionListAnswer;
+    private AnyNameAnswer stateListAnswer;
+    private AnyNameAnswer transitionListAnswer;
 
     /// <summary>While the controller is on, takes in the base layer's state and transition as they stand now.</summary>
     public void CacheUpdate()
@@ -39,8 +37,8 @@ public partial class Character
         cachedTransition = transition;
         stateNames = anim.GetCurrentAnimatorStateInfo(0);
         transitionNames = anim.GetAnimatorTransitionInfo(0);
-        stateListAsked = null;
-        transitionListAsked = null;
+        stateListAnswer.Forget();
+        transitionListAnswer.Forget();
     }
 
     // What the frame last told the animator, and how far its parameter count stood right after: while none of its
@@ -62,33 +60,33 @@ public partial class Character
     public bool isAnimeTransit(string name) => transitionNames.NameIs(name);
 
     // Asked every frame with a fixed list: the last list's answer stands until the cache changes.
-    private bool inAnyState(string[] names)
+    private bool inAnyState(string[] names) =>
+        stateListAnswer.Ask(names, stateNames, static (info, name) => info.IsName(name));
+
+    private bool inAnyTransition(string[] names) =>
+        transitionListAnswer.Ask(names, transitionNames, static (info, name) => info.NameIs(name));
+
+    // Whether the names held now include any of a list, kept for the last list asked until told to forget.
+    private struct AnyNameAnswer
     {
-        if (names != stateListAsked)
+        private string[]? asked;
+        private bool answer;
+
+        public void Forget() => asked = null;
+
+        public bool Ask<TNames>(string[] names, in TNames held, Func<TNames, string, bool> isNamed)
         {
-            stateListAsked = names;
-            stateListAnswer = false;
-            foreach (string name in names)
+            if (!ReferenceEquals(names, asked))
             {
-                stateListAnswer |= isAnime(name);
+                asked = names;
+                answer = false;
+                foreach (string name in names)
+                {
+                    answer |= isNamed(held, name);
+                }
             }
+
+            return answer;
         }
-
-        return stateListAnswer;
-    }
-
-    private bool inAnyTransition(string[] names)
-    {
-        if (names != transitionListAsked)
-        {
-            transitionListAsked = names;
-            transitionListAnswer = false;
-            foreach (string name in names)
-            {
-                transitionListAnswer |= isAnimeTransit(name);
-            }
-        }
-
-        return transitionListAnswer;
     }
 }

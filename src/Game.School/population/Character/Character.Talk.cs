@@ -61,7 +61,12 @@ public partial class Character
 
         if (distCamera > balloonDistance)
         {
-            SwitchObject(Fukidasi, false);
+            if (!fukidasiAway.Holds(Fukidasi))
+            {
+                SwitchObject(Fukidasi, false);
+                fukidasiAway.Set(Fukidasi);
+            }
+
             return;
         }
 
