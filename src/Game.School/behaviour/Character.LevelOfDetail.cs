@@ -356,6 +356,15 @@ public partial class Character
         }
     }
 
+    private static void switchOffHeld(ref HeldSwitch held, GameObject? ob)
+    {
+        if (!held.Holds(ob))
+        {
+            SwitchObject(ob, false);
+            held.Set(ob);
+        }
+    }
+
     // The engine passes over a switch to the state an item already has; a gone item is left alone.
     private static void SwitchRenderer(Renderer? renderer, bool on)
     {
