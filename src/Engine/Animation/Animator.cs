@@ -12,6 +12,8 @@ namespace Engine.Animation;
 /// </summary>
 public sealed partial class Animator : Behaviour
 {
+    private static long layerStateChanges;
+
     private AnimatorController? controller;
 
     [NonSerialized]
@@ -206,7 +208,16 @@ public sealed partial class Animator : Behaviour
         baseLayer = null;
         poseInputs++;
         ParameterChanges++;
+        NoteLayerStateChange();
     }
+
+    /// <summary>
+    /// Grows whenever a layer of any animator (in any world) moves to another state or transition, is made, or is
+    /// dropped with its controller: the same count means every layer of every animator holds the state objects it held.
+    /// </summary>
+    public static long LayerStateChanges => Volatile.Read(ref layerStateChanges);
+
+    internal static void NoteLayerStateChange() => Interlocked.Increment(ref layerStateChanges);
 
     /// <summary>Lets a behaviour on another object (such as the character root above a model) receive the IK callback.</summary>
     public void AddIkReceiver(Behaviour receiver)

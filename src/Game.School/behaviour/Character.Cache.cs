@@ -4,12 +4,15 @@ namespace Sorvane;
 
 // The per-frame cache of what the body is doing, read by the body presentation and the walk. A state's and a
 // transition's names never change, so the cache is made again only when the base layer moves to other objects,
-// and a fixed list of names asked every frame is answered again only then.
+// and a fixed list of names asked every frame is answered again only then. The layer is not even read while no
+// animator anywhere moved a layer since: the animator lies elsewhere in memory, and most frames move none.
 public partial class Character
 {
     private AnimatorState? cachedState;
     private AnimatorState? cachedNextState;
     private AnimatorStateTransition? cachedTransition;
+    private Animator? layerReadOf;
+    private long layerReadAt;
 
     // Held for their names only: their times and weights are those of the frame the layer last changed.
     private AnimatorStateInfo stateNames;
@@ -26,6 +29,14 @@ public partial class Character
             return;
         }
 
+        // No layer of any animator moved since this one's was read: it still holds what the cache holds.
+        if (ReferenceEquals(anim, layerReadOf) && Animator.LayerStateChanges == layerReadAt)
+        {
+            return;
+        }
+
+        layerReadOf = anim;
+        layerReadAt = Animator.LayerStateChanges;
         (AnimatorState? current, AnimatorState? next, AnimatorStateTransition? transition) = anim.GetLayerStates(0);
         if (current == cachedState && next == cachedNextState && transition == cachedTransition)
         {

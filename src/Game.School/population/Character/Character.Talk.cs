@@ -61,12 +61,7 @@ public partial class Character
 
         if (distCamera > balloonDistance)
         {
-            if (!fukidasiAway.Holds(Fukidasi))
-            {
-                SwitchObject(Fukidasi, false);
-                fukidasiAway.Set(Fukidasi);
-            }
-
+            switchOffHeld(ref fukidasiAway, Fukidasi);
             return;
         }
 
