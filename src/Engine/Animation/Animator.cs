@@ -10,8 +10,10 @@ namespace Engine.Animation;
 /// <see cref="Behaviour.OnAnimatorIK"/> on the object's behaviours for each layer with an IK pass and solves
 /// what they set. The animator binds its rig and controller on first use; <see cref="Rebind"/> binds again.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed partial class Animator : Behaviour
 {
+    private static long layerStateChanges;
+
     private AnimatorController? controller;
 
     [NonSerialized]
@@ -204,8 +206,18 @@ public sealed class Animator : Behaviour
     {
         playback = null;
         baseLayer = null;
+        poseInputs++;
         ParameterChanges++;
+        NoteLayerStateChange();
     }
+
+    /// <summary>
+    /// Grows whenever a layer of any animator (in any world) moves to another state or transition, is made, or is
+    /// dropped with its controller: the same count means every layer of every animator holds the state objects it held.
+    /// </summary>
+    public static long LayerStateChanges => Volatile.Read(ref layerStateChanges);
+
+    internal static void NoteLayerStateChange() => Interlocked.Increment(ref layerStateChanges);
 
     /// <summary>Lets a behaviour on another object (such as the character root above a model) receive the IK callback.</summary>
     public void AddIkReceiver(Behaviour receiver)
@@ -325,6 +337,7 @@ public sealed class Animator : Behaviour
         if (Layer(layer) is { } playing)
         {
             playing.Weight = Math.Clamp(weight, 0f, 1f);
+            poseInputs++;
         }
     }
 
@@ -432,6 +445,7 @@ public sealed class Animator : Behaviour
         }
 
         playback!.Update(deltaTime, Speed, events);
+        poseInputs++;
         MoveByRoot();
         sampledThisUpdate = false;
         if (EvaluatePose)

@@ -21,6 +21,9 @@ internal sealed class LayerPlayback
     private ClipBinding? currentBinding;
     private ClipBinding? nextBinding;
     private AnimatorState? checkedState;
+    private AnimatorState? current;
+    private AnimatorState? next;
+    private AnimatorStateTransition? activeTransition;
     private AnimatorState? recentState;
     private StateProgram? recentProgram;
     private AnimatorState? olderState;
@@ -66,7 +69,18 @@ internal sealed class LayerPlayback
 
     public float Weight { get; set; }
 
-    public AnimatorState? Current { get; private set; }
+    public AnimatorState? Current
+    {
+        get => current;
+        private set
+        {
+            if (!ReferenceEquals(current, value))
+            {
+                current = value;
+                Animator.NoteLayerStateChange();
+            }
+        }
+    }
 
     public double CurrentTime
     {
@@ -74,11 +88,33 @@ internal sealed class LayerPlayback
         private set => slot.Time = value;
     }
 
-    public AnimatorState? Next { get; private set; }
+    public AnimatorState? Next
+    {
+        get => next;
+        private set
+        {
+            if (!ReferenceEquals(next, value))
+            {
+                next = value;
+                Animator.NoteLayerStateChange();
+            }
+        }
+    }
 
     public double NextTime { get; private set; }
 
-    public AnimatorStateTransition? ActiveTransition { get; private set; }
+    public AnimatorStateTransition? ActiveTransition
+    {
+        get => activeTransition;
+        private set
+        {
+            if (!ReferenceEquals(activeTransition, value))
+            {
+                activeTransition = value;
+                Animator.NoteLayerStateChange();
+            }
+        }
+    }
 
     public float Elapsed { get; private set; }
 

@@ -25,6 +25,11 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     // The listeners as the trigger pass reads them (null: made again at the next pass).
     private ListenerRow[]? _rows;
+
+    // The rows that may hear a waiting body, in their order, as of how many names those bear (-1: taken again).
+    private int[] _waitingHearers = [];
+    private int _waitingHearerCount;
+    private int _waitingHearersNames = -1;
     private readonly Dictionary<(ulong, ulong), int> _ignoredBodyPairs = [];
     private readonly HashSet<(int, int)> _ignoredShapePairs = [];
     private readonly ShapeIndex _index = new();
@@ -844,23 +849,14 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     {
         var placed = false;
         Waiting.BeginPass();
-        for (var i = 0; i < rows.Length && Waiting.Count > 0; i++)
+        if (Waiting.Count > 0 && _waitingHearersNames != Waiting.NameCount)
         {
-            // Most listeners name only what no waiting body is called (a sensor for mines): their boxes are not read.
-            ref var row = ref rows[i];
-            if (row.Names is { } heard)
-            {
-                if (row.WaitingNames != Waiting.NameCount)
-                {
-                    (row.HearsWaiting, row.WaitingNames) = (Waiting.Hears(heard), Waiting.NameCount);
-                }
+            TakeWaitingHearers(rows);
+        }
 
-                if (!row.HearsWaiting)
-                {
-                    continue;
-                }
-            }
-
+        for (var k = 0; k < _waitingHearerCount && Waiting.Count > 0; k++)
+        {
+            ref var row = ref rows[_waitingHearers[k]];
             var box = row.Shape.WorldBoundingBox;
             placed |= Waiting.PlaceNear(box.Min.ToNumerics(), box.Max.ToNumerics(), row.Names);
         }
@@ -869,6 +865,26 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         {
             _index.PosesChanged();
         }
+    }
+
+    // Most listeners name only what no waiting body is called (a sensor for mines): they are passed by until a new name waits.
+    private void TakeWaitingHearers(ListenerRow[] rows)
+    {
+        if (_waitingHearers.Length < rows.Length)
+        {
+            _waitingHearers = new int[rows.Length];
+        }
+
+        _waitingHearerCount = 0;
+        for (var i = 0; i < rows.Length; i++)
+        {
+            if (rows[i].Names is not { } heard || Waiting.Hears(heard))
+            {
+                _waitingHearers[_waitingHearerCount++] = i;
+            }
+        }
+
+        _waitingHearersNames = Waiting.NameCount;
     }
 
     private void FindTriggerOverlaps(List<(ShapeInfo Trigger, ShapeInfo Other)> pairs, ListenerRow[] rows, int version, long stamp)
@@ -904,10 +920,14 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
                 var set = row.HeardSet!;
                 _index.PrepareAmong(set, movingOnly: !row.IsMoving);
-                // Most named listeners stand where they stood, and what moved among their shapes moved far from them.
-                if (!row.Found.Holds(set, row.Hearers!, box, movingOnly: !row.IsMoving, _candidates))
+                // Most named listeners are far from every shape they name; most others stand where they stood, and what
+                // moved among their shapes moved far from them. The kept answer checks the index's changes since it was
+                // kept, so one passed by for a while is still right.
+                var (min, max) = (box.Min.ToNumerics(), box.Max.ToNumerics());
+                if ((row.Hearers!.Count > 0 || !_index.MissesAmong(min, max, set, movingOnly: !row.IsMoving))
+                    && !row.Found.Holds(set, row.Hearers!, box, movingOnly: !row.IsMoving, _candidates))
                 {
-                    _index.TouchAmong(box.Min.ToNumerics(), box.Max.ToNumerics(), set, row.Hearers!, _candidates, movingOnly: !row.IsMoving);
+                    _index.TouchAmong(min, max, set, row.Hearers!, _candidates, movingOnly: !row.IsMoving);
                     row.Found.Keep(set, row.Hearers!, box, _index.LastAmong);
                 }
 
@@ -920,7 +940,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             {
                 // A solid shape pairs only with triggers: the trees' branches without any are passed by.
                 var filter = row.Info.IsTrigger ? QueryFilter.Everything : QueryFilter.Triggers;
-                _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), filter, _candidates, movingOnly: !row.IsMoving, row.Info.SceneryMemo ??= new SceneryMemo());
+                _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), filter, _candidates, movingOnly: !row.IsMoving, row.Info.SceneryMemo ??= new SceneryMemo(), row.Moving);
             }
 
             var info = row.Info;
@@ -979,14 +999,16 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     {
         if (_rows is null)
         {
+            _waitingHearersNames = -1;
             _rows = new ListenerRow[_listening.Count];
             for (var i = 0; i < _rows.Length; i++)
             {
                 var info = _listening[i];
                 _rows[i] = new ListenerRow
                 {
-                    Info = info, Shape = info.Shape, Names = info.HeardNames, IsMoving = info.IsMoving, MemoHolds = info.OverlapMemoHolds, HearersVersion = -1, WaitingNames = -1,
+                    Info = info, Shape = info.Shape, Names = info.HeardNames, IsMoving = info.IsMoving, MemoHolds = info.OverlapMemoHolds, HearersVersion = -1,
                     Found = info.HeardNames is null ? null! : new FoundAmong(),
+                    Moving = info.HeardNames is null ? new MovingMemo() : null,
                 };
             }
         }
@@ -1039,8 +1061,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         // What its last search among the set found, for a listener that names what it takes.
         public FoundAmong Found;
 
-        // Whether the names meet the waiting bodies' names, as of how many of those there were.
-        public bool HearsWaiting;
-        public int WaitingNames;
+        // What its last search of the moving layers found, for a listener for any object.
+        public MovingMemo? Moving;
     }
 }

@@ -13,6 +13,8 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     private float[] blendShapeWeights = [];
 
+    private SkinQuality quality;
+
     /// <summary>The bind-pose mesh, with bone weights and bind poses.</summary>
     public Mesh? SharedMesh { get; set; }
 
@@ -23,7 +25,18 @@ public sealed class SkinnedMeshRenderer : Renderer
     public Transform? RootBone { get; set; }
 
     /// <summary>How many bones may move one vertex; the baked pose always blends the two bones a vertex carries.</summary>
-    public SkinQuality Quality { get; set; }
+    public SkinQuality Quality
+    {
+        get => quality;
+        set
+        {
+            if (quality != value)
+            {
+                quality = value;
+                SwitchChanges.Note();
+            }
+        }
+    }
 
     /// <summary>
     /// How many blend-shape weights the renderer keeps (the face's expression slots). Weights are kept for the

@@ -105,7 +105,6 @@ public sealed class VisibilitySystem : WorldSystem
 
     private void Check(Renderer renderer)
     {
-        GameObject owner = renderer.GameObject;
         int seenBy = SeenBy(renderer);
         bool visible = seenBy > 0;
         bool was = renderer.IsVisible;
@@ -114,17 +113,17 @@ public sealed class VisibilitySystem : WorldSystem
         {
             if (visible)
             {
-                VisibilityDispatch.BecameVisible(owner);
+                VisibilityDispatch.BecameVisible(renderer);
             }
             else
             {
-                VisibilityDispatch.BecameInvisible(owner);
+                VisibilityDispatch.BecameInvisible(renderer);
             }
         }
 
         for (int i = 0; i < seenBy; i++)
         {
-            VisibilityDispatch.WillRender(owner);
+            VisibilityDispatch.WillRender(renderer);
         }
     }
 }

@@ -37,7 +37,20 @@ public sealed class Routine
 
     internal IYieldCondition? Condition { get; private set; }
 
+    // The engine's own conditions are asked through their test itself: the wait is looked at every frame.
+    private Func<bool>? test;
+    private bool resumeWhen;
+
     internal Routine? Child { get; private set; }
+
+    /// <summary>Waits for a child off the frame's list, to be woken when that child ends (see <see cref="RoutineScheduler"/>).</summary>
+    internal bool Parked { get; set; }
+
+    /// <summary>The next routine parked on the same child.</summary>
+    internal Routine? NextWaiter { get; set; }
+
+    /// <summary>The first of the routines parked on this one until it ends.</summary>
+    internal Routine? FirstWaiter { get; set; }
 
     /// <summary>The routine's label in <see cref="RoutineOrder"/>: of two due in the same frame, the lower resumes first.</summary>
     internal long Order { get; set; }
@@ -62,6 +75,7 @@ public sealed class Routine
         IsDone = true;
         Owner.State.Routines.Remove(this);
         scheduler.Forget(this);
+        scheduler.WakeWaiters(this);
         if (!running)
         {
             DisposeStack();
@@ -120,7 +134,7 @@ public sealed class Routine
         WaitKind.NextFrame => time.FrameCount >= ReadyFrame,
         WaitKind.ScaledSeconds => time.FrameCount >= ReadyFrame && time.ElapsedPrecise >= WaitUntilTime,
         WaitKind.RealSeconds => time.FrameCount >= ReadyFrame && time.RealtimeSinceStartupPrecise >= WaitUntilTime,
-        WaitKind.Condition => time.FrameCount >= ReadyFrame && !Condition!.KeepWaiting,
+        WaitKind.Condition => time.FrameCount >= ReadyFrame && (test is not null ? test() == resumeWhen : !Condition!.KeepWaiting),
         WaitKind.Child => Child!.IsDone,
         _ => true,
     };
@@ -130,6 +144,7 @@ public sealed class Routine
     {
         ReadyFrame = time.InFrame ? time.FrameCount + 1 : time.FrameCount;
         Condition = null;
+        test = null;
         Child = null;
         switch (yielded)
         {
@@ -155,6 +170,18 @@ public sealed class Routine
             case Routine child:
                 Wait = WaitKind.Child;
                 Child = child;
+                return true;
+            case WaitUntil until:
+                Wait = WaitKind.Condition;
+                Condition = until;
+                test = until.Condition;
+                resumeWhen = true;
+                return true;
+            case WaitWhile whilst:
+                Wait = WaitKind.Condition;
+                Condition = whilst;
+                test = whilst.Condition;
+                resumeWhen = false;
                 return true;
             case IYieldCondition condition:
                 Wait = WaitKind.Condition;

@@ -6,19 +6,29 @@ namespace Engine;
 /// <summary>
 /// Runs the world's routines: those due each frame, at the end of the frame, and after fixed steps. A routine that
 /// waits for scaled seconds sleeps in a queue by its due time and costs nothing until then; the others are looked at
-/// every frame. Routines due in the same frame resume in one order whatever they wait for (<see cref="RoutineOrder"/>).
+/// every frame, but for one waiting for another routine: it is parked until that routine ends, then resumes where it
+/// would have had it been asked every frame (in the same pass when the child ended before its place in the pass, else
+/// in the next). Routines due in the same frame resume in one order whatever they wait for (<see cref="RoutineOrder"/>).
 /// </summary>
 internal sealed class RoutineScheduler(World world)
 {
     private readonly RoutineOrder order = new();
     private readonly RoutineTimeQueue sleepers = new();
     private readonly List<Routine> due = [];
+
+    // Parked routines whose child ended where they could not resume in the pass under way: they join the next one.
+    private readonly List<Routine> woken = [];
+    private int parked;
+
+    // While a frame's pass runs: the routine it has come to, and how far it has read the due ones.
+    private Routine? passAt;
+    private int dueAt;
     private List<Routine> frame = [];
     private List<Routine> spare = [];
     private List<Routine> endOfFrame = [];
     private List<Routine> fixedStep = [];
 
-    public int Count => frame.Count + sleepers.Count + endOfFrame.Count + fixedStep.Count;
+    public int Count => frame.Count + sleepers.Count + endOfFrame.Count + fixedStep.Count + parked + woken.Count;
 
     public Routine Start(Behaviour owner, IEnumerator body)
     {
@@ -51,6 +61,13 @@ internal sealed class RoutineScheduler(World world)
     {
         TimeState time = world.Time;
         sleepers.TakeDue(time, due);
+        if (woken.Count > 0)
+        {
+            due.AddRange(woken);
+            woken.Clear();
+            due.Sort(static (x, y) => x.Order.CompareTo(y.Order));
+        }
+
         if (frame.Count == 0 && due.Count == 0)
         {
             return;
@@ -59,8 +76,23 @@ internal sealed class RoutineScheduler(World world)
         List<Routine> current = frame;
         frame = spare;
         spare = current;
+        dueAt = 0;
+        try
+        {
+            Pass(current, time);
+        }
+        finally
+        {
+            passAt = null;
+        }
+
+        current.Clear();
+        due.Clear();
+    }
+
+    private void Pass(List<Routine> current, TimeState time)
+    {
         int polled = 0;
-        int woken = 0;
         while (true)
         {
             // Stopped ones are passed over before comparing: their place in the order is no longer kept.
@@ -69,24 +101,26 @@ internal sealed class RoutineScheduler(World world)
                 polled++;
             }
 
-            while (woken < due.Count && due[woken].IsDone)
+            while (dueAt < due.Count && due[dueAt].IsDone)
             {
-                woken++;
+                dueAt++;
             }
 
             Routine routine;
-            if (polled < current.Count && (woken == due.Count || current[polled].Order < due[woken].Order))
+            if (polled < current.Count && (dueAt == due.Count || current[polled].Order < due[dueAt].Order))
             {
                 routine = current[polled++];
+                passAt = routine;
                 if (!routine.IsReady(time))
                 {
                     frame.Add(routine);
                     continue;
                 }
             }
-            else if (woken < due.Count)
+            else if (dueAt < due.Count)
             {
-                routine = due[woken++];
+                routine = due[dueAt++];
+                passAt = routine;
             }
             else
             {
@@ -98,9 +132,40 @@ internal sealed class RoutineScheduler(World world)
             order.Resuming = null;
             Enqueue(routine);
         }
+    }
 
-        current.Clear();
-        due.Clear();
+    /// <summary>The routines parked on <paramref name="child"/>, which has ended, go back to resume in their place.</summary>
+    internal void WakeWaiters(Routine child)
+    {
+        Routine? waiter = child.FirstWaiter;
+        child.FirstWaiter = null;
+        while (waiter is not null)
+        {
+            Routine? next = waiter.NextWaiter;
+            waiter.NextWaiter = null;
+            if (waiter.Parked)
+            {
+                waiter.Parked = false;
+                parked--;
+                if (passAt is not null && waiter.Order > passAt.Order)
+                {
+                    // Still ahead in this pass: among the due ones not yet read, by its place.
+                    int at = due.Count;
+                    while (at > dueAt && due[at - 1].Order > waiter.Order)
+                    {
+                        at--;
+                    }
+
+                    due.Insert(at, waiter);
+                }
+                else
+                {
+                    woken.Add(waiter);
+                }
+            }
+
+            waiter = next;
+        }
     }
 
     /// <summary>Resumes the routines waiting for the end of the frame.</summary>
@@ -113,6 +178,12 @@ internal sealed class RoutineScheduler(World world)
     internal void Forget(Routine routine)
     {
         sleepers.Remove(routine);
+        if (routine.Parked)
+        {
+            routine.Parked = false;
+            parked--;
+        }
+
         if (!ReferenceEquals(routine, order.Resuming))
         {
             order.Remove(routine);
@@ -171,6 +242,14 @@ internal sealed class RoutineScheduler(World world)
             case WaitKind.ScaledSeconds:
                 order.Place(routine);
                 sleepers.Add(routine);
+                break;
+            case WaitKind.Child:
+                order.Place(routine);
+                Routine child = routine.Child!;
+                routine.Parked = true;
+                routine.NextWaiter = child.FirstWaiter;
+                child.FirstWaiter = routine;
+                parked++;
                 break;
             default:
                 order.Place(routine);

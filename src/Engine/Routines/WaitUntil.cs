@@ -5,4 +5,7 @@ public sealed class WaitUntil(Func<bool> condition) : IYieldCondition
 {
     /// <inheritdoc />
     public bool KeepWaiting => !condition();
+
+    /// <summary>The condition as given.</summary>
+    internal Func<bool> Condition => condition;
 }

@@ -4,21 +4,22 @@ namespace Sorvane;
 
 // The per-frame cache of what the body is doing, read by the body presentation and the walk. A state's and a
 // transition's names never change, so the cache is made again only when the base layer moves to other objects,
-// and a fixed list of names asked every frame is answered again only then.
+// and a fixed list of names asked every frame is answered again only then. The layer is not even read while no
+// animator anywhere moved a layer since: the animator lies elsewhere in memory, and most frames move none.
 public partial class Character
 {
     private AnimatorState? cachedState;
     private AnimatorState? cachedNextState;
     private AnimatorStateTransition? cachedTransition;
+    private Animator? layerReadOf;
+    private long layerReadAt;
 
     // Held for their names only: their times and weights are those of the frame the layer last changed.
     private AnimatorStateInfo stateNames;
     private AnimatorTransitionInfo transitionNames;
 
-    private string[]? stateListAsked;
-    private bool stateListAnswer;
-    private string[]? transitionListAsked;
-    private bool transitionListAnswer;
+    private AnyNameAnswer stateListAnswer;
+    private AnyNameAnswer transitionListAnswer;
 
     /// <summary>While the controller is on, takes in the base layer's state and transition as they stand now.</summary>
     public void CacheUpdate()
@@ -28,6 +29,14 @@ public partial class Character
             return;
         }
 
+        // No layer of any animator moved since this one's was read: it still holds what the cache holds.
+        if (ReferenceEquals(anim, layerReadOf) && Animator.LayerStateChanges == layerReadAt)
+        {
+            return;
+        }
+
+        layerReadOf = anim;
+        layerReadAt = Animator.LayerStateChanges;
         (AnimatorState? current, AnimatorState? next, AnimatorStateTransition? transition) = anim.GetLayerStates(0);
         if (current == cachedState && next == cachedNextState && transition == cachedTransition)
         {
@@ -39,8 +48,8 @@ public partial class Character
         cachedTransition = transition;
         stateNames = anim.GetCurrentAnimatorStateInfo(0);
         transitionNames = anim.GetAnimatorTransitionInfo(0);
-        stateListAsked = null;
-        transitionListAsked = null;
+        stateListAnswer.Forget();
+        transitionListAnswer.Forget();
     }
 
     // What the frame last told the animator, and how far its parameter count stood right after: while none of its
@@ -62,33 +71,33 @@ public partial class Character
     public bool isAnimeTransit(string name) => transitionNames.NameIs(name);
 
     // Asked every frame with a fixed list: the last list's answer stands until the cache changes.
-    private bool inAnyState(string[] names)
+    private bool inAnyState(string[] names) =>
+        stateListAnswer.Ask(names, stateNames, static (info, name) => info.IsName(name));
+
+    private bool inAnyTransition(string[] names) =>
+        transitionListAnswer.Ask(names, transitionNames, static (info, name) => info.NameIs(name));
+
+    // Whether the names held now include any of a list, kept for the last list asked until told to forget.
+    private struct AnyNameAnswer
     {
-        if (names != stateListAsked)
+        private string[]? asked;
+        private bool answer;
+
+        public void Forget() => asked = null;
+
+        public bool Ask<TNames>(string[] names, in TNames held, Func<TNames, string, bool> isNamed)
         {
-            stateListAsked = names;
-            stateListAnswer = false;
-            foreach (string name in names)
+            if (!ReferenceEquals(names, asked))
             {
-                stateListAnswer |= isAnime(name);
+                asked = names;
+                answer = false;
+                foreach (string name in names)
+                {
+                    answer |= isNamed(held, name);
+                }
             }
+
+            return answer;
         }
-
-        return stateListAnswer;
-    }
-
-    private bool inAnyTransition(string[] names)
-    {
-        if (names != transitionListAsked)
-        {
-            transitionListAsked = names;
-            transitionListAnswer = false;
-            foreach (string name in names)
-            {
-                transitionListAnswer |= isAnimeTransit(name);
-            }
-        }
-
-        return transitionListAnswer;
     }
 }

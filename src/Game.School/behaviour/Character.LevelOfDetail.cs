@@ -6,8 +6,8 @@ using Engine.Rendering;
 namespace Sorvane;
 
 // How much of a character is drawn and animated, chosen each frame from its distance to the main camera.
-// Every switch below calls the engine only when the item's state differs, so a character that stays in its
-// band costs a few comparisons a frame; far characters stop their animator, which is where the time goes.
+// The switches are set again only when the choice or some switch anywhere changed: each item lies elsewhere in
+// memory, and reading its state every frame cost more than the choice. Far characters stop their animator.
 public partial class Character
 {
     /// <summary>
@@ -31,6 +31,58 @@ public partial class Character
             return;
         }
 
+        // Set again, the same choice for the same objects would find every switch as it left them.
+        DetailChoice choice = detailChoice();
+        if (detailSetAt == SwitchChanges.Count && choice.Same(detailSet))
+        {
+            return;
+        }
+
+        applyDetail();
+        detailSet = detailChoice();
+        detailSetAt = SwitchChanges.Count;
+    }
+
+    private DetailChoice detailSet;
+    private long detailSetAt = -1;
+
+    // Everything the rules below read, with the distance taken as the band between the distances they compare with.
+    private DetailChoice detailChoice()
+    {
+        float d = distCamera;
+        int band = d < 10f ? 0 : d < 15f ? 1 : d <= 15f ? 2 : d < 30f ? 3 : d < 40f ? 4 : d < 50f ? 5 : d < 60f ? 6 : d >= 60f ? 7 : 8;
+        int flags = (isDead ? 1 : 0) | (isRagDoll ? 2 : 0) | (isRendere ? 4 : 0) | (inPool ? 8 : 0) | (isArmBand ? 16 : 0)
+            | (hairLive.IsAlive(myHair) || hair2Live.IsAlive(myHair2) ? 32 : 0);
+        return new DetailChoice(band, flags, type, sex, cosNo, useLOD, skinRender, myHair, myHair2, myMegane, armBand, LR, Baloon, anim);
+    }
+
+    private readonly record struct DetailChoice(
+        int Band,
+        int Flags,
+        int Type,
+        int Sex,
+        int Costume,
+        int Level,
+        Renderer? Skin,
+        Renderer? Hair,
+        Renderer? Hair2,
+        Renderer? Glasses,
+        Renderer? ArmBand,
+        Renderer? Line,
+        GameObject? Balloon,
+        Animator? Animator)
+    {
+        // The same objects, not objects equal by the engine's rules, which call a gone object and null the same.
+        public bool Same(in DetailChoice other) =>
+            Band == other.Band && Flags == other.Flags && Type == other.Type && Sex == other.Sex && Costume == other.Costume
+            && Level == other.Level && ReferenceEquals(Skin, other.Skin) && ReferenceEquals(Hair, other.Hair)
+            && ReferenceEquals(Hair2, other.Hair2) && ReferenceEquals(Glasses, other.Glasses)
+            && ReferenceEquals(ArmBand, other.ArmBand) && ReferenceEquals(Line, other.Line)
+            && ReferenceEquals(Balloon, other.Balloon) && ReferenceEquals(Animator, other.Animator);
+    }
+
+    private void applyDetail()
+    {
         float d = distCamera;
         if (sex == 1 && maleDetail(d))
         {
@@ -236,32 +288,11 @@ public partial class Character
         }
     }
 
-    /// <summary>
-    /// Whether the main camera could draw this body, taken as a ball round its middle: the cone is wider than any window
-    /// shows (60° high and up to 32:9 wide) by more than the camera turns in a frame, so the rule holds whatever the
-    /// window's shape and no rig comes into view with a stale pose.
-    /// </summary>
-    private bool mayBeInView()
-    {
-        if (cameraTransform == null)
-        {
-            return true;
-        }
-
-        // The ball touches the cone when its centre lies within the half-angle plus the angle the ball spans, asin(r/d):
-        // with the cosine sum taken apart, that needs no angle and one square root.
-        Vector3 offset = Transform.Position + (Vector3.UnitY * BodyMiddleHeight) - cameraTransform.Position;
-        float squared = offset.LengthSquared() - (BodyBallRadius * BodyBallRadius);
-        return squared <= 0f
-            || Vector3.Dot(offset, cameraTransform.Forward) >= (CosViewCone * MathF.Sqrt(squared)) - (SinViewCone * BodyBallRadius);
-    }
+    // The main camera could draw this body, taken as a ball round its middle.
+    private bool mayBeInView() => ViewCone.MayShow(cameraTransform, Transform.Position + (Vector3.UnitY * BodyMiddleHeight), BodyBallRadius);
 
     private const float BodyMiddleHeight = 0.9f;
     private const float BodyBallRadius = 1.5f;
-
-    // A half-angle of 70°.
-    private const float CosViewCone = 0.34202014f;
-    private const float SinViewCone = 0.9396926f;
 
     // A rule about to read one of this character's bones brings a held pose up to date first.
     private void samplePose()
@@ -309,6 +340,30 @@ public partial class Character
     }
 
     private void showBaloon(bool shown) => SwitchObject(Baloon, shown);
+
+    // One switch set the same way frame after frame: it still holds while no switch anywhere changed since.
+    private struct HeldSwitch
+    {
+        private EngineObject? target;
+        private long at;
+
+        public readonly bool Holds(EngineObject? item) => item is not null && ReferenceEquals(item, target) && at == SwitchChanges.Count;
+
+        public void Set(EngineObject? item)
+        {
+            target = item;
+            at = SwitchChanges.Count;
+        }
+    }
+
+    private static void switchOffHeld(ref HeldSwitch held, GameObject? ob)
+    {
+        if (!held.Holds(ob))
+        {
+            SwitchObject(ob, false);
+            held.Set(ob);
+        }
+    }
 
     // The engine passes over a switch to the state an item already has; a gone item is left alone.
     private static void SwitchRenderer(Renderer? renderer, bool on)

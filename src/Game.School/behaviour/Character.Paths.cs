@@ -110,6 +110,10 @@ public partial class Character
     private Told? walkSpeedTold;
     private Told? postureTold;
 
+    // A walker puts its pen and chalk away every frame; set once, they stay away until some switch changes.
+    private HeldSwitch penAway;
+    private HeldSwitch chalkAway;
+
     private void walkMove(float dt)
     {
         if (isCommunicate && talkingNo >= 0)
@@ -124,8 +128,8 @@ public partial class Character
         }
 
         isSitdown = false;
-        SwitchObject(ob1, false);
-        SwitchObject(ob2, false);
+        switchOffHeld(ref penAway, ob1);
+        switchOffHeld(ref chalkAway, ob2);
         float walkSpeed = Main.speed4 * speed * Main.speed2;
         walkAnimSpeed = walkSpeed;
         if (closeChase())

@@ -13,6 +13,9 @@ public partial class Character
     private Liveness animLive;
     private Told? noZombieTold;
 
+    // A computer-driven body's agent is put off every frame; set once, it stays off until some switch changes.
+    private HeldSwitch agentOff;
+
     protected override void Update()
     {
         lazySetup();
@@ -78,7 +81,12 @@ public partial class Character
         bool computerDriven = no != playerNo || Main.Auto;
         if (computerDriven && !freeze && !sleep)
         {
-            setAgent(false);
+            if (!agentOff.Holds(agent))
+            {
+                setAgent(false);
+                agentOff.Set(agent);
+            }
+
             countDown(ref timer5, dt);
             if (timer5 < 0f)
             {

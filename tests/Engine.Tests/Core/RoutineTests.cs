@@ -252,6 +252,59 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void AWaiterResumesInItsPlaceOnceItsChildEndsWhereverTheChildEnds()
+    {
+        // A child ending earlier in the frame's pass lets its waiter on in the same pass; one ending later in the pass,
+        // at the end of the frame or in no pass at all lets it on in the next pass, in its place among the others.
+        using var test = new TestWorld();
+        Host host = Spawn(test);
+        var log = new List<string>();
+        Routine? late = null;
+        Routine? atEnd = null;
+        Routine early = host.StartRoutine(Named("early", log, Frames(2)));
+        host.StartRoutine(Waiter("a", () => early));
+        host.StartRoutine(Waiter("b", () => late!));
+        host.StartRoutine(Named("t", log, Frames(8)));
+        Routine stoppedInUpdate = host.StartRoutine(Forever());
+        host.StartRoutine(Waiter("c", () => stoppedInUpdate));
+        host.StartRoutine(Waiter("d", () => early));
+        Routine stoppedAtEnd = host.StartRoutine(Forever());
+        host.StartRoutine(Waiter("e", () => stoppedAtEnd));
+        host.StartRoutine(Waiter("f", () => atEnd!));
+        late = host.StartRoutine(Named("late", log, Frames(3)));
+        atEnd = host.StartRoutine(Named("end", log, WaitForEndOfFrame.Instance, () => stoppedAtEnd.Stop(), Frames(1)));
+
+        var frames = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            log.Clear();
+            host.OnUpdate = i == 2 ? stoppedInUpdate.Stop : null;
+            test.Step();
+            frames.Add(string.Join(" ", log));
+        }
+
+        Assert.Equal(
+        [
+            "early t late end",
+            "early a t d e late end",
+            "a t c d e f late",
+            "a b t c d e f",
+            "a b t c d e f",
+        ], frames);
+
+        IEnumerator Waiter(string name, Func<Routine> child)
+        {
+            yield return null;
+            yield return child();
+            while (true)
+            {
+                log.Add(name);
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
     public void ManyStartedByOneResumingRoutineKeepTheirOrderBeforeIt()
     {
         using var test = new TestWorld();
@@ -360,7 +413,13 @@ public sealed class RoutineTests
     {
         public List<string>? Journal { get; set; }
 
-        protected internal override void Update() => Journal?.Add("update");
+        public Action? OnUpdate { get; set; }
+
+        protected internal override void Update()
+        {
+            Journal?.Add("update");
+            OnUpdate?.Invoke();
+        }
 
         protected internal override void LateUpdate() => Journal?.Add("late");
     }

@@ -102,6 +102,63 @@ public sealed class ShapeTreeRefitTests
         Assert.True(tree.StoredMin(unseen.TreeSlot).Y > 2f);
     }
 
+    [Fact]
+    public void A_refit_taking_only_what_changed_answers_as_one_taking_every_node()
+    {
+        // Few of a crowd move between refits: the nodes above them are taken again, the rest kept. Two trees built
+        // alike, one refitted whole, must then hold the same boxes: every query finds the same shapes in the same
+        // order, and the leaves add up to the very same spread, which decides when the tree is built again.
+        var random = new Random(11);
+        var infos = SphereRow(90, i => i % 3 != 0);
+        foreach (var info in infos)
+        {
+            info.Shape.RigidBody.Position = new Vector3(random.NextSingle() * 40, random.NextSingle() * 4, random.NextSingle() * 40).ToJitter();
+        }
+
+        var changed = new ShapeTree();
+        var whole = new ShapeTree();
+        changed.Build(infos);
+        whole.Build(infos);
+        for (var round = 0; round < 60; round++)
+        {
+            var moving = round % 10 == 9 ? infos.Count : random.Next(0, 8);
+            for (var m = 0; m < moving; m++)
+            {
+                var info = infos[random.Next(infos.Count)];
+                var body = info.Shape.RigidBody;
+                body.Position += new Vector3(random.NextSingle() - 0.5f, 0, random.NextSingle() - 0.5f).ToJitter();
+                if (info.Placed)
+                {
+                    changed.Place(info, info.Shape.WorldBoundingBox);
+                    whole.Place(info, info.Shape.WorldBoundingBox);
+                }
+            }
+
+            if (round % 7 == 3)
+            {
+                var info = infos[random.Next(infos.Count)];
+                info.Placed = !info.Placed;
+                changed.SetPlaced(info);
+                whole.SetPlaced(info);
+            }
+
+            var readAll = round % 13 == 12;
+            changed.Refit(readAll);
+            whole.RefitEveryNode(readAll);
+            Assert.Equal(BitConverter.DoubleToInt64Bits(whole.LeafSpread), BitConverter.DoubleToInt64Bits(changed.LeafSpread));
+            for (var q = 0; q < 12; q++)
+            {
+                var center = new Vector3(random.NextSingle() * 40, random.NextSingle() * 4, random.NextSingle() * 40);
+                var extent = new Vector3(random.NextSingle() * 6, 1, random.NextSingle() * 6);
+                var expected = new List<ShapeInfo>();
+                var found = new List<ShapeInfo>();
+                whole.Query(center - extent, center + extent, QueryFilter.Everything, expected);
+                changed.Query(center - extent, center + extent, QueryFilter.Everything, found);
+                Assert.Equal(expected.Select(s => s.Id), found.Select(s => s.Id));
+            }
+        }
+    }
+
     // Spheres 2 m apart along x, each on a body of its own, every one a moving shape.
     private static List<ShapeInfo> SphereRow(int count, Func<int, bool>? placed = null)
     {

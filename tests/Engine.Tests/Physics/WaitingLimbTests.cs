@@ -96,7 +96,7 @@ public sealed class WaitingLimbTests
     private static (List<string> Log, bool Waited) Run(string reader, bool placeEveryStep)
     {
         using var scene = new PhysicsScene();
-        var rigs = Enumerable.Range(0, 3).Select(i => Rig(i)).ToList();
+        var rigs = Enumerable.Range(0, 11).Select(i => Rig(i)).ToList();
         var log = new List<string>();
         var recorder = reader switch
         {

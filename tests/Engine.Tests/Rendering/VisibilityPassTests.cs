@@ -218,6 +218,58 @@ public sealed class VisibilityPassTests
         Assert.Equal(["will render"], recorder.Events);
     }
 
+    // Two listeners on one seen box, "a" before "b", heard once; then a change, and who hears the next pass, in order.
+    [Theory]
+    [InlineData("nothing", "a b")]
+    [InlineData("third added", "a b c")]
+    [InlineData("first destroyed", "b")]
+    [InlineData("first disabled", "b")]
+    [InlineData("first adds a third as it hears", "a b c")]
+    [InlineData("first destroys the second as it hears", "a")]
+    [InlineData("second adds a third as it hears", "a b c")]
+    public void The_listeners_of_an_object_hear_it_as_its_components_are_when_each_is_called(string change, string heard)
+    {
+        using var test = new TestWorld();
+        var log = new List<string>();
+        Recorder? a = null, b = null;
+        test.Load("s", _ =>
+        {
+            new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+            a = Seen("box");
+            b = a.GameObject.AddComponent<Recorder>();
+        });
+        test.Step();
+        a!.Log = (log, "a");
+        b!.Log = (log, "b");
+        GameObject box = a.GameObject;
+
+        switch (change)
+        {
+            case "third added":
+                box.AddComponent<Recorder>().Log = (log, "c");
+                break;
+            case "first destroyed":
+                EngineObject.DestroyImmediate(a);
+                break;
+            case "first disabled":
+                a.Enabled = false;
+                break;
+            case "first adds a third as it hears":
+                a.OnRender = () => box.AddComponent<Recorder>().Log = (log, "c");
+                break;
+            case "first destroys the second as it hears":
+                a.OnRender = () => EngineObject.DestroyImmediate(b);
+                break;
+            case "second adds a third as it hears":
+                b.OnRender = () => box.AddComponent<Recorder>().Log = (log, "c");
+                break;
+        }
+
+        test.Step();
+
+        Assert.Equal(heard, string.Join(' ', log));
+    }
+
     [Fact]
     public void RendererSwitchedOffDuringThePassIsPassedOver()
     {
@@ -253,6 +305,8 @@ public sealed class VisibilityPassTests
 
         public Action? OnRender { get; set; }
 
+        public (List<string> Lines, string Name)? Log { get; set; }
+
         protected internal override void OnBecameVisible() => Events.Add("visible");
 
         protected internal override void OnBecameInvisible() => Events.Add("invisible");
@@ -260,6 +314,7 @@ public sealed class VisibilityPassTests
         protected internal override void OnWillRenderObject()
         {
             Events.Add("will render");
+            Log?.Lines.Add(Log.Value.Name);
             OnRender?.Invoke();
         }
     }

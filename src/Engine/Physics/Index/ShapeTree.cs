@@ -54,11 +54,55 @@ internal sealed class ShapeTree
     // Some box stored since the last build holds a NaN (set until the next build finds none).
     private bool _unordered;
 
+    // Each slot's leaf and each node's parent (-1 for the root), and the nodes above a slot whose box changed since the
+    // last refit: a refit takes only those again, so a crowd of which only a few move costs only what they move.
+    private int[] _leafOf = [];
+    private int[] _parent = [];
+    private ulong[] _dirty = [];
+
+    // Each leaf's size (its part of LeafSpread) as last taken, and the leaves from the last node to the first, the
+    // order a refit sums them in.
+    private double[] _leafSizes = [];
+    private int[] _leaves = [];
+    private int _leafCount;
+    private double _leafSpread;
+    private bool _leafSpreadStale;
+
+    // The boxes round where each slot changed since the last refit was and where it is now, and those the last refit
+    // took in: a listener asking from the same box again need not search while none of them lies near it.
+    private LaneBoxes _changing = new();
+    private LaneBoxes _changed = new();
+    private int _changingCount;
+    private int _changedCount;
+
+    // The ground under each of those, where they were and where they are (and were on the way).
+    private GroundCells _changingCells = new();
+    private GroundCells _changedCells = new();
+
+    // For each slot, the refit (counted from one) whose changes hold it, and where.
+    private int[] _loggedAt = [];
+    private int[] _logIndex = [];
+
     /// <summary>Shapes in the tree when it was built, including those marked out since.</summary>
     public int Count { get; private set; }
 
     /// <summary>How many times the tree has been built: slots and stored boxes stand as long as this does.</summary>
     public int Builds { get; private set; }
+
+    /// <summary>How many times the tree has been refitted or built.</summary>
+    public int Refits { get; private set; }
+
+    /// <summary>
+    /// No box changed since the tree was last refitted or built, and none holds a NaN: a query then finds, in slot
+    /// order, the shapes whose stored boxes touch its own.
+    /// </summary>
+    public bool Settled => _changingCount == 0 && !_unordered;
+
+    /// <summary>Whether a box the last refit took in touches the given one, where its shape was before or is now.</summary>
+    public bool ChangedNear(Vector3 min, Vector3 max) => _changedCells.Shows(min, max) && _changed.TouchesAny(_changedCount, min, max);
+
+    /// <summary>Whether a query with the filter may find anything in the tree as built.</summary>
+    public bool MaySee(QueryFilter filter) => _nodeCount > 0 && Visible(0, filter);
 
     /// <summary>
     /// Builds the tree over the shapes. With <paramref name="placedHold"/> the boxes this tree holds for shapes placed
@@ -123,7 +167,13 @@ internal sealed class ShapeTree
             Split(0, count);
         }
 
-        BuiltSpread = LeafSpread = Spread();
+        BuiltSpread = _leafSpread = Spread();
+        _leafSpreadStale = false;
+        TakeLeaves();
+        (_changingCount, _changedCount) = (0, 0);
+        _changingCells.Clear();
+        _changedCells.Clear();
+        Refits++;
 
         // Lay the shapes out in leaf order, from the records taken above: only the slot is written to the shape's own.
         for (var i = 0; i < count; i++)
@@ -147,10 +197,32 @@ internal sealed class ShapeTree
 
     /// <summary>
     /// Takes the shapes' current boxes into the tree as it stands: cheaper than a build, but the grouping was made
-    /// for where the shapes were, so the tree loosens as they wander. Nodes come after their parents, so walking
-    /// them backwards meets children first.
+    /// for where the shapes were, so the tree loosens as they wander. Only the nodes above a box that changed are taken
+    /// again; they come after their parents, so walking them backwards meets children first.
     /// </summary>
     public void Refit(bool readAll)
+    {
+        ReadBoxes(readAll);
+
+        // While a box holds a NaN every node is taken again, as the runtime's minimum and maximum carry it.
+        if (_unordered)
+        {
+            RefitNodes(every: true);
+        }
+        else
+        {
+            RefitNodes(every: false);
+        }
+    }
+
+    /// <summary><see cref="Refit"/> taking every node again, changed below or not: what a refit gives, for tests to compare.</summary>
+    internal void RefitEveryNode(bool readAll)
+    {
+        ReadBoxes(readAll);
+        RefitNodes(every: true);
+    }
+
+    private void ReadBoxes(bool readAll)
     {
         if (readAll)
         {
@@ -164,61 +236,156 @@ internal sealed class ShapeTree
 
                 ReadBox(i);
             }
+
+            return;
+        }
+
+        if (_readCount < 0)
+        {
+            TakeReadSlots();
+        }
+
+        for (var k = 0; k < _readCount; k++)
+        {
+            if (k + ShapesAhead < _readCount)
+            {
+                var ahead = _shapes[_read[k + ShapesAhead]].Shape;
+                CacheHint.Fetch(ahead, 16);
+                CacheHint.Fetch(ahead, 64);
+            }
+
+            ReadBox(_read[k]);
+        }
+    }
+
+    private void RefitNodes(bool every)
+    {
+        var unordered = _unordered;
+        if (every)
+        {
+            for (var index = _nodeCount - 1; index >= 0; index--)
+            {
+                RefitNode(index, unordered);
+            }
+
+            Array.Clear(_dirty);
         }
         else
         {
-            if (_readCount < 0)
+            for (var word = _dirty.Length - 1; word >= 0; word--)
             {
-                TakeReadSlots();
-            }
-
-            for (var k = 0; k < _readCount; k++)
-            {
-                if (k + ShapesAhead < _readCount)
+                for (var bits = _dirty[word]; bits != 0; bits &= ~(1UL << (63 - BitOperations.LeadingZeroCount(bits))))
                 {
-                    var ahead = _shapes[_read[k + ShapesAhead]].Shape;
-                    CacheHint.Fetch(ahead, 16);
-                    CacheHint.Fetch(ahead, 64);
+                    RefitNode((word << 6) + 63 - BitOperations.LeadingZeroCount(bits), unordered);
                 }
 
-                ReadBox(_read[k]);
+                _dirty[word] = 0;
             }
         }
 
-        var unordered = _unordered;
-        var spread = 0d;
-        for (var index = _nodeCount - 1; index >= 0; index--)
+        _leafSpreadStale = true;
+        (_changing, _changed) = (_changed, _changing);
+        (_changedCount, _changingCount) = (_changingCount, 0);
+        (_changingCells, _changedCells) = (_changedCells, _changingCells);
+        _changingCells.Clear();
+        Refits++;
+    }
+
+    private void RefitNode(int index, bool unordered)
+    {
+        ref var node = ref _nodes[index];
+        if (node.Count == 0)
         {
-            ref var node = ref _nodes[index];
-            if (node.Count == 0)
-            {
-                node.Min = Lower(_nodes[index + 1].Min, _nodes[node.Start].Min, unordered);
-                node.Max = Upper(_nodes[index + 1].Max, _nodes[node.Start].Max, unordered);
-                continue;
-            }
-
-            var min = _mins[node.Start];
-            var max = _maxs[node.Start];
-            for (var i = node.Start + 1; i < node.Start + node.Count; i++)
-            {
-                min = Lower(min, _mins[i], unordered);
-                max = Upper(max, _maxs[i], unordered);
-            }
-
-            node.Min = min;
-            node.Max = max;
-            var size = (max - min).AsVector3();
-            spread += (double)size.X + size.Y + size.Z;
+            node.Min = Lower(_nodes[index + 1].Min, _nodes[node.Start].Min, unordered);
+            node.Max = Upper(_nodes[index + 1].Max, _nodes[node.Start].Max, unordered);
+            return;
         }
 
-        LeafSpread = spread;
+        var min = _mins[node.Start];
+        var max = _maxs[node.Start];
+        for (var i = node.Start + 1; i < node.Start + node.Count; i++)
+        {
+            min = Lower(min, _mins[i], unordered);
+            max = Upper(max, _maxs[i], unordered);
+        }
+
+        node.Min = min;
+        node.Max = max;
+        var size = (max - min).AsVector3();
+        _leafSizes[index] = (double)size.X + size.Y + size.Z;
     }
 
     /// <summary>The leaves' boxes' sizes added up (length, height and depth) as the last refit found them: grows as the tree loosens.</summary>
-    public double LeafSpread { get; private set; }
+    public double LeafSpread
+    {
+        get
+        {
+            if (_leafSpreadStale)
+            {
+                // Summed from the last leaf to the first, as a refit of every node meets them.
+                var spread = 0d;
+                for (var i = 0; i < _leafCount; i++)
+                {
+                    spread += _leafSizes[_leaves[i]];
+                }
+
+                (_leafSpread, _leafSpreadStale) = (spread, false);
+            }
+
+            return _leafSpread;
+        }
+    }
 
     /// <summary><see cref="LeafSpread"/> as the last build made the tree.</summary>
     public double BuiltSpread { get; private set; }
+
+    /// <summary>Each slot's leaf, each node's parent and each leaf's size, from the tree as built.</summary>
+    private void TakeLeaves()
+    {
+        _leafCount = 0;
+        Array.Clear(_dirty);
+        for (var index = _nodeCount - 1; index >= 0; index--)
+        {
+            ref readonly var node = ref _nodes[index];
+            if (node.Count == 0)
+            {
+                _parent[index + 1] = index;
+                _parent[node.Start] = index;
+                continue;
+            }
+
+            _leaves[_leafCount++] = index;
+            for (var i = node.Start; i < node.Start + node.Count; i++)
+            {
+                _leafOf[i] = index;
+            }
+
+            var size = (node.Max - node.Min).AsVector3();
+            _leafSizes[index] = (double)size.X + size.Y + size.Z;
+        }
+
+        if (_nodeCount > 0)
+        {
+            _parent[0] = -1;
+        }
+    }
+
+    // A slot's box changed: its leaf and every node above it are taken again at the next refit.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void MarkChanged(int slot)
+    {
+        for (var index = _leafOf[slot]; index >= 0; index = _parent[index])
+        {
+            ref var word = ref _dirty[index >> 6];
+            var bit = 1UL << (index & 63);
+            if ((word & bit) != 0)
+            {
+                return;
+            }
+
+            word |= bit;
+        }
+    }
 
     private double Spread()
     {
@@ -245,9 +412,31 @@ internal sealed class ShapeTree
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Store(int slot, Vector3 min, Vector3 max)
     {
-        _mins[slot] = BoxLanes.Min(min);
-        _maxs[slot] = BoxLanes.Max(max);
-        _unordered |= Unordered(_mins[slot]) | Unordered(_maxs[slot]);
+        var low = BoxLanes.Min(min);
+        var high = BoxLanes.Max(max);
+        var wasLow = _mins[slot];
+        var wasHigh = _maxs[slot];
+        if (Vector128.EqualsAll(low.AsInt32(), wasLow.AsInt32()) && Vector128.EqualsAll(high.AsInt32(), wasHigh.AsInt32()))
+        {
+            return;
+        }
+
+        _mins[slot] = low;
+        _maxs[slot] = high;
+        _unordered |= Unordered(low) | Unordered(high);
+        MarkChanged(slot);
+        _changingCells.Mark(min, max);
+        if (_loggedAt[slot] == Refits + 1)
+        {
+            _changing.Widen(_logIndex[slot], min, max);
+            return;
+        }
+
+        _changingCells.Mark(wasLow.AsVector3(), wasHigh.AsVector3());
+
+        (_loggedAt[slot], _logIndex[slot]) = (Refits + 1, _changingCount);
+        _changing.Reserve(_changingCount + 1);
+        _changing.Set(_changingCount++, Vector3.Min(wasLow.AsVector3(), min), Vector3.Max(wasHigh.AsVector3(), max));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -588,6 +777,13 @@ internal sealed class ShapeTree
         _keys = new float[size];
         _order = new int[size];
         _nodes = new Node[(2 * size) + 1];
+        _parent = new int[_nodes.Length];
+        _leafSizes = new double[_nodes.Length];
+        _leaves = new int[_nodes.Length];
+        _dirty = new ulong[(_nodes.Length + 63) / 64];
+        _leafOf = new int[size];
+        _loggedAt = new int[size];
+        _logIndex = new int[size];
     }
 
     /// <summary>

@@ -29,10 +29,10 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
     // The layers of the shapes that ever waited: a query that sees triggers on none of them needs no placing.
     private int _layers;
 
-    // Each waiting group's box round all it can touch, side by side in the list's order: taken once for a pass of the
-    // listeners and again whenever the list changed, so the many listeners that touch no group read no transform.
-    private Vector3[] _reachMin = new Vector3[16];
-    private Vector3[] _reachMax = new Vector3[16];
+    // Each waiting group's box round all it can touch, one array a side in the list's order, so a listener tests
+    // eight groups at a time: taken once for a pass of the listeners and again whenever the list changed, so the many
+    // listeners that touch no group read no transform.
+    private readonly LaneBoxes _reach = new();
     private bool _reachTaken;
 
     /// <summary>How many bodies wait.</summary>
@@ -174,36 +174,30 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
             TakeReach();
         }
 
-        // The box is compared a number at a time from locals: a vector kept across the loop is written to memory
-        // in parts and read back whole at each turn, which waits.
-        var (minX, minY, minZ) = (min.X, min.Y, min.Z);
-        var (maxX, maxY, maxZ) = (max.X, max.Y, max.Z);
         var placed = false;
-        for (var i = _waiting.Count - 1; i >= 0; i--)
+        var near = _reach.Touching(_waiting.Count, min, max);
+
+        // Last group first, as each one placed leaves its place to the last.
+        for (var word = near.Length - 1; word >= 0; word--)
         {
-            ref var low = ref _reachMin[i];
-            ref var high = ref _reachMax[i];
-            // Across the ground first: nearly every group lies apart from the listener there.
-            if (!(low.X <= maxX && minX <= high.X && low.Z <= maxZ && minZ <= high.Z && low.Y <= maxY && minY <= high.Y))
+            for (var bits = near[word]; bits != 0; bits &= ~(1UL << (63 - BitOperations.LeadingZeroCount(bits))))
             {
-                continue;
-            }
+                var i = (word << 6) + 63 - BitOperations.LeadingZeroCount(bits);
+                var group = _waiting[i];
+                if (!group.Touches(min, max))
+                {
+                    continue;
+                }
 
-            var group = _waiting[i];
-            if (!group.Touches(min, max))
-            {
-                continue;
+                // Neither placing nor a sampled pose moves what the other groups' boxes were taken from: a pose is written
+                // to the bones below its own root, and each group has a root of its own.
+                PlaceGroup(group);
+                var last = _waiting.Count - 1;
+                _waiting[i] = _waiting[last];
+                _waiting.RemoveAt(last);
+                _reach.Move(last, i);
+                placed = true;
             }
-
-            // Neither placing nor a sampled pose moves what the other groups' boxes were taken from: a pose is written
-            // to the bones below its own root, and each group has a root of its own.
-            PlaceGroup(group);
-            var last = _waiting.Count - 1;
-            _waiting[i] = _waiting[last];
-            _waiting.RemoveAt(last);
-            _reachMin[i] = _reachMin[last];
-            _reachMax[i] = _reachMax[last];
-            placed = true;
         }
 
         return placed;
@@ -214,20 +208,13 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
 
     private void TakeReach()
     {
-        if (_reachMin.Length < _waiting.Count)
-        {
-            var length = Math.Max(_waiting.Count, _reachMin.Length * 2);
-            _reachMin = new Vector3[length];
-            _reachMax = new Vector3[length];
-        }
-
+        _reach.Reserve(_waiting.Count);
         for (var i = 0; i < _waiting.Count; i++)
         {
             var group = _waiting[i];
             var root = group.Root.Position;
             var reach = new Vector3(group.Reach + ReachRounding);
-            _reachMin[i] = Vector3.Min(group.HeldMin, root - reach);
-            _reachMax[i] = Vector3.Max(group.HeldMax, root + reach);
+            _reach.Set(i, Vector3.Min(group.HeldMin, root - reach), Vector3.Max(group.HeldMax, root + reach));
         }
 
         _reachTaken = true;

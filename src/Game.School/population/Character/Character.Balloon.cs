@@ -26,4 +26,5 @@ public partial class Character
     // Asked every frame, mostly of far characters whose balloon is otherwise not read.
     private Liveness baloonLive;
     private Liveness fukidasiLive;
+    private HeldSwitch fukidasiAway;
 }

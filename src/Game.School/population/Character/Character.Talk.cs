@@ -61,7 +61,7 @@ public partial class Character
 
         if (distCamera > balloonDistance)
         {
-            SwitchObject(Fukidasi, false);
+            switchOffHeld(ref fukidasiAway, Fukidasi);
             return;
         }
 

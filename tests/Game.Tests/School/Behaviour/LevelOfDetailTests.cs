@@ -322,6 +322,18 @@ public sealed class LevelOfDetailTests : IDisposable
         Assert.False(isOn(c, item));
     }
 
+    // A dressing sets the skin's quality without the bands: the next pass within the same band must set it back.
+    [Fact]
+    public void AStaffSkinQualitySetFromOutsideIsSetBackWithinTheBand()
+    {
+        Character c = dressed(4, type: 4, sex: 0, costume: 0);
+        at(c, 5f);
+        at(c, 5f);
+        c.skinRender!.Quality = SkinQuality.Bone1;
+        at(c, 6f);
+        Assert.Equal(SkinQuality.Bone2, c.skinRender.Quality);
+    }
+
     private static bool isOn(Character c, string item) => item == "balloon" ? c.Baloon!.ActiveSelf : rendererOf(c, item).Enabled;
 
     private static void swapIn(Character c, string item)
