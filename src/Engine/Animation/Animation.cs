@@ -4,6 +4,7 @@ namespace Engine.Animation;
 /// The legacy clip player: clips by name, played, cross-faded and stopped directly, each through its
 /// <see cref="AnimationState"/>. Curves drive transforms below this object by name (or humanoid bones of
 /// its rig); bones no playing clip moves are left alone. Events send their method to this object.
+/// Like the <see cref="Animator"/>'s, the pose may be written at one update in <see cref="PoseInterval"/> only.
 /// </summary>
 public sealed class Animation : Behaviour
 {
@@ -27,6 +28,11 @@ public sealed class Animation : Behaviour
     [NonSerialized]
     private List<AnimationEvent> events = [];
 
+    private int poseInterval = 1;
+
+    [NonSerialized]
+    private int updatesSincePose;
+
     /// <summary>The default clip, played by <see cref="Play()"/> and when the player is enabled; added on setting.</summary>
     public AnimationClip? Clip
     {
@@ -40,6 +46,22 @@ public sealed class Animation : Behaviour
             }
         }
     }
+
+    /// <summary>
+    /// Pose level of detail: the pose is written at one update in this many (at least 1; <see cref="Animator.HoldPose"/>
+    /// for a player nobody sees); the clips' times, fades and events still advance at every update. Whatever would leave
+    /// a bone as the last written pose put it (a clip stopped, started or reweighted, a fade, a clip reaching its end)
+    /// writes the held pose first, so the bones then show what they would have shown had every update written it. Bones
+    /// that other code sets meanwhile keep that value until the next written pose.
+    /// </summary>
+    public int PoseInterval
+    {
+        get => poseInterval;
+        set => poseInterval = Math.Max(1, value);
+    }
+
+    /// <summary>The bones hold a pose older than the clips' times (an update passed it by, see <see cref="PoseInterval"/>).</summary>
+    public bool PoseHeld { get; private set; }
 
     /// <summary>Whether enabling the player plays the default clip.</summary>
     public bool PlayAutomatically { get; set; } = true;
@@ -82,6 +104,7 @@ public sealed class Animation : Behaviour
     public void AddClip(AnimationClip clip, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        SamplePose();
         var key = name ?? clip.Name;
         if (key != clip.Name)
         {
@@ -98,6 +121,7 @@ public sealed class Animation : Behaviour
     /// <summary>Removes the clip named <paramref name="name"/>.</summary>
     public void RemoveClip(string name)
     {
+        SamplePose();
         clips.RemoveAll(c => c.Name == name);
         States.Remove(name);
         order.RemoveAll(s => s.Name == name);
@@ -195,7 +219,20 @@ public sealed class Animation : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => World.CurrentOrNull?.GetSystem<AnimationSystem>()?.Remove(this);
+    protected internal override void OnDisable()
+    {
+        SamplePose();
+        World.CurrentOrNull?.GetSystem<AnimationSystem>()?.Remove(this);
+    }
+
+    /// <summary>Writes the pose now if the bones hold an older one (<see cref="PoseHeld"/>).</summary>
+    public void SamplePose()
+    {
+        if (PoseHeld && !IsDestroyed)
+        {
+            WriteNow();
+        }
+    }
 
     internal void Animate(float deltaTime)
     {
@@ -223,7 +260,22 @@ public sealed class Animation : Behaviour
             return;
         }
 
-        WritePose();
+        // Counted only up to the interval, so a held pose never wraps the count round.
+        if (updatesSincePose < poseInterval)
+        {
+            updatesSincePose++;
+        }
+
+        // A clip that ran out stops below: its last pose is written first.
+        if (updatesSincePose >= poseInterval || AnyFinished())
+        {
+            WriteNow();
+        }
+        else
+        {
+            PoseHeld = true;
+        }
+
         foreach (var state in order)
         {
             if (state.Enabled && state.Finished)
@@ -236,6 +288,26 @@ public sealed class Animation : Behaviour
         {
             GameObject.SendMessage(events[i].FunctionName, events[i].Parameter);
         }
+    }
+
+    private bool AnyFinished()
+    {
+        foreach (var state in order)
+        {
+            if (state.Enabled && state.Finished)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void WriteNow()
+    {
+        WritePose();
+        updatesSincePose = 0;
+        PoseHeld = false;
     }
 
     private static void Fade(AnimationState state, float deltaTime)
@@ -267,7 +339,7 @@ public sealed class Animation : Behaviour
 
     private void AddState(string name, AnimationClip clip)
     {
-        var state = new AnimationState(name, clip);
+        var state = new AnimationState(name, clip, this);
         states![name] = state;
         order.Add(state);
         result = null;

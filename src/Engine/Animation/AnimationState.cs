@@ -11,10 +11,13 @@ public sealed class AnimationState
     private bool fresh = true;
     private ClipBinding? binding;
 
-    internal AnimationState(string name, AnimationClip clip)
+    private readonly Animation player;
+
+    internal AnimationState(string name, AnimationClip clip, Animation player)
     {
         Name = name;
         Clip = clip;
+        this.player = player;
     }
 
     /// <summary>The name the clip was added under.</summary>
@@ -62,10 +65,33 @@ public sealed class AnimationState
     public WrapMode WrapMode { get; set; }
 
     /// <summary>True while the state plays.</summary>
-    public bool Enabled { get; set; }
+    public bool Enabled
+    {
+        get;
+        set
+        {
+            // Which bones the pose writes, and with what, changes: a held pose is written as it stood first.
+            if (field != value)
+            {
+                player.SamplePose();
+                field = value;
+            }
+        }
+    }
 
     /// <summary>Blend weight among the playing states.</summary>
-    public float Weight { get; set; }
+    public float Weight
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                player.SamplePose();
+                field = value;
+            }
+        }
+    }
 
     internal float TargetWeight { get; set; }
 

@@ -290,32 +290,11 @@ public partial class Character
         }
     }
 
-    /// <summary>
-    /// Whether the main camera could draw this body, taken as a ball round its middle: the cone is wider than any window
-    /// shows (60° high and up to 32:9 wide) by more than the camera turns in a frame, so the rule holds whatever the
-    /// window's shape and no rig comes into view with a stale pose.
-    /// </summary>
-    private bool mayBeInView()
-    {
-        if (cameraTransform == null)
-        {
-            return true;
-        }
-
-        // The ball touches the cone when its centre lies within the half-angle plus the angle the ball spans, asin(r/d):
-        // with the cosine sum taken apart, that needs no angle and one square root.
-        Vector3 offset = Transform.Position + (Vector3.UnitY * BodyMiddleHeight) - cameraTransform.Position;
-        float squared = offset.LengthSquared() - (BodyBallRadius * BodyBallRadius);
-        return squared <= 0f
-            || Vector3.Dot(offset, cameraTransform.Forward) >= (CosViewCone * MathF.Sqrt(squared)) - (SinViewCone * BodyBallRadius);
-    }
+    // The main camera could draw this body, taken as a ball round its middle.
+    private bool mayBeInView() => ViewCone.MayShow(cameraTransform, Transform.Position + (Vector3.UnitY * BodyMiddleHeight), BodyBallRadius);
 
     private const float BodyMiddleHeight = 0.9f;
     private const float BodyBallRadius = 1.5f;
-
-    // A half-angle of 70°.
-    private const float CosViewCone = 0.34202014f;
-    private const float SinViewCone = 0.9396926f;
 
     // A rule about to read one of this character's bones brings a held pose up to date first.
     private void samplePose()

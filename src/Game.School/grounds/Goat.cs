@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace Sorvane;
 
@@ -19,6 +20,7 @@ public class Goat : Behaviour
     // Goals are redrawn until one is in sight: the walls that hid the last ones usually hide the next.
     private readonly LinecastMemo goalMemo = new();
     private Engine.Animation.Animation? anim;
+    private Transform? cameraTransform;
     private Vector3 goal;
 
     /// <summary>The point the goat walks to.</summary>
@@ -38,8 +40,23 @@ public class Goat : Behaviour
         random = new RandomGenerator(seed);
         goal = nearGoal();
         anim = GetComponent<Engine.Animation.Animation>();
+        cameraTransform = Camera.Main?.Transform;
         StartRoutine(graze());
     }
+
+    // Only the picture shows a goat's pose: out of the camera's view its clips run on and its body holds still.
+    protected override void Update()
+    {
+        if (anim != null)
+        {
+            anim.PoseInterval = ViewCone.MayShow(cameraTransform, Transform.Position + (Vector3.UnitY * BodyMiddleHeight), BodyBallRadius)
+                ? 1
+                : Engine.Animation.Animator.HoldPose;
+        }
+    }
+
+    private const float BodyMiddleHeight = 0.7f;
+    private const float BodyBallRadius = 1.2f;
 
     private IEnumerator graze()
     {

@@ -296,4 +296,44 @@ public sealed class AnimalTests : IDisposable
         Assert.Equal(last, goat.currentGoal);
         Assert.True(clips.IsPlaying("Arm_goat|walk"));
     }
+
+    [Fact]
+    public void AGoatOutOfTheCamerasViewHoldsItsPoseUntilTheCameraTurnsToIt()
+    {
+        Transform eye = (Camera.Main ?? new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>()).Transform;
+        eye.Position = new Vector3(30f, 1.5f, 30f);
+        eye.Rotation = Quaternion.Identity;
+        (Goat ahead, Engine.Animation.Animation aheadClips) = MakeGoat(eye.Position + new Vector3(0f, -1.5f, 12f));
+        (Goat behind, Engine.Animation.Animation behindClips) = MakeGoat(eye.Position + new Vector3(0f, -1.5f, -12f));
+        school.Step(3);
+        Transform aheadLeg = ahead.Transform.Find("goat_leg_FL")!;
+        Transform behindLeg = behind.Transform.Find("goat_leg_FL")!;
+        Quaternion aheadBefore = aheadLeg.LocalRotation, behindBefore = behindLeg.LocalRotation;
+        school.Step(10);
+
+        Assert.Equal((1, false), (aheadClips.PoseInterval, aheadClips.PoseHeld));
+        Assert.Equal((Engine.Animation.Animator.HoldPose, true), (behindClips.PoseInterval, behindClips.PoseHeld));
+        Assert.NotEqual(aheadBefore, aheadLeg.LocalRotation);
+        Assert.Equal(behindBefore, behindLeg.LocalRotation);
+
+        eye.Rotation = Rotations.Euler(0f, 180f, 0f);
+        school.Step(1);
+        Assert.Equal((1, false), (behindClips.PoseInterval, behindClips.PoseHeld));
+        Assert.NotEqual(behindBefore, behindLeg.LocalRotation);
+    }
+
+    private static (Goat Goat, Engine.Animation.Animation Clips) MakeGoat(Vector3 at)
+    {
+        var body = new GameObject("goat");
+        body.Transform.Position = at;
+        var leg = new GameObject("goat_leg_FL");
+        leg.Transform.SetParent(body.Transform, worldPositionStays: false);
+        Engine.Animation.Animation clips = body.AddComponent<Engine.Animation.Animation>();
+        foreach (AnimationClip clip in AnimalControllers.GoatClips())
+        {
+            clips.AddClip(clip);
+        }
+
+        return (body.AddComponent<Goat>(), clips);
+    }
 }
