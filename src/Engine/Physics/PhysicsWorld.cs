@@ -908,10 +908,14 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
                 var set = row.HeardSet!;
                 _index.PrepareAmong(set, movingOnly: !row.IsMoving);
-                // Most named listeners stand where they stood, and what moved among their shapes moved far from them.
-                if (!row.Found.Holds(set, row.Hearers!, box, movingOnly: !row.IsMoving, _candidates))
+                // Most named listeners are far from every shape they name; most others stand where they stood, and what
+                // moved among their shapes moved far from them. The kept answer checks the index's changes since it was
+                // kept, so one passed by for a while is still right.
+                var (min, max) = (box.Min.ToNumerics(), box.Max.ToNumerics());
+                if ((row.Hearers!.Count > 0 || !_index.MissesAmong(min, max, set, movingOnly: !row.IsMoving))
+                    && !row.Found.Holds(set, row.Hearers!, box, movingOnly: !row.IsMoving, _candidates))
                 {
-                    _index.TouchAmong(box.Min.ToNumerics(), box.Max.ToNumerics(), set, row.Hearers!, _candidates, movingOnly: !row.IsMoving);
+                    _index.TouchAmong(min, max, set, row.Hearers!, _candidates, movingOnly: !row.IsMoving);
                     row.Found.Keep(set, row.Hearers!, box, _index.LastAmong);
                 }
 
@@ -924,7 +928,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             {
                 // A solid shape pairs only with triggers: the trees' branches without any are passed by.
                 var filter = row.Info.IsTrigger ? QueryFilter.Everything : QueryFilter.Triggers;
-                _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), filter, _candidates, movingOnly: !row.IsMoving, row.Info.SceneryMemo ??= new SceneryMemo());
+                _index.Query(box.Min.ToNumerics(), box.Max.ToNumerics(), filter, _candidates, movingOnly: !row.IsMoving, row.Info.SceneryMemo ??= new SceneryMemo(), row.Moving);
             }
 
             var info = row.Info;
@@ -992,6 +996,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                 {
                     Info = info, Shape = info.Shape, Names = info.HeardNames, IsMoving = info.IsMoving, MemoHolds = info.OverlapMemoHolds, HearersVersion = -1,
                     Found = info.HeardNames is null ? null! : new FoundAmong(),
+                    Moving = info.HeardNames is null ? new MovingMemo() : null,
                 };
             }
         }
@@ -1043,5 +1048,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
         // What its last search among the set found, for a listener that names what it takes.
         public FoundAmong Found;
+
+        // What its last search of the moving layers found, for a listener for any object.
+        public MovingMemo? Moving;
     }
 }

@@ -7,17 +7,18 @@ namespace Engine.Tests.Physics;
 
 /// <summary>
 /// A search among a prepared set finds every stored box that touches the searched one, faces meeting, and no other:
-/// with moving and still parts, either part empty, boxes holding a NaN (which touch nothing) among them, and searches
-/// for moving shapes only.
+/// with moving and still parts, either part empty, boxes holding a NaN (which touch nothing) among them, changed
+/// scenery tested where it is (some of it far from the rest), and searches for moving shapes only. A search said to
+/// miss the whole set finds nothing.
 /// </summary>
 public sealed class AmongSetTests
 {
     [Theory]
-    [InlineData(1, 12, 9)]
-    [InlineData(2, 0, 15)]
-    [InlineData(3, 20, 0)]
-    [InlineData(4, 1, 1)]
-    public void A_search_finds_the_touching_boxes_of_its_parts(int seed, int moving, int still)
+    [InlineData(1, 12, 9, 3)]
+    [InlineData(2, 0, 15, 2)]
+    [InlineData(3, 20, 0, 0)]
+    [InlineData(4, 1, 1, 1)]
+    public void A_search_finds_the_touching_boxes_of_its_parts(int seed, int moving, int still, int live)
     {
         var random = new Random(seed);
         var boxes = Enumerable.Range(0, moving + still).Select(_ => RandomBox(random)).ToList();
@@ -42,6 +43,18 @@ public sealed class AmongSetTests
             }
         }
 
+        // Changed scenery on bodies of its own, the first far out beside the rest.
+        var world = new Jitter2.World();
+        for (var i = 0; i < live; i++)
+        {
+            var body = world.CreateRigidBody();
+            var shape = new BoxShape(1f);
+            body.AddShape(shape);
+            body.Position = (i == 0 ? new Vector3(60, 0, 0) : RandomBox(random).Min).ToJitter();
+            set.AddLive(boxes.Count, new ShapeInfo(shape, null));
+            boxes.Add((shape.WorldBoundingBox.Min.ToNumerics(), shape.WorldBoundingBox.Max.ToNumerics()));
+        }
+
         set.Stored();
         var found = new List<(long Key, ShapeInfo Info)>();
         for (var q = 0; q < 300; q++)
@@ -61,6 +74,7 @@ public sealed class AmongSetTests
                 .Where(i => ShapeTree.Touches(boxes[i].Min, boxes[i].Max, min, max))
                 .Select(i => (long)i);
             Assert.Equal(expected.Order(), found.Select(f => f.Key).Order());
+            Assert.False(set.Misses(min, max, movingOnly, liveChanges: 0) && found.Count > 0, $"search {q} said to miss the set");
         }
     }
 

@@ -44,6 +44,9 @@ internal sealed class ShapeIndex
     private Vector128<float>[] _pendingMaxs = [];
     private bool _pendingBoxesTaken;
 
+    // Grows whenever the changed scenery's boxes may differ from those taken (as often as _pendingBoxesTaken is cleared).
+    private long _pendingChanges;
+
     // The box around those boxes that hold no NaN (which touch nothing): most searches miss all the changed scenery.
     private Vector128<float> _pendingLow;
     private Vector128<float> _pendingHigh;
@@ -76,7 +79,7 @@ internal sealed class ShapeIndex
         info.InTree = false;
         _statics.Add(info);
         _pending.Add(info);
-        _pendingBoxesTaken = false;
+        PendingBoxesChanged();
     }
 
     public void Remove(ShapeInfo info)
@@ -95,7 +98,7 @@ internal sealed class ShapeIndex
         }
 
         _sceneryVersion++;
-        _pendingBoxesTaken = false;
+        PendingBoxesChanged();
         var last = _statics[^1];
         _statics[info.IndexSlot] = last;
         last.IndexSlot = info.IndexSlot;
@@ -161,7 +164,7 @@ internal sealed class ShapeIndex
         }
 
         // A shape already out of the tree moved again: its box there is out of date.
-        _pendingBoxesTaken = false;
+        PendingBoxesChanged();
         if (!info.InTree)
         {
             return;
@@ -223,7 +226,7 @@ internal sealed class ShapeIndex
     public void PosesChanged()
     {
         _staleMovers |= _moverLayers;
-        _pendingBoxesTaken = false;
+        PendingBoxesChanged();
         for (var layers = _moverLayers; layers != 0; layers &= layers - 1)
         {
             _movers[BitOperations.TrailingZeroCount(layers)]!.PosesChanged();
@@ -341,9 +344,11 @@ internal sealed class ShapeIndex
 
     /// <summary>
     /// Adds every shape the filter accepts whose bounding box touches the given box (only moving ones if asked); the
-    /// scenery tree's part through <paramref name="memo"/> if one is given.
+    /// scenery tree's part through <paramref name="memo"/> if one is given, and the moving layers' through
+    /// <paramref name="moving"/> (for a filter that reads only layers and trigger flags).
     /// </summary>
-    public void Query(Vector3 min, Vector3 max, QueryFilter filter, List<ShapeInfo> results, bool movingOnly = false, SceneryMemo? memo = null)
+    public void Query(Vector3 min, Vector3 max, QueryFilter filter, List<ShapeInfo> results, bool movingOnly = false, SceneryMemo? memo = null,
+        MovingMemo? moving = null)
     {
         BeforeSeeing(filter);
         if (!movingOnly)
@@ -380,10 +385,46 @@ internal sealed class ShapeIndex
         }
 
         _staleMovers &= ~seen;
+        if (moving is null)
+        {
+            for (var layers = seen; layers != 0; layers &= layers - 1)
+            {
+                _movers[BitOperations.TrailingZeroCount(layers)]!.Tree.Query(min, max, filter, results);
+            }
+
+            return;
+        }
+
+        // The trees the filter can find nothing in are left out of the kept answer: their moves change nothing.
+        var asked = 0;
         for (var layers = seen; layers != 0; layers &= layers - 1)
+        {
+            var layer = BitOperations.TrailingZeroCount(layers);
+            if (_movers[layer]!.Tree.MaySee(filter))
+            {
+                asked |= 1 << layer;
+            }
+        }
+
+        if (moving.Holds(min, max, asked, _movers, results))
+        {
+            return;
+        }
+
+        var from = results.Count;
+        for (var layers = asked; layers != 0; layers &= layers - 1)
         {
             _movers[BitOperations.TrailingZeroCount(layers)]!.Tree.Query(min, max, filter, results);
         }
+
+        moving.Keep(min, max, asked, _movers, results, from);
+    }
+
+    // The changed scenery's boxes may differ from those taken: taken again at the next search, and counted.
+    private void PendingBoxesChanged()
+    {
+        _pendingBoxesTaken = false;
+        _pendingChanges++;
     }
 
     /// <summary>The changed scenery's current boxes, as the query tests them (the spare lanes always pass).</summary>
@@ -481,6 +522,9 @@ internal sealed class ShapeIndex
             }
         }
     }
+
+    /// <summary>Whether the search of a set made ready by <see cref="PrepareAmong"/> finds none of its shapes in the box.</summary>
+    public bool MissesAmong(Vector3 min, Vector3 max, AmongSet set, bool movingOnly) => set.Misses(min, max, movingOnly, _pendingChanges);
 
     /// <summary>The second half of <see cref="QueryAmong"/>: the search, on a set made ready by <see cref="PrepareAmong"/>.</summary>
     public void TouchAmong(Vector3 min, Vector3 max, AmongSet set, List<ShapeInfo> extra, List<ShapeInfo> results, bool movingOnly)
@@ -599,7 +643,7 @@ internal sealed class ShapeIndex
             _generation++;
             _scenery.Build(_statics);
             _pending.Clear();
-            _pendingBoxesTaken = false;
+            PendingBoxesChanged();
             _removedFromScenery = 0;
         }
     }

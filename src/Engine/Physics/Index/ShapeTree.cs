@@ -68,11 +68,41 @@ internal sealed class ShapeTree
     private double _leafSpread;
     private bool _leafSpreadStale;
 
+    // The boxes round where each slot changed since the last refit was and where it is now, and those the last refit
+    // took in: a listener asking from the same box again need not search while none of them lies near it.
+    private LaneBoxes _changing = new();
+    private LaneBoxes _changed = new();
+    private int _changingCount;
+    private int _changedCount;
+
+    // The ground under each of those, where they were and where they are (and were on the way).
+    private GroundCells _changingCells = new();
+    private GroundCells _changedCells = new();
+
+    // For each slot, the refit (counted from one) whose changes hold it, and where.
+    private int[] _loggedAt = [];
+    private int[] _logIndex = [];
+
     /// <summary>Shapes in the tree when it was built, including those marked out since.</summary>
     public int Count { get; private set; }
 
     /// <summary>How many times the tree has been built: slots and stored boxes stand as long as this does.</summary>
     public int Builds { get; private set; }
+
+    /// <summary>How many times the tree has been refitted or built.</summary>
+    public int Refits { get; private set; }
+
+    /// <summary>
+    /// No box changed since the tree was last refitted or built, and none holds a NaN: a query then finds, in slot
+    /// order, the shapes whose stored boxes touch its own.
+    /// </summary>
+    public bool Settled => _changingCount == 0 && !_unordered;
+
+    /// <summary>Whether a box the last refit took in touches the given one, where its shape was before or is now.</summary>
+    public bool ChangedNear(Vector3 min, Vector3 max) => _changedCells.Shows(min, max) && _changed.TouchesAny(_changedCount, min, max);
+
+    /// <summary>Whether a query with the filter may find anything in the tree as built.</summary>
+    public bool MaySee(QueryFilter filter) => _nodeCount > 0 && Visible(0, filter);
 
     /// <summary>
     /// Builds the tree over the shapes. With <paramref name="placedHold"/> the boxes this tree holds for shapes placed
@@ -140,6 +170,10 @@ internal sealed class ShapeTree
         BuiltSpread = _leafSpread = Spread();
         _leafSpreadStale = false;
         TakeLeaves();
+        (_changingCount, _changedCount) = (0, 0);
+        _changingCells.Clear();
+        _changedCells.Clear();
+        Refits++;
 
         // Lay the shapes out in leaf order, from the records taken above: only the slot is written to the shape's own.
         for (var i = 0; i < count; i++)
@@ -250,6 +284,11 @@ internal sealed class ShapeTree
         }
 
         _leafSpreadStale = true;
+        (_changing, _changed) = (_changed, _changing);
+        (_changedCount, _changingCount) = (_changingCount, 0);
+        (_changingCells, _changedCells) = (_changedCells, _changingCells);
+        _changingCells.Clear();
+        Refits++;
     }
 
     private void RefitNode(int index, bool unordered)
@@ -375,7 +414,9 @@ internal sealed class ShapeTree
     {
         var low = BoxLanes.Min(min);
         var high = BoxLanes.Max(max);
-        if (Vector128.EqualsAll(low.AsInt32(), _mins[slot].AsInt32()) && Vector128.EqualsAll(high.AsInt32(), _maxs[slot].AsInt32()))
+        var wasLow = _mins[slot];
+        var wasHigh = _maxs[slot];
+        if (Vector128.EqualsAll(low.AsInt32(), wasLow.AsInt32()) && Vector128.EqualsAll(high.AsInt32(), wasHigh.AsInt32()))
         {
             return;
         }
@@ -384,6 +425,18 @@ internal sealed class ShapeTree
         _maxs[slot] = high;
         _unordered |= Unordered(low) | Unordered(high);
         MarkChanged(slot);
+        _changingCells.Mark(min, max);
+        if (_loggedAt[slot] == Refits + 1)
+        {
+            _changing.Widen(_logIndex[slot], min, max);
+            return;
+        }
+
+        _changingCells.Mark(wasLow.AsVector3(), wasHigh.AsVector3());
+
+        (_loggedAt[slot], _logIndex[slot]) = (Refits + 1, _changingCount);
+        _changing.Reserve(_changingCount + 1);
+        _changing.Set(_changingCount++, Vector3.Min(wasLow.AsVector3(), min), Vector3.Max(wasHigh.AsVector3(), max));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -729,6 +782,8 @@ internal sealed class ShapeTree
         _leaves = new int[_nodes.Length];
         _dirty = new ulong[(_nodes.Length + 63) / 64];
         _leafOf = new int[size];
+        _loggedAt = new int[size];
+        _logIndex = new int[size];
     }
 
     /// <summary>

@@ -32,7 +32,7 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
     // Each waiting group's box round all it can touch, one array a side in the list's order, so a listener tests
     // eight groups at a time: taken once for a pass of the listeners and again whenever the list changed, so the many
     // listeners that touch no group read no transform.
-    private readonly ReachBoxes _reach = new();
+    private readonly LaneBoxes _reach = new();
     private bool _reachTaken;
 
     /// <summary>How many bodies wait.</summary>
