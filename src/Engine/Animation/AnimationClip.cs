@@ -77,10 +77,11 @@ public sealed class AnimationClip
         var layout = pose.Layout;
         var slots = binding.Slots;
         var sole = pose.WrittenCount == 0 || pose.SoleSample == binding;
+        var only = pose.Only;
         for (var i = 0; i < slots.Length; i++)
         {
             var slot = slots[i];
-            if (slot < 0)
+            if (slot < 0 || (only is not null && !only[slot]))
             {
                 continue;
             }

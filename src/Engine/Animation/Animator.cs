@@ -10,7 +10,7 @@ namespace Engine.Animation;
 /// <see cref="Behaviour.OnAnimatorIK"/> on the object's behaviours for each layer with an IK pass and solves
 /// what they set. The animator binds its rig and controller on first use; <see cref="Rebind"/> binds again.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed partial class Animator : Behaviour
 {
     private static long layerStateChanges;
 
@@ -206,6 +206,7 @@ public sealed class Animator : Behaviour
     {
         playback = null;
         baseLayer = null;
+        poseInputs++;
         ParameterChanges++;
         NoteLayerStateChange();
     }
@@ -336,6 +337,7 @@ public sealed class Animator : Behaviour
         if (Layer(layer) is { } playing)
         {
             playing.Weight = Math.Clamp(weight, 0f, 1f);
+            poseInputs++;
         }
     }
 
@@ -443,6 +445,7 @@ public sealed class Animator : Behaviour
         }
 
         playback!.Update(deltaTime, Speed, events);
+        poseInputs++;
         MoveByRoot();
         sampledThisUpdate = false;
         if (EvaluatePose)

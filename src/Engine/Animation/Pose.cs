@@ -16,9 +16,10 @@ internal sealed class Pose
     private readonly byte[] held;
     private readonly int[] written;
 
-    public Pose(PoseLayout layout)
+    public Pose(PoseLayout layout, bool[]? only = null)
     {
         Layout = layout;
+        Only = only;
         Rotations = [.. layout.RestRotations];
         Positions = [.. layout.RestPositions];
         held = new byte[layout.Count];
@@ -26,6 +27,9 @@ internal sealed class Pose
     }
 
     public PoseLayout Layout { get; }
+
+    /// <summary>The slots samples write (null: all); the others stay at rest, so a pose of a few bones costs those.</summary>
+    public bool[]? Only { get; }
 
     /// <summary>Read only: write through <see cref="WriteRotation"/> so the slot is listed.</summary>
     public Quaternion[] Rotations { get; }
