@@ -127,7 +127,11 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     private static readonly string PrintableAscii = new([.. Enumerable.Range(0x20, 0x5F).Select(c => (char)c)]);
 
     /// <inheritdoc />
-    protected internal override void OnAdded() => batchPending = settling = true;
+    protected internal override void OnAdded()
+    {
+        batchPending = settling = true;
+        World.GetOrAddSystem<RenderRegistry>().PicturesDrawn = true;
+    }
 
     /// <inheritdoc />
     protected internal override void SceneLoaded(Scene scene)

@@ -37,6 +37,12 @@ public sealed class StaticBatcher : IDisposable
     // The room every batch of a build is merged in (dropped once the far copies are built).
     private MeshBuffer scratch = new();
 
+    // Each member's transform tells when its pose turns stale; with no such notice and no other change to what
+    // renderers draw since the last look, every member still draws what was merged.
+    private readonly List<SyncWatch<StaticBatchMember>> moved = [];
+    private readonly Dictionary<MeshRenderer, SyncWatch<StaticBatchMember>> watches = new(ReferenceEqualityComparer.Instance);
+    private (long Hierarchy, long Drawing)? lookedAt;
+
     /// <summary>The batches, near and far copies, each one draw call per 65,535 vertices.</summary>
     public Dictionary<StaticBatchKey, StaticBatch>.ValueCollection Batches => batches.Values;
 
@@ -109,7 +115,12 @@ public sealed class StaticBatcher : IDisposable
             batch.Members.Add(member);
             far.Members.Add(member);
             members.Add(renderer, batch);
+            var watch = new SyncWatch<StaticBatchMember>(member, moved);
+            renderer.Transform.AddWatch(watch);
+            watches.Add(renderer, watch);
         }
+
+        lookedAt = Stamps();
 
         RebuildDirty();
         FarCopiesPending = batches.Count > 0;
@@ -179,6 +190,25 @@ public sealed class StaticBatcher : IDisposable
     /// <summary>Drops members that moved or changed since they were merged and rebuilds their batches.</summary>
     public void Validate()
     {
+        (long, long) stamps = Stamps();
+        if (lookedAt == stamps && moved.Count == 0)
+        {
+            if (FarCopiesPending)
+            {
+                BuildFarCopies();
+            }
+
+            return;
+        }
+
+        // The notices are taken in before the poses are read again below, so a later move tells again.
+        foreach (SyncWatch<StaticBatchMember> watch in moved)
+        {
+            watch.Queued = false;
+        }
+
+        moved.Clear();
+        lookedAt = stamps;
         bool changed = false;
         foreach (StaticBatch batch in batches.Values)
         {
@@ -193,6 +223,7 @@ public sealed class StaticBatcher : IDisposable
                 if (!member.Unchanged)
                 {
                     members.Remove(member.Renderer);
+                    Unwatch(member.Renderer);
                     evicted.Add(member.Renderer);
                     batch.Dirty = true;
                     batch.FarCopy!.Dirty = true;
@@ -238,6 +269,13 @@ public sealed class StaticBatcher : IDisposable
 
         batches.Clear();
         members.Clear();
+        foreach (MeshRenderer renderer in watches.Keys.ToArray())
+        {
+            Unwatch(renderer);
+        }
+
+        moved.Clear();
+        lookedAt = null;
         converted.Clear();
         FarCopiesPending = false;
         Version++;
@@ -301,6 +339,16 @@ public sealed class StaticBatcher : IDisposable
             {
                 scratch = new MeshBuffer();
             }
+        }
+    }
+
+    private static (long Hierarchy, long Drawing) Stamps() => (HierarchyChanges.Count, RenderChanges.Count);
+
+    private void Unwatch(MeshRenderer renderer)
+    {
+        if (watches.Remove(renderer, out SyncWatch<StaticBatchMember>? watch))
+        {
+            watch.Watched?.RemoveWatch(watch);
         }
     }
 

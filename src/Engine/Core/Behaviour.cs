@@ -27,6 +27,11 @@ public abstract class Behaviour : Component
 
             enabled = value;
             SwitchChanges.Note();
+            if (this is Rendering.Renderer)
+            {
+                Rendering.RenderChanges.Note();
+            }
+
             if (Owner is { Transform.LayoutReads: true })
             {
                 UI.UiLayoutInputs.Changed();

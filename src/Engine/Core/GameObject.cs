@@ -62,6 +62,7 @@ public sealed class GameObject : EngineObject
             if (layer != value)
             {
                 layer = value;
+                Rendering.RenderChanges.Note();
 
                 // Layers are not inherited: only this object's own colliders in a physics world read it.
                 if (InPhysics())

@@ -195,6 +195,8 @@ public sealed partial class PhysicsSystem
                 _dynamicData.Add(rb.Body!.Handle);
             }
 
+            _quietCheck.Listed(_dynamic);
+
             _allDynamicStale = true;
         }
 

@@ -377,6 +377,12 @@ public sealed partial class PhysicsSystem
         var moving = binding.Rigidbody is not null || collider is CharacterController;
         foreach (var shape in shapes)
         {
+            // A trigger never touches a dynamic body: only solid shapes count.
+            if (moving && !collider.IsTrigger)
+            {
+                _movingReach = MathF.Max(_movingReach, QuietCheck.Reach(shape));
+            }
+
             // Registered first: the tree's pair filter reads the trigger flag when the shape enters it.
             var info = new ShapeInfo(shape, collider)
             {

@@ -20,6 +20,10 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
     private long _controllersJoined;
     private readonly List<ColliderBinding> _bindings = [];
     private readonly DynamicBodies _dynamicBodies = new();
+    private readonly QuietCheck _quietCheck;
+
+    // The farthest any solid shape of a body or controller built so far reaches from its body's position, however it turns.
+    private float _movingReach;
 
     // The dynamic bodies as the last step found them; bodies that join, leave or change motion later count from the next.
     private readonly List<Rigidbody> _dynamic = [];
@@ -67,6 +71,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
     {
         Physics = new PhysicsWorld();
         Motor = new CharacterMotor(Physics);
+        _quietCheck = new QuietCheck(Physics.Jitter);
     }
 
     /// <summary>Gravity in metres per second squared.</summary>
@@ -148,9 +153,17 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         }
 
         WakePending();
-        for (var i = 0; i < substeps; i++)
+        if (TakesQuietSteps && _quietCheck.Hold(_driven, _drivenControllers, fixedDeltaTime, Physics.Registrations, _movingReach))
         {
-            Physics.Step(SubstepLength);
+            QuietStepsTaken++;
+            Physics.StepQuietly(SubstepLength, substeps);
+        }
+        else
+        {
+            for (var i = 0; i < substeps; i++)
+            {
+                Physics.Step(SubstepLength);
+            }
         }
 
         LeaveJitterTreeAtRest();
@@ -162,6 +175,12 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         GatherTriggers();
         Report();
     }
+
+    /// <summary>Whether fixed steps in which Jitter could find nothing are taken without most of its step (<see cref="QuietStep"/>; tests compare the two).</summary>
+    internal bool TakesQuietSteps { get; set; } = true;
+
+    /// <summary>How many fixed steps were taken so.</summary>
+    internal int QuietStepsTaken { get; private set; }
 
     /// <summary>Makes the next step look at every dynamic body, as it does after the list of them changed (tests compare the two).</summary>
     internal void LookAtEveryDynamicBody() => _allDynamicStale = true;

@@ -39,6 +39,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private readonly TriggerBodiesOutOfTree _outOfTree;
     private readonly JitterPairTable _pairTable;
     private readonly NonDynamicMove _nonDynamicMove;
+    private readonly QuietStep _quietStep;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private QueryFilter _sweepFilter;
@@ -62,6 +63,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         Jitter.DynamicTree.EnableAutomaticOptimization = false;
         _pairTable = new JitterPairTable(Jitter.DynamicTree);
         _nonDynamicMove = new NonDynamicMove(Jitter, IsTrigger);
+        _quietStep = new QuietStep(Jitter, _nonDynamicMove);
         _outOfTree = new TriggerBodiesOutOfTree(Jitter.DynamicTree);
         _heard = new HeardShapes(_shapes.Values, _listening);
         Waiting = new WaitingPlacements(this);
@@ -440,6 +442,16 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     {
         _pairTable.Fit();
         Jitter.Step(dt, multiThread: false);
+        _index.PosesChanged();
+    }
+
+    /// <summary>
+    /// <paramref name="steps"/> Jitter steps of <paramref name="dt"/> that could find nothing (<see cref="QuietCheck"/>),
+    /// taken with only the stages that do something then (<see cref="QuietStep"/>).
+    /// </summary>
+    public void StepQuietly(float dt, int steps)
+    {
+        _quietStep.Take(dt, steps, Registrations);
         _index.PosesChanged();
     }
 

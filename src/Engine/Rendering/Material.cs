@@ -49,8 +49,27 @@ public sealed class Material
     /// <summary>The shader by name; the renderer maps names it knows and falls back to plain shading.</summary>
     public string ShaderName { get; set; }
 
+    private Color color = Color.White;
+
+    // Given to a renderer at some time: only then can a change of colour change what is drawn.
+    internal bool OnRenderer { get; set; }
+
     /// <summary>The main colour.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => color;
+        set
+        {
+            if (color != value)
+            {
+                color = value;
+                if (OnRenderer)
+                {
+                    RenderChanges.Note();
+                }
+            }
+        }
+    }
 
     /// <summary>The main texture, if any.</summary>
     public Texture2D? MainTexture { get; set; }

@@ -197,6 +197,7 @@ public sealed class Mesh
     public void Changed()
     {
         Version++;
+        RenderChanges.Note();
         if (vertices.Length == 0)
         {
             Bounds = default;

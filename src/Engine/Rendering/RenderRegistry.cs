@@ -20,6 +20,12 @@ public sealed class RenderRegistry : WorldSystem
     /// <summary>Enabled renderers on active objects.</summary>
     public IReadOnlyList<Renderer> Renderers => renderers;
 
+    /// <summary>
+    /// Whether a renderer draws the cameras' pictures: one that does turns this on. Headless nothing reads what a
+    /// picture leaves out (<see cref="Camera.LeftOut"/>), so work that only decides that can be left undone.
+    /// </summary>
+    public bool PicturesDrawn { get; set; }
+
     internal VisibilitySystem Visibility { get; private set; } = null!;
 
     /// <inheritdoc />

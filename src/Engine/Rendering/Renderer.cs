@@ -3,7 +3,7 @@ namespace Engine.Rendering;
 /// <summary>Something drawn with materials; reports whether a camera saw it.</summary>
 public abstract class Renderer : Behaviour
 {
-    private Material[] sharedMaterials = [new Material()];
+    private Material[] sharedMaterials = [new Material { OnRenderer = true }];
 
     [NonSerialized]
     private bool visible;
@@ -14,15 +14,23 @@ public abstract class Renderer : Behaviour
     /// <summary>The first shared material (shared with every renderer that uses it).</summary>
     public Material SharedMaterial
     {
-        get => sharedMaterials.Length > 0 ? sharedMaterials[0] : (sharedMaterials = [new Material()])[0];
-        set => sharedMaterials = [value, .. sharedMaterials.Skip(1)];
+        get => sharedMaterials.Length > 0 ? sharedMaterials[0] : (sharedMaterials = [new Material { OnRenderer = true }])[0];
+        set
+        {
+            sharedMaterials = [value, .. sharedMaterials.Skip(1)];
+            Hold(sharedMaterials);
+        }
     }
 
     /// <summary>Every shared material, one per sub-mesh.</summary>
     public Material[] SharedMaterials
     {
         get => sharedMaterials;
-        set => sharedMaterials = value ?? [];
+        set
+        {
+            sharedMaterials = value ?? [];
+            Hold(sharedMaterials);
+        }
     }
 
     /// <summary>The first material, made this renderer's own on first access.</summary>
@@ -117,5 +125,18 @@ public abstract class Renderer : Behaviour
     {
         visible = false;
         registeredPass = pass;
+    }
+
+    private static void Hold(Material[] materials)
+    {
+        foreach (Material? material in materials)
+        {
+            if (material is not null)
+            {
+                material.OnRenderer = true;
+            }
+        }
+
+        RenderChanges.Note();
     }
 }

@@ -12,7 +12,11 @@ namespace Engine;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> stack = new();
+    // The iterator running now, and the ones it was yielded from: most routines never nest, so each resume reads only
+    // this object.
+    private IEnumerator? top;
+    private IteratorCalls topCalls;
+    private Stack<IEnumerator>? below;
     private readonly RoutineScheduler scheduler;
     private bool running;
 
@@ -20,7 +24,8 @@ public sealed class Routine
     {
         Owner = owner;
         this.scheduler = scheduler;
-        stack.Push(body);
+        top = body;
+        topCalls = IteratorCalls.For(body);
     }
 
     /// <summary>The behaviour that owns the routine.</summary>
@@ -87,12 +92,12 @@ public sealed class Routine
     {
         while (!IsDone)
         {
-            IEnumerator top = stack.Peek();
+            IEnumerator current = top!;
             bool moved;
             running = true;
             try
             {
-                moved = top.MoveNext();
+                moved = topCalls.MoveNext(current);
             }
             catch (Exception e)
             {
@@ -112,17 +117,19 @@ public sealed class Routine
 
             if (!moved)
             {
-                stack.Pop();
-                if (stack.Count == 0)
+                // A finished iterator leaves undisposed, as it always did.
+                top = below is { Count: > 0 } ? below.Pop() : null;
+                if (top is null)
                 {
                     Stop();
                     return;
                 }
 
+                topCalls = IteratorCalls.For(top);
                 continue;
             }
 
-            if (Accept(top.Current, time))
+            if (Accept(topCalls.Current(current), time))
             {
                 return;
             }
@@ -188,7 +195,9 @@ public sealed class Routine
                 Condition = condition;
                 return true;
             case IEnumerator nested:
-                stack.Push(nested);
+                (below ??= new()).Push(top!);
+                top = nested;
+                topCalls = IteratorCalls.For(nested);
                 return false;
             default:
                 Wait = WaitKind.NextFrame;
@@ -198,9 +207,11 @@ public sealed class Routine
 
     private void DisposeStack()
     {
-        while (stack.Count > 0)
+        while (top is not null)
         {
-            if (stack.Pop() is IDisposable disposable)
+            IEnumerator disposed = top;
+            top = below is { Count: > 0 } ? below.Pop() : null;
+            if (disposed is IDisposable disposable)
             {
                 try
                 {

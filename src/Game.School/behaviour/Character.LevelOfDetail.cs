@@ -50,7 +50,9 @@ public partial class Character
     private DetailChoice detailChoice()
     {
         float d = distCamera;
-        int band = d < 10f ? 0 : d < 15f ? 1 : d <= 15f ? 2 : d < 30f ? 3 : d < 40f ? 4 : d < 50f ? 5 : d < 60f ? 6 : d >= 60f ? 7 : 8;
+        // Counted rather than chosen: characters at all distances follow one another, and a chain of branches guessed wrong.
+        int band = (d >= 10f ? 1 : 0) + (d >= 15f ? 1 : 0) + (d > 15f ? 1 : 0) + (d >= 30f ? 1 : 0) + (d >= 40f ? 1 : 0)
+            + (d >= 50f ? 1 : 0) + (d >= 60f ? 1 : 0) + (float.IsNaN(d) ? 8 : 0);
         int flags = (isDead ? 1 : 0) | (isRagDoll ? 2 : 0) | (isRendere ? 4 : 0) | (inPool ? 8 : 0) | (isArmBand ? 16 : 0)
             | (hairLive.IsAlive(myHair) || hair2Live.IsAlive(myHair2) ? 32 : 0);
         return new DetailChoice(band, flags, type, sex, cosNo, useLOD, skinRender, myHair, myHair2, myMegane, armBand, LR, Baloon, anim);

@@ -318,6 +318,9 @@ public class TPSCamera : Behaviour
         // pull of the pivot sees a body standing on the line: the drawn eye is kept on the player's side.
         Transform.Position = drawn = clearance.Clear(centre, followed, player, DefaultLayerMask);
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target.Rotation, t);
-        ViewBlockers.LeaveOut(eyes, drawn, head, player, DefaultLayerMask, clearance.Near);
+        if (RenderRegistry.Current.PicturesDrawn)
+        {
+            ViewBlockers.LeaveOut(eyes, drawn, head, player, DefaultLayerMask, clearance.Near);
+        }
     }
 }

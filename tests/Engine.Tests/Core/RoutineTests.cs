@@ -101,6 +101,40 @@ public sealed class RoutineTests
         }
     }
 
+    public static TheoryData<string> Bodies => ["iterator method", "list enumerator", "derived enumerator", "nested mix"];
+
+    [Theory]
+    [MemberData(nameof(Bodies))]
+    public void AnyEnumeratorRunsAsARoutineWithItsWaits(string body)
+    {
+        using var test = new TestWorld();
+        Host host = Spawn(test);
+        var log = new List<int>();
+        IEnumerator Counted()
+        {
+            for (int i = 1; i <= 3; i++)
+            {
+                log.Add(i);
+                yield return null;
+            }
+        }
+
+        IEnumerator made = body switch
+        {
+            "iterator method" => Counted(),
+            "list enumerator" => new List<object?> { null, new Logged(log, 1), null, new Logged(log, 2), null, new Logged(log, 3) }.GetEnumerator(),
+            "derived enumerator" => new TwiceLogged(log),
+            _ => new List<object?> { new TwiceLogged(log), Counted() }.GetEnumerator(),
+        };
+        host.StartRoutine(made);
+        for (int frame = 0; frame < 8; frame++)
+        {
+            test.Step();
+        }
+
+        Assert.Equal(body == "nested mix" ? [1, 1, 2, 2, 3, 3, 1, 2, 3] : body == "derived enumerator" ? [1, 1, 2, 2, 3, 3] : [1, 2, 3], log);
+    }
+
     [Fact]
     public void WaitingForAChildThatIsStoppedElsewhereEndsTheWait()
     {
@@ -407,6 +441,69 @@ public sealed class RoutineTests
         test.Load("s", _ => host = new GameObject("host").AddComponent<Host>());
         test.Step();
         return host!;
+    }
+
+    /// <summary>A nested enumerator that logs its number once and waits a frame.</summary>
+    private sealed class Logged(List<int> log, int number) : IEnumerator
+    {
+        private bool done;
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (done)
+            {
+                return false;
+            }
+
+            log.Add(number);
+            done = true;
+            return true;
+        }
+
+        public void Reset() => done = false;
+    }
+
+    /// <summary>Counts to three, one number a frame.</summary>
+    private class CountingEnumerator(List<int> log) : IEnumerator
+    {
+        private int count;
+
+        protected List<int> Log => log;
+
+        public object? Current => null;
+
+        public virtual bool MoveNext()
+        {
+            if (count == 3)
+            {
+                return false;
+            }
+
+            log.Add(++count);
+            Counted = count;
+            return true;
+        }
+
+        public void Reset() => count = 0;
+
+        protected int Counted { get; private set; }
+    }
+
+    /// <summary>Logs each number twice: an override that a call straight to the base class's code would miss.</summary>
+    private sealed class TwiceLogged(List<int> log) : CountingEnumerator(log)
+    {
+        public override bool MoveNext()
+        {
+            bool more = base.MoveNext();
+            if (more)
+            {
+                Log.Add(Counted);
+            }
+
+            return more;
+        }
     }
 
     private sealed class Host : Behaviour

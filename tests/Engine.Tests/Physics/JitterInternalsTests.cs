@@ -47,6 +47,15 @@ public sealed class JitterInternalsTests
         JitterInternals.SetWorldBoundingBox(sphere, grown);
         Assert.Equal(grown.Max, sphere.WorldBoundingBox.Max);
 
+        JitterInternals.StepTime(world) = new Jitter2.TimeStep(1f / 60f);
+        Assert.Equal(1f / 60f, JitterInternals.StepTime(world).StepDt);
+        body.Velocity = new JVector(1f, 0, 0);
+        JitterInternals.CheckDeactivation(world);
+        var before = body.Position;
+        JitterInternals.IntegrateVelocities(world, false);
+        Assert.True(body.Position.X > before.X, "an awake body moves by its velocity");
+        JitterInternals.UpdateBodies(world, false);
+
         Assert.NotNull(JitterInternals.PotentialPairs.GetValue(tree));
         JitterInternals.PairTableResize(tree)(JitterPairTable.FewestSlots);
         world.Step(1f / 60f, multiThread: false);

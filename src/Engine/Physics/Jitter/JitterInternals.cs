@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2;
 using Jitter2.LinearMath;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 using JitterWorld = Jitter2.World;
@@ -64,6 +65,22 @@ internal static class JitterInternals
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "set_WorldBoundingBox")]
     public static extern void SetWorldBoundingBox(Shape shape, JBoundingBox box);
+
+    /// <summary>The step's first stage after finding pairs: islands no body kept awake sleep, islands to be woken wake.</summary>
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "CheckDeactivation")]
+    public static extern void CheckDeactivation(JitterWorld world);
+
+    /// <summary>The step's moving of every awake body by its velocities, over one substep.</summary>
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "IntegrateVelocities")]
+    public static extern void IntegrateVelocities(JitterWorld world, bool multiThread);
+
+    /// <summary>The step's end for every awake body: it counts towards sleep and keeps its island awake or not.</summary>
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "ForeachActiveBody")]
+    public static extern void UpdateBodies(JitterWorld world, bool multiThread);
+
+    /// <summary>The length and substeps of the step being taken, which those stages read.</summary>
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "timeStep")]
+    public static extern ref TimeStep StepTime(JitterWorld world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "halfSize")]
     public static extern ref JVector HalfSize(BoxShape box);

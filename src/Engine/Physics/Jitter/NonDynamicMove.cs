@@ -41,7 +41,7 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
 
             // The walk for the pairs the shape leaves takes its old tree box; the one for those it joins its new box,
             // which is its world box as it is put back in.
-            var walks = !isTrigger(shape) && MayPair(tree, shape, registrations);
+            var walks = !isTrigger(shape) && MayPair(tree, shape, new TreeBox(shape.WorldBoundingBox), registrations);
             if (walks)
             {
                 JitterInternals.OverlapCheckRemove(tree, tree.Root, JitterInternals.NodeOf(shape));
@@ -72,6 +72,52 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
         }
     }
 
+    /// <summary>
+    /// A shape whose body a quiet step moved (<see cref="QuietStep"/>): its box is taken again, and its leaf is put back
+    /// into the tree only once the box left the leaf's, with the room of <see cref="RoomTime"/> of its travel.
+    /// </summary>
+    public void Follow(RigidBodyShape shape, in JVector velocity, long registrations)
+    {
+        shape.UpdateWorldBoundingBox(JitterInternals.BroadphaseStepDt(world));
+        var tree = world.DynamicTree;
+        var node = JitterInternals.NodeOf(shape);
+        var box = shape.WorldBoundingBox;
+        if (node < 0 || tree.Nodes[node].ExpandedBox.Contains(in box))
+        {
+            return;
+        }
+
+        var roomy = Roomy(box, velocity * RoomTime);
+        var walks = !isTrigger(shape) && MayPair(tree, shape, new TreeBox(in roomy), registrations);
+        if (walks)
+        {
+            JitterInternals.OverlapCheckRemove(tree, tree.Root, node);
+        }
+
+        // The leaf takes the shape's box as it goes in.
+        JitterInternals.SetWorldBoundingBox(shape, roomy);
+        JitterInternals.RemoveProxy(tree, shape, false);
+        JitterInternals.AddProxy(tree, shape, false);
+        JitterInternals.SetWorldBoundingBox(shape, box);
+        if (walks)
+        {
+            JitterInternals.OverlapCheckAdd(tree, tree.Root, JitterInternals.NodeOf(shape));
+        }
+    }
+
+    /// <summary>How many seconds of its travel a leaf put back by <see cref="Follow"/> has room for, besides <see cref="Room"/>.</summary>
+    public const float RoomTime = 0.5f;
+
+    /// <summary>The room a leaf put back by <see cref="Follow"/> has on every side.</summary>
+    public const float Room = 0.25f;
+
+    private static JBoundingBox Roomy(JBoundingBox box, JVector travel)
+    {
+        box.Min = JVector.Min(box.Min, box.Min + travel) - new JVector(Room);
+        box.Max = JVector.Max(box.Max, box.Max + travel) + new JVector(Room);
+        return box;
+    }
+
     private static void Pose(JitterBody body, in JVector position, in JQuaternion orientation)
     {
         ref var data = ref body.Data;
@@ -84,9 +130,9 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
         body.ClearContactCache();
     }
 
-    // Whether the shape's tree box or its new world box meets a dynamic body's shape's tree box: a walk reaches a leaf
+    // Whether the shape's tree box or its new box meets a dynamic body's shape's tree box: a walk reaches a leaf
     // only through boxes that meet the one it takes, and the leaf's own box is one of them.
-    private bool MayPair(DynamicTree tree, RigidBodyShape shape, long registrations)
+    private bool MayPair(DynamicTree tree, RigidBodyShape shape, in TreeBox now, long registrations)
     {
         if (_stale || registrations != _registrations)
         {
@@ -95,7 +141,6 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
 
         var nodes = tree.Nodes;
         ref readonly var old = ref nodes[JitterInternals.NodeOf(shape)].ExpandedBox;
-        var now = new TreeBox(shape.WorldBoundingBox);
         var partners = _partners.AsSpan(0, _partnerCount);
         var at = _partnerNodes.AsSpan(0, _partnerCount);
         for (var i = 0; i < partners.Length; i++)

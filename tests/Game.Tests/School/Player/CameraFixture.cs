@@ -25,6 +25,9 @@ internal sealed class CameraFixture<TCamera> : IDisposable
     {
         ContentCatalog.RegisterAll();
         Test.Load("Sorvane", _ => Build(manager));
+
+        // As in the window: who is left out of the picture is decided only where a picture is drawn.
+        Engine.Rendering.RenderRegistry.Current.PicturesDrawn = true;
         foreach (GameObject? spawned in Main.ch)
         {
             if (spawned != null)

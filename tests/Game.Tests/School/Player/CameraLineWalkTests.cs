@@ -24,6 +24,9 @@ public sealed class CameraLineWalkTests : IClassFixture<PlayingSchoolFixture>
     {
         school = fixture.School;
         school.Reset();
+
+        // The walk counts who the picture leaves out of the way, which only a drawn picture decides.
+        school.Run.World.GetOrAddSystem<RenderRegistry>().PicturesDrawn = true;
     }
 
     private Character P => school.Player;

@@ -222,8 +222,12 @@ public sealed class TPSCameraTests : IDisposable
     [InlineData("a parked vehicle on the line", 8, -2f + 0.1f + CameraClearance.Margin)]
     [InlineData("a parked vehicle whose body is taken off between frames", 9, -3f)]
     [InlineData("a parked vehicle given its body between frames", 10, -2f + 0.1f + CameraClearance.Margin)]
-    public void TheEyeStaysOnThePlayersSideOfWhatStandsOnTheLine(string situation, int blocker, float eyeZ)
+    [InlineData("a pupil standing on the line, no picture drawn", 4, -2f + CameraClearance.BodyRadius + CameraClearance.Margin, false)]
+    [InlineData("a pupil close behind her, no picture drawn", 7, -3f, false)]
+    public void TheEyeStaysOnThePlayersSideOfWhatStandsOnTheLine(string situation, int blocker, float eyeZ, bool drawn = true)
     {
+        // Headless nobody is left out of the picture, and the eye, which the day reads, stands where it would.
+        Engine.Rendering.RenderRegistry.Current.PicturesDrawn = drawn;
         fixture.Step(60);
         switch (blocker)
         {
@@ -285,6 +289,7 @@ public sealed class TPSCameraTests : IDisposable
 
         Vector3 eye = fixture.Camera.Transform.Position;
         Assert.True(MathF.Abs(eyeZ - eye.Z) < 0.02f, $"{situation}: eye at {eye}");
+        Assert.True(drawn || fixture.Camera.GetComponent<Engine.Rendering.Camera>()!.LeftOut.Count == 0, situation);
     }
 
     [Theory]

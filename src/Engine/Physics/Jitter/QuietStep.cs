@@ -1,0 +1,63 @@
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+using JitterWorld = Jitter2.World;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Jitter steps that could find nothing (<see cref="QuietCheck"/>), taken with only the stages of Jitter's step that do
+/// something then: its sleep check (islands no body kept awake sleep, islands to be woken wake), the moving of awake
+/// bodies by their velocities, and its count of bodies towards sleep. Finding pairs, solving and the tree's update are
+/// left out: there is nothing to find or solve. A moved body's shapes have their boxes taken after the last step, and
+/// their leaves are put back into the tree only once a shape left its leaf, with room for some steps of travel.
+/// </summary>
+internal sealed class QuietStep(JitterWorld world, NonDynamicMove moves)
+{
+    private readonly List<(JitterBody Body, JVector Position, JQuaternion Orientation)> _poses = [];
+
+    /// <summary>Takes <paramref name="steps"/> steps of <paramref name="dt"/>.</summary>
+    public void Take(float dt, int steps, long registrations)
+    {
+        JitterInternals.StepTime(world) = new TimeStep(dt);
+        for (var step = 0; step < steps; step++)
+        {
+            JitterInternals.CheckDeactivation(world);
+            if (step == 0)
+            {
+                TakePoses();
+            }
+
+            JitterInternals.IntegrateVelocities(world, false);
+            JitterInternals.UpdateBodies(world, false);
+        }
+
+        // Bodies asleep after the steps were awake at the first (the check only puts to sleep then) and rested since.
+        foreach (var (body, position, orientation) in _poses)
+        {
+            ref var data = ref body.Data;
+            if (!(Bits.Same(position, data.Position) && Bits.Same(orientation, data.Orientation)))
+            {
+                foreach (var shape in body.Shapes)
+                {
+                    moves.Follow(shape, data.Velocity, registrations);
+                }
+            }
+        }
+    }
+
+    // The poses of the bodies awake as the first step moves them; static ones never move.
+    private void TakePoses()
+    {
+        _poses.Clear();
+        foreach (var body in world.RigidBodies.Active)
+        {
+            ref var data = ref body.Data;
+            if (data.MotionType != MotionType.Static)
+            {
+                _poses.Add((body, data.Position, data.Orientation));
+            }
+        }
+    }
+}
