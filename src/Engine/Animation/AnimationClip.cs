@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Animation;
 
 /// <summary>
@@ -74,34 +76,46 @@ public sealed class AnimationClip
     internal void Sample(float time, bool loop, Pose pose, ClipBinding binding)
     {
         var local = WrapTime(time, loop);
-        var layout = pose.Layout;
         var slots = binding.Slots;
         var sole = pose.WrittenCount == 0 || pose.SoleSample == binding;
-        var only = pose.Only;
-        for (var i = 0; i < slots.Length; i++)
+        if (pose.Only is not null)
         {
-            var slot = slots[i];
-            if (slot < 0 || (only is not null && !only[slot]))
+            foreach (var i in pose.CurvesTaken(binding))
             {
-                continue;
+                SampleCurve(i, slots[i], local, loop, pose);
             }
-
-            var curve = curveArray[i];
-            var humanoid = layout.IsHumanoid[slot];
-            if (curve.HasRotation)
+        }
+        else
+        {
+            for (var i = 0; i < slots.Length; i++)
             {
-                var rotation = curve.SampleRotation(local, Length, loop);
-                pose.WriteRotation(slot, humanoid ? layout.RestRotations[slot] * rotation : rotation);
-            }
-
-            if (curve.HasPosition)
-            {
-                var position = curve.SamplePosition(local, Length, loop);
-                pose.WritePosition(slot, humanoid ? layout.RestPositions[slot] + position : position);
+                if (slots[i] >= 0)
+                {
+                    SampleCurve(i, slots[i], local, loop, pose);
+                }
             }
         }
 
         pose.SoleSample = sole ? binding : null;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SampleCurve(int i, int slot, float local, bool loop, Pose pose)
+    {
+        var layout = pose.Layout;
+        var curve = curveArray[i];
+        var humanoid = layout.IsHumanoid[slot];
+        if (curve.HasRotation)
+        {
+            var rotation = curve.SampleRotation(local, Length, loop);
+            pose.WriteRotation(slot, humanoid ? layout.RestRotations[slot] * rotation : rotation);
+        }
+
+        if (curve.HasPosition)
+        {
+            var position = curve.SamplePosition(local, Length, loop);
+            pose.WritePosition(slot, humanoid ? layout.RestPositions[slot] + position : position);
+        }
     }
 
     internal float WrapTime(double time, bool loop)

@@ -10,6 +10,9 @@ internal sealed class SampledChain
     private readonly Transform?[] slotTransforms;
     private long hierarchy;
 
+    // The bone and its ancestors up to the root, as the slots were found.
+    private readonly Transform[] ancestry;
+
     // The slots that write the bone's ancestors (and itself), in slot order as the whole pose writes them.
     private readonly int[] slots;
     private readonly AnimatorPoseEvaluator? evaluator;
@@ -19,10 +22,17 @@ internal sealed class SampledChain
         this.bone = bone;
         this.slotTransforms = slotTransforms;
         hierarchy = HierarchyChanges.Count;
+        var up = new List<Transform>();
+        for (var t = bone; t is not null; t = t.Parent)
+        {
+            up.Add(t);
+        }
+
+        ancestry = [.. up];
         var chain = new List<int>();
         for (var s = 0; s < slotTransforms.Length; s++)
         {
-            if (slotTransforms[s] is { } written && (ReferenceEquals(written, bone) || bone.IsChildOf(written)))
+            if (slotTransforms[s] is { } written && Array.IndexOf(ancestry, written) >= 0)
             {
                 chain.Add(s);
             }
@@ -56,22 +66,19 @@ internal sealed class SampledChain
             return true;
         }
 
-        // Objects come and go all day far from this rig: the ancestry is looked at again rather than taken anew.
-        var count = 0;
-        for (var s = 0; s < slotTransforms.Length; s++)
+        // Objects come and go all day far from this rig: the slots stand while the bone's ancestry does.
+        Transform? t = bone;
+        foreach (var ancestor in ancestry)
         {
-            if (slotTransforms[s] is { } written && (ReferenceEquals(written, bone) || bone.IsChildOf(written)))
+            if (!ReferenceEquals(t, ancestor))
             {
-                if (count == slots.Length || slots[count] != s)
-                {
-                    return false;
-                }
-
-                count++;
+                return false;
             }
+
+            t = ancestor.Parent;
         }
 
-        if (count != slots.Length)
+        if (t is not null)
         {
             return false;
         }

@@ -8,6 +8,8 @@ namespace Engine.Navigation;
 /// </summary>
 public sealed class NavMeshPath
 {
+    private static long changes;
+
     private readonly List<Vector3> corners = new();
 
     /// <summary>The corners in walking order; the first is the start and the last the end (or the nearest reachable point).</summary>
@@ -19,6 +21,12 @@ public sealed class NavMeshPath
     /// </summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Grows whenever any path's corners are cleared or written (in any world): while it holds, every path's
+    /// <see cref="Version"/> does too, so a walker need not even look at its own path.
+    /// </summary>
+    public static long Changes => Volatile.Read(ref changes);
+
     /// <summary>Whether the path reaches its end.</summary>
     public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.Invalid;
 
@@ -26,7 +34,7 @@ public sealed class NavMeshPath
     public void ClearCorners()
     {
         corners.Clear();
-        Version++;
+        Changed();
         Status = NavMeshPathStatus.Invalid;
     }
 
@@ -47,8 +55,14 @@ public sealed class NavMeshPath
     {
         get
         {
-            Version++;
+            Changed();
             return corners;
         }
+    }
+
+    private void Changed()
+    {
+        Version++;
+        Interlocked.Increment(ref changes);
     }
 }

@@ -18,6 +18,7 @@ public partial class Character
     private int cornerIndex = -1;
     private int cornerCount;
     private Vector3 cornerAt;
+    private long cornerChangesAt = -1;
 
     // A goal that does not follow a mover leaves the timer run out, and then is asked after every frame.
     private Liveness goalLive;
@@ -334,9 +335,17 @@ public partial class Character
     }
 
     // The number of corners and, when there are any, the corner at the index (kept within the path): read from the
-    // path only when the path, its corners or the index changed since the last look.
+    // path only when the path, its corners or the index changed since the last look, and not looked at while no path
+    // anywhere changed (the path lies elsewhere in memory, and most frames change none).
     private int cornerWalkedTo(out Vector3 corner)
     {
+        if (path == cornerPath && index == cornerIndex && NavMeshPath.Changes == cornerChangesAt)
+        {
+            corner = cornerAt;
+            return cornerCount;
+        }
+
+        cornerChangesAt = NavMeshPath.Changes;
         if (path != cornerPath || path.Version != cornerVersion || index != cornerIndex)
         {
             IReadOnlyList<Vector3> corners = path.Corners;

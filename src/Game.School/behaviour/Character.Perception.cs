@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.Physics;
 
@@ -42,11 +43,14 @@ public partial class Character
         candidates.Clear();
         Vector3 position = Transform.Position;
         Vector3 forward = Transform.Forward;
-        for (int j = 0; j < Main.ch.Count; j++)
+        // The roll read as it stands: nothing in the scan changes it, and one liveness check an entry does what entry() does.
+        ReadOnlySpan<Character?> roll = CollectionsMarshal.AsSpan(Main.chcc);
+        int count = Math.Min(Main.ch.Count, roll.Length);
+        for (int j = 0; j < count; j++)
         {
             // The role filter first: it reads plain fields, and most scans (bodies, zombies) reject nearly everyone.
-            Character? other = j == no ? null : entry(j);
-            if (other == null || !passes(other, type0) || other.isExit)
+            Character? other = roll[j];
+            if (j == no || !EngineObject.IsAlive(other) || !passes(other!, type0) || other!.isExit)
             {
                 continue;
             }

@@ -35,6 +35,36 @@ public class NavMeshPathTests
         }
     }
 
+    // Walkers keep their corner while neither their path's version nor the count of all paths' changes moved: every
+    // way of writing the corners must move both (other tests write paths meanwhile, so only growth is asserted).
+    [Theory]
+    [InlineData("calculated")]
+    [InlineData("calculated again")]
+    [InlineData("cleared")]
+    public void Every_write_of_the_corners_grows_the_version_and_the_count_of_changes(string write)
+    {
+        NavMeshData mesh = NavTestMaps.LShape();
+        var path = new NavMeshPath();
+        if (write != "calculated")
+        {
+            Assert.True(mesh.CalculatePath(new Vector3(1, 0, 1), new Vector3(9, 0, 9), NavMesh.AllAreas, path));
+        }
+
+        int version = path.Version;
+        long changes = NavMeshPath.Changes;
+        if (write == "cleared")
+        {
+            path.ClearCorners();
+        }
+        else
+        {
+            Assert.True(mesh.CalculatePath(new Vector3(1, 0, 1), new Vector3(9, 0, 1.5f), NavMesh.AllAreas, path));
+        }
+
+        Assert.NotEqual(version, path.Version);
+        Assert.True(NavMeshPath.Changes > changes);
+    }
+
     [Fact]
     public void A_path_up_the_stairs_climbs_the_ramp_and_stays_on_the_surface()
     {
