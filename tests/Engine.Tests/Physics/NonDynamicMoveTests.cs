@@ -180,9 +180,15 @@ public sealed class NonDynamicMoveTests
             int Shape(int node) => tree.Nodes[node].Proxy is RigidBodyShape shape ? _shapes.IndexOf(shape) : -1;
         }
 
-        /// <summary>The kept pairs whose shapes' boxes meet: those Jitter looks at for contacts.</summary>
+        /// <summary>
+        /// The kept pairs whose shapes' boxes meet and one of whose bodies is awake: those Jitter looks at for contacts
+        /// (the tree lets go of a pair of two sleeping shapes at a time of its own).
+        /// </summary>
         public List<(int, int)> Touching() =>
-            [.. Pairs().Where(pair => !JBoundingBox.Disjoint(_shapes[pair.Item1].WorldBoundingBox, _shapes[pair.Item2].WorldBoundingBox))];
+            [.. Pairs().Where(pair => Looked(_shapes[pair.Item1], _shapes[pair.Item2]))];
+
+        private static bool Looked(RigidBodyShape a, RigidBodyShape b) =>
+            (a.RigidBody.IsActive || b.RigidBody.IsActive) && !JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox);
 
         public void AddCrate(JVector position)
         {

@@ -51,6 +51,10 @@ internal static class JitterInternals
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalAddProxy")]
     public static extern void AddProxy(DynamicTree tree, IDynamicTreeProxy proxy, bool balance);
 
+    /// <summary>The tree's nodes, for the flag that has a woken shape's leaf put back at the tree's next update.</summary>
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "nodes")]
+    public static extern ref DynamicTree.Node[] Nodes(DynamicTree tree);
+
     /// <summary>The tree's own move of a leaf whose box the shape left: out and back in from near where it was, widened by its velocity.</summary>
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalAddRemoveProxy")]
     public static extern void MoveProxy(DynamicTree tree, IDynamicTreeProxy proxy);

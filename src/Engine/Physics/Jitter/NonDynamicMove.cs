@@ -83,7 +83,7 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
         Pose(body, position, orientation);
         foreach (var shape in body.Shapes)
         {
-            Follow(shape, room, registrations);
+            Follow(shape, room, registrations, seekPairs: true);
         }
 
         JitterInternals.ActivateBodyNextStep(world, body, true);
@@ -94,24 +94,38 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
 
     /// <summary>
     /// A shape whose body moved by other means than Jitter's step (<see cref="QuietStep"/>, <see cref="MoveRoomily"/>): its
-    /// box is taken again, and its leaf is put back into the tree only once the box left the leaf's, with room for
-    /// <paramref name="room"/> more travel and <see cref="Room"/> (the tree widens it a little more, by the body's velocity).
+    /// box is taken again, and its leaf is put back into the tree once the box left the leaf's, or the shape woke since
+    /// the tree's last update, with room for <paramref name="room"/> more travel and <see cref="Room"/> (the tree widens
+    /// it a little more, by the body's velocity). The tree lets go of the pairs of two sleeping shapes; with
+    /// <paramref name="seekPairs"/> a leaf left in place is walked for them again, as a Jitter move walks it each time.
     /// </summary>
-    public void Follow(RigidBodyShape shape, in JVector room, long registrations)
+    public void Follow(RigidBodyShape shape, in JVector room, long registrations, bool seekPairs = false)
     {
         shape.UpdateWorldBoundingBox(JitterInternals.BroadphaseStepDt(world));
         var tree = world.DynamicTree;
         var node = JitterInternals.NodeOf(shape);
-        var box = shape.WorldBoundingBox;
-        if (node < 0 || tree.Nodes[node].ExpandedBox.Contains(in box))
+        if (node < 0)
         {
+            return;
+        }
+
+        var box = shape.WorldBoundingBox;
+        ref var leaf = ref JitterInternals.Nodes(tree)[node];
+        if (!leaf.ForceUpdate && leaf.ExpandedBox.Contains(in box))
+        {
+            if (seekPairs && !isTrigger(shape) && MayPair(leaf.ExpandedBox, registrations))
+            {
+                JitterInternals.OverlapCheckAdd(tree, tree.Root, node);
+            }
+
             return;
         }
 
         // The pairs of the leaf's old box go before it moves, those of its new box (which the tree widens past the
         // room given) come after.
+        leaf.ForceUpdate = false;
         var solid = !isTrigger(shape);
-        if (solid && MayPair(tree.Nodes[node].ExpandedBox, registrations))
+        if (solid && MayPair(leaf.ExpandedBox, registrations))
         {
             JitterInternals.OverlapCheckRemove(tree, tree.Root, node);
         }
@@ -125,6 +139,13 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
         {
             JitterInternals.OverlapCheckAdd(tree, tree.Root, node);
         }
+    }
+
+    /// <summary>Whether the shape woke since the tree's last update, which then puts its leaf back.</summary>
+    public bool Woken(RigidBodyShape shape)
+    {
+        var node = JitterInternals.NodeOf(shape);
+        return node >= 0 && world.DynamicTree.Nodes[node].ForceUpdate;
     }
 
     /// <summary>How many seconds of its travel a leaf put back after a quiet step has room for, besides <see cref="Room"/>.</summary>

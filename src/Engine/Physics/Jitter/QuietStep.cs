@@ -33,15 +33,17 @@ internal sealed class QuietStep(JitterWorld world, NonDynamicMove moves)
             JitterInternals.UpdateBodies(world, false);
         }
 
-        // Bodies asleep after the steps were awake at the first (the check only puts to sleep then) and rested since.
+        // Bodies asleep after the steps were awake at the first (the check only puts to sleep then) and rested since. A
+        // body that did not move may have been woken, which has its leaves put back as the tree's update would.
         foreach (var (body, position, orientation) in _poses)
         {
             ref var data = ref body.Data;
-            if (!(Bits.Same(position, data.Position) && Bits.Same(orientation, data.Orientation)))
+            var room = data.Velocity * NonDynamicMove.RoomTime;
+            foreach (var shape in body.Shapes)
             {
-                foreach (var shape in body.Shapes)
+                if (!(Bits.Same(position, data.Position) && Bits.Same(orientation, data.Orientation)) || moves.Woken(shape))
                 {
-                    moves.Follow(shape, data.Velocity * NonDynamicMove.RoomTime, registrations);
+                    moves.Follow(shape, room, registrations);
                 }
             }
         }
