@@ -30,6 +30,11 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private int[] _waitingHearers = [];
     private int _waitingHearerCount;
     private int _waitingHearersNames = -1;
+
+    // Each listener's box as this pass reads it, taken in one go: the shapes lie scattered on the heap, and asked for
+    // well ahead in a loop doing nothing else, their reads overlap instead of each waiting in turn.
+    private JBoundingBox[] _rowBoxes = [];
+    private const int ShapesAhead = 8;
     private readonly Dictionary<(ulong, ulong), int> _ignoredBodyPairs = [];
     private readonly HashSet<(int, int)> _ignoredShapePairs = [];
     private readonly ShapeIndex _index = new();
@@ -856,6 +861,12 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
         for (var k = 0; k < _waitingHearerCount && Waiting.Count > 0; k++)
         {
+            if (k + 2 < _waitingHearerCount)
+            {
+                CacheHint.Fetch(rows[_waitingHearers[k + 2]].Shape, 16);
+                CacheHint.Fetch(rows[_waitingHearers[k + 2]].Shape, 64);
+            }
+
             ref var row = ref rows[_waitingHearers[k]];
             var box = row.Shape.WorldBoundingBox;
             placed |= Waiting.PlaceNear(box.Min.ToNumerics(), box.Max.ToNumerics(), row.Names);
@@ -887,26 +898,46 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         _waitingHearersNames = Waiting.NameCount;
     }
 
-    private void FindTriggerOverlaps(List<(ShapeInfo Trigger, ShapeInfo Other)> pairs, ListenerRow[] rows, int version, long stamp)
+    /// <summary>Reads every listener's box (nothing moves while the pass searches).</summary>
+    private void TakeRowBoxes(ListenerRow[] rows)
     {
+        if (_rowBoxes.Length < rows.Length)
+        {
+            _rowBoxes = new JBoundingBox[rows.Length];
+        }
+
+        for (var i = 0; i < ShapesAhead && i < rows.Length; i++)
+        {
+            CacheHint.Fetch(rows[i].Shape, 16);
+            CacheHint.Fetch(rows[i].Shape, 64);
+        }
+
         for (var i = 0; i < rows.Length; i++)
         {
-            // The shapes lie scattered on the heap: the next ones are asked for early, and the records of those
-            // that read theirs.
+            if (i + ShapesAhead < rows.Length)
+            {
+                CacheHint.Fetch(rows[i + ShapesAhead].Shape, 16);
+                CacheHint.Fetch(rows[i + ShapesAhead].Shape, 64);
+            }
+
+            _rowBoxes[i] = rows[i].Shape.WorldBoundingBox;
+        }
+    }
+
+    private void FindTriggerOverlaps(List<(ShapeInfo Trigger, ShapeInfo Other)> pairs, ListenerRow[] rows, int version, long stamp)
+    {
+        TakeRowBoxes(rows);
+        for (var i = 0; i < rows.Length; i++)
+        {
+            // The records of the listeners that read theirs lie scattered too: the next ones are asked for early.
             if (i + 2 < rows.Length && rows[i + 2].Names is null)
             {
                 CacheHint.Fetch(rows[i + 2].Info);
                 CacheHint.Fetch(rows[i + 2].Info, 64);
             }
 
-            if (i + 1 < rows.Length)
-            {
-                CacheHint.Fetch(rows[i + 1].Shape, 16);
-                CacheHint.Fetch(rows[i + 1].Shape, 64);
-            }
-
             ref var row = ref rows[i];
-            var box = row.Shape.WorldBoundingBox;
+            var box = _rowBoxes[i];
             _candidates.Clear();
             if (row.Names is { } names)
             {
@@ -920,14 +951,10 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
                 var set = row.HeardSet!;
                 _index.PrepareAmong(set, movingOnly: !row.IsMoving);
-                // Most named listeners are far from every shape they name; most others stand where they stood, and what
-                // moved among their shapes moved far from them. The kept answer checks the index's changes since it was
-                // kept, so one passed by for a while is still right.
-                var (min, max) = (box.Min.ToNumerics(), box.Max.ToNumerics());
-                if ((row.Hearers!.Count > 0 || !_index.MissesAmong(min, max, set, movingOnly: !row.IsMoving))
-                    && !row.Found.Holds(set, row.Hearers!, box, movingOnly: !row.IsMoving, _candidates))
+                // Most named listeners stand where they stood, and what moved among their shapes moved far from them.
+                if (!row.Found.Holds(set, row.Hearers!, box, movingOnly: !row.IsMoving, _candidates))
                 {
-                    _index.TouchAmong(min, max, set, row.Hearers!, _candidates, movingOnly: !row.IsMoving);
+                    _index.TouchAmong(box.Min.ToNumerics(), box.Max.ToNumerics(), set, row.Hearers!, _candidates, movingOnly: !row.IsMoving);
                     row.Found.Keep(set, row.Hearers!, box, _index.LastAmong);
                 }
 

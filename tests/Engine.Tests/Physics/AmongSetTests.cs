@@ -8,8 +8,7 @@ namespace Engine.Tests.Physics;
 /// <summary>
 /// A search among a prepared set finds every stored box that touches the searched one, faces meeting, and no other:
 /// with moving and still parts, either part empty, boxes holding a NaN (which touch nothing) among them, changed
-/// scenery tested where it is (some of it far from the rest), and searches for moving shapes only. A search said to
-/// miss the whole set finds nothing.
+/// scenery tested where it is (some of it far from the rest), and searches for moving shapes only.
 /// </summary>
 public sealed class AmongSetTests
 {
@@ -74,7 +73,6 @@ public sealed class AmongSetTests
                 .Where(i => ShapeTree.Touches(boxes[i].Min, boxes[i].Max, min, max))
                 .Select(i => (long)i);
             Assert.Equal(expected.Order(), found.Select(f => f.Key).Order());
-            Assert.False(set.Misses(min, max, movingOnly, liveChanges: 0) && found.Count > 0, $"search {q} said to miss the set");
         }
     }
 

@@ -575,17 +575,6 @@ public sealed class QueryIndexTests : IDisposable
         world.Index.QueryAmong(center - extent, center + extent, _prepared, extra, prepared, movingOnly);
         wanted = [.. _prepared.Shapes, .. extra];
         Assert.True(all.Where(wanted.Contains).SequenceEqual(prepared), $"{label}: query among {wanted.Count} prepared and extra shapes");
-
-        // A box said to miss the prepared set (its parts' boxes and the changed scenery where it is now) finds none of
-        // it: the random box, and one on each shape of the set.
-        var inSet = _prepared.Shapes.ToHashSet();
-        var boxes = _prepared.Shapes.Select(s => (s.Shape.WorldBoundingBox.Min.ToNumerics(), s.Shape.WorldBoundingBox.Max.ToNumerics())).Prepend((center - extent, center + extent));
-        foreach (var (min, max) in boxes)
-        {
-            var around = new List<ShapeInfo>();
-            world.Index.Query(min, max, QueryFilter.Everything, around, movingOnly);
-            Assert.False(world.Index.MissesAmong(min, max, _prepared, movingOnly) && around.Any(inSet.Contains), $"{label}: a box said to miss the prepared set touches some of it");
-        }
     }
 
     /// <summary>

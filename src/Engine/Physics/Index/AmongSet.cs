@@ -37,12 +37,6 @@ internal sealed class AmongSet
     private Vector128<float> _stillHigh;
     private readonly List<(long Key, ShapeInfo Info)> _live = [];
 
-    // The box round the changed scenery's current boxes, as of the layout and of the index's count of their changes.
-    private Vector128<float> _liveLow;
-    private Vector128<float> _liveHigh;
-    private long _liveLayouts = -1;
-    private long _liveChanges = -1;
-
     public List<ShapeInfo> Shapes { get; } = [];
 
     /// <summary>The index's stamp the entries were taken at; -1 after <see cref="Shapes"/> changed.</summary>
@@ -132,40 +126,6 @@ internal sealed class AmongSet
         }
 
         TouchingLive(min, max, found);
-    }
-
-    /// <summary>
-    /// Whether a search from the box finds nothing: it misses the box round each part, and
-    /// the one round the changed scenery's boxes as they are, which stand while <paramref name="liveChanges"/> does.
-    /// Most listeners are far from all the shapes they name: they need read nothing more of the set.
-    /// </summary>
-    internal bool Misses(Vector3 min, Vector3 max, bool movingOnly, long liveChanges)
-    {
-        var queryMin = Vector128.Create(min.X, min.Y, min.Z, 0f);
-        var queryMax = Vector128.Create(max.X, max.Y, max.Z, 0f);
-        if (BoxLanes.Touch(_movingLow, _movingHigh, queryMin, queryMax))
-        {
-            return false;
-        }
-
-        if (movingOnly)
-        {
-            return true;
-        }
-
-        if (_liveLayouts != Layouts || _liveChanges != liveChanges)
-        {
-            (_liveLow, _liveHigh) = BoxLanes.Nothing;
-            foreach (var (_, info) in _live)
-            {
-                var box = info.Shape.WorldBoundingBox;
-                BoxLanes.Hold(ref _liveLow, ref _liveHigh, BoxLanes.Min(box.Min.ToNumerics()), BoxLanes.Max(box.Max.ToNumerics()));
-            }
-
-            (_liveLayouts, _liveChanges) = (Layouts, liveChanges);
-        }
-
-        return !BoxLanes.Touch(_stillLow, _stillHigh, queryMin, queryMax) && !BoxLanes.Touch(_liveLow, _liveHigh, queryMin, queryMax);
     }
 
     /// <summary>The part of a search that tests the changed scenery on its current boxes.</summary>

@@ -44,9 +44,6 @@ internal sealed class ShapeIndex
     private Vector128<float>[] _pendingMaxs = [];
     private bool _pendingBoxesTaken;
 
-    // Grows whenever the changed scenery's boxes may differ from those taken (as often as _pendingBoxesTaken is cleared).
-    private long _pendingChanges;
-
     // The box around those boxes that hold no NaN (which touch nothing): most searches miss all the changed scenery.
     private Vector128<float> _pendingLow;
     private Vector128<float> _pendingHigh;
@@ -79,7 +76,7 @@ internal sealed class ShapeIndex
         info.InTree = false;
         _statics.Add(info);
         _pending.Add(info);
-        PendingBoxesChanged();
+        _pendingBoxesTaken = false;
     }
 
     public void Remove(ShapeInfo info)
@@ -98,7 +95,7 @@ internal sealed class ShapeIndex
         }
 
         _sceneryVersion++;
-        PendingBoxesChanged();
+        _pendingBoxesTaken = false;
         var last = _statics[^1];
         _statics[info.IndexSlot] = last;
         last.IndexSlot = info.IndexSlot;
@@ -164,7 +161,7 @@ internal sealed class ShapeIndex
         }
 
         // A shape already out of the tree moved again: its box there is out of date.
-        PendingBoxesChanged();
+        _pendingBoxesTaken = false;
         if (!info.InTree)
         {
             return;
@@ -226,7 +223,7 @@ internal sealed class ShapeIndex
     public void PosesChanged()
     {
         _staleMovers |= _moverLayers;
-        PendingBoxesChanged();
+        _pendingBoxesTaken = false;
         for (var layers = _moverLayers; layers != 0; layers &= layers - 1)
         {
             _movers[BitOperations.TrailingZeroCount(layers)]!.PosesChanged();
@@ -420,13 +417,6 @@ internal sealed class ShapeIndex
         moving.Keep(min, max, asked, _movers, results, from);
     }
 
-    // The changed scenery's boxes may differ from those taken: taken again at the next search, and counted.
-    private void PendingBoxesChanged()
-    {
-        _pendingBoxesTaken = false;
-        _pendingChanges++;
-    }
-
     /// <summary>The changed scenery's current boxes, as the query tests them (the spare lanes always pass).</summary>
     private void TakePendingBoxes()
     {
@@ -522,9 +512,6 @@ internal sealed class ShapeIndex
             }
         }
     }
-
-    /// <summary>Whether the search of a set made ready by <see cref="PrepareAmong"/> finds none of its shapes in the box.</summary>
-    public bool MissesAmong(Vector3 min, Vector3 max, AmongSet set, bool movingOnly) => set.Misses(min, max, movingOnly, _pendingChanges);
 
     /// <summary>The second half of <see cref="QueryAmong"/>: the search, on a set made ready by <see cref="PrepareAmong"/>.</summary>
     public void TouchAmong(Vector3 min, Vector3 max, AmongSet set, List<ShapeInfo> extra, List<ShapeInfo> results, bool movingOnly)
@@ -643,7 +630,7 @@ internal sealed class ShapeIndex
             _generation++;
             _scenery.Build(_statics);
             _pending.Clear();
-            PendingBoxesChanged();
+            _pendingBoxesTaken = false;
             _removedFromScenery = 0;
         }
     }

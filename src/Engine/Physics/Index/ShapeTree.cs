@@ -39,6 +39,7 @@ internal sealed class ShapeTree
 
     // The other slots, in order, which a refit reads: kept apart so the reads can be asked for far enough ahead.
     private int[] _read = [];
+    private JBoundingBox[] _readBoxes = [];
     private int _readCount = -1;
     private Vector128<float>[] _sourceMins = [];
     private Vector128<float>[] _sourceMaxs = [];
@@ -245,18 +246,28 @@ internal sealed class ShapeTree
             TakeReadSlots();
         }
 
+        // The boxes are copied first in a loop doing nothing else, so the reads of the scattered shapes overlap; only
+        // then compared with those stored.
         for (var k = 0; k < _readCount; k++)
         {
-            if (k + ShapesAhead < _readCount)
+            if (k + ReadsAhead < _readCount)
             {
-                var ahead = _shapes[_read[k + ShapesAhead]].Shape;
+                var ahead = _shapes[_read[k + ReadsAhead]].Shape;
                 CacheHint.Fetch(ahead, 16);
                 CacheHint.Fetch(ahead, 64);
             }
 
-            ReadBox(_read[k]);
+            _readBoxes[k] = _shapes[_read[k]].Shape.WorldBoundingBox;
+        }
+
+        for (var k = 0; k < _readCount; k++)
+        {
+            ref readonly var box = ref _readBoxes[k];
+            Store(_read[k], box.Min.ToNumerics() - new Vector3(Margin), box.Max.ToNumerics() + new Vector3(Margin));
         }
     }
+
+    private const int ReadsAhead = 16;
 
     private void RefitNodes(bool every)
     {
@@ -767,6 +778,7 @@ internal sealed class ShapeTree
         _placed = new bool[size];
         _placedLate = new bool[size];
         _read = new int[size];
+        _readBoxes = new JBoundingBox[size];
         _mins = new Vector128<float>[size];
         _maxs = new Vector128<float>[size];
         _source = new Source[size];
