@@ -26,7 +26,8 @@ public sealed class AnimationSystem : WorldSystem
     public int PlayerCount => players.Count;
 
     // Game code switches animators on and off by distance several times a frame: each animator keeps its place in
-    // the list, so neither way searches it. Leaving and joining again moves an animator to the end, as a removal
+    // the list, so neither way searches it. An animator is held exactly while it is enabled on an active object (it joins
+    // when enabled and leaves when disabled), so a pass asks the list, not the animator's object. Leaving and joining again moves an animator to the end, as a removal
     // from a list and an addition would.
     internal void Add(Animator animator)
     {
@@ -62,7 +63,7 @@ public sealed class AnimationSystem : WorldSystem
         {
             try
             {
-                if (animator.IsActiveAndEnabled)
+                if (Holds(animator))
                 {
                     events.Clear();
                     animator.Animate(deltaTime, events);
@@ -103,7 +104,7 @@ public sealed class AnimationSystem : WorldSystem
             try
             {
                 // Far animators write no pose and so have no IK pass: asking that first reads no object of theirs.
-                if (animator.EvaluatePose && animator.IsActiveAndEnabled)
+                if (animator.EvaluatePose && Holds(animator))
                 {
                     animator.SolveIk();
                 }

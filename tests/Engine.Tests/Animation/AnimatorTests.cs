@@ -699,6 +699,44 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(Quaternion.Identity, templateArm.LocalRotation);
     }
 
+    // The first animator's greeting sends its wave in the pass; what that does to an animator after it in the same pass.
+    [Theory]
+    [InlineData("nothing", true)]
+    [InlineData("switched off", false)]
+    [InlineData("deactivated", false)]
+    [InlineData("destroyed", false)]
+    [InlineData("switched off and on", true)]
+    public void An_animator_switched_off_by_an_event_earlier_in_the_pass_is_passed_over(string change, bool advances)
+    {
+        var other = new GameObject("other");
+        HumanoidSkeleton.Create(other.Transform, BoneNamingScheme.M);
+        var second = other.AddComponent<Animator>();
+        second.Controller = TestControllers.Human();
+        var wave = character.AddComponent<WaveAction>();
+        test.Step(1, Frame);
+        wave.Then = change switch
+        {
+            "switched off" => () => second.Enabled = false,
+            "deactivated" => () => other.SetActive(false),
+            "destroyed" => () => EngineObject.DestroyImmediate(second),
+            "switched off and on" => () =>
+            {
+                second.Enabled = false;
+                second.Enabled = true;
+            },
+            _ => () => { },
+        };
+        animator.SetTrigger("Greet");
+        test.Step(1, Frame);
+        test.Step(1, 0.3f);
+        float before = second.GetCurrentAnimatorStateInfo(0).NormalizedTime;
+
+        test.Step(1, 0.3f);
+
+        Assert.Equal(1, wave.Waves);
+        Assert.Equal(advances, second.GetCurrentAnimatorStateInfo(0).NormalizedTime != before);
+    }
+
     [Fact]
     public void Disabled_animator_stands_still()
     {
@@ -711,6 +749,19 @@ public sealed class AnimatorTests : IDisposable
         animator.Enabled = true;
         test.Step(1, Frame);
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Greet"));
+    }
+
+    private sealed class WaveAction : Behaviour
+    {
+        public Action? Then { get; set; }
+
+        public int Waves { get; private set; }
+
+        public void OnWave(string text)
+        {
+            Waves++;
+            Then?.Invoke();
+        }
     }
 
     private sealed class IkLog : Behaviour
