@@ -273,26 +273,8 @@ public partial class Character
 
     private bool clearSight(Character other, int otherNo)
     {
-        bool peek = headPeeked(other);
-        bool otherPeek = other.headPeeked(this);
-        if (!peek)
-        {
-            samplePose();
-        }
-
-        if (!otherPeek)
-        {
-            other.samplePose();
-        }
-
-        return !Physics.Linecast(sightHead(peek), other.sightHead(otherPeek), sightMemos.For(otherNo), sightMask);
+        samplePose();
+        other.samplePose();
+        return !Physics.Linecast(playerHead!.Transform.Position, other.playerHead!.Transform.Position, sightMemos.For(otherNo), sightMask);
     }
-
-    // A rig nobody sees holds its pose: the line needs only the head, so only the bones above it are sampled. Only a body
-    // standing on its own, and with the other not hanging from its bones: one carried hangs from bones another sample writes.
-    private bool headPeeked(Character other) =>
-        animLive.IsAlive(anim) && anim!.PoseInterval == Engine.Animation.Animator.HoldPose && Transform.Parent == null
-        && !other.Transform.IsChildOf(Transform);
-
-    private Vector3 sightHead(bool peeked) => peeked ? anim!.SampleChainTo(playerHead!.Transform) : playerHead!.Transform.Position;
 }
