@@ -127,7 +127,7 @@ public sealed partial class PhysicsSystem
                 Physics.LeaveJitterTree(binding);
             }
 
-            Physics.Move(binding.Body, transform.Position.ToJitter(), transform.Rotation.ToJitter());
+            Physics.MoveRoomily(binding.Body, transform.Position.ToJitter(), transform.Rotation.ToJitter());
             if (leaves && binding.OutOfTreeSlot < 0)
             {
                 binding.Body.SetActivationState(false);

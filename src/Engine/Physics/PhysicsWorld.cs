@@ -419,6 +419,21 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         _nonDynamicMove.Move(body, position, orientation, Registrations);
     }
 
+    /// <summary>
+    /// <see cref="Move"/> for a body that is not dynamic and moves again and again: Jitter's tree keeps its shapes' leaves
+    /// while they stay inside them (<see cref="NonDynamicMove.MoveRoomily"/>).
+    /// </summary>
+    public void MoveRoomily(RigidBody body, in JVector position, in JQuaternion orientation)
+    {
+        if (body.MotionType == MotionType.Dynamic || TriggerBodiesOutOfTree.IsOut(body))
+        {
+            Move(body, position, orientation);
+            return;
+        }
+
+        _nonDynamicMove.MoveRoomily(body, position, orientation, Registrations);
+    }
+
     /// <summary>A body's motion was set: the moves' note of the dynamic bodies' shapes is taken again.</summary>
     public void MotionsChanged() => _nonDynamicMove.MotionsChanged();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine;
 using Engine.Physics;
@@ -256,6 +257,8 @@ public partial class Character
         return fits ? lookableNearestNo : null;
     }
 
+    // Asked of every entry of every scan: inlined, the switch costs one compare for the common kinds.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool passes(Character other, int type0) => type0 switch
     {
         0 => !other.isDead,

@@ -45,6 +45,38 @@ public sealed class NonDynamicMoveTests
     [Theory]
     [InlineData(MotionType.Static)]
     [InlineData(MotionType.Kinematic)]
+    public void A_body_moved_roomily_through_falling_crates_touches_them_and_leaves_them_falling_as_a_jitter_move(MotionType motion)
+    {
+        // Its leaves keep room for more moves, so the tree differs; every pair whose boxes meet must be kept all the same.
+        using var roomy = new Scene(carriesASolid: true, motion);
+        using var plain = new Scene(carriesASolid: true, motion);
+        var touched = 0;
+        for (var step = 0; step < 150; step++)
+        {
+            var position = new JVector(-4f + (step * 0.06f), 0.4f + (0.3f * MathF.Sin(step * 0.2f)), 0.3f * MathF.Cos(step * 0.13f));
+            var orientation = JQuaternion.CreateFromMatrix(JMatrix.CreateRotationY(step * 0.07f) * JMatrix.CreateRotationX(step * 0.03f));
+            roomy.World.MoveRoomily(roomy.Sensor, position, orientation);
+            plain.Sensor.Data.Position = position;
+            plain.Sensor.Orientation = orientation;
+            Assert.Equal(plain.Touching(), roomy.Touching());
+            roomy.World.Step(1f / 60f);
+            plain.World.Step(1f / 60f);
+
+            Assert.Equal(plain.Touching(), roomy.Touching());
+            touched += plain.Touching().Count > 0 ? 1 : 0;
+            for (var i = 0; i < plain.Crates.Count; i++)
+            {
+                Assert.Equal(plain.Crates[i].Position, roomy.Crates[i].Position);
+                Assert.Equal(plain.Crates[i].Orientation, roomy.Crates[i].Orientation);
+            }
+        }
+
+        Assert.True(touched > 20, $"the body touched crates in only {touched} steps");
+    }
+
+    [Theory]
+    [InlineData(MotionType.Static)]
+    [InlineData(MotionType.Kinematic)]
     public void A_solid_body_leaps_on_and_off_crates_standing_in_a_row_with_the_pairs_of_a_jitter_move(MotionType motion)
     {
         using var quiet = new Scene(carriesASolid: true, motion);
@@ -147,6 +179,10 @@ public sealed class NonDynamicMoveTests
 
             int Shape(int node) => tree.Nodes[node].Proxy is RigidBodyShape shape ? _shapes.IndexOf(shape) : -1;
         }
+
+        /// <summary>The kept pairs whose shapes' boxes meet: those Jitter looks at for contacts.</summary>
+        public List<(int, int)> Touching() =>
+            [.. Pairs().Where(pair => !JBoundingBox.Disjoint(_shapes[pair.Item1].WorldBoundingBox, _shapes[pair.Item2].WorldBoundingBox))];
 
         public void AddCrate(JVector position)
         {

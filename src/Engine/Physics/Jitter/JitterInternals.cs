@@ -51,6 +51,10 @@ internal static class JitterInternals
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalAddProxy")]
     public static extern void AddProxy(DynamicTree tree, IDynamicTreeProxy proxy, bool balance);
 
+    /// <summary>The tree's own move of a leaf whose box the shape left: out and back in from near where it was, widened by its velocity.</summary>
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalAddRemoveProxy")]
+    public static extern void MoveProxy(DynamicTree tree, IDynamicTreeProxy proxy);
+
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "OverlapCheckRemove")]
     public static extern void OverlapCheckRemove(DynamicTree tree, int index, int node);
 

@@ -41,7 +41,7 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
 
             // The walk for the pairs the shape leaves takes its old tree box; the one for those it joins its new box,
             // which is its world box as it is put back in.
-            var walks = !isTrigger(shape) && MayPair(tree, shape, new TreeBox(shape.WorldBoundingBox), registrations);
+            var walks = !isTrigger(shape) && MayPair(tree, shape, registrations);
             if (walks)
             {
                 JitterInternals.OverlapCheckRemove(tree, tree.Root, JitterInternals.NodeOf(shape));
@@ -73,10 +73,31 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
     }
 
     /// <summary>
-    /// A shape whose body a quiet step moved (<see cref="QuietStep"/>): its box is taken again, and its leaf is put back
-    /// into the tree only once the box left the leaf's, with the room of <see cref="RoomTime"/> of its travel.
+    /// <see cref="Move"/> for a body moved again and again (a static collider on something that walks): each shape's
+    /// leaf stays in Jitter's tree while the shape stays inside it (<see cref="Follow"/>), with room for
+    /// <see cref="RoomMoves"/> more such moves, so the tree keeps the body's pairs but not Jitter's shape.
     /// </summary>
-    public void Follow(RigidBodyShape shape, in JVector velocity, long registrations)
+    public void MoveRoomily(JitterBody body, in JVector position, in JQuaternion orientation, long registrations)
+    {
+        var room = (position - body.Data.Position) * RoomMoves;
+        Pose(body, position, orientation);
+        foreach (var shape in body.Shapes)
+        {
+            Follow(shape, room, registrations);
+        }
+
+        JitterInternals.ActivateBodyNextStep(world, body, true);
+    }
+
+    /// <summary>How many more moves like the last a leaf put back by <see cref="MoveRoomily"/> has room for.</summary>
+    public const float RoomMoves = 8f;
+
+    /// <summary>
+    /// A shape whose body moved by other means than Jitter's step (<see cref="QuietStep"/>, <see cref="MoveRoomily"/>): its
+    /// box is taken again, and its leaf is put back into the tree only once the box left the leaf's, with room for
+    /// <paramref name="room"/> more travel and <see cref="Room"/> (the tree widens it a little more, by the body's velocity).
+    /// </summary>
+    public void Follow(RigidBodyShape shape, in JVector room, long registrations)
     {
         shape.UpdateWorldBoundingBox(JitterInternals.BroadphaseStepDt(world));
         var tree = world.DynamicTree;
@@ -87,29 +108,30 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
             return;
         }
 
-        var roomy = Roomy(box, velocity * RoomTime);
-        var walks = !isTrigger(shape) && MayPair(tree, shape, new TreeBox(in roomy), registrations);
-        if (walks)
+        // The pairs of the leaf's old box go before it moves, those of its new box (which the tree widens past the
+        // room given) come after.
+        var solid = !isTrigger(shape);
+        if (solid && MayPair(tree.Nodes[node].ExpandedBox, registrations))
         {
             JitterInternals.OverlapCheckRemove(tree, tree.Root, node);
         }
 
-        // The leaf takes the shape's box as it goes in.
-        JitterInternals.SetWorldBoundingBox(shape, roomy);
-        JitterInternals.RemoveProxy(tree, shape, false);
-        JitterInternals.AddProxy(tree, shape, false);
+        // The leaf takes the shape's box as it goes back in, near where it was, as the tree's own update does.
+        JitterInternals.SetWorldBoundingBox(shape, Roomy(box, room));
+        JitterInternals.MoveProxy(tree, shape);
         JitterInternals.SetWorldBoundingBox(shape, box);
-        if (walks)
+        node = JitterInternals.NodeOf(shape);
+        if (solid && MayPair(tree.Nodes[node].ExpandedBox, registrations))
         {
-            JitterInternals.OverlapCheckAdd(tree, tree.Root, JitterInternals.NodeOf(shape));
+            JitterInternals.OverlapCheckAdd(tree, tree.Root, node);
         }
     }
 
-    /// <summary>How many seconds of its travel a leaf put back by <see cref="Follow"/> has room for, besides <see cref="Room"/>.</summary>
+    /// <summary>How many seconds of its travel a leaf put back after a quiet step has room for, besides <see cref="Room"/>.</summary>
     public const float RoomTime = 0.5f;
 
     /// <summary>The room a leaf put back by <see cref="Follow"/> has on every side.</summary>
-    public const float Room = 0.25f;
+    public const float Room = 0.15f;
 
     private static JBoundingBox Roomy(JBoundingBox box, JVector travel)
     {
@@ -130,17 +152,20 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
         body.ClearContactCache();
     }
 
-    // Whether the shape's tree box or its new box meets a dynamic body's shape's tree box: a walk reaches a leaf
+    // Whether the shape's tree box or its new world box meets a dynamic body's shape's tree box: a walk reaches a leaf
     // only through boxes that meet the one it takes, and the leaf's own box is one of them.
-    private bool MayPair(DynamicTree tree, RigidBodyShape shape, in TreeBox now, long registrations)
+    private bool MayPair(DynamicTree tree, RigidBodyShape shape, long registrations) =>
+        MayPair(tree.Nodes[JitterInternals.NodeOf(shape)].ExpandedBox, registrations) || MayPair(new TreeBox(shape.WorldBoundingBox), registrations);
+
+    // Whether the box meets a dynamic body's shape's tree box.
+    private bool MayPair(in TreeBox box, long registrations)
     {
         if (_stale || registrations != _registrations)
         {
             TakePartners(registrations);
         }
 
-        var nodes = tree.Nodes;
-        ref readonly var old = ref nodes[JitterInternals.NodeOf(shape)].ExpandedBox;
+        var nodes = world.DynamicTree.Nodes;
         var partners = _partners.AsSpan(0, _partnerCount);
         var at = _partnerNodes.AsSpan(0, _partnerCount);
         for (var i = 0; i < partners.Length; i++)
@@ -155,8 +180,7 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
                 }
             }
 
-            ref readonly var box = ref nodes[node].ExpandedBox;
-            if (!(TreeBox.Disjoint(in box, in old) && TreeBox.Disjoint(in box, in now)))
+            if (!TreeBox.Disjoint(in nodes[node].ExpandedBox, in box))
             {
                 return true;
             }

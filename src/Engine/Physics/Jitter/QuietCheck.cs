@@ -30,6 +30,9 @@ internal sealed class QuietCheck(JitterWorld world)
 
     private readonly List<(Vector3 Min, Vector3 Max)> _dynamicBoxes = [];
     private readonly Dictionary<long, List<int>> _squares = [];
+
+    // One bit for every square that holds a box, hashed: a clear bit tells a square empty without a look-up.
+    private readonly ulong[] _filedBits = new ulong[64];
     private readonly List<int> _wide = [];
 
     // The dynamic bodies' Jitter bodies and data, as the step last listed them.
@@ -144,6 +147,7 @@ internal sealed class QuietCheck(JitterWorld world)
             filed.Clear();
         }
 
+        Array.Clear(_filedBits);
         _wide.Clear();
         foreach (var body in _bodies)
         {
@@ -171,6 +175,8 @@ internal sealed class QuietCheck(JitterWorld world)
                         }
 
                         filed.Add(index);
+                        var bit = Bit(x, z);
+                        _filedBits[bit >> 6] |= 1UL << bit;
                     }
                 }
             }
@@ -183,6 +189,8 @@ internal sealed class QuietCheck(JitterWorld world)
     private static int Cell(float at) => (int)Math.Clamp(MathF.Floor(at / Square), -1e6f, 1e6f);
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    private static int Bit(int x, int z) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & 4095;
 
     // Whether the body's shapes, over their path this step, come within the clearance of a dynamic body's box. A
     // turning body is bounded by the sphere about its position that holds its boxes.
@@ -247,7 +255,8 @@ internal sealed class QuietCheck(JitterWorld world)
         {
             for (var z = z0; z <= z1; z++)
             {
-                if (_squares.TryGetValue(Key(x, z), out var filed))
+                var bit = Bit(x, z);
+                if ((_filedBits[bit >> 6] & (1UL << bit)) != 0 && _squares.TryGetValue(Key(x, z), out var filed))
                 {
                     foreach (var index in filed)
                     {

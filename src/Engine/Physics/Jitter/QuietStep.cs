@@ -41,7 +41,7 @@ internal sealed class QuietStep(JitterWorld world, NonDynamicMove moves)
             {
                 foreach (var shape in body.Shapes)
                 {
-                    moves.Follow(shape, data.Velocity, registrations);
+                    moves.Follow(shape, data.Velocity * NonDynamicMove.RoomTime, registrations);
                 }
             }
         }
