@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine.Animation;
 
 /// <summary>
@@ -76,46 +74,33 @@ public sealed class AnimationClip
     internal void Sample(float time, bool loop, Pose pose, ClipBinding binding)
     {
         var local = WrapTime(time, loop);
+        var layout = pose.Layout;
         var slots = binding.Slots;
         var sole = pose.WrittenCount == 0 || pose.SoleSample == binding;
-        if (pose.Only is not null)
+        for (var i = 0; i < slots.Length; i++)
         {
-            foreach (var i in pose.CurvesTaken(binding))
+            var slot = slots[i];
+            if (slot < 0)
             {
-                SampleCurve(i, slots[i], local, loop, pose);
+                continue;
             }
-        }
-        else
-        {
-            for (var i = 0; i < slots.Length; i++)
+
+            var curve = curveArray[i];
+            var humanoid = layout.IsHumanoid[slot];
+            if (curve.HasRotation)
             {
-                if (slots[i] >= 0)
-                {
-                    SampleCurve(i, slots[i], local, loop, pose);
-                }
+                var rotation = curve.SampleRotation(local, Length, loop);
+                pose.WriteRotation(slot, humanoid ? layout.RestRotations[slot] * rotation : rotation);
+            }
+
+            if (curve.HasPosition)
+            {
+                var position = curve.SamplePosition(local, Length, loop);
+                pose.WritePosition(slot, humanoid ? layout.RestPositions[slot] + position : position);
             }
         }
 
         pose.SoleSample = sole ? binding : null;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void SampleCurve(int i, int slot, float local, bool loop, Pose pose)
-    {
-        var layout = pose.Layout;
-        var curve = curveArray[i];
-        var humanoid = layout.IsHumanoid[slot];
-        if (curve.HasRotation)
-        {
-            var rotation = curve.SampleRotation(local, Length, loop);
-            pose.WriteRotation(slot, humanoid ? layout.RestRotations[slot] * rotation : rotation);
-        }
-
-        if (curve.HasPosition)
-        {
-            var position = curve.SamplePosition(local, Length, loop);
-            pose.WritePosition(slot, humanoid ? layout.RestPositions[slot] + position : position);
-        }
     }
 
     internal float WrapTime(double time, bool loop)

@@ -11,13 +11,18 @@ public sealed class AnimationSystem : WorldSystem
     // In the order enabled; an animator that left since the last pass leaves a hole (null) where it stood.
     private readonly List<Animator?> animators = [];
     private readonly List<Animation> players = [];
-    private readonly List<Animator> animatorSnapshot = [];
+    private readonly List<Animator?> animatorSnapshot = [];
     private readonly List<Animation> playerSnapshot = [];
 
     // One list for every animator's events of the frame: it stays in the cache, where each animator's own would not.
     private readonly List<AnimationEvent> events = [];
 
     private int animatorHoles;
+
+    // A pass walks the list itself; the first change made to it meanwhile (an event or a callback switching an animator
+    // on or off) copies it as it began, and the pass goes on over the copy.
+    private bool passing;
+    private bool copied;
 
     /// <summary>Number of enabled animators.</summary>
     public int AnimatorCount => animators.Count - animatorHoles;
@@ -26,13 +31,14 @@ public sealed class AnimationSystem : WorldSystem
     public int PlayerCount => players.Count;
 
     // Game code switches animators on and off by distance several times a frame: each animator keeps its place in
-    // the list, so neither way searches it. An animator is held exactly while it is enabled on an active object (it joins
-    // when enabled and leaves when disabled), so a pass asks the list, not the animator's object. Leaving and joining again moves an animator to the end, as a removal
-    // from a list and an addition would.
+    // the list, so neither way searches it. An animator is held exactly while it is enabled on an active object (it
+    // joins when enabled and leaves when disabled), so a pass asks the list, not the animator's object. Leaving and
+    // joining again moves an animator to the end, as a removal from a list and an addition would.
     internal void Add(Animator animator)
     {
         if (!Holds(animator))
         {
+            CopyForPass();
             animator.SystemSlot = animators.Count;
             animators.Add(animator);
         }
@@ -42,6 +48,7 @@ public sealed class AnimationSystem : WorldSystem
     {
         if (Holds(animator))
         {
+            CopyForPass();
             animators[animator.SystemSlot] = null;
             animator.SystemSlot = -1;
             animatorHoles++;
@@ -55,24 +62,30 @@ public sealed class AnimationSystem : WorldSystem
     /// <inheritdoc />
     protected internal override void Animate(float deltaTime)
     {
-        // Events may enable, disable or destroy animators: run over a copy and skip the ones gone.
-        CloseHoles();
-        animatorSnapshot.Clear();
-        animatorSnapshot.AddRange(animators!);
-        foreach (var animator in animatorSnapshot)
+        // Events may enable, disable or destroy animators: the pass goes over the list as it began and skips the ones gone.
+        BeginPass();
+        try
         {
-            try
+            for (var i = 0; i < PassList.Count; i++)
             {
-                if (Holds(animator))
+                var animator = PassList[i]!;
+                try
                 {
-                    events.Clear();
-                    animator.Animate(deltaTime, events);
+                    if (Holds(animator))
+                    {
+                        events.Clear();
+                        animator.Animate(deltaTime, events);
+                    }
+                }
+                catch (Exception e)
+                {
+                    Report(animator, e);
                 }
             }
-            catch (Exception e)
-            {
-                Report(animator, e);
-            }
+        }
+        finally
+        {
+            EndPass();
         }
 
         playerSnapshot.Clear();
@@ -96,23 +109,56 @@ public sealed class AnimationSystem : WorldSystem
     /// <inheritdoc />
     protected internal override void SolveIK()
     {
-        CloseHoles();
-        animatorSnapshot.Clear();
-        animatorSnapshot.AddRange(animators!);
-        foreach (var animator in animatorSnapshot)
+        BeginPass();
+        try
         {
-            try
+            for (var i = 0; i < PassList.Count; i++)
             {
-                // Far animators write no pose and so have no IK pass: asking that first reads no object of theirs.
-                if (animator.EvaluatePose && Holds(animator))
+                var animator = PassList[i]!;
+                try
                 {
-                    animator.SolveIk();
+                    // Far animators write no pose and so have no IK pass: asking that first reads no object of theirs.
+                    if (animator.EvaluatePose && Holds(animator))
+                    {
+                        animator.SolveIk();
+                    }
+                }
+                catch (Exception e)
+                {
+                    Report(animator, e);
                 }
             }
-            catch (Exception e)
-            {
-                Report(animator, e);
-            }
+        }
+        finally
+        {
+            EndPass();
+        }
+    }
+
+    private List<Animator?> PassList => copied ? animatorSnapshot : animators;
+
+    private void BeginPass()
+    {
+        CloseHoles();
+        passing = true;
+    }
+
+    private void EndPass()
+    {
+        passing = false;
+        if (copied)
+        {
+            copied = false;
+            animatorSnapshot.Clear();
+        }
+    }
+
+    private void CopyForPass()
+    {
+        if (passing && !copied)
+        {
+            animatorSnapshot.AddRange(animators);
+            copied = true;
         }
     }
 

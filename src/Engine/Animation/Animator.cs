@@ -10,7 +10,7 @@ namespace Engine.Animation;
 /// <see cref="Behaviour.OnAnimatorIK"/> on the object's behaviours for each layer with an IK pass and solves
 /// what they set. The animator binds its rig and controller on first use; <see cref="Rebind"/> binds again.
 /// </summary>
-public sealed partial class Animator : Behaviour
+public sealed class Animator : Behaviour
 {
     private static long layerStateChanges;
 
@@ -206,7 +206,6 @@ public sealed partial class Animator : Behaviour
     {
         playback = null;
         baseLayer = null;
-        poseInputs++;
         ParameterChanges++;
         NoteLayerStateChange();
     }
@@ -337,7 +336,6 @@ public sealed partial class Animator : Behaviour
         if (Layer(layer) is { } playing)
         {
             playing.Weight = Math.Clamp(weight, 0f, 1f);
-            poseInputs++;
         }
     }
 
@@ -445,7 +443,6 @@ public sealed partial class Animator : Behaviour
         }
 
         playback!.Update(deltaTime, Speed, events);
-        poseInputs++;
         MoveByRoot();
         sampledThisUpdate = false;
         if (EvaluatePose)

@@ -12,12 +12,11 @@ internal sealed class AnimatorPoseEvaluator
     private readonly Sampled[] sampledLayers;
     private bool sampled;
 
-    /// <summary>An evaluator of the whole pose, or of the slots <paramref name="only"/> admits (each as the whole pose has it).</summary>
-    public AnimatorPoseEvaluator(PoseLayout layout, AnimatorController controller, bool[]? only = null)
+    public AnimatorPoseEvaluator(PoseLayout layout, AnimatorController controller)
     {
-        Result = new Pose(layout, only);
-        layerPose = new Pose(layout, only);
-        scratch = new Pose(layout, only);
+        Result = new Pose(layout);
+        layerPose = new Pose(layout);
+        scratch = new Pose(layout);
         foreach (var clip in controller.AnimationClips)
         {
             layout.Bind(clip);

@@ -1,11 +1,8 @@
 namespace Engine.Animation;
 
 /// <summary>The pose slot of each curve of one clip in one layout (-1 for a bone the rig lacks).</summary>
-internal sealed class ClipBinding(AnimationClip clip, PoseLayout layout, int[] slots, int number)
+internal sealed class ClipBinding(AnimationClip clip, PoseLayout layout, int[] slots)
 {
-    /// <summary>The binding's place among its layout's bindings, in the order they were made.</summary>
-    public int Number { get; } = number;
-
     public AnimationClip Clip { get; } = clip;
 
     public PoseLayout Layout { get; } = layout;

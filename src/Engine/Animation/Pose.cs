@@ -16,10 +16,9 @@ internal sealed class Pose
     private readonly byte[] held;
     private readonly int[] written;
 
-    public Pose(PoseLayout layout, bool[]? only = null)
+    public Pose(PoseLayout layout)
     {
         Layout = layout;
-        Only = only;
         Rotations = [.. layout.RestRotations];
         Positions = [.. layout.RestPositions];
         held = new byte[layout.Count];
@@ -27,30 +26,6 @@ internal sealed class Pose
     }
 
     public PoseLayout Layout { get; }
-
-    /// <summary>The slots samples write (null: all); the others stay at rest, so a pose of a few bones costs those.</summary>
-    public bool[]? Only { get; }
-
-    // For a pose of a few slots: each clip binding's curves that write one of them, by the binding's number.
-    private int[]?[] curvesTaken = [];
-
-    /// <summary>The curves of <paramref name="binding"/> that write a slot <see cref="Only"/> admits, in curve order.</summary>
-    public int[] CurvesTaken(ClipBinding binding)
-    {
-        var number = binding.Number;
-        if (number >= curvesTaken.Length)
-        {
-            Array.Resize(ref curvesTaken, Math.Max(number + 1, curvesTaken.Length * 2));
-        }
-
-        if (curvesTaken[number] is not { } curves)
-        {
-            var slots = binding.Slots;
-            curves = curvesTaken[number] = [.. Enumerable.Range(0, slots.Length).Where(i => slots[i] >= 0 && Only![slots[i]])];
-        }
-
-        return curves;
-    }
 
     /// <summary>Read only: write through <see cref="WriteRotation"/> so the slot is listed.</summary>
     public Quaternion[] Rotations { get; }

@@ -63,7 +63,7 @@ internal sealed class PoseLayout
             }
         }
 
-        binding = new ClipBinding(clip, this, slots, bindings.Count);
+        binding = new ClipBinding(clip, this, slots);
         bindings.Add(clip, binding);
         return binding;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine;
 using Engine.Physics;
@@ -256,6 +257,8 @@ public partial class Character
         return fits ? lookableNearestNo : null;
     }
 
+    // Asked of every entry of every scan: inlined, the switch costs one compare for the common kinds.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool passes(Character other, int type0) => type0 switch
     {
         0 => !other.isDead,
@@ -270,26 +273,8 @@ public partial class Character
 
     private bool clearSight(Character other, int otherNo)
     {
-        bool peek = headPeeked(other);
-        bool otherPeek = other.headPeeked(this);
-        if (!peek)
-        {
-            samplePose();
-        }
-
-        if (!otherPeek)
-        {
-            other.samplePose();
-        }
-
-        return !Physics.Linecast(sightHead(peek), other.sightHead(otherPeek), sightMemos.For(otherNo), sightMask);
+        samplePose();
+        other.samplePose();
+        return !Physics.Linecast(playerHead!.Transform.Position, other.playerHead!.Transform.Position, sightMemos.For(otherNo), sightMask);
     }
-
-    // A rig nobody sees holds its pose: the line needs only the head, so only the bones above it are sampled. Only a body
-    // standing on its own, and with the other not hanging from its bones: one carried hangs from bones another sample writes.
-    private bool headPeeked(Character other) =>
-        animLive.IsAlive(anim) && anim!.PoseInterval == Engine.Animation.Animator.HoldPose && Transform.Parent == null
-        && !other.Transform.IsChildOf(Transform);
-
-    private Vector3 sightHead(bool peeked) => peeked ? anim!.SampleChainTo(playerHead!.Transform) : playerHead!.Transform.Position;
 }

@@ -6,8 +6,10 @@ public partial class Character
     // The per-frame check; true when it set a flight and the frame ends.
     private bool witnessCheck()
     {
+        // Every reaction below needs a swing, a murder, a known culprit or the player driving: most frames have none.
         Character? player = entry(playerNo);
-        if (player == null || player == this || main == null)
+        if (player is null || (!player.nowSwing && !player.nowMurder && murderNo < 0 && !player.isMobile)
+            || player == this || main == null)
         {
             return false;
         }
