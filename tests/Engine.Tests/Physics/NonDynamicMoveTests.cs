@@ -23,8 +23,7 @@ public sealed class NonDynamicMoveTests
         using var plain = new Scene(carriesASolid, motion);
         for (var step = 0; step < 150; step++)
         {
-            var position = new JVector(-4f + (step * 0.06f), 0.4f + (0.3f * MathF.Sin(step * 0.2f)), 0.3f * MathF.Cos(step * 0.13f));
-            var orientation = JQuaternion.CreateFromMatrix(JMatrix.CreateRotationY(step * 0.07f) * JMatrix.CreateRotationX(step * 0.03f));
+            var (position, orientation) = Scene.SweptPose(step);
             quiet.World.Move(quiet.Sensor, position, orientation);
             plain.Sensor.Data.Position = position;
             plain.Sensor.Orientation = orientation;
@@ -53,8 +52,7 @@ public sealed class NonDynamicMoveTests
         var touched = 0;
         for (var step = 0; step < 150; step++)
         {
-            var position = new JVector(-4f + (step * 0.06f), 0.4f + (0.3f * MathF.Sin(step * 0.2f)), 0.3f * MathF.Cos(step * 0.13f));
-            var orientation = JQuaternion.CreateFromMatrix(JMatrix.CreateRotationY(step * 0.07f) * JMatrix.CreateRotationX(step * 0.03f));
+            var (position, orientation) = Scene.SweptPose(step);
             roomy.World.MoveRoomily(roomy.Sensor, position, orientation);
             plain.Sensor.Data.Position = position;
             plain.Sensor.Orientation = orientation;
@@ -113,6 +111,11 @@ public sealed class NonDynamicMoveTests
     private sealed class Scene : IDisposable
     {
         private readonly List<RigidBodyShape> _shapes = [];
+
+        /// <summary>Where the moved body stands at a step of its sweep through the crates, turning as it goes.</summary>
+        public static (JVector Position, JQuaternion Orientation) SweptPose(int step) =>
+            (new JVector(-4f + (step * 0.06f), 0.4f + (0.3f * MathF.Sin(step * 0.2f)), 0.3f * MathF.Cos(step * 0.13f)),
+             JQuaternion.CreateFromMatrix(JMatrix.CreateRotationY(step * 0.07f) * JMatrix.CreateRotationX(step * 0.03f)));
 
         /// <summary>The sensor's first shape (its second is next), made after the floor and the first crates.</summary>
         public const int SensorShape = 13;
