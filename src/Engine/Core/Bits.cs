@@ -19,6 +19,8 @@ internal static class Bits
 
     public static bool Same(in JVector a, Vector3 b) => Of(a.X) == Of(b.X) && Of(a.Y) == Of(b.Y) && Of(a.Z) == Of(b.Z);
 
+    public static bool Same(Vector3 a, Vector3 b) => Of(a.X) == Of(b.X) && Of(a.Y) == Of(b.Y) && Of(a.Z) == Of(b.Z);
+
     public static bool Same(in JQuaternion a, in JQuaternion b) =>
         Of(a.X) == Of(b.X) && Of(a.Y) == Of(b.Y) && Of(a.Z) == Of(b.Z) && Of(a.W) == Of(b.W);
 

@@ -878,8 +878,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         {
             if (k + 2 < _waitingHearerCount)
             {
-                CacheHint.Fetch(rows[_waitingHearers[k + 2]].Shape, 16);
-                CacheHint.Fetch(rows[_waitingHearers[k + 2]].Shape, 64);
+                CacheHint.FetchBox(rows[_waitingHearers[k + 2]].Shape);
             }
 
             ref var row = ref rows[_waitingHearers[k]];
@@ -923,16 +922,14 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
         for (var i = 0; i < ShapesAhead && i < rows.Length; i++)
         {
-            CacheHint.Fetch(rows[i].Shape, 16);
-            CacheHint.Fetch(rows[i].Shape, 64);
+            CacheHint.FetchBox(rows[i].Shape);
         }
 
         for (var i = 0; i < rows.Length; i++)
         {
             if (i + ShapesAhead < rows.Length)
             {
-                CacheHint.Fetch(rows[i + ShapesAhead].Shape, 16);
-                CacheHint.Fetch(rows[i + ShapesAhead].Shape, 64);
+                CacheHint.FetchBox(rows[i + ShapesAhead].Shape);
             }
 
             _rowBoxes[i] = rows[i].Shape.WorldBoundingBox;

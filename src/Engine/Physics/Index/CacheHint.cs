@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics.X86;
+using Jitter2.Collision.Shapes;
 using Jitter2.Unmanaged;
 
 namespace Engine.Physics;
@@ -19,6 +20,14 @@ internal static class CacheHint
             // The address is only a hint: should the collector move the object meanwhile, no memory is read.
             Sse.Prefetch0((byte*)Unsafe.As<object, nint>(ref target) + offset);
         }
+    }
+
+    /// <summary>Starts loading the two cache lines a shape's world bounding box lies on, for a loop about to read it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void FetchBox(RigidBodyShape shape)
+    {
+        Fetch(shape, 16);
+        Fetch(shape, 64);
     }
 
     /// <summary>Starts loading the cache line <paramref name="offset"/> bytes into a body's data in Jitter's memory.</summary>

@@ -129,8 +129,7 @@ internal sealed class ShapeTree
             if (i + (ShapesAhead / 2) < count && !(held && shapes[i + (ShapesAhead / 2)].Placed))
             {
                 var ahead = shapes[i + (ShapesAhead / 2)].Shape;
-                CacheHint.Fetch(ahead, 16);
-                CacheHint.Fetch(ahead, 64);
+                CacheHint.FetchBox(ahead);
             }
 
             var info = shapes[i];
@@ -206,14 +205,7 @@ internal sealed class ShapeTree
         ReadBoxes(readAll);
 
         // While a box holds a NaN every node is taken again, as the runtime's minimum and maximum carry it.
-        if (_unordered)
-        {
-            RefitNodes(every: true);
-        }
-        else
-        {
-            RefitNodes(every: false);
-        }
+        RefitNodes(every: _unordered);
     }
 
     /// <summary><see cref="Refit"/> taking every node again, changed below or not: what a refit gives, for tests to compare.</summary>
@@ -231,8 +223,7 @@ internal sealed class ShapeTree
             {
                 if (i + ShapesAhead < Count)
                 {
-                    CacheHint.Fetch(_shapes[i + ShapesAhead].Shape, 16);
-                    CacheHint.Fetch(_shapes[i + ShapesAhead].Shape, 64);
+                    CacheHint.FetchBox(_shapes[i + ShapesAhead].Shape);
                 }
 
                 ReadBox(i);
@@ -253,8 +244,7 @@ internal sealed class ShapeTree
             if (k + ReadsAhead < _readCount)
             {
                 var ahead = _shapes[_read[k + ReadsAhead]].Shape;
-                CacheHint.Fetch(ahead, 16);
-                CacheHint.Fetch(ahead, 64);
+                CacheHint.FetchBox(ahead);
             }
 
             _readBoxes[k] = _shapes[_read[k]].Shape.WorldBoundingBox;

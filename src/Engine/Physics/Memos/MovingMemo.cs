@@ -22,7 +22,7 @@ internal sealed class MovingMemo
     /// <summary>Adds what the moving layers' trees <paramref name="layers"/> (brought up to date) give the box, when the kept answer tells it.</summary>
     public bool Holds(Vector3 min, Vector3 max, int layers, MovingLayer?[] movers, List<ShapeInfo> results)
     {
-        if (layers != _layers || !Same(min, _min) || !Same(max, _max))
+        if (layers != _layers || !Bits.Same(min, _min) || !Bits.Same(max, _max))
         {
             return false;
         }
@@ -77,9 +77,4 @@ internal sealed class MovingMemo
             _found.Add(results[i]);
         }
     }
-
-    private static bool Same(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 }
