@@ -11,7 +11,19 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class MovingShapes
 {
-    private MovingShapes(RigidBodyShape[] shapes, ShapeBoxUpdate[] boxes, ShapeInfo?[] infos) => (Shapes, Boxes, Infos) = (shapes, boxes, infos);
+    private readonly JitterBody _body;
+
+    // The body's world's registrations when the shapes were last found to be the body's.
+    private long _registrations;
+
+    private MovingShapes(JitterBody body, RigidBodyShape[] shapes, long registrations)
+    {
+        _body = body;
+        _registrations = registrations;
+        Shapes = shapes;
+        Boxes = [.. shapes.Select(static shape => new ShapeBoxUpdate(shape))];
+        Infos = new ShapeInfo?[shapes.Length];
+    }
 
     public RigidBodyShape[] Shapes { get; }
 
@@ -20,7 +32,7 @@ internal sealed class MovingShapes
     public ShapeInfo?[] Infos { get; }
 
     /// <summary>The owner's kept shapes if they are still the body's, else the body's as they are now (kept by the owner).</summary>
-    public static MovingShapes Of(JitterBody body, Func<RigidBodyShape, ShapeInfo?> infoOf)
+    public static MovingShapes Of(JitterBody body, Func<RigidBodyShape, ShapeInfo?> infoOf, long registrations)
     {
         var kept = body.Tag switch
         {
@@ -29,13 +41,20 @@ internal sealed class MovingShapes
             _ => null,
         };
 
-        if (kept is not null && kept.Are(body.Shapes))
+        // Shapes come and go only with a registration in the body's world; after one the kept shapes are compared with
+        // the body's.
+        if (kept is not null && ReferenceEquals(kept._body, body) && (kept._registrations == registrations || kept.Are(body.Shapes)))
         {
+            kept._registrations = registrations;
             return kept;
         }
 
-        var shapes = body.Shapes.ToArray();
-        var taken = new MovingShapes(shapes, [.. shapes.Select(static shape => new ShapeBoxUpdate(shape))], [.. shapes.Select(infoOf)]);
+        var taken = new MovingShapes(body, body.Shapes.ToArray(), registrations);
+        for (var i = 0; i < taken.Shapes.Length; i++)
+        {
+            taken.Infos[i] = infoOf(taken.Shapes[i]);
+        }
+
         switch (body.Tag)
         {
             case Rigidbody rb:

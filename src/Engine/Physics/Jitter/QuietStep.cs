@@ -41,7 +41,7 @@ internal sealed class QuietStep(JitterWorld world, NonDynamicMove moves, Func<Ri
             ref var data = ref body.Data;
             var moved = !(Bits.Same(position, data.Position) && Bits.Same(orientation, data.Orientation));
             var room = data.Velocity * NonDynamicMove.RoomTime;
-            var shapes = MovingShapes.Of(body, infoOf);
+            var shapes = MovingShapes.Of(body, infoOf, registrations);
             for (var i = 0; i < shapes.Shapes.Length; i++)
             {
                 var shape = shapes.Shapes[i];
