@@ -974,7 +974,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                 if (!row.Found.Holds(set, row.Hearers!, box, movingOnly: !row.IsMoving, _candidates))
                 {
                     _index.TouchAmong(box.Min.ToNumerics(), box.Max.ToNumerics(), set, row.Hearers!, _candidates, movingOnly: !row.IsMoving);
-                    row.Found.Keep(set, row.Hearers!, box, _index.LastAmong);
+                    row.Found.Keep(set, row.Hearers!, box, _index.LastAmong, movingOnly: !row.IsMoving);
                 }
 
                 if (_candidates.Count == 0 && !row.MemoHolds)
