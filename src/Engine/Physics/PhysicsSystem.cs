@@ -60,6 +60,9 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<BodyWatch> _parking = [];
     private readonly List<BodyWatch> _staleBodies = [];
     private readonly List<SyncWatch<ColliderBinding>> _staleBindings = [];
+
+    // Colliders carried by their bodies, whose notices are held (in the order they were first found carried).
+    private readonly List<ColliderBinding> _carried = [];
     private bool _jointsChanged = true;
 
     // The last step was quiet: every dynamic body slept through it.
