@@ -564,14 +564,18 @@ public sealed partial class PhysicsSystem
 
         _drivenControllers.Clear();
 
-        // Parents first: writing a parent moves its children, which are then written over.
+        // Parents first: writing a parent moves its children, which are then written over. After a quiet step none is
+        // awake to write.
         _dynamicByDepth.Clear();
-        for (var i = 0; i < _dynamic.Count; i++)
+        if (!_steppedQuietly)
         {
-            if (_dynamicData[i].Data.IsActive)
+            for (var i = 0; i < _dynamic.Count; i++)
             {
-                var rb = _dynamic[i];
-                _dynamicByDepth.Add((Depth(rb.Transform), rb));
+                if (_dynamicData[i].Data.IsActive)
+                {
+                    var rb = _dynamic[i];
+                    _dynamicByDepth.Add((Depth(rb.Transform), rb));
+                }
             }
         }
 
