@@ -205,9 +205,15 @@ public static class Input
         return false;
     }
 
+    // Every test asks a key's state in this frame: held, gone down or gone up.
     private static bool AnyKeyOf(InputAxis axis, Func<InputState, KeyCode, bool> test)
     {
         InputState state = State;
+        if (state.KeysIdle)
+        {
+            return false;
+        }
+
         foreach (InputBinding binding in axis.Bindings)
         {
             if (binding.Source == InputSource.Key && test(state, binding.Positive))

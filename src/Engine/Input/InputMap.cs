@@ -1,9 +1,17 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Input;
 
 /// <summary>The named axes and buttons the game asks for, with their keyboard, mouse and gamepad bindings.</summary>
 public sealed class InputMap
 {
+    private const int RecentSlots = 16;
+
     private readonly Dictionary<string, InputAxis> axes = new(StringComparer.Ordinal);
+
+    // The game asks for the same few names, each the same string, many times a frame: the answer for a string is
+    // kept by its identity, which needs no walk over its characters.
+    private readonly (string? Name, InputAxis? Axis)[] recent = new (string?, InputAxis?)[RecentSlots];
 
     /// <summary>Every axis, in no particular order.</summary>
     public IEnumerable<InputAxis> Axes => axes.Values;
@@ -15,11 +23,21 @@ public sealed class InputMap
     public InputAxis Set(InputAxis axis)
     {
         axes[axis.Name] = axis;
+        Array.Clear(recent);
         return axis;
     }
 
     /// <summary>The axis of that name, if mapped.</summary>
-    public InputAxis? Find(string name) => axes.GetValueOrDefault(name);
+    public InputAxis? Find(string name)
+    {
+        ref (string? Name, InputAxis? Axis) kept = ref recent[RuntimeHelpers.GetHashCode(name) & (RecentSlots - 1)];
+        if (!ReferenceEquals(kept.Name, name))
+        {
+            kept = (name, axes.GetValueOrDefault(name));
+        }
+
+        return kept.Axis;
+    }
 
     /// <summary>
     /// The desktop bindings: WASD and the arrows move ("Horizontal", "Vertical", also the left stick);

@@ -36,6 +36,8 @@ public sealed class InputState
     private bool anyKeyboardHeld;
     private bool anyKeyboardPressed;
     private int keyboardHeld;
+    private int keysHeld;
+    private bool keysIdle = true;
 
     // The keys whose frame state is not a plain copy of what is held: reported since the last frame, or pressed or
     // released in it. Every other key's frame state stands as it is, so a frame looks only at these.
@@ -89,6 +91,7 @@ public sealed class InputState
         }
 
         held[i] = down;
+        keysHeld += down ? 1 : -1;
         if (KeyCodes.IsKeyboard(key))
         {
             keyboardHeld += down ? 1 : -1;
@@ -225,6 +228,7 @@ public sealed class InputState
 
         anyKeyboardHeld = keyboardHeld > 0;
         anyKeyboardPressed = false;
+        bool keysMoved = false;
         int[] keys = due;
         int count = dueCount;
         (due, spareDue) = (spareDue, due);
@@ -241,9 +245,13 @@ public sealed class InputState
             anyKeyboardPressed |= framePressed[i] && KeyCodes.IsKeyboard((KeyCode)i);
             if (framePressed[i] || frameReleased[i])
             {
+                keysMoved = true;
                 MarkDue(i);
             }
         }
+
+        // Every key's frame state now copies what is held, but for the left button a touch may stand in for below.
+        keysIdle = keysHeld == 0 && !keysMoved;
 
         touches.BeginFrame();
         previousMousePosition = frameMousePosition;
@@ -251,6 +259,7 @@ public sealed class InputState
         if (TouchSupported && SimulateMouseWithTouches)
         {
             SimulateMouseFromFirstTouch();
+            keysIdle &= touches.Frame.Length == 0;
             MarkDue((int)KeyCode.Mouse0);
         }
 
@@ -264,6 +273,12 @@ public sealed class InputState
             Smooth(axis, deltaTime);
         }
     }
+
+    /// <summary>
+    /// No key, mouse button or gamepad button is held, went down or went up in this frame: every key reads as up.
+    /// Buttons are asked for by many readers a frame, and most frames nobody presses anything.
+    /// </summary>
+    internal bool KeysIdle => keysIdle;
 
     /// <summary>A key as game code sees it: keyboard keys read as up while a text field has focus.</summary>
     internal bool GameHeld(KeyCode key) => KeyVisible(key) && frameHeld[(int)key];

@@ -68,7 +68,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         Jitter.DynamicTree.EnableAutomaticOptimization = false;
         _pairTable = new JitterPairTable(Jitter.DynamicTree);
         _nonDynamicMove = new NonDynamicMove(Jitter, IsTrigger);
-        _quietStep = new QuietStep(Jitter, _nonDynamicMove);
+        _quietStep = new QuietStep(Jitter, _nonDynamicMove, shape => _shapes.GetValueOrDefault(shape));
         _outOfTree = new TriggerBodiesOutOfTree(Jitter.DynamicTree);
         _heard = new HeardShapes(_shapes.Values, _listening);
         Waiting = new WaitingPlacements(this);
@@ -363,31 +363,38 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                 var first = watch.FirstBox.Update(in orientation, in position);
                 if (watch.FirstInfo is { } firstInfo)
                 {
-                    ref var hand = ref watch.FirstHand;
-                    if (!hand.Holds(_index))
-                    {
-                        hand = _index.HandFor(firstInfo);
-                    }
-
-                    if (hand.Slot >= 0)
-                    {
-                        hand.Tree!.PlaceAt(hand.Slot, first);
-                    }
+                    HandIn(ref watch.FirstHand, firstInfo, first);
                 }
 
                 var more = watch.MoreBoxes;
                 var infos = watch.Infos;
+                var hands = watch.MoreHands;
                 for (var i = 0; i < more.Length; i++)
                 {
                     var box = more[i].Update(in orientation, in position);
                     if (infos[i + 1] is { } info)
                     {
-                        _index.Placed(info, box);
+                        HandIn(ref hands[i], info, box);
                     }
                 }
             }
 
             watch.PlacedPoseHolds = true;
+        }
+    }
+
+    // Where the box goes is kept with the body, so placing it reads neither the shape's record nor the tree's shape list.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void HandIn(ref PlaceHand hand, ShapeInfo info, in JBoundingBox box)
+    {
+        if (!hand.Holds(_index))
+        {
+            hand = _index.HandFor(info);
+        }
+
+        if (hand.Slot >= 0)
+        {
+            hand.Tree!.PlaceAt(hand.Slot, box);
         }
     }
 
@@ -967,7 +974,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                 if (!row.Found.Holds(set, row.Hearers!, box, movingOnly: !row.IsMoving, _candidates))
                 {
                     _index.TouchAmong(box.Min.ToNumerics(), box.Max.ToNumerics(), set, row.Hearers!, _candidates, movingOnly: !row.IsMoving);
-                    row.Found.Keep(set, row.Hearers!, box, _index.LastAmong);
+                    row.Found.Keep(set, row.Hearers!, box, _index.LastAmong, movingOnly: !row.IsMoving);
                 }
 
                 if (_candidates.Count == 0 && !row.MemoHolds)

@@ -24,13 +24,14 @@ public partial class Character
     /// <summary>While the controller is on, takes in the base layer's state and transition as they stand now.</summary>
     public void CacheUpdate()
     {
-        if (!animLive.IsAlive(anim) || !anim.Enabled)
+        // No layer of any animator moved since this one's was read: it still holds what the cache holds. Asked first,
+        // it spares most frames the look at the animator itself.
+        if (ReferenceEquals(anim, layerReadOf) && Animator.LayerStateChanges == layerReadAt)
         {
             return;
         }
 
-        // No layer of any animator moved since this one's was read: it still holds what the cache holds.
-        if (ReferenceEquals(anim, layerReadOf) && Animator.LayerStateChanges == layerReadAt)
+        if (!animLive.IsAlive(anim) || !anim.Enabled)
         {
             return;
         }

@@ -141,6 +141,50 @@ public sealed class InputTests : IDisposable
             $"{(state.IsHeld(key) ? 'H' : '-')}{(state.WasPressed(key) ? 'P' : '-')}{(state.WasReleased(key) ? 'R' : '-')}";
     }
 
+    // Named buttons as game code reads them each frame (held, down, up), through frames where nothing is pressed and
+    // frames where a key, a pad button or a touch standing in for the left mouse button moves.
+    [Fact]
+    public void NamedButtonsReadEveryFrameFollowTheKeys()
+    {
+        (Action Report, string Seen)[] frames =
+        [
+            (() => { }, "--- ---"),
+            (() => state.SetJoystickButton(0, true), "HD- HD-"),
+            (() => { }, "H-- H--"),
+            (() => state.SetKey(KeyCode.Space, true), "HD- H--"),
+            (() => state.SetJoystickButton(0, false), "H-U --U"),
+            (() => state.SetKey(KeyCode.Space, false), "--U ---"),
+            (() => { }, "--- ---"),
+            (() => { state.SetKey(KeyCode.LeftControl, true); state.SetKey(KeyCode.LeftControl, false); }, "--- -DU"),
+            (() => { }, "--- ---"),
+            (() => { state.TouchSupported = true; state.BeginTouch(1, new Vector2(5f, 5f)); }, "--- HD-"),
+            (() => { }, "--- H--"),
+            (() => state.EndTouch(1), "--- --U"),
+            (() => { }, "--- ---"),
+        ];
+
+        foreach ((Action report, string seen) in frames)
+        {
+            report();
+            world.Step(1, 1f / 60f);
+            Assert.Equal(seen, recorder.Buttons[^1]);
+        }
+    }
+
+    [Fact]
+    public void AButtonMappedAgainIsFoundAsItsNewAxis()
+    {
+        var map = new InputMap();
+        string name = "Dash";
+        Assert.Null(map.Find(name));
+        InputAxis first = map.Set(new InputAxis(name, InputBinding.Key(KeyCode.Q)));
+        Assert.Same(first, map.Find(name));
+        InputAxis second = map.Set(new InputAxis(name, InputBinding.Key(KeyCode.Z)));
+
+        Assert.Same(second, map.Find(name));
+        Assert.Same(second, map.Find(new string(name.AsSpan())));
+    }
+
     [Fact]
     public void TextFocusHidesTheKeyboardButNotThePad()
     {
@@ -194,6 +238,9 @@ public sealed class InputTests : IDisposable
 
         public List<bool> WatchedUp { get; } = [];
 
+        // "joystick button 0" then "Fire1" (left control, the left mouse button, pad button 0): held, down, up.
+        public List<string> Buttons { get; } = [];
+
         protected internal override void Update()
         {
             Touches.Add(Engine.Input.Input.TouchCount == 0 ? "none" : string.Join(";", Engine.Input.Input.Touches.Select(Describe)));
@@ -206,7 +253,11 @@ public sealed class InputTests : IDisposable
             Typed.Add(Engine.Input.Input.InputString);
             WatchedHeld.Add(Engine.Input.Input.GetButton(Watch));
             WatchedUp.Add(Engine.Input.Input.GetKeyUp(Watch));
+            Buttons.Add(Flags("joystick button 0") + " " + Flags("Fire1"));
         }
+
+        private static string Flags(string button) =>
+            $"{(Engine.Input.Input.GetButton(button) ? 'H' : '-')}{(Engine.Input.Input.GetButtonDown(button) ? 'D' : '-')}{(Engine.Input.Input.GetButtonUp(button) ? 'U' : '-')}";
 
         private static string Describe(Touch t) =>
             FormattableString.Invariant($"{t.FingerId} {t.Phase} ({t.Position.X}, {t.Position.Y}) d({t.DeltaPosition.X}, {t.DeltaPosition.Y})");

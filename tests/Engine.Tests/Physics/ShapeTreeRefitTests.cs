@@ -145,7 +145,14 @@ public sealed class ShapeTreeRefitTests
             var readAll = round % 13 == 12;
             changed.Refit(readAll);
             whole.RefitEveryNode(readAll);
-            Assert.Equal(BitConverter.DoubleToInt64Bits(whole.LeafSpread), BitConverter.DoubleToInt64Bits(changed.LeafSpread));
+
+            // Whether the tree has loosened past a limit is told from the spread kept up to date by the changes, unless
+            // that lies too near the limit: asked at the very spread and just under it, the sum is taken afresh.
+            var spread = whole.LeafSpread;
+            Assert.True(changed.SpreadWithin(spread * 1.25));
+            Assert.True(changed.SpreadWithin(spread));
+            Assert.False(changed.SpreadWithin(Math.BitDecrement(spread)));
+            Assert.Equal(BitConverter.DoubleToInt64Bits(spread), BitConverter.DoubleToInt64Bits(changed.LeafSpread));
             for (var q = 0; q < 12; q++)
             {
                 var center = new Vector3(random.NextSingle() * 40, random.NextSingle() * 4, random.NextSingle() * 40);

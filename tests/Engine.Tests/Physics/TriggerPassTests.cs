@@ -107,6 +107,36 @@ public sealed class TriggerPassTests
         Assert.True(total > 200, $"only {total} pairs");
     }
 
+    [Theory]
+    [InlineData(true, 0, 150)]
+    [InlineData(false, 0, 150)]
+    [InlineData(true, 120, 60)]
+    [InlineData(true, 150, 0)]
+    public void A_named_listener_and_what_it_names_creeping_together_meet_the_step_the_plain_search_meets_them(bool targetMoves, int targetSteps, int listenerSteps)
+    {
+        // A listener that found nothing keeps finding nothing while it stays near where it searched and nothing moved
+        // in near it. The named shape creeps (or stands still) first, then the listener: a few centimetres a step,
+        // the pair must still meet at the very step, also where the shape stopped close by before the listener came.
+        using var scene = new PhysicsScene();
+        var listener = scene.Sphere("sensor", new Vector3(-3, 0, 0), 0.25f, kinematic: true, trigger: true);
+        listener.AddComponent<MineFeeler>();
+        var target = scene.Sphere("Mine", new Vector3(3, 0, 0), 0.25f, kinematic: targetMoves ? true : null, trigger: true);
+        var met = -1;
+        for (var i = 0; i < targetSteps + listenerSteps; i++)
+        {
+            var (creeper, step) = i < targetSteps ? (target, -0.04f) : (listener, 0.04f);
+            creeper.Transform.Position += new Vector3(step, 0, 0);
+            scene.Step();
+            var world = scene.System.Physics;
+            var found = new List<(ShapeInfo, ShapeInfo)>();
+            world.FindTriggerOverlaps(found);
+            Assert.Equal(PlainSearch(world), found);
+            met = met < 0 && found.Count > 0 ? i : met;
+        }
+
+        Assert.InRange(met, 1, targetSteps + listenerSteps - 2);
+    }
+
     private static List<(ShapeInfo, ShapeInfo)> PlainSearch(PhysicsWorld world)
     {
         var pairs = new List<(ShapeInfo, ShapeInfo)>();

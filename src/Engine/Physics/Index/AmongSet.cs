@@ -128,6 +128,34 @@ internal sealed class AmongSet
         TouchingLive(min, max, found);
     }
 
+    /// <summary>Whether any stored box (not the changed scenery's) touches the given one, of the moving shapes only if asked.</summary>
+    internal bool AnyStoredTouching(Vector3 min, Vector3 max, bool movingOnly)
+    {
+        var queryMin = Vector128.Create(min.X, min.Y, min.Z, 0f);
+        var queryMax = Vector128.Create(max.X, max.Y, max.Z, 0f);
+        if (BoxLanes.Touch(_movingLow, _movingHigh, queryMin, queryMax)
+            && AnyTouching(From(0, _moving, min.X, _movingWidth), _moving, queryMin, queryMax, max.X))
+        {
+            return true;
+        }
+
+        return !movingOnly && BoxLanes.Touch(_stillLow, _stillHigh, queryMin, queryMax)
+            && AnyTouching(From(_moving, _stored, min.X, _stillWidth), _stored, queryMin, queryMax, max.X);
+    }
+
+    private bool AnyTouching(int start, int end, Vector128<float> queryMin, Vector128<float> queryMax, float right)
+    {
+        for (var i = start; i < end && _mins[i].GetElement(0) <= right; i++)
+        {
+            if (BoxLanes.Touch(_mins[i], _maxs[i], queryMin, queryMax))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The part of a search that tests the changed scenery on its current boxes.</summary>
     internal void TouchingLive(Vector3 min, Vector3 max, List<(long Key, ShapeInfo Info)> found)
     {

@@ -67,7 +67,7 @@ internal sealed class MovingLayer(MovingLayer.Counts counts)
     {
         // A tree only refitted stays as quick to search as long as its leaves keep about their sizes: most of a crowd's
         // limbs wait where they were last placed, and those placed move with their neighbours.
-        if (_changed || (_moved && _refits >= RefitsPerBuild && !(_tree.LeafSpread <= _tree.BuiltSpread * Loosening)))
+        if (_changed || (_moved && _refits >= RefitsPerBuild && !_tree.SpreadWithin(_tree.BuiltSpread * Loosening)))
         {
             _tree.Build(_shapes, placedHold: !_readAll);
             counts.Versions++;

@@ -69,6 +69,11 @@ internal sealed class ShapeTree
     private double _leafSpread;
     private bool _leafSpreadStale;
 
+    // Since the spread was last added up: what the changed leaves added to it, and the sizes of those changes, which
+    // bound how far that running figure can stray from the sum taken afresh.
+    private double _spreadDrift;
+    private double _driftScale;
+
     // The boxes round where each slot changed since the last refit was and where it is now, and those the last refit
     // took in: a listener asking from the same box again need not search while none of them lies near it.
     private LaneBoxes _changing = new();
@@ -169,6 +174,7 @@ internal sealed class ShapeTree
 
         BuiltSpread = _leafSpread = Spread();
         _leafSpreadStale = false;
+        (_spreadDrift, _driftScale) = (0, _leafSpread);
         TakeLeaves();
         (_changingCount, _changedCount) = (0, 0);
         _changingCells.Clear();
@@ -313,7 +319,11 @@ internal sealed class ShapeTree
         node.Min = min;
         node.Max = max;
         var size = (max - min).AsVector3();
-        _leafSizes[index] = (double)size.X + size.Y + size.Z;
+        var leafSize = (double)size.X + size.Y + size.Z;
+        var was = _leafSizes[index];
+        _leafSizes[index] = leafSize;
+        _spreadDrift += leafSize - was;
+        _driftScale += Math.Abs(leafSize) + Math.Abs(was);
     }
 
     /// <summary>The leaves' boxes' sizes added up (length, height and depth) as the last refit found them: grows as the tree loosens.</summary>
@@ -331,11 +341,30 @@ internal sealed class ShapeTree
                 }
 
                 (_leafSpread, _leafSpreadStale) = (spread, false);
+                (_spreadDrift, _driftScale) = (0, spread);
             }
 
             return _leafSpread;
         }
     }
+
+    /// <summary>
+    /// Whether <see cref="LeafSpread"/> is at most <paramref name="limit"/>, the leaves added up again only when the
+    /// spread as last added up plus what the refits changed since lies too near the limit to tell (or is not a number).
+    /// </summary>
+    public bool SpreadWithin(double limit)
+    {
+        // Each addition strays by at most a unit in the last place of the figures it adds; far fewer than a million of
+        // them go into either sum before it is taken afresh.
+        if (_leafSpreadStale && _leafSpread + _spreadDrift + (_driftScale * SpreadRounding) < limit)
+        {
+            return true;
+        }
+
+        return LeafSpread <= limit;
+    }
+
+    private const double SpreadRounding = 1e-9;
 
     /// <summary><see cref="LeafSpread"/> as the last build made the tree.</summary>
     public double BuiltSpread { get; private set; }

@@ -45,6 +45,9 @@ internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : Transf
     /// <summary>How each further shape takes its world box.</summary>
     public ShapeBoxUpdate[] MoreBoxes { get; private set; } = [];
 
+    /// <summary>Where each further shape's box goes in its moving layer's tree, as last taken (a sensor body carries two shapes).</summary>
+    public PlaceHand[] MoreHands { get; private set; } = [];
+
     /// <summary>The first of <see cref="Shapes"/>, if any.</summary>
     public RigidBodyShape? FirstShape { get; private set; }
 
@@ -101,6 +104,7 @@ internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : Transf
             FirstShape = Shapes.Length > 0 ? Shapes[0] : null;
             _firstBox = Shapes.Length > 0 ? new ShapeBoxUpdate(Shapes[0]) : default;
             MoreBoxes = [.. Shapes.Skip(1).Select(static shape => new ShapeBoxUpdate(shape))];
+            MoreHands = [.. MoreBoxes.Select(static _ => PlaceHand.None)];
         }
     }
 

@@ -35,6 +35,10 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
     private readonly LaneBoxes _reach = new();
     private bool _reachTaken;
 
+    // The ground those boxes cover: most listeners (the items lying about, the doors) stand where no group reaches,
+    // which a look at a few bits tells before the eight-at-a-time test.
+    private readonly GroundCells _reachCells = new();
+
     /// <summary>How many bodies wait.</summary>
     public int Count { get; private set; }
 
@@ -174,6 +178,11 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
             TakeReach();
         }
 
+        if (!_reachCells.Shows(min, max))
+        {
+            return false;
+        }
+
         var placed = false;
         var near = _reach.Touching(_waiting.Count, min, max);
 
@@ -209,12 +218,15 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
     private void TakeReach()
     {
         _reach.Reserve(_waiting.Count);
+        _reachCells.Clear();
         for (var i = 0; i < _waiting.Count; i++)
         {
             var group = _waiting[i];
             var root = group.Root.Position;
             var reach = new Vector3(group.Reach + ReachRounding);
-            _reach.Set(i, Vector3.Min(group.HeldMin, root - reach), Vector3.Max(group.HeldMax, root + reach));
+            var (min, max) = (Vector3.Min(group.HeldMin, root - reach), Vector3.Max(group.HeldMax, root + reach));
+            _reach.Set(i, min, max);
+            _reachCells.Mark(min, max);
         }
 
         _reachTaken = true;
