@@ -132,6 +132,24 @@ public sealed class AnimationClip
     }
 
     /// <summary>
+    /// Adds the events passed when a state playing the clip moved from normalised time <paramref name="previous"/> to
+    /// <paramref name="now"/>; a clip that does not loop holds at its end.
+    /// </summary>
+    internal void CollectEventsBetween(double previous, double now, bool loop, List<AnimationEvent> into)
+    {
+        double length = Length;
+        var from = previous * length;
+        var to = now * length;
+        if (!loop)
+        {
+            from = Math.Min(from, length);
+            to = Math.Min(to, length);
+        }
+
+        CollectEvents(from, to, loop, into);
+    }
+
+    /// <summary>
     /// Adds the events passed when playback moved from <paramref name="from"/> to <paramref name="to"/>
     /// (unwrapped seconds, either direction): an event fires when its time lies after the start and up
     /// to the end of the move; a loop fires it once per cycle passed.

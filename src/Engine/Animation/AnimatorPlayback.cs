@@ -3,11 +3,14 @@ namespace Engine.Animation;
 /// <summary>The parameters and layer state machines of one animator playing one controller.</summary>
 internal sealed class AnimatorPlayback
 {
-    // Every layer's current time, and for each layer that can do nothing but let time pass (see LayerPlayback.Idles) the
-    // state it plays and that state's speed parameter slot: an update passes its time on here without touching the layer.
+    // Every layer's current time, and for each layer that can do nothing but let time pass (see LayerPlayback.Idles) what
+    // its update would read: an update passes its time on here, and collects its clip's events, without touching the layer
+    // or its state.
     private readonly double[] times;
-    private readonly AnimatorState?[] idle;
-    private readonly int[] idleSpeed;
+    private readonly IdleLayer[] idle;
+
+    // AnimatorState.Edits when the idle layers' speeds, lengths and looping were read from their states.
+    private long idleEdits;
 
     public AnimatorPlayback(AnimatorController controller, string owner)
     {
@@ -15,8 +18,7 @@ internal sealed class AnimatorPlayback
         Parameters = new ParameterSet(controller, owner);
         var count = controller.Layers.Count;
         times = new double[count];
-        idle = new AnimatorState?[count];
-        idleSpeed = new int[count];
+        idle = new IdleLayer[count];
         Layers = controller.Layers.Select((l, i) => new LayerPlayback(l, Parameters, new LayerSlot(this, i))).ToArray();
     }
 
@@ -29,19 +31,42 @@ internal sealed class AnimatorPlayback
     public void Update(float deltaTime, float speed, List<AnimationEvent>? events)
     {
         var layers = Layers;
+        if (idleEdits != AnimatorState.Edits)
+        {
+            ReadIdleStates();
+        }
+
         for (var i = 0; i < layers.Length; i++)
         {
-            if (idle[i] is { } state)
+            ref var quiet = ref idle[i];
+            if (quiet.State is not null && (quiet.UntilVersion < 0 || quiet.UntilVersion == Parameters.Version))
             {
                 // What the layer's own update would add, in the same order of operations.
-                var slot = idleSpeed[i];
-                var multiplier = slot >= 0 ? Parameters.Values[slot] : 1f;
-                var length = state.Clip?.Length ?? 1f;
-                times[i] += deltaTime * state.Speed * multiplier * speed / length;
+                var multiplier = quiet.SpeedSlot >= 0 ? Parameters.Values[quiet.SpeedSlot] : 1f;
+                var previous = times[i];
+                var now = previous + (deltaTime * quiet.Speed * multiplier * speed / quiet.Length);
+                times[i] = now;
+                if (events is not null && quiet.EventClip is { } clip)
+                {
+                    clip.CollectEventsBetween(previous, now, quiet.Loop, events);
+                }
             }
             else
             {
                 layers[i].Update(deltaTime, speed, events);
+            }
+        }
+    }
+
+    // A state's speed, clip or looping was set since the idle layers read them: they read them again.
+    private void ReadIdleStates()
+    {
+        idleEdits = AnimatorState.Edits;
+        for (var i = 0; i < idle.Length; i++)
+        {
+            if (idle[i].State is { } state)
+            {
+                idle[i] = IdleLayer.Of(state, idle[i].SpeedSlot, idle[i].UntilVersion);
             }
         }
     }
@@ -75,11 +100,25 @@ internal sealed class AnimatorPlayback
     {
         public ref double Time => ref playback.times[index];
 
-        /// <summary>The layer now idles in <paramref name="state"/> (null: it updates itself again).</summary>
-        public void Idle(AnimatorState? state, int speedSlot)
+        /// <summary>
+        /// The layer now idles in <paramref name="state"/> (null: it updates itself again), for good with a negative
+        /// <paramref name="untilVersion"/>, else while the parameters' version stands there.
+        /// </summary>
+        public void Idle(AnimatorState? state, int speedSlot, int untilVersion)
         {
-            playback.idle[index] = state;
-            playback.idleSpeed[index] = speedSlot;
+            if (state is not null && playback.idleEdits != AnimatorState.Edits)
+            {
+                playback.ReadIdleStates();
+            }
+
+            playback.idle[index] = state is null ? default : IdleLayer.Of(state, speedSlot, untilVersion);
         }
+    }
+
+    /// <summary>What an idle layer's update reads: its state's speed, speed parameter slot, clip length and looping, and its clip if it has events.</summary>
+    private readonly record struct IdleLayer(AnimatorState? State, int SpeedSlot, int UntilVersion, float Speed, float Length, bool Loop, AnimationClip? EventClip)
+    {
+        public static IdleLayer Of(AnimatorState state, int speedSlot, int untilVersion) =>
+            new(state, speedSlot, untilVersion, state.Speed, state.Clip?.Length ?? 1f, state.Loop, state.Clip is { HasEvents: true } clip ? clip : null);
     }
 }

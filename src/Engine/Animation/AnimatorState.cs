@@ -3,8 +3,11 @@ namespace Engine.Animation;
 /// <summary>A state of a controller layer: a clip (or none) played at a speed, with its outgoing transitions.</summary>
 public sealed class AnimatorState
 {
+    private static long edits;
     private readonly List<AnimatorStateTransition> transitions = [];
     private bool? loop;
+    private AnimationClip? clip;
+    private float speed = 1f;
 
     internal AnimatorState(AnimatorControllerLayer layer, string name, AnimationClip? clip)
     {
@@ -24,10 +27,29 @@ public sealed class AnimatorState
     public int NameHash { get; }
 
     /// <summary>The clip played, or null for a state that holds the rest pose for one second per cycle.</summary>
-    public AnimationClip? Clip { get; set; }
+    public AnimationClip? Clip
+    {
+        get => clip;
+        set
+        {
+            clip = value;
+            Interlocked.Increment(ref edits);
+        }
+    }
 
     /// <summary>Playback speed (1 is the clip's own).</summary>
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get => speed;
+        set
+        {
+            speed = value;
+            Interlocked.Increment(ref edits);
+        }
+    }
+
+    /// <summary>Grows whenever any state's clip, speed or looping is set: playbacks that keep them for idle layers read them again.</summary>
+    internal static long Edits => Volatile.Read(ref edits);
 
     /// <summary>A float parameter multiplied into the speed, or null.</summary>
     public string? SpeedParameter { get; set; }
@@ -39,7 +61,11 @@ public sealed class AnimatorState
     public bool Loop
     {
         get => loop ?? Clip?.IsLooping ?? false;
-        set => loop = value;
+        set
+        {
+            loop = value;
+            Interlocked.Increment(ref edits);
+        }
     }
 
     /// <summary>The outgoing transitions, tried in order.</summary>

@@ -140,23 +140,39 @@ internal sealed class LayerPlayback
     public void Request(AnimatorState state, float normalizedTime, float duration)
     {
         pending = new PendingPlay(state, normalizedTime, duration);
-        slot.Idle(null, -1);
+        slot.Idle(null, -1, -1);
     }
 
     public void Update(float deltaTime, float animatorSpeed, List<AnimationEvent>? events)
     {
         Step(deltaTime, animatorSpeed, events);
-        if (Idles())
+        if (Idles(out var untilVersion))
         {
-            slot.Idle(Current, SpeedSlotOf(Current!));
+            slot.Idle(Current, SpeedSlotOf(Current!), untilVersion);
         }
     }
 
-    // Until a play or cross-fade is asked for, a layer playing a state with no way out (no transitions of its own or from
-    // any state), no events and no root curve, past its first update there, does nothing at an update but advance its time.
-    private bool Idles() =>
-        pending is null && Next is null && !currentFresh && Current is { } current && anyState.Length == 0
-        && ProgramOf(current).Transitions.Length == 0 && current.Clip is not { HasEvents: true } && current.Clip?.RootCurve is null;
+    // Until a play or cross-fade is asked for, a layer playing a state with no root curve, past its first update there and
+    // not fading, does nothing at an update but advance its time and collect its clip's events while no transition can
+    // fire: for good when the state has no way out (no transitions of its own or from any state), else while the
+    // parameters stay as they were at the check just made, which found no transition's conditions holding (so none waits
+    // for its exit time).
+    private bool Idles(out int untilVersion)
+    {
+        untilVersion = -1;
+        if (pending is not null || Next is not null || currentFresh || Current is not { } current || current.Clip?.RootCurve is not null)
+        {
+            return false;
+        }
+
+        if (anyState.Length == 0 && ProgramOf(current).Transitions.Length == 0)
+        {
+            return true;
+        }
+
+        untilVersion = parameters.Version;
+        return checkedState == current && waitingCount == 0 && checkedVersion == untilVersion;
+    }
 
     private void Step(float deltaTime, float animatorSpeed, List<AnimationEvent>? events)
     {
@@ -323,15 +339,7 @@ internal sealed class LayerPlayback
         var now = time + (deltaTime * state.Speed * multiplier * animatorSpeed / length);
         if (events is not null && state.Clip is { HasEvents: true } clip)
         {
-            var from = previous * length;
-            var to = now * length;
-            if (!state.Loop)
-            {
-                from = Math.Min(from, length);
-                to = Math.Min(to, length);
-            }
-
-            clip.CollectEvents(from, to, state.Loop, events);
+            clip.CollectEventsBetween(previous, now, state.Loop, events);
         }
 
         return (previous, now);

@@ -164,6 +164,74 @@ public class StateMachineTests
         Assert.Equal(0.25d + (0.2f / TestControllers.Walk.Length), layer.CurrentTime, 1e-6);
     }
 
+    // A layer whose ways out all wait on parameters only lets time pass (and its events) while none of its conditions holds; it must
+    // still notice, at the very next update, a trigger set, a bool that opens an exit-time transition, a trigger the
+    // layer before it used up, and a state's speed set meanwhile, and keep its time to the bit throughout.
+    [Fact]
+    public void A_layer_waiting_on_parameters_keeps_time_to_the_bit_and_leaves_at_the_first_update_it_may()
+    {
+        var steps = AnimationClip.Build("Steps", 0.5f).Loop().Hold(HumanBodyBones.LeftUpperLeg, Vector3.Zero).Event(0.25f, "OnStep").Build();
+        var controller = new AnimatorController("Waiting").AddFloat("speed").AddTrigger("Swing").AddBool("Ready");
+        var stand = controller.BaseLayer.AddState("Stand", steps);
+        var swingBase = controller.BaseLayer.AddState("SwingBase", TestControllers.Walk);
+        controller.BaseLayer.AddAnyStateTransition(swingBase).When("Swing").WhenGreater("speed", 5f).WithDuration(0f);
+        swingBase.AddTransition(stand).WhenLess("speed", 5f).WithDuration(0f);
+        var upper = controller.AddLayer("Upper", 1f);
+        var rest = upper.AddState("Rest", TestControllers.Idle);
+        var swing = upper.AddState("Swing", TestControllers.Walk);
+        var wave = upper.AddState("Wave", TestControllers.Walk);
+        upper.AddAnyStateTransition(swing).When("Swing").WithDuration(0f);
+        rest.AddTransition(wave).When("Ready").AfterExitTime(0.75f).WithDuration(0f);
+        swing.AddTransition(rest).AfterExitTime(0.5f).WithDuration(0f);
+        wave.AddTransition(rest).WhenNot("Ready").WithDuration(0f);
+        var playing = new AnimatorPlayback(controller, "test");
+        var layer = playing.Layers[1];
+        void set(string name, float value) => playing.Parameters.Set(name, playing.Parameters.Types[playing.Parameters.IndexOf(name)], value);
+
+        (Action Before, int Frames, string State)[] timeline =
+        [
+            (() => { }, 20, "Rest"),
+            (() => set("speed", 0.5f), 5, "Rest"),
+            (() => set("Swing", 1f), 1, "Swing"),
+            (() => { }, 40, "Rest"),
+            (() => rest.Speed = 3f, 10, "Rest"),
+            (() => set("Ready", 1f), 1, "Rest"),
+            (() => { }, 60, "Wave"),
+            (() => set("Ready", 0f), 1, "Rest"),
+            (() => set("speed", 6f), 8, "Rest"),
+            (() => set("Swing", 1f), 1, "Rest"),
+        ];
+
+        var dt = 1f / 60f;
+        var events = new List<AnimationEvent>();
+        double expected = layer.CurrentTime;
+        AnimatorState? was = layer.Current;
+        foreach ((Action before, int frames, string state) in timeline)
+        {
+            before();
+            for (var f = 0; f < frames; f++)
+            {
+                playing.Update(dt, 1f, events);
+                if (layer.Current == was && layer.Current == rest)
+                {
+                    expected += dt * rest.Speed * 1f * 1f / TestControllers.Idle.Length;
+                    Assert.Equal(expected, layer.CurrentTime);
+                }
+
+                was = layer.Current;
+                expected = layer.CurrentTime;
+            }
+
+            Assert.True(layer.CurrentInfo.IsName(state), $"{state} expected, {layer.Current?.Name} plays");
+        }
+
+        // The last trigger went to the base layer, which runs first, so the upper layer never saw it; until then the base
+        // layer stood, waiting on parameters too, its step passed once every half second from a quarter on (2.45 s).
+        Assert.True(playing.Layers[0].CurrentInfo.IsName("SwingBase"));
+        Assert.Equal(5, events.Count(e => e.FunctionName == "OnStep"));
+        Assert.Equal(0f, playing.Parameters.Get("Swing", AnimatorControllerParameterType.Trigger));
+    }
+
     [Fact]
     public void Clearing_a_bool_or_changing_an_int_leads_back()
     {
