@@ -4,18 +4,12 @@ using Raylib_cs;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// The shaders meshes draw with: one per-pixel program for "Standard", "Toon" and the snow shader
-/// (a mode switch, so changing between them costs no program change), a per-vertex "Diffuse" for low
-/// quality, "Unlit", and the outline pass of "ToonOutline". All share one sun, ambient light and
-/// exponential-squared fog; the toon bands and snow cover are <see cref="ShadingMath"/>'s formulas.
-/// </summary>
-/// <summary>
 /// The shaders meshes draw with: one lit program for "Standard", "Toon", the snow shader and "Unlit" (a mode
 /// switch), a per-vertex "Diffuse" for low quality, and the outline pass of "ToonOutline". All share one sun,
 /// ambient light and exponential-squared fog; the toon bands and snow cover are <see cref="ShadingMath"/>'s
 /// formulas. The software renderer pays for every step of a fragment program on every pixel, so the lit
-/// program comes in variants that leave out what a draw does not need (<see cref="SurfaceVariant"/>): the
-/// texture read when there is no texture, the fog when it is off, and the light worked out per pixel for
+/// and diffuse programs come in variants that leave out what a draw does not need (<see cref="SurfaceVariant"/>):
+/// the texture read when there is no texture, the fog when it is off, and (lit) the light worked out per pixel for
 /// faces whose corners share one normal, whose light is then the same all over the face.
 /// </summary>
 public sealed class SurfaceShaders : IDisposable
@@ -74,21 +68,6 @@ public sealed class SurfaceShaders : IDisposable
                 scale *= 1.0 - cover;
                 add = vec3(0.95, 0.97, 1.0) * light * cover;
             }
-        }
-
-        """;
-
-    private const string TexturedInputs =
-        """
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 fogColor;
-        out vec4 finalColor;
-        vec4 baseColor()
-        {
-            return texture(texture0, fragTexCoord) * colDiffuse * fragColor;
         }
 
         """;
@@ -213,31 +192,57 @@ public sealed class SurfaceShaders : IDisposable
         }
         """;
 
-    private const string DiffuseVertex = "#version 330\n" + MeshInputs + Lighting +
+    private const string DiffuseVertex =
         """
+        #ifdef TEXTURED
         out vec2 fragTexCoord;
+        #endif
         out vec4 fragColor;
         out vec3 fragLight;
+        #ifdef FOG
         out float fragKeep;
+        #endif
         void main()
         {
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragLight = ambientColor + lightColor * max(dot(n, -lightTravel), 0.0);
+        #ifdef FOG
             fragKeep = fogKeep(length((matView * (matModel * vec4(vertexPosition, 1.0))).xyz));
+        #endif
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+        #endif
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string DiffuseFragment = "#version 330\n" + TexturedInputs +
+    private const string DiffuseFragment =
         """
+        in vec4 fragColor;
         in vec3 fragLight;
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
+        #ifdef FOG
         in float fragKeep;
+        #endif
         void main()
         {
-            vec4 base = baseColor();
-            finalColor = vec4(mix(fogColor, base.rgb * fragLight, fragKeep), base.a);
+        #ifdef TEXTURED
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
+            vec3 color = base.rgb * fragLight;
+        #ifdef FOG
+            color = mix(fogColor, color, fragKeep);
+        #endif
+            finalColor = vec4(color, base.a);
         }
         """;
 
@@ -273,14 +278,13 @@ public sealed class SurfaceShaders : IDisposable
         """;
 
     private readonly ShaderProgram?[] lit = new ShaderProgram?[SurfaceVariant.Count];
-    private readonly ShaderProgram diffuse;
+    private readonly ShaderProgram?[] diffuse = new ShaderProgram?[SurfaceVariant.Count];
     private readonly ShaderProgram outline;
     private (Vector3 Travel, Vector3 Color, Vector3 Ambient, float FogDensity, Vector3 FogColor) scene;
 
-    /// <summary>Compiles the shaders (needs an open window); the lit variants compile when first drawn with.</summary>
+    /// <summary>Compiles the shaders (needs an open window); the lit and diffuse variants compile when first drawn with.</summary>
     public SurfaceShaders()
     {
-        diffuse = new ShaderProgram(DiffuseVertex, DiffuseFragment);
         outline = new ShaderProgram(OutlineVertex, OutlineFragment);
         SetScene(Vector3.Normalize(new Vector3(-0.3f, -1f, -0.5f)), Vector3.One, new Vector3(0.35f), 0f, Vector3.One);
     }
@@ -292,8 +296,7 @@ public sealed class SurfaceShaders : IDisposable
     public void SetScene(Vector3 travel, Vector3 color, Vector3 ambient, float fogDensity, Vector3 fogColor)
     {
         scene = (travel, color, ambient, fogDensity, fogColor);
-        Apply(diffuse);
-        foreach (ShaderProgram? program in lit)
+        foreach (ShaderProgram? program in lit.Concat(diffuse))
         {
             if (program is not null)
             {
@@ -312,8 +315,9 @@ public sealed class SurfaceShaders : IDisposable
         Texture2D bound = texture ?? White;
         if (model == ShadingModel.Diffuse)
         {
-            diffuse.SetSurface(color, bound);
-            return diffuse.Material;
+            ShaderProgram plain = Diffuse(new SurfaceVariant(false, texture is not null, scene.FogDensity > 0f));
+            plain.SetSurface(color, bound);
+            return plain.Material;
         }
 
         ShaderProgram surface = Lit(new SurfaceVariant(flatNormals, texture is not null, scene.FogDensity > 0f));
@@ -340,13 +344,13 @@ public sealed class SurfaceShaders : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        foreach (ShaderProgram? program in lit)
+        foreach (ShaderProgram? program in lit.Concat(diffuse))
         {
             program?.Dispose();
         }
 
         Array.Clear(lit);
-        diffuse.Dispose();
+        Array.Clear(diffuse);
         outline.Dispose();
     }
 
@@ -366,6 +370,22 @@ public sealed class SurfaceShaders : IDisposable
         program.Set("toonBands", (float)ShadingMath.ToonBands);
         Apply(program);
         lit[variant.Index] = program;
+        return program;
+    }
+
+    // The per-vertex light of low quality, with the same leaving out of the texture read and the fog (its light is
+    // worked out at the vertices already).
+    private ShaderProgram Diffuse(SurfaceVariant variant)
+    {
+        if (diffuse[variant.Index] is { } compiled)
+        {
+            return compiled;
+        }
+
+        string header = "#version 330\n" + variant.Defines;
+        var program = new ShaderProgram(header + MeshInputs + Lighting + DiffuseVertex, header + DiffuseFragment);
+        Apply(program);
+        diffuse[variant.Index] = program;
         return program;
     }
 

@@ -60,7 +60,13 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<BodyWatch> _parking = [];
     private readonly List<BodyWatch> _staleBodies = [];
     private readonly List<SyncWatch<ColliderBinding>> _staleBindings = [];
+
+    // Colliders carried by their bodies, whose notices are held (in the order they were first found carried).
+    private readonly List<ColliderBinding> _carried = [];
     private bool _jointsChanged = true;
+
+    // The last step was quiet: every dynamic body slept through it.
+    private bool _steppedQuietly;
     private bool _motionsChanged = true;
 
     private int _scaleStamp = -1;
@@ -153,7 +159,8 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         }
 
         WakePending();
-        if (TakesQuietSteps && _quietCheck.Hold(_driven, _drivenControllers, fixedDeltaTime, Physics.Registrations, _movingReach))
+        _steppedQuietly = TakesQuietSteps && _quietCheck.Hold(_driven, _drivenControllers, fixedDeltaTime, Physics.Registrations, _movingReach);
+        if (_steppedQuietly)
         {
             QuietStepsTaken++;
             Physics.StepQuietly(SubstepLength, substeps);

@@ -9,7 +9,7 @@ namespace Engine.Tests.Physics;
 /// Fixed steps in which Jitter could find nothing are taken without most of its step. A world that lets Jitter take
 /// every step must move the same, bit for bit, with the same boxes and the same bodies awake: a controller walks up to a sleeping crate and pushes it,
 /// stands until it sleeps and walks on, and a kinematic box turns and travels, rests and starts again, in steps of three
-/// substeps each.
+/// substeps each. On the way the box gains a sensor and the controller grows thinner, so both move on with new shapes.
 /// </summary>
 public sealed class QuietStepTests
 {
@@ -52,6 +52,21 @@ public sealed class QuietStepTests
             var walking = frame is < 120 or >= 220;
             var heading = frame < 220 ? Vector3.UnitX : Vector3.Normalize(new Vector3(1f, 0, -0.6f));
             controller.Move((walking ? heading * 0.05f : Vector3.Zero) + new Vector3(0, -0.02f, 0));
+            if (frame == 300)
+            {
+                var sensor = new GameObject("sensor");
+                sensor.Transform.SetParent(lift.Transform, false);
+                sensor.Transform.LocalPosition = new Vector3(0, 0.5f, 0.3f);
+                var box = sensor.AddComponent<BoxCollider>();
+                box.Size = new Vector3(0.6f, 0.4f, 0.2f);
+                box.IsTrigger = true;
+            }
+
+            if (frame == 330)
+            {
+                controller.Radius = 0.35f;
+            }
+
             if (frame is < 150 or >= 260)
             {
                 lift.MovePosition(lift.Transform.Position + new Vector3(0.02f, 0.001f, 0.01f));
@@ -67,7 +82,8 @@ public sealed class QuietStepTests
     }
 
     private static string Describe(string name, JitterBody body) =>
-        $"{name} {Bits(body.Position)} {Bits(body.Orientation)} {(body.IsActive ? "awake" : "asleep")} box {Bits(body.Shapes[0].WorldBoundingBox.Min)} {Bits(body.Shapes[0].WorldBoundingBox.Max)}";
+        $"{name} {Bits(body.Position)} {Bits(body.Orientation)} {(body.IsActive ? "awake" : "asleep")} boxes "
+        + string.Join(" ", body.Shapes.Select(shape => $"{Bits(shape.WorldBoundingBox.Min)} {Bits(shape.WorldBoundingBox.Max)}"));
 
     private static string Bits(JVector v) => $"{Bits(v.X)},{Bits(v.Y)},{Bits(v.Z)}";
 

@@ -1,4 +1,5 @@
 using Jitter2;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JitterBody = Jitter2.Dynamics.RigidBody;
@@ -13,7 +14,7 @@ namespace Engine.Physics;
 /// left out: there is nothing to find or solve. A moved body's shapes have their boxes taken after the last step, and
 /// their leaves are put back into the tree only once a shape left its leaf, with room for some steps of travel.
 /// </summary>
-internal sealed class QuietStep(JitterWorld world, NonDynamicMove moves)
+internal sealed class QuietStep(JitterWorld world, NonDynamicMove moves, Func<RigidBodyShape, ShapeInfo?> infoOf)
 {
     private readonly List<(JitterBody Body, JVector Position, JQuaternion Orientation)> _poses = [];
 
@@ -38,12 +39,17 @@ internal sealed class QuietStep(JitterWorld world, NonDynamicMove moves)
         foreach (var (body, position, orientation) in _poses)
         {
             ref var data = ref body.Data;
+            var moved = !(Bits.Same(position, data.Position) && Bits.Same(orientation, data.Orientation));
             var room = data.Velocity * NonDynamicMove.RoomTime;
-            foreach (var shape in body.Shapes)
+            var shapes = MovingShapes.Of(body, infoOf, registrations);
+            for (var i = 0; i < shapes.Shapes.Length; i++)
             {
-                if (!(Bits.Same(position, data.Position) && Bits.Same(orientation, data.Orientation)) || moves.Woken(shape))
+                var shape = shapes.Shapes[i];
+                if (moved || moves.Woken(shape))
                 {
-                    moves.Follow(shape, room, registrations);
+                    // The shape's box as Jitter's update would take it: a quiet step moves no body that sweeps.
+                    shapes.Boxes[i].Update(in data.Orientation, in data.Position);
+                    moves.FollowUpdated(shape, shapes.Infos[i] is { IsTrigger: true }, room, registrations);
                 }
             }
         }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Jitter2.Unmanaged;
@@ -16,7 +17,7 @@ internal sealed class ContactRecord
 {
     private Entry[] _entries = new Entry[64];
     private HashSet<Arbiter>[] _sets = [];
-    private int[] _counts = [];
+    private int[] _versions = [];
     private int _setCount;
     private int _entryCount;
     private bool _holdsAll;
@@ -37,13 +38,13 @@ internal sealed class ContactRecord
         if (_sets.Length < sets.Count)
         {
             _sets = new HashSet<Arbiter>[sets.Count];
-            _counts = new int[sets.Count];
+            _versions = new int[sets.Count];
         }
 
         for (var i = 0; i < sets.Count; i++)
         {
             _sets[i] = sets[i];
-            _counts[i] = sets[i].Count;
+            _versions[i] = SetVersion(sets[i]);
         }
     }
 
@@ -67,7 +68,7 @@ internal sealed class ContactRecord
             Array.Resize(ref _entries, _entries.Length * 2);
         }
 
-        _entries[_entryCount++] = new Entry(arbiter, data.Body1, data.UsageMask, data.Key.Key1, data.Key.Key2, body1.Position, body1.Velocity, body2.Velocity);
+        _entries[_entryCount++] = new Entry(arbiter.Handle, data.Body1, data.UsageMask, data.Key.Key1, data.Key.Key2, body1.Position, body1.Velocity, body2.Velocity);
     }
 
     /// <summary>Whether a gather over <paramref name="sets"/> now would read every contact as the recorded one did.</summary>
@@ -78,66 +79,57 @@ internal sealed class ContactRecord
             return false;
         }
 
+        // A set whose every add and remove is counted as it was holds the same arbiters, met in the same order: the
+        // recorded ones are compared without walking the sets.
         for (var i = 0; i < sets.Count; i++)
         {
-            if (!ReferenceEquals(sets[i], _sets[i]) || sets[i].Count != _counts[i])
-            {
-                return false;
-            }
-        }
-
-        var next = 0;
-        for (var i = 0; i < sets.Count; i++)
-        {
-            // The sets lie scattered on the heap.
             if (i + SetsAhead < sets.Count)
             {
                 CacheHint.Fetch(sets[i + SetsAhead], 8);
             }
 
-            if (_counts[i] == 0)
+            if (!ReferenceEquals(sets[i], _sets[i]) || SetVersion(sets[i]) != _versions[i])
             {
-                continue;
-            }
-
-            foreach (var arbiter in sets[i])
-            {
-                // The arbiters and the first bodies' data lie scattered too; the record says where (a hint only).
-                if (next + EntriesAhead < _entryCount)
-                {
-                    ref readonly var ahead = ref _entries[next + EntriesAhead];
-                    CacheHint.Fetch(ahead.Arbiter, 8);
-                    CacheHint.Fetch(ahead.Body1, 0);
-                    CacheHint.Fetch(ahead.Body1, 64);
-                }
-
-                ref readonly var entry = ref _entries[next++];
-                if (!ReferenceEquals(arbiter, entry.Arbiter))
-                {
-                    return false;
-                }
-
-                ref var data = ref arbiter.Handle.Data;
-                if (data.UsageMask != entry.Usage || data.Key.Key1 != entry.Key1 || data.Key.Key2 != entry.Key2)
-                {
-                    return false;
-                }
-
-                ref var body1 = ref data.Body1.Data;
-                ref var body2 = ref data.Body2.Data;
-                if (body1.IsActive || body2.IsActive || !Bits.Same(body1.Position, entry.Position1)
-                    || !Bits.Same(body1.Velocity, entry.Velocity1) || !Bits.Same(body2.Velocity, entry.Velocity2))
-                {
-                    return false;
-                }
+                return false;
             }
         }
 
-        return next == _entryCount;
+        for (var next = 0; next < _entryCount; next++)
+        {
+            // The contacts and the bodies' data lie scattered; the record says where.
+            if (next + EntriesAhead < _entryCount)
+            {
+                ref readonly var ahead = ref _entries[next + EntriesAhead];
+                CacheHint.Fetch(ahead.Data, 0);
+                CacheHint.Fetch(ahead.Body1, 0);
+                CacheHint.Fetch(ahead.Body1, 64);
+            }
+
+            ref readonly var entry = ref _entries[next];
+            ref var data = ref entry.Data.Data;
+            if (data.UsageMask != entry.Usage || data.Key.Key1 != entry.Key1 || data.Key.Key2 != entry.Key2)
+            {
+                return false;
+            }
+
+            ref var body1 = ref data.Body1.Data;
+            ref var body2 = ref data.Body2.Data;
+            if (body1.IsActive || body2.IsActive || !Bits.Same(body1.Position, entry.Position1)
+                || !Bits.Same(body1.Velocity, entry.Velocity1) || !Bits.Same(body2.Velocity, entry.Velocity2))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
+
+    // Grown by every add, remove and clear of the set.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_version")]
+    private static extern ref int SetVersion(HashSet<Arbiter> set);
 
     private const int SetsAhead = 4;
     private const int EntriesAhead = 3;
 
-    private readonly record struct Entry(Arbiter Arbiter, JHandle<RigidBodyData> Body1, uint Usage, ulong Key1, ulong Key2, JVector Position1, JVector Velocity1, JVector Velocity2);
+    private readonly record struct Entry(JHandle<ContactData> Data, JHandle<RigidBodyData> Body1, uint Usage, ulong Key1, ulong Key2, JVector Position1, JVector Velocity1, JVector Velocity2);
 }
