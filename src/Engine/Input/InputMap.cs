@@ -5,7 +5,7 @@ namespace Engine.Input;
 /// <summary>The named axes and buttons the game asks for, with their keyboard, mouse and gamepad bindings.</summary>
 public sealed class InputMap
 {
-    private const int RecentSlots = 16;
+    private const int RecentSlots = 64;
 
     private readonly Dictionary<string, InputAxis> axes = new(StringComparer.Ordinal);
 
