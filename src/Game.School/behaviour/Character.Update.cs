@@ -28,44 +28,55 @@ public partial class Character
         }
     }
 
-    // The marker of this body that rests while this update does its work (see IsRendered), and the switch and
-    // destruction counts it was found right after this update at: while neither moved, it still is.
+    // The marker of this body that rests while this update does its work (see IsRendered), held with the switch and
+    // destruction counts it was last found right after this update at: while neither moved, it still is. One field, as
+    // the frame's last look at the character should find it in one place.
     [NonSerialized]
-    private IsRendered? restingMarker;
-    private long markerSwitches;
-    private long markerDestructions;
+    private MarkerHold markerHeld;
 
-    internal void marksItself(IsRendered marker)
+    private struct MarkerHold
     {
-        restingMarker = marker;
-        markerSwitches = SwitchChanges.Count;
-        markerDestructions = EngineObject.Destructions;
+        public IsRendered? Marker;
+        private long switches;
+        private long destructions;
+
+        public readonly bool Holds => switches == SwitchChanges.Count && destructions == EngineObject.Destructions;
+
+        public void Take(IsRendered marker)
+        {
+            Marker = marker;
+            switches = SwitchChanges.Count;
+            destructions = EngineObject.Destructions;
+        }
     }
+
+    internal void marksItself(IsRendered marker) => markerHeld.Take(marker);
 
     // Switched off, this update no longer runs: the marker marks again in its own.
     protected override void OnDisable()
     {
-        if (restingMarker != null)
+        if (markerHeld.Marker != null)
         {
-            restingMarker.markAgain();
+            markerHeld.Marker.markAgain();
         }
 
-        restingMarker = null;
+        markerHeld = default;
     }
 
     private void markRendered()
     {
-        if (restingMarker is null)
+        ref MarkerHold held = ref markerHeld;
+        if (held.Marker is null)
         {
             return;
         }
 
-        if (markerSwitches != SwitchChanges.Count || markerDestructions != EngineObject.Destructions)
+        if (!held.Holds)
         {
-            IsRendered marker = restingMarker;
+            IsRendered marker = held.Marker;
             if (marker == null || !ReferenceEquals(marker.root, this) || !marker.UpdatesRightAfter(this))
             {
-                restingMarker = null;
+                held = default;
                 if (marker != null)
                 {
                     marker.markAgain();
@@ -74,7 +85,7 @@ public partial class Character
                 return;
             }
 
-            marksItself(marker);
+            held.Take(marker);
         }
 
         isRendere = state == (int)st.toSwimmingClub;
