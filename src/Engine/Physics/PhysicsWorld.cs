@@ -1019,7 +1019,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                 if (memo is null)
                 {
                     memo = info.OverlapMemo ??= new OverlapMemo();
-                    memo.Begin();
+                    memo.Begin(info);
                 }
 
                 if (!memo.Reports(info, other, _mayInteract, ExactOverlap, stamp))
@@ -1033,7 +1033,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             if (memo is null && info.OverlapMemoHolds)
             {
                 memo = info.OverlapMemo!;
-                memo.Begin();
+                memo.Begin(info);
             }
 
             if (memo is not null)
