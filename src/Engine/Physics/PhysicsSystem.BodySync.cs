@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JitterBody = Jitter2.Dynamics.RigidBody;
@@ -377,7 +378,7 @@ public sealed partial class PhysicsSystem
         // A controller not told of a move stands where it was last driven from (its pose was read then).
         if (_staleControllers.Count > 1)
         {
-            _staleControllers.Sort(static (x, y) => x.Owner.JoinOrder.CompareTo(y.Owner.JoinOrder));
+            SortByJoinOrder(_staleControllers);
         }
 
         foreach (var watch in _staleControllers)
@@ -400,6 +401,24 @@ public sealed partial class PhysicsSystem
         }
 
         _staleControllers.Clear();
+    }
+
+    // Sorted by their join orders taken out first, which are all different: the one order a sort by comparing the
+    // owners gives, without reaching every owner at every comparison.
+    private void SortByJoinOrder(List<SyncWatch<ColliderBinding>> watches)
+    {
+        if (_joinOrders.Length < watches.Count)
+        {
+            _joinOrders = new long[Math.Max(watches.Count, _joinOrders.Length * 2)];
+        }
+
+        var orders = _joinOrders.AsSpan(0, watches.Count);
+        for (var i = 0; i < orders.Length; i++)
+        {
+            orders[i] = watches[i].Owner.JoinOrder;
+        }
+
+        orders.Sort(CollectionsMarshal.AsSpan(watches));
     }
 
     private void SyncKinematic(Rigidbody rb, BodyWatch watch, JitterBody body, float dt)
