@@ -443,7 +443,12 @@ public sealed class Animator : Behaviour
         }
 
         playback!.Update(deltaTime, Speed, events);
-        MoveByRoot();
+
+        // An idle base layer moved no root: with no move left over from before, there is nothing to apply or report.
+        if (!playback.BaseIdled || DeltaPosition != Vector3.Zero || DeltaRotation != Quaternion.Identity)
+        {
+            MoveByRoot();
+        }
         sampledThisUpdate = false;
         if (EvaluatePose)
         {

@@ -28,6 +28,9 @@ internal sealed class AnimatorPlayback
 
     public LayerPlayback[] Layers { get; }
 
+    /// <summary>The first layer only passed its time on at the last update: it moved no root (its state has no root curve).</summary>
+    public bool BaseIdled { get; private set; }
+
     public void Update(float deltaTime, float speed, List<AnimationEvent>? events)
     {
         var layers = Layers;
@@ -36,11 +39,13 @@ internal sealed class AnimatorPlayback
             ReadIdleStates();
         }
 
+        BaseIdled = false;
         for (var i = 0; i < layers.Length; i++)
         {
             ref var quiet = ref idle[i];
             if (quiet.State is not null && (quiet.UntilVersion < 0 || quiet.UntilVersion == Parameters.Version))
             {
+                BaseIdled |= i == 0;
                 // What the layer's own update would add, in the same order of operations.
                 var multiplier = quiet.SpeedSlot >= 0 ? Parameters.Values[quiet.SpeedSlot] : 1f;
                 var previous = times[i];

@@ -46,7 +46,15 @@ public abstract class Behaviour : Component
     /// order: for a behaviour whose update would change nothing until something wakes it, which must then call this
     /// with false. An update list that takes the behaviour again starts it awake.
     /// </summary>
-    internal void RestUpdates(bool rest) => State.Lists[Lifecycle.UpdateSlot]?.Rest(this, rest);
+    protected internal void RestUpdates(bool rest) => State.Lists[Lifecycle.UpdateSlot]?.Rest(this, rest);
+
+    /// <summary>
+    /// Whether this behaviour's frame update comes right after <paramref name="other"/>'s, with no other behaviour's
+    /// (resting or not) between them: what <paramref name="other"/> leaves at the end of its update is what this one
+    /// starts from. It stays so until one of the two is switched off, taken off an active object or destroyed.
+    /// </summary>
+    public bool UpdatesRightAfter(Behaviour other) =>
+        State.Lists[Lifecycle.UpdateSlot] is { } list && ReferenceEquals(list, other.State.Lists[Lifecycle.UpdateSlot]) && list.Follows(other, this);
 
     /// <summary>Enabled and on an active object.</summary>
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && Owner is not null && GameObject.ActiveInHierarchy;

@@ -37,6 +37,26 @@ internal sealed class BehaviourList(int slot)
         }
     }
 
+    /// <summary>Whether <paramref name="later"/> stands after <paramref name="earlier"/> with nothing but holes between.</summary>
+    public bool Follows(Behaviour earlier, Behaviour later)
+    {
+        int from = earlier.State.Slots[slot], to = later.State.Slots[slot];
+        if (from < 0 || to <= from)
+        {
+            return false;
+        }
+
+        for (int i = from + 1; i < to; i++)
+        {
+            if (items[i] is not null)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     public void Remove(Behaviour behaviour)
     {
         int index = behaviour.State.Slots[slot];

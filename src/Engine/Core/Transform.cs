@@ -32,8 +32,16 @@ public sealed class Transform : Component
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
+
+    // The local matrix of the local pose as it stands while localStale is clear: most refreshes follow a move above,
+    // and the pose below was not touched.
+    private Matrix4x4 localMatrix;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
+    private bool localStale = true;
+
+    // A child's world rotation is worked out when read: most refreshed bones are read only for their place.
+    private bool rotationStale;
     private int version;
     private TransformWatch? watches;
 
@@ -192,6 +200,11 @@ public sealed class Transform : Component
         get
         {
             Refresh();
+            if (rotationStale)
+            {
+                RefreshRotation();
+            }
+
             return worldRotation;
         }
 
@@ -479,6 +492,12 @@ public sealed class Transform : Component
     {
         if (ParentInternal is not null)
         {
+            // The rotation left behind is the one of the pose under the old parent, as the rest of it.
+            if (rotationStale && !dirty)
+            {
+                RefreshRotation();
+            }
+
             ParentInternal.RemoveChild(this);
             ParentInternal = null;
             GameObject.RefreshActiveInHierarchy();
@@ -523,6 +542,7 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
+        localStale = true;
         version++;
         poseChanges++;
         if (!dirty)
@@ -760,20 +780,34 @@ public sealed class Transform : Component
         // The parent first, so that none of this pose's values has to outlive the call.
         Transform? parent = ParentInternal;
         parent?.Refresh();
-        Matrix4x4 local = LocalMatrix(localScale, localRotation, localPosition);
+        if (localStale)
+        {
+            localMatrix = LocalMatrix(localScale, localRotation, localPosition);
+            localStale = false;
+        }
+
         if (parent is null)
         {
-            localToWorld = local;
+            localToWorld = localMatrix;
             worldRotation = localRotation;
+            rotationStale = false;
         }
         else
         {
-            localToWorld = local * parent.localToWorld;
-            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
+            localToWorld = localMatrix * parent.localToWorld;
+            rotationStale = true;
             parent.cleanChildren++;
         }
 
         dirty = false;
+    }
+
+    // The parent's pose is up to date and unchanged since this one was refreshed, so this is the rotation a refresh
+    // would have worked out then.
+    private void RefreshRotation()
+    {
+        worldRotation = Quaternion.Normalize(ParentInternal!.Rotation * localRotation);
+        rotationStale = false;
     }
 
     /// <summary>

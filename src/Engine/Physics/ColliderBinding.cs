@@ -27,6 +27,9 @@ internal sealed class ColliderBinding(PhysicsSystem system, Collider collider, J
 
     public Transform Transform { get; } = collider.Transform;
 
+    /// <summary>The rigid body's transform, kept here for the same reason.</summary>
+    public Transform? BodyTransform { get; } = rigidbody?.Transform;
+
     /// <summary>A collider on its rigid body's own transform: its offset never changes.</summary>
     public bool OnBodyTransform { get; } = rigidbody is not null && ReferenceEquals(collider.Transform, rigidbody.Transform);
 
@@ -34,6 +37,9 @@ internal sealed class ColliderBinding(PhysicsSystem system, Collider collider, J
 
     /// <summary>Puts the binding on the step's list when its transform moves (static and attached-offset colliders only).</summary>
     public SyncWatch<ColliderBinding>? Watch { get; set; }
+
+    /// <summary>Carried by its body with its offset standing: its notice is held, and the step looks at its local pose instead.</summary>
+    public bool Carried { get; set; }
 
     /// <summary>Whether the step must be told when the transform moves: a static collider or one off its body's transform.</summary>
     public bool FollowsTransform => !IsController && !OnBodyTransform;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JitterBody = Jitter2.Dynamics.RigidBody;
@@ -13,7 +14,8 @@ public sealed partial class PhysicsSystem
     /// Only bindings whose transform turned stale (or that are new) are looked at, unless some layer, scale or
     /// parent changed anywhere since the last pass (<see cref="GameObject.LayerChanges"/>,
     /// <see cref="Transform.ScaleChanges"/>): then all are, but for those that follow their transform and were not
-    /// told of a move while no layer changed (see <see cref="Unmoved"/>).
+    /// told of a move while no layer changed (see <see cref="Unmoved"/>). Colliders carried by their body
+    /// (<see cref="Carried"/>) are not told of moves: their local poses are looked at instead.
     /// </summary>
     private void SyncColliders()
     {
@@ -24,6 +26,18 @@ public sealed partial class PhysicsSystem
             var layersHold = layerChanges == _layerStamp;
             _scaleStamp = scaleChanges;
             _layerStamp = layerChanges;
+
+            // A scale or parent may have changed with no notice: the carried ones are looked at as moved ones.
+            foreach (var binding in _carried)
+            {
+                binding.Carried = false;
+                if (binding.Collider.Binding == binding)
+                {
+                    binding.Watch!.Mark();
+                }
+            }
+
+            _carried.Clear();
             for (var i = 0; i < _bindings.Count; i++)
             {
                 var binding = _bindings[i];
@@ -45,19 +59,94 @@ public sealed partial class PhysicsSystem
             return;
         }
 
+        LookAtCarried(scaleChanges);
+
         // A rebuild may mark more bindings; they are taken in the same pass.
         for (var i = 0; i < _staleBindings.Count; i++)
         {
             var watch = _staleBindings[i];
-            watch.Queued = false;
             var binding = watch.Owner;
             if (binding.Watch == watch && binding.Collider.Binding == binding)
             {
+                if (Carried(binding, scaleChanges))
+                {
+                    Carry(binding);
+                    continue;
+                }
+
+                watch.Queued = false;
                 SyncBinding(binding, scaleChanges, layersHold: true);
+            }
+            else
+            {
+                watch.Queued = false;
             }
         }
 
         _staleBindings.Clear();
+    }
+
+    /// <summary>
+    /// Whether a collider right under its body is carried by it: its offset stands (<see cref="OffsetStands"/>), and
+    /// with no layer or scale changed anywhere since the last pass its sync would change nothing. Its transform moves
+    /// whenever the body does, which tells nothing the step needs while its local pose holds.
+    /// </summary>
+    private static bool Carried(ColliderBinding binding, int scaleChanges) =>
+        binding is { OwnsBody: false, OnBodyTransform: false, IsController: false, Layer: >= 0 } && binding.ScaleStamp == scaleChanges
+        && OffsetStands(binding);
+
+    /// <summary>
+    /// Keeps a carried collider's notice without taking it in, so its transform tells it of no more moves (and need
+    /// not be brought up to date for it); each pass looks at its local pose instead (<see cref="LookAtCarried"/>).
+    /// </summary>
+    private void Carry(ColliderBinding binding)
+    {
+        binding.Watch!.Hold();
+        if (!binding.Carried)
+        {
+            binding.Carried = true;
+            _carried.Add(binding);
+        }
+    }
+
+    private const int CarriedAhead = 4;
+
+    /// <summary>A carried collider whose local pose, parent or scale changed takes its notice in and is synced, as a moved one.</summary>
+    private void LookAtCarried(int scaleChanges)
+    {
+        var kept = 0;
+        for (var i = 0; i < _carried.Count; i++)
+        {
+            // The bindings and their transforms lie scattered: a binding is loaded some turns ahead, then its transform.
+            if (i + (2 * CarriedAhead) < _carried.Count)
+            {
+                CacheHint.Fetch(_carried[i + (2 * CarriedAhead)], 16);
+            }
+
+            if (i + CarriedAhead < _carried.Count)
+            {
+                CacheHint.Fetch(_carried[i + CarriedAhead].Transform, 16);
+            }
+
+            var binding = _carried[i];
+            if (binding.Collider.Binding != binding)
+            {
+                binding.Carried = false;
+                continue;
+            }
+
+            if (OffsetStands(binding))
+            {
+                _carried[kept++] = binding;
+                continue;
+            }
+
+            binding.Carried = false;
+            binding.Watch!.TakeIn();
+            SyncBinding(binding, scaleChanges, layersHold: true);
+        }
+
+        _carried.RemoveRange(kept, _carried.Count - kept);
     }
 
     /// <summary>
@@ -157,7 +246,7 @@ public sealed partial class PhysicsSystem
     {
         var transform = binding.Transform;
         var (position, rotation, stamp) = binding.OffsetLocal;
-        return stamp == Transform.ScaleChanges && ReferenceEquals(transform.Parent, binding.Rigidbody!.Transform)
+        return stamp == Transform.ScaleChanges && ReferenceEquals(transform.Parent, binding.BodyTransform)
             && Bits.SameBytes(position, transform.LocalPosition) && Bits.SameBytes(rotation, transform.LocalRotation);
     }
 
@@ -289,7 +378,7 @@ public sealed partial class PhysicsSystem
         // A controller not told of a move stands where it was last driven from (its pose was read then).
         if (_staleControllers.Count > 1)
         {
-            _staleControllers.Sort(static (x, y) => x.Owner.JoinOrder.CompareTo(y.Owner.JoinOrder));
+            SortByJoinOrder(_staleControllers);
         }
 
         foreach (var watch in _staleControllers)
@@ -312,6 +401,24 @@ public sealed partial class PhysicsSystem
         }
 
         _staleControllers.Clear();
+    }
+
+    // Sorted by their join orders taken out first, which are all different: the one order a sort by comparing the
+    // owners gives, without reaching every owner at every comparison.
+    private void SortByJoinOrder(List<SyncWatch<ColliderBinding>> watches)
+    {
+        if (_joinOrders.Length < watches.Count)
+        {
+            _joinOrders = new long[Math.Max(watches.Count, _joinOrders.Length * 2)];
+        }
+
+        var orders = _joinOrders.AsSpan(0, watches.Count);
+        for (var i = 0; i < orders.Length; i++)
+        {
+            orders[i] = watches[i].Owner.JoinOrder;
+        }
+
+        orders.Sort(CollectionsMarshal.AsSpan(watches));
     }
 
     private void SyncKinematic(Rigidbody rb, BodyWatch watch, JitterBody body, float dt)

@@ -16,6 +16,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<Joint> _joints = [];
     // Controllers whose transform moved since they were last driven (in no order), and those driven this step, in joining order.
     private readonly List<SyncWatch<ColliderBinding>> _staleControllers = [];
+    private long[] _joinOrders = new long[64];
     private readonly List<ColliderBinding> _drivenControllers = [];
     private long _controllersJoined;
     private readonly List<ColliderBinding> _bindings = [];
@@ -60,6 +61,9 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<BodyWatch> _parking = [];
     private readonly List<BodyWatch> _staleBodies = [];
     private readonly List<SyncWatch<ColliderBinding>> _staleBindings = [];
+
+    // Colliders carried by their bodies, whose notices are held (in the order they were first found carried).
+    private readonly List<ColliderBinding> _carried = [];
     private bool _jointsChanged = true;
 
     // The last step was quiet: every dynamic body slept through it.

@@ -82,6 +82,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// <summary>The parked bodies whose stale poses wait until something could see them.</summary>
     public WaitingPlacements Waiting { get; }
 
+    /// <summary>Grows whenever a shape starts or stops listening: what a body's shapes' listening was found to be holds while it does.</summary>
+    internal long ListeningChanges { get; private set; }
+
     public LayerCollisionMatrix Matrix { get; } = new();
 
     public int ShapeCount => _shapes.Count;
@@ -168,6 +171,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         _rows = null;
 
         info.Listens = listens;
+        ListeningChanges++;
         if (listens)
         {
             // A new listener's search may meet bodies whose poses wait; placing them all now is rare and always right.

@@ -18,6 +18,70 @@ public partial class Character
 
     protected override void Update()
     {
+        try
+        {
+            frame();
+        }
+        finally
+        {
+            markRendered();
+        }
+    }
+
+    // The marker of this body that rests while this update does its work (see IsRendered), and the switch and
+    // destruction counts it was found right after this update at: while neither moved, it still is.
+    [NonSerialized]
+    private IsRendered? restingMarker;
+    private long markerSwitches;
+    private long markerDestructions;
+
+    internal void marksItself(IsRendered marker)
+    {
+        restingMarker = marker;
+        markerSwitches = SwitchChanges.Count;
+        markerDestructions = EngineObject.Destructions;
+    }
+
+    // Switched off, this update no longer runs: the marker marks again in its own.
+    protected override void OnDisable()
+    {
+        if (restingMarker != null)
+        {
+            restingMarker.markAgain();
+        }
+
+        restingMarker = null;
+    }
+
+    private void markRendered()
+    {
+        if (restingMarker is null)
+        {
+            return;
+        }
+
+        if (markerSwitches != SwitchChanges.Count || markerDestructions != EngineObject.Destructions)
+        {
+            IsRendered marker = restingMarker;
+            if (marker == null || !ReferenceEquals(marker.root, this) || !marker.UpdatesRightAfter(this))
+            {
+                restingMarker = null;
+                if (marker != null)
+                {
+                    marker.markAgain();
+                }
+
+                return;
+            }
+
+            marksItself(marker);
+        }
+
+        isRendere = state == (int)st.toSwimmingClub;
+    }
+
+    private void frame()
+    {
         lazySetup();
         if (Main.isTopMenu && (no == playerNo || type > 49))
         {

@@ -20,9 +20,15 @@ public sealed class RootMotionTests
         .RootMove((0f, Vector3.Zero), (1f, new Vector3(0f, 0f, 1f)))
         .Build();
 
-    private static AnimatorController Controller()
+    private static AnimatorController Controller(bool upperLayer = false)
     {
         var controller = new AnimatorController("Root").AddTrigger("Spin").AddFloat("speed");
+        if (upperLayer)
+        {
+            // A layer with no way out, which lets only its time pass, above the base layer's root curves.
+            controller.AddLayer("Upper", 1f, AvatarMask.UpperBody).AddState("Rest", AnimationClip.Build("rest", 1f).Loop().Hold(HumanBodyBones.Chest, Vector3.Zero).Build());
+        }
+
         var layer = controller.BaseLayer;
         var idle = layer.AddState("idle", AnimationClip.Build("idle", 1f).Loop().Hold(HumanBodyBones.Spine, Vector3.Zero).Build());
         var spin = layer.AddState("Spin", Spin);
@@ -33,13 +39,13 @@ public sealed class RootMotionTests
         return controller;
     }
 
-    private static (GameObject Body, Animator Animator) Body(string name, float yaw)
+    private static (GameObject Body, Animator Animator) Body(string name, float yaw, bool upperLayer = false)
     {
         var body = new GameObject(name);
         body.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
         HumanoidSkeleton.Create(body.Transform, BoneNamingScheme.Standard);
         var animator = body.AddComponent<Animator>();
-        animator.Controller = Controller();
+        animator.Controller = Controller(upperLayer);
         return (body, animator);
     }
 
@@ -74,12 +80,15 @@ public sealed class RootMotionTests
         }
     }
 
-    // Turned to face +x, the looping stride carries it along +x across the loop's end, at the clip's pace.
-    [Fact]
-    public void A_looping_stride_moves_the_object_along_its_own_facing_across_the_loop()
+    // Turned to face +x, the looping stride carries it along +x across the loop's end, at the clip's pace, whether or
+    // not an idle layer lies above it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_looping_stride_moves_the_object_along_its_own_facing_across_the_loop(bool upperLayer)
     {
         using var scene = new PhysicsScene();
-        var (body, animator) = Body("walker", 90f);
+        var (body, animator) = Body("walker", 90f, upperLayer);
         animator.ApplyRootMotion = true;
         animator.SetFloat("speed", 1f);
         scene.Step();

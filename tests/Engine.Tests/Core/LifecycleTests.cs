@@ -68,6 +68,38 @@ public sealed class LifecycleTests
         Assert.Contains("b.Update", journal);
     }
 
+    // Who updates right after whom among a, b, c and d, registered in that order, as the list changes: a destroyed one
+    // leaves a hole that separates nobody, a resting one still stands between, one switched off and on again comes last.
+    [Fact]
+    public void ABehaviourUpdatesRightAfterTheOneBeforeItWithNothingBetween()
+    {
+        using var test = new TestWorld();
+        test.Load("s", _ => { });
+        Recorder[] rs = [.. new[] { "a", "b", "c", "d" }.Select(l => new GameObject(l).AddComponent<Recorder>())];
+        foreach (Recorder r in rs)
+        {
+            r.Label = r.GameObject.Name;
+        }
+
+        test.Step();
+        (Action Change, string Pairs)[] steps =
+        [
+            (() => { }, "ab bc cd"),
+            (() => rs[1].RestUpdates(true), "ab bc cd"),
+            (() => rs[1].RestUpdates(false), "ab bc cd"),
+            (() => { rs[2].Enabled = false; rs[2].Enabled = true; }, "ab bd dc"),
+            (() => EngineObject.Destroy(rs[3].GameObject), "ab bc"),
+            (() => rs[0].GameObject.SetActive(false), "bc"),
+        ];
+
+        foreach ((Action change, string pairs) in steps)
+        {
+            change();
+            test.Step();
+            Assert.Equal(pairs, string.Join(' ', from first in rs from second in rs where second.UpdatesRightAfter(first) select first.Label + second.Label));
+        }
+    }
+
     [Fact]
     public void DeactivatingAParentDisablesChildrenAndReactivatingEnablesThemAgain()
     {

@@ -149,10 +149,15 @@ public sealed class BodySyncTests
         Assert.True(Vector3.Distance(link.Transform.Position, new Vector3(4, 9.5f, 0)) < 0.1f, $"link at {link.Transform.Position}");
     }
 
-    public static TheoryData<string> OffsetChanges => ["moved", "turned", "turned where it stands", "put under a child of the body", "put under the body again"];
+    public static TheoryData<string> OffsetChanges =>
+    [
+        "moved", "turned", "turned where it stands", "put under a child of the body", "put under the body again",
+        "moved while the body stands", "turned where it stands while the body stands", "the body is scaled while it stands",
+    ];
 
     // A collider hung under a moving body is carried without a look at its offset while its own pose stays: each
-    // change of that pose must still take the shape to its new offset.
+    // change of that pose, or of the body's scale, must still take the shape to its new offset, whether or not the
+    // body moves with it.
     [Theory]
     [MemberData(nameof(OffsetChanges))]
     public void A_collider_carried_by_its_body_takes_its_new_offset_when_its_own_pose_changes(string change)
@@ -163,7 +168,8 @@ public sealed class BodySyncTests
         arm.Transform.SetParent(body.Transform, worldPositionStays: false);
         var sensor = new GameObject("sensor");
         sensor.Transform.SetParent(body.Transform, worldPositionStays: false);
-        var turnsInPlace = change == "turned where it stands";
+        var turnsInPlace = change.StartsWith("turned where it stands", StringComparison.Ordinal);
+        var bodyStands = change.EndsWith("while the body stands", StringComparison.Ordinal);
         sensor.Transform.LocalPosition = turnsInPlace ? Vector3.Zero : new Vector3(2, 0, 0);
         var sphere = sensor.AddComponent<SphereCollider>();
         sphere.Radius = 0.3f;
@@ -178,6 +184,7 @@ public sealed class BodySyncTests
         switch (change)
         {
             case "moved":
+            case "moved while the body stands":
                 sensor.Transform.LocalPosition = new Vector3(-2, 0, 0);
                 break;
             case "turned":
@@ -185,7 +192,11 @@ public sealed class BodySyncTests
                 sensor.Transform.LocalPosition = new Vector3(-2, 0, 0);
                 break;
             case "turned where it stands":
+            case "turned where it stands while the body stands":
                 sensor.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+                break;
+            case "the body is scaled while it stands":
+                body.Transform.LocalScale = new Vector3(2);
                 break;
             case "put under a child of the body":
                 arm.Transform.LocalPosition = new Vector3(-4, 0, 0);
@@ -201,11 +212,13 @@ public sealed class BodySyncTests
                 break;
         }
 
-        body.Transform.Position = new Vector3(0, 0, 6);
+        var z = bodyStands ? 5 : 6;
+        body.Transform.Position = new Vector3(0, 0, z);
         scene.Step();
 
-        Assert.Equal("sensor", Find("ray", new Vector3(-2, 0, 6)));
-        Assert.Null(Find("ray", new Vector3(2, 0, 6)));
+        var x = change == "the body is scaled while it stands" ? 4 : -2;
+        Assert.Equal("sensor", Find("ray", new Vector3(x, 0, z)));
+        Assert.Null(Find("ray", new Vector3(2, 0, z)));
     }
 
     private static string? Find(string query, Vector3 at)

@@ -166,14 +166,78 @@ public sealed class ShapeTreeRefitTests
         }
     }
 
-    // Spheres 2 m apart along x, each on a body of its own, every one a moving shape.
-    private static List<ShapeInfo> SphereRow(int count, Func<int, bool>? placed = null)
+    public static TheoryData<string> Moves => new()
+    {
+        "moved",
+        "turned in place",
+        "moved by its pose in memory, then turned back",
+        "moved and put back",
+        "moved while placed, then read again",
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void A_refit_takes_the_box_of_every_shape_whose_body_was_moved_or_turned(string move)
+    {
+        // However a body came to stand otherwise (a box turned in place, a pose written straight into Jitter's memory,
+        // a shape handed in while placed and read again since), the refit's box is the shape's own.
+        var infos = SphereRow(16, box: true);
+        var tree = new ShapeTree();
+        tree.Build(infos);
+        tree.Refit(readAll: false);
+        for (var round = 0; round < 6; round++)
+        {
+            foreach (var info in infos.Where((_, i) => (i + round) % 3 == 0))
+            {
+                var body = info.Shape.RigidBody;
+                var (position, orientation) = (body.Position, body.Orientation);
+                switch (move)
+                {
+                    case "moved":
+                        body.Position += new Vector3(0.3f, 0, 0.1f).ToJitter();
+                        break;
+                    case "turned in place":
+                        body.Orientation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f * (round + 1)).ToJitter();
+                        break;
+                    case "moved by its pose in memory, then turned back":
+                        body.Data.Position += new Vector3(0, 0.4f, 0).ToJitter();
+                        body.Orientation = orientation;
+                        break;
+                    case "moved and put back":
+                        body.Position += new Vector3(1, 0, 0).ToJitter();
+                        tree.Refit(readAll: false);
+                        body.Position = position;
+                        break;
+                    default:
+                        info.Placed = true;
+                        tree.SetPlaced(info);
+                        tree.Refit(readAll: false);
+                        body.Position += new Vector3(0, 0, 0.5f).ToJitter();
+                        tree.Place(info, info.Shape.WorldBoundingBox);
+                        info.Placed = false;
+                        tree.SetPlaced(info);
+                        break;
+                }
+            }
+
+            tree.Refit(readAll: false);
+            foreach (var info in infos)
+            {
+                var box = info.Shape.WorldBoundingBox;
+                Assert.Equal(box.Min.ToNumerics() - new Vector3(1e-3f), tree.StoredMin(info.TreeSlot));
+                Assert.Equal(box.Max.ToNumerics() + new Vector3(1e-3f), tree.StoredMax(info.TreeSlot));
+            }
+        }
+    }
+
+    // Spheres (or cubes) 2 m apart along x, each on a body of its own, every one a moving shape.
+    private static List<ShapeInfo> SphereRow(int count, Func<int, bool>? placed = null, bool box = false)
     {
         var world = new JitterWorld();
         var infos = new List<ShapeInfo>();
         for (var i = 0; i < count; i++)
         {
-            var shape = new SphereShape(0.5f);
+            RigidBodyShape shape = box ? new BoxShape(0.8f, 0.4f, 1.2f) : new SphereShape(0.5f);
             var body = world.CreateRigidBody();
             body.AddShape(shape);
             body.Position = new Vector3(i * 2f, 0, 0).ToJitter();

@@ -22,6 +22,7 @@ public sealed class WaitingLimbTests
         "a listener a rig waiting far off is set down on",
         "a sphere cast for triggers",
         "a ray for triggers",
+        "a hand that starts listening for a door halfway and stops again",
     };
 
     [Theory]
@@ -108,9 +109,30 @@ public sealed class WaitingLimbTests
             _ => null,
         };
 
+        // A door only a hand names: nothing that waits bears its name, so the hand is searched from where it stands.
+        if (reader == "a hand that starts listening for a door halfway and stops again")
+        {
+            scene.Box("door", new Vector3(5.2f, 1.2f, 0), new Vector3(0.2f, 2, 3), trigger: true);
+        }
+
         var waited = false;
         for (var step = 0; step < 90; step++)
         {
+            // A limb that waited until it listens is placed at every step from then on, and waits again once it stops.
+            if (reader == "a hand that starts listening for a door halfway and stops again" && step is 30 or 60)
+            {
+                var hand = rigs[3].Hips.Transform.Find("arm/hand")!.GameObject;
+                if (step == 30)
+                {
+                    recorder = hand;
+                    hand.AddComponent<DoorFeeler>();
+                }
+                else
+                {
+                    EngineObject.Destroy(hand.GetComponent<DoorFeeler>()!);
+                }
+            }
+
             for (var i = 0; i < rigs.Count; i++)
             {
                 var (root, hips) = rigs[i];
@@ -125,7 +147,8 @@ public sealed class WaitingLimbTests
                 hips.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f * step * (i + 1));
             }
 
-            if (recorder is not null && reader is not ("a still trigger the crowd walks through" or "a listener standing where a rig is set down far from" or "a listener a rig waiting far off is set down on"))
+            if (recorder is not null && reader is not ("a still trigger the crowd walks through" or "a listener standing where a rig is set down far from" or "a listener a rig waiting far off is set down on"
+                or "a hand that starts listening for a door halfway and stops again"))
             {
                 recorder.Transform.Position = new Vector3(-4 + (0.12f * step), 1.2f, 0.1f);
             }
@@ -161,6 +184,12 @@ public sealed class WaitingLimbTests
             {
                 log.AddRange(named.Events.Select(e => $"{step} {e}"));
                 named.Events.Clear();
+            }
+
+            if (recorder?.GetComponent<DoorFeeler>() is { } door)
+            {
+                log.AddRange(door.Events.Select(e => $"{step} {e}"));
+                door.Events.Clear();
             }
         }
 
@@ -202,6 +231,19 @@ public sealed class WaitingLimbTests
         var go = scene.Box("door", at, new Vector3(0.4f, 2, 3), trigger: true);
         go.AddComponent<ContactRecorder>();
         return go;
+    }
+
+    private sealed class DoorFeeler : Behaviour
+    {
+        private static readonly HashSet<string> Doors = ["door"];
+
+        public List<string> Events { get; } = [];
+
+        protected internal override IReadOnlySet<string> TriggerNames => Doors;
+
+        protected internal override void OnTriggerEnter(Collider other) => Events.Add("TriggerEnter:" + other.GameObject.Name);
+
+        protected internal override void OnTriggerExit(Collider other) => Events.Add("TriggerExit:" + other.GameObject.Name);
     }
 
     private sealed class HandFeeler : Behaviour

@@ -82,6 +82,9 @@ internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : Transf
     /// </summary>
     public Versioned<(Transform Root, float Distance)> Reach;
 
+    /// <summary>Whether one of its shapes listens, as of <see cref="PhysicsWorld.ListeningChanges"/> (the shapes taken in since).</summary>
+    public Versioned<bool> Listens;
+
     /// <summary>Something other than the pose changed for the body: the step looks at all of it.</summary>
     public void Mark()
     {
@@ -96,6 +99,7 @@ internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : Transf
         if (!ReferenceEquals(Body, body) || !SameShapes(body))
         {
             Infos = [.. body.Shapes.Select(shape => world.TryGetInfo(shape, out var info) ? info : null)];
+            Listens.Invalidate();
             FirstInfo = Infos.Length > 0 ? Infos[0] : null;
             _firstHand = PlaceHand.None;
             Body = body;

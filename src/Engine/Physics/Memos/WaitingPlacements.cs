@@ -57,13 +57,10 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
             return true;
         }
 
-        foreach (var info in watch.Infos)
+        if (AnyListens(watch))
         {
-            if (info is { Listens: true })
-            {
-                Place(watch);
-                return false;
-            }
+            Place(watch);
+            return false;
         }
 
         var group = GroupOf(watch);
@@ -303,6 +300,19 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
         world.PlaceQuietly(watch, transform.Position, transform.Rotation);
     }
 
+    // The limbs come back here every time they were placed: whether their shapes listen is kept with them, so their
+    // scattered shape records are not read again.
+    private bool AnyListens(BodyWatch watch)
+    {
+        ref var listens = ref watch.Listens;
+        if (!listens.IsValid(world.ListeningChanges))
+        {
+            listens.Set(watch.Infos.Any(static info => info is { Listens: true }), world.ListeningChanges);
+        }
+
+        return listens.Value;
+    }
+
     // The root and reach are taken again after any parent or scale changed anywhere.
     private Group GroupOf(BodyWatch watch)
     {
@@ -312,7 +322,13 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
             reach.Set((watch.Transform.Root, ReachOf(watch) + Slack), Transform.ScaleChanges);
         }
 
+        // A root's group leaves the table only once the root is destroyed: while it stands, the group the body joined is its root's.
         var root = reach.Value.Root;
+        if (watch.Member is Group member && ReferenceEquals(member.Root, root) && !root.IsDestroyed)
+        {
+            return member;
+        }
+
         if (!_groups.TryGetValue(root, out var group))
         {
             group = new Group(root);

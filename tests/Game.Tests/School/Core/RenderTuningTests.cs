@@ -37,6 +37,81 @@ public sealed class RenderTuningTests : IDisposable
         Assert.Equal(seen, c.isRendere);
     }
 
+    // The mark read at the start of a frame is the one the marker left at its place in the last: with another behaviour
+    // changing the state between the character and its marker, the marker sees that change; with it after the marker,
+    // the mark is the character's state as its own update ended; a marker switched off leaves the last mark standing.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void TheMarkIsTheStateWhereTheMarkerStandsInTheFrame(bool meddlerBetween, bool markerOff)
+    {
+        const int offAfter = 6;
+        int[] script = [.. "SFFSSFSFFFSS".Select(k => k == 'S' ? (int)Character.st.toSwimmingClub : (int)Character.st.freetime)];
+        var seen = new List<bool>();
+        Character c = null!;
+        Meddler meddler = null!;
+        IsRendered marker = null!;
+        test.Load("s", _ =>
+        {
+            var probe = new GameObject("probe").AddComponent<Probe>();
+            var root = new GameObject("npc");
+            c = root.AddComponent<Character>();
+            probe.Seen = () => seen.Add(c.isRendere);
+            if (meddlerBetween)
+            {
+                // Woken with the character's own objects, before the body.
+                var between = new GameObject("between");
+                between.Transform.SetParent(root.Transform);
+                meddler = between.AddComponent<Meddler>();
+            }
+
+            var body = new GameObject("body");
+            body.Transform.SetParent(root.Transform);
+            marker = body.AddComponent<IsRendered>();
+            new GameObject("Hips").Transform.SetParent(body.Transform);
+            if (!meddlerBetween)
+            {
+                meddler = new GameObject("after").AddComponent<Meddler>();
+            }
+        });
+        meddler.Character = c;
+        meddler.Script = script;
+        test.Step(offAfter);
+        marker.Enabled = !markerOff;
+        test.Step(script.Length + 2 - offAfter);
+
+        // Frame f reads what the marker left in frame f - 1: the state the meddler set then, or the one it set a frame before.
+        int lag = meddlerBetween ? 1 : 2;
+        bool[] expected = [.. Enumerable.Range(lag, script.Length)
+            .Select(f => script[(markerOff ? Math.Min(f, offAfter) : f) - lag] == (int)Character.st.toSwimmingClub)];
+        Assert.Equal(expected, seen.Skip(lag).Take(script.Length));
+    }
+
+    private sealed class Probe : Engine.Behaviour
+    {
+        public Action? Seen { get; set; }
+
+        protected override void Update() => Seen?.Invoke();
+    }
+
+    private sealed class Meddler : Engine.Behaviour
+    {
+        private int frame;
+
+        public Character? Character { get; set; }
+
+        public int[] Script { get; set; } = [];
+
+        protected override void Update()
+        {
+            if (Character != null && frame < Script.Length)
+            {
+                Character.state = Script[frame++];
+            }
+        }
+    }
+
     [Fact]
     public void ObjectsExactlyAtTheRadiusStayShownAndFarOnesComeBack()
     {
