@@ -5,7 +5,7 @@ namespace Engine.Input;
 /// <summary>The named axes and buttons the game asks for, with their keyboard, mouse and gamepad bindings.</summary>
 public sealed class InputMap
 {
-    private const int RecentSlots = 64;
+    private const int RecentSlots = 128;
 
     private readonly Dictionary<string, InputAxis> axes = new(StringComparer.Ordinal);
 
@@ -30,13 +30,22 @@ public sealed class InputMap
     /// <summary>The axis of that name, if mapped.</summary>
     public InputAxis? Find(string name)
     {
-        ref (string? Name, InputAxis? Axis) kept = ref recent[RuntimeHelpers.GetHashCode(name) & (RecentSlots - 1)];
-        if (!ReferenceEquals(kept.Name, name))
+        // Two slots a string: a few names that meet in one slot are kept side by side.
+        int first = RuntimeHelpers.GetHashCode(name) & (RecentSlots - 2);
+        if (ReferenceEquals(recent[first].Name, name))
         {
-            kept = (name, axes.GetValueOrDefault(name));
+            return recent[first].Axis;
         }
 
-        return kept.Axis;
+        if (ReferenceEquals(recent[first + 1].Name, name))
+        {
+            return recent[first + 1].Axis;
+        }
+
+        InputAxis? axis = axes.GetValueOrDefault(name);
+        recent[first + 1] = recent[first];
+        recent[first] = (name, axis);
+        return axis;
     }
 
     /// <summary>

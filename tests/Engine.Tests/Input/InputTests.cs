@@ -185,6 +185,21 @@ public sealed class InputTests : IDisposable
         Assert.Same(second, map.Find(new string(name.AsSpan())));
     }
 
+    // More names than the map keeps answers for, asked over and over in turn and out of turn: each finds its own axis.
+    [Fact]
+    public void ManyNamesAskedInTurnEachFindTheirOwnAxis()
+    {
+        var map = new InputMap();
+        string[] names = [.. Enumerable.Range(0, 300).Select(i => "axis " + i)];
+        InputAxis[] axes = [.. names.Select(n => map.Set(new InputAxis(n, InputBinding.Key(KeyCode.Q))))];
+        var random = new Random(5);
+        for (int ask = 0; ask < 5000; ask++)
+        {
+            int i = ask % 3 == 0 ? random.Next(names.Length) : ask % names.Length;
+            Assert.Same(axes[i], map.Find(names[i]));
+        }
+    }
+
     [Fact]
     public void TextFocusHidesTheKeyboardButNotThePad()
     {
