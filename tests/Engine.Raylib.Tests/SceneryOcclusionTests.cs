@@ -86,6 +86,42 @@ public class SceneryOcclusionTests
         Assert.Equal(0, occlusion.Asked);
     }
 
+    // Three hidden cells of one group (cells 0 and 1 along x and z) and one of the next; which boxes show is changed
+    // between frames. The cells drawn must be exactly those whose own box shows, and a group whose box shows nowhere
+    // answers for all its cells with one query.
+    [Fact]
+    public void Cells_hidden_when_last_asked_are_asked_together_and_drawn_exactly_where_their_own_box_shows()
+    {
+        (SceneryCell, Bounds)[] cells =
+        [
+            (new SceneryCell(0, 0, 1, false), new Bounds(new Vector3(-20f, 2f, 40f), new Vector3(4f, 2f, 4f))),
+            (new SceneryCell(1, 0, 1, false), new Bounds(new Vector3(20f, 2f, 40f), new Vector3(4f, 2f, 4f))),
+            (new SceneryCell(1, 0, 0, false), new Bounds(new Vector3(20f, 2f, 20f), new Vector3(4f, 2f, 4f))),
+            (new SceneryCell(2, 0, 1, false), new Bounds(new Vector3(60f, 2f, 40f), new Vector3(4f, 2f, 4f))),
+        ];
+        Func<Bounds, bool> rule = _ => false;
+        var queries = new ScriptedQueries(box => rule(box));
+        var occlusion = new SceneryOcclusion(queries);
+
+        // Each frame: the boxes that show, the cells then drawn after the first ones, and the boxes asked.
+        (string Row, Func<Bounds, bool> Shows, int[] Drawn, int Asked)[] frames =
+        [
+            ("new cells, each asked", _ => false, [], 4),
+            ("all hidden: one box for the group", _ => false, [], 2),
+            ("one cell of the group shows", b => b.Contains(new Vector3(20f, 2f, 20f)), [2], 5),
+            ("it is drawn first and asked again; between the others shows", b => b.Contains(new Vector3(0f, 2f, 40f)), [], 5),
+            ("the gap still shows: each asked alone", b => b.Contains(new Vector3(0f, 2f, 40f)), [], 4),
+        ];
+        foreach ((string row, Func<Bounds, bool> shows, int[] drawn, int count) in frames)
+        {
+            rule = shows;
+            occlusion.Start(cells, Eye, culls: true);
+            occlusion.Ask();
+            Assert.True(occlusion.Shown().SequenceEqual(drawn), row);
+            Assert.True(count == occlusion.Asked, $"{row}: {occlusion.Asked} asked");
+        }
+    }
+
     [Theory]
     [InlineData(10f)]
     [InlineData(100f)]

@@ -432,11 +432,8 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         hiddenScenery.Start(sceneryPieces, camera.Transform.Position, cameras.Length == 1 && !camera.Orthographic && !stillView.Narrowed);
         DrawScenery(hiddenScenery.First);
         hiddenScenery.Ask();
-        Stats.Kind = DrawKind.Other;
-        for (int i = 0; i < hiddenScenery.Asked; i++)
-        {
-            Stats.AddDraw(12);
-        }
+        int askedFirst = hiddenScenery.Asked;
+        CountAsked(0, askedFirst);
 
         // Characters the scenery now hides are left out two frames on; the queries go with the scenery's rasterising.
         if (cameras.Length == 1)
@@ -487,7 +484,19 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         }
 
         // The scenery the first cells may hide: its answers are in once what is drawn above has been rasterised.
-        DrawScenery(hiddenScenery.Shown());
+        IReadOnlyList<int> shown = hiddenScenery.Shown();
+        CountAsked(askedFirst, hiddenScenery.Asked);
+        DrawScenery(shown);
+    }
+
+    // Each box asked about the scenery is a draw call of its own.
+    private void CountAsked(int from, int to)
+    {
+        Stats.Kind = DrawKind.Other;
+        for (int i = from; i < to; i++)
+        {
+            Stats.AddDraw(12);
+        }
     }
 
     private void DrawScenery(IReadOnlyList<int> pieces)

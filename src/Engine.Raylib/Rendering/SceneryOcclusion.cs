@@ -9,7 +9,10 @@ namespace Engine.Raylib.Rendering;
 /// only the cells that answer yes are drawn, later in the frame. Whatever is drawn afterwards only brings the depth
 /// nearer, so a cell whose box showed nowhere could not have shown a pixel either. A cell drawn first is asked again
 /// against the first cells now and then, without waiting, and goes back to being asked once it stops showing: a cell
-/// that is drawn first but hidden costs time, never a pixel.
+/// that is drawn first but hidden costs time, never a pixel. Each query costs the software renderer a command in
+/// every tile of the screen, so cells hidden when last asked are asked together, one box around those of a
+/// <see cref="GroupCells"/>-wide square of cells: where it shows nowhere, none of them could; where it shows, each is
+/// asked on its own at once.
 /// </summary>
 public sealed class SceneryOcclusion : IDisposable
 {
@@ -25,6 +28,15 @@ public sealed class SceneryOcclusion : IDisposable
     /// </summary>
     public const float WideningPerMetre = 0.002f;
 
+    /// <summary>How many cells along x and z share a group's query.</summary>
+    public const int GroupCells = 2;
+
+    /// <summary>
+    /// For how many frames a group whose box showed while none of its cells did asks its cells on their own (the box
+    /// around them reaches out past what hides them).
+    /// </summary>
+    public const int AloneFrames = 32;
+
     private readonly IOcclusionQueries queries;
     private readonly Dictionary<SceneryCell, Cell> cells = [];
     private readonly List<Cell> touched = [];
@@ -32,6 +44,8 @@ public sealed class SceneryOcclusion : IDisposable
     private readonly List<int> first = [];
     private readonly List<int> asked = [];
     private readonly List<int> shown = [];
+    private readonly Dictionary<(int X, int Z, bool Far), Group> groups = [];
+    private readonly List<Group> groupsAsked = [];
     private int frame;
     private bool unavailable;
 
@@ -47,7 +61,7 @@ public sealed class SceneryOcclusion : IDisposable
     /// <summary>This frame's pieces (by their place in the list given to <see cref="Start"/>) to draw first, in order.</summary>
     public IReadOnlyList<int> First => first;
 
-    /// <summary>Boxes asked about this frame (each one draw call).</summary>
+    /// <summary>Boxes asked about this frame (each one draw call), those of groups that showed too once <see cref="Shown"/> ran.</summary>
     public int Asked { get; private set; }
 
     /// <summary>The box asked about for a cell whose scenery spans <paramref name="box"/>, seen from <paramref name="eye"/>.</summary>
@@ -70,6 +84,7 @@ public sealed class SceneryOcclusion : IDisposable
         shown.Clear();
         touched.Clear();
         pieceCells.Clear();
+        groupsAsked.Clear();
         Asked = 0;
         if (!culls || unavailable)
         {
@@ -85,7 +100,7 @@ public sealed class SceneryOcclusion : IDisposable
         {
             if (!cells.TryGetValue(key, out Cell? cell))
             {
-                cell = new Cell();
+                cell = new Cell { Key = key };
                 cells.Add(key, cell);
             }
 
@@ -109,6 +124,7 @@ public sealed class SceneryOcclusion : IDisposable
             {
                 cell.Rechecking = false;
                 cell.Showing = showed;
+                cell.Hidden = !showed;
             }
 
             cell.Widened = Widened(cell.Box, eye);
@@ -131,6 +147,11 @@ public sealed class SceneryOcclusion : IDisposable
             return;
         }
 
+        foreach (Group group in groups.Values)
+        {
+            group.Members.Clear();
+        }
+
         queries.Asking(true);
         foreach (Cell cell in touched)
         {
@@ -139,30 +160,22 @@ public sealed class SceneryOcclusion : IDisposable
                 continue;
             }
 
-            uint id = cell.First ? cell.RecheckId : cell.AskId;
-            if (id == 0)
+            if (!cell.First && cell.Hidden && GroupOf(cell.Key) is { } group && frame >= group.AloneUntil)
             {
-                id = queries.Create();
-                if (id == 0)
-                {
-                    unavailable = true;
-                    break;
-                }
-
-                if (cell.First)
-                {
-                    cell.RecheckId = id;
-                }
-                else
-                {
-                    cell.AskId = id;
-                }
+                group.Members.Add(cell);
             }
+            else if (!AskAlone(cell))
+            {
+                break;
+            }
+        }
 
-            queries.Ask(id, cell.Widened);
-            Asked++;
-            cell.Rechecking |= cell.First;
-            cell.AskedNow = !cell.First;
+        foreach (Group group in groups.Values)
+        {
+            if (!unavailable && group.Members.Count > 0 && !AskTogether(group))
+            {
+                break;
+            }
         }
 
         queries.Asking(false);
@@ -171,12 +184,51 @@ public sealed class SceneryOcclusion : IDisposable
     /// <summary>The pieces not drawn first whose cell showed, in order (waits for the answers); call once, after <see cref="Ask"/>.</summary>
     public IReadOnlyList<int> Shown()
     {
+        // A group that showed somewhere asks each of its cells, against all that is drawn by now (it only hides more).
+        bool asking = false;
+        foreach (Group group in groupsAsked)
+        {
+            group.Showed = queries.Answer(group.Id, wait: true) ?? true;
+            if (group.Showed)
+            {
+                if (!asking)
+                {
+                    queries.Asking(asking = true);
+                }
+
+                foreach (Cell cell in group.Members)
+                {
+                    cell.InGroup = false;
+                    cell.AskedNow = false;
+                    if (!unavailable)
+                    {
+                        AskAlone(cell);
+                    }
+                }
+            }
+        }
+
+        if (asking)
+        {
+            queries.Asking(false);
+        }
+
         foreach (Cell cell in touched)
         {
             if (!cell.First)
             {
-                // A cell left unasked (the queries ran out) is drawn.
-                cell.Showing = !cell.AskedNow || (queries.Answer(cell.AskId, wait: true) ?? true);
+                // A cell left unasked (the queries ran out) is drawn; one in a group that showed nowhere is not.
+                cell.Showing = !cell.AskedNow || (!cell.InGroup && (queries.Answer(cell.AskId, wait: true) ?? true));
+                cell.Hidden = !cell.Showing;
+                cell.InGroup = false;
+            }
+        }
+
+        foreach (Group group in groupsAsked)
+        {
+            if (group.Showed && !group.Members.Exists(c => c.Showing))
+            {
+                group.AloneUntil = frame + AloneFrames;
             }
         }
 
@@ -200,13 +252,108 @@ public sealed class SceneryOcclusion : IDisposable
             queries.Delete(cell.RecheckId);
         }
 
+        foreach (Group group in groups.Values)
+        {
+            queries.Delete(group.Id);
+        }
+
         cells.Clear();
+        groups.Clear();
         touched.Clear();
         pieceCells.Clear();
     }
 
+    // Asks about one cell (a first one: again, answered later); false when there are no queries here.
+    private bool AskAlone(Cell cell)
+    {
+        uint id = cell.First ? cell.RecheckId : cell.AskId;
+        if (id == 0)
+        {
+            id = queries.Create();
+            if (id == 0)
+            {
+                unavailable = true;
+                return false;
+            }
+
+            if (cell.First)
+            {
+                cell.RecheckId = id;
+            }
+            else
+            {
+                cell.AskId = id;
+            }
+        }
+
+        queries.Ask(id, cell.Widened);
+        Asked++;
+        cell.Rechecking |= cell.First;
+        cell.AskedNow = !cell.First;
+        return true;
+    }
+
+    // Asks about the box around a group's cells (one alone is asked on its own); false when there are no queries here.
+    private bool AskTogether(Group group)
+    {
+        if (group.Members.Count == 1)
+        {
+            return AskAlone(group.Members[0]);
+        }
+
+        if (group.Id == 0 && (group.Id = queries.Create()) == 0)
+        {
+            unavailable = true;
+            return false;
+        }
+
+        Bounds box = group.Members[0].Widened;
+        foreach (Cell cell in group.Members)
+        {
+            box = box.Encapsulate(cell.Widened);
+            cell.AskedNow = cell.InGroup = true;
+        }
+
+        queries.Ask(group.Id, box);
+        Asked++;
+        groupsAsked.Add(group);
+        return true;
+    }
+
+    private Group GroupOf(SceneryCell cell)
+    {
+        var key = ((int)Math.Floor(cell.X / (double)GroupCells), (int)Math.Floor(cell.Z / (double)GroupCells), cell.Far);
+        if (!groups.TryGetValue(key, out Group? group))
+        {
+            group = new Group();
+            groups.Add(key, group);
+        }
+
+        return group;
+    }
+
+    private sealed class Group
+    {
+        public List<Cell> Members { get; } = [];
+
+        public uint Id { get; set; }
+
+        public bool Showed { get; set; }
+
+        // Until this frame its cells are asked on their own.
+        public int AloneUntil { get; set; }
+    }
+
     private sealed class Cell
     {
+        public SceneryCell Key { get; init; }
+
+        // Came out hidden when last asked (on its own, in a group or again while drawn first).
+        public bool Hidden { get; set; }
+
+        // Answered by its group's query this frame.
+        public bool InGroup { get; set; }
+
         public int Frame { get; set; }
 
         public Bounds Box { get; set; }

@@ -69,9 +69,6 @@ internal sealed class ColliderBinding(PhysicsSystem system, Collider collider, J
     /// <inheritdoc />
     public int OutOfTreeSlot { get; set; } = -1;
 
-    /// <summary>The shapes of the binding's own body as the quiet steps last took them.</summary>
-    public MovingShapes? MovingShapes { get; set; }
-
     /// <summary>
     /// The collider's local pose when its offset was last found to stand, and <see cref="Transform.ScaleChanges"/> then:
     /// while both hold and it hangs right under its body, the offset stands without being worked out again.

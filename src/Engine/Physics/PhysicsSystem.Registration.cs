@@ -113,9 +113,6 @@ public sealed partial class PhysicsSystem
             var body = CreateOwnBody(transform, MotionType.Kinematic);
             body.Orientation = controller.BodyTurn.ToJitter();
             binding = new ColliderBinding(this, collider, body, null, ownsBody: true);
-
-            // Found from the body by the quiet steps, which keep its shapes there.
-            body.Tag = binding;
         }
         else if (collider.FindRigidbody(null) is { } rb)
         {

@@ -68,7 +68,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         Jitter.DynamicTree.EnableAutomaticOptimization = false;
         _pairTable = new JitterPairTable(Jitter.DynamicTree);
         _nonDynamicMove = new NonDynamicMove(Jitter, IsTrigger);
-        _quietStep = new QuietStep(Jitter, _nonDynamicMove, shape => _shapes.GetValueOrDefault(shape));
+        _quietStep = new QuietStep(Jitter, _nonDynamicMove);
         _outOfTree = new TriggerBodiesOutOfTree(Jitter.DynamicTree);
         _heard = new HeardShapes(_shapes.Values, _listening);
         Waiting = new WaitingPlacements(this);
@@ -1019,7 +1019,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                 if (memo is null)
                 {
                     memo = info.OverlapMemo ??= new OverlapMemo();
-                    memo.Begin();
+                    memo.Begin(info);
                 }
 
                 if (!memo.Reports(info, other, _mayInteract, ExactOverlap, stamp))
@@ -1033,7 +1033,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             if (memo is null && info.OverlapMemoHolds)
             {
                 memo = info.OverlapMemo!;
-                memo.Begin();
+                memo.Begin(info);
             }
 
             if (memo is not null)

@@ -222,10 +222,6 @@ public sealed class Rigidbody : Component
     [field: NonSerialized]
     internal long JoinOrder { get; set; }
 
-    /// <summary>The body's shapes as the quiet steps last took them.</summary>
-    [field: NonSerialized]
-    internal MovingShapes? MovingShapes { get; set; }
-
     /// <summary>The kinematic body's Jitter velocity may be other than zero and must be settled after the step.</summary>
     [field: NonSerialized]
     internal bool Driven { get; set; }

@@ -102,12 +102,6 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
     public void Follow(RigidBodyShape shape, in JVector room, long registrations, bool seekPairs = false)
     {
         shape.UpdateWorldBoundingBox(JitterInternals.BroadphaseStepDt(world));
-        FollowUpdated(shape, isTrigger(shape), room, registrations, seekPairs);
-    }
-
-    /// <summary><see cref="Follow"/> for a shape whose world box was just brought up to date, told whether it is a trigger.</summary>
-    public void FollowUpdated(RigidBodyShape shape, bool trigger, in JVector room, long registrations, bool seekPairs = false)
-    {
         var tree = world.DynamicTree;
         var node = JitterInternals.NodeOf(shape);
         if (node < 0)
@@ -119,7 +113,7 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
         ref var leaf = ref JitterInternals.Nodes(tree)[node];
         if (!leaf.ForceUpdate && leaf.ExpandedBox.Contains(in box))
         {
-            if (seekPairs && !trigger && MayPair(leaf.ExpandedBox, registrations))
+            if (seekPairs && !isTrigger(shape) && MayPair(leaf.ExpandedBox, registrations))
             {
                 JitterInternals.OverlapCheckAdd(tree, tree.Root, node);
             }
@@ -130,7 +124,7 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
         // The pairs of the leaf's old box go before it moves, those of its new box (which the tree widens past the
         // room given) come after.
         leaf.ForceUpdate = false;
-        var solid = !trigger;
+        var solid = !isTrigger(shape);
         if (solid && MayPair(leaf.ExpandedBox, registrations))
         {
             JitterInternals.OverlapCheckRemove(tree, tree.Root, node);

@@ -1,5 +1,4 @@
 using Jitter2;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JitterBody = Jitter2.Dynamics.RigidBody;
@@ -14,7 +13,7 @@ namespace Engine.Physics;
 /// left out: there is nothing to find or solve. A moved body's shapes have their boxes taken after the last step, and
 /// their leaves are put back into the tree only once a shape left its leaf, with room for some steps of travel.
 /// </summary>
-internal sealed class QuietStep(JitterWorld world, NonDynamicMove moves, Func<RigidBodyShape, ShapeInfo?> infoOf)
+internal sealed class QuietStep(JitterWorld world, NonDynamicMove moves)
 {
     private readonly List<(JitterBody Body, JVector Position, JQuaternion Orientation)> _poses = [];
 
@@ -39,17 +38,12 @@ internal sealed class QuietStep(JitterWorld world, NonDynamicMove moves, Func<Ri
         foreach (var (body, position, orientation) in _poses)
         {
             ref var data = ref body.Data;
-            var moved = !(Bits.Same(position, data.Position) && Bits.Same(orientation, data.Orientation));
             var room = data.Velocity * NonDynamicMove.RoomTime;
-            var shapes = MovingShapes.Of(body, infoOf, registrations);
-            for (var i = 0; i < shapes.Shapes.Length; i++)
+            foreach (var shape in body.Shapes)
             {
-                var shape = shapes.Shapes[i];
-                if (moved || moves.Woken(shape))
+                if (!(Bits.Same(position, data.Position) && Bits.Same(orientation, data.Orientation)) || moves.Woken(shape))
                 {
-                    // The shape's box as Jitter's update would take it: a quiet step moves no body that sweeps.
-                    shapes.Boxes[i].Update(in data.Orientation, in data.Position);
-                    moves.FollowUpdated(shape, shapes.Infos[i] is { IsTrigger: true }, room, registrations);
+                    moves.Follow(shape, room, registrations);
                 }
             }
         }

@@ -16,11 +16,14 @@ internal sealed class OverlapMemo
     private int _lastCount;
     private int _nextCount;
 
+    // The listener's own pose, taken once a pass: nothing moves while the pass searches.
+    private Pose _mine;
+
     /// <summary>Whether the last pass kept answers.</summary>
     public bool Holds => _lastCount > 0;
 
-    /// <summary>Starts a pass: what it finds replaces what the last one found.</summary>
-    public void Begin() => _nextCount = 0;
+    /// <summary>Starts a pass for the listening shape <paramref name="mine"/>: what it finds replaces what the last one found.</summary>
+    public void Begin(ShapeInfo mine) => (_nextCount, _mine) = (0, new Pose(mine.Shape.RigidBody));
 
     public void End()
     {
@@ -37,13 +40,13 @@ internal sealed class OverlapMemo
     }
 
     /// <summary>
-    /// Whether a pair with <paramref name="other"/> is reported: it may touch (<paramref name="interacts"/>, kept
+    /// Whether a pair of <paramref name="mine"/> (the shape the pass began with) and <paramref name="other"/> is reported: it may touch (<paramref name="interacts"/>, kept
     /// from the last pass while <paramref name="stamp"/> and both layers hold) and the shapes overlap (kept while both
     /// bodies stand as they stood, or <paramref name="test"/> asked only for a pair that may touch).
     /// </summary>
     public bool Reports(ShapeInfo mine, ShapeInfo other, Func<ShapeInfo, ShapeInfo, bool> interacts, Func<ShapeInfo, ShapeInfo, bool> test, long stamp)
     {
-        var minePose = new Pose(mine.Shape.RigidBody);
+        var minePose = _mine;
         var otherPose = new Pose(other.Shape.RigidBody);
         var layers = (mine.Layer, other.Layer);
         bool? touches = null;
