@@ -12,7 +12,7 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    private static long layerStateChanges;
+    private static ChangeCount layerStateChanges;
 
     private AnimatorController? controller;
 
@@ -214,9 +214,9 @@ public sealed class Animator : Behaviour
     /// Grows whenever a layer of any animator (in any world) moves to another state or transition, is made, or is
     /// dropped with its controller: the same count means every layer of every animator holds the state objects it held.
     /// </summary>
-    public static long LayerStateChanges => Volatile.Read(ref layerStateChanges);
+    public static long LayerStateChanges => layerStateChanges.Value;
 
-    internal static void NoteLayerStateChange() => Interlocked.Increment(ref layerStateChanges);
+    internal static void NoteLayerStateChange() => layerStateChanges.Note();
 
     /// <summary>Lets a behaviour on another object (such as the character root above a model) receive the IK callback.</summary>
     public void AddIkReceiver(Behaviour receiver)

@@ -3,7 +3,7 @@ namespace Engine.Animation;
 /// <summary>A state of a controller layer: a clip (or none) played at a speed, with its outgoing transitions.</summary>
 public sealed class AnimatorState
 {
-    private static long edits;
+    private static ChangeCount edits;
     private readonly List<AnimatorStateTransition> transitions = [];
     private bool? loop;
     private AnimationClip? clip;
@@ -33,7 +33,7 @@ public sealed class AnimatorState
         set
         {
             clip = value;
-            Interlocked.Increment(ref edits);
+            edits.Note();
         }
     }
 
@@ -44,12 +44,12 @@ public sealed class AnimatorState
         set
         {
             speed = value;
-            Interlocked.Increment(ref edits);
+            edits.Note();
         }
     }
 
     /// <summary>Grows whenever any state's clip, speed or looping is set: playbacks that keep them for idle layers read them again.</summary>
-    internal static long Edits => Volatile.Read(ref edits);
+    internal static long Edits => edits.Value;
 
     /// <summary>A float parameter multiplied into the speed, or null.</summary>
     public string? SpeedParameter { get; set; }
@@ -64,7 +64,7 @@ public sealed class AnimatorState
         set
         {
             loop = value;
-            Interlocked.Increment(ref edits);
+            edits.Note();
         }
     }
 

@@ -12,7 +12,7 @@ namespace Engine;
 /// </summary>
 public abstract class EngineObject
 {
-    private static long destructions;
+    private static ChangeCount destructions;
     private string name = string.Empty;
     private bool isDestroyed;
 
@@ -31,7 +31,7 @@ public abstract class EngineObject
         {
             if (value && !isDestroyed)
             {
-                Interlocked.Increment(ref destructions);
+                destructions.Note();
             }
 
             isDestroyed = value;
@@ -42,7 +42,7 @@ public abstract class EngineObject
     /// Grows whenever an object or component is destroyed. Nothing destroyed comes back, so a reference found live
     /// is live for as long as this stands still: a frequent check need not read a cold object (<see cref="Liveness"/>).
     /// </summary>
-    public static long Destructions => Volatile.Read(ref destructions);
+    public static long Destructions => destructions.Value;
 
     /// <summary>Whether <paramref name="obj"/> is a live object (not null, not destroyed).</summary>
     public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;

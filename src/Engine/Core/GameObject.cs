@@ -8,7 +8,7 @@ namespace Engine;
 public sealed class GameObject : EngineObject
 {
     private static int layerChanges;
-    private static long componentChanges;
+    private static ChangeCount componentChanges;
     private readonly List<Component> components = [];
     private BehaviourCallbacks? componentCallbacks;
     private bool activeSelf = true;
@@ -99,7 +99,7 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>Grows whenever any object's components change: which objects take which callbacks is stale only if it moved.</summary>
-    internal static long ComponentChanges => Volatile.Read(ref componentChanges);
+    internal static long ComponentChanges => componentChanges.Value;
 
     /// <summary>Marks scenery that never moves, so the renderer may merge it.</summary>
     public bool IsStatic { get; set; }
@@ -343,7 +343,7 @@ public sealed class GameObject : EngineObject
     private void ComponentsChanged()
     {
         componentCallbacks = null;
-        Interlocked.Increment(ref componentChanges);
+        componentChanges.Note();
         HierarchyChanges.Note();
         ComponentVersion++;
         if (Transform.LayoutReads)

@@ -7,10 +7,10 @@ namespace Engine;
 /// </summary>
 public static class HierarchyChanges
 {
-    private static long count;
+    private static ChangeCount count;
 
     /// <summary>Grows with every change (in any world); the same count means no change since.</summary>
-    public static long Count => Volatile.Read(ref count);
+    public static long Count => count.Value;
 
-    internal static void Note() => Interlocked.Increment(ref count);
+    internal static void Note() => count.Note();
 }

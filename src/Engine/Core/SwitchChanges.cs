@@ -7,10 +7,10 @@ namespace Engine;
 /// </summary>
 public static class SwitchChanges
 {
-    private static long count;
+    private static ChangeCount count;
 
     /// <summary>Grows with every switch that changed (in any world); the same count means none changed since.</summary>
-    public static long Count => Volatile.Read(ref count);
+    public static long Count => count.Value;
 
-    internal static void Note() => Interlocked.Increment(ref count);
+    internal static void Note() => count.Note();
 }

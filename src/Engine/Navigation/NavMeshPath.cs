@@ -8,7 +8,7 @@ namespace Engine.Navigation;
 /// </summary>
 public sealed class NavMeshPath
 {
-    private static long changes;
+    private static ChangeCount changes;
 
     private readonly List<Vector3> corners = new();
 
@@ -25,7 +25,7 @@ public sealed class NavMeshPath
     /// Grows whenever any path's corners are cleared or written (in any world): while it holds, every path's
     /// <see cref="Version"/> does too, so a walker need not even look at its own path.
     /// </summary>
-    public static long Changes => Volatile.Read(ref changes);
+    public static long Changes => changes.Value;
 
     /// <summary>Whether the path reaches its end.</summary>
     public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.Invalid;
@@ -63,6 +63,6 @@ public sealed class NavMeshPath
     private void Changed()
     {
         Version++;
-        Interlocked.Increment(ref changes);
+        changes.Note();
     }
 }

@@ -8,10 +8,10 @@ namespace Engine.Rendering;
 /// </summary>
 public static class RenderChanges
 {
-    private static long count;
+    private static ChangeCount count;
 
     /// <summary>Grows with every such change (in any world); the same count means none since.</summary>
-    public static long Count => Volatile.Read(ref count);
+    public static long Count => count.Value;
 
-    internal static void Note() => Interlocked.Increment(ref count);
+    internal static void Note() => count.Note();
 }
