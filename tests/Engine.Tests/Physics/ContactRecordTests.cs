@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Physics;
+using Jitter2.Dynamics;
 
 namespace Engine.Tests.Physics;
 
@@ -24,6 +26,47 @@ public sealed class ContactRecordTests
             Assert.True(readEvery[frame].SequenceEqual(kept[frame]), $"frame {frame}: {string.Join(" | ", readEvery[frame])} against {string.Join(" | ", kept[frame])}");
         }
     }
+
+    [Theory]
+    [InlineData("nothing", true)]
+    [InlineData("an arbiter there again", true)]
+    [InlineData("an arbiter removed", false)]
+    [InlineData("the set cleared", false)]
+    [InlineData("an arbiter added", false)]
+    [InlineData("one removed, another added", false)]
+    public void A_record_holds_only_while_every_set_has_the_arbiters_it_had(string change, bool holds)
+    {
+        Arbiter first = NewArbiter(), second = NewArbiter();
+        var set = new HashSet<Arbiter> { first, second };
+        var sets = new List<HashSet<Arbiter>> { set };
+        var record = new ContactRecord();
+        record.Begin(sets, registrations: 0);
+
+        switch (change)
+        {
+            case "an arbiter there again":
+                set.Add(first);
+                break;
+            case "an arbiter removed":
+                set.Remove(first);
+                break;
+            case "the set cleared":
+                set.Clear();
+                break;
+            case "an arbiter added":
+                set.Add(NewArbiter());
+                break;
+            case "one removed, another added":
+                set.Remove(first);
+                set.Add(NewArbiter());
+                break;
+        }
+
+        Assert.Equal(holds, record.Holds(sets, registrations: 0));
+    }
+
+    // Only the set's membership is asked of an arbiter here.
+    private static Arbiter NewArbiter() => (Arbiter)RuntimeHelpers.GetUninitializedObject(typeof(Arbiter));
 
     private static List<List<string>> Run(bool readAll)
     {

@@ -18,6 +18,7 @@ internal sealed class ContactRecord
     private Entry[] _entries = new Entry[64];
     private HashSet<Arbiter>[] _sets = [];
     private int[] _versions = [];
+    private int[] _counts = [];
     private int _setCount;
     private int _entryCount;
     private bool _holdsAll;
@@ -39,12 +40,14 @@ internal sealed class ContactRecord
         {
             _sets = new HashSet<Arbiter>[sets.Count];
             _versions = new int[sets.Count];
+            _counts = new int[sets.Count];
         }
 
         for (var i = 0; i < sets.Count; i++)
         {
             _sets[i] = sets[i];
             _versions[i] = SetVersion(sets[i]);
+            _counts[i] = sets[i].Count;
         }
     }
 
@@ -79,7 +82,8 @@ internal sealed class ContactRecord
             return false;
         }
 
-        // A set whose every add and remove is counted as it was holds the same arbiters, met in the same order: the
+        // A set's version grows with every add but not with a remove or a clear, so a set holding as many arbiters as
+        // it did at an unchanged version lost none and gained none: the same arbiters, met in the same order. The
         // recorded ones are compared without walking the sets.
         for (var i = 0; i < sets.Count; i++)
         {
@@ -88,7 +92,7 @@ internal sealed class ContactRecord
                 CacheHint.Fetch(sets[i + SetsAhead], 8);
             }
 
-            if (!ReferenceEquals(sets[i], _sets[i]) || SetVersion(sets[i]) != _versions[i])
+            if (!ReferenceEquals(sets[i], _sets[i]) || SetVersion(sets[i]) != _versions[i] || sets[i].Count != _counts[i])
             {
                 return false;
             }
@@ -124,7 +128,7 @@ internal sealed class ContactRecord
         return true;
     }
 
-    // Grown by every add, remove and clear of the set.
+    // Grown by every add that changes the set (not by a remove or a clear).
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_version")]
     private static extern ref int SetVersion(HashSet<Arbiter> set);
 
