@@ -356,36 +356,31 @@ public sealed class SurfaceShaders : IDisposable
 
     private static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    private ShaderProgram Lit(SurfaceVariant variant)
+    private ShaderProgram Lit(SurfaceVariant variant) => Variant(lit, variant, static (variant, header) =>
     {
-        if (lit[variant.Index] is { } compiled)
-        {
-            return compiled;
-        }
-
-        string header = "#version 330\n" + variant.Defines;
         ShaderProgram program = variant.VertexLit
             ? new ShaderProgram(header + MeshInputs + Lighting + Shade + VertexLitVertex, header + Lighting + VertexLitFragment)
             : new ShaderProgram(header + MeshInputs + PixelLitVertex, header + Lighting + Shade + PixelLitFragment);
         program.Set("toonBands", (float)ShadingMath.ToonBands);
-        Apply(program);
-        lit[variant.Index] = program;
         return program;
-    }
+    });
 
     // The per-vertex light of low quality, with the same leaving out of the texture read and the fog (its light is
     // worked out at the vertices already).
-    private ShaderProgram Diffuse(SurfaceVariant variant)
+    private ShaderProgram Diffuse(SurfaceVariant variant) => Variant(diffuse, variant, static (_, header) =>
+        new ShaderProgram(header + MeshInputs + Lighting + DiffuseVertex, header + DiffuseFragment));
+
+    // A variant compiles when first drawn with, its defines heading both stages, and takes the scene's light then.
+    private ShaderProgram Variant(ShaderProgram?[] programs, SurfaceVariant variant, Func<SurfaceVariant, string, ShaderProgram> compile)
     {
-        if (diffuse[variant.Index] is { } compiled)
+        if (programs[variant.Index] is { } compiled)
         {
             return compiled;
         }
 
-        string header = "#version 330\n" + variant.Defines;
-        var program = new ShaderProgram(header + MeshInputs + Lighting + DiffuseVertex, header + DiffuseFragment);
+        ShaderProgram program = compile(variant, "#version 330\n" + variant.Defines);
         Apply(program);
-        diffuse[variant.Index] = program;
+        programs[variant.Index] = program;
         return program;
     }
 
