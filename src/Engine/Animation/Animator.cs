@@ -32,6 +32,10 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private Transform?[] slotTransforms = [];
 
+    // What the bones it writes name as their pose source, so that a read of a held bone samples first.
+    [NonSerialized]
+    private HeldBones? heldBones;
+
     [NonSerialized]
     private HumanoidIk? ik;
 
@@ -61,10 +65,6 @@ public sealed class Animator : Behaviour
 
     [NonSerialized]
     private int listenersVersion = -1;
-
-    // Stands in for the goals of an animator that has no humanoid rig to solve.
-    [NonSerialized]
-    private IkGoal unusedGoal;
 
     private int poseInterval = 1;
 
@@ -121,9 +121,10 @@ public sealed class Animator : Behaviour
     /// <summary>
     /// Pose level of detail: the pose is sampled and written, and the IK pass run, at one animation update in this many
     /// (at least 1); the state machines, root motion and events still advance at every update. Which update samples
-    /// depends only on how many updates passed since the last sample, never on the clock or the view, so a run repeats.
-    /// Between samples the bones hold the last pose (<see cref="PoseHeld"/>); <see cref="SamplePose"/> brings it up to date
-    /// for a rule that reads a bone.
+    /// depends only on how many updates passed since the last such sample, never on the clock, the view or the reads
+    /// between, so a run repeats. Between samples the bones hold the last pose (<see cref="PoseHeld"/>); reading the
+    /// world pose of a bone (or of anything below one) of an enabled animator samples it first, as
+    /// <see cref="SamplePose"/> does.
     /// </summary>
     public int PoseInterval
     {
@@ -204,6 +205,15 @@ public sealed class Animator : Behaviour
 
     private void Unbind()
     {
+        foreach (var bone in slotTransforms)
+        {
+            if (bone is not null && heldBones is not null && ReferenceEquals(bone.PosedBy, heldBones))
+            {
+                bone.PosedBy = null;
+            }
+        }
+
+        slotTransforms = [];
         playback = null;
         baseLayer = null;
         ParameterChanges++;
@@ -340,47 +350,31 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>Sets where a limb end should go in this IK pass.</summary>
-    public void SetIKPosition(AvatarIKGoal goal, Vector3 position)
-    {
-        ref var g = ref GoalSlot(goal);
-        g = g with { Position = position };
-    }
+    public void SetIKPosition(AvatarIKGoal goal, Vector3 position) => Ik()?.SetGoalPosition(goal, position);
 
     /// <summary>Sets the world rotation a limb end should take in this IK pass.</summary>
-    public void SetIKRotation(AvatarIKGoal goal, Quaternion rotation)
-    {
-        ref var g = ref GoalSlot(goal);
-        g = g with { Rotation = rotation };
-    }
+    public void SetIKRotation(AvatarIKGoal goal, Quaternion rotation) => Ik()?.SetGoalRotation(goal, rotation);
 
     /// <summary>Sets how far (0 to 1) the limb end moves from its animated position to the goal.</summary>
-    public void SetIKPositionWeight(AvatarIKGoal goal, float weight)
-    {
-        ref var g = ref GoalSlot(goal);
-        g = g with { PositionWeight = Math.Clamp(weight, 0f, 1f) };
-    }
+    public void SetIKPositionWeight(AvatarIKGoal goal, float weight) => Ik()?.SetGoalWeights(goal, Math.Clamp(weight, 0f, 1f), null);
 
     /// <summary>Sets how far (0 to 1) the limb end turns from its animated rotation to the goal.</summary>
-    public void SetIKRotationWeight(AvatarIKGoal goal, float weight)
-    {
-        ref var g = ref GoalSlot(goal);
-        g = g with { RotationWeight = Math.Clamp(weight, 0f, 1f) };
-    }
+    public void SetIKRotationWeight(AvatarIKGoal goal, float weight) => Ik()?.SetGoalWeights(goal, null, Math.Clamp(weight, 0f, 1f));
 
     /// <summary>The goal position: the animated one until set in this pass; kept after the pass.</summary>
-    public Vector3 GetIKPosition(AvatarIKGoal goal) => GetGoal(goal).Position;
+    public Vector3 GetIKPosition(AvatarIKGoal goal) => Ik()?.GoalPosition(goal) ?? Vector3.Zero;
 
     /// <summary>The goal rotation: the animated one until set in this pass.</summary>
-    public Quaternion GetIKRotation(AvatarIKGoal goal) => GetGoal(goal).Rotation;
+    public Quaternion GetIKRotation(AvatarIKGoal goal) => Ik()?.GoalRotation(goal) ?? default;
 
     /// <summary>The goal's position weight.</summary>
-    public float GetIKPositionWeight(AvatarIKGoal goal) => GetGoal(goal).PositionWeight;
+    public float GetIKPositionWeight(AvatarIKGoal goal) => Ik()?.Goal(goal).PositionWeight ?? 0f;
 
     /// <summary>The goal's rotation weight.</summary>
-    public float GetIKRotationWeight(AvatarIKGoal goal) => GetGoal(goal).RotationWeight;
+    public float GetIKRotationWeight(AvatarIKGoal goal) => Ik()?.Goal(goal).RotationWeight ?? 0f;
 
     /// <summary>The whole goal as of the last IK pass (or as set so far in this one).</summary>
-    public IkGoal GetGoal(AvatarIKGoal goal) => GoalSlot(goal);
+    public IkGoal GetGoal(AvatarIKGoal goal) => Ik()?.Goal(goal) ?? default;
 
     /// <summary>Sets the point a knee or elbow bends toward in this IK pass.</summary>
     public void SetIKHintPosition(AvatarIKHint hint, Vector3 position)
@@ -461,6 +455,7 @@ public sealed class Animator : Behaviour
             if (updatesSincePose >= poseInterval)
             {
                 SampleNow();
+                updatesSincePose = 0;
                 sampledThisUpdate = true;
             }
             else
@@ -512,11 +507,24 @@ public sealed class Animator : Behaviour
         }
     }
 
+    // A rule reads a bone of a live rig: a switched-off animator leaves its bones to whoever moves them (a ragdoll).
+    private void SampleForRead()
+    {
+        if (PoseHeld && !PoseSource.ReadsAsHeld && IsActiveAndEnabled)
+        {
+            SamplePose();
+        }
+    }
+
+    private sealed class HeldBones(Animator animator) : PoseSource
+    {
+        internal override void SampleIfHeld() => animator.SampleForRead();
+    }
+
     private void SampleNow()
     {
         evaluator!.Evaluate(playback!);
         WritePose();
-        updatesSincePose = 0;
         PoseHeld = false;
     }
 
@@ -715,6 +723,12 @@ public sealed class Animator : Behaviour
         }
 
         slotTransforms = [.. transforms];
+        heldBones ??= new HeldBones(this);
+        foreach (var bone in transforms)
+        {
+            bone.PosedBy = heldBones;
+        }
+
         ik = rig.IsHuman ? new HumanoidIk(rig) : null;
         playback = new AnimatorPlayback(controller, GameObject.Name);
         baseLayer = playback.Layers.Length > 0 ? playback.Layers[0] : null;
@@ -768,14 +782,5 @@ public sealed class Animator : Behaviour
     private float Get(string name, AnimatorControllerParameterType kind) =>
         Bound() ? playback!.Parameters.Get(name, kind) : 0f;
 
-    private ref IkGoal GoalSlot(AvatarIKGoal goal)
-    {
-        if (Bound() && ik is not null)
-        {
-            return ref ik.Goal(goal);
-        }
-
-        unusedGoal = default;
-        return ref unusedGoal;
-    }
+    private HumanoidIk? Ik() => Bound() ? ik : null;
 }

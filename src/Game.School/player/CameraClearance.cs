@@ -34,8 +34,10 @@ public sealed class CameraClearance
 
     private readonly List<RaycastHit> hits = [];
 
-    // Both of the camera's lines start at her neck and end about where the eye is: the scenery near them is kept.
-    private readonly LinecastMemo sceneryNear = new();
+    // The camera's lines start at her neck and end about where the eye and the pivot are: the scenery near each is
+    // kept on its own, as a memo answers again only the line it was last asked.
+    private readonly LinecastMemo eyeNear = new();
+    private readonly LinecastMemo pivotNear = new();
 
     // The people near enough the centre to stand on a line of this frame; the rest are not looked at again in it.
     private readonly List<Character> near = [];
@@ -52,7 +54,7 @@ public sealed class CameraClearance
 
         Vector3 direction = arm / length;
         Transform ridden = player.Transform.Root;
-        float reach = MathF.Min(length, SceneryReach(centre, direction, length + Margin, ridden, layerMask) - Margin);
+        float reach = MathF.Min(length, SceneryReach(centre, direction, length + Margin, ridden, layerMask, pivot: false) - Margin);
         float bodies = BodiesReach(centre, direction, reach + Margin) - Margin;
         if (bodies >= NearestBeforeBody)
         {
@@ -63,11 +65,11 @@ public sealed class CameraClearance
         return centre + (direction * MathF.Max(reach, Nearest));
     }
 
-    /// <summary>How far a line from the centre goes before it meets scenery not carried with the player.</summary>
-    public float SceneryReach(Vector3 centre, Vector3 direction, float length, Transform ridden, int layerMask)
+    /// <summary>How far a line from the centre to the eye or the pivot goes before it meets scenery not carried with the player.</summary>
+    public float SceneryReach(Vector3 centre, Vector3 direction, float length, Transform ridden, int layerMask, bool pivot)
     {
         // The nearest hit settles it unless that is what she rides; then every hit is looked at.
-        if (!Physics.Raycast(centre, direction, out RaycastHit nearest, length, sceneryNear, layerMask, QueryTriggerInteraction.Ignore))
+        if (!Physics.Raycast(centre, direction, out RaycastHit nearest, length, pivot ? pivotNear : eyeNear, layerMask, QueryTriggerInteraction.Ignore))
         {
             return length;
         }
@@ -137,39 +139,42 @@ public sealed class CameraClearance
         return reach;
     }
 
-    // The vehicles' drawn bodies, kept while each stays on its vehicle: one added later comes after it, so it stays the first.
-    private readonly Dictionary<GameObject, MeshRenderer> bodies = new(ReferenceEqualityComparer.Instance);
+    // The vehicles' drawn bodies by their slot in the player's list, kept while each stays on its vehicle: one added
+    // later comes after it, so it stays the first.
+    private GameObject?[] vehicleAt = [];
+    private MeshRenderer?[] bodyAt = [];
 
-    private MeshRenderer? BodyOf(GameObject vehicle)
+    private MeshRenderer? BodyOf(int slot, GameObject vehicle)
     {
-        if (bodies.TryGetValue(vehicle, out MeshRenderer? kept) && !kept.IsDestroyed && ReferenceEquals(kept.GameObject, vehicle))
+        if (ReferenceEquals(vehicleAt[slot], vehicle) && bodyAt[slot] is { } kept && !kept.IsDestroyed && ReferenceEquals(kept.GameObject, vehicle))
         {
             return kept;
         }
 
-        MeshRenderer? body = vehicle.GetComponent<MeshRenderer>();
-        if (body == null)
-        {
-            bodies.Remove(vehicle);
-            return null;
-        }
-
-        bodies[vehicle] = body;
-        return body;
+        vehicleAt[slot] = vehicle;
+        return bodyAt[slot] = vehicle.GetComponent<MeshRenderer>();
     }
 
     private float VehiclesReach(Vector3 centre, Vector3 direction, float length, Character player, Transform ridden)
     {
         float reach = length;
-        if (player.mobiles == null)
+        GameObject?[]? vehicles = player.mobiles;
+        if (vehicles == null)
         {
             return reach;
         }
 
-        foreach (GameObject? vehicle in player.mobiles)
+        if (vehicleAt.Length != vehicles.Length)
         {
+            vehicleAt = new GameObject?[vehicles.Length];
+            bodyAt = new MeshRenderer?[vehicles.Length];
+        }
+
+        for (int slot = 0; slot < vehicles.Length; slot++)
+        {
+            GameObject? vehicle = vehicles[slot];
             if (vehicle == null || vehicle.IsDestroyed || !vehicle.ActiveInHierarchy || vehicle.Transform == ridden
-                || BodyOf(vehicle) is not { } body)
+                || BodyOf(slot, vehicle) is not { } body)
             {
                 continue;
             }
