@@ -43,6 +43,10 @@ public sealed class Transform : Component
     private bool dirty = true;
     private bool localStale = true;
 
+    // This transform or one above it has a pose source: kept up to date on every parent or source change, so a read
+    // of anything else (roots, scenery) pays one test beside the dirty flag.
+    private bool posed;
+
     // A child's world rotation is worked out when read: most refreshed bones are read only for their place.
     private bool rotationStale;
     private int version;
@@ -104,6 +108,7 @@ public sealed class Transform : Component
         {
             posedBy = value;
             posingChanges++;
+            NotePosed();
         }
     }
 
@@ -381,6 +386,7 @@ public sealed class Transform : Component
 
         ParentInternal = parent;
         posingChanges++;
+        NotePosed();
         GameObject.RefreshActiveInHierarchy();
         if (parent is not null)
         {
@@ -525,6 +531,7 @@ public sealed class Transform : Component
             ParentInternal.RemoveChild(this);
             ParentInternal = null;
             posingChanges++;
+            NotePosed();
             GameObject.RefreshActiveInHierarchy();
         }
     }
@@ -794,18 +801,41 @@ public sealed class Transform : Component
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SampleHeldPoses()
     {
+        if (posed)
+        {
+            SampleSources();
+        }
+    }
+
+    private void SampleSources()
+    {
         if (posedAboveAt != posingChanges)
         {
             FindPoseSources();
         }
 
-        // Most transforms read (roots, scenery) have none, which one test tells.
         if (posedAbove is { } sources)
         {
             for (int i = 0; i < sources.Length; i++)
             {
                 sources[i].SampleIfHeld();
             }
+        }
+    }
+
+    // Passed down only as far as it changes anything.
+    private void NotePosed()
+    {
+        bool now = posedBy is not null || (ParentInternal?.posed ?? false);
+        if (now == posed)
+        {
+            return;
+        }
+
+        posed = now;
+        foreach (Transform child in children)
+        {
+            child.NotePosed();
         }
     }
 

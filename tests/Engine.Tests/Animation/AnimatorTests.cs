@@ -239,6 +239,8 @@ public sealed class AnimatorTests : IDisposable
     {
         Bone,
         BelowBone,
+        AttachedLater,
+        TakenOff,
         SwitchedOff,
         Picture,
     }
@@ -248,6 +250,8 @@ public sealed class AnimatorTests : IDisposable
     [Theory]
     [InlineData(BoneReader.Bone, true)]
     [InlineData(BoneReader.BelowBone, true)]
+    [InlineData(BoneReader.AttachedLater, true)]
+    [InlineData(BoneReader.TakenOff, false)]
     [InlineData(BoneReader.SwitchedOff, false)]
     [InlineData(BoneReader.Picture, false)]
     public void Reading_the_world_pose_of_a_held_bone_samples_the_rig_first(BoneReader reader, bool samples)
@@ -261,7 +265,13 @@ public sealed class AnimatorTests : IDisposable
         animator.PoseInterval = Animator.HoldPose;
         animator.SetTrigger("Greet");
         every.SetTrigger("Greet");
-        test.Step(13, Frame);
+        test.Step(1, Frame);
+        if (reader == BoneReader.TakenOff)
+        {
+            hand.Transform.SetParent(null, worldPositionStays: false);
+        }
+
+        test.Step(12, Frame);
         var held = Bone(HumanBodyBones.RightUpperArm).LocalRotation;
         Assert.NotEqual(every.GetBoneTransform(HumanBodyBones.RightUpperArm)!.LocalRotation, held);
 
@@ -273,6 +283,14 @@ public sealed class AnimatorTests : IDisposable
                 Read(Bone(HumanBodyBones.RightUpperArm));
                 break;
             case BoneReader.BelowBone:
+                Read(hand.Transform);
+                break;
+            case BoneReader.AttachedLater:
+                var later = new GameObject("later");
+                later.Transform.SetParent(Bone(HumanBodyBones.LeftHand), worldPositionStays: false);
+                Read(later.Transform);
+                break;
+            case BoneReader.TakenOff:
                 Read(hand.Transform);
                 break;
             case BoneReader.SwitchedOff:
