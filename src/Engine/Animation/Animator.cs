@@ -62,10 +62,6 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private int listenersVersion = -1;
 
-    // Stands in for the goals of an animator that has no humanoid rig to solve.
-    [NonSerialized]
-    private IkGoal unusedGoal;
-
     private int poseInterval = 1;
 
     // Updates since the pose was last sampled, and whether this frame's update sampled it (its IK pass runs then only).
@@ -340,47 +336,31 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>Sets where a limb end should go in this IK pass.</summary>
-    public void SetIKPosition(AvatarIKGoal goal, Vector3 position)
-    {
-        ref var g = ref GoalSlot(goal);
-        g = g with { Position = position };
-    }
+    public void SetIKPosition(AvatarIKGoal goal, Vector3 position) => Ik()?.SetGoalPosition(goal, position);
 
     /// <summary>Sets the world rotation a limb end should take in this IK pass.</summary>
-    public void SetIKRotation(AvatarIKGoal goal, Quaternion rotation)
-    {
-        ref var g = ref GoalSlot(goal);
-        g = g with { Rotation = rotation };
-    }
+    public void SetIKRotation(AvatarIKGoal goal, Quaternion rotation) => Ik()?.SetGoalRotation(goal, rotation);
 
     /// <summary>Sets how far (0 to 1) the limb end moves from its animated position to the goal.</summary>
-    public void SetIKPositionWeight(AvatarIKGoal goal, float weight)
-    {
-        ref var g = ref GoalSlot(goal);
-        g = g with { PositionWeight = Math.Clamp(weight, 0f, 1f) };
-    }
+    public void SetIKPositionWeight(AvatarIKGoal goal, float weight) => Ik()?.SetGoalWeights(goal, Math.Clamp(weight, 0f, 1f), null);
 
     /// <summary>Sets how far (0 to 1) the limb end turns from its animated rotation to the goal.</summary>
-    public void SetIKRotationWeight(AvatarIKGoal goal, float weight)
-    {
-        ref var g = ref GoalSlot(goal);
-        g = g with { RotationWeight = Math.Clamp(weight, 0f, 1f) };
-    }
+    public void SetIKRotationWeight(AvatarIKGoal goal, float weight) => Ik()?.SetGoalWeights(goal, null, Math.Clamp(weight, 0f, 1f));
 
     /// <summary>The goal position: the animated one until set in this pass; kept after the pass.</summary>
-    public Vector3 GetIKPosition(AvatarIKGoal goal) => GetGoal(goal).Position;
+    public Vector3 GetIKPosition(AvatarIKGoal goal) => Ik()?.GoalPosition(goal) ?? Vector3.Zero;
 
     /// <summary>The goal rotation: the animated one until set in this pass.</summary>
-    public Quaternion GetIKRotation(AvatarIKGoal goal) => GetGoal(goal).Rotation;
+    public Quaternion GetIKRotation(AvatarIKGoal goal) => Ik()?.GoalRotation(goal) ?? default;
 
     /// <summary>The goal's position weight.</summary>
-    public float GetIKPositionWeight(AvatarIKGoal goal) => GetGoal(goal).PositionWeight;
+    public float GetIKPositionWeight(AvatarIKGoal goal) => Ik()?.Goal(goal).PositionWeight ?? 0f;
 
     /// <summary>The goal's rotation weight.</summary>
-    public float GetIKRotationWeight(AvatarIKGoal goal) => GetGoal(goal).RotationWeight;
+    public float GetIKRotationWeight(AvatarIKGoal goal) => Ik()?.Goal(goal).RotationWeight ?? 0f;
 
     /// <summary>The whole goal as of the last IK pass (or as set so far in this one).</summary>
-    public IkGoal GetGoal(AvatarIKGoal goal) => GoalSlot(goal);
+    public IkGoal GetGoal(AvatarIKGoal goal) => Ik()?.Goal(goal) ?? default;
 
     /// <summary>Sets the point a knee or elbow bends toward in this IK pass.</summary>
     public void SetIKHintPosition(AvatarIKHint hint, Vector3 position)
@@ -768,14 +748,5 @@ public sealed class Animator : Behaviour
     private float Get(string name, AnimatorControllerParameterType kind) =>
         Bound() ? playback!.Parameters.Get(name, kind) : 0f;
 
-    private ref IkGoal GoalSlot(AvatarIKGoal goal)
-    {
-        if (Bound() && ik is not null)
-        {
-            return ref ik.Goal(goal);
-        }
-
-        unusedGoal = default;
-        return ref unusedGoal;
-    }
+    private HumanoidIk? Ik() => Bound() ? ik : null;
 }

@@ -5,7 +5,9 @@ namespace Engine.Animation;
 /// <summary>
 /// The goals one IK pass collects for a humanoid and the solve that applies them after the callbacks:
 /// body first (the hips), then the four limbs with the two-bone solver, then the look-at. Goals start each
-/// pass at the animated pose with weight 0 and keep their values after it, for reading.
+/// pass at the animated pose with weight 0 and keep their values after it, for reading. A goal's place or turn, a
+/// hint and the body are read from the bones when first asked for in the pass (most passes ask for the hands' places
+/// alone); one never asked for in the pass reads, after it, the bone as it then stands.
 /// </summary>
 internal sealed class HumanoidIk
 {
@@ -33,6 +35,12 @@ internal sealed class HumanoidIk
     private bool bodyPositionSet;
     private bool bodyRotationSet;
 
+    // What of the animated pose this pass has not read yet, one bit each (see the Untaken bits).
+    private int untaken;
+
+    private const int GoalPositions = 0, GoalRotations = 4, Hints = 8, BodyPlace = 1 << 12, BodyTurn = 1 << 13;
+    private const int AllUntaken = (1 << 14) - 1;
+
     /// <summary>Takes the facing of the head and eyes from the rig's current (rest) pose.</summary>
     public HumanoidIk(Avatar avatar)
     {
@@ -48,9 +56,19 @@ internal sealed class HumanoidIk
 
     public Vector3 BodyPosition
     {
-        get => bodyPosition;
+        get
+        {
+            if (Untaken(BodyPlace))
+            {
+                var hips = Bone(HumanBodyBones.Hips);
+                bodyPosition = hips is null ? avatar.Root.Position : hips.Position;
+            }
+
+            return bodyPosition;
+        }
         set
         {
+            untaken &= ~BodyPlace;
             bodyPosition = value;
             bodyPositionSet = true;
         }
@@ -58,44 +76,144 @@ internal sealed class HumanoidIk
 
     public Quaternion BodyRotation
     {
-        get => bodyRotation;
+        get
+        {
+            if (Untaken(BodyTurn))
+            {
+                var hips = Bone(HumanBodyBones.Hips);
+                bodyRotation = hips is null ? avatar.Root.Rotation : hips.Rotation;
+            }
+
+            return bodyRotation;
+        }
         set
         {
+            untaken &= ~BodyTurn;
             bodyRotation = value;
             bodyRotationSet = true;
         }
     }
 
-    public ref IkGoal Goal(AvatarIKGoal goal) => ref goals[(int)goal];
+    /// <summary>The whole goal, its place and turn read from the bone if not yet in this pass.</summary>
+    public IkGoal Goal(AvatarIKGoal goal)
+    {
+        var i = (int)goal;
+        TakePosition(i);
+        TakeRotation(i);
+        return goals[i];
+    }
 
-    public Vector3 GetHint(AvatarIKHint hint) => hints[(int)hint];
+    public Vector3 GoalPosition(AvatarIKGoal goal)
+    {
+        TakePosition((int)goal);
+        return goals[(int)goal].Position;
+    }
+
+    public Quaternion GoalRotation(AvatarIKGoal goal)
+    {
+        TakeRotation((int)goal);
+        return goals[(int)goal].Rotation;
+    }
+
+    public void SetGoalPosition(AvatarIKGoal goal, Vector3 position)
+    {
+        var i = (int)goal;
+        untaken &= ~(1 << (GoalPositions + i));
+        goals[i] = goals[i] with { Position = position };
+    }
+
+    public void SetGoalRotation(AvatarIKGoal goal, Quaternion rotation)
+    {
+        var i = (int)goal;
+        untaken &= ~(1 << (GoalRotations + i));
+        goals[i] = goals[i] with { Rotation = rotation };
+    }
+
+    // A weighed goal is solved after the hips may have moved: its animated pose is read while it still stands.
+    public void SetGoalWeights(AvatarIKGoal goal, float? position, float? rotation)
+    {
+        var i = (int)goal;
+        TakePosition(i);
+        TakeRotation(i);
+        goals[i] = goals[i] with
+        {
+            PositionWeight = position ?? goals[i].PositionWeight,
+            RotationWeight = rotation ?? goals[i].RotationWeight,
+        };
+    }
+
+    public Vector3 GetHint(AvatarIKHint hint)
+    {
+        TakeHint((int)hint);
+        return hints[(int)hint];
+    }
 
     public float GetHintWeight(AvatarIKHint hint) => hintWeights[(int)hint];
 
-    public void SetHint(AvatarIKHint hint, Vector3 position) => hints[(int)hint] = position;
+    public void SetHint(AvatarIKHint hint, Vector3 position)
+    {
+        untaken &= ~(1 << (Hints + (int)hint));
+        hints[(int)hint] = position;
+    }
 
-    public void SetHintWeight(AvatarIKHint hint, float weight) => hintWeights[(int)hint] = Math.Clamp(weight, 0f, 1f);
+    // A hint weighed in is solved after the hips may have moved: its animated place is read while it still stands.
+    public void SetHintWeight(AvatarIKHint hint, float weight)
+    {
+        TakeHint((int)hint);
+        hintWeights[(int)hint] = Math.Clamp(weight, 0f, 1f);
+    }
 
     /// <summary>Resets every goal to the animated pose with weight 0.</summary>
     public void Begin()
     {
         for (var i = 0; i < Limbs.Length; i++)
         {
-            var end = Bone(Limbs[i].End);
-            goals[i] = end is null
-                ? default
-                : new IkGoal(end.Position, end.Rotation, 0f, 0f);
-            var middle = Bone(Limbs[i].Lower);
-            hints[i] = middle is null ? Vector3.Zero : middle.Position;
+            goals[i] = default;
             hintWeights[i] = 0f;
         }
 
-        var hips = Bone(HumanBodyBones.Hips);
-        bodyPosition = hips is null ? avatar.Root.Position : hips.Position;
-        bodyRotation = hips is null ? avatar.Root.Rotation : hips.Rotation;
+        untaken = AllUntaken;
         bodyPositionSet = false;
         bodyRotationSet = false;
         LookAt = LookAt with { Weight = 0f };
+    }
+
+    private bool Untaken(int bit)
+    {
+        if ((untaken & bit) == 0)
+        {
+            return false;
+        }
+
+        untaken &= ~bit;
+        return true;
+    }
+
+    private void TakePosition(int limb)
+    {
+        if (Untaken(1 << (GoalPositions + limb)))
+        {
+            var end = Bone(Limbs[limb].End);
+            goals[limb] = goals[limb] with { Position = end is null ? Vector3.Zero : end.Position };
+        }
+    }
+
+    private void TakeRotation(int limb)
+    {
+        if (Untaken(1 << (GoalRotations + limb)))
+        {
+            var end = Bone(Limbs[limb].End);
+            goals[limb] = goals[limb] with { Rotation = end is null ? default : end.Rotation };
+        }
+    }
+
+    private void TakeHint(int limb)
+    {
+        if (Untaken(1 << (Hints + limb)))
+        {
+            var middle = Bone(Limbs[limb].Lower);
+            hints[limb] = middle is null ? Vector3.Zero : middle.Position;
+        }
     }
 
     public void Solve()

@@ -144,6 +144,11 @@ public static class Input
 
         InputState state = State;
         float best = smoothed ? axis.Smoothed : 0f;
+        if (state.AxesIdle)
+        {
+            return Math.Clamp(best, -1f, 1f);
+        }
+
         foreach (InputBinding binding in axis.Bindings)
         {
             if (smoothed && binding.Source == InputSource.KeyPair)

@@ -38,6 +38,10 @@ public sealed class InputState
     private int keyboardHeld;
     private int keysHeld;
     private bool keysIdle = true;
+    private bool pointerResting = true;
+
+    // How many gamepad axes stand away from 0: a stick is read live, not once a frame.
+    private int sticksOff;
 
     // The keys whose frame state is not a plain copy of what is held: reported since the last frame, or pressed or
     // released in it. Every other key's frame state stands as it is, so a frame looks only at these.
@@ -119,7 +123,9 @@ public sealed class InputState
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(axis, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(axis, JoystickAxisCount);
-        joystickAxes[axis] = Math.Clamp(value, -1f, 1f);
+        float clamped = Math.Clamp(value, -1f, 1f);
+        sticksOff += (clamped != 0f ? 1 : 0) - (joystickAxes[axis] != 0f ? 1 : 0);
+        joystickAxes[axis] = clamped;
     }
 
     /// <summary>Reports where the mouse is.</summary>
@@ -188,6 +194,7 @@ public sealed class InputState
         }
 
         Array.Clear(joystickAxes);
+        sticksOff = 0;
         touches.Sync([]);
     }
 
@@ -266,6 +273,7 @@ public sealed class InputState
         MouseDelta = frameMousePosition - previousMousePosition;
         ScrollDelta = scrollSince;
         scrollSince = 0f;
+        pointerResting = MouseDelta == Vector2.Zero && ScrollDelta == 0f;
         TypedText = typed.Length == 0 ? string.Empty : typed.ToString();
         typed.Clear();
         foreach (InputAxis axis in map.AxisValues)
@@ -279,6 +287,9 @@ public sealed class InputState
     /// Buttons are asked for by many readers a frame, and most frames nobody presses anything.
     /// </summary>
     internal bool KeysIdle => keysIdle;
+
+    /// <summary>Besides <see cref="KeysIdle"/>, no stick stands away from 0 and the mouse and wheel rest: every binding of an axis reads 0.</summary>
+    internal bool AxesIdle => keysIdle && pointerResting && sticksOff == 0;
 
     /// <summary>A key as game code sees it: keyboard keys read as up while a text field has focus.</summary>
     internal bool GameHeld(KeyCode key) => KeyVisible(key) && frameHeld[(int)key];

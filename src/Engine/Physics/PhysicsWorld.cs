@@ -486,6 +486,13 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         _index.PosesChanged();
     }
 
+    /// <summary>Whether quiet substeps are taken body by body where that is exact (<see cref="QuietSubsteps"/>; tests compare the two).</summary>
+    public bool FoldsQuietSubsteps
+    {
+        get => _quietStep.FoldsSubsteps;
+        set => _quietStep.FoldsSubsteps = value;
+    }
+
     /// <summary>Tells the query index that the engine moved bodies or controllers outside the step.</summary>
     public void PosesChanged() => _index.PosesChanged();
 

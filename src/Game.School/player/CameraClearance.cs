@@ -137,39 +137,42 @@ public sealed class CameraClearance
         return reach;
     }
 
-    // The vehicles' drawn bodies, kept while each stays on its vehicle: one added later comes after it, so it stays the first.
-    private readonly Dictionary<GameObject, MeshRenderer> bodies = new(ReferenceEqualityComparer.Instance);
+    // The vehicles' drawn bodies by their slot in the player's list, kept while each stays on its vehicle: one added
+    // later comes after it, so it stays the first.
+    private GameObject?[] vehicleAt = [];
+    private MeshRenderer?[] bodyAt = [];
 
-    private MeshRenderer? BodyOf(GameObject vehicle)
+    private MeshRenderer? BodyOf(int slot, GameObject vehicle)
     {
-        if (bodies.TryGetValue(vehicle, out MeshRenderer? kept) && !kept.IsDestroyed && ReferenceEquals(kept.GameObject, vehicle))
+        if (ReferenceEquals(vehicleAt[slot], vehicle) && bodyAt[slot] is { } kept && !kept.IsDestroyed && ReferenceEquals(kept.GameObject, vehicle))
         {
             return kept;
         }
 
-        MeshRenderer? body = vehicle.GetComponent<MeshRenderer>();
-        if (body == null)
-        {
-            bodies.Remove(vehicle);
-            return null;
-        }
-
-        bodies[vehicle] = body;
-        return body;
+        vehicleAt[slot] = vehicle;
+        return bodyAt[slot] = vehicle.GetComponent<MeshRenderer>();
     }
 
     private float VehiclesReach(Vector3 centre, Vector3 direction, float length, Character player, Transform ridden)
     {
         float reach = length;
-        if (player.mobiles == null)
+        GameObject?[]? vehicles = player.mobiles;
+        if (vehicles == null)
         {
             return reach;
         }
 
-        foreach (GameObject? vehicle in player.mobiles)
+        if (vehicleAt.Length != vehicles.Length)
         {
+            vehicleAt = new GameObject?[vehicles.Length];
+            bodyAt = new MeshRenderer?[vehicles.Length];
+        }
+
+        for (int slot = 0; slot < vehicles.Length; slot++)
+        {
+            GameObject? vehicle = vehicles[slot];
             if (vehicle == null || vehicle.IsDestroyed || !vehicle.ActiveInHierarchy || vehicle.Transform == ridden
-                || BodyOf(vehicle) is not { } body)
+                || BodyOf(slot, vehicle) is not { } body)
             {
                 continue;
             }

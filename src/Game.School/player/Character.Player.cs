@@ -81,7 +81,7 @@ public partial class Character
     // she lets cast again is only what she stopped (some parts never cast).
     private void leaveShadowToDisc()
     {
-        MeshRenderer? disc = main == null || main.shadow == null ? null : main.shadow.GetComponent<MeshRenderer>();
+        MeshRenderer? disc = shadowDisc();
         bool shown = disc != null && disc.Enabled && disc.GameObject.ActiveInHierarchy;
         if (shown == discShown && (!shown || HierarchyChanges.Count == discShownAt))
         {
@@ -109,6 +109,29 @@ public partial class Character
                 leftToDisc.Add(part);
             }
         }
+    }
+
+    // The disc's renderer as last looked up, kept while the disc object and the scenes' components stand.
+    private GameObject? discObject;
+    private MeshRenderer? discRenderer;
+    private long discFoundAt = -1;
+
+    private MeshRenderer? shadowDisc()
+    {
+        GameObject? shadow = main == null ? null : main.shadow;
+        if (shadow == null)
+        {
+            return null;
+        }
+
+        if (!ReferenceEquals(shadow, discObject) || discFoundAt != HierarchyChanges.Count)
+        {
+            discObject = shadow;
+            discFoundAt = HierarchyChanges.Count;
+            discRenderer = shadow.GetComponent<MeshRenderer>();
+        }
+
+        return discRenderer;
     }
 
     private void switchOnHair()

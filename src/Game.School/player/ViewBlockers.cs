@@ -97,9 +97,14 @@ public static class ViewBlockers
     /// <summary>Brings everyone back into every camera's picture.</summary>
     public static void ShowAll(IReadOnlyList<Camera> cameras)
     {
-        foreach (Camera camera in cameras)
+        // Every frame, mostly with nobody left out: an index walk asks for no enumerator.
+        for (int i = 0; i < cameras.Count; i++)
         {
-            camera.LeftOut.Clear();
+            ISet<GameObject> leftOut = cameras[i].LeftOut;
+            if (leftOut.Count > 0)
+            {
+                leftOut.Clear();
+            }
         }
     }
 

@@ -662,6 +662,28 @@ public sealed class AnimatorTests : IDisposable
         Assert.InRange(Vector3.Dot(head.Forward, Vector3.UnitZ), -0.01f, 0.01f);
     }
 
+    // A goal weighed in without a place of its own holds the limb end where the pose put it, though the hips move under it.
+    [Theory]
+    [InlineData(AvatarIKGoal.LeftFoot, HumanBodyBones.LeftFoot)]
+    [InlineData(AvatarIKGoal.RightHand, HumanBodyBones.RightHand)]
+    public void A_goal_weighed_in_alone_holds_the_animated_place(AvatarIKGoal goal, HumanBodyBones end)
+    {
+        var probe = character.AddComponent<IkProbe>();
+        test.Step(1, Frame);
+        probe.BodyPosition = Bone(HumanBodyBones.Hips).Position - new Vector3(0f, 0.1f, 0f);
+        var animated = Vector3.Zero;
+        probe.OnceInPass = () =>
+        {
+            animated = Bone(end).Position;
+            animator.SetIKPositionWeight(goal, 1f);
+        };
+
+        test.Step(1, Frame);
+
+        Assert.Equal(animated, animator.GetIKPosition(goal));
+        Assert.True(Vector3.Distance(animated, Bone(end).Position) < 0.005f, $"{Bone(end).Position} for {animated}");
+    }
+
     [Fact]
     public void Body_position_moves_the_hips_for_one_frame()
     {

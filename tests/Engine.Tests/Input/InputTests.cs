@@ -92,6 +92,35 @@ public sealed class InputTests : IDisposable
         Assert.Equal(0.75f, recorder.Horizontal[^1], 3);
     }
 
+    // Axes read in frames where no key moves: a stick stays where it was put until moved or released, the mouse counts
+    // only in the frame it moved.
+    [Fact]
+    public void AxesFollowSticksAndMouseWhileNoKeyMoves()
+    {
+        (Action Report, float Horizontal, float MouseX)[] frames =
+        [
+            (() => { }, 0f, 0f),
+            (() => state.SetMousePosition(new Vector2(4f, 0f)), 0f, 0.4f),
+            (() => { }, 0f, 0f),
+            (() => state.SetJoystickAxis(1, 0.5f), 0.5f, 0f),
+            (() => { }, 0.5f, 0f),
+            (() => state.SetMousePosition(new Vector2(2f, 0f)), 0.5f, -0.2f),
+            (() => { }, 0.5f, 0f),
+            (() => state.SetJoystickAxis(1, 0f), 0f, 0f),
+            (() => state.SetJoystickAxis(1, -0.75f), -0.75f, 0f),
+            (() => state.ReleaseAll(), 0f, 0f),
+            (() => { }, 0f, 0f),
+        ];
+
+        foreach ((Action report, float horizontal, float mouseX) in frames)
+        {
+            report();
+            world.Step(1, 1f / 60f);
+            Assert.Equal(horizontal, recorder.Horizontal[^1], 3);
+            Assert.Equal(mouseX, recorder.MouseX[^1], 3);
+        }
+    }
+
     [Theory]
     [InlineData(KeyCode.J, "joystick button 0")]
     [InlineData(KeyCode.Space, "joystick button 0")]
@@ -239,6 +268,8 @@ public sealed class InputTests : IDisposable
 
         public List<float> Horizontal { get; } = [];
 
+        public List<float> MouseX { get; } = [];
+
         public List<float> HorizontalRaw { get; } = [];
 
         public List<float> VerticalRaw { get; } = [];
@@ -262,6 +293,7 @@ public sealed class InputTests : IDisposable
             MouseDown.Add(Engine.Input.Input.GetMouseButtonDown(0));
             SpaceDownAndUp.Add(Engine.Input.Input.GetKeyDown(KeyCode.Space) && Engine.Input.Input.GetKeyUp(KeyCode.Space));
             Horizontal.Add(Engine.Input.Input.GetAxis("Horizontal"));
+            MouseX.Add(Engine.Input.Input.GetAxis("Mouse X"));
             HorizontalRaw.Add(Engine.Input.Input.GetAxisRaw("Horizontal"));
             VerticalRaw.Add(Engine.Input.Input.GetAxisRaw("Vertical"));
             WHeld.Add(Engine.Input.Input.GetKey(KeyCode.W));

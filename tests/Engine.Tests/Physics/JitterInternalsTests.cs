@@ -55,6 +55,13 @@ public sealed class JitterInternalsTests
         JitterInternals.IntegrateVelocities(world, false);
         Assert.True(body.Position.X > before.X, "an awake body moves by its velocity");
         JitterInternals.UpdateBodies(world, false);
+        Assert.Equal(0f, JitterInternals.SleepTime(body));
+        Assert.Equal((float)body.DeactivationTime.TotalSeconds, JitterInternals.SleepAfter(body), 5);
+        var (turn, speed) = body.DeactivationThreshold;
+        Assert.Equal(turn * turn, JitterInternals.StillTurnSquared(body), 5);
+        Assert.Equal(speed * speed, JitterInternals.StillSpeedSquared(body), 5);
+        Assert.True(JitterInternals.KeptAwake(body.Island), "a moving body keeps its island awake");
+        Assert.True(JitterInternals.Islands(world).IsActive(body.Island));
 
         Assert.NotNull(JitterInternals.PotentialPairs.GetValue(tree));
         JitterInternals.PairTableResize(tree)(JitterPairTable.FewestSlots);

@@ -9,15 +9,18 @@ namespace Engine.Tests.Physics;
 /// Fixed steps in which Jitter could find nothing are taken without most of its step. A world that lets Jitter take
 /// every step must move the same, bit for bit, with the same boxes and the same bodies awake: a controller walks up to a sleeping crate and pushes it,
 /// stands until it sleeps and walks on, and a kinematic box turns and travels, rests and starts again, in steps of three
-/// substeps each. On the way the box gains a sensor and the controller grows thinner, so both move on with new shapes.
+/// substeps each. On the way the box gains a sensor and the controller grows thinner, so both move on with new shapes,
+/// and a bodiless post slides for a while. Quiet steps are taken with their substeps body by body or stage by stage.
 /// </summary>
 public sealed class QuietStepTests
 {
-    [Fact]
-    public void Bodies_move_and_sleep_as_when_jitter_takes_every_step()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Bodies_move_and_sleep_as_when_jitter_takes_every_step(bool foldsSubsteps)
     {
-        var (jitter, _) = Run(quiet: false);
-        var (quiet, taken) = Run(quiet: true);
+        var (jitter, _) = Run(quiet: false, foldsSubsteps);
+        var (quiet, taken) = Run(quiet: true, foldsSubsteps);
         Assert.True(taken > 100, $"only {taken} steps were quiet");
         Assert.Equal(jitter.Count, quiet.Count);
         for (var frame = 0; frame < jitter.Count; frame++)
@@ -26,11 +29,15 @@ public sealed class QuietStepTests
         }
     }
 
-    private static (List<string> Frames, int Quiet) Run(bool quiet)
+    private static (List<string> Frames, int Quiet) Run(bool quiet, bool foldsSubsteps)
     {
         using var scene = new PhysicsScene(fixedDeltaTime: 0.04f);
         scene.System.TakesQuietSteps = quiet;
+        scene.System.Physics.FoldsQuietSubsteps = foldsSubsteps;
         scene.Floor();
+
+        // A solid collider with no body slides for a while: each move wakes its island, in which no body wakes.
+        var post = scene.Box("post", new Vector3(6f, 1f, -6f), new Vector3(0.3f, 2f, 0.3f)).GetComponent<BoxCollider>()!;
         var crate = scene.Box("crate", new Vector3(3f, 0.25f, 0.2f), new Vector3(0.5f, 0.5f, 0.5f), kinematic: false).GetComponent<Rigidbody>()!;
         var ball = scene.Sphere("ball", new Vector3(-6f, 0.3f, 6f), 0.3f, kinematic: false).GetComponent<Rigidbody>()!;
         var lift = scene.Box("lift", new Vector3(-5f, 1f, -5f), new Vector3(1f, 0.2f, 1f), kinematic: true).GetComponent<Rigidbody>()!;
@@ -44,6 +51,7 @@ public sealed class QuietStepTests
         var bodies = new (string Name, Func<JitterBody> Body)[]
         {
             ("crate", () => crate.Body!), ("ball", () => ball.Body!), ("lift", () => lift.Body!), ("walker", () => controller.Binding!.Body),
+            ("post", () => post.Binding!.Body),
         };
         var frames = new List<string>();
         for (var frame = 0; frame < 400; frame++)
@@ -67,6 +75,11 @@ public sealed class QuietStepTests
                 controller.Radius = 0.35f;
             }
 
+            if (frame is >= 40 and < 200)
+            {
+                post.Transform.Position += new Vector3(0, 0, 0.01f);
+            }
+
             if (frame is < 150 or >= 260)
             {
                 lift.MovePosition(lift.Transform.Position + new Vector3(0.02f, 0.001f, 0.01f));
@@ -82,7 +95,7 @@ public sealed class QuietStepTests
     }
 
     private static string Describe(string name, JitterBody body) =>
-        $"{name} {Bits(body.Position)} {Bits(body.Orientation)} {(body.IsActive ? "awake" : "asleep")} boxes "
+        $"{name} {Bits(body.Position)} {Bits(body.Orientation)} {(body.IsActive ? "awake" : "asleep")} island {(body.Island is { } island && body.World.Islands.IsActive(island) ? "awake" : "asleep")} boxes "
         + string.Join(" ", body.Shapes.Select(shape => $"{Bits(shape.WorldBoundingBox.Min)} {Bits(shape.WorldBoundingBox.Max)}"));
 
     private static string Bits(JVector v) => $"{Bits(v.X)},{Bits(v.Y)},{Bits(v.Z)}";

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2;
 using Jitter2.LinearMath;
@@ -89,6 +90,30 @@ internal static class JitterInternals
     /// <summary>The length and substeps of the step being taken, which those stages read.</summary>
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "timeStep")]
     public static extern ref TimeStep StepTime(JitterWorld world);
+
+    /// <summary>How long a body has stood still enough to sleep, counted by the step's end for every awake body.</summary>
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalSleepTime")]
+    public static extern ref float SleepTime(JitterBody body);
+
+    /// <summary>How long a body stands still before its island may sleep.</summary>
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "deactivationTimeThreshold")]
+    public static extern ref float SleepAfter(JitterBody body);
+
+    /// <summary>The squared speed below which a body that is not kinematic counts as still.</summary>
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactiveThresholdLinearSq")]
+    public static extern ref float StillSpeedSquared(JitterBody body);
+
+    /// <summary>The squared turning speed below which a body that is not kinematic counts as still.</summary>
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactiveThresholdAngularSq")]
+    public static extern ref float StillTurnSquared(JitterBody body);
+
+    /// <summary>Whether some body kept the island awake since the sleep check last looked at it.</summary>
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "MarkedAsActive")]
+    public static extern ref bool KeptAwake(Island island);
+
+    /// <summary>The world's islands, awake ones first, which the sleep check moves between its two parts.</summary>
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islands")]
+    public static extern ref PartitionedSet<Island> Islands(JitterWorld world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "halfSize")]
     public static extern ref JVector HalfSize(BoxShape box);

@@ -16,21 +16,29 @@ namespace Engine.Physics;
 internal sealed class QuietStep(JitterWorld world, NonDynamicMove moves)
 {
     private readonly List<(JitterBody Body, JVector Position, JQuaternion Orientation)> _poses = [];
+    private readonly QuietSubsteps _substeps = new(world);
+
+    /// <summary>Whether the substeps are taken body by body when that is exact (<see cref="QuietSubsteps"/>; tests compare the two).</summary>
+    public bool FoldsSubsteps { get; set; } = true;
 
     /// <summary>Takes <paramref name="steps"/> steps of <paramref name="dt"/>.</summary>
     public void Take(float dt, int steps, long registrations)
     {
         JitterInternals.StepTime(world) = new TimeStep(dt);
-        for (var step = 0; step < steps; step++)
+        JitterInternals.CheckDeactivation(world);
+        TakePoses();
+        if (!FoldsSubsteps || !_substeps.TryTake(steps))
         {
-            JitterInternals.CheckDeactivation(world);
-            if (step == 0)
+            for (var step = 0; step < steps; step++)
             {
-                TakePoses();
-            }
+                if (step > 0)
+                {
+                    JitterInternals.CheckDeactivation(world);
+                }
 
-            JitterInternals.IntegrateVelocities(world, false);
-            JitterInternals.UpdateBodies(world, false);
+                JitterInternals.IntegrateVelocities(world, false);
+                JitterInternals.UpdateBodies(world, false);
+            }
         }
 
         // Bodies asleep after the steps were awake at the first (the check only puts to sleep then) and rested since. A
