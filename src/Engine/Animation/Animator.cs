@@ -32,6 +32,10 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private Transform?[] slotTransforms = [];
 
+    // What the bones it writes name as their pose source, so that a read of a held bone samples first.
+    [NonSerialized]
+    private HeldBones? heldBones;
+
     [NonSerialized]
     private HumanoidIk? ik;
 
@@ -117,9 +121,10 @@ public sealed class Animator : Behaviour
     /// <summary>
     /// Pose level of detail: the pose is sampled and written, and the IK pass run, at one animation update in this many
     /// (at least 1); the state machines, root motion and events still advance at every update. Which update samples
-    /// depends only on how many updates passed since the last sample, never on the clock or the view, so a run repeats.
-    /// Between samples the bones hold the last pose (<see cref="PoseHeld"/>); <see cref="SamplePose"/> brings it up to date
-    /// for a rule that reads a bone.
+    /// depends only on how many updates passed since the last such sample, never on the clock, the view or the reads
+    /// between, so a run repeats. Between samples the bones hold the last pose (<see cref="PoseHeld"/>); reading the
+    /// world pose of a bone (or of anything below one) of an enabled animator samples it first, as
+    /// <see cref="SamplePose"/> does.
     /// </summary>
     public int PoseInterval
     {
@@ -200,6 +205,15 @@ public sealed class Animator : Behaviour
 
     private void Unbind()
     {
+        foreach (var bone in slotTransforms)
+        {
+            if (bone is not null && heldBones is not null && ReferenceEquals(bone.PosedBy, heldBones))
+            {
+                bone.PosedBy = null;
+            }
+        }
+
+        slotTransforms = [];
         playback = null;
         baseLayer = null;
         ParameterChanges++;
@@ -441,6 +455,7 @@ public sealed class Animator : Behaviour
             if (updatesSincePose >= poseInterval)
             {
                 SampleNow();
+                updatesSincePose = 0;
                 sampledThisUpdate = true;
             }
             else
@@ -492,11 +507,24 @@ public sealed class Animator : Behaviour
         }
     }
 
+    // A rule reads a bone of a live rig: a switched-off animator leaves its bones to whoever moves them (a ragdoll).
+    private void SampleForRead()
+    {
+        if (PoseHeld && !PoseSource.ReadsAsHeld && IsActiveAndEnabled)
+        {
+            SamplePose();
+        }
+    }
+
+    private sealed class HeldBones(Animator animator) : PoseSource
+    {
+        internal override void SampleIfHeld() => animator.SampleForRead();
+    }
+
     private void SampleNow()
     {
         evaluator!.Evaluate(playback!);
         WritePose();
-        updatesSincePose = 0;
         PoseHeld = false;
     }
 
@@ -695,6 +723,12 @@ public sealed class Animator : Behaviour
         }
 
         slotTransforms = [.. transforms];
+        heldBones ??= new HeldBones(this);
+        foreach (var bone in transforms)
+        {
+            bone.PosedBy = heldBones;
+        }
+
         ik = rig.IsHuman ? new HumanoidIk(rig) : null;
         playback = new AnimatorPlayback(controller, GameObject.Name);
         baseLayer = playback.Layers.Length > 0 ? playback.Layers[0] : null;

@@ -14,6 +14,10 @@ public sealed class Transform : Component
     private static int scaleChanges;
     private static int poseChanges;
 
+    // Grows when a parent or a pose source changes anywhere: the sources above a transform are looked up again then.
+    private static int posingChanges;
+    private static readonly PoseSource[] NoPoseSources = [];
+
     // The watches past the first few a dirty walk on this thread is about to tell (see MarkChildrenDirty).
     [ThreadStatic]
     private static ToldWatch[]? toldWatches;
@@ -47,6 +51,12 @@ public sealed class Transform : Component
 
     // Every watch here was told and none has taken the notice in since: telling them again would change nothing.
     private bool watchesTold;
+
+    private PoseSource? posedBy;
+
+    // The sources that write this transform or one above it, innermost first, as of posingChanges = posedAboveAt.
+    private PoseSource[] posedAbove = NoPoseSources;
+    private int posedAboveAt = -1;
 
     internal Transform()
     {
@@ -86,6 +96,17 @@ public sealed class Transform : Component
     }
 
     internal Transform? ParentInternal { get; private set; }
+
+    /// <summary>The source that writes this transform's local pose (a bone's animator), or null.</summary>
+    internal PoseSource? PosedBy
+    {
+        get => posedBy;
+        set
+        {
+            posedBy = value;
+            posingChanges++;
+        }
+    }
 
     /// <summary>
     /// Set once the interface layout pass has looked at this transform: from then on changes to its local position
@@ -177,6 +198,7 @@ public sealed class Transform : Component
     {
         get
         {
+            SampleHeldPoses();
             Refresh();
             return localToWorld.Translation;
         }
@@ -199,6 +221,7 @@ public sealed class Transform : Component
     {
         get
         {
+            SampleHeldPoses();
             Refresh();
             if (rotationStale)
             {
@@ -231,6 +254,7 @@ public sealed class Transform : Component
     {
         get
         {
+            SampleHeldPoses();
             Refresh();
             return localToWorld;
         }
@@ -357,6 +381,7 @@ public sealed class Transform : Component
         }
 
         ParentInternal = parent;
+        posingChanges++;
         GameObject.RefreshActiveInHierarchy();
         if (parent is not null)
         {
@@ -500,6 +525,7 @@ public sealed class Transform : Component
 
             ParentInternal.RemoveChild(this);
             ParentInternal = null;
+            posingChanges++;
             GameObject.RefreshActiveInHierarchy();
         }
     }
@@ -763,6 +789,37 @@ public sealed class Transform : Component
             AddWalkSteps(child, steps);
             steps[at] = new WalkStep(child, parent, steps.Count);
         }
+    }
+
+    // A rule reading a world pose reads the pose its sources would write now, not one they held back.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SampleHeldPoses()
+    {
+        if (posedAboveAt != posingChanges)
+        {
+            FindPoseSources();
+        }
+
+        PoseSource[] sources = posedAbove;
+        for (int i = 0; i < sources.Length; i++)
+        {
+            sources[i].SampleIfHeld();
+        }
+    }
+
+    private void FindPoseSources()
+    {
+        List<PoseSource>? found = null;
+        for (Transform? t = this; t is not null; t = t.ParentInternal)
+        {
+            if (t.posedBy is { } source && (found is null || !found.Contains(source)))
+            {
+                (found ??= []).Add(source);
+            }
+        }
+
+        posedAbove = found is null ? NoPoseSources : [.. found];
+        posedAboveAt = posingChanges;
     }
 
     // The clean case stays in the caller: most reads find the pose up to date.

@@ -129,6 +129,7 @@ public sealed class World : IDisposable
     public void Step(float realDeltaSeconds)
     {
         current = this;
+        PoseSource.ReadsAsHeld = false;
         Time.RealtimeSinceStartupPrecise = realClock?.Invoke() ?? Time.RealtimeSinceStartupPrecise + Math.Max(0f, realDeltaSeconds);
         Time.BeginFrame(realDeltaSeconds);
 
@@ -158,8 +159,17 @@ public sealed class World : IDisposable
         ForEachSystem(static s => s.SolveIK());
         lateUpdaters.ForEach(static b => b.LateUpdate());
         Routines.RunEndOfFrame();
-        ForEachSystem(static s => s.PrepareRender());
-        ForEachSystem(static s => s.Render());
+        PoseSource.ReadsAsHeld = true;
+        try
+        {
+            ForEachSystem(static s => s.PrepareRender());
+            ForEachSystem(static s => s.Render());
+        }
+        finally
+        {
+            PoseSource.ReadsAsHeld = false;
+        }
+
         Destroyer.Flush();
         Scenes.ProcessPending();
         ForEachSystem(static s => s.EndFrame());

@@ -152,6 +152,8 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
             MarkDynamicPartners();
         }
 
+        // The bodies follow the bones as they are held; the physics samples a held rig itself where it needs its limbs.
+        PoseSource.ReadsAsHeld = true;
         SyncColliders();
         SyncBodies(fixedDeltaTime);
         if (jointsChanged)
@@ -181,6 +183,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         Physics.PosesChanged();
         BreakJoints();
         GatherTriggers();
+        PoseSource.ReadsAsHeld = false;
         Report();
     }
 

@@ -23,8 +23,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private readonly List<ShapeInfo> _triggers = [];
     private readonly List<ShapeInfo> _listening = [];
 
-    // The listeners as the trigger pass reads them (null: made again at the next pass).
+    // The listeners as the trigger pass reads them (null: made again at the next pass), and how many passes were made.
     private ListenerRow[]? _rows;
+    private long _passes;
 
     // The rows that may hear a waiting body, in their order, as of how many names those bear (-1: taken again).
     private int[] _waitingHearers = [];
@@ -869,6 +870,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
         var stamp = InteractionStamp;
         var rows = Rows();
+        _passes++;
         var version = _heard.Current();
         PlaceHeardWaiting(rows);
         _index.InTriggerPass = true;
@@ -976,11 +978,16 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                 if (row.HearersVersion != version)
                 {
                     row.HeardSet = _heard.Find(row.Info, names, out var found);
-                    (row.Hearers, row.HearersVersion) = (found, version);
+                    (row.Hearers, row.HearersVersion, row.Quiet) = (found, version, false);
                 }
 
                 var set = row.HeardSet!;
                 _index.PrepareAmong(set, movingOnly: !row.IsMoving);
+                if (row.Quiet && StaysQuiet(ref row, set, box))
+                {
+                    continue;
+                }
+
                 // Most named listeners stand where they stood, and what moved among their shapes moved far from them.
                 if (!row.Found.Holds(set, row.Hearers!, box, movingOnly: !row.IsMoving, _candidates))
                 {
@@ -990,8 +997,11 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
                 if (_candidates.Count == 0 && !row.MemoHolds)
                 {
+                    BeQuiet(ref row, set);
                     continue;
                 }
+
+                row.Quiet = false;
             }
             else
             {
@@ -1049,6 +1059,30 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                 info.OverlapMemoHolds = row.MemoHolds = memo.Holds;
             }
         }
+    }
+
+    // A named listener that found nothing and kept an empty surround clear of its set's boxes (FoundAmong.EmptyAround)
+    // is passed by, without reading its kept answer, while its box stays inside and nothing its set's refits moved
+    // comes in: its search would find nothing, as it did.
+    private static void BeQuiet(ref ListenerRow row, AmongSet set)
+    {
+        row.Quiet = row.Hearers!.Count == 0 && row.Found.EmptyAround(out row.AroundMin, out row.AroundMax);
+        (row.QuietLayouts, row.QuietStamp) = (set.Layouts, row.Found.Stamp);
+    }
+
+    private bool StaysQuiet(ref ListenerRow row, AmongSet set, in JBoundingBox box)
+    {
+        var (min, max) = (row.AroundMin, row.AroundMax);
+        var inside = box.Min.X >= min.X && box.Min.Y >= min.Y && box.Min.Z >= min.Z && box.Max.X <= max.X && box.Max.Y <= max.Y && box.Max.Z <= max.Z;
+        // The changed scenery is met on its current boxes, by a search that looks beyond the moving shapes.
+        if (inside && set.Layouts == row.QuietLayouts && !(row.IsMoving && set.LiveTouching(box.Min.ToNumerics(), box.Max.ToNumerics(), _passes))
+            && set.StandsSince(ref row.QuietStamp, min, max))
+        {
+            return true;
+        }
+
+        row.Quiet = false;
+        return false;
     }
 
     /// <summary>The listeners in the order the trigger pass takes them, as rows: made again whenever one comes, goes or changes its names.</summary>
@@ -1117,6 +1151,13 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
         // What its last search among the set found, for a listener that names what it takes.
         public FoundAmong Found;
+
+        // Set while it is passed by (StaysQuiet): its set's layout and stamp then, and the empty surround its box lies in.
+        public bool Quiet;
+        public long QuietLayouts;
+        public long QuietStamp;
+        public Vector3 AroundMin;
+        public Vector3 AroundMax;
 
         // What its last search of the moving layers found, for a listener for any object.
         public MovingMemo? Moving;

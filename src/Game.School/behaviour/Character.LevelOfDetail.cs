@@ -296,15 +296,6 @@ public partial class Character
     private const float BodyMiddleHeight = 0.9f;
     private const float BodyBallRadius = 1.5f;
 
-    // A rule about to read one of this character's bones brings a held pose up to date first.
-    private void samplePose()
-    {
-        if (animLive.IsAlive(anim))
-        {
-            anim.SamplePose();
-        }
-    }
-
     private const float NearPoseDistance = 20f;
     private const float FarPoseDistance = 40f;
 

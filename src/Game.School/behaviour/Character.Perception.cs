@@ -271,10 +271,9 @@ public partial class Character
         _ => true,
     };
 
+    // Reading a head samples a held pose first.
     private bool clearSight(Character other, int otherNo)
     {
-        samplePose();
-        other.samplePose();
         return !Physics.Linecast(playerHead!.Transform.Position, other.playerHead!.Transform.Position, sightMemos.For(otherNo), sightMask);
     }
 }

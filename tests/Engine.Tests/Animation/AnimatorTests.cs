@@ -235,6 +235,98 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(90f, RaisedDegrees(Bone(HumanBodyBones.LeftUpperArm).LocalRotation), 0.05f);
     }
 
+    public enum BoneReader
+    {
+        Bone,
+        BelowBone,
+        SwitchedOff,
+        Picture,
+    }
+
+    // A rule reading a held bone reads the pose the state machines are at; a switched-off animator's bones (a ragdoll's)
+    // and what the picture reads stay as they are.
+    [Theory]
+    [InlineData(BoneReader.Bone, true)]
+    [InlineData(BoneReader.BelowBone, true)]
+    [InlineData(BoneReader.SwitchedOff, false)]
+    [InlineData(BoneReader.Picture, false)]
+    public void Reading_the_world_pose_of_a_held_bone_samples_the_rig_first(BoneReader reader, bool samples)
+    {
+        var near = new GameObject("near");
+        HumanoidSkeleton.Create(near.Transform, BoneNamingScheme.M);
+        var every = near.AddComponent<Animator>();
+        every.Controller = TestControllers.Human();
+        var hand = new GameObject("item");
+        hand.Transform.SetParent(Bone(HumanBodyBones.RightHand), worldPositionStays: false);
+        animator.PoseInterval = Animator.HoldPose;
+        animator.SetTrigger("Greet");
+        every.SetTrigger("Greet");
+        test.Step(13, Frame);
+        var held = Bone(HumanBodyBones.RightUpperArm).LocalRotation;
+        Assert.NotEqual(every.GetBoneTransform(HumanBodyBones.RightUpperArm)!.LocalRotation, held);
+
+        bool? heldAfterRead = null;
+        void Read(Transform t) => _ = t.Position;
+        switch (reader)
+        {
+            case BoneReader.Bone:
+                Read(Bone(HumanBodyBones.RightUpperArm));
+                break;
+            case BoneReader.BelowBone:
+                Read(hand.Transform);
+                break;
+            case BoneReader.SwitchedOff:
+                animator.Enabled = false;
+                Read(Bone(HumanBodyBones.RightUpperArm));
+                break;
+            case BoneReader.Picture:
+                World.Current.GetOrAddSystem<PictureReader>().Read = () =>
+                {
+                    Read(Bone(HumanBodyBones.RightUpperArm));
+                    heldAfterRead = animator.PoseHeld;
+                };
+                test.Step(1, Frame);
+                held = Bone(HumanBodyBones.RightUpperArm).LocalRotation;
+                break;
+        }
+
+        var expected = samples ? every.GetBoneTransform(HumanBodyBones.RightUpperArm)!.LocalRotation : held;
+        Assert.Equal(expected, Bone(HumanBodyBones.RightUpperArm).LocalRotation);
+        Assert.Equal(!samples, heldAfterRead ?? animator.PoseHeld);
+    }
+
+    // Reads between the updates that sample do not move them, nor the IK pass that follows each.
+    [Fact]
+    public void A_read_between_samples_keeps_the_rigs_sampling_schedule()
+    {
+        var ik = character.AddComponent<IkProbe>();
+        animator.PoseInterval = 4;
+        var sampledAt = new List<int>();
+        for (var update = 1; update <= 12; update++)
+        {
+            test.Step(1, Frame);
+            if (!animator.PoseHeld)
+            {
+                sampledAt.Add(update);
+            }
+
+            if (update % 3 == 1)
+            {
+                _ = Bone(HumanBodyBones.Head).Position;
+            }
+        }
+
+        Assert.Equal([4, 8, 12], sampledAt);
+        Assert.Equal(3, ik.Layers.Count);
+    }
+
+    private sealed class PictureReader : WorldSystem
+    {
+        public Action? Read { get; set; }
+
+        protected internal override void PrepareRender() => Read?.Invoke();
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(4)]

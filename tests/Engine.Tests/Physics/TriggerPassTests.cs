@@ -112,11 +112,13 @@ public sealed class TriggerPassTests
     [InlineData(false, 0, 150)]
     [InlineData(true, 120, 60)]
     [InlineData(true, 150, 0)]
+    [InlineData(false, 150, 0)]
     public void A_named_listener_and_what_it_names_creeping_together_meet_the_step_the_plain_search_meets_them(bool targetMoves, int targetSteps, int listenerSteps)
     {
         // A listener that found nothing keeps finding nothing while it stays near where it searched and nothing moved
         // in near it. The named shape creeps (or stands still) first, then the listener: a few centimetres a step,
-        // the pair must still meet at the very step, also where the shape stopped close by before the listener came.
+        // the pair must still meet at the very step, also where the shape stopped close by before the listener came, and
+        // where scenery (searched on its current box until the scenery is built again) creeps up to a still listener.
         using var scene = new PhysicsScene();
         var listener = scene.Sphere("sensor", new Vector3(-3, 0, 0), 0.25f, kinematic: true, trigger: true);
         listener.AddComponent<MineFeeler>();

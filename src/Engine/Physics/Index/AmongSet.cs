@@ -37,6 +37,11 @@ internal sealed class AmongSet
     private Vector128<float> _stillHigh;
     private readonly List<(long Key, ShapeInfo Info)> _live = [];
 
+    // The changed scenery's boxes as a pass of the listeners reads them, and which pass that is (-1: none yet).
+    private Vector128<float>[] _liveMins = [];
+    private Vector128<float>[] _liveMaxs = [];
+    private long _livePass = -1;
+
     public List<ShapeInfo> Shapes { get; } = [];
 
     /// <summary>The index's stamp the entries were taken at; -1 after <see cref="Shapes"/> changed.</summary>
@@ -154,6 +159,84 @@ internal sealed class AmongSet
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Whether a box of the changed scenery, as it stands in pass <paramref name="pass"/> of the listeners, touches the
+    /// given one: what a search from there would find of it. The boxes are read once a pass (nothing moves while it searches).
+    /// </summary>
+    internal bool LiveTouching(Vector3 min, Vector3 max, long pass)
+    {
+        if (_live.Count == 0)
+        {
+            return false;
+        }
+
+        if (_livePass != pass)
+        {
+            TakeLiveBoxes();
+            _livePass = pass;
+        }
+
+        var queryMin = BoxLanes.Min(min);
+        var queryMax = Vector128.Create(max.X, max.Y, max.Z, 0f);
+        for (var i = 0; i < _live.Count; i++)
+        {
+            if (BoxLanes.Touch(_liveMins[i], _liveMaxs[i], queryMin, queryMax))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void TakeLiveBoxes()
+    {
+        if (_liveMins.Length < _live.Count)
+        {
+            _liveMins = new Vector128<float>[_live.Count];
+            _liveMaxs = new Vector128<float>[_live.Count];
+        }
+
+        for (var i = 0; i < _live.Count; i++)
+        {
+            var box = _live[i].Info.Shape.WorldBoundingBox;
+            _liveMins[i] = BoxLanes.Min(box.Min.ToNumerics());
+            _liveMaxs[i] = BoxLanes.Max(box.Max.ToNumerics());
+        }
+    }
+
+    /// <summary>
+    /// Whether the boxes as of <paramref name="stamp"/> answer a search from within the given box as the current ones
+    /// do: the stamp is the current one, or the last refit came from it and none of the boxes it moved (where they were
+    /// or where they are) touches the box. Then <paramref name="stamp"/> becomes the current one.
+    /// </summary>
+    internal bool StandsSince(ref long stamp, Vector3 min, Vector3 max)
+    {
+        if (Stamp == stamp)
+        {
+            return true;
+        }
+
+        // Only one refit since can be told apart from its moved boxes.
+        if (RefittedFrom != stamp)
+        {
+            return false;
+        }
+
+        var queryMin = BoxLanes.Min(min);
+        var queryMax = Vector128.Create(max.X, max.Y, max.Z, 0f);
+        for (var i = 0; i < MovedMins.Count; i++)
+        {
+            if (BoxLanes.Touch(MovedMins[i], MovedMaxs[i], queryMin, queryMax))
+            {
+                return false;
+            }
+        }
+
+        stamp = Stamp;
+        return true;
     }
 
     /// <summary>The part of a search that tests the changed scenery on its current boxes.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 using Jitter2.LinearMath;
 
 namespace Engine.Physics;
@@ -43,29 +42,11 @@ internal sealed class FoundAmong
             return false;
         }
 
-        if (set.Stamp != _stamp)
+        // A surround is kept clear as a whole: the boxes that moved are tested against all of it.
+        var (near, far) = _surrounded ? (_aroundMin, _aroundMax) : (_box.Min.ToNumerics(), _box.Max.ToNumerics());
+        if (!set.StandsSince(ref _stamp, near, far))
         {
-            // Only one refit of the set since the last look can be told apart from its moved boxes.
-            if (set.RefittedFrom != _stamp)
-            {
-                return false;
-            }
-
-            // A surround is kept clear as a whole: the boxes that moved are tested against all of it.
-            var (near, far) = _surrounded ? (_aroundMin, _aroundMax) : (_box.Min.ToNumerics(), _box.Max.ToNumerics());
-            var queryMin = BoxLanes.Min(near);
-            var queryMax = Vector128.Create(far.X, far.Y, far.Z, 0f);
-            var mins = set.MovedMins;
-            var maxs = set.MovedMaxs;
-            for (var i = 0; i < mins.Count; i++)
-            {
-                if (BoxLanes.Touch(mins[i], maxs[i], queryMin, queryMax))
-                {
-                    return false;
-                }
-            }
-
-            _stamp = set.Stamp;
+            return false;
         }
 
         // The changed scenery comes between the scenery tree's shapes and the moving layers', as the search meets them.
@@ -127,6 +108,20 @@ internal sealed class FoundAmong
         (_aroundMin, _aroundMax) = (box.Min.ToNumerics() - Surround, box.Max.ToNumerics() + Surround);
         _surrounded = _set is not null && _found.Count == 0 && !set.AnyStoredTouching(_aroundMin, _aroundMax, movingOnly);
     }
+
+    /// <summary>
+    /// The kept empty surround, when the last answer found nothing and kept one (<see cref="Keep"/>); false when it
+    /// did not. A search from inside it finds nothing while the set stands (<see cref="AmongSet.StandsSince"/>) but the
+    /// changed scenery it meets on its current boxes (<see cref="AmongSet.LiveTouching"/>).
+    /// </summary>
+    public bool EmptyAround(out Vector3 min, out Vector3 max)
+    {
+        (min, max) = (_aroundMin, _aroundMax);
+        return _surrounded;
+    }
+
+    /// <summary>The set's stamp the kept answer stands at.</summary>
+    public long Stamp => _stamp;
 
     // A box inside the kept empty surround finds no stored box either (a NaN side is inside nothing).
     private bool Within(in JBoundingBox box) =>

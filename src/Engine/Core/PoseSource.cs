@@ -1,0 +1,17 @@
+namespace Engine;
+
+/// <summary>
+/// Whatever writes the local pose of some transforms but may let it fall behind (an animator holding its pose): a read
+/// of the world pose of one of them, or of anything below one, brings it up to date first.
+/// </summary>
+internal abstract class PoseSource
+{
+    /// <summary>
+    /// Set while the frame's picture is prepared and drawn: the picture shows the poses as held, and drawing changes
+    /// nothing the next frame's rules could read.
+    /// </summary>
+    internal static bool ReadsAsHeld { get; set; }
+
+    /// <summary>Brings a pose that fell behind up to date; does nothing when it is current.</summary>
+    internal abstract void SampleIfHeld();
+}
