@@ -112,7 +112,10 @@ public partial class Character
     private Told? postureTold;
 
     // A walker puts its pen and chalk away every frame; set once, they stay away until some switch changes.
+    [NonSerialized]
     private HeldSwitch penAway;
+
+    [NonSerialized]
     private HeldSwitch chalkAway;
 
     private void walkMove(float dt)
