@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Engine.Navigation;
 
@@ -19,6 +20,7 @@ public sealed class NavMeshData
     private readonly NavPolygon[] polygons;
     private readonly NavLink[] links;
     private readonly NavGrid grid;
+    private readonly ListedBox[] listedBoxes;
     private readonly float[] areaCosts = new float[AreaCount];
     private float heuristicScale = 0.999f;
     private bool uniformCosts = true;
@@ -29,6 +31,15 @@ public sealed class NavMeshData
         this.polygons = polygons;
         this.links = links;
         this.grid = grid;
+        ReadOnlySpan<int> listing = grid.Listing;
+        listedBoxes = new ListedBox[listing.Length];
+        for (int i = 0; i < listing.Length; i++)
+        {
+            ref readonly NavPolygon polygon = ref polygons[listing[i]];
+            listedBoxes[i] = new ListedBox(
+                Vector128.Create(polygon.Min.X, polygon.Min.Y, polygon.Min.Z, BitConverter.Int32BitsToSingle(listing[i])),
+                Vector128.Create(polygon.Max.X, polygon.Max.Y, polygon.Max.Z, BitConverter.Int32BitsToSingle(polygon.Area)));
+        }
         Array.Fill(areaCosts, 1f);
     }
 
@@ -201,32 +212,37 @@ public sealed class NavMeshData
         Vector3 max = point + halfExtents;
         float bestSquared = maxDistance * maxDistance;
         int best = -1;
+        Vector128<float> low = min.AsVector128();
+        Vector128<float> high = max.AsVector128();
         grid.CellRange(min, max, out int x0, out int z0, out int x1, out int z1);
         for (int z = z0; z <= z1; z++)
         {
             for (int x = x0; x <= x1; x++)
             {
-                foreach (int candidate in grid.Cell(x, z))
+                (int first, int count) = grid.Slots(x, z);
+                foreach (ref readonly ListedBox box in listedBoxes.AsSpan(first, count))
                 {
-                    if (stamp[candidate] == generation)
+                    // One test for the three axes (a NaN side, compared false, does not part the boxes).
+                    uint apart = (Vector128.GreaterThan(box.Min, high) | Vector128.LessThan(box.Max, low)).ExtractMostSignificantBits();
+                    if ((apart & 7u) != 0 || ((areaMask >> box.Area) & 1) == 0)
+                    {
+                        continue;
+                    }
+
+                    // A polygon that fails the tests above fails them in every cell that lists it, so only the ones
+                    // that pass need to be met once.
+                    int candidate = box.Polygon;
+                    if (candidate == exclude || stamp[candidate] == generation)
                     {
                         continue;
                     }
 
                     stamp[candidate] = generation;
-                    ref readonly NavPolygon polygon = ref polygons[candidate];
-                    if (candidate == exclude
-                        || ((areaMask >> polygon.Area) & 1) == 0
-                        || polygon.Min.X > max.X || polygon.Max.X < min.X
-                        || polygon.Min.Y > max.Y || polygon.Max.Y < min.Y
-                        || polygon.Min.Z > max.Z || polygon.Max.Z < min.Z)
-                    {
-                        continue;
-                    }
 
                     // Its box is no nearer than the polygon: one clearly farther than the best cannot win (the slack
                     // covers rounding of the nearest point).
-                    if (BoundsDistanceSquared(candidate, point) > (bestSquared * 1.001f) + 1e-6f)
+                    Vector3 clamped = Vector3.Clamp(point, box.Min.AsVector3(), box.Max.AsVector3());
+                    if (Vector3.DistanceSquared(clamped, point) > (bestSquared * 1.001f) + 1e-6f)
                     {
                         continue;
                     }
@@ -542,6 +558,17 @@ public sealed class NavMeshData
 
         lefts.Add(end);
         rights.Add(end);
+    }
+
+    /// <summary>
+    /// A polygon's bounds where a grid cell lists it, so a scan of the cell reads one run of memory; the spare lanes
+    /// hold the polygon and its area.
+    /// </summary>
+    private readonly record struct ListedBox(Vector128<float> Min, Vector128<float> Max)
+    {
+        public int Polygon => BitConverter.SingleToInt32Bits(Min.GetElement(3));
+
+        public int Area => BitConverter.SingleToInt32Bits(Max.GetElement(3));
     }
 
     private static int CheckArea(int area) =>
