@@ -65,6 +65,9 @@ public sealed class Transform : Component
     {
     }
 
+    /// <summary>The switches changed in the tree this root heads (see <see cref="SwitchChanges.Below"/>).</summary>
+    internal long SwitchesBelow { get; set; }
+
     /// <summary>
     /// Bumped whenever this transform's world pose may have changed. Reading it brings the world pose up to date:
     /// moves are passed down only through transforms whose pose is up to date (a transform already waiting for
@@ -384,9 +387,11 @@ public sealed class Transform : Component
             GameObject.Scene?.RemoveRoot(GameObject);
         }
 
+        Transform left = Root;
         ParentInternal = parent;
         posingChanges++;
         NotePosed();
+        SwitchChanges.NoteMove(left, Root);
         GameObject.RefreshActiveInHierarchy();
         if (parent is not null)
         {
