@@ -14,8 +14,6 @@ public sealed class Transform : Component
     private static int scaleChanges;
     private static int poseChanges;
 
-    // Grows when a parent or a pose source changes anywhere: the sources above a transform are looked up again then.
-    private static int posingChanges;
 
     // The watches past the first few a dirty walk on this thread is about to tell (see MarkChildrenDirty).
     [ThreadStatic]
@@ -57,9 +55,9 @@ public sealed class Transform : Component
 
     private PoseSource? posedBy;
 
-    // The sources that write this transform or one above it, innermost first (null: none), as of posingChanges = posedAboveAt.
+    // The sources that write this transform or one above it, innermost first (null: none), once sourcesFound.
     private PoseSource[]? posedAbove;
-    private int posedAboveAt = -1;
+    private bool sourcesFound;
 
     internal Transform()
     {
@@ -110,7 +108,6 @@ public sealed class Transform : Component
         set
         {
             posedBy = value;
-            posingChanges++;
             NotePosed();
         }
     }
@@ -389,7 +386,6 @@ public sealed class Transform : Component
 
         Transform left = Root;
         ParentInternal = parent;
-        posingChanges++;
         NotePosed();
         SwitchChanges.NoteMove(left, Root);
         GameObject.RefreshActiveInHierarchy();
@@ -535,7 +531,6 @@ public sealed class Transform : Component
 
             ParentInternal.RemoveChild(this);
             ParentInternal = null;
-            posingChanges++;
             NotePosed();
             GameObject.RefreshActiveInHierarchy();
         }
@@ -814,7 +809,7 @@ public sealed class Transform : Component
 
     private void SampleSources()
     {
-        if (posedAboveAt != posingChanges)
+        if (!sourcesFound)
         {
             FindPoseSources();
         }
@@ -828,16 +823,19 @@ public sealed class Transform : Component
         }
     }
 
-    // Passed down only as far as it changes anything.
+    // A parent or a source changed here: passed down as far as anything was or is posed (rarely far: a held item or
+    // a rider), and the sources are looked up again at the next read.
     private void NotePosed()
     {
         bool now = posedBy is not null || (ParentInternal?.posed ?? false);
-        if (now == posed)
+        if (!now && !posed)
         {
             return;
         }
 
         posed = now;
+        posedAbove = null;
+        sourcesFound = false;
         foreach (Transform child in children)
         {
             child.NotePosed();
@@ -856,7 +854,7 @@ public sealed class Transform : Component
         }
 
         posedAbove = found is null ? null : [.. found];
-        posedAboveAt = posingChanges;
+        sourcesFound = true;
     }
 
     // The clean case stays in the caller: most reads find the pose up to date.
