@@ -6,11 +6,19 @@ namespace Engine;
 /// </summary>
 internal abstract class PoseSource
 {
+    // One per thread: each world steps on one thread, and a world drawing must not stop another from sampling.
+    [ThreadStatic]
+    private static bool readsAsHeld;
+
     /// <summary>
-    /// Set while the frame's picture is prepared and drawn: the picture shows the poses as held, and drawing changes
-    /// nothing the next frame's rules could read.
+    /// Set while the frame's picture is prepared and drawn (on the thread stepping the world): the picture shows the
+    /// poses as held, and drawing changes nothing the next frame's rules could read.
     /// </summary>
-    internal static bool ReadsAsHeld { get; set; }
+    internal static bool ReadsAsHeld
+    {
+        get => readsAsHeld;
+        set => readsAsHeld = value;
+    }
 
     /// <summary>Brings a pose that fell behind up to date; does nothing when it is current.</summary>
     internal abstract void SampleIfHeld();

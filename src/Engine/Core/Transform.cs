@@ -15,7 +15,7 @@ public sealed class Transform : Component
     private static int poseChanges;
 
     // Grows when a parent or a pose source changes anywhere: the sources above a transform are looked up again then.
-    private static int posingChanges;
+    private static ChangeCount posingChanges;
     private static readonly PoseSource[] NoPoseSources = [];
 
     // The watches past the first few a dirty walk on this thread is about to tell (see MarkChildrenDirty).
@@ -56,7 +56,7 @@ public sealed class Transform : Component
 
     // The sources that write this transform or one above it, innermost first, as of posingChanges = posedAboveAt.
     private PoseSource[] posedAbove = NoPoseSources;
-    private int posedAboveAt = -1;
+    private long posedAboveAt = -1;
 
     internal Transform()
     {
@@ -104,7 +104,7 @@ public sealed class Transform : Component
         set
         {
             posedBy = value;
-            posingChanges++;
+            posingChanges.Note();
         }
     }
 
@@ -381,7 +381,7 @@ public sealed class Transform : Component
         }
 
         ParentInternal = parent;
-        posingChanges++;
+        posingChanges.Note();
         GameObject.RefreshActiveInHierarchy();
         if (parent is not null)
         {
@@ -525,7 +525,7 @@ public sealed class Transform : Component
 
             ParentInternal.RemoveChild(this);
             ParentInternal = null;
-            posingChanges++;
+            posingChanges.Note();
             GameObject.RefreshActiveInHierarchy();
         }
     }
@@ -795,7 +795,7 @@ public sealed class Transform : Component
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SampleHeldPoses()
     {
-        if (posedAboveAt != posingChanges)
+        if (posedAboveAt != posingChanges.Value)
         {
             FindPoseSources();
         }
@@ -809,6 +809,8 @@ public sealed class Transform : Component
 
     private void FindPoseSources()
     {
+        // Taken before the walk: a change during it (on another world's thread) looks again next time.
+        long at = posingChanges.Value;
         List<PoseSource>? found = null;
         for (Transform? t = this; t is not null; t = t.ParentInternal)
         {
@@ -819,7 +821,7 @@ public sealed class Transform : Component
         }
 
         posedAbove = found is null ? NoPoseSources : [.. found];
-        posedAboveAt = posingChanges;
+        posedAboveAt = at;
     }
 
     // The clean case stays in the caller: most reads find the pose up to date.
