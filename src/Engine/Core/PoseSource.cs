@@ -6,13 +6,13 @@ namespace Engine;
 /// </summary>
 internal abstract class PoseSource
 {
-    // One per thread: each world steps on one thread, and a world drawing must not stop another from sampling.
+    // Per thread, as the current world is: worlds stepped side by side (tests) must not see each other's steps.
     [ThreadStatic]
     private static bool readsAsHeld;
 
     /// <summary>
-    /// Set while the frame's picture is prepared and drawn (on the thread stepping the world): the picture shows the
-    /// poses as held, and drawing changes nothing the next frame's rules could read.
+    /// Set while the physics steps and while the frame's picture is prepared and drawn: both read the poses as held
+    /// (the physics samples a rig itself where it needs its limbs), and drawing changes nothing a rule could read.
     /// </summary>
     internal static bool ReadsAsHeld
     {
