@@ -16,7 +16,6 @@ public sealed class Transform : Component
 
     // Grows when a parent or a pose source changes anywhere: the sources above a transform are looked up again then.
     private static int posingChanges;
-    private static readonly PoseSource[] NoPoseSources = [];
 
     // The watches past the first few a dirty walk on this thread is about to tell (see MarkChildrenDirty).
     [ThreadStatic]
@@ -54,13 +53,16 @@ public sealed class Transform : Component
 
     private PoseSource? posedBy;
 
-    // The sources that write this transform or one above it, innermost first, as of posingChanges = posedAboveAt.
-    private PoseSource[] posedAbove = NoPoseSources;
+    // The sources that write this transform or one above it, innermost first (null: none), as of posingChanges = posedAboveAt.
+    private PoseSource[]? posedAbove;
     private int posedAboveAt = -1;
 
     internal Transform()
     {
     }
+
+    /// <summary>The switches changed in the tree this root heads (see <see cref="SwitchChanges.Below"/>).</summary>
+    internal long SwitchesBelow { get; set; }
 
     /// <summary>
     /// Bumped whenever this transform's world pose may have changed. Reading it brings the world pose up to date:
@@ -380,8 +382,10 @@ public sealed class Transform : Component
             GameObject.Scene?.RemoveRoot(GameObject);
         }
 
+        Transform left = Root;
         ParentInternal = parent;
         posingChanges++;
+        SwitchChanges.NoteMove(left, Root);
         GameObject.RefreshActiveInHierarchy();
         if (parent is not null)
         {
@@ -800,10 +804,13 @@ public sealed class Transform : Component
             FindPoseSources();
         }
 
-        PoseSource[] sources = posedAbove;
-        for (int i = 0; i < sources.Length; i++)
+        // Most transforms read (roots, scenery) have none, which one test tells.
+        if (posedAbove is { } sources)
         {
-            sources[i].SampleIfHeld();
+            for (int i = 0; i < sources.Length; i++)
+            {
+                sources[i].SampleIfHeld();
+            }
         }
     }
 
@@ -818,7 +825,7 @@ public sealed class Transform : Component
             }
         }
 
-        posedAbove = found is null ? NoPoseSources : [.. found];
+        posedAbove = found is null ? null : [.. found];
         posedAboveAt = posingChanges;
     }
 
