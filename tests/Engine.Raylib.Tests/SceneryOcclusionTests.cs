@@ -37,7 +37,7 @@ public class SceneryOcclusionTests
     }
 
     [Fact]
-    public void A_first_cell_is_asked_again_and_leaves_the_first_once_it_stops_showing()
+    public void A_first_cell_is_asked_again_on_its_turn_and_leaves_the_first_once_it_stops_showing()
     {
         bool wallBuilt = false;
         var queries = new ScriptedQueries(box => !wallBuilt || box.Center.Z < 30f) { Delay = 1 };
@@ -45,15 +45,33 @@ public class SceneryOcclusionTests
         Frame(occlusion);
         Assert.Equal([0, 1, 2, 3, 4], Frame(occlusion));
 
-        // The recheck answers a frame late: meanwhile the cell is still drawn first (time lost, no pixel).
+        // While they show, the three first cells not beside the eye are asked again once each every RecheckFrames frames,
+        // in turn: never two boxes in one frame.
+        var asked = new List<int>();
+        for (int frame = 0; frame < 2 * SceneryOcclusion.RecheckFrames; frame++)
+        {
+            Assert.Equal([0, 1, 2, 3, 4], Frame(occlusion));
+            asked.Add(occlusion.Asked);
+        }
+
+        Assert.Equal(6, asked.Sum());
+        Assert.True(asked.Max() <= 1, string.Join(",", asked));
+
+        // Behind a wall each leaves the first once its turn's answer is in; meanwhile it is still drawn (time lost, no pixel).
         wallBuilt = true;
-        Assert.Equal([0, 1, 2, 3, 4], Frame(occlusion));
-        Frame(occlusion);
-        Frame(occlusion);
-        occlusion.Start(Pieces, Eye, culls: true);
-        Assert.Equal([0], occlusion.First);
-        occlusion.Ask();
-        Assert.Empty(occlusion.Shown());
+        int frames = 0;
+        for (; frames <= SceneryOcclusion.RecheckFrames + 1; frames++)
+        {
+            occlusion.Start(Pieces, Eye, culls: true);
+            occlusion.Ask();
+            Assert.Empty(occlusion.Shown());
+            if (occlusion.First.SequenceEqual([0]))
+            {
+                break;
+            }
+        }
+
+        Assert.InRange(frames, 1, SceneryOcclusion.RecheckFrames + 1);
     }
 
     [Theory]
@@ -109,8 +127,8 @@ public class SceneryOcclusionTests
             ("new cells, each asked", _ => false, [], 4),
             ("all hidden: one box for the group", _ => false, [], 2),
             ("one cell of the group shows", b => b.Contains(new Vector3(20f, 2f, 20f)), [2], 5),
-            ("it is drawn first and asked again; between the others shows", b => b.Contains(new Vector3(0f, 2f, 40f)), [], 5),
-            ("the gap still shows: each asked alone", b => b.Contains(new Vector3(0f, 2f, 40f)), [], 4),
+            ("it is drawn first, not asked again before its turn; between the others shows", b => b.Contains(new Vector3(0f, 2f, 40f)), [], 4),
+            ("the gap still shows: each asked alone", b => b.Contains(new Vector3(0f, 2f, 40f)), [], 3),
         ];
         foreach ((string row, Func<Bounds, bool> shows, int[] drawn, int count) in frames)
         {

@@ -93,8 +93,9 @@ public sealed class CharacterOcclusion : IDisposable
         }
 
         Vector3 eye = camera.Transform.Position;
+        // Back faces stay culled: the eye is outside every asked box, and whatever a back face would pass, the front face
+        // before it passes first, at half the pixels.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
         OcclusionQuery.Writes(false);
         foreach ((GameObject character, Bounds bounds) in inView)
         {
@@ -126,7 +127,6 @@ public sealed class CharacterOcclusion : IDisposable
         }
 
         OcclusionQuery.Writes(true);
-        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>

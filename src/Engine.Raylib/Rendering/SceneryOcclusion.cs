@@ -8,8 +8,9 @@ namespace Engine.Raylib.Rendering;
 /// in view, widened a little, is then asked whether any pixel of it passes the depth test of what is drawn so far, and
 /// only the cells that answer yes are drawn, later in the frame. Whatever is drawn afterwards only brings the depth
 /// nearer, so a cell whose box showed nowhere could not have shown a pixel either. A cell drawn first is asked again
-/// against the first cells now and then, without waiting, and goes back to being asked once it stops showing: a cell
-/// that is drawn first but hidden costs time, never a pixel. Each query costs the software renderer a command in
+/// against the first cells every <see cref="RecheckFrames"/> frames, without waiting, and goes back to being asked once
+/// it stops showing: a cell that is drawn first but hidden costs time, never a pixel, while the box of one that shows
+/// covers much of the screen, a depth test on every pixel of it. Each query costs the software renderer a command in
 /// every tile of the screen, so cells hidden when last asked are asked together, one box around those of a
 /// <see cref="GroupCells"/>-wide square of cells: where it shows nowhere, none of them could; where it shows, each is
 /// asked on its own at once.
@@ -27,6 +28,9 @@ public sealed class SceneryOcclusion : IDisposable
     /// between a 0.3 m near plane and 1 km), so that rounding never puts a box behind its own scenery.
     /// </summary>
     public const float WideningPerMetre = 0.002f;
+
+    /// <summary>Every how many frames a cell drawn first is asked again (cells take turns, so a frame asks about few).</summary>
+    public const int RecheckFrames = 16;
 
     /// <summary>How many cells along x and z share a group's query.</summary>
     public const int GroupCells = 2;
@@ -100,7 +104,7 @@ public sealed class SceneryOcclusion : IDisposable
         {
             if (!cells.TryGetValue(key, out Cell? cell))
             {
-                cell = new Cell { Key = key };
+                cell = new Cell { Key = key, Turn = cells.Count % RecheckFrames };
                 cells.Add(key, cell);
             }
 
@@ -155,7 +159,7 @@ public sealed class SceneryOcclusion : IDisposable
         queries.Asking(true);
         foreach (Cell cell in touched)
         {
-            if (cell.Near || (cell.First && cell.Rechecking))
+            if (cell.Near || (cell.First && (cell.Rechecking || (frame + cell.Turn) % RecheckFrames != 0)))
             {
                 continue;
             }
@@ -370,6 +374,9 @@ public sealed class SceneryOcclusion : IDisposable
         public bool AskedNow { get; set; }
 
         public bool Rechecking { get; set; }
+
+        // Which frames of every RecheckFrames it is asked again on while drawn first.
+        public int Turn { get; init; }
 
         public uint AskId { get; set; }
 

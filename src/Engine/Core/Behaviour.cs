@@ -26,7 +26,7 @@ public abstract class Behaviour : Component
             }
 
             enabled = value;
-            SwitchChanges.Note();
+            SwitchChanges.Note(Owner);
             if (this is Rendering.Renderer)
             {
                 Rendering.RenderChanges.Note();

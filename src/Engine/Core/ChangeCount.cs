@@ -12,5 +12,6 @@ public struct ChangeCount
     public long Value => Volatile.Read(ref value);
 
     /// <summary>Counts one change.</summary>
-    public void Note() => Interlocked.Increment(ref value);
+    /// <returns>The count with this change, which no other <see cref="Note"/> returns.</returns>
+    public long Note() => Interlocked.Increment(ref value);
 }

@@ -10,6 +10,26 @@ public abstract class Component : EngineObject
     [NonSerialized]
     private Transform? transform;
 
+    // The callbacks its type overrides (none unless a behaviour), taken at the first ask: a type's answer never changes.
+    [NonSerialized]
+    private BehaviourCallbacks callbacks;
+
+    private const BehaviourCallbacks CallbacksTaken = (BehaviourCallbacks)(1 << 30);
+
+    /// <summary>The lifecycle and report callbacks the component's type overrides; none for one that is not a behaviour.</summary>
+    internal BehaviourCallbacks Callbacks
+    {
+        get
+        {
+            if ((callbacks & CallbacksTaken) == 0)
+            {
+                callbacks = CallbacksTaken | (this is Behaviour ? BehaviourCallbackTable.For(GetType()) : BehaviourCallbacks.None);
+            }
+
+            return callbacks & ~CallbacksTaken;
+        }
+    }
+
     /// <summary>The scene object this component belongs to.</summary>
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("component is not attached");
 

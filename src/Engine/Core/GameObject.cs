@@ -141,7 +141,7 @@ public sealed class GameObject : EngineObject
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
         HierarchyChanges.Note();
-        SwitchChanges.Note();
+        SwitchChanges.Note(this);
         RefreshActiveInHierarchy();
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive && IsLive)

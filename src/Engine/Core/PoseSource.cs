@@ -6,11 +6,19 @@ namespace Engine;
 /// </summary>
 internal abstract class PoseSource
 {
+    // Per thread, as the current world is: worlds stepped side by side (tests) must not see each other's steps.
+    [ThreadStatic]
+    private static bool readsAsHeld;
+
     /// <summary>
-    /// Set while the frame's picture is prepared and drawn: the picture shows the poses as held, and drawing changes
-    /// nothing the next frame's rules could read.
+    /// Set while the physics steps and while the frame's picture is prepared and drawn: both read the poses as held
+    /// (the physics samples a rig itself where it needs its limbs), and drawing changes nothing a rule could read.
     /// </summary>
-    internal static bool ReadsAsHeld { get; set; }
+    internal static bool ReadsAsHeld
+    {
+        get => readsAsHeld;
+        set => readsAsHeld = value;
+    }
 
     /// <summary>Brings a pose that fell behind up to date; does nothing when it is current.</summary>
     internal abstract void SampleIfHeld();

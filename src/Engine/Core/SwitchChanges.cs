@@ -12,5 +12,29 @@ public static class SwitchChanges
     /// <summary>Grows with every switch that changed (in any world); the same count means none changed since.</summary>
     public static long Count => count.Value;
 
-    internal static void Note() => count.Note();
+    /// <summary>
+    /// A stamp of the switches in the tree of objects that <paramref name="tree"/> belongs to: the same stamp read later
+    /// means no switch in that tree changed since and no object was moved into or out of it. A caller whose switches
+    /// all lie in one tree passes over them while switches elsewhere change.
+    /// </summary>
+    public static long Below(Transform tree) => tree.Root.SwitchesBelow;
+
+    // Each tree's root takes a number of the one count, so that no two trees' stamps are alike after a move joins them.
+    // A tree is only ever switched by its own world's thread.
+    internal static void Note(GameObject? at)
+    {
+        long now = count.Note();
+        if (at is not null)
+        {
+            at.Transform.Root.SwitchesBelow = now;
+        }
+    }
+
+    /// <summary>A subtree moved from the tree rooted at <paramref name="from"/> to the one rooted at <paramref name="to"/>.</summary>
+    internal static void NoteMove(Transform from, Transform to)
+    {
+        long now = count.Note();
+        from.SwitchesBelow = now;
+        to.SwitchesBelow = now;
+    }
 }

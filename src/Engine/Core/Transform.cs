@@ -15,8 +15,7 @@ public sealed class Transform : Component
     private static int poseChanges;
 
     // Grows when a parent or a pose source changes anywhere: the sources above a transform are looked up again then.
-    private static int posingChanges;
-    private static readonly PoseSource[] NoPoseSources = [];
+    private static ChangeCount posingChanges;
 
     // The watches past the first few a dirty walk on this thread is about to tell (see MarkChildrenDirty).
     [ThreadStatic]
@@ -54,13 +53,16 @@ public sealed class Transform : Component
 
     private PoseSource? posedBy;
 
-    // The sources that write this transform or one above it, innermost first, as of posingChanges = posedAboveAt.
-    private PoseSource[] posedAbove = NoPoseSources;
-    private int posedAboveAt = -1;
+    // The sources that write this transform or one above it, innermost first (null: none), as of posingChanges = posedAboveAt.
+    private PoseSource[]? posedAbove;
+    private long posedAboveAt = -1;
 
     internal Transform()
     {
     }
+
+    /// <summary>The switches changed in the tree this root heads (see <see cref="SwitchChanges.Below"/>).</summary>
+    internal long SwitchesBelow { get; set; }
 
     /// <summary>
     /// Bumped whenever this transform's world pose may have changed. Reading it brings the world pose up to date:
@@ -104,7 +106,7 @@ public sealed class Transform : Component
         set
         {
             posedBy = value;
-            posingChanges++;
+            posingChanges.Note();
         }
     }
 
@@ -380,8 +382,10 @@ public sealed class Transform : Component
             GameObject.Scene?.RemoveRoot(GameObject);
         }
 
+        Transform left = Root;
         ParentInternal = parent;
-        posingChanges++;
+        posingChanges.Note();
+        SwitchChanges.NoteMove(left, Root);
         GameObject.RefreshActiveInHierarchy();
         if (parent is not null)
         {
@@ -525,7 +529,7 @@ public sealed class Transform : Component
 
             ParentInternal.RemoveChild(this);
             ParentInternal = null;
-            posingChanges++;
+            posingChanges.Note();
             GameObject.RefreshActiveInHierarchy();
         }
     }
@@ -795,20 +799,25 @@ public sealed class Transform : Component
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SampleHeldPoses()
     {
-        if (posedAboveAt != posingChanges)
+        if (posedAboveAt != posingChanges.Value)
         {
             FindPoseSources();
         }
 
-        PoseSource[] sources = posedAbove;
-        for (int i = 0; i < sources.Length; i++)
+        // Most transforms read (roots, scenery) have none, which one test tells.
+        if (posedAbove is { } sources)
         {
-            sources[i].SampleIfHeld();
+            for (int i = 0; i < sources.Length; i++)
+            {
+                sources[i].SampleIfHeld();
+            }
         }
     }
 
     private void FindPoseSources()
     {
+        // Taken before the walk: a change during it (on another world's thread) looks again next time.
+        long at = posingChanges.Value;
         List<PoseSource>? found = null;
         for (Transform? t = this; t is not null; t = t.ParentInternal)
         {
@@ -818,8 +827,8 @@ public sealed class Transform : Component
             }
         }
 
-        posedAbove = found is null ? NoPoseSources : [.. found];
-        posedAboveAt = posingChanges;
+        posedAbove = found is null ? null : [.. found];
+        posedAboveAt = at;
     }
 
     // The clean case stays in the caller: most reads find the pose up to date.

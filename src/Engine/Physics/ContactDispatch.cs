@@ -48,7 +48,8 @@ public static class ContactDispatch
         var count = 0;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour b && (BehaviourCallbackTable.For(b.GetType()) & kind) != 0)
+            var component = components[i];
+            if ((component.Callbacks & kind) != 0 && component is Behaviour b)
             {
                 if (count < NearCount)
                 {

@@ -33,7 +33,7 @@ public sealed class SkinnedMeshRenderer : Renderer
             if (quality != value)
             {
                 quality = value;
-                SwitchChanges.Note();
+                SwitchChanges.Note(Owner);
             }
         }
     }

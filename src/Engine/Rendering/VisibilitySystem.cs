@@ -92,9 +92,10 @@ public sealed class VisibilitySystem : WorldSystem
 
         // In place: the list's indexer would copy each volume out first.
         ReadOnlySpan<Frustum> volumes = CollectionsMarshal.AsSpan(frustums);
+        ReadOnlySpan<int> layers = CollectionsMarshal.AsSpan(masks);
         for (int i = 0; i < volumes.Length; i++)
         {
-            if ((masks[i] & layerBit) != 0 && volumes[i].Intersects(bounds))
+            if ((layers[i] & layerBit) != 0 && volumes[i].Intersects(bounds))
             {
                 seenBy++;
             }

@@ -33,17 +33,24 @@ public partial class Character
 
         // Set again, the same choice for the same objects would find every switch as it left them.
         DetailChoice choice = detailChoice();
-        if (detailSetAt == SwitchChanges.Count && choice.Same(detailSet))
+        if (detailSetAt == switchStamp(detailTree) && choice.Same(detailSet))
         {
             return;
         }
 
         applyDetail();
         detailSet = detailChoice();
-        detailSetAt = SwitchChanges.Count;
+        detailTree = detailSet.LiesIn(Transform) ? Transform : null;
+        detailSetAt = switchStamp(detailTree);
     }
 
+    [NonSerialized]
     private DetailChoice detailSet;
+
+    [NonSerialized]
+    private Transform? detailTree;
+
+    [NonSerialized]
     private long detailSetAt = -1;
 
     // Everything the rules below read, with the distance taken as the band between the distances they compare with.
@@ -74,6 +81,12 @@ public partial class Character
         GameObject? Balloon,
         Animator? Animator)
     {
+        // Whether every switched item lies in the character's own tree.
+        public bool LiesIn(Transform home) =>
+            all(home, Skin, Hair, Hair2, Glasses, ArmBand, Line) && (Balloon is null || liesIn(Balloon, home)) && (Animator is null || liesIn(Animator, home));
+
+        private static bool all(Transform home, params Renderer?[] items) => items.All(item => item is null || liesIn(item, home));
+
         // The same objects, not objects equal by the engine's rules, which call a gone object and null the same.
         public bool Same(in DetailChoice other) =>
             Band == other.Band && Flags == other.Flags && Type == other.Type && Sex == other.Sex && Costume == other.Costume
@@ -334,27 +347,41 @@ public partial class Character
 
     private void showBaloon(bool shown) => SwitchObject(Baloon, shown);
 
-    // One switch set the same way frame after frame: it still holds while no switch anywhere changed since.
+    // One switch set the same way frame after frame: it still holds while no switch changed since in the character's own
+    // tree, where its body and what it carries lie (anywhere, for an item outside it). Other bodies' switches come and
+    // go every few frames: an agent on for a moment, a balloon's text shown.
     private struct HeldSwitch
     {
         private EngineObject? target;
+        private Transform? tree;
         private long at;
 
-        public readonly bool Holds(EngineObject? item) => item is not null && ReferenceEquals(item, target) && at == SwitchChanges.Count;
+        public readonly bool Holds(EngineObject? item) => item is not null && ReferenceEquals(item, target) && at == switchStamp(tree);
 
-        public void Set(EngineObject? item)
+        public void Set(EngineObject? item, Transform home)
         {
             target = item;
-            at = SwitchChanges.Count;
+            tree = item is not null && liesIn(item, home) ? home : null;
+            at = switchStamp(tree);
         }
     }
 
-    private static void switchOffHeld(ref HeldSwitch held, GameObject? ob)
+    private static long switchStamp(Transform? tree) => tree is null ? SwitchChanges.Count : SwitchChanges.Below(tree);
+
+    private static bool liesIn(EngineObject item, Transform home) =>
+        item switch
+        {
+            Component part => part.Transform.IsChildOf(home.Root),
+            GameObject ob => ob.Transform.IsChildOf(home.Root),
+            _ => false,
+        };
+
+    private void switchOffHeld(ref HeldSwitch held, GameObject? ob)
     {
         if (!held.Holds(ob))
         {
             SwitchObject(ob, false);
-            held.Set(ob);
+            held.Set(ob, Transform);
         }
     }
 

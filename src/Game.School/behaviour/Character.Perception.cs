@@ -77,11 +77,13 @@ public partial class Character
         // picking the nearest again and again would give them (the pairs differ by number, so the order is total).
         // The head is a separate object to read, so it is asked for only as a candidate's turn comes: one without
         // a head is passed over, as if left out of the list, which leaves the others' order as it was.
+        // The own head is read once a scan: nothing in the scan moves it.
+        Vector3? eye = null;
         for (int pick = 0; pick < 2 && candidates.Count > 0; pick++)
         {
             long nearest = takeNearest(candidates);
             int j = (int)(uint)nearest;
-            if (hasHead(j) && seen(keyDistance(nearest), j))
+            if (hasHead(j) && seen(keyDistance(nearest), j, ref eye))
             {
                 return j;
             }
@@ -91,7 +93,7 @@ public partial class Character
         foreach (long key in candidates)
         {
             int j = (int)(uint)key;
-            if (hasHead(j) && seen(keyDistance(key), j))
+            if (hasHead(j) && seen(keyDistance(key), j, ref eye))
             {
                 return j;
             }
@@ -102,7 +104,21 @@ public partial class Character
 
     private static bool hasHead(int j) => entry(j)!.playerHead != null;
 
-    private bool seen(float d, int j) => d < 1.5f || (playerHead != null && clearSight(entry(j)!, j));
+    private bool seen(float d, int j, ref Vector3? eye)
+    {
+        if (d < 1.5f)
+        {
+            return true;
+        }
+
+        if (playerHead == null)
+        {
+            return false;
+        }
+
+        eye ??= playerHead.Transform.Position;
+        return clearSight(eye.Value, entry(j)!, j);
+    }
 
     // A candidate as one number that orders as (distance, number) does: a distance is never negative, so its bits
     // order as it does; a NaN one, which compares lowest, comes first.
@@ -166,7 +182,7 @@ public partial class Character
             return false;
         }
 
-        return getDistance(no2) < maxDis && getDot(no2) > -0.15f && clearSight(other, no2);
+        return getDistance(no2) < maxDis && getDot(no2) > -0.15f && clearSight(playerHead.Transform.Position, other, no2);
     }
 
     /// <summary>The length of character no2's offset along this character's facing: positive in front.</summary>
@@ -272,8 +288,6 @@ public partial class Character
     };
 
     // Reading a head samples a held pose first.
-    private bool clearSight(Character other, int otherNo)
-    {
-        return !Physics.Linecast(playerHead!.Transform.Position, other.playerHead!.Transform.Position, sightMemos.For(otherNo), sightMask);
-    }
+    private bool clearSight(Vector3 eye, Character other, int otherNo) =>
+        !Physics.Linecast(eye, other.playerHead!.Transform.Position, sightMemos.For(otherNo), sightMask);
 }

@@ -14,6 +14,7 @@ public partial class Character
     private Told? noZombieTold;
 
     // A computer-driven body's agent is put off every frame; set once, it stays off until some switch changes.
+    [NonSerialized]
     private HeldSwitch agentOff;
 
     protected override void Update()
@@ -29,28 +30,31 @@ public partial class Character
     }
 
     // The marker of this body that rests while this update does its work (see IsRendered), held with the switch and
-    // destruction counts it was last found right after this update at: while neither moved, it still is. One field, as
-    // the frame's last look at the character should find it in one place.
+    // destruction counts it was last found right after this update at: while neither moved, it still is. Only a switch of
+    // this update or of the marker could put them apart, and both lie in the character's own tree. One field, as the
+    // frame's last look at the character should find it in one place.
     [NonSerialized]
     private MarkerHold markerHeld;
 
     private struct MarkerHold
     {
         public IsRendered? Marker;
+        private Transform? tree;
         private long switches;
         private long destructions;
 
-        public readonly bool Holds => switches == SwitchChanges.Count && destructions == EngineObject.Destructions;
+        public readonly bool Holds => switches == switchStamp(tree) && destructions == EngineObject.Destructions;
 
-        public void Take(IsRendered marker)
+        public void Take(IsRendered marker, Transform home)
         {
             Marker = marker;
-            switches = SwitchChanges.Count;
+            tree = liesIn(marker, home) ? home : null;
+            switches = switchStamp(tree);
             destructions = EngineObject.Destructions;
         }
     }
 
-    internal void marksItself(IsRendered marker) => markerHeld.Take(marker);
+    internal void marksItself(IsRendered marker) => markerHeld.Take(marker, Transform);
 
     // Switched off, this update no longer runs: the marker marks again in its own.
     protected override void OnDisable()
@@ -85,7 +89,7 @@ public partial class Character
                 return;
             }
 
-            held.Take(marker);
+            held.Take(marker, Transform);
         }
 
         isRendere = state == (int)st.toSwimmingClub;
@@ -159,7 +163,7 @@ public partial class Character
             if (!agentOff.Holds(agent))
             {
                 setAgent(false);
-                agentOff.Set(agent);
+                agentOff.Set(agent, Transform);
             }
 
             countDown(ref timer5, dt);

@@ -34,8 +34,10 @@ public sealed class CameraClearance
 
     private readonly List<RaycastHit> hits = [];
 
-    // Both of the camera's lines start at her neck and end about where the eye is: the scenery near them is kept.
-    private readonly LinecastMemo sceneryNear = new();
+    // The camera's lines start at her neck and end about where the eye and the pivot are: the scenery near each is
+    // kept on its own, as a memo answers again only the line it was last asked.
+    private readonly LinecastMemo eyeNear = new();
+    private readonly LinecastMemo pivotNear = new();
 
     // The people near enough the centre to stand on a line of this frame; the rest are not looked at again in it.
     private readonly List<Character> near = [];
@@ -52,7 +54,7 @@ public sealed class CameraClearance
 
         Vector3 direction = arm / length;
         Transform ridden = player.Transform.Root;
-        float reach = MathF.Min(length, SceneryReach(centre, direction, length + Margin, ridden, layerMask) - Margin);
+        float reach = MathF.Min(length, SceneryReach(centre, direction, length + Margin, ridden, layerMask, pivot: false) - Margin);
         float bodies = BodiesReach(centre, direction, reach + Margin) - Margin;
         if (bodies >= NearestBeforeBody)
         {
@@ -63,11 +65,11 @@ public sealed class CameraClearance
         return centre + (direction * MathF.Max(reach, Nearest));
     }
 
-    /// <summary>How far a line from the centre goes before it meets scenery not carried with the player.</summary>
-    public float SceneryReach(Vector3 centre, Vector3 direction, float length, Transform ridden, int layerMask)
+    /// <summary>How far a line from the centre to the eye or the pivot goes before it meets scenery not carried with the player.</summary>
+    public float SceneryReach(Vector3 centre, Vector3 direction, float length, Transform ridden, int layerMask, bool pivot)
     {
         // The nearest hit settles it unless that is what she rides; then every hit is looked at.
-        if (!Physics.Raycast(centre, direction, out RaycastHit nearest, length, sceneryNear, layerMask, QueryTriggerInteraction.Ignore))
+        if (!Physics.Raycast(centre, direction, out RaycastHit nearest, length, pivot ? pivotNear : eyeNear, layerMask, QueryTriggerInteraction.Ignore))
         {
             return length;
         }

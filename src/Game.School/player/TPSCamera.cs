@@ -283,7 +283,7 @@ public class TPSCamera : Behaviour
         float length = arm.Length();
         if (length > 0f)
         {
-            float reach = clearance.SceneryReach(centre, arm / length, length, player.Transform.Root, DefaultLayerMask);
+            float reach = clearance.SceneryReach(centre, arm / length, length, player.Transform.Root, DefaultLayerMask, pivot: true);
             if (reach < length)
             {
                 target.Position = centre + (arm * (reach / length));

@@ -26,33 +26,44 @@ internal sealed class QuietStep(JitterWorld world, NonDynamicMove moves)
     {
         JitterInternals.StepTime(world) = new TimeStep(dt);
         JitterInternals.CheckDeactivation(world);
-        TakePoses();
-        if (!FoldsSubsteps || !_substeps.TryTake(steps))
+        if (FoldsSubsteps && _substeps.TryTake(steps, moves, registrations))
         {
-            for (var step = 0; step < steps; step++)
-            {
-                if (step > 0)
-                {
-                    JitterInternals.CheckDeactivation(world);
-                }
-
-                JitterInternals.IntegrateVelocities(world, false);
-                JitterInternals.UpdateBodies(world, false);
-            }
+            return;
         }
 
-        // Bodies asleep after the steps were awake at the first (the check only puts to sleep then) and rested since. A
-        // body that did not move may have been woken, which has its leaves put back as the tree's update would.
+        TakePoses();
+        for (var step = 0; step < steps; step++)
+        {
+            if (step > 0)
+            {
+                JitterInternals.CheckDeactivation(world);
+            }
+
+            JitterInternals.IntegrateVelocities(world, false);
+            JitterInternals.UpdateBodies(world, false);
+        }
+
+        // Bodies asleep after the steps were awake at the first (the check only puts to sleep then) and rested since.
         foreach (var (body, position, orientation) in _poses)
         {
-            ref var data = ref body.Data;
-            var room = data.Velocity * NonDynamicMove.RoomTime;
-            foreach (var shape in body.Shapes)
+            Follow(moves, body, position, orientation, registrations);
+        }
+    }
+
+    /// <summary>
+    /// The leaves of a body that was at <paramref name="position"/> and <paramref name="orientation"/> as the steps began
+    /// follow it. A body that did not move may have been woken, which has its leaves put back as the tree's update would.
+    /// </summary>
+    public static void Follow(NonDynamicMove moves, JitterBody body, in JVector position, in JQuaternion orientation, long registrations)
+    {
+        ref var data = ref body.Data;
+        var moved = !(Bits.Same(position, data.Position) && Bits.Same(orientation, data.Orientation));
+        var room = data.Velocity * NonDynamicMove.RoomTime;
+        foreach (var shape in body.Shapes)
+        {
+            if (moved || moves.Woken(shape))
             {
-                if (!(Bits.Same(position, data.Position) && Bits.Same(orientation, data.Orientation)) || moves.Woken(shape))
-                {
-                    moves.Follow(shape, room, registrations);
-                }
+                moves.Follow(shape, room, registrations);
             }
         }
     }

@@ -25,9 +25,10 @@ internal sealed class QuietSubsteps(JitterWorld world)
 
     /// <summary>
     /// Takes the <paramref name="steps"/> substeps of the step set in the world, after its first sleep check, when
-    /// folding them is exact; otherwise changes nothing and answers false.
+    /// folding them is exact, and has each moved body's leaves follow it (<see cref="QuietStep.Follow"/>) as it is
+    /// done with: no substep reads another body or the tree. Otherwise changes nothing and answers false.
     /// </summary>
-    public bool TryTake(int steps)
+    public bool TryTake(int steps, NonDynamicMove moves, long registrations)
     {
         if (!Folds(steps))
         {
@@ -46,7 +47,9 @@ internal sealed class QuietSubsteps(JitterWorld world)
         foreach (var body in world.RigidBodies.Active)
         {
             ref var data = ref body.Data;
-            if (data.MotionType != MotionType.Static)
+            var moving = data.MotionType != MotionType.Static;
+            var (position, orientation) = (data.Position, data.Orientation);
+            if (moving)
             {
                 var velocity = data.Velocity;
                 for (var step = 0; step < steps; step++)
@@ -78,6 +81,11 @@ internal sealed class QuietSubsteps(JitterWorld world)
             if (KeepsAwake(body, ref data, still, sleep))
             {
                 JitterInternals.KeptAwake(body.Island) = true;
+            }
+
+            if (moving)
+            {
+                QuietStep.Follow(moves, body, position, orientation, registrations);
             }
         }
 

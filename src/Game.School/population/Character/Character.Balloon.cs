@@ -26,5 +26,6 @@ public partial class Character
     // Asked every frame, mostly of far characters whose balloon is otherwise not read.
     private Liveness baloonLive;
     private Liveness fukidasiLive;
+    [NonSerialized]
     private HeldSwitch fukidasiAway;
 }

@@ -283,9 +283,9 @@ public sealed class LevelOfDetailTests : IDisposable
         return dressed(no, type, sex: 0, costume: 0, new Vector3(MathF.Sin(turn), 0f, MathF.Cos(turn)) * ahead);
     }
 
-    // The bands pass over a renderer or balloon they left as wanted while nothing anywhere was switched since: one
-    // switched back on from outside, or swapped for another that is on (a new one is on without a switch), must still
-    // be switched off by the next pass.
+    // The bands pass over a renderer or balloon they left as wanted while nothing in the character's tree was switched
+    // since (anywhere, for an item kept outside it): one switched back on from outside, or swapped for another that is
+    // on (a new one is on without a switch), must still be switched off by the next pass.
     [Theory]
     [InlineData("skin", false)]
     [InlineData("skin", true)]
@@ -297,7 +297,10 @@ public sealed class LevelOfDetailTests : IDisposable
     [InlineData("line", true)]
     [InlineData("balloon", false)]
     [InlineData("balloon", true)]
-    public void AnItemSwitchedOnOrSwappedBetweenPassesIsSwitchedOffAgain(string item, bool swap)
+    [InlineData("skin", true, true)]
+    [InlineData("line", true, true)]
+    [InlineData("balloon", true, true)]
+    public void AnItemSwitchedOnOrSwappedBetweenPassesIsSwitchedOffAgain(string item, bool swap, bool outside = false)
     {
         Character c = dressed(4, type: 0, sex: 0, costume: 0);
         at(c, 60f);
@@ -306,20 +309,22 @@ public sealed class LevelOfDetailTests : IDisposable
 
         if (swap)
         {
-            swapIn(c, item);
-        }
-        else if (item == "balloon")
-        {
-            c.Baloon!.SetActive(true);
+            swapIn(c, item, outside);
         }
         else
         {
-            rendererOf(c, item).Enabled = true;
+            switchOn(c, item);
         }
 
         Assert.True(isOn(c, item));
         at(c, 60f);
         Assert.False(isOn(c, item));
+        if (outside)
+        {
+            switchOn(c, item);
+            at(c, 60f);
+            Assert.False(isOn(c, item));
+        }
     }
 
     // A dressing sets the skin's quality without the bands: the next pass within the same band must set it back.
@@ -336,9 +341,21 @@ public sealed class LevelOfDetailTests : IDisposable
 
     private static bool isOn(Character c, string item) => item == "balloon" ? c.Baloon!.ActiveSelf : rendererOf(c, item).Enabled;
 
-    private static void swapIn(Character c, string item)
+    private static void switchOn(Character c, string item)
     {
-        GameObject other = part(c.GameObject, "other");
+        if (item == "balloon")
+        {
+            c.Baloon!.SetActive(true);
+        }
+        else
+        {
+            rendererOf(c, item).Enabled = true;
+        }
+    }
+
+    private static void swapIn(Character c, string item, bool outside)
+    {
+        GameObject other = outside ? new GameObject("elsewhere") : part(c.GameObject, "other");
         switch (item)
         {
             case "skin": c.skinRender = other.AddComponent<SkinnedMeshRenderer>(); break;
