@@ -36,6 +36,9 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private HeldBones? heldBones;
 
+    // Copied with the animator, as the pose it tells of is.
+    private bool poseHeld;
+
     [NonSerialized]
     private HumanoidIk? ik;
 
@@ -139,7 +142,18 @@ public sealed class Animator : Behaviour
     public const int HoldPose = int.MaxValue;
 
     /// <summary>The bones hold a pose older than the state machines' (an update passed it by, see <see cref="PoseInterval"/>).</summary>
-    public bool PoseHeld { get; private set; }
+    public bool PoseHeld
+    {
+        get => poseHeld;
+        private set
+        {
+            poseHeld = value;
+            if (heldBones is not null)
+            {
+                heldBones.Held = value;
+            }
+        }
+    }
 
     /// <summary>
     /// Root motion switch: when true, each animation update moves and turns this object by the root curves
@@ -724,6 +738,7 @@ public sealed class Animator : Behaviour
 
         slotTransforms = [.. transforms];
         heldBones ??= new HeldBones(this);
+        heldBones.Held = poseHeld;
         foreach (var bone in transforms)
         {
             bone.PosedBy = heldBones;

@@ -20,6 +20,12 @@ internal abstract class PoseSource
         set => readsAsHeld = value;
     }
 
+    /// <summary>
+    /// Whether the pose may have fallen behind: kept by the source, so that a read of a bone whose pose is current (most
+    /// reads) asks nothing more of it.
+    /// </summary>
+    internal bool Held { get; set; }
+
     /// <summary>Brings a pose that fell behind up to date; does nothing when it is current.</summary>
     internal abstract void SampleIfHeld();
 }

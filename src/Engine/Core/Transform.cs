@@ -818,7 +818,11 @@ public sealed class Transform : Component
         {
             for (int i = 0; i < sources.Length; i++)
             {
-                sources[i].SampleIfHeld();
+                PoseSource source = sources[i];
+                if (source.Held)
+                {
+                    source.SampleIfHeld();
+                }
             }
         }
     }
