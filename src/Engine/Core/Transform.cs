@@ -15,7 +15,7 @@ public sealed class Transform : Component
     private static int poseChanges;
 
     // Grows when a parent or a pose source changes anywhere: the sources above a transform are looked up again then.
-    private static int posingChanges;
+    private static ChangeCount posingChanges;
 
     // The watches past the first few a dirty walk on this thread is about to tell (see MarkChildrenDirty).
     [ThreadStatic]
@@ -55,7 +55,7 @@ public sealed class Transform : Component
 
     // The sources that write this transform or one above it, innermost first (null: none), as of posingChanges = posedAboveAt.
     private PoseSource[]? posedAbove;
-    private int posedAboveAt = -1;
+    private long posedAboveAt = -1;
 
     internal Transform()
     {
@@ -106,7 +106,7 @@ public sealed class Transform : Component
         set
         {
             posedBy = value;
-            posingChanges++;
+            posingChanges.Note();
         }
     }
 
@@ -384,7 +384,7 @@ public sealed class Transform : Component
 
         Transform left = Root;
         ParentInternal = parent;
-        posingChanges++;
+        posingChanges.Note();
         SwitchChanges.NoteMove(left, Root);
         GameObject.RefreshActiveInHierarchy();
         if (parent is not null)
@@ -529,7 +529,7 @@ public sealed class Transform : Component
 
             ParentInternal.RemoveChild(this);
             ParentInternal = null;
-            posingChanges++;
+            posingChanges.Note();
             GameObject.RefreshActiveInHierarchy();
         }
     }
@@ -799,7 +799,7 @@ public sealed class Transform : Component
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SampleHeldPoses()
     {
-        if (posedAboveAt != posingChanges)
+        if (posedAboveAt != posingChanges.Value)
         {
             FindPoseSources();
         }
@@ -816,6 +816,8 @@ public sealed class Transform : Component
 
     private void FindPoseSources()
     {
+        // Taken before the walk: a change during it (on another world's thread) looks again next time.
+        long at = posingChanges.Value;
         List<PoseSource>? found = null;
         for (Transform? t = this; t is not null; t = t.ParentInternal)
         {
@@ -826,7 +828,7 @@ public sealed class Transform : Component
         }
 
         posedAbove = found is null ? null : [.. found];
-        posedAboveAt = posingChanges;
+        posedAboveAt = at;
     }
 
     // The clean case stays in the caller: most reads find the pose up to date.

@@ -241,6 +241,7 @@ public sealed class AnimatorTests : IDisposable
         BelowBone,
         SwitchedOff,
         Picture,
+        WhileAnotherWorldDraws,
     }
 
     // A rule reading a held bone reads the pose the state machines are at; a switched-off animator's bones (a ragdoll's)
@@ -250,6 +251,7 @@ public sealed class AnimatorTests : IDisposable
     [InlineData(BoneReader.BelowBone, true)]
     [InlineData(BoneReader.SwitchedOff, false)]
     [InlineData(BoneReader.Picture, false)]
+    [InlineData(BoneReader.WhileAnotherWorldDraws, true)]
     public void Reading_the_world_pose_of_a_held_bone_samples_the_rig_first(BoneReader reader, bool samples)
     {
         var near = new GameObject("near");
@@ -287,6 +289,25 @@ public sealed class AnimatorTests : IDisposable
                 };
                 test.Step(1, Frame);
                 held = Bone(HumanBodyBones.RightUpperArm).LocalRotation;
+                break;
+            case BoneReader.WhileAnotherWorldDraws:
+                using (var drawing = new ManualResetEventSlim())
+                using (var read = new ManualResetEventSlim())
+                {
+                    var other = new Thread(() =>
+                    {
+                        PoseSource.ReadsAsHeld = true;
+                        drawing.Set();
+                        read.Wait();
+                        PoseSource.ReadsAsHeld = false;
+                    });
+                    other.Start();
+                    drawing.Wait();
+                    Read(Bone(HumanBodyBones.RightUpperArm));
+                    read.Set();
+                    other.Join();
+                }
+
                 break;
         }
 
