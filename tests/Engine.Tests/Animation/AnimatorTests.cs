@@ -239,6 +239,8 @@ public sealed class AnimatorTests : IDisposable
     {
         Bone,
         BelowBone,
+        AttachedLater,
+        TakenOff,
         SwitchedOff,
         Picture,
         WhileAnotherWorldDraws,
@@ -249,6 +251,8 @@ public sealed class AnimatorTests : IDisposable
     [Theory]
     [InlineData(BoneReader.Bone, true)]
     [InlineData(BoneReader.BelowBone, true)]
+    [InlineData(BoneReader.AttachedLater, true)]
+    [InlineData(BoneReader.TakenOff, false)]
     [InlineData(BoneReader.SwitchedOff, false)]
     [InlineData(BoneReader.Picture, false)]
     [InlineData(BoneReader.WhileAnotherWorldDraws, true)]
@@ -263,7 +267,13 @@ public sealed class AnimatorTests : IDisposable
         animator.PoseInterval = Animator.HoldPose;
         animator.SetTrigger("Greet");
         every.SetTrigger("Greet");
-        test.Step(13, Frame);
+        test.Step(1, Frame);
+        if (reader == BoneReader.TakenOff)
+        {
+            hand.Transform.SetParent(null, worldPositionStays: false);
+        }
+
+        test.Step(12, Frame);
         var held = Bone(HumanBodyBones.RightUpperArm).LocalRotation;
         Assert.NotEqual(every.GetBoneTransform(HumanBodyBones.RightUpperArm)!.LocalRotation, held);
 
@@ -275,6 +285,14 @@ public sealed class AnimatorTests : IDisposable
                 Read(Bone(HumanBodyBones.RightUpperArm));
                 break;
             case BoneReader.BelowBone:
+                Read(hand.Transform);
+                break;
+            case BoneReader.AttachedLater:
+                var later = new GameObject("later");
+                later.Transform.SetParent(Bone(HumanBodyBones.LeftHand), worldPositionStays: false);
+                Read(later.Transform);
+                break;
+            case BoneReader.TakenOff:
                 Read(hand.Transform);
                 break;
             case BoneReader.SwitchedOff:
