@@ -14,8 +14,6 @@ public sealed class Transform : Component
     private static int scaleChanges;
     private static int poseChanges;
 
-    // Grows when a parent or a pose source changes anywhere: the sources above a transform are looked up again then.
-    private static int posingChanges;
 
     // The watches past the first few a dirty walk on this thread is about to tell (see MarkChildrenDirty).
     [ThreadStatic]
@@ -43,6 +41,10 @@ public sealed class Transform : Component
     private bool dirty = true;
     private bool localStale = true;
 
+    // This transform or one above it has a pose source: kept up to date on every parent or source change, so a read
+    // of anything else (roots, scenery) pays one test beside the dirty flag.
+    private bool posed;
+
     // A child's world rotation is worked out when read: most refreshed bones are read only for their place.
     private bool rotationStale;
     private int version;
@@ -53,9 +55,9 @@ public sealed class Transform : Component
 
     private PoseSource? posedBy;
 
-    // The sources that write this transform or one above it, innermost first (null: none), as of posingChanges = posedAboveAt.
+    // The sources that write this transform or one above it, innermost first (null: none), once sourcesFound.
     private PoseSource[]? posedAbove;
-    private int posedAboveAt = -1;
+    private bool sourcesFound;
 
     internal Transform()
     {
@@ -109,7 +111,7 @@ public sealed class Transform : Component
         set
         {
             posedBy = value;
-            posingChanges++;
+            NotePosed();
         }
     }
 
@@ -387,7 +389,7 @@ public sealed class Transform : Component
 
         Transform left = Root;
         ParentInternal = parent;
-        posingChanges++;
+        NotePosed();
         SwitchChanges.NoteMove(left, Root);
         GameObject.RefreshActiveInHierarchy();
         if (parent is not null)
@@ -532,7 +534,7 @@ public sealed class Transform : Component
 
             ParentInternal.RemoveChild(this);
             ParentInternal = null;
-            posingChanges++;
+            NotePosed();
             GameObject.RefreshActiveInHierarchy();
         }
     }
@@ -802,18 +804,44 @@ public sealed class Transform : Component
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SampleHeldPoses()
     {
-        if (posedAboveAt != posingChanges)
+        if (posed)
+        {
+            SampleSources();
+        }
+    }
+
+    private void SampleSources()
+    {
+        if (!sourcesFound)
         {
             FindPoseSources();
         }
 
-        // Most transforms read (roots, scenery) have none, which one test tells.
         if (posedAbove is { } sources)
         {
             for (int i = 0; i < sources.Length; i++)
             {
                 sources[i].SampleIfHeld();
             }
+        }
+    }
+
+    // A parent or a source changed here: passed down as far as anything was or is posed (rarely far: a held item or
+    // a rider), and the sources are looked up again at the next read.
+    private void NotePosed()
+    {
+        bool now = posedBy is not null || (ParentInternal?.posed ?? false);
+        if (!now && !posed)
+        {
+            return;
+        }
+
+        posed = now;
+        posedAbove = null;
+        sourcesFound = false;
+        foreach (Transform child in children)
+        {
+            child.NotePosed();
         }
     }
 
@@ -829,7 +857,7 @@ public sealed class Transform : Component
         }
 
         posedAbove = found is null ? null : [.. found];
-        posedAboveAt = posingChanges;
+        sourcesFound = true;
     }
 
     // The clean case stays in the caller: most reads find the pose up to date.

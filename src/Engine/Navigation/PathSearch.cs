@@ -64,7 +64,7 @@ internal static class PathSearch
                 // A way on adds a length that is not negative, so a neighbour already reached for no more than here costs
                 // is left as it is whatever the portal point.
                 ref PathNode next = ref nodes[neighbor];
-                if (next.Generation == generation && hereCost >= next.Cost)
+                if (next.Generation == generation && (hereCost >= next.Cost || SurelyNoCheaper(here, link, hereCost, areaCost, next.Cost)))
                 {
                     continue;
                 }
@@ -118,6 +118,19 @@ internal static class PathSearch
 
         corridor.Reverse();
         return reached;
+    }
+
+    /// <summary>
+    /// Whether the way on through the portal surely costs no less than <paramref name="reached"/>: the portal's box
+    /// alone lies too far. The margin is well above the rounding of the portal point and of the sums, so the search
+    /// skips only neighbours the full weighing would leave as they are.
+    /// </summary>
+    private static bool SurelyNoCheaper(Vector3 here, in NavLink link, float hereCost, float areaCost, float reached)
+    {
+        Vector3 nearest = Vector3.Clamp(here, Vector3.Min(link.Start, link.End), Vector3.Max(link.Start, link.End));
+        double apart = Vector3.DistanceSquared(here, nearest) * ((double)areaCost * areaCost);
+        double allowed = ((double)reached - hereCost) + (1e-3 * (1.0 + areaCost)) + (1e-5 * reached);
+        return apart > allowed * allowed;
     }
 
     private static int NearestReached(NavMeshData mesh, List<int> touched, Vector3 end, PathNode[] nodes, out Vector3 last)

@@ -616,8 +616,19 @@ public sealed partial class PhysicsSystem
 
     private void SettleKinematic(JitterBody body, Vector3 position, Quaternion rotation)
     {
-        body.Velocity = JVector.Zero;
-        body.AngularVelocity = JVector.Zero;
+        // For a kinematic body without continuous collision the setters only store a zero: it wakes nothing.
+        if (body.MotionType == MotionType.Kinematic && !body.EnableCcd)
+        {
+            ref var data = ref body.Data;
+            data.Velocity = JVector.Zero;
+            data.AngularVelocity = JVector.Zero;
+        }
+        else
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+
         Place(body, position, rotation);
     }
 

@@ -380,7 +380,7 @@ public sealed partial class PhysicsSystem
             // A trigger never touches a dynamic body: only solid shapes count.
             if (moving && !collider.IsTrigger)
             {
-                _movingReach = MathF.Max(_movingReach, QuietCheck.Reach(shape));
+                _quietCheck.Built(binding.Body, shape);
             }
 
             // Registered first: the tree's pair filter reads the trigger flag when the shape enters it.

@@ -23,9 +23,6 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
     private readonly DynamicBodies _dynamicBodies = new();
     private readonly QuietCheck _quietCheck;
 
-    // The farthest any solid shape of a body or controller built so far reaches from its body's position, however it turns.
-    private float _movingReach;
-
     // The dynamic bodies as the last step found them; bodies that join, leave or change motion later count from the next.
     private readonly List<Rigidbody> _dynamic = [];
 
@@ -162,7 +159,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         }
 
         WakePending();
-        _steppedQuietly = TakesQuietSteps && _quietCheck.Hold(_driven, _drivenControllers, fixedDeltaTime, Physics.Registrations, _movingReach);
+        _steppedQuietly = TakesQuietSteps && _quietCheck.Hold(_driven, _drivenControllers, fixedDeltaTime, Physics.Registrations);
         if (_steppedQuietly)
         {
             QuietStepsTaken++;

@@ -807,12 +807,13 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// <summary>
     /// The solid static and kinematic shapes on the mask's layers, other than <paramref name="own"/>'s and what
     /// <paramref name="carrier"/> carries, whose boxes touch the box: what a controller's move there can read. The
-    /// scenery tree's part is kept in <paramref name="memo"/>.
+    /// scenery tree's part is kept in <paramref name="memo"/>, the moving layers' in <paramref name="moving"/> if given.
     /// </summary>
-    public void NearSolids(Vector3 min, Vector3 max, int mask, RigidBody? own, Transform? carrier, SceneryMemo memo, List<ShapeInfo> results)
+    public void NearSolids(Vector3 min, Vector3 max, int mask, RigidBody? own, Transform? carrier, SceneryMemo memo, List<ShapeInfo> results,
+        MovingMemo? moving = null)
     {
         results.Clear();
-        _index.Query(min, max, new QueryFilter(mask, hitTriggers: false), results, memo: memo);
+        _index.Query(min, max, new QueryFilter(mask, hitTriggers: false), results, memo: memo, moving: moving);
         var kept = 0;
         for (var i = 0; i < results.Count; i++)
         {

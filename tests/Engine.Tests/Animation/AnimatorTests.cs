@@ -239,8 +239,11 @@ public sealed class AnimatorTests : IDisposable
     {
         Bone,
         BelowBone,
+        AttachedLater,
+        TakenOff,
         SwitchedOff,
         Picture,
+        WhileAnotherWorldDraws,
     }
 
     // A rule reading a held bone reads the pose the state machines are at; a switched-off animator's bones (a ragdoll's)
@@ -248,8 +251,11 @@ public sealed class AnimatorTests : IDisposable
     [Theory]
     [InlineData(BoneReader.Bone, true)]
     [InlineData(BoneReader.BelowBone, true)]
+    [InlineData(BoneReader.AttachedLater, true)]
+    [InlineData(BoneReader.TakenOff, false)]
     [InlineData(BoneReader.SwitchedOff, false)]
     [InlineData(BoneReader.Picture, false)]
+    [InlineData(BoneReader.WhileAnotherWorldDraws, true)]
     public void Reading_the_world_pose_of_a_held_bone_samples_the_rig_first(BoneReader reader, bool samples)
     {
         var near = new GameObject("near");
@@ -261,7 +267,13 @@ public sealed class AnimatorTests : IDisposable
         animator.PoseInterval = Animator.HoldPose;
         animator.SetTrigger("Greet");
         every.SetTrigger("Greet");
-        test.Step(13, Frame);
+        test.Step(1, Frame);
+        if (reader == BoneReader.TakenOff)
+        {
+            hand.Transform.SetParent(null, worldPositionStays: false);
+        }
+
+        test.Step(12, Frame);
         var held = Bone(HumanBodyBones.RightUpperArm).LocalRotation;
         Assert.NotEqual(every.GetBoneTransform(HumanBodyBones.RightUpperArm)!.LocalRotation, held);
 
@@ -273,6 +285,14 @@ public sealed class AnimatorTests : IDisposable
                 Read(Bone(HumanBodyBones.RightUpperArm));
                 break;
             case BoneReader.BelowBone:
+                Read(hand.Transform);
+                break;
+            case BoneReader.AttachedLater:
+                var later = new GameObject("later");
+                later.Transform.SetParent(Bone(HumanBodyBones.LeftHand), worldPositionStays: false);
+                Read(later.Transform);
+                break;
+            case BoneReader.TakenOff:
                 Read(hand.Transform);
                 break;
             case BoneReader.SwitchedOff:
@@ -287,6 +307,25 @@ public sealed class AnimatorTests : IDisposable
                 };
                 test.Step(1, Frame);
                 held = Bone(HumanBodyBones.RightUpperArm).LocalRotation;
+                break;
+            case BoneReader.WhileAnotherWorldDraws:
+                using (var drawing = new ManualResetEventSlim())
+                using (var read = new ManualResetEventSlim())
+                {
+                    var other = new Thread(() =>
+                    {
+                        PoseSource.ReadsAsHeld = true;
+                        drawing.Set();
+                        read.Wait();
+                        PoseSource.ReadsAsHeld = false;
+                    });
+                    other.Start();
+                    drawing.Wait();
+                    Read(Bone(HumanBodyBones.RightUpperArm));
+                    read.Set();
+                    other.Join();
+                }
+
                 break;
         }
 

@@ -121,7 +121,9 @@ public sealed class CharacterControllerTests
     {
         { "nothing", true },
         { "a box far off moved", true },
+        { "a kinematic box far off moved", true },
         { "the wall moved by a millimetre", false },
+        { "the kinematic wall moved by a millimetre", false },
         { "the wall moved away", false },
         { "the floor raised", false },
         { "a kinematic box slid under the feet", false },
@@ -138,8 +140,9 @@ public sealed class CharacterControllerTests
     {
         using var scene = new PhysicsScene();
         var floor = scene.Floor();
-        var wall = scene.Box("wall", new Vector3(1, 1, 0), new Vector3(1, 2, 4), kinematic: change == "the wall made dynamic" ? true : null);
-        var far = scene.Box("far", new Vector3(12, 0.5f, 0), Vector3.One);
+        var wall = scene.Box("wall", new Vector3(1, 1, 0), new Vector3(1, 2, 4),
+            kinematic: change is "the wall made dynamic" or "the kinematic wall moved by a millimetre" ? true : null);
+        var far = scene.Box("far", new Vector3(12, 0.5f, 0), Vector3.One, kinematic: change == "a kinematic box far off moved" ? true : null);
         var slider = scene.Box("slider", new Vector3(3, 0.05f, 0), new Vector3(1, 0.1f, 1), kinematic: true);
         var (go, cc) = Controller(scene, Vector3.Zero);
         var held = scene.Box("held", new Vector3(0, 1, 0.45f), new Vector3(0.6f, 0.4f, 0.3f), kinematic: true);
@@ -177,10 +180,10 @@ public sealed class CharacterControllerTests
     {
         switch (change)
         {
-            case "a box far off moved":
+            case "a box far off moved" or "a kinematic box far off moved":
                 far.Transform.Position += new Vector3(0, 0, 0.5f);
                 break;
-            case "the wall moved by a millimetre":
+            case "the wall moved by a millimetre" or "the kinematic wall moved by a millimetre":
                 wall.Transform.Position += new Vector3(0.001f, 0, 0);
                 break;
             case "the wall moved away":

@@ -29,6 +29,40 @@ public sealed class QuietStepTests
         }
     }
 
+    // A plank far longer than anything else that moves slides end first into a sleeping ball: its reach, not the
+    // others', bounds where its sweep may touch.
+    [Fact]
+    public void A_long_body_wakes_what_its_far_end_reaches()
+    {
+        var (jitter, _) = Slide(quiet: false);
+        var (quiet, taken) = Slide(quiet: true);
+        Assert.True(taken > 50, $"only {taken} steps were quiet");
+        Assert.Equal(jitter, quiet);
+    }
+
+    private static (List<string> Frames, int Quiet) Slide(bool quiet)
+    {
+        using var scene = new PhysicsScene(fixedDeltaTime: 0.04f);
+        scene.System.TakesQuietSteps = quiet;
+        scene.Floor();
+        var ball = scene.Sphere("ball", new Vector3(0, 0.3f, 0), 0.3f, kinematic: false).GetComponent<Rigidbody>()!;
+        var plank = scene.Box("plank", new Vector3(-6.5f, 0.3f, 0), new Vector3(8f, 0.2f, 0.5f), kinematic: true).GetComponent<Rigidbody>()!;
+        var frames = new List<string>();
+        for (var frame = 0; frame < 160; frame++)
+        {
+            if (frame >= 80)
+            {
+                plank.MovePosition(plank.Transform.Position + new Vector3(0.05f, 0, 0));
+            }
+
+            scene.Step();
+            frames.Add(Describe("ball", ball.Body!) + " | " + Describe("plank", plank.Body!));
+        }
+
+        Assert.True(ball.Transform.Position.X > 0.5f, "the plank pushed the ball");
+        return (frames, scene.System.QuietStepsTaken);
+    }
+
     private static (List<string> Frames, int Quiet) Run(bool quiet, bool foldsSubsteps)
     {
         using var scene = new PhysicsScene(fixedDeltaTime: 0.04f);

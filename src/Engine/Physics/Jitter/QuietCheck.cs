@@ -43,9 +43,14 @@ internal sealed class QuietCheck(JitterWorld world)
     // the bodies or their shapes changed.
     private bool _boxesHold;
 
-    // The farthest a solid shape of a body that moves reaches from its position (the system counts every one it builds).
+    // The farthest a solid shape of a body that moves reaches from its position, but for the few that reach farther
+    // than WideReach (a bus): those are looked at with their own reach (the system tells every shape it builds).
     private float _reach;
+    private readonly List<(JitterBody Body, float Reach)> _farReaching = [];
     private long _registrations = -1;
+
+    private const float WideReach = 3f;
+    private const int MostFarReaching = 8;
 
     /// <summary>The step listed the dynamic bodies anew.</summary>
     public void Listed(IReadOnlyList<Rigidbody> dynamic)
@@ -61,6 +66,35 @@ internal sealed class QuietCheck(JitterWorld world)
         _boxesHold = false;
     }
 
+    /// <summary>A solid shape was built on a body that moves: the body's sweeps are bounded by its reach from then on.</summary>
+    public void Built(JitterBody body, RigidBodyShape shape)
+    {
+        var reach = Reach(shape);
+        if (reach <= WideReach)
+        {
+            _reach = MathF.Max(_reach, reach);
+            return;
+        }
+
+        for (var i = 0; i < _farReaching.Count; i++)
+        {
+            if (_farReaching[i].Body == body)
+            {
+                _farReaching[i] = (body, MathF.Max(_farReaching[i].Reach, reach));
+                return;
+            }
+        }
+
+        if (_farReaching.Count < MostFarReaching)
+        {
+            _farReaching.Add((body, reach));
+        }
+        else
+        {
+            _reach = MathF.Max(_reach, reach);
+        }
+    }
+
     /// <summary>How far a shape reaches from its body's position, however the body turns.</summary>
     public static float Reach(RigidBodyShape shape)
     {
@@ -73,9 +107,8 @@ internal sealed class QuietCheck(JitterWorld world)
     /// every driven one stays clear of them over the step of <paramref name="dt"/>. Bodies that sweep or turn under
     /// gyroscopic forces (the engine sets neither) are left to Jitter.
     /// </summary>
-    public bool Hold(IReadOnlyList<Rigidbody> driven, IReadOnlyList<ColliderBinding> drivenControllers, float dt, long registrations, float reach)
+    public bool Hold(IReadOnlyList<Rigidbody> driven, IReadOnlyList<ColliderBinding> drivenControllers, float dt, long registrations)
     {
-        _reach = reach;
         if (!AllAsleep())
         {
             _boxesHold = false;
@@ -207,7 +240,7 @@ internal sealed class QuietCheck(JitterWorld world)
         {
             var from = data.Position.ToNumerics();
             var to = from + (data.Velocity.ToNumerics() * dt);
-            var reach = new Vector3(_reach);
+            var reach = new Vector3(ReachOf(body));
             if (!NearsAny(Vector3.Min(from, to) - reach, Vector3.Max(from, to) + reach))
             {
                 return false;
@@ -238,6 +271,19 @@ internal sealed class QuietCheck(JitterWorld world)
         }
 
         return false;
+    }
+
+    private float ReachOf(JitterBody body)
+    {
+        foreach (var (far, reach) in _farReaching)
+        {
+            if (far == body)
+            {
+                return reach;
+            }
+        }
+
+        return _reach;
     }
 
     private bool NearsAny(Vector3 min, Vector3 max)

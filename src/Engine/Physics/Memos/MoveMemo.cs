@@ -22,6 +22,9 @@ internal sealed class MoveMemo
     private readonly List<SweepProof> _proofs = [];
     private readonly List<ShapeInfo> _found = [];
     private readonly SceneryMemo _scenery = new();
+
+    // A player standing still asks the same box every frame: the moving layers' trees answer it again unwalked while nothing they moved comes near.
+    private readonly MovingMemo _moving = new();
     private MoveAsk _ask;
     private RigidBody? _body;
     private Transform? _carrier;
@@ -105,7 +108,7 @@ internal sealed class MoveMemo
         _center = center;
         _flags = flags;
         _near.Clear();
-        world.NearSolids(_min, _max, _ask.Mask, _body, _carrier, _scenery, _found);
+        world.NearSolids(_min, _max, _ask.Mask, _body, _carrier, _scenery, _found, _moving);
         foreach (var info in _found)
         {
             var body = info.Shape.RigidBody;
@@ -117,7 +120,7 @@ internal sealed class MoveMemo
 
     private bool SameNear(PhysicsWorld world, int mask)
     {
-        world.NearSolids(_min, _max, mask, _body, _carrier, _scenery, _found);
+        world.NearSolids(_min, _max, mask, _body, _carrier, _scenery, _found, _moving);
         if (_found.Count != _near.Count)
         {
             return false;
