@@ -26,7 +26,7 @@ public static class SwitchChanges
         long now = count.Note();
         if (at is not null)
         {
-            at.Transform.Root.SwitchesBelow = now;
+            at.Transform.Root.SwitchesBelow = (int)now;
         }
     }
 
@@ -34,7 +34,7 @@ public static class SwitchChanges
     internal static void NoteMove(Transform from, Transform to)
     {
         long now = count.Note();
-        from.SwitchesBelow = now;
-        to.SwitchesBelow = now;
+        from.SwitchesBelow = (int)now;
+        to.SwitchesBelow = (int)now;
     }
 }

@@ -63,8 +63,11 @@ public sealed class Transform : Component
     {
     }
 
-    /// <summary>The switches changed in the tree this root heads (see <see cref="SwitchChanges.Below"/>).</summary>
-    internal long SwitchesBelow { get; set; }
+    /// <summary>
+    /// The switches changed in the tree this root heads (see <see cref="SwitchChanges.Below"/>): the low half of the count,
+    /// which fits the room left among the small fields, so a transform takes no more memory.
+    /// </summary>
+    internal int SwitchesBelow { get; set; }
 
     /// <summary>
     /// Bumped whenever this transform's world pose may have changed. Reading it brings the world pose up to date:

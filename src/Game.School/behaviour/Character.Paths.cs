@@ -324,7 +324,7 @@ public partial class Character
         var heading = new Vector3(corner.X - position.X, 0f, corner.Z - position.Z);
         if (heading.LengthSquared() > 0f)
         {
-            faceAlong(heading);
+            Transform.Rotation = Rotations.LookRotation(heading);
         }
 
         Vector3 direction = Vector3.Normalize(corner - position);
@@ -336,37 +336,6 @@ public partial class Character
             hungry += 0.06f * speed * dt;
         }
     }
-
-    // Along a straight stretch the heading's direction often comes out bit for bit as the frame before, and the rotation
-    // turned towards it with it; a rotation the body already holds is not set again, as the move that follows marks
-    // the pose changed all the same.
-    private void faceAlong(Vector3 heading)
-    {
-        Vector3 along = heading.Normalized();
-        if (!sameBits(along, facedAlong))
-        {
-            facedAlong = along;
-            facing = Rotations.LookRotation(heading);
-            facingHeld = Quaternion.Normalize(facing);
-        }
-
-        Transform body = Transform;
-        if (body.Parent is not null || !sameBits(body.LocalRotation, facingHeld))
-        {
-            body.Rotation = facing;
-        }
-    }
-
-    private static bool sameBits(Vector3 a, Vector3 b) => bitsOf(a.X) == bitsOf(b.X) && bitsOf(a.Y) == bitsOf(b.Y) && bitsOf(a.Z) == bitsOf(b.Z);
-
-    private static bool sameBits(Quaternion a, Quaternion b) =>
-        bitsOf(a.X) == bitsOf(b.X) && bitsOf(a.Y) == bitsOf(b.Y) && bitsOf(a.Z) == bitsOf(b.Z) && bitsOf(a.W) == bitsOf(b.W);
-
-    private static int bitsOf(float value) => BitConverter.SingleToInt32Bits(value);
-
-    private Vector3 facedAlong = new(float.NaN);
-    private Quaternion facing;
-    private Quaternion facingHeld;
 
     // The number of corners and, when there are any, the corner at the index (kept within the path): read from the
     // path only when the path, its corners or the index changed since the last look, and not looked at while no path
