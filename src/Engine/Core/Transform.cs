@@ -14,7 +14,6 @@ public sealed class Transform : Component
     private static int scaleChanges;
     private static int poseChanges;
 
-
     // The watches past the first few a dirty walk on this thread is about to tell (see MarkChildrenDirty).
     [ThreadStatic]
     private static ToldWatch[]? toldWatches;
