@@ -6,6 +6,11 @@ using Engine.Tests.Core;
 
 namespace Engine.Raylib.Tests;
 
+[CollectionDefinition(nameof(FrameContentsTests), DisableParallelization = true)]
+public sealed class FrameContentsCollection;
+
+/// <summary>Alone, since one test reads the process-wide count of hierarchy changes that every other test grows.</summary>
+[Collection(nameof(FrameContentsTests))]
 public class FrameContentsTests
 {
     // Each change, made between two frames, that a kept gather must see as a fresh one would (a change in two steps

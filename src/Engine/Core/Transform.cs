@@ -126,6 +126,13 @@ public sealed class Transform : Component
         get => posedBy;
         set
         {
+            // Two sources on one bone cannot tell each other's writes from their own.
+            if (posedBy is not null && value is not null && !ReferenceEquals(posedBy, value))
+            {
+                posedBy.Shared = true;
+                value.Shared = true;
+            }
+
             posedBy = value;
             NotePosed();
         }
@@ -162,16 +169,7 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set
-        {
-            if (LayoutReads && !Bits.SameBytes(localPosition, value))
-            {
-                UI.UiLayoutInputs.Changed();
-            }
-
-            localPosition = value;
-            MarkDirty();
-        }
+        set => SetLocalPosition(value, null);
     }
 
     /// <summary>Rotation relative to the parent.</summary>
@@ -180,16 +178,41 @@ public sealed class Transform : Component
         get => localRotation;
         set
         {
+            NoteWriteBy(null);
             localRotation = Quaternion.Normalize(value);
             MarkDirty();
         }
     }
 
-    /// <summary>Sets a local rotation the caller has already normalised.</summary>
-    internal void SetNormalizedLocalRotation(Quaternion normalized)
+    /// <summary>Sets a local rotation the caller has already normalised, on behalf of <paramref name="writer"/> (null: anyone).</summary>
+    internal void SetNormalizedLocalRotation(Quaternion normalized, PoseSource? writer)
     {
+        NoteWriteBy(writer);
         localRotation = normalized;
         MarkDirty();
+    }
+
+    /// <summary>Sets the local position on behalf of <paramref name="writer"/> (null: anyone).</summary>
+    internal void SetLocalPosition(Vector3 value, PoseSource? writer)
+    {
+        if (LayoutReads && !Bits.SameBytes(localPosition, value))
+        {
+            UI.UiLayoutInputs.Changed();
+        }
+
+        NoteWriteBy(writer);
+        localPosition = value;
+        MarkDirty();
+    }
+
+    // The source that poses this transform is told when anyone else writes its local pose (an IK solve, a ragdoll,
+    // game code): until then the bones it wrote still hold what it wrote.
+    private void NoteWriteBy(PoseSource? writer)
+    {
+        if (posedBy is { } source && !ReferenceEquals(source, writer))
+        {
+            source.Overwritten = true;
+        }
     }
 
     /// <summary>Scale relative to the parent.</summary>

@@ -22,9 +22,9 @@ public partial class Character
             Main.Toilet02 = -1;
         }
 
-        int body = GetNearest0(6);
+        int body = GetNearestWithin(6, 15f);
         int dead = entry(body) != null && lookable(body, 15f) ? body : -1;
-        int zombie = GetNearest0(4);
+        int zombie = GetNearestWithin(4, 15f);
         int undead = entry(zombie) != null && lookable(zombie, 15f) ? zombie : -1;
         bool witnessed = murderWitnessed();
         if ((undead >= 0 && zombieReaction(undead)) || (dead >= 0 && bodySeen(dead, witnessed)) || bladder())

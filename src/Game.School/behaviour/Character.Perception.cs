@@ -22,15 +22,23 @@ public partial class Character
     /// police, 3 living non-zombie, 4 living zombie, 5 rider, 6 dead non-zombie, 7 all); -1 nobody.
     /// Characters on the move count as 5 % nearer; below 1.5 m no line of sight is needed.
     /// </summary>
-    public int GetNearest0(int type0)
+    public int GetNearest0(int type0) => nearestSeen(type0, float.PositiveInfinity);
+
+    /// <summary>
+    /// <see cref="GetNearest0"/> for a caller that goes on only when the one found lies nearer than maxDis: -1 also
+    /// whenever that one could not. Candidates so far off that no answer among them could pass are not looked at.
+    /// </summary>
+    public int GetNearestWithin(int type0, float maxDis) => nearestSeen(type0, maxDis);
+
+    private int nearestSeen(int type0, float maxDis)
     {
         long started = BehaviourCosts.Start();
-        int found = nearestInView(type0);
+        int found = nearestInView(type0, maxDis);
         BehaviourCosts.EndPerception(started);
         return found;
     }
 
-    private int nearestInView(int type0)
+    private int nearestInView(int type0, float maxDis)
     {
         if (no != playerNo && cachedNearest(type0) is int cached)
         {
@@ -44,6 +52,9 @@ public partial class Character
         candidates.Clear();
         Vector3 position = Transform.Position;
         Vector3 forward = Transform.Forward;
+        // A candidate's order distance is never above its distance, which the caller measures again: past this bound
+        // (a margin above any rounding of the two) it lies beyond maxDis, and so does everyone seen after it.
+        float farthest = maxDis * 1.01f;
         // The roll read as it stands: nothing in the scan changes it, and one liveness check an entry does what entry() does.
         ReadOnlySpan<Character?> roll = CollectionsMarshal.AsSpan(Main.chcc);
         int count = Math.Min(Main.ch.Count, roll.Length);
@@ -65,7 +76,7 @@ public partial class Character
             }
 
             float f = Vector3.Dot(forward, offset);
-            if ((f < -0.2f && d > 3f) || (f < -0.4f && d < 3f) || d >= 999f)
+            if ((f < -0.2f && d > 3f) || (f < -0.4f && d < 3f) || d >= 999f || d >= farthest)
             {
                 continue;
             }

@@ -98,6 +98,45 @@ public sealed class PerceptionTests
         Assert.Equal(4, observer.GetNearest0(0));
     }
 
+    // A walker at 10 m counts as 9.5 m and so comes before one standing at 9.6 m: seen first, it is the answer even
+    // where it lies beyond the bound and the one behind it does not, so that the caller rejects it as before.
+    [Theory]
+    [InlineData(false, 30f, 6)]
+    [InlineData(false, 9.5f, 6)]
+    [InlineData(false, 9f, -1)]
+    [InlineData(false, 6.5f, -1)]
+    [InlineData(true, 30f, 4)]
+    [InlineData(true, 10.1f, 4)]
+    [InlineData(true, 9.8f, 4)]
+    [InlineData(true, 9f, -1)]
+    public void TheNearestWithinABoundIsTheNearestSeenWheneverThatOneLiesWithinIt(bool walker, float maxDis, int expected)
+    {
+        using var school = new BehaviourFixture(wall: !walker);
+        Character observer = school.Add(3, 0, Vector3.Zero);
+        if (walker)
+        {
+            Character moving = school.Add(4, 0, new Vector3(0f, 0f, 10f));
+            school.Add(5, 0, new Vector3(1f, 0f, 9.55f));
+            school.Step(2);
+            moving.isGoal = false;
+        }
+        else
+        {
+            school.Add(4, 0, new Vector3(-9f, 0f, 4.8f));
+            school.Add(6, 0, new Vector3(8f, 0f, 4.5f));
+            school.Add(9, 0, new Vector3(0f, 0f, 7f));
+            school.Add(11, 0, new Vector3(1f, 0f, 6f));
+            school.Step(2);
+        }
+
+        int nearest = observer.GetNearest0(0);
+        int within = observer.GetNearestWithin(0, maxDis);
+
+        Assert.Equal(expected, within);
+        Assert.True(within == -1 || within == nearest);
+        Assert.True(nearest == -1 || observer.getDistance(nearest) >= maxDis || within == nearest);
+    }
+
     [Fact]
     public void LookableAnswersFalseOutsideTheRegistryAndTrueForADeadBodyInView()
     {
