@@ -20,7 +20,6 @@ public partial class Character
     public float AVGEval;
     public bool isCommunicate;
     public int talkingNo;
-    public int lastCommunicateNo;
     public int informationNo;
     public int HandShakeNo;
     public bool isHandShake;
