@@ -11,7 +11,6 @@ public sealed class Transform : Component
 {
     private const int WatchesAhead = 6;
     private const int NearWatchCount = 32;
-    private static int scaleChanges;
     private static int poseChanges;
 
     // The watches past the first few a dirty walk on this thread is about to tell (see MarkChildrenDirty).
@@ -103,7 +102,7 @@ public sealed class Transform : Component
     /// Grows whenever the local scale or the parent of a transform in a loaded scene changes: a lossy scale read before
     /// is stale only if it moved.
     /// </summary>
-    internal static int ScaleChanges => scaleChanges;
+    internal static int ScaleChanges => ScaleChangeLog.Count;
 
     /// <summary>
     /// Grows whenever the local position, rotation or scale or the parent of any transform changes: while it holds,
@@ -458,11 +457,11 @@ public sealed class Transform : Component
 
     // Only objects in a loaded scene have colliders in a physics world, so a copy being put together (or anything not
     // yet in a scene) changes no lossy scale that was read; whatever it carries is read when it enters the scene.
-    private static void CountScaleChange(bool live)
+    private void CountScaleChange(bool live)
     {
         if (live)
         {
-            Interlocked.Increment(ref scaleChanges);
+            ScaleChangeLog.Note(this);
         }
     }
 
