@@ -92,6 +92,16 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private long heldChanges;
 
+    // Whether the bones took a whole pose since the binding, and the slots that pose held off rest (the first offRestCount).
+    [NonSerialized]
+    private bool poseWritten;
+
+    [NonSerialized]
+    private int[] offRest = [];
+
+    [NonSerialized]
+    private int offRestCount;
+
     /// <summary>The controller played; setting it binds afresh (parameters back to their defaults).</summary>
     public AnimatorController? Controller
     {
@@ -737,6 +747,7 @@ public sealed class Animator : Behaviour
         }
 
         slotTransforms = [.. transforms];
+        poseWritten = false;
         heldBones ??= new HeldBones(this);
         heldBones.Held = poseHeld;
         foreach (var bone in transforms)
@@ -750,23 +761,59 @@ public sealed class Animator : Behaviour
         return true;
     }
 
+    // While nothing else wrote a bone since the last pose was written, a slot left at rest by both that pose and this
+    // one holds its value already: most clips move a few bones of the rig, so only those are written again.
     private void WritePose()
     {
         var pose = evaluator!.Result;
-        var positions = pose.Layout.HasPositionCurve;
-        for (var i = 0; i < slotTransforms.Length; i++)
+        var source = heldBones!;
+        if (!poseWritten || source.Overwritten || source.Shared)
         {
-            var bone = slotTransforms[i];
-            if (bone is null)
+            for (var i = 0; i < slotTransforms.Length; i++)
             {
-                continue;
+                WriteSlot(pose, i);
+            }
+        }
+        else
+        {
+            for (var k = 0; k < offRestCount; k++)
+            {
+                if (!pose.Holds(offRest[k]))
+                {
+                    WriteSlot(pose, offRest[k]);
+                }
             }
 
-            BoneWrite.Rotation(bone, pose.Rotations[i]);
-            if (positions[i])
+            foreach (var i in pose.WrittenSlots)
             {
-                BoneWrite.Position(bone, pose.Positions[i]);
+                WriteSlot(pose, i);
             }
+        }
+
+        var written = pose.WrittenSlots;
+        if (offRest.Length < written.Length)
+        {
+            offRest = new int[slotTransforms.Length];
+        }
+
+        written.CopyTo(offRest);
+        offRestCount = written.Length;
+        source.Overwritten = false;
+        poseWritten = true;
+    }
+
+    private void WriteSlot(Pose pose, int i)
+    {
+        var bone = slotTransforms[i];
+        if (bone is null)
+        {
+            return;
+        }
+
+        BoneWrite.Rotation(bone, pose.Rotations[i], heldBones);
+        if (pose.Layout.HasPositionCurve[i])
+        {
+            BoneWrite.Position(bone, pose.Positions[i], heldBones);
         }
     }
 

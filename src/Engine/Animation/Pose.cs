@@ -44,6 +44,9 @@ internal sealed class Pose
     /// </summary>
     public ClipBinding? SoleSample { get; set; }
 
+    /// <summary>Whether a sample wrote the slot since the last reset (else it holds the rest pose).</summary>
+    public bool Holds(int slot) => held[slot] != 0;
+
     public bool RotationWritten(int slot) => (held[slot] & RotationBit) != 0;
 
     public bool PositionWritten(int slot) => (held[slot] & PositionBit) != 0;

@@ -26,6 +26,15 @@ internal abstract class PoseSource
     /// </summary>
     internal bool Held { get; set; }
 
+    /// <summary>
+    /// Set when anything but this source wrote the local pose of a transform it poses; the source clears it once it
+    /// wrote all of them again.
+    /// </summary>
+    internal bool Overwritten { get; set; }
+
+    /// <summary>Set for good once a transform this source poses was given to another source, or came from one.</summary>
+    internal bool Shared { get; set; }
+
     /// <summary>Brings a pose that fell behind up to date; does nothing when it is current.</summary>
     internal abstract void SampleIfHeld();
 }

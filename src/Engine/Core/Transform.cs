@@ -11,7 +11,6 @@ public sealed class Transform : Component
 {
     private const int WatchesAhead = 6;
     private const int NearWatchCount = 32;
-    private static int scaleChanges;
     private static int poseChanges;
 
     // The watches past the first few a dirty walk on this thread is about to tell (see MarkChildrenDirty).
@@ -63,6 +62,23 @@ public sealed class Transform : Component
     }
 
     /// <summary>
+    /// How far into a transform, from where a reference to it points, lie its world position and the flags a read of it
+    /// tests: a loop reading the places of many scattered transforms asks for those lines a few turns ahead.
+    /// </summary>
+    internal static (int Position, int Flags) PoseLines { get; } = FindPoseLines();
+
+    private static (int Position, int Flags) FindPoseLines()
+    {
+        var sample = (Transform)RuntimeHelpers.GetUninitializedObject(typeof(Transform));
+
+        // A reference points at the type's pointer; the fields start right after it.
+        ref var fields = ref Unsafe.As<StrongBox<byte>>(sample).Value;
+        var position = Unsafe.ByteOffset(ref fields, ref Unsafe.As<float, byte>(ref sample.localToWorld.M41));
+        var flags = Unsafe.ByteOffset(ref fields, ref Unsafe.As<bool, byte>(ref sample.dirty));
+        return ((int)position + IntPtr.Size, (int)flags + IntPtr.Size);
+    }
+
+    /// <summary>
     /// The switches changed in the tree this root heads (see <see cref="SwitchChanges.Below"/>): the low half of the count,
     /// which fits the room left among the small fields, so a transform takes no more memory.
     /// </summary>
@@ -86,7 +102,7 @@ public sealed class Transform : Component
     /// Grows whenever the local scale or the parent of a transform in a loaded scene changes: a lossy scale read before
     /// is stale only if it moved.
     /// </summary>
-    internal static int ScaleChanges => scaleChanges;
+    internal static int ScaleChanges => ScaleChangeLog.Count;
 
     /// <summary>
     /// Grows whenever the local position, rotation or scale or the parent of any transform changes: while it holds,
@@ -109,6 +125,13 @@ public sealed class Transform : Component
         get => posedBy;
         set
         {
+            // Two sources on one bone cannot tell each other's writes from their own.
+            if (posedBy is not null && value is not null && !ReferenceEquals(posedBy, value))
+            {
+                posedBy.Shared = true;
+                value.Shared = true;
+            }
+
             posedBy = value;
             NotePosed();
         }
@@ -145,16 +168,7 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set
-        {
-            if (LayoutReads && !Bits.SameBytes(localPosition, value))
-            {
-                UI.UiLayoutInputs.Changed();
-            }
-
-            localPosition = value;
-            MarkDirty();
-        }
+        set => SetLocalPosition(value, null);
     }
 
     /// <summary>Rotation relative to the parent.</summary>
@@ -163,16 +177,41 @@ public sealed class Transform : Component
         get => localRotation;
         set
         {
+            NoteWriteBy(null);
             localRotation = Quaternion.Normalize(value);
             MarkDirty();
         }
     }
 
-    /// <summary>Sets a local rotation the caller has already normalised.</summary>
-    internal void SetNormalizedLocalRotation(Quaternion normalized)
+    /// <summary>Sets a local rotation the caller has already normalised, on behalf of <paramref name="writer"/> (null: anyone).</summary>
+    internal void SetNormalizedLocalRotation(Quaternion normalized, PoseSource? writer)
     {
+        NoteWriteBy(writer);
         localRotation = normalized;
         MarkDirty();
+    }
+
+    /// <summary>Sets the local position on behalf of <paramref name="writer"/> (null: anyone).</summary>
+    internal void SetLocalPosition(Vector3 value, PoseSource? writer)
+    {
+        if (LayoutReads && !Bits.SameBytes(localPosition, value))
+        {
+            UI.UiLayoutInputs.Changed();
+        }
+
+        NoteWriteBy(writer);
+        localPosition = value;
+        MarkDirty();
+    }
+
+    // The source that poses this transform is told when anyone else writes its local pose (an IK solve, a ragdoll,
+    // game code): until then the bones it wrote still hold what it wrote.
+    private void NoteWriteBy(PoseSource? writer)
+    {
+        if (posedBy is { } source && !ReferenceEquals(source, writer))
+        {
+            source.Overwritten = true;
+        }
     }
 
     /// <summary>Scale relative to the parent.</summary>
@@ -418,11 +457,11 @@ public sealed class Transform : Component
 
     // Only objects in a loaded scene have colliders in a physics world, so a copy being put together (or anything not
     // yet in a scene) changes no lossy scale that was read; whatever it carries is read when it enters the scene.
-    private static void CountScaleChange(bool live)
+    private void CountScaleChange(bool live)
     {
         if (live)
         {
-            Interlocked.Increment(ref scaleChanges);
+            ScaleChangeLog.Note(this);
         }
     }
 

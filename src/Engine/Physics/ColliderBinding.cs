@@ -61,6 +61,9 @@ internal sealed class ColliderBinding(PhysicsSystem system, Collider collider, J
     /// <summary>A controller's place in the order controllers joined the world, the order the step drives them in.</summary>
     public long JoinOrder { get; set; }
 
+    /// <summary>The binding's place in the order bindings joined the world, which is the order of the system's list of them.</summary>
+    public long ListOrder { get; set; }
+
     /// <summary>The collider's pose in the carrying body's frame when the shapes were built.</summary>
     public Vector3 Offset { get; set; }
 

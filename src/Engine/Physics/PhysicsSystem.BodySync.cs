@@ -24,6 +24,7 @@ public sealed partial class PhysicsSystem
         if (scaleChanges != _scaleStamp || layerChanges != _layerStamp)
         {
             var layersHold = layerChanges == _layerStamp;
+            var scaledSince = _scaleStamp;
             _scaleStamp = scaleChanges;
             _layerStamp = layerChanges;
 
@@ -38,16 +39,18 @@ public sealed partial class PhysicsSystem
             }
 
             _carried.Clear();
-            for (var i = 0; i < _bindings.Count; i++)
+            _scaled.Clear();
+            if (layersHold && TakesNamedScaleChanges && ScaleChangeLog.Since(scaledSince, _scaled))
             {
-                var binding = _bindings[i];
-                if (layersHold && Unmoved(binding))
+                NamedScalePasses++;
+                SyncScaledBindings(scaleChanges);
+            }
+            else
+            {
+                for (var i = 0; i < _bindings.Count; i++)
                 {
-                    binding.ScaleStamp = scaleChanges;
-                    continue;
+                    SyncAfterScaleChange(_bindings[i], scaleChanges, layersHold);
                 }
-
-                SyncBinding(binding, scaleChanges, layersHold);
             }
 
             foreach (var watch in _staleBindings)
@@ -84,6 +87,93 @@ public sealed partial class PhysicsSystem
         }
 
         _staleBindings.Clear();
+    }
+
+    private void SyncAfterScaleChange(ColliderBinding binding, int scaleChanges, bool layersHold)
+    {
+        if (layersHold && Unmoved(binding))
+        {
+            binding.ScaleStamp = scaleChanges;
+            return;
+        }
+
+        SyncBinding(binding, scaleChanges, layersHold);
+    }
+
+    /// <summary>
+    /// The pass after a few scale or parent changes with every layer holding: of all bindings only those it could
+    /// change are taken, in the list's order. The others were not told of a move, so their lossy scales hold unless
+    /// they hang below a changed transform; for them the pass would only note that it compared their scales, which
+    /// a later sync does again with the same answer (a scale with a NaN never compares equal, so those are taken).
+    /// </summary>
+    private void SyncScaledBindings(int scaleChanges)
+    {
+        _scaleCandidates.Clear();
+        foreach (var watch in _staleBindings)
+        {
+            AddScaleCandidate(watch.Owner);
+        }
+
+        foreach (var transform in _scaled)
+        {
+            AddBindingsBelow(transform);
+        }
+
+        var kept = 0;
+        for (var i = 0; i < _unequalScales.Count; i++)
+        {
+            var binding = _unequalScales[i];
+            if (binding.Collider.Binding == binding && HoldsNaN(binding.Scale))
+            {
+                _unequalScales[kept++] = binding;
+                AddScaleCandidate(binding);
+            }
+        }
+
+        _unequalScales.RemoveRange(kept, _unequalScales.Count - kept);
+        _scaleCandidates.Sort(static (a, b) => a.ListOrder.CompareTo(b.ListOrder));
+        long last = 0;
+        foreach (var binding in _scaleCandidates)
+        {
+            if (binding.ListOrder != last)
+            {
+                last = binding.ListOrder;
+                SyncAfterScaleChange(binding, scaleChanges, layersHold: true);
+            }
+        }
+
+        _scaled.Clear();
+        _scaleCandidates.Clear();
+    }
+
+    private static bool HoldsNaN(Vector3 scale) => float.IsNaN(scale.X) || float.IsNaN(scale.Y) || float.IsNaN(scale.Z);
+
+    private void AddScaleCandidate(ColliderBinding binding)
+    {
+        if (binding.System == this && binding.Collider.Binding == binding)
+        {
+            _scaleCandidates.Add(binding);
+        }
+    }
+
+    private void AddBindingsBelow(Transform top)
+    {
+        _below.Push(top);
+        while (_below.TryPop(out var transform))
+        {
+            foreach (var component in transform.GameObject.ComponentList)
+            {
+                if (component is Collider { Binding: { } binding })
+                {
+                    AddScaleCandidate(binding);
+                }
+            }
+
+            for (var i = 0; i < transform.ChildCount; i++)
+            {
+                _below.Push(transform.GetChild(i));
+            }
+        }
     }
 
     /// <summary>

@@ -136,6 +136,7 @@ public sealed partial class PhysicsSystem
         }
 
         binding.Watch.Mark();
+        binding.ListOrder = ++_bindingsJoined;
         _bindings.Add(binding);
         if (binding.IsController)
         {
@@ -353,6 +354,11 @@ public sealed partial class PhysicsSystem
 
         binding.Scale = scale;
         binding.ScaleStamp = Transform.ScaleChanges;
+        if (HoldsNaN(scale) && !_unequalScales.Contains(binding))
+        {
+            _unequalScales.Add(binding);
+        }
+
         binding.Offset = offset;
         binding.Rotation = rotation;
         binding.TransformVersion = transform.Version;

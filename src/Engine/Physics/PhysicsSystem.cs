@@ -20,6 +20,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
     private readonly List<ColliderBinding> _drivenControllers = [];
     private long _controllersJoined;
     private readonly List<ColliderBinding> _bindings = [];
+    private long _bindingsJoined;
     private readonly DynamicBodies _dynamicBodies = new();
     private readonly QuietCheck _quietCheck;
 
@@ -68,6 +69,13 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
     private bool _motionsChanged = true;
 
     private int _scaleStamp = -1;
+
+    // For a pass after a few scale changes: the transforms changed, the bindings it takes, and those whose scale
+    // holds a NaN (found as their shapes are built).
+    private readonly List<Transform> _scaled = [];
+    private readonly List<ColliderBinding> _scaleCandidates = [];
+    private readonly List<ColliderBinding> _unequalScales = [];
+    private readonly Stack<Transform> _below = [];
     private int _layerStamp = -1;
 
     /// <summary>Creates the system with its own Jitter world.</summary>
@@ -189,6 +197,12 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
 
     /// <summary>How many fixed steps were taken so.</summary>
     internal int QuietStepsTaken { get; private set; }
+
+    /// <summary>Whether a pass after a few scale or parent changes looks only below the transforms changed (tests compare the two).</summary>
+    internal bool TakesNamedScaleChanges { get; set; } = true;
+
+    /// <summary>How many passes after scale or parent changes were taken so.</summary>
+    internal int NamedScalePasses { get; private set; }
 
     /// <summary>Makes the next step look at every dynamic body, as it does after the list of them changed (tests compare the two).</summary>
     internal void LookAtEveryDynamicBody() => _allDynamicStale = true;
