@@ -161,7 +161,7 @@ public partial class Character
         isGoal = true;
         yield return new WaitForSeconds(4f);
         float b = zombieSpeedBase(main == null ? 0 : main.day);
-        int t = huntable(GetNearestHuman(), needSight: false);
+        int t = huntable(needSight: false);
         if (t >= 0)
         {
             chaseSetup(t, b);
@@ -200,7 +200,7 @@ public partial class Character
                 if (!(s > 0f && livingHuman(t)))
                 {
                     s = 6f;
-                    int c = huntable(GetNearestHuman(), needSight: true);
+                    int c = huntable(needSight: true);
                     if (c >= 0 && c != t)
                     {
                         t = c;
@@ -248,7 +248,7 @@ public partial class Character
             }
 
             yield return new WaitForSeconds(4f);
-            t = huntable(GetNearestHuman(), needSight: true);
+            t = huntable(needSight: true);
             if (t >= 0)
             {
                 chaseSetup(t, b);
@@ -285,7 +285,7 @@ public partial class Character
                     isGoal = true;
                 }
 
-                int c = huntable(GetNearestHuman(), needSight: true);
+                int c = huntable(needSight: true);
                 if (c != t)
                 {
                     speed = 0f;
@@ -430,17 +430,21 @@ public partial class Character
         _ => 1f,
     };
 
-    // A person the hunt may take up: never police officers or maids; in sight within 15 m when asked.
-    private int huntable(int c, bool needSight)
+    // The nearest person the hunt may take up: never police officers or maids; in sight within 15 m when asked, so
+    // then nobody farther off is looked at.
+    private int huntable(bool needSight)
     {
+        int c = needSight ? GetNearestWithin(3, huntSight) : GetNearestHuman();
         Character? other = entry(c);
-        if (other == null || other.type is 45 or 47 || other.type >= 50 || (needSight && !lookable(c, 15f)))
+        if (other == null || other.type is 45 or 47 || other.type >= 50 || (needSight && !lookable(c, huntSight)))
         {
             return -1;
         }
 
         return c;
     }
+
+    private const float huntSight = 15f;
 
     private bool livingHuman(int t)
     {

@@ -46,7 +46,7 @@ public partial class Character
                     break;
                 }
 
-                int near = GetNearestHumanDead();
+                int near = GetNearestWithin(6, 15f);
                 Character? nearBody = entry(near);
                 if (nearBody != null && lookable(near, 15f))
                 {
@@ -281,7 +281,7 @@ public partial class Character
             return -1;
         }
 
-        int near = GetNearestHumanDead();
+        int near = GetNearestWithin(6, 10f);
         Character? body = entry(near);
         if (body != null && body.type == 45 && body.targetedTeacher == -1 && lookable(near, 10f))
         {
