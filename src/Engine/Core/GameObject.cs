@@ -140,7 +140,7 @@ public sealed class GameObject : EngineObject
 
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
-        HierarchyChanges.Note();
+        HierarchyChanges.NoteSwitch();
         SwitchChanges.Note(this);
         RefreshActiveInHierarchy();
         bool isActive = ActiveInHierarchy;

@@ -8,9 +8,22 @@ namespace Engine;
 public static class HierarchyChanges
 {
     private static ChangeCount count;
+    private static ChangeCount structure;
 
     /// <summary>Grows with every change (in any world); the same count means no change since.</summary>
     public static long Count => count.Value;
 
-    internal static void Note() => count.Note();
+    /// <summary>
+    /// Grows with every change but an object switched on or off: the same count means every object holds the components
+    /// and children it held, so a walk that takes in inactive objects too finds what it found.
+    /// </summary>
+    public static long Structure => structure.Value;
+
+    internal static void Note()
+    {
+        count.Note();
+        structure.Note();
+    }
+
+    internal static void NoteSwitch() => count.Note();
 }

@@ -62,6 +62,23 @@ public sealed class Transform : Component
     }
 
     /// <summary>
+    /// How far into a transform, from where a reference to it points, lie its world position and the flags a read of it
+    /// tests: a loop reading the places of many scattered transforms asks for those lines a few turns ahead.
+    /// </summary>
+    internal static (int Position, int Flags) PoseLines { get; } = FindPoseLines();
+
+    private static (int Position, int Flags) FindPoseLines()
+    {
+        var sample = (Transform)RuntimeHelpers.GetUninitializedObject(typeof(Transform));
+
+        // A reference points at the type's pointer; the fields start right after it.
+        ref var fields = ref Unsafe.As<StrongBox<byte>>(sample).Value;
+        var position = Unsafe.ByteOffset(ref fields, ref Unsafe.As<float, byte>(ref sample.localToWorld.M41));
+        var flags = Unsafe.ByteOffset(ref fields, ref Unsafe.As<bool, byte>(ref sample.dirty));
+        return ((int)position + IntPtr.Size, (int)flags + IntPtr.Size);
+    }
+
+    /// <summary>
     /// The switches changed in the tree this root heads (see <see cref="SwitchChanges.Below"/>): the low half of the count,
     /// which fits the room left among the small fields, so a transform takes no more memory.
     /// </summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Navigation;
@@ -30,17 +31,23 @@ public partial class Character
     public int playerNo = 2;
     public int cosNo;
 
+    /// <summary>Club 0 to 5, or a council post (100 president, 101 secretary, 102 treasurer, 110 safety committee).</summary>
+    public int clubNo;
+
     // What it is doing.
 
     /// <summary>A value of <see cref="st"/>; -1 until a first activity is chosen.</summary>
     public int state = -1;
 
     public GameObject? goal;
+    public Vector3 goalPos;
     public int goalNo;
+    public float speed;
     public int targetNo;
     public int deadNo;
     public int murderNo;
     public int lastCommunicateNo;
+    public int talkingNo;
 
     // Needs.
     public float power;
@@ -85,8 +92,11 @@ public partial class Character
     public MeshRenderer? myMegane;
     public MeshRenderer? armBand;
     public LineRenderer? LR;
+    public GameObject? ob1;
+    public GameObject? ob2;
     public GameObject? Baloon;
     public TextMesh? fukidasi;
+    public GameObject? Fukidasi;
 
     /// <summary>The player's message line, "/Canvas/Game/Message".</summary>
     public GameObject? gameMessage;

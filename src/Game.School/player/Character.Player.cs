@@ -78,18 +78,19 @@ public partial class Character
     private long discShownAt = -1;
 
     // While the scene's shadow disc lies under her, the renderer's own blob under her would be a second shadow; what
-    // she lets cast again is only what she stopped (some parts never cast).
+    // she lets cast again is only what she stopped (some parts never cast). Her parts are looked up again only when
+    // objects or components changed, as the inactive ones count too.
     private void leaveShadowToDisc()
     {
         MeshRenderer? disc = shadowDisc();
         bool shown = disc != null && disc.Enabled && disc.GameObject.ActiveInHierarchy;
-        if (shown == discShown && (!shown || HierarchyChanges.Count == discShownAt))
+        if (shown == discShown && (!shown || HierarchyChanges.Structure == discShownAt))
         {
             return;
         }
 
         discShown = shown;
-        discShownAt = HierarchyChanges.Count;
+        discShownAt = HierarchyChanges.Structure;
         foreach (Renderer part in leftToDisc)
         {
             part.CastShadows = true;

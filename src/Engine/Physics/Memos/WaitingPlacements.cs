@@ -35,6 +35,10 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
     private readonly LaneBoxes _reach = new();
     private bool _reachTaken;
 
+    // What the pass reads of each waiting group, in the list's order: the groups lie scattered on the heap, and a
+    // pass reads only their roots' places (as it takes the reach) besides these.
+    private Reaching[] _reaching = [];
+
     // The ground those boxes cover: most listeners (the items lying about, the doors) stand where no group reaches,
     // which a look at a few bits tells before the eight-at-a-time test.
     private readonly GroundCells _reachCells = new();
@@ -73,12 +77,13 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
             group.Members.Add(watch);
         }
 
-        group.Reach = MathF.Max(group.Reach, watch.Reach.Value.Distance);
+        ref var reaching = ref _reaching[group.Slot];
+        reaching.Reach = group.Reach = MathF.Max(group.Reach, watch.Reach.Value.Distance);
         foreach (var shape in watch.Shapes)
         {
             var box = shape.WorldBoundingBox;
-            group.HeldMin = Vector3.Min(group.HeldMin, box.Min.ToNumerics());
-            group.HeldMax = Vector3.Max(group.HeldMax, box.Max.ToNumerics());
+            reaching.HeldMin = Vector3.Min(reaching.HeldMin, box.Min.ToNumerics());
+            reaching.HeldMax = Vector3.Max(reaching.HeldMax, box.Max.ToNumerics());
         }
 
         if (!watch.NamesNoted)
@@ -129,6 +134,13 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
     {
         if (group.Bodies.Count == 0 && group.Samplers.Count == 0)
         {
+            if (_reaching.Length == _waiting.Count)
+            {
+                Array.Resize(ref _reaching, Math.Max(16, _reaching.Length * 2));
+            }
+
+            group.Slot = _waiting.Count;
+            _reaching[group.Slot] = new Reaching(group.Root, group.Reach);
             _waiting.Add(group);
             _reachTaken = false;
         }
@@ -153,6 +165,7 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
             PlaceGroup(group);
         }
 
+        Array.Clear(_reaching, 0, _waiting.Count);
         _waiting.Clear();
         _reachTaken = false;
         Count = 0;
@@ -189,17 +202,19 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
             for (var bits = near[word]; bits != 0; bits &= ~(1UL << (63 - BitOperations.LeadingZeroCount(bits))))
             {
                 var i = (word << 6) + 63 - BitOperations.LeadingZeroCount(bits);
-                var group = _waiting[i];
-                if (!group.Touches(min, max))
+                if (!_reaching[i].Touches(min, max))
                 {
                     continue;
                 }
 
                 // Neither placing nor a sampled pose moves what the other groups' boxes were taken from: a pose is written
                 // to the bones below its own root, and each group has a root of its own.
-                PlaceGroup(group);
+                PlaceGroup(_waiting[i]);
                 var last = _waiting.Count - 1;
                 _waiting[i] = _waiting[last];
+                _waiting[i].Slot = i;
+                _reaching[i] = _reaching[last];
+                _reaching[last] = default;
                 _waiting.RemoveAt(last);
                 _reach.Move(last, i);
                 placed = true;
@@ -218,16 +233,27 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
         _reachCells.Clear();
         for (var i = 0; i < _waiting.Count; i++)
         {
-            var group = _waiting[i];
-            var root = group.Root.Position;
-            var reach = new Vector3(group.Reach + ReachRounding);
-            var (min, max) = (Vector3.Min(group.HeldMin, root - reach), Vector3.Max(group.HeldMax, root + reach));
+            if (i + RootsAhead < _waiting.Count)
+            {
+                var ahead = _reaching[i + RootsAhead].Root;
+                CacheHint.Fetch(ahead, PoseLines.Position);
+                CacheHint.Fetch(ahead, PoseLines.Flags);
+            }
+
+            ref var reaching = ref _reaching[i];
+            var root = reaching.Centre = reaching.Root.Position;
+            var reach = new Vector3(reaching.Reach + ReachRounding);
+            var (min, max) = (Vector3.Min(reaching.HeldMin, root - reach), Vector3.Max(reaching.HeldMax, root + reach));
             _reach.Set(i, min, max);
             _reachCells.Mark(min, max);
         }
 
         _reachTaken = true;
     }
+
+    // The roots' places are asked for this many groups ahead, on the line of the transform that holds them.
+    private const int RootsAhead = 4;
+    private static readonly (int Position, int Flags) PoseLines = Transform.PoseLines;
 
     // The boxes only pass listeners by, never wake a group: a little wider than the reach, no rounding lets one pass by a group it touches.
     private const float ReachRounding = 0.01f;
@@ -278,8 +304,6 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
         }
 
         group.Bodies.Clear();
-        group.HeldMin = new Vector3(float.PositiveInfinity);
-        group.HeldMax = new Vector3(float.NegativeInfinity);
         if (group.Root.IsDestroyed)
         {
             _groups.Remove(group.Root);
@@ -374,12 +398,23 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
         /// <summary>The farthest any of its bodies reaches from the root.</summary>
         public float Reach { get; set; }
 
-        /// <summary>The box round what the waiting bodies' shapes still hold in the trees (where they were last placed).</summary>
-        public Vector3 HeldMin { get; set; } = new(float.PositiveInfinity);
+        /// <summary>Its place in the list of waiting groups, while it waits.</summary>
+        public int Slot { get; set; } = -1;
+    }
 
-        public Vector3 HeldMax { get; set; } = new(float.NegativeInfinity);
+    /// <summary>
+    /// A waiting group as a listener meets it: its root, how far its bodies reach from there, the box round what its
+    /// waiting shapes still hold in the trees (where they were last placed), and the root's place as the pass took it.
+    /// </summary>
+    private struct Reaching(Transform root, float reach)
+    {
+        public readonly Transform Root = root;
+        public float Reach = reach;
+        public Vector3 HeldMin = new(float.PositiveInfinity);
+        public Vector3 HeldMax = new(float.NegativeInfinity);
+        public Vector3 Centre;
 
-        public bool Touches(Vector3 min, Vector3 max)
+        public readonly bool Touches(Vector3 min, Vector3 max)
         {
             if (Vector3.Min(HeldMax, max) is var high && Vector3.Max(HeldMin, min) is var low
                 && low.X <= high.X && low.Y <= high.Y && low.Z <= high.Z)
@@ -387,9 +422,8 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
                 return true;
             }
 
-            var centre = Root.Position;
-            var nearest = Vector3.Clamp(centre, min, max);
-            return Vector3.DistanceSquared(centre, nearest) <= Reach * Reach;
+            var nearest = Vector3.Clamp(Centre, min, max);
+            return Vector3.DistanceSquared(Centre, nearest) <= Reach * Reach;
         }
     }
 }

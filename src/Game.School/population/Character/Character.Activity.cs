@@ -13,14 +13,12 @@ public partial class Character
     public stateInfo[]? stateStack;
     public bool newGoalTanomu;
     public Routine? routine;
-    public Vector3 goalPos;
     public Vector3 goalBias;
     public bool isGoal;
     public bool isGoal2;
     public Vector3 NextPos;
     public int index;
     public int length;
-    public float speed;
     public float upspeed;
     public bool wait;
     public bool freeze;

@@ -10,9 +10,6 @@ public partial class Character
     public int lname;
     public int character;
 
-    /// <summary>Club 0 to 5, or a council post (100 president, 101 secretary, 102 treasurer, 110 safety committee).</summary>
-    public int clubNo;
-
     public int taikuNo;
     public float height;
     public bool isArmBand;

@@ -19,7 +19,6 @@ public partial class Character
     public float TotalEval;
     public float AVGEval;
     public bool isCommunicate;
-    public int talkingNo;
     public int informationNo;
     public int HandShakeNo;
     public bool isHandShake;

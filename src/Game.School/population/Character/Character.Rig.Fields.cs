@@ -23,8 +23,6 @@ public partial class Character
     public int emotionFace;
     public GameObject? myHairObj;
     public ParticleSystem? heart;
-    public GameObject? ob1;
-    public GameObject? ob2;
     public int lookTarget;
     public float lookWeight;
     public int lookCount;

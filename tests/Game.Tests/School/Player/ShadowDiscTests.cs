@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Rendering;
 
 namespace Game.Tests.School.Player;
@@ -31,6 +32,38 @@ public sealed class ShadowDiscTests : IClassFixture<PlayingSchoolFixture>
         finally
         {
             disc.Enabled = true;
+            school.Step();
+        }
+    }
+
+    // Her parts are looked up again only when something was built, destroyed or moved: a part put on her while the
+    // disc shows casts no blob, even switched off, and one taken off her casts again.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void APartPutOnHerWhileTheDiscShowsIsLeftToItAndOneTakenOffCastsAgain(bool putOn, bool casts)
+    {
+        MeshRenderer disc = school.Main.shadow!.GetComponent<MeshRenderer>()!;
+        var part = new GameObject("part");
+        MeshRenderer renderer = part.AddComponent<MeshRenderer>();
+        try
+        {
+            disc.Enabled = true;
+            if (!putOn)
+            {
+                part.Transform.SetParent(school.Player.Transform);
+            }
+
+            school.Step(2);
+            part.SetActive(false);
+            part.Transform.SetParent(putOn ? school.Player.Transform : null);
+            school.Step(2);
+
+            Assert.Equal(casts, renderer.CastShadows);
+        }
+        finally
+        {
+            EngineObject.Destroy(part);
             school.Step();
         }
     }
