@@ -13,6 +13,11 @@ internal sealed class PairTracker<TPair>(IEqualityComparer<TPair>? comparer = nu
     private readonly List<TPair> _seen = [];
     private HashSet<TPair> _previous = new(comparer);
     private HashSet<TPair> _current = new(comparer);
+    private readonly IEqualityComparer<TPair> _comparer = comparer ?? EqualityComparer<TPair>.Default;
+
+    // What the last step handed to See, repeats and all, while nothing else changed the sets since.
+    private readonly List<TPair> _given = [];
+    private bool _givenHolds;
 
     public List<TPair> Entered { get; } = [];
 
@@ -20,9 +25,53 @@ internal sealed class PairTracker<TPair>(IEqualityComparer<TPair>? comparer = nu
 
     public List<TPair> Exited { get; } = [];
 
+    /// <summary>
+    /// A whole step's pairs at once, repeats allowed, in the order seen: what <see cref="Begin"/>, <see cref="Add"/> of
+    /// each and <see cref="End"/> do. A step that sees the last one's pairs again, in the same order with the same
+    /// repeats (most steps: the trigger pass meets the same pairs in the same order), is told without a look at the sets.
+    /// </summary>
+    public void See(List<TPair> pairs)
+    {
+        if (_givenHolds && SameAsGiven(pairs))
+        {
+            Repeat();
+            return;
+        }
+
+        Begin();
+        foreach (var pair in pairs)
+        {
+            Add(pair);
+        }
+
+        End();
+        _given.Clear();
+        _given.AddRange(pairs);
+        _givenHolds = true;
+    }
+
+    private bool SameAsGiven(List<TPair> pairs)
+    {
+        if (pairs.Count != _given.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            if (!_comparer.Equals(pairs[i], _given[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>Starts a step: clears the event lists.</summary>
     public void Begin()
     {
+        _givenHolds = false;
         _current.Clear();
         _seen.Clear();
         Entered.Clear();
@@ -73,6 +122,7 @@ internal sealed class PairTracker<TPair>(IEqualityComparer<TPair>? comparer = nu
     /// <remarks>The state argument lets callers pass a static predicate, so forgetting builds no closure.</remarks>
     public void Forget<TState>(Func<TPair, TState, bool> predicate, TState state)
     {
+        _givenHolds = false;
         foreach (var pair in _previous)
         {
             if (predicate(pair, state))

@@ -9,16 +9,16 @@ public sealed partial class PhysicsSystem
     {
         _overlaps.Clear();
         Physics.FindTriggerOverlaps(_overlaps);
-        _triggers.Begin();
+        _triggerPairs.Clear();
         foreach (var (trigger, other) in _overlaps)
         {
             if (trigger.Owner is { } a && other.Owner is { } b && a != b)
             {
-                _triggers.Add(Ordered(a, b));
+                _triggerPairs.Add(Ordered(a, b));
             }
         }
 
-        _triggers.End();
+        _triggers.See(_triggerPairs);
     }
 
     private void GatherCollisions()

@@ -46,6 +46,7 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
     private readonly PairTracker<(Collider, Collider)> _collisions = new(ColliderPairComparer.Instance);
     private readonly Dictionary<(Collider, Collider), ContactSample> _collisionData = new(ColliderPairComparer.Instance);
     private readonly List<(ShapeInfo Trigger, ShapeInfo Other)> _overlaps = [];
+    private readonly List<(Collider, Collider)> _triggerPairs = [];
     private readonly List<(int Depth, Rigidbody Body)> _dynamicByDepth = [];
     private readonly List<Joint> _broken = [];
     private readonly List<Joint> _breakable = [];
