@@ -35,6 +35,15 @@ internal sealed class ColliderBinding(PhysicsSystem system, Collider collider, J
 
     public bool IsController { get; } = collider is CharacterController;
 
+    /// <summary>
+    /// Whether the binding still holds its collider's place (<c>Collider.Binding</c> is this one): cleared as the collider
+    /// leaves the world, so the step's lists tell a binding gone without a look at its collider.
+    /// </summary>
+    public bool Current { get; set; } = true;
+
+    /// <summary>A controller made a box, whose body turns with its object's heading (as its shapes were last built).</summary>
+    public bool TurnsWithHeading { get; set; }
+
     /// <summary>Puts the binding on the step's list when its transform moves (static and attached-offset colliders only).</summary>
     public SyncWatch<ColliderBinding>? Watch { get; set; }
 

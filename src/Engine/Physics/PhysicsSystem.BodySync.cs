@@ -32,7 +32,7 @@ public sealed partial class PhysicsSystem
             foreach (var binding in _carried)
             {
                 binding.Carried = false;
-                if (binding.Collider.Binding == binding)
+                if (binding.Current)
                 {
                     binding.Watch!.Mark();
                 }
@@ -69,7 +69,7 @@ public sealed partial class PhysicsSystem
         {
             var watch = _staleBindings[i];
             var binding = watch.Owner;
-            if (binding.Watch == watch && binding.Collider.Binding == binding)
+            if (binding.Watch == watch && binding.Current)
             {
                 if (Carried(binding, scaleChanges))
                 {
@@ -123,7 +123,7 @@ public sealed partial class PhysicsSystem
         for (var i = 0; i < _unequalScales.Count; i++)
         {
             var binding = _unequalScales[i];
-            if (binding.Collider.Binding == binding && HoldsNaN(binding.Scale))
+            if (binding.Current && HoldsNaN(binding.Scale))
             {
                 _unequalScales[kept++] = binding;
                 AddScaleCandidate(binding);
@@ -150,7 +150,7 @@ public sealed partial class PhysicsSystem
 
     private void AddScaleCandidate(ColliderBinding binding)
     {
-        if (binding.System == this && binding.Collider.Binding == binding)
+        if (binding.System == this && binding.Current)
         {
             _scaleCandidates.Add(binding);
         }
@@ -219,7 +219,7 @@ public sealed partial class PhysicsSystem
             }
 
             var binding = _carried[i];
-            if (binding.Collider.Binding != binding)
+            if (!binding.Current)
             {
                 binding.Carried = false;
                 continue;
@@ -475,7 +475,7 @@ public sealed partial class PhysicsSystem
         {
             watch.Queued = false;
             var binding = watch.Owner;
-            if (binding.MoveWatch != watch || binding.Collider.Binding != binding)
+            if (binding.MoveWatch != watch || !binding.Current)
             {
                 continue;
             }
@@ -673,7 +673,9 @@ public sealed partial class PhysicsSystem
 
     private float DampingFactor(float drag) => Math.Clamp(1f - (1f / (1f + (drag * SubstepLength))), 0f, 1f);
 
-    private static Quaternion Turn(ColliderBinding controller) => ((CharacterController)controller.Collider).BodyTurn;
+    // What the controller's BodyTurn gives, read from the binding (the controller lies elsewhere in memory).
+    private static Quaternion Turn(ColliderBinding controller) =>
+        controller.TurnsWithHeading ? ControllerShape.Heading(controller.Transform.Rotation) : Quaternion.Identity;
 
     /// <summary>Gives a kinematic body the velocity that takes it to the target over the step, so it pushes what is in the way.</summary>
     private static void DriveKinematic(JitterBody body, Vector3 position, Quaternion rotation, float dt)

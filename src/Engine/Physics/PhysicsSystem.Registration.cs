@@ -173,6 +173,7 @@ public sealed partial class PhysicsSystem
         }
 
         collider.Binding = null;
+        binding.Current = false;
         if (binding.FollowsTransform && binding.Watch is { } watch)
         {
             binding.Transform.RemoveWatch(watch);
@@ -354,6 +355,7 @@ public sealed partial class PhysicsSystem
 
         binding.Scale = scale;
         binding.ScaleStamp = Transform.ScaleChanges;
+        binding.TurnsWithHeading = collider is CharacterController { IsBox: true };
         if (HoldsNaN(scale) && !_unequalScales.Contains(binding))
         {
             _unequalScales.Add(binding);

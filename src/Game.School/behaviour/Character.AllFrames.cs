@@ -18,7 +18,12 @@ public partial class Character
     public int no;
 
     /// <summary>Role code: 0 pupil, 1 teacher, 2 clerk, 3 principal, 4 nurse, 40/41 townspeople, 45 police, 47 maid, 50 and above zombies.</summary>
-    public int type;
+    /// <remarks>The sight scans keep lists by it (<see cref="SightRoll"/>).</remarks>
+    public int type
+    {
+        get;
+        set => SightRoll.Set(ref field, value);
+    }
 
     /// <summary>0 female, 1 male.</summary>
     public int sex;

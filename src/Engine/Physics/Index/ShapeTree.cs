@@ -455,18 +455,19 @@ internal sealed class ShapeTree
         _maxs[slot] = high;
         _unordered |= Unordered(low) | Unordered(high);
         MarkChanged(slot);
-        _changingCells.Mark(min, max);
         if (_loggedAt[slot] == Refits + 1)
         {
+            _changingCells.Mark(min, max);
             _changing.Widen(_logIndex[slot], min, max);
             return;
         }
 
-        _changingCells.Mark(wasLow.AsVector3(), wasHigh.AsVector3());
-
+        // A box moves a little at a time: the cells of the box round where it was and is are the cells of both, in one go.
+        var (logMin, logMax) = (Vector3.Min(wasLow.AsVector3(), min), Vector3.Max(wasHigh.AsVector3(), max));
+        _changingCells.Mark(logMin, logMax);
         (_loggedAt[slot], _logIndex[slot]) = (Refits + 1, _changingCount);
         _changing.Reserve(_changingCount + 1);
-        _changing.Set(_changingCount++, Vector3.Min(wasLow.AsVector3(), min), Vector3.Max(wasHigh.AsVector3(), max));
+        _changing.Set(_changingCount++, logMin, logMax);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -41,7 +41,7 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
 
             // The walk for the pairs the shape leaves takes its old tree box; the one for those it joins its new box,
             // which is its world box as it is put back in.
-            var walks = !isTrigger(shape) && MayPair(tree, shape, registrations);
+            var walks = MayPair(tree, shape, registrations) && !isTrigger(shape);
             if (walks)
             {
                 JitterInternals.OverlapCheckRemove(tree, tree.Root, JitterInternals.NodeOf(shape));
@@ -113,7 +113,7 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
         ref var leaf = ref JitterInternals.Nodes(tree)[node];
         if (!leaf.ForceUpdate && leaf.ExpandedBox.Contains(in box))
         {
-            if (seekPairs && !isTrigger(shape) && MayPair(leaf.ExpandedBox, registrations))
+            if (seekPairs && MayPair(leaf.ExpandedBox, registrations) && !isTrigger(shape))
             {
                 JitterInternals.OverlapCheckAdd(tree, tree.Root, node);
             }
@@ -122,10 +122,10 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
         }
 
         // The pairs of the leaf's old box go before it moves, those of its new box (which the tree widens past the
-        // room given) come after.
+        // room given) come after. Whether the shape is a trigger is looked up only near a dynamic body: the shapes'
+        // records lie far apart, and most moves meet none.
         leaf.ForceUpdate = false;
-        var solid = !isTrigger(shape);
-        if (solid && MayPair(leaf.ExpandedBox, registrations))
+        if (MayPair(leaf.ExpandedBox, registrations) && !isTrigger(shape))
         {
             JitterInternals.OverlapCheckRemove(tree, tree.Root, node);
         }
@@ -135,7 +135,7 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
         JitterInternals.MoveProxy(tree, shape);
         JitterInternals.SetWorldBoundingBox(shape, box);
         node = JitterInternals.NodeOf(shape);
-        if (solid && MayPair(tree.Nodes[node].ExpandedBox, registrations))
+        if (MayPair(tree.Nodes[node].ExpandedBox, registrations) && !isTrigger(shape))
         {
             JitterInternals.OverlapCheckAdd(tree, tree.Root, node);
         }

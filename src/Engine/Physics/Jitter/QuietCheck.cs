@@ -107,7 +107,7 @@ internal sealed class QuietCheck(JitterWorld world)
     /// every driven one stays clear of them over the step of <paramref name="dt"/>. Bodies that sweep or turn under
     /// gyroscopic forces (the engine sets neither) are left to Jitter.
     /// </summary>
-    public bool Hold(IReadOnlyList<Rigidbody> driven, IReadOnlyList<ColliderBinding> drivenControllers, float dt, long registrations)
+    public bool Hold(List<Rigidbody> driven, List<ColliderBinding> drivenControllers, float dt, long registrations)
     {
         if (!AllAsleep())
         {

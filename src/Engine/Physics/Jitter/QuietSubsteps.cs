@@ -44,6 +44,7 @@ internal sealed class QuietSubsteps(JitterWorld world)
         }
 
         var time = JitterInternals.StepTime(world);
+        var turns = new TurnsMet(time.SubstepDt);
         foreach (var body in world.RigidBodies.Active)
         {
             ref var data = ref body.Data;
@@ -58,10 +59,10 @@ internal sealed class QuietSubsteps(JitterWorld world)
                 }
 
                 // Each substep takes the orientation through the same function, so one it leaves as it was stays.
-                var turn = MathHelper.RotationQuaternion(data.AngularVelocity, time.SubstepDt);
+                var turn = turns.Turn(data.AngularVelocity);
                 for (var step = 0; step < steps; step++)
                 {
-                    var turned = JQuaternion.Normalize(turn * data.Orientation);
+                    var turned = turns.Turned(turn, data.Orientation);
                     if (Bits.Same(turned, data.Orientation))
                     {
                         break;
@@ -180,6 +181,41 @@ internal sealed class QuietSubsteps(JitterWorld world)
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// The last turn worked out and the last orientation turned, given again for the same bits: the awake bodies are
+    /// mostly walkers, none of which turns, each standing upright as the last.
+    /// </summary>
+    private struct TurnsMet(float dt)
+    {
+        private bool _hasTurn;
+        private JVector _spin;
+        private JQuaternion _turn;
+        private bool _hasTurned;
+        private JQuaternion _turnedBy;
+        private JQuaternion _from;
+        private JQuaternion _to;
+
+        public JQuaternion Turn(in JVector spin)
+        {
+            if (!_hasTurn || !Bits.Same(spin, _spin))
+            {
+                (_hasTurn, _spin, _turn) = (true, spin, MathHelper.RotationQuaternion(spin, dt));
+            }
+
+            return _turn;
+        }
+
+        public JQuaternion Turned(in JQuaternion turn, in JQuaternion orientation)
+        {
+            if (!_hasTurned || !Bits.Same(turn, _turnedBy) || !Bits.Same(orientation, _from))
+            {
+                (_hasTurned, _turnedBy, _from, _to) = (true, turn, orientation, JQuaternion.Normalize(turn * orientation));
+            }
+
+            return _to;
+        }
     }
 
     private static bool Still(JitterBody body, ref RigidBodyData data) =>

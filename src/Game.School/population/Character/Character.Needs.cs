@@ -7,8 +7,19 @@ public partial class Character
     public float hpMax;
     public float inteli;
     public int money;
-    public bool isDead;
-    public bool isExit;
+    // Read by the role filters of the sight scans, which keep lists by them (SightRoll).
+    public bool isDead
+    {
+        get;
+        set => SightRoll.Set(ref field, value);
+    }
+
+    public bool isExit
+    {
+        get;
+        set => SightRoll.Set(ref field, value);
+    }
+
     public bool isRagDoll;
     public int isBarabara;
     public bool existHead = true;
