@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine;
 using Engine.Physics;
@@ -58,11 +57,10 @@ public partial class Character
         // The roll read as it stands: nothing in the scan changes it, and one liveness check an entry does what entry() does.
         ReadOnlySpan<Character?> roll = CollectionsMarshal.AsSpan(Main.chcc);
         int count = Math.Min(Main.ch.Count, roll.Length);
-        for (int j = 0; j < count; j++)
+        foreach (int j in SightRoll.Passing(roll, count, type0))
         {
-            // The role filter first: it reads plain fields, and most scans (bodies, zombies) reject nearly everyone.
             Character? other = roll[j];
-            if (j == no || !EngineObject.IsAlive(other) || !passes(other!, type0) || other!.isExit)
+            if (j == no || !EngineObject.IsAlive(other) || !SightRoll.Passes(other!, type0) || other!.isExit)
             {
                 continue;
             }
@@ -283,20 +281,6 @@ public partial class Character
         };
         return fits ? lookableNearestNo : null;
     }
-
-    // Asked of every entry of every scan: inlined, the switch costs one compare for the common kinds.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool passes(Character other, int type0) => type0 switch
-    {
-        0 => !other.isDead,
-        1 => other.isDead,
-        2 => !other.isDead && (other.type is >= 1 and <= 4 or 45),
-        3 => !other.isDead && other.type < 50,
-        4 => !other.isDead && other.type >= 50,
-        5 => !other.isDead && other.isMobile,
-        6 => other.isDead && other.type < 50,
-        _ => true,
-    };
 
     // Reading a head samples a held pose first.
     private bool clearSight(Vector3 eye, Character other, int otherNo) =>

@@ -6,7 +6,13 @@ namespace Sorvane;
 // Vehicles, posture and the player's movement input.
 public partial class Character
 {
-    public bool isMobile;
+    // Read by a sight scan's role filter, which keeps lists by it (SightRoll).
+    public bool isMobile
+    {
+        get;
+        set => SightRoll.Set(ref field, value);
+    }
+
     public int mobileNo;
     public GameObject?[]? mobiles;
     public GameObject? Mobile;

@@ -5,10 +5,26 @@ public partial class Character
 {
     public float hp;
     public float hpMax;
+    public float power;
+    public float hungry;
+    public float urine;
     public float inteli;
+    public float o2;
+    public float emotion;
     public int money;
-    public bool isDead;
-    public bool isExit;
+    // Read by the role filters of the sight scans, which keep lists by them (SightRoll).
+    public bool isDead
+    {
+        get;
+        set => SightRoll.Set(ref field, value);
+    }
+
+    public bool isExit
+    {
+        get;
+        set => SightRoll.Set(ref field, value);
+    }
+
     public bool isRagDoll;
     public int isBarabara;
     public bool existHead = true;
