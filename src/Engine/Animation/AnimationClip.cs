@@ -77,15 +77,18 @@ public sealed class AnimationClip
         var layout = pose.Layout;
         var slots = binding.Slots;
         var sole = pose.WrittenCount == 0 || pose.SoleSample == binding;
+
+        // The pose holds this binding's last sample alone: a curve of one value would write what its slot holds.
+        var kept = pose.WrittenCount > 0 && pose.SoleSample == binding;
         for (var i = 0; i < slots.Length; i++)
         {
             var slot = slots[i];
-            if (slot < 0)
+            var curve = curveArray[i];
+            if (slot < 0 || (kept && curve.IsConstant))
             {
                 continue;
             }
 
-            var curve = curveArray[i];
             var humanoid = layout.IsHumanoid[slot];
             if (curve.HasRotation)
             {

@@ -92,15 +92,9 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private long heldChanges;
 
-    // Whether the bones took a whole pose since the binding, and the slots that pose held off rest (the first offRestCount).
+    // Whether the bones took a whole pose since the binding.
     [NonSerialized]
     private bool poseWritten;
-
-    [NonSerialized]
-    private int[] offRest = [];
-
-    [NonSerialized]
-    private int offRestCount;
 
     /// <summary>The controller played; setting it binds afresh (parameters back to their defaults).</summary>
     public AnimatorController? Controller
@@ -761,8 +755,8 @@ public sealed class Animator : Behaviour
         return true;
     }
 
-    // While nothing else wrote a bone since the last pose was written, a slot left at rest by both that pose and this
-    // one holds its value already: most clips move a few bones of the rig, so only those are written again.
+    // While nothing else wrote a bone since the last pose was written, a slot the pose did not change since holds its
+    // value already: most clips move a few bones of the rig, so only those are written again.
     private void WritePose()
     {
         var pose = evaluator!.Result;
@@ -776,28 +770,13 @@ public sealed class Animator : Behaviour
         }
         else
         {
-            for (var k = 0; k < offRestCount; k++)
-            {
-                if (!pose.Holds(offRest[k]))
-                {
-                    WriteSlot(pose, offRest[k]);
-                }
-            }
-
-            foreach (var i in pose.WrittenSlots)
+            foreach (var i in pose.ChangedSlots)
             {
                 WriteSlot(pose, i);
             }
         }
 
-        var written = pose.WrittenSlots;
-        if (offRest.Length < written.Length)
-        {
-            offRest = new int[slotTransforms.Length];
-        }
-
-        written.CopyTo(offRest);
-        offRestCount = written.Length;
+        pose.ForgetChanges();
         source.Overwritten = false;
         poseWritten = true;
     }

@@ -16,6 +16,10 @@ internal sealed class Pose
     private readonly byte[] held;
     private readonly int[] written;
 
+    // The slots given a value since the last ForgetChanges, each listed once.
+    private readonly bool[] changedAt;
+    private readonly int[] changed;
+
     public Pose(PoseLayout layout)
     {
         Layout = layout;
@@ -23,6 +27,8 @@ internal sealed class Pose
         Positions = [.. layout.RestPositions];
         held = new byte[layout.Count];
         written = new int[layout.Count];
+        changedAt = new bool[layout.Count];
+        changed = new int[layout.Count];
     }
 
     public PoseLayout Layout { get; }
@@ -38,14 +44,26 @@ internal sealed class Pose
 
     public int WrittenCount { get; private set; }
 
+    /// <summary>The slots written or put back to rest since the last <see cref="ForgetChanges"/>: every other slot holds its value.</summary>
+    public ReadOnlySpan<int> ChangedSlots => changed.AsSpan(0, ChangedCount);
+
+    public int ChangedCount { get; private set; }
+
+    public void ForgetChanges()
+    {
+        for (var k = 0; k < ChangedCount; k++)
+        {
+            changedAt[changed[k]] = false;
+        }
+
+        ChangedCount = 0;
+    }
+
     /// <summary>
     /// The binding whose sample alone wrote everything written since the last reset (null once anything else
     /// wrote): that sample writes every one of those values again, so a reset before it changes nothing.
     /// </summary>
     public ClipBinding? SoleSample { get; set; }
-
-    /// <summary>Whether a sample wrote the slot since the last reset (else it holds the rest pose).</summary>
-    public bool Holds(int slot) => held[slot] != 0;
 
     public bool RotationWritten(int slot) => (held[slot] & RotationBit) != 0;
 
@@ -56,6 +74,7 @@ internal sealed class Pose
         SoleSample = null;
         Rotations[slot] = rotation;
         Hold(slot, RotationBit);
+        Change(slot);
     }
 
     public void WritePosition(int slot, Vector3 position)
@@ -63,6 +82,7 @@ internal sealed class Pose
         SoleSample = null;
         Positions[slot] = position;
         Hold(slot, PositionBit);
+        Change(slot);
     }
 
     /// <summary>Back to rest before a sample of <paramref name="binding"/>, unless that sample alone made the pose.</summary>
@@ -95,6 +115,7 @@ internal sealed class Pose
             }
 
             held[i] = 0;
+            Change(i);
         }
 
         WrittenCount = 0;
@@ -154,6 +175,15 @@ internal sealed class Pose
         if (PositionWritten(i) || other.PositionWritten(i))
         {
             WritePosition(i, Vector3.Lerp(Positions[i], other.Positions[i], weight));
+        }
+    }
+
+    private void Change(int slot)
+    {
+        if (!changedAt[slot])
+        {
+            changedAt[slot] = true;
+            changed[ChangedCount++] = slot;
         }
     }
 
