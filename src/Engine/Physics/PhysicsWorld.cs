@@ -904,7 +904,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
             ref var row = ref rows[_waitingHearers[k]];
             var box = row.Shape.WorldBoundingBox;
-            placed |= Waiting.PlaceNear(box.Min.ToNumerics(), box.Max.ToNumerics(), row.Names);
+            placed |= Waiting.PlaceNear(box.Min.ToNumerics(), box.Max.ToNumerics(), row.Names, ref row.HearerCells);
         }
 
         if (placed)
@@ -1162,5 +1162,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
         // What its last search of the moving layers found, for a listener for any object.
         public MovingMemo? Moving;
+
+        // Its box's cells, for a listener that may hear waiting bodies.
+        public WaitingPlacements.KeptCells HearerCells;
     }
 }

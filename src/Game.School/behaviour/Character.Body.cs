@@ -6,6 +6,9 @@ namespace Sorvane;
 // The body parts the behaviour drives: steering agent, the walked path and the seat held.
 public partial class Character
 {
+    /// <summary>Kept off between uses: switched on only to place the body onto the navigation mesh.</summary>
+    public NavMeshAgent? agent;
+
     public NavMeshPath path = new();
 
     /// <summary>The seat marker this character sat on last; released by the dispatcher while it still holds it.</summary>

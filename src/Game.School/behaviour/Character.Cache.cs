@@ -11,6 +11,8 @@ public partial class Character
     private AnimatorState? cachedState;
     private AnimatorState? cachedNextState;
     private AnimatorStateTransition? cachedTransition;
+    private Animator? layerReadOf;
+    private long layerReadAt;
 
     // Held for their names only: their times and weights are those of the frame the layer last changed.
     private AnimatorStateInfo stateNames;

@@ -44,6 +44,15 @@ public partial class Character
         detailSetAt = switchStamp(detailTree);
     }
 
+    [NonSerialized]
+    private DetailChoice detailSet;
+
+    [NonSerialized]
+    private Transform? detailTree;
+
+    [NonSerialized]
+    private long detailSetAt = -1;
+
     // Everything the rules below read, with the distance taken as the band between the distances they compare with.
     private DetailChoice detailChoice()
     {

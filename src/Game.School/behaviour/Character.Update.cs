@@ -8,6 +8,15 @@ namespace Sorvane;
 // frozen bodies, then the branch by role for computer-driven school members: upkeep, decisions and the walk.
 public partial class Character
 {
+
+    // The animator is asked after every frame's first look whether it is alive: the kept answer spares reading it.
+    private Liveness animLive;
+    private Told? noZombieTold;
+
+    // A computer-driven body's agent is put off every frame; set once, it stays off until some switch changes.
+    [NonSerialized]
+    private HeldSwitch agentOff;
+
     protected override void Update()
     {
         try
@@ -19,6 +28,13 @@ public partial class Character
             markRendered();
         }
     }
+
+    // The marker of this body that rests while this update does its work (see IsRendered), held with the switch and
+    // destruction counts it was last found right after this update at: while neither moved, it still is. Only a switch of
+    // this update or of the marker could put them apart, and both lie in the character's own tree. One field, as the
+    // frame's last look at the character should find it in one place.
+    [NonSerialized]
+    private MarkerHold markerHeld;
 
     private struct MarkerHold
     {

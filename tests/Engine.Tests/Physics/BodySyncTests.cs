@@ -153,6 +153,7 @@ public sealed class BodySyncTests
     [
         "moved", "turned", "turned where it stands", "put under a child of the body", "put under the body again",
         "moved while the body stands", "turned where it stands while the body stands", "the body is scaled while it stands",
+        "switched off, moved and switched on", "resized, then moved", "moved, then resized",
     ];
 
     // A collider hung under a moving body is carried without a look at its offset while its own pose stays: each
@@ -186,6 +187,19 @@ public sealed class BodySyncTests
             case "moved":
             case "moved while the body stands":
                 sensor.Transform.LocalPosition = new Vector3(-2, 0, 0);
+                break;
+            case "switched off, moved and switched on":
+                sphere.Enabled = false;
+                sensor.Transform.LocalPosition = new Vector3(-2, 0, 0);
+                sphere.Enabled = true;
+                break;
+            case "resized, then moved":
+                sphere.Radius = 0.35f;
+                sensor.Transform.LocalPosition = new Vector3(-2, 0, 0);
+                break;
+            case "moved, then resized":
+                sensor.Transform.LocalPosition = new Vector3(-2, 0, 0);
+                sphere.Radius = 0.35f;
                 break;
             case "turned":
                 sensor.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);

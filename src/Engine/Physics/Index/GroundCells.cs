@@ -68,6 +68,51 @@ internal sealed class GroundCells
         return false;
     }
 
+    /// <summary><see cref="Shows(Vector3, Vector3)"/> for a box whose cells were taken before (<see cref="Footprint.Of"/>).</summary>
+    public bool Shows(in Footprint box)
+    {
+        if (!_any)
+        {
+            return false;
+        }
+
+        if (_everywhere || !box.Fits)
+        {
+            return true;
+        }
+
+        for (var x = box.FromX; x <= box.ToX; x++)
+        {
+            if ((_rows[x & (Side - 1)] & box.Across) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The cells a box covers, taken once for a box asked about again and again: the listeners that stand still ask
+    /// from the same box pass after pass.
+    /// </summary>
+    public readonly struct Footprint
+    {
+        private Footprint(bool fits, int fromX, int toX, ulong across) => (Fits, FromX, ToX, Across) = (fits, fromX, toX, across);
+
+        /// <summary>False for a box too large, too far or not a number, which shows everything.</summary>
+        public bool Fits { get; }
+
+        public int FromX { get; }
+
+        public int ToX { get; }
+
+        public ulong Across { get; }
+
+        public static Footprint Of(Vector3 min, Vector3 max) =>
+            Cells(min, max, out var fromX, out var toX, out var across) ? new Footprint(true, fromX, toX, across) : default;
+    }
+
     // The box's cells: a range of rows, and the bits across them; false when it is too large, too far or not a number.
     private static bool Cells(Vector3 min, Vector3 max, out int fromX, out int toX, out ulong across)
     {

@@ -104,8 +104,8 @@ internal sealed class ShapeTree
     /// </summary>
     public bool Settled => _changingCount == 0 && !_unordered;
 
-    /// <summary>Whether a box the last refit took in touches the given one, where its shape was before or is now.</summary>
-    public bool ChangedNear(Vector3 min, Vector3 max) => _changedCells.Shows(min, max) && _changed.TouchesAny(_changedCount, min, max);
+    /// <summary>Whether a box the last refit took in touches the given one (whose cells are given), where its shape was before or is now.</summary>
+    public bool ChangedNear(Vector3 min, Vector3 max, in GroundCells.Footprint cells) => _changedCells.Shows(cells) && _changed.TouchesAny(_changedCount, min, max);
 
     /// <summary>Whether a query with the filter may find anything in the tree as built.</summary>
     public bool MaySee(QueryFilter filter) => _nodeCount > 0 && Visible(0, filter);

@@ -15,6 +15,7 @@ internal sealed class MovingMemo
     private readonly int[] _refits = new int[32];
     private Vector3 _min;
     private Vector3 _max;
+    private GroundCells.Footprint _cells;
 
     // The layers the kept answer was asked of; -1 when none is kept.
     private int _layers = -1;
@@ -37,7 +38,7 @@ internal sealed class MovingMemo
             }
 
             var refits = tree.Refits - _refits[layer];
-            if (refits != 0 && (refits != 1 || tree.ChangedNear(min, max)))
+            if (refits != 0 && (refits != 1 || tree.ChangedNear(min, max, _cells)))
             {
                 return false;
             }
@@ -70,7 +71,7 @@ internal sealed class MovingMemo
             (_builds[layer], _refits[layer]) = (tree.Builds, tree.Refits);
         }
 
-        (_layers, _min, _max) = (layers, min, max);
+        (_layers, _min, _max, _cells) = (layers, min, max, GroundCells.Footprint.Of(min, max));
         _found.Clear();
         for (var i = from; i < results.Count; i++)
         {

@@ -174,9 +174,10 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
 
     /// <summary>
     /// Places the groups a listener may find in <paramref name="min"/>–<paramref name="max"/>, if it hears any of the
-    /// waiting bodies (one that hears every name, or one that names one of theirs); true when any was placed.
+    /// waiting bodies (one that hears every name, or one that names one of theirs); true when any was placed. The box's
+    /// cells are kept in <paramref name="cells"/> for the listener's next pass.
     /// </summary>
-    public bool PlaceNear(Vector3 min, Vector3 max, IReadOnlySet<string>? names)
+    public bool PlaceNear(Vector3 min, Vector3 max, IReadOnlySet<string>? names, ref KeptCells cells)
     {
         if (Count == 0 || (names is not null && !Hears(names)))
         {
@@ -188,7 +189,7 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
             TakeReach();
         }
 
-        if (!_reachCells.Shows(min, max))
+        if (!_reachCells.Shows(cells.Of(min, max)))
         {
             return false;
         }
@@ -424,6 +425,25 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
 
             var nearest = Vector3.Clamp(Centre, min, max);
             return Vector3.DistanceSquared(Centre, nearest) <= Reach * Reach;
+        }
+    }
+
+    /// <summary>A listener's box and its cells, taken again only when the box moved.</summary>
+    internal struct KeptCells
+    {
+        private Vector3 _min;
+        private Vector3 _max;
+        private GroundCells.Footprint _cells;
+        private bool _taken;
+
+        public GroundCells.Footprint Of(Vector3 min, Vector3 max)
+        {
+            if (!_taken || !Bits.Same(min, _min) || !Bits.Same(max, _max))
+            {
+                (_min, _max, _cells, _taken) = (min, max, GroundCells.Footprint.Of(min, max), true);
+            }
+
+            return _cells;
         }
     }
 }

@@ -9,21 +9,29 @@ public partial class Character
     /// <summary>Entries of <see cref="stateStack"/>.</summary>
     public const int stateStackSize = 80;
 
+    /// <summary>A value of <see cref="st"/>; -1 until a first activity is chosen.</summary>
+    public int state = -1;
+
     public int stackPoint;
     public stateInfo[]? stateStack;
     public bool newGoalTanomu;
     public Routine? routine;
+    public GameObject? goal;
+    public Vector3 goalPos;
+    public int goalNo;
     public Vector3 goalBias;
     public bool isGoal;
     public bool isGoal2;
     public Vector3 NextPos;
     public int index;
     public int length;
+    public float speed;
     public float upspeed;
     public bool wait;
     public bool freeze;
     public bool sleep;
     public float sleepTimer;
+    public int targetNo;
     public int targetedTeacher;
     public int lookableNearestNo;
     public GameObject? myDesk;

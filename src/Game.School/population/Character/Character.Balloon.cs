@@ -7,6 +7,9 @@ namespace Sorvane;
 // The picture and marks are held as renderers of any kind, so a flat mesh or a sprite both serve.
 public partial class Character
 {
+    public GameObject? Baloon;
+    public TextMesh? fukidasi;
+    public GameObject? Fukidasi;
     public Renderer? FukidasiImage;
     public Renderer? SmileImage;
     public Transform? SmileTransform;
@@ -19,4 +22,10 @@ public partial class Character
     public string? preTalkText;
     public bool isHeartMoving;
     public bool isEmotioneMarkMoving;
+
+    // Asked every frame, mostly of far characters whose balloon is otherwise not read.
+    private Liveness baloonLive;
+    private Liveness fukidasiLive;
+    [NonSerialized]
+    private HeldSwitch fukidasiAway;
 }

@@ -7,6 +7,12 @@ namespace Sorvane;
 // The body's moving parts: the animation controller and the root rigid body.
 public partial class Character
 {
+    /// <summary>The animation controller of the body model (or of the root for single-model characters).</summary>
+    public Animator? anim;
+
+    /// <summary>The root's rigid body: kinematic while the body is animated.</summary>
+    public Rigidbody? rb;
+
     /// <summary>The root's character controller: on for the player, off for the dead.</summary>
     public CharacterController? cc;
 

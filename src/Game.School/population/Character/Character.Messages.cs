@@ -6,6 +6,9 @@ namespace Sorvane;
 // The player's message line and the floating texts over a character.
 public partial class Character
 {
+    /// <summary>The player's message line, "/Canvas/Game/Message".</summary>
+    public GameObject? gameMessage;
+
     /// <summary>Shows a message on the player's line for 11 s; the empty text blanks it and keeps the countdown.</summary>
     public void showMessage(string text)
     {

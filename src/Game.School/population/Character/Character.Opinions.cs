@@ -19,6 +19,8 @@ public partial class Character
     public float TotalEval;
     public float AVGEval;
     public bool isCommunicate;
+    public int talkingNo;
+    public int lastCommunicateNo;
     public int informationNo;
     public int HandShakeNo;
     public bool isHandShake;

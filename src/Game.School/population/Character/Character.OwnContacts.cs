@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Physics;
 
 namespace Sorvane;
@@ -8,6 +9,7 @@ namespace Sorvane;
 public partial class Character
 {
     private bool ownContactsIgnored;
+    private GameObject? ownContactsModel;
 
     private void ignoreOwnBodyContacts()
     {
