@@ -11,10 +11,30 @@ public partial class Character
     /// <summary>The zombies' branch of the frame update, for roles 50 and above not played by hand.</summary>
     public void Zombie()
     {
-        animBool("Zombie", true);
-        animBool("ZomEat", false);
-        animBool("ZomWalk", false);
-        animBool("ZomCrawl", false);
+        // Most frames only walk on, and nothing before the walk reads or sets the animator: those tell it the flags once,
+        // at the end, so a zombie keeping its gait changes no parameter and its animator's layers stay idle.
+        bool zombieState = state is (int)st.zombie or (int)st.zombie2;
+        bool hitByDriver = zombieState && runOver();
+        bool flagsAtEnd = zombieState && !hitByDriver && timerFast > 0f && timer > 0f;
+        if (!flagsAtEnd)
+        {
+            tellZombieFlags(null);
+        }
+
+        string? gait = zombieFrame(hitByDriver);
+        if (flagsAtEnd)
+        {
+            tellZombieFlagsOnce(gait);
+        }
+        else if (gait != null)
+        {
+            animBool(gait, true);
+        }
+    }
+
+    // The frame after the flags: the walk flag the zombie walks on, null when it stands.
+    private string? zombieFrame(bool hitByDriver)
+    {
         Character? partner = entry(lover);
         if (partner != null && partner.lover == no)
         {
@@ -37,12 +57,13 @@ public partial class Character
             routine = null;
             state = type == 54 ? (int)st.zombie2 : (int)st.zombie;
             newGoal();
-            return;
+            return null;
         }
 
-        if (runOver())
+        if (hitByDriver)
         {
-            return;
+            knockedDownByDriver();
+            return null;
         }
 
         if (timerFast <= 0f)
@@ -60,28 +81,56 @@ public partial class Character
 
         if (isGoal || isAnime("ZomAttack") || isAnime("ZomEat") || speed == 0f)
         {
+            return null;
+        }
+
+        return zombieWalk(dt);
+    }
+
+    private void tellZombieFlags(string? gait)
+    {
+        animBool("Zombie", true);
+        animBool("ZomEat", false);
+        animBool("ZomWalk", gait == walkGait);
+        animBool("ZomCrawl", gait == crawlGait);
+    }
+
+    // Told as the last frame told them, with no parameter changed since, the flags stand as they are.
+    private void tellZombieFlagsOnce(string? gait)
+    {
+        if (anim == null)
+        {
             return;
         }
 
-        zombieWalk(dt);
+        float flags = gait == walkGait ? 1f : gait == crawlGait ? 2f : 0f;
+        if (!told(zombieFlagsTold, flags))
+        {
+            tellZombieFlags(gait);
+            zombieFlagsTold = tell(flags);
+        }
     }
+
+    private const string walkGait = "ZomWalk";
+    private const string crawlGait = "ZomCrawl";
+    private Told? zombieFlagsTold;
 
     // A player driving a car or truck fast through the zombie knocks it down.
     private bool runOver()
     {
         Character? player = entry(playerNo);
-        if (player == null || player == this || !player.isMobile || player.mobileNo is not (1 or 3) || player.speed <= 3f
-            || Vector3.Distance(player.Transform.Position, Transform.Position) >= 1.5f)
-        {
-            return false;
-        }
-
-        Vector3 at = playerTorso != null ? playerTorso.Transform.Position : Transform.Position;
-        getDamage2(playerNo, "Spine", at, player.Transform.Forward, 50f, 30f);
-        return true;
+        return player != null && player != this && player.isMobile && player.mobileNo is (1 or 3) && player.speed > 3f
+            && Vector3.Distance(player.Transform.Position, Transform.Position) < 1.5f;
     }
 
-    private void zombieWalk(float dt)
+    private void knockedDownByDriver()
+    {
+        Character player = entry(playerNo)!;
+        Vector3 at = playerTorso != null ? playerTorso.Transform.Position : Transform.Position;
+        getDamage2(playerNo, "Spine", at, player.Transform.Forward, 50f, 30f);
+    }
+
+    private string? zombieWalk(float dt)
     {
         if (timer <= 0f)
         {
@@ -105,7 +154,7 @@ public partial class Character
         {
             Transform.Position = target;
             isGoal = true;
-            return;
+            return null;
         }
 
         int count = cornerWalkedTo(out Vector3 corner);
@@ -113,7 +162,7 @@ public partial class Character
         {
             isGoal2 = true;
             animFloat("speed", 0f);
-            return;
+            return null;
         }
 
         Vector3 level = position;
@@ -134,10 +183,9 @@ public partial class Character
                 isGoal2 = true;
             }
 
-            return;
+            return null;
         }
 
-        animBool(isCrouch ? "ZomCrawl" : "ZomWalk", true);
         var heading = new Vector3(corner.X - position.X, 0f, corner.Z - position.Z);
         if (heading.LengthSquared() > 0f)
         {
@@ -152,6 +200,7 @@ public partial class Character
         Transform.Position = position + (direction * step);
         power -= speed * dt;
         hungry += speed * dt * 0.1f;
+        return isCrouch ? crawlGait : walkGait;
     }
 
     /// <summary>The hunt of state zombie: chase the nearest person in sight, bite, eat, rest; wander otherwise.</summary>

@@ -245,7 +245,7 @@ internal sealed class BehaviourFixture : IDisposable
     {
         var controller = new AnimatorController("School")
             .AddFloat("speed").AddBool("SitDown").AddBool("SitDown2").AddBool("BlackBoard").AddBool("Crouch")
-            .AddBool("Piano").AddBool("Sleep").AddBool("Zombie").AddTrigger("Greet").AddTrigger("Greet2").AddTrigger("Joy")
+            .AddBool("Piano").AddBool("Sleep").AddBool("Zombie").AddBool("ZomEat").AddBool("ZomWalk").AddBool("ZomCrawl").AddTrigger("Greet").AddTrigger("Greet2").AddTrigger("Joy")
             .AddTrigger("Sad").AddBool("Bath").AddTrigger("Nage").AddTrigger("Punch").AddTrigger("Kick2").AddTrigger("Kick")
             .AddTrigger("HeartInjection").AddTrigger("Swing3").AddBool("APPREHENDED").AddTrigger("Eat");
         AnimatorControllerLayer layer = controller.BaseLayer;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine;
+using Engine.Animation;
 using Game.Tests.School.Behaviour;
 using Sorvane;
 
@@ -328,5 +330,50 @@ public sealed class ZombieTests : IDisposable
         player.isMobile = false;
 
         Assert.Equal(hit, zombie.hp < hp || zombie.isDead);
+    }
+
+    // Other code sets the zombie flags too (a hit, a cure); whatever it left, the zombie's own frame ends with the
+    // flags of the gait it moved in, over frames that tell them in full and frames that tell them only when changed.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void EveryFrameLeavesTheAnimatorWithTheGaitTheZombieMovedIn(bool crouched, bool meddled)
+    {
+        Character zombie = school.Add(10, 50, Vector3.Zero);
+        zombie.state = (int)Character.st.zombie;
+        zombie.isCrouch = crouched;
+        GameObject goal = school.Marker("goal", new Vector3(3f, 0f, 0f));
+        zombie.goalPos = goal.Transform.Position;
+        BehaviourFixture.SendWalking(zombie, goal, 1.5f);
+        Animator anim = zombie.anim!;
+        int walkedFrames = 0;
+        for (int frame = 0; frame < 60 * 5; frame++)
+        {
+            if (frame == 60 * 4)
+            {
+                zombie.speed = 0f;
+            }
+
+            if (meddled && frame % 7 == 0)
+            {
+                anim.SetBool("Zombie", false);
+                anim.SetBool("ZomEat", true);
+                anim.SetBool("ZomWalk", !anim.GetBool("ZomWalk"));
+                anim.SetBool("ZomCrawl", !anim.GetBool("ZomCrawl"));
+            }
+
+            // A step of the walk, not a snap onto a corner or the goal.
+            float step = zombie.speed * Main.speed2 * Main.speed4 * (crouched ? 0.3f : 1f) / 60f;
+            Vector3 before = zombie.Transform.Position;
+            school.Step(1);
+            bool walked = step > 0f && MathF.Abs(Vector3.Distance(before, zombie.Transform.Position) - step) < 1e-5f;
+            walkedFrames += walked ? 1 : 0;
+            var told = (Zombie: anim.GetBool("Zombie"), Eat: anim.GetBool("ZomEat"), Walk: anim.GetBool("ZomWalk"), Crawl: anim.GetBool("ZomCrawl"));
+            Assert.True(told == (true, false, walked && !crouched, walked && crouched), $"frame {frame}: walked {walked}, told {told}");
+        }
+
+        Assert.True(walkedFrames > 120, $"walked {walkedFrames} frames");
     }
 }
