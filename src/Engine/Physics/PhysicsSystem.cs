@@ -185,8 +185,18 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         LeaveJitterTreeAtRest();
 
         GatherCollisions();
+        var dynamicSet = _dynamicStale.Count > 0;
         WriteBack();
-        Physics.PosesChanged();
+
+        // After a quiet step in which no dynamic body was set from its transform, no dynamic body moved.
+        if (_steppedQuietly && !dynamicSet)
+        {
+            Physics.NonDynamicPosesChanged();
+        }
+        else
+        {
+            Physics.PosesChanged();
+        }
         BreakJoints();
         GatherTriggers();
         PoseSource.ReadsAsHeld = false;

@@ -474,7 +474,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     {
         _pairTable.Fit();
         Jitter.Step(dt, multiThread: false);
-        _index.PosesChanged();
+        _index.DynamicPosesChanged();
     }
 
     /// <summary>
@@ -484,6 +484,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     public void StepQuietly(float dt, int steps)
     {
         _quietStep.Take(dt, steps, Registrations);
+
+        // A quiet step moves no dynamic body: every one sleeps through it.
         _index.PosesChanged();
     }
 
@@ -495,7 +497,10 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     }
 
     /// <summary>Tells the query index that the engine moved bodies or controllers outside the step.</summary>
-    public void PosesChanged() => _index.PosesChanged();
+    public void PosesChanged() => _index.DynamicPosesChanged();
+
+    /// <summary><see cref="PosesChanged"/> when the engine moved no dynamic body.</summary>
+    public void NonDynamicPosesChanged() => _index.PosesChanged();
 
     /// <summary>Closest hit along a ray, nearer than <paramref name="maxDistance"/>; shapes that contain the origin are not hit.</summary>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out ShapeHit hit,

@@ -17,6 +17,9 @@ internal sealed class MovingLayer(MovingLayer.Counts counts)
     private readonly ShapeTree _tree = new();
     private readonly List<ShapeInfo> _shapes = [];
     private bool _moved;
+
+    // Some dynamic body may have moved as well (not only bodies and controllers of other motions).
+    private bool _dynamicMoved;
     private bool _changed = true;
     private int _refits;
 
@@ -51,7 +54,10 @@ internal sealed class MovingLayer(MovingLayer.Counts counts)
     public void ReadAllBoxes() => _readAll = true;
 
     /// <summary>Bodies or controllers may have moved.</summary>
-    public void PosesChanged() => _moved = true;
+    public void PosesChanged() => (_moved, _dynamicMoved) = (true, true);
+
+    /// <summary>Bodies or controllers may have moved, but no dynamic body did.</summary>
+    public void NonDynamicPosesChanged() => _moved = true;
 
     public void RayCast(ref RayQuery query)
     {
@@ -73,15 +79,15 @@ internal sealed class MovingLayer(MovingLayer.Counts counts)
             counts.Versions++;
             counts.Builds++;
             _changed = false;
-            _moved = false;
+            (_moved, _dynamicMoved) = (false, false);
             _readAll = false;
             _refits = 0;
         }
         else if (_moved)
         {
-            _tree.Refit(_readAll);
+            _tree.Refit(_readAll, dynamicStood: !_dynamicMoved);
             counts.Versions++;
-            _moved = false;
+            (_moved, _dynamicMoved) = (false, false);
             _readAll = false;
             _refits++;
         }

@@ -219,14 +219,32 @@ internal sealed class ShapeIndex
     /// <summary>How many times the moving layer's tree has been built (0 for a layer never made).</summary>
     internal int MovingBuilds(int layer) => _movers[layer]?.Tree.Builds ?? 0;
 
-    /// <summary>Bodies or controllers may have moved: each moving layer takes their boxes before its next query.</summary>
-    public void PosesChanged()
+    /// <summary>
+    /// Bodies or controllers may have moved, dynamic ones among them: each moving layer takes their boxes before its
+    /// next query.
+    /// </summary>
+    public void DynamicPosesChanged()
     {
         _staleMovers |= _moverLayers;
         _pendingBoxesTaken = false;
         for (var layers = _moverLayers; layers != 0; layers &= layers - 1)
         {
             _movers[BitOperations.TrailingZeroCount(layers)]!.PosesChanged();
+        }
+    }
+
+    /// <summary>
+    /// Bodies or controllers that are not dynamic may have moved (waiting bodies placed, a quiet step's driven ones),
+    /// and no dynamic body did: each moving layer takes their boxes, and keeps the dynamic bodies' as it holds them,
+    /// before its next query. Code that moves a dynamic body calls <see cref="DynamicPosesChanged"/>.
+    /// </summary>
+    public void PosesChanged()
+    {
+        _staleMovers |= _moverLayers;
+        _pendingBoxesTaken = false;
+        for (var layers = _moverLayers; layers != 0; layers &= layers - 1)
+        {
+            _movers[BitOperations.TrailingZeroCount(layers)]!.NonDynamicPosesChanged();
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Engine.Physics;
@@ -39,6 +40,10 @@ internal sealed class ShapeTree
 
     // The other slots, in order, which a refit reads: kept apart so the reads can be asked for far enough ahead.
     private int[] _read = [];
+
+    // Those of them whose bodies are not dynamic, in order: what a refit reads while every dynamic body stood still.
+    private int[] _readMoving = [];
+    private int _readMovingCount;
     private JBoundingBox[] _readBoxes = [];
     private int _readCount = -1;
     private Vector128<float>[] _sourceMins = [];
@@ -206,9 +211,9 @@ internal sealed class ShapeTree
     /// for where the shapes were, so the tree loosens as they wander. Only the nodes above a box that changed are taken
     /// again; they come after their parents, so walking them backwards meets children first.
     /// </summary>
-    public void Refit(bool readAll)
+    public void Refit(bool readAll, bool dynamicStood = false)
     {
-        ReadBoxes(readAll);
+        ReadBoxes(readAll, dynamicStood);
 
         // While a box holds a NaN every node is taken again, as the runtime's minimum and maximum carry it.
         RefitNodes(every: _unordered);
@@ -217,11 +222,13 @@ internal sealed class ShapeTree
     /// <summary><see cref="Refit"/> taking every node again, changed below or not: what a refit gives, for tests to compare.</summary>
     internal void RefitEveryNode(bool readAll)
     {
-        ReadBoxes(readAll);
+        ReadBoxes(readAll, dynamicStood: false);
         RefitNodes(every: true);
     }
 
-    private void ReadBoxes(bool readAll)
+    // With dynamicStood the boxes of the dynamic bodies' shapes are taken as the tree holds them: none of those bodies
+    // moved since they were last read (a body's motion changing builds the tree again, or sorts the slots afresh).
+    private void ReadBoxes(bool readAll, bool dynamicStood)
     {
         if (readAll)
         {
@@ -243,23 +250,25 @@ internal sealed class ShapeTree
             TakeReadSlots();
         }
 
+        var (read, count) = dynamicStood ? (_readMoving, _readMovingCount) : (_read, _readCount);
+
         // The boxes are copied first in a loop doing nothing else, so the reads of the scattered shapes overlap; only
         // then compared with those stored.
-        for (var k = 0; k < _readCount; k++)
+        for (var k = 0; k < count; k++)
         {
-            if (k + ReadsAhead < _readCount)
+            if (k + ReadsAhead < count)
             {
-                var ahead = _shapes[_read[k + ReadsAhead]].Shape;
+                var ahead = _shapes[read[k + ReadsAhead]].Shape;
                 CacheHint.FetchBox(ahead);
             }
 
-            _readBoxes[k] = _shapes[_read[k]].Shape.WorldBoundingBox;
+            _readBoxes[k] = _shapes[read[k]].Shape.WorldBoundingBox;
         }
 
-        for (var k = 0; k < _readCount; k++)
+        for (var k = 0; k < count; k++)
         {
             ref readonly var box = ref _readBoxes[k];
-            Store(_read[k], box.Min.ToNumerics() - new Vector3(Margin), box.Max.ToNumerics() + new Vector3(Margin));
+            Store(read[k], box.Min.ToNumerics() - new Vector3(Margin), box.Max.ToNumerics() + new Vector3(Margin));
         }
     }
 
@@ -486,11 +495,16 @@ internal sealed class ShapeTree
     private void TakeReadSlots()
     {
         _readCount = 0;
+        _readMovingCount = 0;
         for (var i = 0; i < Count; i++)
         {
             if (!_placed[i])
             {
                 _read[_readCount++] = i;
+                if (_shapes[i].Shape.RigidBody is not { MotionType: MotionType.Dynamic })
+                {
+                    _readMoving[_readMovingCount++] = i;
+                }
             }
         }
     }
@@ -798,6 +812,7 @@ internal sealed class ShapeTree
         _placed = new bool[size];
         _placedLate = new bool[size];
         _read = new int[size];
+        _readMoving = new int[size];
         _readBoxes = new JBoundingBox[size];
         _mins = new Vector128<float>[size];
         _maxs = new Vector128<float>[size];
