@@ -267,6 +267,14 @@ public sealed class Transform : Component
         get
         {
             SampleHeldPoses();
+
+            // A root changed since its last refresh would take its local rotation as its world one: a turn read back
+            // right after it is written needs no matrix yet.
+            if (dirty && ParentInternal is null)
+            {
+                return localRotation;
+            }
+
             Refresh();
             if (rotationStale)
             {
