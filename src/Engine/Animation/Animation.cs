@@ -33,6 +33,11 @@ public sealed class Animation : Behaviour
     [NonSerialized]
     private int updatesSincePose;
 
+    // The clip the last Play left alone at full weight, every other clip stopped and rewound: playing it again
+    // would change nothing. Cleared by whatever touches a clip's playback since.
+    [NonSerialized]
+    private AnimationState? settled;
+
     /// <summary>The default clip, played by <see cref="Play()"/> and when the player is enabled; added on setting.</summary>
     public AnimationClip? Clip
     {
@@ -111,6 +116,7 @@ public sealed class Animation : Behaviour
             clip = new AnimationClip(key, clip.Length, clip.Curves, clip.WrapMode, clip.Events);
         }
 
+        settled = null;
         clips.RemoveAll(c => c.Name == key);
         clips.Add(clip);
         States.Remove(key);
@@ -122,6 +128,7 @@ public sealed class Animation : Behaviour
     public void RemoveClip(string name)
     {
         SamplePose();
+        settled = null;
         clips.RemoveAll(c => c.Name == name);
         States.Remove(name);
         order.RemoveAll(s => s.Name == name);
@@ -143,6 +150,11 @@ public sealed class Animation : Behaviour
     /// </summary>
     public bool Play(string name)
     {
+        if (settled is not null && string.Equals(settled.Name, name, StringComparison.Ordinal))
+        {
+            return true;
+        }
+
         if (this[name] is not { } state)
         {
             return false;
@@ -160,7 +172,17 @@ public sealed class Animation : Behaviour
         state.Weight = 1f;
         state.TargetWeight = 1f;
         state.FadeRate = 0f;
+        settled = state;
         return true;
+    }
+
+    /// <summary>A clip's playback was changed from outside <see cref="Play(string)"/>.</summary>
+    internal void Unsettle(AnimationState state, bool timeOnly)
+    {
+        if (!(timeOnly && state == settled))
+        {
+            settled = null;
+        }
     }
 
     /// <summary>Fades a clip in and every other clip out over <paramref name="fadeLength"/> seconds.</summary>
@@ -176,6 +198,8 @@ public sealed class Animation : Behaviour
             Play(name);
             return;
         }
+
+        settled = null;
 
         foreach (var other in order)
         {

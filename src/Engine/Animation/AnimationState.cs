@@ -48,6 +48,7 @@ public sealed class AnimationState
         {
             field = value;
             fresh = true;
+            player.Unsettle(this, timeOnly: true);
         }
     }
 
@@ -75,6 +76,7 @@ public sealed class AnimationState
             {
                 player.SamplePose();
                 field = value;
+                player.Unsettle(this, timeOnly: false);
             }
         }
     }
@@ -89,6 +91,7 @@ public sealed class AnimationState
             {
                 player.SamplePose();
                 field = value;
+                player.Unsettle(this, timeOnly: false);
             }
         }
     }

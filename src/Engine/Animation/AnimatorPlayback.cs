@@ -43,7 +43,7 @@ internal sealed class AnimatorPlayback
         for (var i = 0; i < layers.Length; i++)
         {
             ref var quiet = ref idle[i];
-            if (quiet.State is not null && (quiet.UntilVersion < 0 || quiet.UntilVersion == Parameters.Version))
+            if (quiet.State is not null && (quiet.UntilVersion < 0 || quiet.UntilVersion == Parameters.Version || StillIdles(ref quiet, layers[i])))
             {
                 BaseIdled |= i == 0;
                 // What the layer's own update would add, in the same order of operations.
@@ -61,6 +61,18 @@ internal sealed class AnimatorPlayback
                 layers[i].Update(deltaTime, speed, events);
             }
         }
+    }
+
+    // Game code sets some parameter nearly every frame: a layer whose transitions read none that changed idles on.
+    private bool StillIdles(ref IdleLayer quiet, LayerPlayback layer)
+    {
+        if (!layer.StillIdles())
+        {
+            return false;
+        }
+
+        quiet = quiet with { UntilVersion = Parameters.Version };
+        return true;
     }
 
     // A state's speed, clip or looping was set since the idle layers read them: they read them again.

@@ -146,9 +146,16 @@ internal sealed class LayerPlayback
     public void Update(float deltaTime, float animatorSpeed, List<AnimationEvent>? events)
     {
         Step(deltaTime, animatorSpeed, events);
+
+        // A layer that may not idle leaves no idle entry behind: one kept from an earlier state would be taken up again
+        // by StillIdles.
         if (Idles(out var untilVersion))
         {
             slot.Idle(Current, SpeedSlotOf(Current!), untilVersion);
+        }
+        else
+        {
+            slot.Idle(null, -1, -1);
         }
     }
 
@@ -172,6 +179,22 @@ internal sealed class LayerPlayback
 
         untilVersion = parameters.Version;
         return checkedState == current && waitingCount == 0 && checkedVersion == untilVersion;
+    }
+
+    /// <summary>
+    /// For a layer idling while the parameters stay as they were at its last check: whether the parameters its state's
+    /// transitions read all hold the values that check saw, so that a check now would fire nothing either and the layer
+    /// idles on. Then the check stands for the parameters as they are.
+    /// </summary>
+    public bool StillIdles()
+    {
+        if (parameters.AnyDiffers(checkedVersion, ProgramOf(current!).Reads(anyState, checkedValues.Length), checkedValues))
+        {
+            return false;
+        }
+
+        checkedVersion = parameters.Version;
+        return true;
     }
 
     private void Step(float deltaTime, float animatorSpeed, List<AnimationEvent>? events)

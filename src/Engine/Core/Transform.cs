@@ -261,6 +261,19 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>
+    /// The world position as the pose sources above hold it, for a reader in a pass that reads poses as held
+    /// (<see cref="PoseSource.ReadsAsHeld"/>), where a read of <see cref="Position"/> would ask each source in vain.
+    /// </summary>
+    internal Vector3 HeldPosition
+    {
+        get
+        {
+            Refresh();
+            return localToWorld.Translation;
+        }
+    }
+
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {

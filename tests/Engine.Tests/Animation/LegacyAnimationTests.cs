@@ -124,4 +124,56 @@ public sealed class LegacyAnimationTests : IDisposable
         Assert.True(door.IsPlaying("Turn"));
         Assert.False(door.Play("Missing"));
     }
+
+    // Whatever happened to the clips since a clip was played, playing it again leaves it alone at full weight
+    // with every other clip stopped and rewound, as the first play did.
+    public static TheoryData<string> TouchesBetweenPlays =>
+    [
+        "nothing", "other time set", "other enabled", "other weighted", "played weight set", "played disabled",
+        "cross-faded away", "stopped", "other stopped", "played ran out", "played replaced", "other removed",
+    ];
+
+    [Theory]
+    [MemberData(nameof(TouchesBetweenPlays))]
+    public void Playing_a_clip_again_resets_whatever_was_touched_since(string touch)
+    {
+        player.AddClip(AnimationClip.Build("Up", 1f).Move("Handle", (0f, new Vector3(0f, 2f, 0f))).Build());
+        player.AddClip(AnimationClip.Build("Down", 1f).Move("Handle", (0f, new Vector3(0f, -2f, 0f))).Build());
+        player.Play("Turn");
+        test.Step(2, Frame);
+        var up = player["Up"]!;
+        switch (touch)
+        {
+            case "other time set": up.Time = 0.5f; break;
+            case "other enabled": up.Enabled = true; up.Weight = 1f; break;
+            case "other weighted": up.Weight = 0.5f; break;
+            case "played weight set": player["Turn"]!.Weight = 0.3f; break;
+            case "played disabled": player["Turn"]!.Enabled = false; break;
+            case "cross-faded away": player.CrossFade("Up", 0.4f); test.Step(1, Frame); break;
+            case "stopped": player.Stop(); break;
+            case "other stopped": player.Stop("Down"); break;
+            case "played ran out": test.Step(10, Frame); break;
+            case "played replaced": player.AddClip(AnimationClip.Build("Turn", 1f).Move("Handle", (0f, Vector3.Zero), (1f, Vector3.UnitY)).Build()); break;
+            case "other removed": player.RemoveClip("Down"); break;
+        }
+
+        Assert.True(player.Play("Turn"));
+        var timeBefore = player["Turn"]!.Time;
+        Assert.True(player.Play("Turn"));
+
+        foreach (var state in player.AllStates)
+        {
+            var played = state.Name == "Turn";
+            Assert.Equal(played, state.Enabled);
+            Assert.Equal(played ? 1f : 0f, state.Weight);
+            if (!played)
+            {
+                Assert.Equal(0f, state.Time);
+            }
+        }
+
+        Assert.Equal(timeBefore, player["Turn"]!.Time);
+        test.Step(1, Frame);
+        Assert.Equal(0.1f + timeBefore, handle.LocalPosition.Y, 0.001f);
+    }
 }
