@@ -261,12 +261,33 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>
+    /// The world position as the pose sources above hold it, for a reader in a pass that reads poses as held
+    /// (<see cref="PoseSource.ReadsAsHeld"/>), where a read of <see cref="Position"/> would ask each source in vain.
+    /// </summary>
+    internal Vector3 HeldPosition
+    {
+        get
+        {
+            Refresh();
+            return localToWorld.Translation;
+        }
+    }
+
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
         get
         {
             SampleHeldPoses();
+
+            // A root changed since its last refresh would take its local rotation as its world one: a turn read back
+            // right after it is written needs no matrix yet.
+            if (dirty && ParentInternal is null)
+            {
+                return localRotation;
+            }
+
             Refresh();
             if (rotationStale)
             {

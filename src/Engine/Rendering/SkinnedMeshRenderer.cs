@@ -70,7 +70,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         {
             Transform anchor = RootBone == null ? Transform : RootBone!;
             float reach = SharedMesh is null ? 0.5f : SharedMesh.Bounds.Extents.Length();
-            return new Bounds(anchor.Position, new Vector3(reach));
+            return new Bounds(PoseSource.ReadsAsHeld ? anchor.HeldPosition : anchor.Position, new Vector3(reach));
         }
     }
 

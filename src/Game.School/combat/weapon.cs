@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Engine;
 using Engine.Physics;
 
@@ -9,6 +10,11 @@ public class weapon : Behaviour
     public int maxBullets;
     public int bullets;
     public int magazine;
+
+    private static readonly FrozenSet<string> cart = FrozenSet.ToFrozenSet(["cart"], StringComparer.Ordinal);
+
+    // A gun lying about acts only on the cart: the physics then looks for no other pair of it.
+    protected override IReadOnlySet<string> TriggerNames => cart;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Animation;
+using Engine.Rendering;
 using Engine.Tests.Core;
 
 namespace Engine.Tests.Animation;
@@ -244,6 +245,8 @@ public sealed class AnimatorTests : IDisposable
         SwitchedOff,
         Picture,
         WhileAnotherWorldDraws,
+        SkinBounds,
+        SkinBoundsInPicture,
     }
 
     // A rule reading a held bone reads the pose the state machines are at; a switched-off animator's bones (a ragdoll's)
@@ -256,6 +259,8 @@ public sealed class AnimatorTests : IDisposable
     [InlineData(BoneReader.SwitchedOff, false)]
     [InlineData(BoneReader.Picture, false)]
     [InlineData(BoneReader.WhileAnotherWorldDraws, true)]
+    [InlineData(BoneReader.SkinBounds, true)]
+    [InlineData(BoneReader.SkinBoundsInPicture, false)]
     public void Reading_the_world_pose_of_a_held_bone_samples_the_rig_first(BoneReader reader, bool samples)
     {
         var near = new GameObject("near");
@@ -299,6 +304,19 @@ public sealed class AnimatorTests : IDisposable
                 animator.Enabled = false;
                 Read(Bone(HumanBodyBones.RightUpperArm));
                 break;
+            case BoneReader.SkinBounds:
+                _ = Skin().Bounds;
+                break;
+            case BoneReader.SkinBoundsInPicture:
+                var skin = Skin();
+                World.Current.GetOrAddSystem<PictureReader>().Read = () =>
+                {
+                    _ = skin.Bounds;
+                    heldAfterRead = animator.PoseHeld;
+                };
+                test.Step(1, Frame);
+                held = Bone(HumanBodyBones.RightUpperArm).LocalRotation;
+                break;
             case BoneReader.Picture:
                 World.Current.GetOrAddSystem<PictureReader>().Read = () =>
                 {
@@ -327,6 +345,13 @@ public sealed class AnimatorTests : IDisposable
                 }
 
                 break;
+        }
+
+        SkinnedMeshRenderer Skin()
+        {
+            var body = character.AddComponent<SkinnedMeshRenderer>();
+            body.RootBone = Bone(HumanBodyBones.RightUpperArm);
+            return body;
         }
 
         var expected = samples ? every.GetBoneTransform(HumanBodyBones.RightUpperArm)!.LocalRotation : held;
