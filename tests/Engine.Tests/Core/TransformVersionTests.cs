@@ -321,6 +321,32 @@ public sealed class TransformVersionTests : IDisposable
         }
     }
 
+    // A watcher takes a notice in and reads the pose as it needs it: whichever part it reads, the next move is told.
+    [Theory]
+    [InlineData("rotation")]
+    [InlineData("position")]
+    [InlineData("forward")]
+    public void A_watched_root_tells_the_move_after_the_part_its_watcher_read(string read)
+    {
+        Transform root = chain[0];
+        var told = new List<Transform>();
+        var watch = new Queueing(root, told);
+        root.AddWatch(watch);
+        _ = root.Position;
+
+        root.Rotation = Rotations.Euler(0f, 30f, 0f);
+        watch.Drain();
+        _ = read switch
+        {
+            "rotation" => root.Rotation.X,
+            "position" => root.Position.X,
+            _ => root.Forward.X,
+        };
+        root.LocalPosition = Vector3.UnitZ;
+
+        Assert.Equal(2, told.Count);
+    }
+
     private sealed class Telling(Transform owner, List<Transform> told) : TransformWatch
     {
         internal override void PoseStale()
