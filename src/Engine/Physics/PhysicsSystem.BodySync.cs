@@ -745,6 +745,8 @@ public sealed partial class PhysicsSystem
     /// </summary>
     private void WriteBack()
     {
+        // The driven bodies are the only ones a quiet step moves besides the parked ones placed: they are noted, so the
+        // moving layers' refits read the boxes of these alone (PhysicsWorld.NotedPosesChanged).
         foreach (var rb in _driven)
         {
             var leapt = Leapt(rb.Body!);
@@ -754,10 +756,7 @@ public sealed partial class PhysicsSystem
                 Physics.Refit(rb.Body!);
             }
 
-            foreach (var binding in rb.Bindings)
-            {
-                NoteDriven(binding);
-            }
+            rb.TreeSlots.NoteDriven(Physics.Index, rb.Bindings);
         }
 
         foreach (var rb in _moved)
@@ -776,7 +775,7 @@ public sealed partial class PhysicsSystem
                 Physics.Refit(binding.Body);
             }
 
-            NoteDriven(binding);
+            binding.TreeSlots.NoteDriven(Physics.Index, binding);
         }
 
         _drivenControllers.Clear();
@@ -821,16 +820,6 @@ public sealed partial class PhysicsSystem
 
         _dynamicStale.Clear();
         _allDynamicStale = false;
-    }
-
-    // The driven bodies are the only ones a quiet step moves besides the parked ones placed: the moving layers' refits
-    // read the boxes of these alone (PhysicsWorld.NotedPosesChanged).
-    private void NoteDriven(ColliderBinding binding)
-    {
-        foreach (var info in binding.Shapes)
-        {
-            Physics.Index.NoteDriven(info);
-        }
     }
 
     /// <summary>A dynamic body's drag changed: every dynamic body takes its damping again at the next step.</summary>

@@ -486,7 +486,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         _quietStep.Take(dt, steps, Registrations);
 
         // A quiet step moves no dynamic body (every one sleeps through it), and of the others only those driven, whose
-        // shapes the caller notes (ShapeIndex.NoteDriven) before the next query.
+        // shapes the caller notes (TreeSlots.NoteDriven) before the next query.
         _index.NotedPosesChanged();
     }
 
@@ -502,7 +502,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     /// <summary>
     /// <see cref="PosesChanged"/> when the engine moved no body but those it placed and those whose shapes it noted
-    /// driven (<see cref="ShapeIndex.NoteDriven"/>).
+    /// driven (<see cref="TreeSlots.NoteDriven(ShapeIndex, List{ColliderBinding})"/>).
     /// </summary>
     public void NotedPosesChanged() => _index.NotedPosesChanged();
 

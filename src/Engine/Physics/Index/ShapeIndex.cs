@@ -250,7 +250,7 @@ internal sealed class ShapeIndex
 
     /// <summary>
     /// Only parked bodies placed (their boxes handed in, <see cref="Placed"/>) and bodies noted driven
-    /// (<see cref="NoteDriven"/>) moved: each moving layer takes their boxes before its next query, and reads no other.
+    /// (<see cref="ShapeTree.NoteDriven"/>) moved: each moving layer takes their boxes before its next query, and reads no other.
     /// </summary>
     public void NotedPosesChanged()
     {
@@ -262,13 +262,12 @@ internal sealed class ShapeIndex
         }
     }
 
-    /// <summary>A moving shape's body was driven (or set) by the step: its layer's next refit reads its box.</summary>
-    public void NoteDriven(ShapeInfo info)
+    /// <summary>Where the shape lies in its moving layer's tree, for <see cref="ShapeTree.NoteDriven"/>: slot -1 when it lies in none.</summary>
+    public PlaceHand SlotFor(ShapeInfo info)
     {
-        if (info.IsMoving && info.IndexSlot >= 0)
-        {
-            _movers[info.Layer]!.Tree.NoteDriven(info);
-        }
+        var tree = info.IsMoving && info.IndexSlot >= 0 ? _movers[info.Layer]!.Tree : null;
+        var slot = tree is not null && tree.Holds(info.TreeSlot, info) ? info.TreeSlot : -1;
+        return new PlaceHand(tree, tree?.Builds ?? 0, slot, PlaceLayout);
     }
 
     /// <summary>Feeds the ray every shape whose box it crosses, until it is done.</summary>

@@ -531,13 +531,12 @@ internal sealed class ShapeTree
     }
 
     /// <summary>
-    /// A shape that is not placed moved with its body, which the step drove (or set): a refit told that no other such
-    /// shape moved (<see cref="Refit"/> with drivenOnly) reads its box.
+    /// The shape in <paramref name="slot"/> moved with its body, which the step drove: unless it is placed, a refit told
+    /// that no other shape that is not placed moved (<see cref="Refit"/> with drivenOnly) reads its box.
     /// </summary>
-    public void NoteDriven(ShapeInfo info)
+    public void NoteDriven(int slot)
     {
-        var slot = info.TreeSlot;
-        if (Holds(slot, info) && !_placed[slot] && _drivenFor[slot] != Refits + 1)
+        if (!_placed[slot] && _drivenFor[slot] != Refits + 1)
         {
             _drivenFor[slot] = Refits + 1;
             _driven[_drivenCount++] = slot;
