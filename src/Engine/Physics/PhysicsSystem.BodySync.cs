@@ -745,6 +745,8 @@ public sealed partial class PhysicsSystem
     /// </summary>
     private void WriteBack()
     {
+        // The driven bodies are the only ones a quiet step moves besides the parked ones placed: they are noted, so the
+        // moving layers' refits read the boxes of these alone (PhysicsWorld.NotedPosesChanged).
         foreach (var rb in _driven)
         {
             var leapt = Leapt(rb.Body!);
@@ -753,6 +755,8 @@ public sealed partial class PhysicsSystem
             {
                 Physics.Refit(rb.Body!);
             }
+
+            rb.TreeSlots.NoteDriven(Physics.Index, rb.Bindings);
         }
 
         foreach (var rb in _moved)
@@ -770,6 +774,8 @@ public sealed partial class PhysicsSystem
             {
                 Physics.Refit(binding.Body);
             }
+
+            binding.TreeSlots.NoteDriven(Physics.Index, binding);
         }
 
         _drivenControllers.Clear();

@@ -188,10 +188,11 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         var dynamicSet = _dynamicStale.Count > 0;
         WriteBack();
 
-        // After a quiet step in which no dynamic body was set from its transform, no dynamic body moved.
+        // After a quiet step in which no dynamic body was set from its transform, no dynamic body moved, and of the
+        // others only the driven ones, noted as they were settled.
         if (_steppedQuietly && !dynamicSet)
         {
-            Physics.NonDynamicPosesChanged();
+            Physics.NotedPosesChanged();
         }
         else
         {

@@ -178,7 +178,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             // A new listener's search may meet bodies whose poses wait; placing them all now is rare and always right.
             if (Waiting.PlaceAll())
             {
-                _index.PosesChanged();
+                _index.NotedPosesChanged();
             }
 
             _listening.Add(info);
@@ -485,8 +485,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     {
         _quietStep.Take(dt, steps, Registrations);
 
-        // A quiet step moves no dynamic body: every one sleeps through it.
-        _index.PosesChanged();
+        // A quiet step moves no dynamic body (every one sleeps through it), and of the others only those driven, whose
+        // shapes the caller notes (TreeSlots.NoteDriven) before the next query.
+        _index.NotedPosesChanged();
     }
 
     /// <summary>Whether quiet substeps are taken body by body where that is exact (<see cref="QuietSubsteps"/>; tests compare the two).</summary>
@@ -499,8 +500,11 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// <summary>Tells the query index that the engine moved bodies or controllers outside the step.</summary>
     public void PosesChanged() => _index.DynamicPosesChanged();
 
-    /// <summary><see cref="PosesChanged"/> when the engine moved no dynamic body.</summary>
-    public void NonDynamicPosesChanged() => _index.PosesChanged();
+    /// <summary>
+    /// <see cref="PosesChanged"/> when the engine moved no body but those it placed and those whose shapes it noted
+    /// driven (<see cref="TreeSlots.NoteDriven(ShapeIndex, List{ColliderBinding})"/>).
+    /// </summary>
+    public void NotedPosesChanged() => _index.NotedPosesChanged();
 
     /// <summary>Closest hit along a ray, nearer than <paramref name="maxDistance"/>; shapes that contain the origin are not hit.</summary>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out ShapeHit hit,
@@ -600,7 +604,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         _sweepFilter = new QueryFilter(mask, hitTriggers);
         if (Waiting.BeforeQuery(_sweepFilter))
         {
-            _index.PosesChanged();
+            _index.NotedPosesChanged();
         }
 
         RefreshJitterTree();
@@ -914,7 +918,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
         if (placed)
         {
-            _index.PosesChanged();
+            _index.NotedPosesChanged();
         }
     }
 
