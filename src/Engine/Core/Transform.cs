@@ -282,9 +282,10 @@ public sealed class Transform : Component
             SampleHeldPoses();
 
             // A root changed since its last refresh would take its local rotation as its world one: a turn read back
-            // right after it is written needs no matrix yet. A watched one is refreshed all the same, since its
-            // watches are told again only once its pose was read.
-            if (dirty && ParentInternal is null && watches is null)
+            // right after it is written needs no matrix yet. A watched one is refreshed all the same once its watchers
+            // took their notice in, since its watches are told again only once its pose was read; until then a
+            // notice they hold stands for this change too.
+            if (dirty && ParentInternal is null && (watches is null || watchesTold))
             {
                 return localRotation;
             }
