@@ -58,7 +58,7 @@ internal sealed class ShapeIndex
     {
         if (!InTriggerPass && Waiting is { Count: > 0 } waiting && waiting.BeforeQuery(filter))
         {
-            NotedPosesChanged();
+            PosesChanged();
         }
     }
 
@@ -246,28 +246,6 @@ internal sealed class ShapeIndex
         {
             _movers[BitOperations.TrailingZeroCount(layers)]!.NonDynamicPosesChanged();
         }
-    }
-
-    /// <summary>
-    /// Only parked bodies placed (their boxes handed in, <see cref="Placed"/>) and bodies noted driven
-    /// (<see cref="ShapeTree.NoteDriven"/>) moved: each moving layer takes their boxes before its next query, and reads no other.
-    /// </summary>
-    public void NotedPosesChanged()
-    {
-        _staleMovers |= _moverLayers;
-        _pendingBoxesTaken = false;
-        for (var layers = _moverLayers; layers != 0; layers &= layers - 1)
-        {
-            _movers[BitOperations.TrailingZeroCount(layers)]!.NotedPosesChanged();
-        }
-    }
-
-    /// <summary>Where the shape lies in its moving layer's tree, for <see cref="ShapeTree.NoteDriven"/>: slot -1 when it lies in none.</summary>
-    public PlaceHand SlotFor(ShapeInfo info)
-    {
-        var tree = info.IsMoving && info.IndexSlot >= 0 ? _movers[info.Layer]!.Tree : null;
-        var slot = tree is not null && tree.Holds(info.TreeSlot, info) ? info.TreeSlot : -1;
-        return new PlaceHand(tree, tree?.Builds ?? 0, slot, PlaceLayout);
     }
 
     /// <summary>Feeds the ray every shape whose box it crosses, until it is done.</summary>
