@@ -753,11 +753,6 @@ public sealed partial class PhysicsSystem
             {
                 Physics.Refit(rb.Body!);
             }
-
-            foreach (var binding in rb.Bindings)
-            {
-                NoteDriven(binding);
-            }
         }
 
         foreach (var rb in _moved)
@@ -775,8 +770,6 @@ public sealed partial class PhysicsSystem
             {
                 Physics.Refit(binding.Body);
             }
-
-            NoteDriven(binding);
         }
 
         _drivenControllers.Clear();
@@ -821,16 +814,6 @@ public sealed partial class PhysicsSystem
 
         _dynamicStale.Clear();
         _allDynamicStale = false;
-    }
-
-    // The driven bodies are the only ones a quiet step moves besides the parked ones placed: the moving layers' refits
-    // read the boxes of these alone (PhysicsWorld.NotedPosesChanged).
-    private void NoteDriven(ColliderBinding binding)
-    {
-        foreach (var info in binding.Shapes)
-        {
-            Physics.Index.NoteDriven(info);
-        }
     }
 
     /// <summary>A dynamic body's drag changed: every dynamic body takes its damping again at the next step.</summary>

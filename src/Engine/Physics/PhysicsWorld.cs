@@ -178,7 +178,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             // A new listener's search may meet bodies whose poses wait; placing them all now is rare and always right.
             if (Waiting.PlaceAll())
             {
-                _index.NotedPosesChanged();
+                _index.PosesChanged();
             }
 
             _listening.Add(info);
@@ -485,9 +485,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     {
         _quietStep.Take(dt, steps, Registrations);
 
-        // A quiet step moves no dynamic body (every one sleeps through it), and of the others only those driven, whose
-        // shapes the caller notes (ShapeIndex.NoteDriven) before the next query.
-        _index.NotedPosesChanged();
+        // A quiet step moves no dynamic body: every one sleeps through it.
+        _index.PosesChanged();
     }
 
     /// <summary>Whether quiet substeps are taken body by body where that is exact (<see cref="QuietSubsteps"/>; tests compare the two).</summary>
@@ -500,11 +499,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// <summary>Tells the query index that the engine moved bodies or controllers outside the step.</summary>
     public void PosesChanged() => _index.DynamicPosesChanged();
 
-    /// <summary>
-    /// <see cref="PosesChanged"/> when the engine moved no body but those it placed and those whose shapes it noted
-    /// driven (<see cref="ShapeIndex.NoteDriven"/>).
-    /// </summary>
-    public void NotedPosesChanged() => _index.NotedPosesChanged();
+    /// <summary><see cref="PosesChanged"/> when the engine moved no dynamic body.</summary>
+    public void NonDynamicPosesChanged() => _index.PosesChanged();
 
     /// <summary>Closest hit along a ray, nearer than <paramref name="maxDistance"/>; shapes that contain the origin are not hit.</summary>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out ShapeHit hit,
@@ -604,7 +600,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         _sweepFilter = new QueryFilter(mask, hitTriggers);
         if (Waiting.BeforeQuery(_sweepFilter))
         {
-            _index.NotedPosesChanged();
+            _index.PosesChanged();
         }
 
         RefreshJitterTree();
@@ -918,7 +914,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
         if (placed)
         {
-            _index.NotedPosesChanged();
+            _index.PosesChanged();
         }
     }
 

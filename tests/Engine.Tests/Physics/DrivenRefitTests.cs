@@ -5,9 +5,10 @@ using PhysicsQueries = Engine.Physics.Physics;
 namespace Engine.Tests.Physics;
 
 /// <summary>
-/// After a quiet step the moving layers read the boxes of the bodies the step drove and no others: the bodies at rest
-/// keep their boxes, the parked ones hand theirs in. Every way a body that is not dynamic gets driven must reach that
-/// note, or a query after the step finds it where it was.
+/// After a quiet step the moving layers take the boxes of the bodies that are not dynamic without reading the sleeping
+/// ones: whichever way such a body is driven (its transform, a kinematic move, a collider it carries, a controller, a
+/// parked trigger), and while the layer's tree is built again as bodies come and go, a query after the step finds it
+/// where it went and the bodies at rest where they stand.
 /// </summary>
 public sealed class DrivenRefitTests
 {
@@ -18,6 +19,7 @@ public sealed class DrivenRefitTests
         "a collider on a child of a kinematic body",
         "a character controller",
         "a parked trigger body",
+        "a kinematic body following its transform while chairs come and go",
     };
 
     [Theory]
@@ -48,6 +50,17 @@ public sealed class DrivenRefitTests
                 default:
                     moved.Transform.Position = at;
                     break;
+            }
+
+            // Each new chair has the layer's tree built again, which lays the shapes out in other slots.
+            if (mover.EndsWith("while chairs come and go", StringComparison.Ordinal) && step % 4 == 0)
+            {
+                chairs.Add(scene.Box($"chair{chairs.Count}", new Vector3(chairs.Count * 2f, 0, 4), new Vector3(0.4f), kinematic: true, layer: Layer));
+                if (step % 8 == 0)
+                {
+                    EngineObject.Destroy(chairs[0]);
+                    chairs.RemoveAt(0);
+                }
             }
 
             scene.Step();

@@ -58,7 +58,7 @@ internal sealed class ShapeIndex
     {
         if (!InTriggerPass && Waiting is { Count: > 0 } waiting && waiting.BeforeQuery(filter))
         {
-            NotedPosesChanged();
+            PosesChanged();
         }
     }
 
@@ -245,29 +245,6 @@ internal sealed class ShapeIndex
         for (var layers = _moverLayers; layers != 0; layers &= layers - 1)
         {
             _movers[BitOperations.TrailingZeroCount(layers)]!.NonDynamicPosesChanged();
-        }
-    }
-
-    /// <summary>
-    /// Only parked bodies placed (their boxes handed in, <see cref="Placed"/>) and bodies noted driven
-    /// (<see cref="NoteDriven"/>) moved: each moving layer takes their boxes before its next query, and reads no other.
-    /// </summary>
-    public void NotedPosesChanged()
-    {
-        _staleMovers |= _moverLayers;
-        _pendingBoxesTaken = false;
-        for (var layers = _moverLayers; layers != 0; layers &= layers - 1)
-        {
-            _movers[BitOperations.TrailingZeroCount(layers)]!.NotedPosesChanged();
-        }
-    }
-
-    /// <summary>A moving shape's body was driven (or set) by the step: its layer's next refit reads its box.</summary>
-    public void NoteDriven(ShapeInfo info)
-    {
-        if (info.IsMoving && info.IndexSlot >= 0)
-        {
-            _movers[info.Layer]!.Tree.NoteDriven(info);
         }
     }
 

@@ -45,12 +45,6 @@ internal sealed class ShapeTree
     private int[] _readMoving = [];
     private int _readMovingCount;
     private JBoundingBox[] _readBoxes = [];
-
-    // Of those, the slots whose bodies the step drove since the last refit (NoteDriven), and the refit (counted from
-    // one) each was noted for: while no other body moved, a refit reads only these.
-    private int[] _driven = [];
-    private int[] _drivenFor = [];
-    private int _drivenCount;
     private int _readCount = -1;
     private Vector128<float>[] _sourceMins = [];
     private Vector128<float>[] _sourceMaxs = [];
@@ -206,7 +200,6 @@ internal sealed class ShapeTree
         }
 
         _readCount = -1;
-        _drivenCount = 0;
         Array.Clear(_placedLate);
         Array.Clear(_source, 0, count);
         Array.Clear(_items, count, _items.Length - count);
@@ -218,10 +211,9 @@ internal sealed class ShapeTree
     /// for where the shapes were, so the tree loosens as they wander. Only the nodes above a box that changed are taken
     /// again; they come after their parents, so walking them backwards meets children first.
     /// </summary>
-    public void Refit(bool readAll, bool dynamicStood = false, bool drivenOnly = false)
+    public void Refit(bool readAll, bool dynamicStood = false)
     {
-        ReadBoxes(readAll, dynamicStood, drivenOnly);
-        _drivenCount = 0;
+        ReadBoxes(readAll, dynamicStood);
 
         // While a box holds a NaN every node is taken again, as the runtime's minimum and maximum carry it.
         RefitNodes(every: _unordered);
@@ -230,16 +222,13 @@ internal sealed class ShapeTree
     /// <summary><see cref="Refit"/> taking every node again, changed below or not: what a refit gives, for tests to compare.</summary>
     internal void RefitEveryNode(bool readAll)
     {
-        ReadBoxes(readAll, dynamicStood: false, drivenOnly: false);
-        _drivenCount = 0;
+        ReadBoxes(readAll, dynamicStood: false);
         RefitNodes(every: true);
     }
 
     // With dynamicStood the boxes of the dynamic bodies' shapes are taken as the tree holds them: none of those bodies
     // moved since they were last read (a body's motion changing builds the tree again, or sorts the slots afresh).
-    // With drivenOnly only the slots noted driven are read: no other shape that is not placed moved. The order of the
-    // reads changes nothing a query finds.
-    private void ReadBoxes(bool readAll, bool dynamicStood, bool drivenOnly)
+    private void ReadBoxes(bool readAll, bool dynamicStood)
     {
         if (readAll)
         {
@@ -261,7 +250,7 @@ internal sealed class ShapeTree
             TakeReadSlots();
         }
 
-        var (read, count) = drivenOnly ? (_driven, _drivenCount) : dynamicStood ? (_readMoving, _readMovingCount) : (_read, _readCount);
+        var (read, count) = dynamicStood ? (_readMoving, _readMovingCount) : (_read, _readCount);
 
         // The boxes are copied first in a loop doing nothing else, so the reads of the scattered shapes overlap; only
         // then compared with those stored.
@@ -527,20 +516,6 @@ internal sealed class ShapeTree
         if (Holds(slot, info))
         {
             PlaceAt(slot, box);
-        }
-    }
-
-    /// <summary>
-    /// A shape that is not placed moved with its body, which the step drove (or set): a refit told that no other such
-    /// shape moved (<see cref="Refit"/> with drivenOnly) reads its box.
-    /// </summary>
-    public void NoteDriven(ShapeInfo info)
-    {
-        var slot = info.TreeSlot;
-        if (Holds(slot, info) && !_placed[slot] && _drivenFor[slot] != Refits + 1)
-        {
-            _drivenFor[slot] = Refits + 1;
-            _driven[_drivenCount++] = slot;
         }
     }
 
@@ -838,8 +813,6 @@ internal sealed class ShapeTree
         _placedLate = new bool[size];
         _read = new int[size];
         _readMoving = new int[size];
-        _driven = new int[size];
-        _drivenFor = new int[size];
         _readBoxes = new JBoundingBox[size];
         _mins = new Vector128<float>[size];
         _maxs = new Vector128<float>[size];
