@@ -53,8 +53,11 @@ public sealed class Transform : Component
 
     private PoseSource? posedBy;
 
-    // The sources that write this transform or one above it, innermost first (null: none), once sourcesFound.
-    private PoseSource[]? posedAbove;
+    // The sources that write this transform or one above it, innermost first (null: none), once sourcesFound. The
+    // innermost is kept apart from the rest: nearly every posed transform has one source, and a read of its pose then
+    // looks at no array lying elsewhere in memory.
+    private PoseSource? innermostSource;
+    private PoseSource[]? outerSources;
     private bool sourcesFound;
 
     internal Transform()
@@ -282,9 +285,10 @@ public sealed class Transform : Component
             SampleHeldPoses();
 
             // A root changed since its last refresh would take its local rotation as its world one: a turn read back
-            // right after it is written needs no matrix yet. A watched one is refreshed all the same, since its
-            // watches are told again only once its pose was read.
-            if (dirty && ParentInternal is null && watches is null)
+            // right after it is written needs no matrix yet. A watched one is refreshed all the same once its watchers
+            // took their notice in, since its watches are told again only once its pose was read; until then a
+            // notice they hold stands for this change too.
+            if (dirty && ParentInternal is null && (watches is null || watchesTold))
             {
                 return localRotation;
             }
@@ -877,11 +881,23 @@ public sealed class Transform : Component
             FindPoseSources();
         }
 
-        if (posedAbove is { } sources)
+        PoseSource? innermost = innermostSource;
+        if (innermost is null)
         {
-            for (int i = 0; i < sources.Length; i++)
+            return;
+        }
+
+        PoseSource[]? outer = outerSources;
+        if (innermost.Held)
+        {
+            innermost.SampleIfHeld();
+        }
+
+        if (outer is not null)
+        {
+            for (int i = 0; i < outer.Length; i++)
             {
-                PoseSource source = sources[i];
+                PoseSource source = outer[i];
                 if (source.Held)
                 {
                     source.SampleIfHeld();
@@ -901,7 +917,8 @@ public sealed class Transform : Component
         }
 
         posed = now;
-        posedAbove = null;
+        innermostSource = null;
+        outerSources = null;
         sourcesFound = false;
         foreach (Transform child in children)
         {
@@ -920,7 +937,8 @@ public sealed class Transform : Component
             }
         }
 
-        posedAbove = found is null ? null : [.. found];
+        innermostSource = found?[0];
+        outerSources = found is { Count: > 1 } ? [.. found.Skip(1)] : null;
         sourcesFound = true;
     }
 

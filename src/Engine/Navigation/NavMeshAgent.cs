@@ -52,7 +52,7 @@ public sealed class NavMeshAgent : Behaviour
     public Vector3 Destination { get; private set; }
 
     /// <summary>Whether the agent has a path it walks.</summary>
-    public bool HasPath => path.Corners.Count > 0;
+    public bool HasPath => path.HasCorner(0);
 
     /// <summary>The agent's current path (no corners when it has none).</summary>
     public NavMeshPath Path => path;
@@ -167,11 +167,11 @@ public sealed class NavMeshAgent : Behaviour
         float budget = Speed * deltaTime;
         Vector3 position = from;
         IReadOnlyList<Vector3> corners = path.Corners;
-        while (corner < corners.Count && budget > 0f)
+        while (budget > 0f && path.HasCorner(corner))
         {
             Vector3 target = corners[corner];
             float distance = Vector3.Distance(position, target);
-            if (corner == corners.Count - 1 && distance - budget <= StoppingDistance)
+            if (!path.HasCorner(corner + 1) && distance - budget <= StoppingDistance)
             {
                 position = distance > StoppingDistance ? Vector3.Lerp(position, target, (distance - StoppingDistance) / distance) : position;
                 ResetPath();

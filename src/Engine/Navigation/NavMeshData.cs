@@ -14,7 +14,8 @@ public sealed class NavMeshData
     /// <summary>The number of area ids (0 to 31); an area mask has one bit per area.</summary>
     public const int AreaCount = 32;
 
-    private const float HeightTolerance = 0.05f;
+    /// <summary>Heights closer than this count as the same surface.</summary>
+    internal const float HeightTolerance = 0.05f;
 
     private readonly Vector3[] corners;
     private readonly NavPolygon[] polygons;
@@ -130,8 +131,7 @@ public sealed class NavMeshData
         int reached = PathSearch.Run(this, startPolygon, start, endPolygon, end, areaMask, scratch, out Vector3 last);
         BuildPortals(scratch, start, last);
         StringPuller.Pull(scratch.Lefts, scratch.Rights, scratch.Corners, scratch.CornerPlaces);
-        Straighten(scratch, areaMask);
-        FollowSurface(scratch, areaMask, path.CornerList);
+        path.Begin(this, areaMask, uniformCosts, scratch);
         path.Status = reached == endPolygon ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
         return true;
     }
@@ -316,14 +316,14 @@ public sealed class NavMeshData
     /// it crosses each edge. Returns true when it reaches the polygon holding <paramref name="to"/>; false when a
     /// boundary stops it, with <paramref name="stop"/> and <paramref name="normal"/> describing where.
     /// </summary>
-    private bool Walk(int polygon, Vector3 start, Vector3 to, int areaMask, List<Vector3>? crossings, out Vector3 stop, out Vector3 normal, out int endPolygon) =>
+    internal bool Walk(int polygon, Vector3 start, Vector3 to, int areaMask, List<Vector3>? crossings, out Vector3 stop, out Vector3 normal, out int endPolygon) =>
         Walk(polygon, start, to, areaMask, crossings, out stop, out normal, out endPolygon, out _);
 
     /// <summary>
     /// The walk above, also giving in <paramref name="cost"/> the walked length weighted by the area costs of the
     /// polygons crossed.
     /// </summary>
-    private bool Walk(int polygon, Vector3 start, Vector3 to, int areaMask, List<Vector3>? crossings, out Vector3 stop, out Vector3 normal, out int endPolygon, out float cost)
+    internal bool Walk(int polygon, Vector3 start, Vector3 to, int areaMask, List<Vector3>? crossings, out Vector3 stop, out Vector3 normal, out int endPolygon, out float cost)
     {
         float travelled = 0f;
         int stalls = 0;
@@ -423,86 +423,8 @@ public sealed class NavMeshData
         return FindNearestPolygon(ahead, new Vector3(step * 0.5f, 0.1f, step * 0.5f), 0.1f, areaMask, out _, exclude: polygon);
     }
 
-    /// <summary>
-    /// Drops funnel corners that the walk can skip: the corridor the search found is not always the one the
-    /// straight line crosses, and a clear line along the surface proves the corner unneeded. The crossings of each
-    /// leg's last clear walk are kept in the scratch for <see cref="FollowSurface"/>.
-    /// </summary>
-    private void Straighten(NavQueryScratch scratch, int areaMask)
-    {
-        List<Vector3> cornerList = scratch.Corners;
-        List<int> cornerPolygons = scratch.CornerPlaces;
-        List<int> corridor = scratch.Corridor;
-        for (int i = 0; i < cornerPolygons.Count; i++)
-        {
-            cornerPolygons[i] = corridor[Math.Min(cornerPolygons[i], corridor.Count - 1)];
-        }
-
-        List<Vector3> kept = scratch.LegCrossings;
-        List<int> legFirst = scratch.LegFirst;
-        List<int> legCount = scratch.LegCount;
-        kept.Clear();
-        legFirst.Clear();
-        legCount.Clear();
-        legFirst.Add(0);
-        legCount.Add(-1);
-        int anchor = 0;
-        while (anchor + 2 < cornerList.Count)
-        {
-            Vector3 target = cornerList[anchor + 2];
-            int tried = kept.Count;
-            if (Walk(cornerPolygons[anchor], cornerList[anchor], target, areaMask, kept, out Vector3 stop, out _, out _, out float shortcut)
-                && MathF.Abs(stop.Y - target.Y) < HeightTolerance
-                && NavGeometry.DistanceSquared2D(stop, target) < 1e-4f
-                && (uniformCosts || shortcut <= LegCost(cornerPolygons[anchor], cornerList[anchor], cornerList[anchor + 1], areaMask)
-                    + LegCost(cornerPolygons[anchor + 1], cornerList[anchor + 1], target, areaMask) + 1e-4f))
-            {
-                cornerList.RemoveAt(anchor + 1);
-                cornerPolygons.RemoveAt(anchor + 1);
-                kept.RemoveRange(legFirst[anchor], tried - legFirst[anchor]);
-                legCount[anchor] = kept.Count - legFirst[anchor];
-            }
-            else
-            {
-                kept.RemoveRange(tried, kept.Count - tried);
-                anchor++;
-                legFirst.Add(kept.Count);
-                legCount.Add(-1);
-            }
-        }
-    }
-
-    private float LegCost(int polygon, Vector3 from, Vector3 to, int areaMask) =>
+    internal float LegCost(int polygon, Vector3 from, Vector3 to, int areaMask) =>
         Walk(polygon, from, to, areaMask, null, out _, out _, out _, out float cost) ? cost : float.PositiveInfinity;
-
-    /// <summary>Adds corners where a leg's surface bends (the foot and top of stairs), so walking corner to corner stays on it.</summary>
-    private void FollowSurface(NavQueryScratch scratch, int areaMask, List<Vector3> output)
-    {
-        List<Vector3> cornerList = scratch.Corners;
-        List<Vector3> crossings = scratch.Lefts;
-        List<int> legCount = scratch.LegCount;
-        output.Clear();
-        output.Add(cornerList[0]);
-        for (int i = 0; i + 1 < cornerList.Count; i++)
-        {
-            // A leg the straightening walked clear crosses the same edges again.
-            if (i < legCount.Count && legCount[i] >= 0)
-            {
-                ReadOnlySpan<Vector3> walked = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratch.LegCrossings).Slice(scratch.LegFirst[i], legCount[i]);
-                StringPuller.KeepBends(cornerList[i], walked, cornerList[i + 1], HeightTolerance, output);
-            }
-            else
-            {
-                crossings.Clear();
-                if (Walk(scratch.CornerPlaces[i], cornerList[i], cornerList[i + 1], areaMask, crossings, out _, out _, out _))
-                {
-                    StringPuller.KeepBends(cornerList[i], System.Runtime.InteropServices.CollectionsMarshal.AsSpan(crossings), cornerList[i + 1], HeightTolerance, output);
-                }
-            }
-
-            output.Add(cornerList[i + 1]);
-        }
-    }
 
     private static Vector3 PointOnEdge(Vector3 a, Vector3 b, Vector3 near)
     {

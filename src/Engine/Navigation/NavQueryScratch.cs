@@ -28,19 +28,10 @@ internal sealed class NavQueryScratch
 
     public List<Vector3> Rights { get; } = new();
 
-    public List<Vector3> Corners { get; } = new();
+    public List<Vector3> Corners { get; set; } = new();
 
-    /// <summary>For each funnel corner the portal it lies on; then, once straightening starts, the polygon its leg starts in.</summary>
-    public List<int> CornerPlaces { get; } = new();
-
-    /// <summary>The edge crossings of the legs the straightening walked clear, leg after leg.</summary>
-    public List<Vector3> LegCrossings { get; } = new();
-
-    /// <summary>For each leg from a corner, where its crossings begin in <see cref="LegCrossings"/>.</summary>
-    public List<int> LegFirst { get; } = new();
-
-    /// <summary>For each leg from a corner, how many crossings it has there, or -1 when it was not walked clear.</summary>
-    public List<int> LegCount { get; } = new();
+    /// <summary>For each funnel corner the portal it lies on.</summary>
+    public List<int> CornerPlaces { get; set; } = new();
 
     public static NavQueryScratch For(int polygonCount)
     {

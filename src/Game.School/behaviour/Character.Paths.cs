@@ -16,7 +16,7 @@ public partial class Character
     private NavMeshPath? cornerPath;
     private int cornerVersion;
     private int cornerIndex = -1;
-    private int cornerCount;
+    private bool cornerFound;
     private Vector3 cornerAt;
     private long cornerChangesAt = -1;
 
@@ -69,10 +69,9 @@ public partial class Character
 
         NavMesh.CalculatePath(Transform.Position, goalPos, NavMesh.AllAreas, path);
         index = 1;
-        length = path.Corners.Count;
         setAgent(false);
-        NextPos = length >= 2 ? path.Corners[1] : Vector3.Zero;
-        return path.Status == NavMeshPathStatus.Complete && length > 0;
+        NextPos = path.HasCorner(1) ? path.Corners[1] : Vector3.Zero;
+        return path.Status == NavMeshPathStatus.Complete && path.HasCorner(0);
     }
 
     // The goal offset spreads a crowd about its goal. Drawn around the walker, it may land behind a wall or a fence
@@ -295,8 +294,7 @@ public partial class Character
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void walkCorners(Vector3 position, float walkSpeed, float dt)
     {
-        int count = cornerWalkedTo(out Vector3 corner);
-        if (count == 0)
+        if (!cornerWalkedTo(out Vector3 corner))
         {
             isGoal2 = true;
             walkAnimSpeed = 0f;
@@ -307,7 +305,7 @@ public partial class Character
         if (Vector3.Distance(level, corner) < 0.3f)
         {
             Transform.Position = corner;
-            if (index < count - 1)
+            if (path.HasCorner(index + 1))
             {
                 index++;
                 NextPos = path.Corners[index];
@@ -337,26 +335,30 @@ public partial class Character
         }
     }
 
-    // The number of corners and, when there are any, the corner at the index (kept within the path): read from the
+    // Whether the path has corners and, when it has, the corner at the index (kept within the path): read from the
     // path only when the path, its corners or the index changed since the last look, and not looked at while no path
-    // anywhere changed (the path lies elsewhere in memory, and most frames change none).
-    private int cornerWalkedTo(out Vector3 corner)
+    // anywhere changed (the path lies elsewhere in memory, and most frames change none). The corners after the index
+    // are left to be worked out when the walker gets there: most walks are planned afresh before.
+    private bool cornerWalkedTo(out Vector3 corner)
     {
         if (path == cornerPath && index == cornerIndex && NavMeshPath.Changes == cornerChangesAt)
         {
             corner = cornerAt;
-            return cornerCount;
+            return cornerFound;
         }
 
         cornerChangesAt = NavMeshPath.Changes;
         if (path != cornerPath || path.Version != cornerVersion || index != cornerIndex)
         {
-            IReadOnlyList<Vector3> corners = path.Corners;
-            cornerCount = corners.Count;
-            if (cornerCount > 0)
+            cornerFound = path.HasCorner(0);
+            if (cornerFound)
             {
-                index = Math.Clamp(index, 0, cornerCount - 1);
-                cornerAt = corners[index];
+                if (!path.HasCorner(index))
+                {
+                    index = index < 0 ? 0 : path.Corners.Count - 1;
+                }
+
+                cornerAt = path.Corners[index];
             }
 
             cornerPath = path;
@@ -365,7 +367,7 @@ public partial class Character
         }
 
         corner = cornerAt;
-        return cornerCount;
+        return cornerFound;
     }
 
     /// <summary>Steps out of the other characters' personal space, onto the navigation mesh.</summary>

@@ -149,7 +149,7 @@ public partial class Character
             // A walker pushed off its path (out of a talk, through a crowd) walks its leg straight into a wall and
             // the snap puts it back, again and again: put back noticeably, it plans its walk afresh from there.
             Vector3 moved = Transform.Position - before;
-            if (speed > 0f && path.Corners.Count > 0 && new Vector2(moved.X, moved.Z).Length() > snapReplan)
+            if (speed > 0f && path.HasCorner(0) && new Vector2(moved.X, moved.Z).Length() > snapReplan)
             {
                 calcPath();
             }

@@ -141,8 +141,7 @@ public partial class Character
             return;
         }
 
-        int count = cornerWalkedTo(out Vector3 corner);
-        if (count == 0)
+        if (!cornerWalkedTo(out Vector3 corner))
         {
             mobPathEnded();
             return;
@@ -151,7 +150,7 @@ public partial class Character
         if (Vector3.Distance(sameFloor(position, corner), corner) < 0.3f)
         {
             Transform.Position = corner;
-            if (index < count - 1)
+            if (path.HasCorner(index + 1))
             {
                 index++;
             }

@@ -157,8 +157,7 @@ public partial class Character
             return null;
         }
 
-        int count = cornerWalkedTo(out Vector3 corner);
-        if (count == 0)
+        if (!cornerWalkedTo(out Vector3 corner))
         {
             isGoal2 = true;
             animFloat("speed", 0f);
@@ -174,7 +173,7 @@ public partial class Character
         if (Vector3.Distance(level, corner) < 0.2f)
         {
             Transform.Position = corner;
-            if (index < count - 1)
+            if (path.HasCorner(index + 1))
             {
                 index++;
             }

@@ -321,12 +321,16 @@ public sealed class TransformVersionTests : IDisposable
         }
     }
 
-    // A watcher takes a notice in and reads the pose as it needs it: whichever part it reads, the next move is told.
+    // A watcher takes a notice in and reads the pose as it needs it: whichever part it reads, the next move is told,
+    // also when the mover read its turn back before the notice was taken in (as a walk does to step forward).
     [Theory]
-    [InlineData("rotation")]
-    [InlineData("position")]
-    [InlineData("forward")]
-    public void A_watched_root_tells_the_move_after_the_part_its_watcher_read(string read)
+    [InlineData("", "rotation")]
+    [InlineData("", "position")]
+    [InlineData("", "forward")]
+    [InlineData("rotation", "rotation")]
+    [InlineData("forward", "position")]
+    [InlineData("rotation", "forward")]
+    public void A_watched_root_tells_the_move_after_the_part_its_watcher_read(string readBack, string read)
     {
         Transform root = chain[0];
         var told = new List<Transform>();
@@ -335,17 +339,25 @@ public sealed class TransformVersionTests : IDisposable
         _ = root.Position;
 
         root.Rotation = Rotations.Euler(0f, 30f, 0f);
+        float turned = Read(root, readBack);
         watch.Drain();
-        _ = read switch
-        {
-            "rotation" => root.Rotation.X,
-            "position" => root.Position.X,
-            _ => root.Forward.X,
-        };
+        float seen = Read(root, read);
         root.LocalPosition = Vector3.UnitZ;
 
         Assert.Equal(2, told.Count);
+        if (readBack == read)
+        {
+            Assert.Equal(seen, turned);
+        }
     }
+
+    private static float Read(Transform t, string part) => part switch
+    {
+        "" => 0f,
+        "rotation" => t.Rotation.Y,
+        "position" => t.Position.X,
+        _ => t.Forward.X,
+    };
 
     private sealed class Telling(Transform owner, List<Transform> told) : TransformWatch
     {

@@ -246,4 +246,78 @@ public class NavMeshPathTests
 
         Assert.Equal(4, path.Corners.Count);
     }
+
+    // Routes with turns, with stairs (corners at the bends), a partial one, and routes whose search corridor is not the
+    // one the straight line crosses, so the straightening drops funnel corners (the U's and the classroom's last ones).
+    public static TheoryData<string, Vector3, Vector3> ReadRoutes => new()
+    {
+        { "L", new Vector3(1, 0, 1), new Vector3(9, 0, 9) },
+        { "U", new Vector3(2, 0, 1), new Vector3(8, 0, 1) },
+        { "U", new Vector3(2, 0, 1), new Vector3(6, 0, 9.5f) },
+        { "U", new Vector3(7, 0, 8.5f), new Vector3(3.6f, 0, 3.1f) },
+        { "U", new Vector3(6, 0, 9.9f), new Vector3(6, 0, 7.6f) },
+        { "stairs", new Vector3(10, 0, 5), new Vector3(10, 3, 5) },
+        { "stairs", new Vector3(27, 3, 9), new Vector3(2, 0, 1) },
+        { "island", new Vector3(2, 0, 2), new Vector3(17, 0, 5) },
+        { "classroom", new Vector3(0.5f, 0, 0.5f), new Vector3(15, 0, 14) },
+        { "classroom", new Vector3(11.5f, 0, 0.5f), new Vector3(-3.5f, 0, 14.5f) },
+        { "classroom", new Vector3(5, 0, 7), new Vector3(-2, 0, 13) },
+        { "classroom", new Vector3(7.8f, 0, 9.5f), new Vector3(7.4f, 0, 9.1f) },
+        { "classroom", new Vector3(-1.2f, 0, 13.7f), new Vector3(11.9f, 0, 7.4f) },
+    };
+
+    // Corners are worked out as they are read; read one by one they must be the corners worked out all at once, and a
+    // corner once read must stay as it was when the rest is worked out.
+    [Theory]
+    [MemberData(nameof(ReadRoutes))]
+    public void Corners_read_one_by_one_are_the_corners_worked_out_all_at_once(string map, Vector3 from, Vector3 to)
+    {
+        NavMeshData mesh = Map(map);
+        var whole = new NavMeshPath();
+        var stepwise = new NavMeshPath();
+        Assert.True(mesh.CalculatePath(from, to, NavMesh.AllAreas, whole));
+        Assert.True(mesh.CalculatePath(from, to, NavMesh.AllAreas, stepwise));
+        Vector3[] expected = whole.Corners.ToArray();
+
+        var read = new List<Vector3>();
+        for (int i = 0; stepwise.HasCorner(i); i++)
+        {
+            read.Add(stepwise.Corners[i]);
+        }
+
+        Assert.Equal(expected, read);
+        Assert.Equal(expected, stepwise.Corners);
+    }
+
+    // A walker plans again after a step or two: what it did not read of the old path must not leak into the new one.
+    [Theory]
+    [MemberData(nameof(ReadRoutes))]
+    public void A_path_planned_again_after_reading_a_few_corners_is_the_fresh_path(string map, Vector3 from, Vector3 to)
+    {
+        NavMeshData mesh = Map(map);
+        var replanned = new NavMeshPath();
+        Assert.True(mesh.CalculatePath(to, from, NavMesh.AllAreas, replanned));
+        Assert.True(replanned.HasCorner(1));
+        int version = replanned.Version;
+
+        Assert.True(mesh.CalculatePath(from, to, NavMesh.AllAreas, replanned));
+        var fresh = new NavMeshPath();
+        Assert.True(mesh.CalculatePath(from, to, NavMesh.AllAreas, fresh));
+
+        Assert.NotEqual(version, replanned.Version);
+        Assert.Equal(fresh.Status, replanned.Status);
+        Assert.Equal(fresh.Corners.ToArray(), replanned.Corners.ToArray());
+        Span<Vector3> firstTwo = stackalloc Vector3[2];
+        Assert.Equal(2, fresh.GetCorners(firstTwo));
+        Assert.Equal(fresh.Corners[1], firstTwo[1]);
+    }
+
+    private static NavMeshData Map(string name) => name switch
+    {
+        "L" => NavTestMaps.LShape(),
+        "U" => NavTestMaps.UShape(),
+        "stairs" => NavTestMaps.TwoStoreys(),
+        "island" => NavTestMaps.WithIsland(),
+        _ => NavTestMaps.Classroom(),
+    };
 }

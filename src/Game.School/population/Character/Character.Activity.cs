@@ -24,7 +24,10 @@ public partial class Character
     public bool isGoal2;
     public Vector3 NextPos;
     public int index;
-    public int length;
+
+    // The number of corners of the planned path; reading it works out the whole path.
+    public int length => path.Corners.Count;
+
     public float speed;
     public float upspeed;
     public bool wait;
