@@ -53,8 +53,11 @@ public sealed class Transform : Component
 
     private PoseSource? posedBy;
 
-    // The sources that write this transform or one above it, innermost first (null: none), once sourcesFound.
-    private PoseSource[]? posedAbove;
+    // The sources that write this transform or one above it, innermost first (null: none), once sourcesFound. The
+    // innermost is kept apart from the rest: nearly every posed transform has one source, and a read of its pose then
+    // looks at no array lying elsewhere in memory.
+    private PoseSource? innermostSource;
+    private PoseSource[]? outerSources;
     private bool sourcesFound;
 
     internal Transform()
@@ -878,11 +881,23 @@ public sealed class Transform : Component
             FindPoseSources();
         }
 
-        if (posedAbove is { } sources)
+        PoseSource? innermost = innermostSource;
+        if (innermost is null)
         {
-            for (int i = 0; i < sources.Length; i++)
+            return;
+        }
+
+        PoseSource[]? outer = outerSources;
+        if (innermost.Held)
+        {
+            innermost.SampleIfHeld();
+        }
+
+        if (outer is not null)
+        {
+            for (int i = 0; i < outer.Length; i++)
             {
-                PoseSource source = sources[i];
+                PoseSource source = outer[i];
                 if (source.Held)
                 {
                     source.SampleIfHeld();
@@ -902,7 +917,8 @@ public sealed class Transform : Component
         }
 
         posed = now;
-        posedAbove = null;
+        innermostSource = null;
+        outerSources = null;
         sourcesFound = false;
         foreach (Transform child in children)
         {
@@ -921,7 +937,8 @@ public sealed class Transform : Component
             }
         }
 
-        posedAbove = found is null ? null : [.. found];
+        innermostSource = found?[0];
+        outerSources = found is { Count: > 1 } ? [.. found.Skip(1)] : null;
         sourcesFound = true;
     }
 

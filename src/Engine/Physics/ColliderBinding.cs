@@ -67,9 +67,6 @@ internal sealed class ColliderBinding(PhysicsSystem system, Collider collider, J
     /// <summary>A controller's notice of its transform moving, which puts it on the step's list of controllers to drive.</summary>
     public SyncWatch<ColliderBinding>? MoveWatch { get; set; }
 
-    /// <summary>Where a controller's shapes lie in the moving layers' trees, for noting it driven.</summary>
-    public TreeSlots TreeSlots;
-
     /// <summary>A controller's place in the order controllers joined the world, the order the step drives them in.</summary>
     public long JoinOrder { get; set; }
 

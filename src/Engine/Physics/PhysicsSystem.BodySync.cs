@@ -745,8 +745,6 @@ public sealed partial class PhysicsSystem
     /// </summary>
     private void WriteBack()
     {
-        // The driven bodies are the only ones a quiet step moves besides the parked ones placed: they are noted, so the
-        // moving layers' refits read the boxes of these alone (PhysicsWorld.NotedPosesChanged).
         foreach (var rb in _driven)
         {
             var leapt = Leapt(rb.Body!);
@@ -755,8 +753,6 @@ public sealed partial class PhysicsSystem
             {
                 Physics.Refit(rb.Body!);
             }
-
-            rb.TreeSlots.NoteDriven(Physics.Index, rb.Bindings);
         }
 
         foreach (var rb in _moved)
@@ -774,8 +770,6 @@ public sealed partial class PhysicsSystem
             {
                 Physics.Refit(binding.Body);
             }
-
-            binding.TreeSlots.NoteDriven(Physics.Index, binding);
         }
 
         _drivenControllers.Clear();

@@ -188,11 +188,10 @@ public sealed partial class PhysicsSystem : WorldSystem, IDisposable
         var dynamicSet = _dynamicStale.Count > 0;
         WriteBack();
 
-        // After a quiet step in which no dynamic body was set from its transform, no dynamic body moved, and of the
-        // others only the driven ones, noted as they were settled.
+        // After a quiet step in which no dynamic body was set from its transform, no dynamic body moved.
         if (_steppedQuietly && !dynamicSet)
         {
-            Physics.NotedPosesChanged();
+            Physics.NonDynamicPosesChanged();
         }
         else
         {

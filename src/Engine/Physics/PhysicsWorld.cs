@@ -178,7 +178,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             // A new listener's search may meet bodies whose poses wait; placing them all now is rare and always right.
             if (Waiting.PlaceAll())
             {
-                _index.NotedPosesChanged();
+                _index.PosesChanged();
             }
 
             _listening.Add(info);
@@ -485,9 +485,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     {
         _quietStep.Take(dt, steps, Registrations);
 
-        // A quiet step moves no dynamic body (every one sleeps through it), and of the others only those driven, whose
-        // shapes the caller notes (TreeSlots.NoteDriven) before the next query.
-        _index.NotedPosesChanged();
+        // A quiet step moves no dynamic body: every one sleeps through it.
+        _index.PosesChanged();
     }
 
     /// <summary>Whether quiet substeps are taken body by body where that is exact (<see cref="QuietSubsteps"/>; tests compare the two).</summary>
@@ -500,11 +499,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// <summary>Tells the query index that the engine moved bodies or controllers outside the step.</summary>
     public void PosesChanged() => _index.DynamicPosesChanged();
 
-    /// <summary>
-    /// <see cref="PosesChanged"/> when the engine moved no body but those it placed and those whose shapes it noted
-    /// driven (<see cref="TreeSlots.NoteDriven(ShapeIndex, List{ColliderBinding})"/>).
-    /// </summary>
-    public void NotedPosesChanged() => _index.NotedPosesChanged();
+    /// <summary><see cref="PosesChanged"/> when the engine moved no dynamic body.</summary>
+    public void NonDynamicPosesChanged() => _index.PosesChanged();
 
     /// <summary>Closest hit along a ray, nearer than <paramref name="maxDistance"/>; shapes that contain the origin are not hit.</summary>
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, out ShapeHit hit,
@@ -557,25 +553,28 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// <summary>
     /// <see cref="RayCastAny(Vector3, Vector3, float, int, bool)"/>, trying first the blockers <paramref name="memo"/> holds
     /// and keeping in it the scenery shape that blocked the ray, if any. A line that turns out clear keeps the memo
-    /// as it was: it is often blocked again by the same walls.
+    /// as it was: it is often blocked again by the same walls. A line found clear last time whose scenery corridor
+    /// covers it goes to the corridor at once: it holds every blocker the line could meet in the tree.
     /// </summary>
     public bool RayCastAny(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, LinecastMemo memo)
     {
         // A blocker that does not block leaves the query as it was, so one query serves every try and the walk.
         var query = new RayQuery(origin, direction, maxDistance, new QueryFilter(mask, hitTriggers), anyHit: true);
-        var blockers = memo.Blockers;
-        for (var slot = 0; slot < blockers.Length && blockers[slot] is { } blocker; slot++)
+        var finite = float.IsFinite(maxDistance);
+        var end = origin + (direction * maxDistance);
+        if (!(memo.WasClear && finite && _index.CoversScenery(memo.Corridor, query.Filter, origin, end)))
         {
-            if (_index.Blocks(blocker, ref query))
+            var slot = _index.Blocking(memo, ref query);
+            if (slot >= 0)
             {
                 memo.Promote(slot);
                 return true;
             }
         }
 
-        if (float.IsFinite(maxDistance))
+        if (finite)
         {
-            _index.RayCastAny(ref query, memo.Corridor, origin, origin + (direction * maxDistance));
+            _index.RayCastAny(ref query, memo.Corridor, origin, end);
         }
         else
         {
@@ -586,6 +585,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         {
             memo.Remember(hit);
         }
+
+        memo.WasClear = query.Hit is null;
 
         return query.Hit is not null;
     }
@@ -604,7 +605,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         _sweepFilter = new QueryFilter(mask, hitTriggers);
         if (Waiting.BeforeQuery(_sweepFilter))
         {
-            _index.NotedPosesChanged();
+            _index.PosesChanged();
         }
 
         RefreshJitterTree();
@@ -918,7 +919,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
         if (placed)
         {
-            _index.NotedPosesChanged();
+            _index.PosesChanged();
         }
     }
 

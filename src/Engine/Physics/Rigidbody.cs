@@ -226,10 +226,6 @@ public sealed class Rigidbody : Component
     [field: NonSerialized]
     internal bool Driven { get; set; }
 
-    /// <summary>Where the shapes it carries lie in the moving layers' trees, for noting it driven.</summary>
-    [NonSerialized]
-    internal TreeSlots TreeSlots;
-
     /// <summary>The colliders whose shapes this body carries, in the order they came into the world.</summary>
     [field: NonSerialized]
     internal List<ColliderBinding> Bindings { get; } = [];

@@ -27,10 +27,13 @@ public readonly struct Frustum
     }
 
     /// <summary>Whether a box may be seen (a sphere around it meets the volume).</summary>
-    public bool Intersects(Bounds bounds)
+    public bool Intersects(Bounds bounds) => Intersects(bounds.Center, bounds.Extents.Length());
+
+    /// <summary>Whether a sphere may be seen: <see cref="Intersects(Bounds)"/> for a box whose extents' length is <paramref name="radius"/>.</summary>
+    internal bool Intersects(Vector3 center, float radius)
     {
-        Vector3 c = Vector3.Transform(bounds.Center, worldToView);
-        float r = bounds.Extents.Length();
+        Vector3 c = Vector3.Transform(center, worldToView);
+        float r = radius;
         if (c.Z + r < near || c.Z - r > far)
         {
             return false;

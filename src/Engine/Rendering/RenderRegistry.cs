@@ -28,6 +28,9 @@ public sealed class RenderRegistry : WorldSystem
 
     internal VisibilitySystem Visibility { get; private set; } = null!;
 
+    /// <summary>Grows whenever a renderer joins or leaves the listening ones.</summary>
+    internal long ListeningChanges { get; private set; }
+
     /// <inheritdoc />
     protected internal override void OnAdded() => Visibility = World.GetOrAddSystem<VisibilitySystem>();
 
@@ -62,6 +65,7 @@ public sealed class RenderRegistry : WorldSystem
         {
             renderer.Listening = true;
             listening.Add(renderer);
+            ListeningChanges++;
         }
     }
 
@@ -72,6 +76,7 @@ public sealed class RenderRegistry : WorldSystem
         {
             renderer.Listening = false;
             ByReference.Remove(listening, renderer);
+            ListeningChanges++;
         }
 
         renderer.Registry = null;
@@ -85,6 +90,8 @@ public sealed class RenderRegistry : WorldSystem
         {
             return;
         }
+
+        ListeningChanges++;
 
         if (listens)
         {

@@ -88,6 +88,13 @@ public abstract class Renderer : Behaviour
     /// <summary>The world bounding box.</summary>
     public abstract Bounds Bounds { get; }
 
+    /// <summary>
+    /// The transform these bounds are centred on and how far they reach along each axis, for a renderer whose bounds
+    /// take that form (null for any other). The answer stands while nothing drawn changes (<see cref="RenderChanges"/>)
+    /// and nothing is destroyed: the visibility pass keeps it and reads only where the transform stands.
+    /// </summary>
+    internal virtual BoundsAnchor? AnchoredBounds() => null;
+
     /// <summary>The registry that holds this renderer while it is enabled on an active object, else null.</summary>
     [field: NonSerialized]
     internal RenderRegistry? Registry { get; set; }

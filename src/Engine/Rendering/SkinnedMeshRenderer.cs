@@ -15,14 +15,40 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     private SkinQuality quality;
 
+    private Mesh? sharedMesh;
+
+    private Transform? rootBone;
+
     /// <summary>The bind-pose mesh, with bone weights and bind poses.</summary>
-    public Mesh? SharedMesh { get; set; }
+    public Mesh? SharedMesh
+    {
+        get => sharedMesh;
+        set
+        {
+            if (!ReferenceEquals(sharedMesh, value))
+            {
+                sharedMesh = value;
+                RenderChanges.Note();
+            }
+        }
+    }
 
     /// <summary>The bones, in the order the mesh's bone weights index them.</summary>
     public Transform[] Bones { get; set; } = [];
 
     /// <summary>The bone the bounds follow.</summary>
-    public Transform? RootBone { get; set; }
+    public Transform? RootBone
+    {
+        get => rootBone;
+        set
+        {
+            if (!ReferenceEquals(rootBone, value))
+            {
+                rootBone = value;
+                RenderChanges.Note();
+            }
+        }
+    }
 
     /// <summary>How many bones may move one vertex; the baked pose always blends the two bones a vertex carries.</summary>
     public SkinQuality Quality
@@ -68,11 +94,14 @@ public sealed class SkinnedMeshRenderer : Renderer
     {
         get
         {
-            Transform anchor = RootBone == null ? Transform : RootBone!;
-            float reach = SharedMesh is null ? 0.5f : SharedMesh.Bounds.Extents.Length();
-            return new Bounds(PoseSource.ReadsAsHeld ? anchor.HeldPosition : anchor.Position, new Vector3(reach));
+            BoundsAnchor anchored = AnchoredBounds()!.Value;
+            return new Bounds(anchored.Centre, new Vector3(anchored.Reach));
         }
     }
+
+    /// <inheritdoc />
+    internal override BoundsAnchor? AnchoredBounds() =>
+        new(RootBone == null ? Transform : RootBone!, SharedMesh is null ? 0.5f : SharedMesh.Bounds.Extents.Length());
 
     /// <summary>
     /// Writes the posed mesh into <paramref name="target"/> (positions and normals in this renderer's space),

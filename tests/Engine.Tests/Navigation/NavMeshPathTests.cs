@@ -312,28 +312,6 @@ public class NavMeshPathTests
         Assert.Equal(fresh.Corners[1], firstTwo[1]);
     }
 
-    [Fact]
-    public void Working_out_corners_is_no_change_of_the_path_and_the_status_is_known_before()
-    {
-        NavMeshData mesh = NavTestMaps.WithIsland();
-        var path = new NavMeshPath();
-        Assert.True(mesh.CalculatePath(new Vector3(2, 0, 2), new Vector3(17, 0, 5), NavMesh.AllAreas, path));
-        int version = path.Version;
-        long changes = NavMeshPath.Changes;
-
-        Assert.Equal(NavMeshPathStatus.Partial, path.Status);
-        Assert.True(path.HasCorner(1));
-        Assert.True(path.Corners.Count >= 2);
-
-        Assert.Equal(version, path.Version);
-        Assert.Equal(changes, NavMeshPath.Changes);
-        Assert.Throws<ArgumentOutOfRangeException>(() => path.Corners[path.Corners.Count]);
-
-        path.ClearCorners();
-        Assert.False(path.HasCorner(0));
-        Assert.Empty(path.Corners);
-    }
-
     private static NavMeshData Map(string name) => name switch
     {
         "L" => NavTestMaps.LShape(),

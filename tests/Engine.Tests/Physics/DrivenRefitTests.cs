@@ -5,10 +5,10 @@ using PhysicsQueries = Engine.Physics.Physics;
 namespace Engine.Tests.Physics;
 
 /// <summary>
-/// After a quiet step the moving layers read the boxes of the bodies the step drove and no others: the bodies at rest
-/// keep their boxes, the parked ones hand theirs in. Every way a body that is not dynamic gets driven must reach that
-/// note, or a query after the step finds it where it was; and a note must find the body's shapes where the trees hold
-/// them after they were built again.
+/// After a quiet step the moving layers take the boxes of the bodies that are not dynamic without reading the sleeping
+/// ones: whichever way such a body is driven (its transform, a kinematic move, a collider it carries, a controller, a
+/// parked trigger), and while the layer's tree is built again as bodies come and go, a query after the step finds it
+/// where it went and the bodies at rest where they stand.
 /// </summary>
 public sealed class DrivenRefitTests
 {

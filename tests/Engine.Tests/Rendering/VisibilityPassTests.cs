@@ -291,6 +291,205 @@ public sealed class VisibilityPassTests
         Assert.Equal<Renderer>([first.GetComponent<MeshRenderer>()!], test.World.GetSystem<VisibilitySystem>()!.Seen);
     }
 
+    // A body in view whose root bone stands off to the side, out of view, unseen in a first pass; then a change, and
+    // what the next pass tells it.
+    [Theory]
+    [InlineData("nothing", "")]
+    [InlineData("bone moved into view", "visible will render")]
+    [InlineData("bone destroyed", "visible will render")]
+    [InlineData("root bone cleared", "visible will render")]
+    [InlineData("other bone in view", "visible will render")]
+    [InlineData("mesh reaching into view", "visible will render")]
+    [InlineData("mesh grown into view", "visible will render")]
+    [InlineData("layer masked, bone moved into view", "")]
+    public void A_body_is_seen_where_its_root_bone_and_mesh_are_as_the_pass_finds_them(string change, string heard)
+    {
+        using var test = new TestWorld();
+        SkinnedMeshRenderer? skin = null;
+        Transform? bone = null, other = null;
+        test.Load("s", _ =>
+        {
+            new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>().CullingMask = ~(1 << 5);
+            var body = new GameObject("body");
+            body.Transform.Position = new Vector3(0, 0, 10);
+            bone = new GameObject("hips").Transform;
+            bone.SetParent(body.Transform);
+            bone.Position = new Vector3(40, 0, 10);
+            other = new GameObject("spine").Transform;
+            other.SetParent(body.Transform);
+            other.Position = new Vector3(0, 0, 12);
+            skin = body.AddComponent<SkinnedMeshRenderer>();
+            skin.SharedMesh = PrimitiveMeshes.Box(Vector3.One);
+            skin.RootBone = bone;
+            body.AddComponent<Recorder>();
+        });
+        test.Step();
+        Recorder recorder = skin!.GetComponent<Recorder>()!;
+        Assert.Empty(recorder.Events);
+
+        switch (change)
+        {
+            case "bone moved into view":
+                bone!.Position = new Vector3(0, 0, 10);
+                break;
+            case "bone destroyed":
+                EngineObject.DestroyImmediate(bone!.GameObject);
+                break;
+            case "root bone cleared":
+                skin.RootBone = null;
+                break;
+            case "other bone in view":
+                skin.RootBone = other;
+                break;
+            case "mesh reaching into view":
+                skin.SharedMesh = PrimitiveMeshes.Box(new Vector3(80f));
+                break;
+            case "mesh grown into view":
+                skin.SharedMesh!.Vertices = [.. skin.SharedMesh.Vertices.Select(v => v * 80f)];
+                break;
+            case "layer masked, bone moved into view":
+                skin.GameObject.Layer = 5;
+                bone!.Position = new Vector3(0, 0, 10);
+                break;
+        }
+
+        test.Step();
+
+        Assert.Equal(heard, string.Join(' ', recorder.Events));
+    }
+
+    // Bodies whose bounds follow a root bone, changed at random between passes and by each other's callbacks in them:
+    // what each hears in a pass is what a fresh test of its bounds against the cameras gives at its turn.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_body_following_its_root_bone_hears_each_pass_as_a_fresh_test_of_its_bounds_gives(int seed)
+    {
+        using var test = new TestWorld();
+        var random = new Random(seed);
+        Camera? camera = null;
+        var bodies = new List<SkinnedMeshRenderer>();
+        Mesh small = PrimitiveMeshes.Box(Vector3.One), large = PrimitiveMeshes.Box(new Vector3(8f));
+        test.Load("s", _ =>
+        {
+            camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+            camera.CullingMask = ~(1 << 5);
+            for (int i = 0; i < 6; i++)
+            {
+                var body = new GameObject($"body{i}");
+                var hips = new GameObject("hips");
+                hips.Transform.SetParent(body.Transform);
+                new GameObject("spine").Transform.SetParent(hips.Transform);
+                SkinnedMeshRenderer skin = body.AddComponent<SkinnedMeshRenderer>();
+                skin.SharedMesh = small;
+                skin.RootBone = hips.Transform;
+                body.AddComponent<Recorder>();
+                bodies.Add(skin);
+            }
+        });
+
+        var heard = new Dictionary<SkinnedMeshRenderer, int>();
+        foreach (SkinnedMeshRenderer body in bodies)
+        {
+            Recorder recorder = body.GetComponent<Recorder>()!;
+            recorder.OnRender = () =>
+            {
+                heard[body] = heard.GetValueOrDefault(body) + 1;
+                if (random.Next(4) == 0)
+                {
+                    Change(bodies[random.Next(bodies.Count)], random, small, large, duringPass: true);
+                }
+            };
+        }
+
+        // Each body's answer is taken at its turn: the renderers before it may have changed it in their callbacks.
+        VisibilitySystem pass = test.World.GetSystem<VisibilitySystem>()!;
+        for (int step = 0; step < 200; step++)
+        {
+            for (int i = random.Next(4); i > 0; i--)
+            {
+                Change(bodies[random.Next(bodies.Count)], random, small, large, duringPass: false);
+            }
+
+            if (random.Next(5) == 0)
+            {
+                camera!.Transform.Rotation = Rotations.Euler(0, random.Next(-60, 61), 0);
+            }
+
+            var was = bodies.ToDictionary(b => b, b => b.IsVisible);
+            heard.Clear();
+            test.Step();
+            foreach (SkinnedMeshRenderer body in bodies)
+            {
+                Recorder recorder = body.GetComponent<Recorder>()!;
+                if (recorder.ChangedAt != pass.PassCount)
+                {
+                    bool tested = body.IsActiveAndEnabled;
+                    bool seen = tested && (camera!.CullingMask & (1 << body.GameObject.Layer)) != 0 && new Frustum(camera).Intersects(body.Bounds);
+                    string where = $"seed {seed}, step {step}, {body.GameObject.Name}";
+                    Assert.True(seen == body.IsVisible, $"{where}: visible {body.IsVisible}, seen {seen}");
+                    if (recorder.Enabled)
+                    {
+                        Assert.True(heard.GetValueOrDefault(body) == (seen ? 1 : 0), $"{where}: heard {heard.GetValueOrDefault(body)} times, seen {seen}");
+                        Assert.True((was[body] != seen) == recorder.Events.Contains(seen ? "visible" : "invisible"), $"{where}: {string.Join(' ', recorder.Events)}");
+                    }
+                }
+
+                recorder.Events.Clear();
+            }
+        }
+    }
+
+    // One change of a body, or of its bones, mesh, layer or listener. A change made during a pass is marked on the body:
+    // what that pass made of it depends on whether its turn had come.
+    private static void Change(SkinnedMeshRenderer body, Random random, Mesh small, Mesh large, bool duringPass)
+    {
+        Recorder recorder = body.GetComponent<Recorder>()!;
+        if (duringPass)
+        {
+            recorder.ChangedAt = World.Current.GetSystem<VisibilitySystem>()!.PassCount;
+        }
+
+        Transform hips = body.Transform.Find("hips")!;
+        switch (random.Next(9))
+        {
+            case 0:
+            case 1:
+                hips.LocalPosition = new Vector3(random.Next(-12, 13), 0, random.Next(-6, 20));
+                break;
+            case 2:
+                body.Transform.Position = new Vector3(random.Next(-12, 13), 0, random.Next(-6, 20));
+                break;
+            case 3:
+                body.RootBone = random.Next(3) switch { 0 => null, 1 => hips.Find("spine"), _ => hips };
+                break;
+            case 4:
+                body.SharedMesh = random.Next(2) == 0 ? small : large;
+                break;
+            case 5:
+                body.GameObject.Layer = random.Next(2) == 0 ? 5 : 0;
+                break;
+            case 6:
+                body.Enabled = !body.Enabled;
+                break;
+            case 7:
+                recorder.Enabled = !recorder.Enabled;
+                break;
+            default:
+                Transform spine = hips.Find("spine")!;
+                if (random.Next(2) == 0)
+                {
+                    EngineObject.DestroyImmediate(spine.GameObject);
+                    spine = new GameObject("spine").Transform;
+                    spine.SetParent(hips);
+                }
+
+                spine.LocalPosition = new Vector3(random.Next(-12, 13), 0, random.Next(-6, 20));
+                break;
+        }
+    }
+
     private static Recorder Seen(string name)
     {
         GameObject box = GameObject.CreatePrimitive(PrimitiveType.Cube);
@@ -306,6 +505,8 @@ public sealed class VisibilityPassTests
         public Action? OnRender { get; set; }
 
         public (List<string> Lines, string Name)? Log { get; set; }
+
+        public int ChangedAt { get; set; } = -1;
 
         protected internal override void OnBecameVisible() => Events.Add("visible");
 

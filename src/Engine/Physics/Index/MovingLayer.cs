@@ -21,9 +21,6 @@ internal sealed class MovingLayer(MovingLayer.Counts counts)
     // Some dynamic body may have moved as well (not only bodies and controllers of other motions).
     private bool _dynamicMoved;
     private bool _changed = true;
-
-    // Some shape that is neither placed nor noted driven may have moved: a refit reads all such shapes' boxes.
-    private bool _othersMoved;
     private int _refits;
 
     // A placed shape's box changed without being handed in (bodies synced to their transforms): the next refit reads all.
@@ -57,16 +54,10 @@ internal sealed class MovingLayer(MovingLayer.Counts counts)
     public void ReadAllBoxes() => _readAll = true;
 
     /// <summary>Bodies or controllers may have moved.</summary>
-    public void PosesChanged() => (_moved, _dynamicMoved, _othersMoved) = (true, true, true);
+    public void PosesChanged() => (_moved, _dynamicMoved) = (true, true);
 
     /// <summary>Bodies or controllers may have moved, but no dynamic body did.</summary>
-    public void NonDynamicPosesChanged() => (_moved, _othersMoved) = (true, true);
-
-    /// <summary>
-    /// Only shapes placed (their boxes handed in) or noted driven (<see cref="ShapeTree.NoteDriven"/>) moved: a refit
-    /// reads the noted ones alone.
-    /// </summary>
-    public void NotedPosesChanged() => _moved = true;
+    public void NonDynamicPosesChanged() => _moved = true;
 
     public void RayCast(ref RayQuery query)
     {
@@ -88,15 +79,15 @@ internal sealed class MovingLayer(MovingLayer.Counts counts)
             counts.Versions++;
             counts.Builds++;
             _changed = false;
-            (_moved, _dynamicMoved, _othersMoved) = (false, false, false);
+            (_moved, _dynamicMoved) = (false, false);
             _readAll = false;
             _refits = 0;
         }
         else if (_moved)
         {
-            _tree.Refit(_readAll, dynamicStood: !_dynamicMoved, drivenOnly: !_othersMoved);
+            _tree.Refit(_readAll, dynamicStood: !_dynamicMoved);
             counts.Versions++;
-            (_moved, _dynamicMoved, _othersMoved) = (false, false, false);
+            (_moved, _dynamicMoved) = (false, false);
             _readAll = false;
             _refits++;
         }

@@ -16,6 +16,7 @@ internal sealed class ShapeIndex
     private const int Layers = 32;
 
     private readonly ShapeTree _scenery = new();
+    private readonly HeldBoxes _held = new();
     private readonly MovingLayer?[] _movers = new MovingLayer?[Layers];
     private readonly List<ShapeInfo> _statics = [];
     private readonly List<ShapeInfo> _pending = [];
@@ -58,7 +59,7 @@ internal sealed class ShapeIndex
     {
         if (!InTriggerPass && Waiting is { Count: > 0 } waiting && waiting.BeforeQuery(filter))
         {
-            NotedPosesChanged();
+            PosesChanged();
         }
     }
 
@@ -248,28 +249,6 @@ internal sealed class ShapeIndex
         }
     }
 
-    /// <summary>
-    /// Only parked bodies placed (their boxes handed in, <see cref="Placed"/>) and bodies noted driven
-    /// (<see cref="ShapeTree.NoteDriven"/>) moved: each moving layer takes their boxes before its next query, and reads no other.
-    /// </summary>
-    public void NotedPosesChanged()
-    {
-        _staleMovers |= _moverLayers;
-        _pendingBoxesTaken = false;
-        for (var layers = _moverLayers; layers != 0; layers &= layers - 1)
-        {
-            _movers[BitOperations.TrailingZeroCount(layers)]!.NotedPosesChanged();
-        }
-    }
-
-    /// <summary>Where the shape lies in its moving layer's tree, for <see cref="ShapeTree.NoteDriven"/>: slot -1 when it lies in none.</summary>
-    public PlaceHand SlotFor(ShapeInfo info)
-    {
-        var tree = info.IsMoving && info.IndexSlot >= 0 ? _movers[info.Layer]!.Tree : null;
-        var slot = tree is not null && tree.Holds(info.TreeSlot, info) ? info.TreeSlot : -1;
-        return new PlaceHand(tree, tree?.Builds ?? 0, slot, PlaceLayout);
-    }
-
     /// <summary>Feeds the ray every shape whose box it crosses, until it is done.</summary>
     public void RayCast(ref RayQuery query)
     {
@@ -290,17 +269,24 @@ internal sealed class ShapeIndex
         RefreshScenery();
         if (corridor.Covers(_scenery, query.Filter, start, end))
         {
-            _scenery.RayCastAmong(ref query, corridor);
+            _scenery.RayCastAmong(ref query, corridor, _held);
         }
         else
         {
-            _scenery.RayCastNear(ref query, corridor, start, end);
+            _scenery.RayCastNear(ref query, corridor, start, end, _held);
         }
 
         if (!query.Done)
         {
             RayCastChanged(ref query);
         }
+    }
+
+    /// <summary>Whether <paramref name="corridor"/> covers the line from <paramref name="start"/> to <paramref name="end"/> in the scenery tree as a query finds it.</summary>
+    public bool CoversScenery(SceneryCorridor corridor, in QueryFilter filter, Vector3 start, Vector3 end)
+    {
+        RefreshScenery();
+        return corridor.Covers(_scenery, filter, start, end);
     }
 
     /// <summary>
@@ -363,20 +349,31 @@ internal sealed class ShapeIndex
     }
 
     /// <summary>
-    /// Whether an any-hit ray is answered by <paramref name="candidate"/> alone: a scenery shape in the tree that the ray
-    /// would meet there. Such a shape settles the answer wherever the full walk would find it, so the walk is not made.
+    /// The first slot of <paramref name="memo"/> whose blocker alone answers an any-hit ray, or -1: a scenery shape in
+    /// the tree that the ray meets there settles the answer wherever the full walk would find it, so the walk is not
+    /// made. The memo's boxes are taken again first if the scenery tree changed.
     /// </summary>
-    public bool Blocks(ShapeInfo? candidate, ref RayQuery query)
+    public int Blocking(LinecastMemo memo, ref RayQuery query)
     {
-        // The scenery is brought up to date as the full walk would, so the tree is rebuilt at the same query.
         RefreshScenery();
-        if (candidate is null || !candidate.InTree || candidate.IsMoving || !_scenery.Crosses(candidate, ref query))
+        if (!memo.BoxesHold(_scenery, _sceneryVersion))
         {
-            return false;
+            memo.TakeBoxes(_scenery, _sceneryVersion);
         }
 
-        query.Test(candidate);
-        return query.Done;
+        for (var slot = 0; slot < LinecastMemo.Slots && memo.Blocker(slot) is { } blocker; slot++)
+        {
+            if (query.Crosses(memo.Min(slot), memo.Max(slot), out _))
+            {
+                query.Test(blocker, _held.At(_scenery, memo.TreeSlot(slot), blocker));
+                if (query.Done)
+                {
+                    return slot;
+                }
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>

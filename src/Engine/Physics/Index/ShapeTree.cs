@@ -45,12 +45,6 @@ internal sealed class ShapeTree
     private int[] _readMoving = [];
     private int _readMovingCount;
     private JBoundingBox[] _readBoxes = [];
-
-    // Of those, the slots whose bodies the step drove since the last refit (NoteDriven), and the refit (counted from
-    // one) each was noted for: while no other body moved, a refit reads only these.
-    private int[] _driven = [];
-    private int[] _drivenFor = [];
-    private int _drivenCount;
     private int _readCount = -1;
     private Vector128<float>[] _sourceMins = [];
     private Vector128<float>[] _sourceMaxs = [];
@@ -206,7 +200,6 @@ internal sealed class ShapeTree
         }
 
         _readCount = -1;
-        _drivenCount = 0;
         Array.Clear(_placedLate);
         Array.Clear(_source, 0, count);
         Array.Clear(_items, count, _items.Length - count);
@@ -218,10 +211,9 @@ internal sealed class ShapeTree
     /// for where the shapes were, so the tree loosens as they wander. Only the nodes above a box that changed are taken
     /// again; they come after their parents, so walking them backwards meets children first.
     /// </summary>
-    public void Refit(bool readAll, bool dynamicStood = false, bool drivenOnly = false)
+    public void Refit(bool readAll, bool dynamicStood = false)
     {
-        ReadBoxes(readAll, dynamicStood, drivenOnly);
-        _drivenCount = 0;
+        ReadBoxes(readAll, dynamicStood);
 
         // While a box holds a NaN every node is taken again, as the runtime's minimum and maximum carry it.
         RefitNodes(every: _unordered);
@@ -230,16 +222,13 @@ internal sealed class ShapeTree
     /// <summary><see cref="Refit"/> taking every node again, changed below or not: what a refit gives, for tests to compare.</summary>
     internal void RefitEveryNode(bool readAll)
     {
-        ReadBoxes(readAll, dynamicStood: false, drivenOnly: false);
-        _drivenCount = 0;
+        ReadBoxes(readAll, dynamicStood: false);
         RefitNodes(every: true);
     }
 
     // With dynamicStood the boxes of the dynamic bodies' shapes are taken as the tree holds them: none of those bodies
     // moved since they were last read (a body's motion changing builds the tree again, or sorts the slots afresh).
-    // With drivenOnly only the slots noted driven are read: no other shape that is not placed moved. The order of the
-    // reads changes nothing a query finds.
-    private void ReadBoxes(bool readAll, bool dynamicStood, bool drivenOnly)
+    private void ReadBoxes(bool readAll, bool dynamicStood)
     {
         if (readAll)
         {
@@ -261,7 +250,7 @@ internal sealed class ShapeTree
             TakeReadSlots();
         }
 
-        var (read, count) = drivenOnly ? (_driven, _drivenCount) : dynamicStood ? (_readMoving, _readMovingCount) : (_read, _readCount);
+        var (read, count) = dynamicStood ? (_readMoving, _readMovingCount) : (_read, _readCount);
 
         // The boxes are copied first in a loop doing nothing else, so the reads of the scattered shapes overlap; only
         // then compared with those stored.
@@ -530,19 +519,6 @@ internal sealed class ShapeTree
         }
     }
 
-    /// <summary>
-    /// The shape in <paramref name="slot"/> moved with its body, which the step drove: unless it is placed, a refit told
-    /// that no other shape that is not placed moved (<see cref="Refit"/> with drivenOnly) reads its box.
-    /// </summary>
-    public void NoteDriven(int slot)
-    {
-        if (!_placed[slot] && _drivenFor[slot] != Refits + 1)
-        {
-            _drivenFor[slot] = Refits + 1;
-            _driven[_drivenCount++] = slot;
-        }
-    }
-
     /// <summary>Whether the shape lies in <paramref name="slot"/> (it stays there until the next build).</summary>
     public bool Holds(int slot, ShapeInfo info) => (uint)slot < (uint)Count && ReferenceEquals(_items[slot], info);
 
@@ -640,23 +616,23 @@ internal sealed class ShapeTree
     /// <see cref="RayCast"/> for an any-hit ray, taking into <paramref name="corridor"/> every shape whose box, widened
     /// by <see cref="SceneryCorridor.Widening"/>, the ray crosses; the corridor is complete only if no hit ended the walk.
     /// Before a hit an any-hit ray culls nothing but by the boxes, so the shapes it tests, and its answer, do not
-    /// depend on the order of the walk.
+    /// depend on the order of the walk. The shapes are answered from what they hold in <paramref name="held"/>.
     /// </summary>
-    public void RayCastNear(ref RayQuery query, SceneryCorridor corridor, Vector3 start, Vector3 end) =>
-        WalkNear(ref query, corridor, start, end, test: true);
+    public void RayCastNear(ref RayQuery query, SceneryCorridor corridor, Vector3 start, Vector3 end, HeldBoxes held) =>
+        WalkNear(ref query, corridor, start, end, held);
 
     /// <summary>
     /// <see cref="RayCast"/> for an any-hit ray that <paramref name="corridor"/> covers: only its shapes can have boxes
     /// the ray crosses, and they are tested as the walk tests them.
     /// </summary>
-    public void RayCastAmong(ref RayQuery query, SceneryCorridor corridor)
+    public void RayCastAmong(ref RayQuery query, SceneryCorridor corridor, HeldBoxes held)
     {
         foreach (var slot in corridor.Slots)
         {
             var info = _items[slot];
             if (query.Crosses(_mins[slot], _maxs[slot], out _) && info.InTree)
             {
-                query.Test(info);
+                query.Test(info, held.At(this, slot, info));
                 if (query.Done)
                 {
                     return;
@@ -669,11 +645,12 @@ internal sealed class ShapeTree
     public void TakeNear(in RayQuery query, SceneryCorridor corridor, Vector3 start, Vector3 end)
     {
         var untested = query;
-        WalkNear(ref untested, corridor, start, end, test: false);
+        WalkNear(ref untested, corridor, start, end, held: null);
     }
 
+    // Without what the shapes hold, only takes the corridor.
     [SkipLocalsInit]
-    private void WalkNear(ref RayQuery query, SceneryCorridor corridor, Vector3 start, Vector3 end, bool test)
+    private void WalkNear(ref RayQuery query, SceneryCorridor corridor, Vector3 start, Vector3 end, HeldBoxes? held)
     {
         corridor.Begin();
         if (_nodeCount > 0)
@@ -707,9 +684,9 @@ internal sealed class ShapeTree
                     }
 
                     corridor.Add(i);
-                    if (test && query.Crosses(_mins[i], _maxs[i], out _))
+                    if (held is not null && query.Crosses(_mins[i], _maxs[i], out _))
                     {
-                        query.Test(info);
+                        query.Test(info, held.At(this, i, info));
                         if (query.Done)
                         {
                             return;
@@ -753,13 +730,6 @@ internal sealed class ShapeTree
         }
 
         return !tied && (query.Hit is null || nearestEntry <= query.Lambda);
-    }
-
-    /// <summary>Whether the ray crosses the box a shape still in this tree has here, as the walk would test it.</summary>
-    public bool Crosses(ShapeInfo info, ref RayQuery query)
-    {
-        var slot = info.TreeSlot;
-        return slot < Count && ReferenceEquals(_items[slot], info) && query.Crosses(_mins[slot], _maxs[slot], out _);
     }
 
     /// <summary>Adds every shape still in the tree whose box touches the given box and that the filter accepts.</summary>
@@ -814,6 +784,9 @@ internal sealed class ShapeTree
     /// <inheritdoc cref="StoredMin"/>
     public Vector3 StoredMax(int slot) => _maxs[slot].AsVector3();
 
+    /// <summary>The box the tree holds for the shape in <paramref name="slot"/> in the lanes a ray's slab test takes.</summary>
+    public (Vector128<float> Min, Vector128<float> Max) StoredLanes(int slot) => (_mins[slot], _maxs[slot]);
+
     /// <summary>Whether the box the tree holds for the shape in <paramref name="slot"/> touches the given box, as <see cref="Query"/> tests it.</summary>
     public bool Touches(int slot, Vector3 min, Vector3 max) => Touches(_mins[slot].AsVector3(), _maxs[slot].AsVector3(), min, max);
 
@@ -837,8 +810,6 @@ internal sealed class ShapeTree
         _placedLate = new bool[size];
         _read = new int[size];
         _readMoving = new int[size];
-        _driven = new int[size];
-        _drivenFor = new int[size];
         _readBoxes = new JBoundingBox[size];
         _mins = new Vector128<float>[size];
         _maxs = new Vector128<float>[size];
