@@ -4,7 +4,10 @@ namespace Engine;
 internal sealed class RoutineTimeQueue
 {
     private readonly List<Routine> held = [];
-    private Routine[] heap = new Routine[64];
+
+    // Each routine's due time and first frame are held beside it, as they were when it began to wait (a sleeping routine
+    // is not advanced): sifting and taking the due ones compare without reading the routines, which lie scattered.
+    private Entry[] heap = new Entry[64];
 
     public int Count { get; private set; }
 
@@ -15,7 +18,7 @@ internal sealed class RoutineTimeQueue
             Array.Resize(ref heap, Count * 2);
         }
 
-        heap[Count] = routine;
+        heap[Count] = new Entry(Key(routine), routine.ReadyFrame, routine);
         routine.QueueSlot = Count;
         Count++;
         Up(Count - 1);
@@ -33,28 +36,28 @@ internal sealed class RoutineTimeQueue
         Count--;
         if (slot == Count)
         {
-            heap[Count] = null!;
+            heap[Count] = default;
             return;
         }
 
-        Routine moved = heap[Count];
-        heap[Count] = null!;
+        Entry moved = heap[Count];
+        heap[Count] = default;
         heap[slot] = moved;
-        moved.QueueSlot = slot;
+        moved.Routine.QueueSlot = slot;
         Up(slot);
-        Down(moved.QueueSlot);
+        Down(moved.Routine.QueueSlot);
     }
 
     /// <summary>Moves every routine whose wait is over into <paramref name="due"/>, in their resuming order.</summary>
     public void TakeDue(TimeState time, List<Routine> due)
     {
-        while (Count > 0 && Key(heap[0]) <= time.ElapsedPrecise)
+        while (Count > 0 && heap[0].Key <= time.ElapsedPrecise)
         {
-            Routine top = heap[0];
-            Remove(top);
+            Entry top = heap[0];
+            Remove(top.Routine);
 
             // A wait begun during a frame lasts at least into the next one, however short.
-            (time.FrameCount >= top.ReadyFrame ? due : held).Add(top);
+            (time.FrameCount >= top.ReadyFrame ? due : held).Add(top.Routine);
         }
 
         foreach (Routine routine in held)
@@ -74,29 +77,27 @@ internal sealed class RoutineTimeQueue
 
     private void Up(int slot)
     {
-        Routine moving = heap[slot];
-        double key = Key(moving);
+        Entry moving = heap[slot];
         while (slot > 0)
         {
             int parent = (slot - 1) >> 1;
-            if (Key(heap[parent]) <= key)
+            if (heap[parent].Key <= moving.Key)
             {
                 break;
             }
 
             heap[slot] = heap[parent];
-            heap[slot].QueueSlot = slot;
+            heap[slot].Routine.QueueSlot = slot;
             slot = parent;
         }
 
         heap[slot] = moving;
-        moving.QueueSlot = slot;
+        moving.Routine.QueueSlot = slot;
     }
 
     private void Down(int slot)
     {
-        Routine moving = heap[slot];
-        double key = Key(moving);
+        Entry moving = heap[slot];
         while (true)
         {
             int child = (slot << 1) + 1;
@@ -105,22 +106,24 @@ internal sealed class RoutineTimeQueue
                 break;
             }
 
-            if (child + 1 < Count && Key(heap[child + 1]) < Key(heap[child]))
+            if (child + 1 < Count && heap[child + 1].Key < heap[child].Key)
             {
                 child++;
             }
 
-            if (Key(heap[child]) >= key)
+            if (heap[child].Key >= moving.Key)
             {
                 break;
             }
 
             heap[slot] = heap[child];
-            heap[slot].QueueSlot = slot;
+            heap[slot].Routine.QueueSlot = slot;
             slot = child;
         }
 
         heap[slot] = moving;
-        moving.QueueSlot = slot;
+        moving.Routine.QueueSlot = slot;
     }
+
+    private readonly record struct Entry(double Key, int ReadyFrame, Routine Routine);
 }

@@ -398,6 +398,77 @@ public sealed class RoutineTests
         }
     }
 
+    // Many sleepers with waits of every length, some never ending, started and stopped at random between frames and by
+    // each other as they wake: each wakes in the first frame its time is up, after the frame it began to wait in, and a
+    // stopped one never again.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void SleepersWakeInTheFirstFrameTheirTimeIsUpWhateverIsStoppedAroundThem(int seed)
+    {
+        using var test = new TestWorld();
+        Host host = Spawn(test);
+        var random = new Random(seed);
+        var live = new List<Routine>();
+        var ids = new Dictionary<Routine, int>();
+        var stopped = new HashSet<int>();
+        double before = test.World.Time.ElapsedPrecise;
+        int steps = 0;
+        var faults = new List<string>();
+        for (int frame = 0; frame < 300; frame++)
+        {
+            for (int i = random.Next(3); i > 0; i--)
+            {
+                int id = random.Next();
+                Routine sleeper = host.StartRoutine(Sleeper(id));
+                ids[sleeper] = id;
+                live.Add(sleeper);
+            }
+
+            if (live.Count > 0 && random.Next(3) == 0)
+            {
+                Stop(live[random.Next(live.Count)]);
+            }
+
+            before = test.World.Time.ElapsedPrecise;
+            steps++;
+            test.Step();
+            live.RemoveAll(r => r.IsDone);
+        }
+
+        Assert.Empty(faults);
+        Assert.True(live.Count > 5, $"{live.Count} sleepers left");
+
+        void Stop(Routine routine)
+        {
+            stopped.Add(ids[routine]);
+            routine.Stop();
+        }
+
+        IEnumerator Sleeper(int own)
+        {
+            var waits = new Random(own);
+            while (true)
+            {
+                // The step under way, or the last one when begun between steps: waking takes a later one.
+                int began = steps;
+                float seconds = waits.Next(12) switch { 0 => float.NaN, 1 => 0f, int n => n * 0.07f };
+                double due = World.Current.Time.ElapsedPrecise + seconds;
+                yield return new WaitForSeconds(seconds);
+                bool late = steps > began + 1 && before >= due;
+                if (float.IsNaN(seconds) || World.Current.Time.ElapsedPrecise < due || steps <= began || late || stopped.Contains(own))
+                {
+                    faults.Add($"seed {seed}: waited {seconds} s from step {began}, woke in step {steps}");
+                }
+
+                if (waits.Next(4) == 0 && live.Count > 0)
+                {
+                    Stop(live[waits.Next(live.Count)]);
+                }
+            }
+        }
+    }
+
     private static object?[] Frames(int count) => new object?[count];
 
     private static object?[] Seconds(float seconds, int count) => Enumerable.Range(0, count).Select(_ => (object?)new WaitForSeconds(seconds)).ToArray();
