@@ -16,7 +16,7 @@ public sealed class FeedDownloadTests
         var rig = new FeedRig(world);
 
         rig.Start();
-        world.StepUntil(() => NextLevelName.isDownloadedMoreApps && NextLevelName.isDownloadedGrownUps, what: "both downloads");
+        world.StepBetweenReplies(() => NextLevelName.isDownloadedMoreApps && NextLevelName.isDownloadedGrownUps, what: "both downloads");
 
         Assert.Equal(CachedMoreApps, FeedRig.Files("old"));
         Assert.Empty(FeedRig.Files("new"));
@@ -36,12 +36,12 @@ public sealed class FeedDownloadTests
         using var world = new ServiceWorld();
         var rig = new FeedRig(world);
         rig.Start();
-        world.StepUntil(() => NextLevelName.isDownloadedMoreApps && NextLevelName.isDownloadedGrownUps, what: "both downloads");
+        world.StepBetweenReplies(() => NextLevelName.isDownloadedMoreApps && NextLevelName.isDownloadedGrownUps, what: "both downloads");
         int before = world.StandIn.Server.Received.Count;
         rig.Stop();
 
         rig.Start();
-        world.StepUntil(() => rig.Grid.createdImageButtons.Count == CatalogueFeeds.PictureNames.Count, what: "the grid from the copy");
+        world.StepBetweenReplies(() => rig.Grid.createdImageButtons.Count == CatalogueFeeds.PictureNames.Count, what: "the grid from the copy");
 
         Assert.Equal(2, world.StandIn.Server.Received.Count - before);
         Assert.Contains("fileNameExists  grownups_android.xml", world.Logs.Messages);
