@@ -56,6 +56,12 @@ public abstract class Behaviour : Component
     public bool UpdatesRightAfter(Behaviour other) =>
         State.Lists[Lifecycle.UpdateSlot] is { } list && ReferenceEquals(list, other.State.Lists[Lifecycle.UpdateSlot]) && list.Follows(other, this);
 
+    /// <summary>
+    /// Grows whenever a behaviour joins or leaves a frame update walk (in any world): while it stands, every answer of
+    /// <see cref="UpdatesRightAfter"/> stands too, so one found false need not be asked again.
+    /// </summary>
+    public static long UpdateOrderChanges => BehaviourList.OrderChanges;
+
     /// <summary>Enabled and on an active object.</summary>
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && Owner is not null && GameObject.ActiveInHierarchy;
 

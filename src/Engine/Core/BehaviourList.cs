@@ -7,12 +7,17 @@ namespace Engine;
 /// </summary>
 internal sealed class BehaviourList(int slot)
 {
+    private static ChangeCount orderChanges;
+
     private readonly List<Behaviour?> items = [];
     private readonly List<bool> resting = [];
     private int holes;
     private int walking;
 
     public int Count => items.Count - holes;
+
+    /// <summary>Grows whenever a behaviour joins or leaves any list: while it stands, every answer of <see cref="Follows"/> does.</summary>
+    public static long OrderChanges => orderChanges.Value;
 
     public void Add(Behaviour behaviour)
     {
@@ -25,6 +30,7 @@ internal sealed class BehaviourList(int slot)
         behaviour.State.Lists[slot] = this;
         items.Add(behaviour);
         resting.Add(false);
+        orderChanges.Note();
     }
 
     /// <summary>Lets the walk pass over <paramref name="behaviour"/>, or call it again, from now on.</summary>
@@ -70,6 +76,7 @@ internal sealed class BehaviourList(int slot)
         behaviour.State.Slots[slot] = -1;
         behaviour.State.Lists[slot] = null;
         holes++;
+        orderChanges.Note();
     }
 
     public void ForEach(Action<Behaviour> call)

@@ -959,13 +959,13 @@ public sealed class Transform : Component
         parent?.Refresh();
         if (localStale)
         {
-            localMatrix = LocalMatrix(localScale, localRotation, localPosition);
+            WriteLocalMatrix(ref localMatrix, localScale, localRotation, localPosition);
             localStale = false;
         }
 
         if (parent is null)
         {
-            localToWorld = localMatrix;
+            CopyRows(in localMatrix, ref localToWorld);
             worldRotation = localRotation;
             rotationStale = false;
         }
@@ -992,23 +992,43 @@ public sealed class Transform : Component
     /// products then only add zeros to the rotation and translation entries, which changes nothing but turns a
     /// negative zero positive, so those entries are taken as they are plus 0 (bit for bit the products' result).
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        Matrix4x4 m = default;
+        WriteLocalMatrix(ref m, scale, rotation, position);
+        return m;
+    }
+
+    // Row by row into the pose itself: a matrix worked out aside and copied in would be written to memory in rows and
+    // read back in one piece, which waits until every row has reached the cache.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void WriteLocalMatrix(ref Matrix4x4 target, Vector3 scale, Quaternion rotation, Vector3 position)
     {
         if (scale != Vector3.One || !float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W)
             || !float.IsFinite(position.X + position.Y + position.Z))
         {
-            return ScaledMatrix(scale, rotation, position);
+            WriteScaledMatrix(ref target, scale, rotation, position);
+            return;
         }
 
         // Whole rows plus a zero row: the zeros and ones of the last column stay as they are, and entry by entry
         // the rows were written to memory and read back before the product could start.
         Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rotation);
-        m.X += Vector4.Zero;
-        m.Y += Vector4.Zero;
-        m.Z += Vector4.Zero;
-        m.W = new Vector4(position, 1f) + Vector4.Zero;
-        return m;
+        target.X = m.X + Vector4.Zero;
+        target.Y = m.Y + Vector4.Zero;
+        target.Z = m.Z + Vector4.Zero;
+        target.W = new Vector4(position, 1f) + Vector4.Zero;
+    }
+
+    // A root's world matrix is its local one, just written row by row: copied the same way, each row is read from
+    // where it was written instead of waiting for all four.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void CopyRows(in Matrix4x4 from, ref Matrix4x4 to)
+    {
+        to.X = from.X;
+        to.Y = from.Y;
+        to.Z = from.Z;
+        to.W = from.W;
     }
 
     /// <summary>
@@ -1017,24 +1037,27 @@ public sealed class Transform : Component
     /// that overflows (whose infinity the translation product would turn into NaN), take the products themselves.
     /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static Matrix4x4 ScaledMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
+    private static void WriteScaledMatrix(ref Matrix4x4 target, Vector3 scale, Quaternion rotation, Vector3 position)
     {
         if (float.IsFinite(scale.X + scale.Y + scale.Z) && float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W)
             && float.IsFinite(position.X + position.Y + position.Z))
         {
             Matrix4x4 m = Matrix4x4.CreateFromQuaternion(rotation);
-            m.X = (m.X * scale.X) + Vector4.Zero;
-            m.Y = (m.Y * scale.Y) + Vector4.Zero;
-            m.Z = (m.Z * scale.Z) + Vector4.Zero;
-            Vector4 rows = m.X + m.Y + m.Z;
+            Vector4 x = (m.X * scale.X) + Vector4.Zero;
+            Vector4 y = (m.Y * scale.Y) + Vector4.Zero;
+            Vector4 z = (m.Z * scale.Z) + Vector4.Zero;
+            Vector4 rows = x + y + z;
             if (float.IsFinite(rows.X + rows.Y + rows.Z))
             {
-                m.W = new Vector4(position, 1f) + Vector4.Zero;
-                return m;
+                target.X = x;
+                target.Y = y;
+                target.Z = z;
+                target.W = new Vector4(position, 1f) + Vector4.Zero;
+                return;
             }
         }
 
-        return Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        target = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
     }
 
     [InlineArray(NearWatchCount)]

@@ -553,25 +553,28 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// <summary>
     /// <see cref="RayCastAny(Vector3, Vector3, float, int, bool)"/>, trying first the blockers <paramref name="memo"/> holds
     /// and keeping in it the scenery shape that blocked the ray, if any. A line that turns out clear keeps the memo
-    /// as it was: it is often blocked again by the same walls.
+    /// as it was: it is often blocked again by the same walls. A line found clear last time whose scenery corridor
+    /// covers it goes to the corridor at once: it holds every blocker the line could meet in the tree.
     /// </summary>
     public bool RayCastAny(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, LinecastMemo memo)
     {
         // A blocker that does not block leaves the query as it was, so one query serves every try and the walk.
         var query = new RayQuery(origin, direction, maxDistance, new QueryFilter(mask, hitTriggers), anyHit: true);
-        var blockers = memo.Blockers;
-        for (var slot = 0; slot < blockers.Length && blockers[slot] is { } blocker; slot++)
+        var finite = float.IsFinite(maxDistance);
+        var end = origin + (direction * maxDistance);
+        if (!(memo.WasClear && finite && _index.CoversScenery(memo.Corridor, query.Filter, origin, end)))
         {
-            if (_index.Blocks(blocker, ref query))
+            var slot = _index.Blocking(memo, ref query);
+            if (slot >= 0)
             {
                 memo.Promote(slot);
                 return true;
             }
         }
 
-        if (float.IsFinite(maxDistance))
+        if (finite)
         {
-            _index.RayCastAny(ref query, memo.Corridor, origin, origin + (direction * maxDistance));
+            _index.RayCastAny(ref query, memo.Corridor, origin, end);
         }
         else
         {
@@ -582,6 +585,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         {
             memo.Remember(hit);
         }
+
+        memo.WasClear = query.Hit is null;
 
         return query.Hit is not null;
     }

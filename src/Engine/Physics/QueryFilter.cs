@@ -31,9 +31,15 @@ internal readonly struct QueryFilter(int mask, bool hitTriggers, RigidBody? excl
     public bool MaySee(int solidLayers, int triggerLayers) =>
         (((HitSolids ? solidLayers : 0) | (HitTriggers ? triggerLayers : 0)) & Mask) != 0;
 
+    /// <summary>Whether it passes shapes by their layer and trigger flag alone.</summary>
+    public bool ReadsLayersOnly => excluded is null && !skipDynamic && carrier is null;
+
+    /// <summary>Whether it takes a shape on <paramref name="layer"/> that is a trigger or not, by those alone.</summary>
+    public bool Takes(int layer, bool isTrigger) => (Mask & (1 << layer)) != 0 && (isTrigger ? HitTriggers : HitSolids);
+
     public bool Accepts(ShapeInfo info)
     {
-        if ((Mask & (1 << info.Layer)) == 0 || (info.IsTrigger ? !HitTriggers : !HitSolids))
+        if (!Takes(info.Layer, info.IsTrigger))
         {
             return false;
         }

@@ -11,22 +11,42 @@ public class IsRendered : Behaviour
 {
     public Character? root;
 
+    // The character this marker was last found not to update right after, and the update order it was found in. A body
+    // made again for its character (a ragdoll's) updates last, apart from it, until that order changes, and asking again
+    // reads two lists far apart in memory.
+    [NonSerialized]
+    private Apart apart;
+
+    // The hierarchy's count when the root was last found to hold no character: it holds none while the count stands.
+    [NonSerialized]
+    private long rootlessAt = -1;
+
     protected override void Start() => root = Transform.Root.GameObject.GetComponent<Character>();
 
     protected override void Update()
     {
-        if (root == null)
+        if (root == null && rootlessAt != HierarchyChanges.Count)
         {
             root = Transform.Root.GameObject.GetComponent<Character>();
+            rootlessAt = root == null ? HierarchyChanges.Count : -1;
         }
 
         if (root != null)
         {
             root.isRendere = root.state == (int)Character.st.toSwimmingClub;
+            if (apart.Holds(root))
+            {
+                return;
+            }
+
             if (UpdatesRightAfter(root))
             {
                 root.marksItself(this);
                 RestUpdates(true);
+            }
+            else
+            {
+                apart = new Apart(root, UpdateOrderChanges);
             }
         }
     }
@@ -40,5 +60,10 @@ public class IsRendered : Behaviour
         {
             root.isRendere = true;
         }
+    }
+
+    private readonly record struct Apart(Character? From, long Order)
+    {
+        public bool Holds(Character marked) => ReferenceEquals(From, marked) && Order == UpdateOrderChanges;
     }
 }

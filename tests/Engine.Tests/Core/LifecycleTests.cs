@@ -100,6 +100,70 @@ public sealed class LifecycleTests
         }
     }
 
+    // Behaviours switched, rested, destroyed and added at random: whenever the update order's count stands, so does every
+    // answer of who updates right after whom.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void WhoUpdatesRightAfterWhomStandsWhileTheUpdateOrderCountDoes(int seed)
+    {
+        using var test = new TestWorld();
+        test.Load("s", _ => { });
+        var random = new Random(seed);
+        var rs = new List<Recorder>();
+        for (int i = 0; i < 8; i++)
+        {
+            rs.Add(new GameObject($"r{i}").AddComponent<Recorder>());
+            rs[^1].Label = $"r{i}";
+        }
+
+        test.Step();
+        string pairs = Pairs();
+        long order = Behaviour.UpdateOrderChanges;
+        for (int step = 0; step < 300; step++)
+        {
+            Recorder r = rs[random.Next(rs.Count)];
+            switch (random.Next(6))
+            {
+                case 0:
+                    r.Enabled = !r.Enabled;
+                    break;
+                case 1:
+                    r.GameObject.SetActive(!r.GameObject.ActiveSelf);
+                    break;
+                case 2:
+                    r.RestUpdates(random.Next(2) == 0);
+                    break;
+                case 3:
+                    rs.Add(r.GameObject.AddComponent<Recorder>());
+                    rs[^1].Label = $"r{step}";
+                    break;
+                case 4 when rs.Count > 4:
+                    EngineObject.DestroyImmediate(r);
+                    rs.Remove(r);
+                    break;
+                default:
+                    break;
+            }
+
+            if (random.Next(2) == 0)
+            {
+                test.Step();
+            }
+
+            string now = Pairs();
+            if (Behaviour.UpdateOrderChanges == order)
+            {
+                Assert.True(pairs == now, $"seed {seed}, step {step}: {pairs} became {now} with the order count standing");
+            }
+
+            (pairs, order) = (now, Behaviour.UpdateOrderChanges);
+        }
+
+        string Pairs() => string.Join(' ', from first in rs from second in rs where second.UpdatesRightAfter(first) select $"{first.Label}>{second.Label}");
+    }
+
     [Fact]
     public void DeactivatingAParentDisablesChildrenAndReactivatingEnablesThemAgain()
     {

@@ -73,4 +73,64 @@ public class NavMeshSampleTests
             NavMesh.Active = before;
         }
     }
+
+    // Four 4 m squares of areas 1 to 4 (1 and 2 along x, 3 and 4 beyond them along z) on the 4 m grid: a point on a
+    // shared edge or corner is as near to each square there. The square met last going through the box's cells row by
+    // row wins, whichever cell the search looks in first.
+    [Theory]
+    [InlineData(4f, 2f, 1f, 2)]
+    [InlineData(2f, 4f, 1f, 3)]
+    [InlineData(4f, 4f, 1f, 4)]
+    [InlineData(4f, 4f, 3f, 4)]
+    [InlineData(6f, 4f, 1f, 4)]
+    [InlineData(4f, 6f, 1f, 4)]
+    [InlineData(4f, 1f, 3f, 2)]
+    public void Of_floors_equally_near_the_one_met_last_row_by_row_is_found(float x, float z, float radius, int area)
+    {
+        NavMeshData mesh = new NavMeshBuilder()
+            .Floor(0, 0, 4, 4, area: 1)
+            .Floor(4, 0, 8, 4, area: 2)
+            .Floor(0, 4, 4, 8, area: 3)
+            .Floor(4, 4, 8, 8, area: 4)
+            .Build();
+
+        Assert.True(mesh.SamplePosition(new Vector3(x, 0f, z), radius, NavMesh.AllAreas, out NavMeshHit hit));
+
+        Assert.Equal(1 << area, hit.Mask);
+        Assert.Equal(0f, hit.Distance);
+    }
+
+    // The search looks near the point first and passes over cells farther than what it found: it must still find
+    // the nearest of all polygons within the radius, on every floor.
+    [Theory]
+    [InlineData("classroom")]
+    [InlineData("stairs")]
+    public void Sampling_finds_the_nearest_of_all_polygons(string map)
+    {
+        NavMeshData mesh = map == "stairs" ? NavTestMaps.TwoStoreys() : NavTestMaps.Classroom();
+        var random = new Random(11);
+        for (int n = 0; n < 2000; n++)
+        {
+            var point = new Vector3((float)random.NextDouble() * 36f - 6f, (float)random.NextDouble() * 6f - 1.5f, (float)random.NextDouble() * 20f - 3f);
+            float radius = (float)random.NextDouble() * 5f;
+            float reach = radius + 1e-4f;
+            float nearest = float.PositiveInfinity;
+            for (int polygon = 0; polygon < mesh.PolygonCount; polygon++)
+            {
+                Vector3 offset = mesh.ClosestPointOnPolygon(polygon, point) - point;
+                if (MathF.Abs(offset.X) <= reach && MathF.Abs(offset.Y) <= reach && MathF.Abs(offset.Z) <= reach && offset.Length() <= reach)
+                {
+                    nearest = MathF.Min(nearest, offset.Length());
+                }
+            }
+
+            bool found = mesh.SamplePosition(point, radius, NavMesh.AllAreas, out NavMeshHit hit);
+
+            Assert.True(found == !float.IsPositiveInfinity(nearest), $"{point} within {radius}: found {found}, nearest {nearest}");
+            if (found)
+            {
+                Assert.True(MathF.Abs(nearest - hit.Distance) < 1e-5f, $"{point} within {radius}: {hit.Distance} instead of {nearest}");
+            }
+        }
+    }
 }

@@ -5,8 +5,11 @@ namespace Engine.Tests.Net;
 
 internal static class Polling
 {
-    /// <summary>Polls the way a frame loop does, failing the test if the request is not done within the limit.</summary>
-    public static TimeSpan WaitDone(WebRequest request, double limitSeconds = 10)
+    /// <summary>
+    /// Polls the way a frame loop does, failing the test if the request is not done within the limit: by default only
+    /// a guard against a request that never completes, well past any request's own time-out on a busy machine.
+    /// </summary>
+    public static TimeSpan WaitDone(WebRequest request, double limitSeconds = 60)
     {
         var clock = Stopwatch.StartNew();
         while (!request.IsDone)

@@ -66,9 +66,10 @@ public sealed class WebRequestTests : IDisposable
         Assert.InRange(waited.TotalSeconds, 0.2, 5);
     }
 
+    // The body takes a second to drip in, and several on a loaded machine: the ample limit stays far beyond that.
     [Theory]
     [InlineData(400, WebErrors.Timeout, "")]
-    [InlineData(10_000, null, "0123456789")]
+    [InlineData(30_000, null, "0123456789")]
     public void A_slow_body_counts_against_the_time_out(int timeoutMs, string? error, string text)
     {
         using WebRequest request = WebRequest.Get(server.Url("/slow"), new WebRequestOptions { Timeout = TimeSpan.FromMilliseconds(timeoutMs) });

@@ -198,6 +198,94 @@ public sealed class QueryIndexTests : IDisposable
         Assert.Equal(across, PhysicsQueries.Linecast(start, end, memo, 1));
     }
 
+    // Lines of sight through turned walls, each asked again and again with its memo while the walls turn, move, change
+    // and are rebuilt into the scenery, and a crate drives across them: every answer is the plain cast's.
+    [Fact]
+    public void Lines_of_sight_kept_in_memos_read_as_plain_casts_while_turned_walls_and_a_crate_move()
+    {
+        var walls = new List<GameObject>();
+        for (var i = 0; i < 6; i++)
+        {
+            var wall = _scene.Box($"wall {i}", new Vector3(-5 + (2 * i), 1, 4 + (i % 2)), new Vector3(1.6f, 3, 0.2f));
+            wall.GetComponent<BoxCollider>()!.Center = new Vector3(0.2f, 0, 0);
+            wall.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f * i);
+            walls.Add(wall);
+        }
+
+        // A wall apart, with lines at a slant through it that cross its box but pass by it once it turns to lie along them.
+        var lone = _scene.Box("lone wall", new Vector3(20, 1, -6), new Vector3(2, 3, 0.2f));
+        lone.GetComponent<BoxCollider>()!.Center = new Vector3(0.2f, 0, 0);
+        var crate = _scene.Box("crate", new Vector3(-9, 1.3f, 7), Vector3.One, kinematic: true);
+        AddFarBoxes(0);
+        _scene.Step();
+
+        // From a row of eyes to a row of heads, through the walls, between them and past their ends; and along the row,
+        // through the corners of the walls' boxes, where a turned wall leaves its box empty.
+        var lines = (from x in Enumerable.Range(-12, 25).Select(i => i * 0.5f)
+                     from dx in new[] { -3f, -1.5f, 0f, 1.5f, 3f }
+                     select (Start: new Vector3(x, 1.2f, 0), End: new Vector3(x + dx, 1.6f, 10), Memo: new LinecastMemo()))
+            .Concat(from z in Enumerable.Range(0, 16).Select(i => 3f + (i * 0.2f))
+                    from dz in new[] { -1f, 0f, 1f }
+                    select (Start: new Vector3(-8, 1.3f, z), End: new Vector3(8, 1.5f, z + dz), Memo: new LinecastMemo()))
+            .Concat(from side in new[] { -0.5f, -0.3f, 0.3f, 0.5f }
+                    from slant in new[] { new Vector3(1, 0, 1), new Vector3(1, 0, -1) }
+                    let across = new Vector3(slant.Z, 0, -slant.X) * side
+                    select (Start: new Vector3(20.2f, 1.1f, -6) + across - slant, End: new Vector3(20.2f, 1.2f, -6) + across + slant, Memo: new LinecastMemo()))
+            .ToList();
+        void Look(string when)
+        {
+            for (var i = 0; i < lines.Count; i++)
+            {
+                var (start, end, memo) = lines[i];
+                var triggers = i % 2 == 0 ? QueryTriggerInteraction.Collide : QueryTriggerInteraction.Ignore;
+                foreach (var nudge in new[] { 0f, 0.3f, 0.6f, 0.1f })
+                {
+                    var (from, to) = (start + new Vector3(nudge, 0, 0), end - new Vector3(nudge, 0, 0));
+                    Assert.True(
+                        PhysicsQueries.Linecast(from, to, 1, triggers) == PhysicsQueries.Linecast(from, to, memo, 1, triggers),
+                        $"{when}: line {i} nudged {nudge}");
+                }
+            }
+        }
+
+        Look("built");
+        var rigidbody = crate.GetComponent<Rigidbody>()!;
+        (string When, Action Change)[] changes =
+        [
+            ("a wall turned", () => walls[2].Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f)),
+            ("a wall lifted off its lines", () => walls[3].Transform.Position += new Vector3(0, 5, 0)),
+            ("the scenery rebuilt", () => AddFarBoxes(1)),
+            ("a wall slid along the row and the scenery rebuilt", () =>
+            {
+                walls[2].Transform.Position += new Vector3(1.2f, 0, 0);
+                EngineObject.DestroyImmediate(walls[5]);
+                AddFarBoxes(3);
+            }),
+            ("the wall apart turned to lie along some lines and the scenery rebuilt", () =>
+            {
+                lone.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+                AddFarBoxes(4);
+            }),
+            ("the lifted wall put back", () => walls[3].Transform.Position -= new Vector3(0, 5, 0)),
+            ("the crate driven across", () => rigidbody.Position = new Vector3(0, 1.3f, 7)),
+            ("a wall made a trigger", () => walls[0].GetComponent<Collider>()!.IsTrigger = true),
+            ("a wall put on another layer", () => walls[1].Layer = 8),
+            ("another wall destroyed", () => EngineObject.DestroyImmediate(walls[4])),
+            ("a turned wall added across the lines", () => _scene.Box("across", new Vector3(0, 1, 8), new Vector3(12, 3, 0.2f)).Transform.Rotation =
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.05f)),
+            ("the crate driven off", () => rigidbody.Position = new Vector3(0, 9, 7)),
+            ("the scenery rebuilt again", () => AddFarBoxes(2)),
+            ("the wall across taken away", () => EngineObject.DestroyImmediate(GameObject.Find("across")!)),
+        ];
+        foreach (var (when, change) in changes)
+        {
+            change();
+            Look(when + ", before the step");
+            _scene.Step();
+            Look(when);
+        }
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

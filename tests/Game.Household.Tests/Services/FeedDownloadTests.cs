@@ -16,7 +16,7 @@ public sealed class FeedDownloadTests
         var rig = new FeedRig(world);
 
         rig.Start();
-        world.StepUntil(() => NextLevelName.isDownloadedMoreApps && NextLevelName.isDownloadedGrownUps, what: "both downloads");
+        world.StepBetweenReplies(() => NextLevelName.isDownloadedMoreApps && NextLevelName.isDownloadedGrownUps, what: "both downloads");
 
         Assert.Equal(CachedMoreApps, FeedRig.Files("old"));
         Assert.Empty(FeedRig.Files("new"));
@@ -36,12 +36,12 @@ public sealed class FeedDownloadTests
         using var world = new ServiceWorld();
         var rig = new FeedRig(world);
         rig.Start();
-        world.StepUntil(() => NextLevelName.isDownloadedMoreApps && NextLevelName.isDownloadedGrownUps, what: "both downloads");
+        world.StepBetweenReplies(() => NextLevelName.isDownloadedMoreApps && NextLevelName.isDownloadedGrownUps, what: "both downloads");
         int before = world.StandIn.Server.Received.Count;
         rig.Stop();
 
         rig.Start();
-        world.StepUntil(() => rig.Grid.createdImageButtons.Count == CatalogueFeeds.PictureNames.Count, what: "the grid from the copy");
+        world.StepBetweenReplies(() => rig.Grid.createdImageButtons.Count == CatalogueFeeds.PictureNames.Count, what: "the grid from the copy");
 
         Assert.Equal(2, world.StandIn.Server.Received.Count - before);
         Assert.Contains("fileNameExists  grownups_android.xml", world.Logs.Messages);
@@ -56,7 +56,7 @@ public sealed class FeedDownloadTests
         using var world = new ServiceWorld();
         var rig = new FeedRig(world);
         rig.Start();
-        world.StepUntil(() => NextLevelName.isDownloadedMoreApps, what: "the first download");
+        world.StepBetweenReplies(() => NextLevelName.isDownloadedMoreApps, what: "the first download");
         rig.Stop();
         NextLevelName.isDownloadedMoreApps = false;
         NextLevelName.isDownloadedGrownUps = false;
@@ -64,7 +64,7 @@ public sealed class FeedDownloadTests
         world.Logs.Dispose();
 
         rig.Start();
-        world.StepUntil(() => rig.Grid.createdImageButtons.Count == CatalogueFeeds.PictureNames.Count, what: "the grid from the copy");
+        world.StepBetweenReplies(() => rig.Grid.createdImageButtons.Count == CatalogueFeeds.PictureNames.Count, what: "the grid from the copy");
 
         Assert.False(NextLevelName.isDownloadedMoreApps);
         Assert.Empty(FeedRig.Files("new"));
@@ -79,8 +79,8 @@ public sealed class FeedDownloadTests
         var rig = new FeedRig(world);
 
         rig.Start();
-        // Short frames on the way: on a busy machine the files before it must not use up their own ten seconds of frames.
-        world.StepUntil(() => world.StandIn.Server.RequestsTo(ServiceStandIn.PicturePath + "zoo.png").Count == 1, dt: 0.01f, what: "the held request");
+        // The frames wait for the requests: on a busy machine the held one must not reach the server after its ten seconds of frames.
+        world.StepBetweenReplies(() => world.StandIn.Server.RequestsTo(ServiceStandIn.PicturePath + "zoo.png").Count == 1, what: "the held request");
         float heldAt = (float)world.World.Time.ElapsedPrecise;
         world.Step(90);
         Assert.Equal(0, world.Count("timeout error"));
@@ -190,14 +190,14 @@ public sealed class FeedDownloadTests
         using var world = new ServiceWorld();
         var rig = new FeedRig(world);
         rig.Start();
-        world.StepUntil(() => NextLevelName.isDownloadedMoreApps && NextLevelName.isDownloadedGrownUps, what: "the first download");
+        world.StepBetweenReplies(() => NextLevelName.isDownloadedMoreApps && NextLevelName.isDownloadedGrownUps, what: "the first download");
         rig.Stop();
         NextLevelName.isDownloadedMoreApps = false;
         NextLevelName.isDownloadedGrownUps = false;
         world.StandIn.Hostile = mode;
 
         rig.Start();
-        world.StepUntil(() => rig.Grid.createdImageButtons.Count == CatalogueFeeds.PictureNames.Count, what: "the grid from the copy");
+        world.StepBetweenReplies(() => rig.Grid.createdImageButtons.Count == CatalogueFeeds.PictureNames.Count, what: "the grid from the copy");
 
         Assert.False(NextLevelName.isDownloadedMoreApps);
         Assert.Equal(CachedMoreApps, FeedRig.Files("old"));

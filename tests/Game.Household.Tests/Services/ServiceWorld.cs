@@ -78,6 +78,27 @@ internal sealed class ServiceWorld : IDisposable
         }
     }
 
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds, but none while a request is out: each reply is read in the
+    /// frame after it came, however late a busy machine delivers it, so no request uses up frame time on its way.
+    /// </summary>
+    public void StepBetweenReplies(Func<bool> done, float dt = Frame, string what = "the condition")
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < HangGuardSeconds, what + " not reached within " + HangGuardSeconds + " s");
+            if (WebRequest.InFlight == 0)
+            {
+                World.Step(dt);
+            }
+            else
+            {
+                Thread.Sleep(2);
+            }
+        }
+    }
+
     public int Count(string message) => Logs.Messages.Count(m => m == message);
 
     public int CountStarting(string prefix) => Logs.Messages.Count(m => m.StartsWith(prefix, StringComparison.Ordinal));

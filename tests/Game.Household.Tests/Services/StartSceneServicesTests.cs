@@ -178,14 +178,21 @@ public sealed class StartSceneServicesTests : IDisposable
         }
     }
 
+    // No frame while a request is out: a reply a busy machine delivers late must not meet a time-out counted in frames.
     private void StepUntil(Func<bool> done, string what)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!done())
         {
             Assert.True(clock.Elapsed.TotalSeconds < ServiceWorld.HangGuardSeconds, what + " not reached");
-            world.Step(0.05f);
-            Thread.Sleep(2);
+            if (WebRequest.InFlight == 0)
+            {
+                world.Step(0.05f);
+            }
+            else
+            {
+                Thread.Sleep(2);
+            }
         }
     }
 }

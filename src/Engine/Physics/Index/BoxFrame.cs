@@ -53,8 +53,8 @@ internal struct BoxFrame
         bool Square(Vector3 a, Vector3 b) => MathF.Abs(Vector3.Dot(a, b)) < tolerance;
     }
 
-    /// <summary>Puts the world centre and axes where the body now holds the box.</summary>
-    public void Pose(RigidBody body)
+    /// <summary>Puts the world centre and axes where the body now holds the box; false when they stood there already.</summary>
+    public bool Pose(RigidBody body)
     {
         var position = body.Position;
         var turn = body.Orientation;
@@ -62,7 +62,7 @@ internal struct BoxFrame
         if (position.X == _posedAt.X && position.Y == _posedAt.Y && position.Z == _posedAt.Z && turn.X == _posedTurn.X
             && turn.Y == _posedTurn.Y && turn.Z == _posedTurn.Z && turn.W == _posedTurn.W)
         {
-            return;
+            return false;
         }
 
         var q = turn.ToNumerics();
@@ -72,5 +72,6 @@ internal struct BoxFrame
         WorldZ = Vector3.Transform(_axisZ, q);
         _posedAt = position;
         _posedTurn = turn;
+        return true;
     }
 }

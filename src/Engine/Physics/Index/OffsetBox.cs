@@ -22,6 +22,7 @@ internal sealed class OffsetBox
     private readonly Vector3 _outer;
     private readonly bool _hasInner;
     private BoxFrame _frame;
+    private PosedBox _posed;
 
     private OffsetBox(TransformedShape shape, BoxShape box)
     {
@@ -40,49 +41,17 @@ internal sealed class OffsetBox
     /// Whether an any-hit ray from <paramref name="origin"/> along the unit <paramref name="direction"/> is surely taken
     /// by this box below <paramref name="limit"/> (1), surely not (-1), or too close to tell (0).
     /// </summary>
-    public int Classify(RigidBody? body, Vector3 origin, Vector3 direction, float limit)
+    public int Classify(RigidBody? body, Vector3 origin, Vector3 direction, float limit) =>
+        body is null ? 0 : Posed(body).Classify(origin, direction, limit);
+
+    /// <summary>The box where <paramref name="body"/> now holds it.</summary>
+    public ref readonly PosedBox Posed(RigidBody body)
     {
-        if (body is null || !float.IsFinite(limit))
+        if (_frame.Pose(body))
         {
-            return 0;
+            _posed = new PosedBox(_frame.WorldCenter, _frame.WorldX, _frame.WorldY, _frame.WorldZ, _inner, _outer, _hasInner);
         }
 
-        _frame.Pose(body);
-        var from = origin - _frame.WorldCenter;
-        var x = _frame.WorldX;
-        var y = _frame.WorldY;
-        var z = _frame.WorldZ;
-        var o = new Vector3(Vector3.Dot(from, x), Vector3.Dot(from, y), Vector3.Dot(from, z));
-        var d = new Vector3(Vector3.Dot(direction, x), Vector3.Dot(direction, y), Vector3.Dot(direction, z));
-        if (!float.IsFinite(o.X + o.Y + o.Z + d.X + d.Y + d.Z))
-        {
-            return 0;
-        }
-
-        var inverse = Vector3.One / Nonzero(d);
-        if (!Crosses(o, inverse, _outer, out var entry, out var exit) || exit < 0 || entry > limit)
-        {
-            return -1;
-        }
-
-        var outside = MathF.Abs(o.X) > _outer.X || MathF.Abs(o.Y) > _outer.Y || MathF.Abs(o.Z) > _outer.Z;
-        return outside && _hasInner && Crosses(o, inverse, _inner, out entry, out _) && entry <= limit ? 1 : 0;
+        return ref _posed;
     }
-
-    // The slab test on the box grown or shrunk to the given half size, in its own frame.
-    private static bool Crosses(Vector3 o, Vector3 inverse, Vector3 half, out float entry, out float exit)
-    {
-        var t1 = (-half - o) * inverse;
-        var t2 = (half - o) * inverse;
-        var near = Vector3.Min(t1, t2);
-        var far = Vector3.Max(t1, t2);
-        entry = MathF.Max(near.X, MathF.Max(near.Y, near.Z));
-        exit = MathF.Min(far.X, MathF.Min(far.Y, far.Z));
-        return entry <= exit;
-    }
-
-    // Zero components become tiny ones so the slab test never multiplies zero by infinity.
-    private static Vector3 Nonzero(Vector3 d) => new(Nonzero(d.X), Nonzero(d.Y), Nonzero(d.Z));
-
-    private static float Nonzero(float v) => MathF.Abs(v) >= 1e-20f ? v : (v < 0 ? -1e-20f : 1e-20f);
 }

@@ -119,6 +119,34 @@ internal struct RayQuery
     }
 
     /// <summary>
+    /// <see cref="Test(ShapeInfo)"/> for a still scenery shape, answered from what it holds (<see cref="HeldBox"/>) where
+    /// the filter reads no more than that: the shape and its body are read only when the box cannot settle the ray.
+    /// </summary>
+    public void Test(ShapeInfo info, in HeldBox held)
+    {
+        if (!_anyHit || !held.IsPosed || !Filter.ReadsLayersOnly)
+        {
+            Test(info);
+            return;
+        }
+
+        if (!Filter.Takes(held.Layer, held.IsTrigger))
+        {
+            return;
+        }
+
+        var sure = held.Box.Classify(_start, _unit, Lambda);
+        if (sure > 0)
+        {
+            Hit = info;
+        }
+        else if (sure == 0)
+        {
+            Test(info, out _);
+        }
+    }
+
+    /// <summary>
     /// <see cref="Test(ShapeInfo)"/>, telling whether the shape gives a hit that would be taken were it the nearest
     /// (not checked for RayCastAll rays), and where.
     /// </summary>

@@ -16,6 +16,7 @@ internal sealed class ShapeIndex
     private const int Layers = 32;
 
     private readonly ShapeTree _scenery = new();
+    private readonly HeldBoxes _held = new();
     private readonly MovingLayer?[] _movers = new MovingLayer?[Layers];
     private readonly List<ShapeInfo> _statics = [];
     private readonly List<ShapeInfo> _pending = [];
@@ -268,17 +269,24 @@ internal sealed class ShapeIndex
         RefreshScenery();
         if (corridor.Covers(_scenery, query.Filter, start, end))
         {
-            _scenery.RayCastAmong(ref query, corridor);
+            _scenery.RayCastAmong(ref query, corridor, _held);
         }
         else
         {
-            _scenery.RayCastNear(ref query, corridor, start, end);
+            _scenery.RayCastNear(ref query, corridor, start, end, _held);
         }
 
         if (!query.Done)
         {
             RayCastChanged(ref query);
         }
+    }
+
+    /// <summary>Whether <paramref name="corridor"/> covers the line from <paramref name="start"/> to <paramref name="end"/> in the scenery tree as a query finds it.</summary>
+    public bool CoversScenery(SceneryCorridor corridor, in QueryFilter filter, Vector3 start, Vector3 end)
+    {
+        RefreshScenery();
+        return corridor.Covers(_scenery, filter, start, end);
     }
 
     /// <summary>
@@ -341,20 +349,31 @@ internal sealed class ShapeIndex
     }
 
     /// <summary>
-    /// Whether an any-hit ray is answered by <paramref name="candidate"/> alone: a scenery shape in the tree that the ray
-    /// would meet there. Such a shape settles the answer wherever the full walk would find it, so the walk is not made.
+    /// The first slot of <paramref name="memo"/> whose blocker alone answers an any-hit ray, or -1: a scenery shape in
+    /// the tree that the ray meets there settles the answer wherever the full walk would find it, so the walk is not
+    /// made. The memo's boxes are taken again first if the scenery tree changed.
     /// </summary>
-    public bool Blocks(ShapeInfo? candidate, ref RayQuery query)
+    public int Blocking(LinecastMemo memo, ref RayQuery query)
     {
-        // The scenery is brought up to date as the full walk would, so the tree is rebuilt at the same query.
         RefreshScenery();
-        if (candidate is null || !candidate.InTree || candidate.IsMoving || !_scenery.Crosses(candidate, ref query))
+        if (!memo.BoxesHold(_scenery, _sceneryVersion))
         {
-            return false;
+            memo.TakeBoxes(_scenery, _sceneryVersion);
         }
 
-        query.Test(candidate);
-        return query.Done;
+        for (var slot = 0; slot < LinecastMemo.Slots && memo.Blocker(slot) is { } blocker; slot++)
+        {
+            if (query.Crosses(memo.Min(slot), memo.Max(slot), out _))
+            {
+                query.Test(blocker, _held.At(_scenery, memo.TreeSlot(slot), blocker));
+                if (query.Done)
+                {
+                    return slot;
+                }
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>

@@ -616,23 +616,23 @@ internal sealed class ShapeTree
     /// <see cref="RayCast"/> for an any-hit ray, taking into <paramref name="corridor"/> every shape whose box, widened
     /// by <see cref="SceneryCorridor.Widening"/>, the ray crosses; the corridor is complete only if no hit ended the walk.
     /// Before a hit an any-hit ray culls nothing but by the boxes, so the shapes it tests, and its answer, do not
-    /// depend on the order of the walk.
+    /// depend on the order of the walk. The shapes are answered from what they hold in <paramref name="held"/>.
     /// </summary>
-    public void RayCastNear(ref RayQuery query, SceneryCorridor corridor, Vector3 start, Vector3 end) =>
-        WalkNear(ref query, corridor, start, end, test: true);
+    public void RayCastNear(ref RayQuery query, SceneryCorridor corridor, Vector3 start, Vector3 end, HeldBoxes held) =>
+        WalkNear(ref query, corridor, start, end, held);
 
     /// <summary>
     /// <see cref="RayCast"/> for an any-hit ray that <paramref name="corridor"/> covers: only its shapes can have boxes
     /// the ray crosses, and they are tested as the walk tests them.
     /// </summary>
-    public void RayCastAmong(ref RayQuery query, SceneryCorridor corridor)
+    public void RayCastAmong(ref RayQuery query, SceneryCorridor corridor, HeldBoxes held)
     {
         foreach (var slot in corridor.Slots)
         {
             var info = _items[slot];
             if (query.Crosses(_mins[slot], _maxs[slot], out _) && info.InTree)
             {
-                query.Test(info);
+                query.Test(info, held.At(this, slot, info));
                 if (query.Done)
                 {
                     return;
@@ -645,11 +645,12 @@ internal sealed class ShapeTree
     public void TakeNear(in RayQuery query, SceneryCorridor corridor, Vector3 start, Vector3 end)
     {
         var untested = query;
-        WalkNear(ref untested, corridor, start, end, test: false);
+        WalkNear(ref untested, corridor, start, end, held: null);
     }
 
+    // Without what the shapes hold, only takes the corridor.
     [SkipLocalsInit]
-    private void WalkNear(ref RayQuery query, SceneryCorridor corridor, Vector3 start, Vector3 end, bool test)
+    private void WalkNear(ref RayQuery query, SceneryCorridor corridor, Vector3 start, Vector3 end, HeldBoxes? held)
     {
         corridor.Begin();
         if (_nodeCount > 0)
@@ -683,9 +684,9 @@ internal sealed class ShapeTree
                     }
 
                     corridor.Add(i);
-                    if (test && query.Crosses(_mins[i], _maxs[i], out _))
+                    if (held is not null && query.Crosses(_mins[i], _maxs[i], out _))
                     {
-                        query.Test(info);
+                        query.Test(info, held.At(this, i, info));
                         if (query.Done)
                         {
                             return;
@@ -729,13 +730,6 @@ internal sealed class ShapeTree
         }
 
         return !tied && (query.Hit is null || nearestEntry <= query.Lambda);
-    }
-
-    /// <summary>Whether the ray crosses the box a shape still in this tree has here, as the walk would test it.</summary>
-    public bool Crosses(ShapeInfo info, ref RayQuery query)
-    {
-        var slot = info.TreeSlot;
-        return slot < Count && ReferenceEquals(_items[slot], info) && query.Crosses(_mins[slot], _maxs[slot], out _);
     }
 
     /// <summary>Adds every shape still in the tree whose box touches the given box and that the filter accepts.</summary>
@@ -789,6 +783,9 @@ internal sealed class ShapeTree
 
     /// <inheritdoc cref="StoredMin"/>
     public Vector3 StoredMax(int slot) => _maxs[slot].AsVector3();
+
+    /// <summary>The box the tree holds for the shape in <paramref name="slot"/> in the lanes a ray's slab test takes.</summary>
+    public (Vector128<float> Min, Vector128<float> Max) StoredLanes(int slot) => (_mins[slot], _maxs[slot]);
 
     /// <summary>Whether the box the tree holds for the shape in <paramref name="slot"/> touches the given box, as <see cref="Query"/> tests it.</summary>
     public bool Touches(int slot, Vector3 min, Vector3 max) => Touches(_mins[slot].AsVector3(), _maxs[slot].AsVector3(), min, max);
