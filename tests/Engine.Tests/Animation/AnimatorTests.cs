@@ -477,6 +477,36 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(weight, animator.GetLayerWeight(1));
     }
 
+    [Theory]
+    [InlineData(0.5f, 0f, 1f)]
+    [InlineData(0f, 1f, 0.25f)]
+    [InlineData(1f, 0.75f, 0f)]
+    public void Each_upper_layer_weighs_its_own_bone_by_its_own_weight(float first, float second, float third)
+    {
+        var bones = new[] { HumanBodyBones.LeftUpperArm, HumanBodyBones.RightUpperArm, HumanBodyBones.Head };
+        var weights = new[] { first, second, third };
+        var controller = TestControllers.Human();
+        foreach (var bone in bones)
+        {
+            var clip = AnimationClip.Build(bone.ToString(), 1f).Loop().Hold(bone, new Vector3(60f, 0f, 0f)).Build();
+            controller.AddLayer(bone.ToString(), 0f, AvatarMask.UpperBody).AddState("Hold", clip);
+        }
+
+        animator.Controller = controller;
+        for (var i = 0; i < bones.Length; i++)
+        {
+            animator.SetLayerWeight(i + 1, weights[i]);
+        }
+
+        test.Step(1, Frame);
+
+        for (var i = 0; i < bones.Length; i++)
+        {
+            Assert.Equal(weights[i], animator.GetLayerWeight(i + 1));
+            Assert.Equal(60f * weights[i], RaisedDegrees(Bone(bones[i]).LocalRotation), 0.05f);
+        }
+    }
+
     // The upper layer sits at full weight over a base that holds the arm at 20 degrees; its resting state has no curves.
     [Theory]
     [InlineData("resting", 20f, 20f)]
