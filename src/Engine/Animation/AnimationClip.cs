@@ -30,6 +30,7 @@ public sealed class AnimationClip
         Length = length;
         WrapMode = wrapMode == WrapMode.Default ? WrapMode.Once : wrapMode;
         curveArray = curves.ToArray();
+        ShareKeyTimes(curveArray);
         Curves = curveArray;
         IsConstant = curveArray.All(c => c.IsConstant);
         eventArray = (events ?? []).OrderBy(e => e.Time).ToArray();
@@ -65,6 +66,9 @@ public sealed class AnimationClip
     /// <summary>True when the clip has events.</summary>
     internal bool HasEvents => eventArray.Length > 0;
 
+    /// <summary>True when the clip moves some bone (an empty clip only lets time pass).</summary>
+    internal bool HasCurves => curveArray.Length > 0;
+
     /// <summary>True when every curve holds one value, so the clip samples the same at any time.</summary>
     internal bool IsConstant { get; }
 
@@ -75,25 +79,39 @@ public sealed class AnimationClip
     {
         var local = WrapTime(time, loop);
         var layout = pose.Layout;
-        var slots = binding.Slots;
+        var targets = binding.Targets;
+
+        // Where the sample time falls among the last curve's keys: a curve keyed at the same times falls there too.
+        float[]? placedAmong = null;
+        var placedBy = CurveInterpolation.Linear;
+        (int From, int To, float Fraction) place = default;
         var sole = pose.WrittenCount == 0 || pose.SoleSample == binding;
 
         // The pose holds this binding's last sample alone: a curve of one value would write what its slot holds.
         var kept = pose.WrittenCount > 0 && pose.SoleSample == binding;
-        for (var i = 0; i < slots.Length; i++)
+        for (var i = 0; i < targets.Length; i++)
         {
-            var slot = slots[i];
+            ref readonly var target = ref targets[i];
+            var slot = target.Slot;
             var curve = curveArray[i];
             if (slot < 0 || (kept && curve.IsConstant))
             {
                 continue;
             }
 
-            var humanoid = layout.IsHumanoid[slot];
+            var humanoid = target.Humanoid;
             if (curve.HasRotation)
             {
-                var rotation = curve.SampleRotation(local, Length, loop);
-                pose.WriteRotation(slot, humanoid ? layout.RestRotations[slot] * rotation : rotation);
+                var times = curve.RotationTimes;
+                if (!ReferenceEquals(times, placedAmong) || curve.Interpolation != placedBy)
+                {
+                    place = BoneCurve.Locate(times, local, Length, loop, curve.Interpolation);
+                    placedAmong = times;
+                    placedBy = curve.Interpolation;
+                }
+
+                var rotation = curve.RotationAt(place);
+                pose.WriteRotation(slot, humanoid ? target.RestRotation * rotation : rotation);
             }
 
             if (curve.HasPosition)
@@ -104,6 +122,22 @@ public sealed class AnimationClip
         }
 
         pose.SoleSample = sole ? binding : null;
+    }
+
+    // Limbs of one clip are mostly keyed at the same times: such curves hold one array of them, so a sample finds its
+    // place among them once.
+    private static void ShareKeyTimes(BoneCurve[] curves)
+    {
+        for (var i = 1; i < curves.Length; i++)
+        {
+            for (var k = 0; k < i; k++)
+            {
+                if (curves[i].ShareRotationTimes(curves[k].RotationTimes))
+                {
+                    break;
+                }
+            }
+        }
     }
 
     internal float WrapTime(double time, bool loop)

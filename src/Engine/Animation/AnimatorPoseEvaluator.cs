@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Animation;
 
 /// <summary>
@@ -50,7 +52,7 @@ internal sealed class AnimatorPoseEvaluator
             }
 
             var weight = i == 0 ? 1f : Math.Min(layer.Weight, 1f);
-            if (weight <= 0f)
+            if (weight <= 0f || WritesNothing(layer))
             {
                 continue;
             }
@@ -62,6 +64,10 @@ internal sealed class AnimatorPoseEvaluator
 
         Remember(layers);
     }
+
+    // A layer resting in a state without curves, not fading, leaves every slot as it was: its pose would stay empty.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool WritesNothing(LayerPlayback layer) => layer.Next is null && layer.Current?.Clip is not { HasCurves: true };
 
     // A seated or kneeling character holds a one-key clip for minutes: while every layer stays in such a
     // state with no fade and the same weight, the last result is what sampling would give again.

@@ -9,7 +9,8 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class BoneCurve
 {
-    private readonly float[] rotationTimes;
+    // May be swapped for an equal array of another curve of the same clip: see ShareRotationTimes.
+    private float[] rotationTimes;
     private readonly Quaternion[] rotationValues;
 
     // Span i runs from key i to key i + 1; the last one wraps to the first.
@@ -70,8 +71,37 @@ public sealed class BoneCurve
             return Quaternion.Identity;
         }
 
-        var (from, to, fraction) = Locate(rotationTimes, time, length, loop, Interpolation);
+        return RotationAt(Locate(rotationTimes, time, length, loop, Interpolation));
+    }
+
+    /// <summary>The rotation keys' times: curves of one clip keyed at the same times hold the same array.</summary>
+    internal float[] RotationTimes => rotationTimes;
+
+    /// <summary>The rotation at a place <see cref="Locate"/> found among <see cref="RotationTimes"/>.</summary>
+    internal Quaternion RotationAt((int From, int To, float Fraction) place)
+    {
+        var (from, to, fraction) = place;
         return from == to ? rotationValues[from] : rotationSpans[from].Slerp(rotationValues[from], rotationValues[to], fraction);
+    }
+
+    /// <summary>Takes <paramref name="times"/> as its rotation keys' times when it holds the very same floats, bit for bit.</summary>
+    internal bool ShareRotationTimes(float[] times)
+    {
+        if (times.Length != rotationTimes.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < times.Length; i++)
+        {
+            if (BitConverter.SingleToInt32Bits(times[i]) != BitConverter.SingleToInt32Bits(rotationTimes[i]))
+            {
+                return false;
+            }
+        }
+
+        rotationTimes = times;
+        return true;
     }
 
     /// <summary>The position at <paramref name="time"/>; see <see cref="SampleRotation"/>.</summary>
@@ -113,7 +143,7 @@ public sealed class BoneCurve
         return ~lo;
     }
 
-    private static (int From, int To, float Fraction) Locate(
+    internal static (int From, int To, float Fraction) Locate(
         float[] times, float time, float length, bool loop, CurveInterpolation interpolation)
     {
         var last = times.Length - 1;

@@ -1,11 +1,20 @@
+using System.Numerics;
+
 namespace Engine.Animation;
 
-/// <summary>The pose slot of each curve of one clip in one layout (-1 for a bone the rig lacks).</summary>
-internal sealed class ClipBinding(AnimationClip clip, PoseLayout layout, int[] slots)
+/// <summary>
+/// Where each curve of one clip goes in one layout: its slot (-1 for a bone the rig lacks) with what a sample reads of
+/// the slot beside it, so a sample of a rig not touched for a while reads one short row instead of three tables.
+/// </summary>
+internal sealed class ClipBinding(AnimationClip clip, PoseLayout layout, ClipBinding.Target[] targets)
 {
     public AnimationClip Clip { get; } = clip;
 
     public PoseLayout Layout { get; } = layout;
 
-    public int[] Slots { get; } = slots;
+    /// <summary>One entry per curve of the clip, in the clip's order.</summary>
+    public Target[] Targets { get; } = targets;
+
+    /// <summary>A curve's slot, whether it is a humanoid bone and, for one, its rest rotation (which its values follow).</summary>
+    internal readonly record struct Target(int Slot, bool Humanoid, Quaternion RestRotation);
 }

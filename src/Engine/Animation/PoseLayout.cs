@@ -52,18 +52,25 @@ internal sealed class PoseLayout
             return binding;
         }
 
-        var slots = new int[clip.Curves.Count];
-        for (var i = 0; i < slots.Length; i++)
+        var targets = new ClipBinding.Target[clip.Curves.Count];
+        for (var i = 0; i < targets.Length; i++)
         {
             var curve = clip.Curves[i];
-            slots[i] = IndexOf(curve.Target);
-            if (slots[i] >= 0 && curve.HasPosition)
+            var slot = IndexOf(curve.Target);
+            if (slot < 0)
             {
-                HasPositionCurve[slots[i]] = true;
+                targets[i] = new ClipBinding.Target(-1, false, Quaternion.Identity);
+                continue;
+            }
+
+            targets[i] = new ClipBinding.Target(slot, IsHumanoid[slot], RestRotations[slot]);
+            if (curve.HasPosition)
+            {
+                HasPositionCurve[slot] = true;
             }
         }
 
-        binding = new ClipBinding(clip, this, slots);
+        binding = new ClipBinding(clip, this, targets);
         bindings.Add(clip, binding);
         return binding;
     }

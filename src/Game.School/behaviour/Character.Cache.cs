@@ -11,8 +11,9 @@ public partial class Character
     private AnimatorState? cachedState;
     private AnimatorState? cachedNextState;
     private AnimatorStateTransition? cachedTransition;
-    private Animator? layerReadOf;
-    private long layerReadAt;
+    // The animator whose base layer the cache last took in, and the count of layer moves then: side by side, as the
+    // frame's first look asks both and most frames go no further.
+    private (Animator? Of, long At) layerRead;
 
     // Held for their names only: their times and weights are those of the frame the layer last changed.
     private AnimatorStateInfo stateNames;
@@ -26,7 +27,7 @@ public partial class Character
     {
         // No layer of any animator moved since this one's was read: it still holds what the cache holds. Asked first,
         // it spares most frames the look at the animator itself.
-        if (ReferenceEquals(anim, layerReadOf) && Animator.LayerStateChanges == layerReadAt)
+        if (ReferenceEquals(anim, layerRead.Of) && Animator.LayerStateChanges == layerRead.At)
         {
             return;
         }
@@ -36,8 +37,7 @@ public partial class Character
             return;
         }
 
-        layerReadOf = anim;
-        layerReadAt = Animator.LayerStateChanges;
+        layerRead = (anim, Animator.LayerStateChanges);
         (AnimatorState? current, AnimatorState? next, AnimatorStateTransition? transition) = anim.GetLayerStates(0);
         if (current == cachedState && next == cachedNextState && transition == cachedTransition)
         {

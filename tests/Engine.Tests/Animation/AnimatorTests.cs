@@ -477,6 +477,51 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(weight, animator.GetLayerWeight(1));
     }
 
+    // The upper layer sits at full weight over a base that holds the arm at 20 degrees; its resting state has no curves.
+    [Theory]
+    [InlineData("resting", 20f, 20f)]
+    [InlineData("raised", 60f, 60f)]
+    [InlineData("fading in from rest", 30f, 50f)]
+    [InlineData("fading out to rest", 30f, 50f)]
+    [InlineData("back at rest", 20f, 20f)]
+    public void An_upper_layer_resting_in_an_empty_state_leaves_the_pose_below(string moment, float fewestDegrees, float mostDegrees)
+    {
+        var low = AnimationClip.Build("Low", 1f).Loop().Hold(HumanBodyBones.LeftUpperArm, new Vector3(20f, 0f, 0f)).Build();
+        var raise = AnimationClip.Build("Raise", 1f).Loop().Hold(HumanBodyBones.LeftUpperArm, new Vector3(60f, 0f, 0f)).Build();
+        var empty = AnimationClip.Build("Empty", 1f).Loop().Build();
+        var controller = new AnimatorController("Layers");
+        controller.BaseLayer.AddState("Low", low);
+        var upper = controller.AddLayer("Upper", 1f, AvatarMask.UpperBody);
+        upper.AddState("Empty", empty);
+        upper.AddState("Raise", raise);
+        controller.AddLayer("Top", 1f).AddState("Empty", empty);
+        animator.Controller = controller;
+        test.Step(2, Frame);
+
+        switch (moment)
+        {
+            case "raised":
+                animator.Play("Raise", 1);
+                test.Step(2, Frame);
+                break;
+            case "fading in from rest":
+                animator.CrossFade("Raise", 0.5f, 1);
+                test.Step(15, Frame);
+                Assert.True(animator.IsInTransition(1));
+                break;
+            case "fading out to rest":
+            case "back at rest":
+                animator.Play("Raise", 1);
+                test.Step(2, Frame);
+                animator.CrossFade("Empty", 0.5f, 1);
+                test.Step(moment == "back at rest" ? 40 : 15, Frame);
+                break;
+        }
+
+        var degrees = RaisedDegrees(Bone(HumanBodyBones.LeftUpperArm).LocalRotation);
+        Assert.InRange(degrees, fewestDegrees - 0.05f, mostDegrees + 0.05f);
+    }
+
     [Fact]
     public void Missing_parameters_and_states_are_reported_once_and_ignored()
     {
