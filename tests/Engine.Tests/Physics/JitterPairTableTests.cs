@@ -16,7 +16,10 @@ public sealed class JitterPairTableTests
         var (kept, keptCrates) = Pile();
         var table = new JitterPairTable(kept.DynamicTree);
         var (fewest, most) = (int.MaxValue, 0);
-        for (var step = 0; step < 240; step++)
+        // Jitter drops a pair gone stale only when its pruning, a 128th of the table a step, reaches the pair's slot, and
+        // the slot order differs with the table's size and the process: the counts agree only after the pile has lain
+        // still through a whole round of it, which it does well before the 480th step.
+        for (var step = 0; step < 480; step++)
         {
             full.Step(1f / 60f, multiThread: false);
             table.Fit();
