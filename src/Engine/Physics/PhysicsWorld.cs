@@ -1131,7 +1131,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         return NarrowPhase.Overlap(a, b, orientationA, orientationB, positionA, positionB);
     }
 
-    /// <summary>Whether <paramref name="other"/> lies well inside <paramref name="box"/>'s shape, which then overlaps it (<see cref="InsideBox"/>).</summary>
+    /// <summary>Whether <paramref name="other"/>'s centre lies well inside <paramref name="box"/>'s shape, which then overlaps it (<see cref="InsideBox"/>).</summary>
     private static bool Inside(ShapeInfo box, ShapeInfo other) =>
         box.Inside is { } inside && box.Shape.RigidBody is { } body && inside.Holds(body, other.Shape);
 
