@@ -408,24 +408,27 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
         return reach;
     }
 
-    /// <summary>How far from the body's origin any point of its shapes can be, however it is turned.</summary>
+    /// <summary>
+    /// How far from the body's origin any point of its shapes can be, however it is turned: kept with the shapes, as a
+    /// new scale or size builds new ones.
+    /// </summary>
     private static float ExtentOf(BodyWatch watch)
     {
-        ref var kept = ref watch.Extent;
-        if (!kept.IsValid(Transform.ScaleChanges))
+        if (watch.Extent is { } kept)
         {
-            var extent = 0f;
-            foreach (var shape in watch.Shapes)
-            {
-                shape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
-                var far = Vector3.Max(Vector3.Abs(box.Min.ToNumerics()), Vector3.Abs(box.Max.ToNumerics()));
-                extent = MathF.Max(extent, far.Length());
-            }
-
-            kept.Set(extent, Transform.ScaleChanges);
+            return kept;
         }
 
-        return kept.Value;
+        var extent = 0f;
+        foreach (var shape in watch.Shapes)
+        {
+            shape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
+            var far = Vector3.Max(Vector3.Abs(box.Min.ToNumerics()), Vector3.Abs(box.Max.ToNumerics()));
+            extent = MathF.Max(extent, far.Length());
+        }
+
+        watch.Extent = extent;
+        return extent;
     }
 
     /// <summary>The waiting bodies under one root.</summary>
