@@ -20,6 +20,7 @@ public sealed class NavMeshData
     private readonly Vector3[] corners;
     private readonly NavPolygon[] polygons;
     private readonly NavLink[] links;
+    private readonly NavPortal[] portals;
     private readonly NavGrid grid;
     private readonly FirstCellBoxes cellBoxes;
     private readonly float[] areaCosts = new float[AreaCount];
@@ -31,6 +32,7 @@ public sealed class NavMeshData
         this.corners = corners;
         this.polygons = polygons;
         this.links = links;
+        portals = Array.ConvertAll(links, link => new NavPortal(link));
         this.grid = grid;
         cellBoxes = new FirstCellBoxes(grid, polygons);
         Array.Fill(areaCosts, 1f);
@@ -51,6 +53,8 @@ public sealed class NavMeshData
     internal ReadOnlySpan<NavPolygon> Polygons => polygons;
 
     internal ReadOnlySpan<NavLink> Links => links;
+
+    internal ReadOnlySpan<NavPortal> Portals => portals;
 
     /// <summary>The cost per metre of walking through an area (1 by default).</summary>
     public float GetAreaCost(int area) => areaCosts[CheckArea(area)];

@@ -222,6 +222,11 @@ public sealed class TPSCameraTests : IDisposable
     [InlineData("a parked vehicle on the line", 8, -2f + 0.1f + CameraClearance.Margin)]
     [InlineData("a parked vehicle whose body is taken off between frames", 9, -3f)]
     [InlineData("a parked vehicle given its body between frames", 10, -2f + 0.1f + CameraClearance.Margin)]
+    [InlineData("a vehicle driven onto the line between frames", 11, -2f + 0.1f + CameraClearance.Margin)]
+    [InlineData("a parked vehicle switched off between frames", 12, -3f)]
+    [InlineData("a parked vehicle whose mesh is moved aside between frames", 13, -3f)]
+    [InlineData("a parked vehicle given another mesh, off the line, between frames", 14, -3f)]
+    [InlineData("a parked vehicle on the line just short of the eye", 15, -2.6f + 0.1f + CameraClearance.Margin)]
     [InlineData("a pupil standing on the line, no picture drawn", 4, -2f + CameraClearance.BodyRadius + CameraClearance.Margin, false)]
     [InlineData("a pupil close behind her, no picture drawn", 7, -3f, false)]
     public void TheEyeStaysOnThePlayersSideOfWhatStandsOnTheLine(string situation, int blocker, float eyeZ, bool drawn = true)
@@ -251,8 +256,9 @@ public sealed class TPSCameraTests : IDisposable
                 break;
             case >= 8:
                 var parked = new GameObject("scooter");
-                parked.Transform.Position = new Vector3(0f, 1.5f, -2f);
-                parked.AddComponent<Engine.Rendering.MeshFilter>().Mesh = Engine.Rendering.PrimitiveMeshes.Box(new Vector3(4f, 3f, 0.2f));
+                parked.Transform.Position = new Vector3(blocker == 11 ? 10f : 0f, 1.5f, blocker == 15 ? -2.6f : -2f);
+                var filter = parked.AddComponent<Engine.Rendering.MeshFilter>();
+                filter.Mesh = Engine.Rendering.PrimitiveMeshes.Box(new Vector3(4f, 3f, 0.2f));
                 if (blocker != 10)
                 {
                     parked.AddComponent<Engine.Rendering.MeshRenderer>();
@@ -267,6 +273,23 @@ public sealed class TPSCameraTests : IDisposable
                 else if (blocker == 10)
                 {
                     parked.AddComponent<Engine.Rendering.MeshRenderer>();
+                }
+                else if (blocker == 11)
+                {
+                    parked.Transform.Position = new Vector3(0f, 1.5f, -2f);
+                }
+                else if (blocker == 12)
+                {
+                    parked.SetActive(false);
+                }
+                else if (blocker == 13)
+                {
+                    filter.Mesh!.Vertices = [.. filter.Mesh.Vertices.Select(v => v + new Vector3(10f, 0f, 0f))];
+                }
+                else if (blocker == 14)
+                {
+                    filter.Mesh = Engine.Rendering.PrimitiveMeshes.Box(new Vector3(0.2f, 0.2f, 0.2f));
+                    filter.Mesh.Vertices = [.. filter.Mesh.Vertices.Select(v => v + new Vector3(10f, 0f, 0f))];
                 }
 
                 break;
