@@ -9,9 +9,10 @@ using JitterWorld = Jitter2.World;
 namespace Engine.Tests.Physics;
 
 /// <summary>
-/// A shape the box says lies inside it must overlap it by Jitter's own test, for plain, moved and turned boxes on
-/// turned bodies far from the origin and for spheres, capsules and boxes set deep inside, across a face, just inside
-/// the margin or beside the box; shapes set deep inside small enough are said to lie inside.
+/// A shape the box says it holds must overlap it by Jitter's own test, for plain, moved and turned boxes on turned
+/// bodies far from the origin and for spheres, capsules, boxes and triangles set deep inside, across a face, just
+/// inside the margin or beside the box; shapes set deep inside small enough are said to be held, and a shape across a
+/// face is held by where its own centre lies, not its body's.
 /// </summary>
 public sealed class InsideBoxTests
 {
@@ -77,6 +78,31 @@ public sealed class InsideBoxTests
         Assert.False(box.Holds(body, ball));
     }
 
+    [Theory]
+    [InlineData("sphere across the face, centre a centimetre in", -0.01f, 0f, 0f, true)]
+    [InlineData("sphere across the face, centre within the margin", -0.0005f, 0f, 0f, false)]
+    [InlineData("sphere across the face, centre a centimetre out", 0.01f, 0f, 0f, false)]
+    [InlineData("capsule on a body outside, moved in", 0.5f, -0.6f, 0f, true)]
+    [InlineData("capsule on a body inside, moved out", -0.5f, 0.6f, 0f, false)]
+    [InlineData("capsule moved in on a body turned away", 0.5f, -0.6f, 180f, false)]
+    public void A_shape_across_a_face_is_held_by_where_its_centre_lies(string what, float beyondFace, float shapeOffset, float bodyTurn, bool held)
+    {
+        var world = new JitterWorld();
+        var zone = new BoxShape(2f);
+        var body = Body(world, zone, new Vector3(-20, 3, 7), Quaternion.Identity);
+        var box = InsideBox.Of(zone)!;
+        RigidBodyShape other = shapeOffset == 0
+            ? new SphereShape(0.3f)
+            : new TransformedShape(new CapsuleShape(0.2f, 0.4f), new Jitter2.LinearMath.JVector(shapeOffset, 0, 0));
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, bodyTurn * MathF.PI / 180f);
+        var otherBody = Body(world, other, new Vector3(-20 + 1 + beyondFace, 3.2f, 7.1f), turn);
+        Assert.True(held == box.Holds(body, other), what);
+        if (held)
+        {
+            Assert.True(NarrowPhase.Overlap(zone, other, body.Orientation, otherBody.Orientation, body.Position, otherBody.Position), what);
+        }
+    }
+
     [Fact]
     public void Only_boxes_with_room_inside_the_margin_are_taken()
     {
@@ -91,7 +117,7 @@ public sealed class InsideBoxTests
     private static RigidBody Body(JitterWorld world, RigidBodyShape shape, Vector3 position, Quaternion turn)
     {
         var body = world.CreateRigidBody();
-        body.AddShape(shape);
+        body.AddShape(shape, shape is TriangleShape ? MassInertiaUpdateMode.Preserve : MassInertiaUpdateMode.Update);
         body.Position = position.ToJitter();
         body.Orientation = Quaternion.Normalize(turn).ToJitter();
         body.MotionType = MotionType.Static;
@@ -125,13 +151,25 @@ public sealed class InsideBoxTests
         return (point, false);
     }
 
-    private static RigidBodyShape OtherShape(Random random, float size) => random.Next(4) switch
+    private static RigidBodyShape OtherShape(Random random, float size) => random.Next(6) switch
     {
         0 => new SphereShape(size),
         1 => new CapsuleShape(size * 0.5f, size),
         2 => new BoxShape((new Vector3(size) * 1.2f).ToJitter()),
+        3 => new TransformedShape(new BoxShape((new Vector3(size) * 0.8f).ToJitter()), RandomVector(random, size * 0.3f).ToJitter(),
+            Quaternion.Normalize(RandomQuaternion(random)).ToJitterMatrix()),
+        4 => Triangle(random, size),
         _ => new TransformedShape(new CapsuleShape(size * 0.4f, size * 0.5f), (RandomVector(random, size * 0.3f)).ToJitter()),
     };
+
+    // A lone triangle off its body's origin, whose centre is its centroid; Jitter refuses one of less than a few square centimetres.
+    private static RigidBodyShape Triangle(Random random, float size)
+    {
+        var side = MathF.Max(size, 0.02f);
+        var shift = RandomVector(random, side * 0.5f);
+        var mesh = new TriangleMesh([(shift + new Vector3(side, 0, 0)).ToJitter(), (shift + new Vector3(0, side, 0)).ToJitter(), (shift + new Vector3(0, 0, side)).ToJitter()], [0, 1, 2]);
+        return new TriangleShape(mesh, 0);
+    }
 
     private static Vector3 World(RigidBodyShape zone, RigidBody body, Vector3 local)
     {

@@ -7,10 +7,11 @@ namespace Engine.Physics;
 
 /// <summary>
 /// A box shape (plain, or moved or turned in a transformed shape) as the trigger pass's exact overlap test reads it. A
-/// shape whose bounds lie inside the box shrunk by <see cref="Margin"/> overlaps it, and the iterative test finds so
-/// too: it answers no only on a direction past which the two shapes' difference lies whole, and the origin lies that
-/// margin deep inside it, a thousand times what the search's rounding can move. So the search is left out then. A
-/// door's volume holds the limbs of whoever stands in it, whose poses change every step.
+/// shape whose centre (the point inside it the iterative test starts from) lies inside the box shrunk by
+/// <see cref="Margin"/> overlaps it, and the iterative test finds so too: it answers no only on a direction past which
+/// the two shapes' difference lies whole, and the origin lies that margin deep inside it, a thousand times what the
+/// search's rounding can move. So the search is left out then. A door's volume holds the limbs of whoever stands in
+/// it, or passes through it, whose poses change every step.
 /// </summary>
 internal sealed class InsideBox
 {
@@ -41,7 +42,7 @@ internal sealed class InsideBox
         return made is { _inner: { X: > 0, Y: > 0, Z: > 0 } } ? made : null;
     }
 
-    /// <summary>Whether the other shape, on its body as it stands, lies inside this box (on its body) shrunk by the margin.</summary>
+    /// <summary>Whether the other shape's centre, on its body as it stands, lies inside this box (on its body) shrunk by the margin.</summary>
     public bool Holds(RigidBody body, RigidBodyShape other)
     {
         var otherBody = other.RigidBody;
@@ -50,18 +51,13 @@ internal sealed class InsideBox
             return false;
         }
 
-        other.CalculateBoundingBox(otherBody.Orientation, otherBody.Position, out JBoundingBox bounds);
+        other.GetCenter(out var centre);
         _frame.Pose(body);
-        var min = bounds.Min.ToNumerics();
-        var max = bounds.Max.ToNumerics();
-        var half = (max - min) * 0.5f;
-        var from = ((min + max) * 0.5f) - _frame.WorldCenter;
+        var from = otherBody.Position.ToNumerics() + Vector3.Transform(centre.ToNumerics(), otherBody.Orientation.ToNumerics()) - _frame.WorldCenter;
 
-        // Every corner of the bounds lies within the box's faces along each of its axes: false on a NaN.
-        return Within(from, half, _frame.WorldX, _inner.X) && Within(from, half, _frame.WorldY, _inner.Y)
-            && Within(from, half, _frame.WorldZ, _inner.Z);
+        // Within the box's faces along each of its axes: false on a NaN.
+        return Within(from, _frame.WorldX, _inner.X) && Within(from, _frame.WorldY, _inner.Y) && Within(from, _frame.WorldZ, _inner.Z);
     }
 
-    private static bool Within(Vector3 from, Vector3 half, Vector3 axis, float inner) =>
-        MathF.Abs(Vector3.Dot(from, axis)) + Vector3.Dot(half, Vector3.Abs(axis)) <= inner;
+    private static bool Within(Vector3 from, Vector3 axis, float inner) => MathF.Abs(Vector3.Dot(from, axis)) <= inner;
 }
