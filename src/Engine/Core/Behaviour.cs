@@ -49,6 +49,12 @@ public abstract class Behaviour : Component
     protected internal void RestUpdates(bool rest) => State.Lists[Lifecycle.UpdateSlot]?.Rest(this, rest);
 
     /// <summary>
+    /// As <see cref="RestUpdates"/>, for the fixed update: the fixed steps pass over this behaviour while
+    /// <paramref name="rest"/> holds, and it takes its place again when woken.
+    /// </summary>
+    protected internal void RestFixedUpdates(bool rest) => State.Lists[Lifecycle.FixedUpdateSlot]?.Rest(this, rest);
+
+    /// <summary>
     /// Whether this behaviour's frame update comes right after <paramref name="other"/>'s, with no other behaviour's
     /// (resting or not) between them: what <paramref name="other"/> leaves at the end of its update is what this one
     /// starts from. It stays so until one of the two is switched off, taken off an active object or destroyed.

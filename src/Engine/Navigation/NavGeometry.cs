@@ -95,29 +95,4 @@ internal static class NavGeometry
         float t = Math.Clamp(Vector3.Dot(p - a, ab) / lengthSquared, 0f, 1f);
         return a + ab * t;
     }
-
-    /// <summary>
-    /// Where segment p→q crosses the line through a→b on the walking plane: t along p→q, s along a→b.
-    /// False when the two are parallel.
-    /// </summary>
-    public static bool IntersectLines2D(Vector3 p, Vector3 q, Vector3 a, Vector3 b, out float t, out float s)
-    {
-        float dx = q.X - p.X;
-        float dz = q.Z - p.Z;
-        float ex = b.X - a.X;
-        float ez = b.Z - a.Z;
-        float denominator = dx * ez - dz * ex;
-        if (MathF.Abs(denominator) < 1e-12f)
-        {
-            t = 0f;
-            s = 0f;
-            return false;
-        }
-
-        float wx = a.X - p.X;
-        float wz = a.Z - p.Z;
-        t = (wx * ez - wz * ex) / denominator;
-        s = (wx * dz - wz * dx) / denominator;
-        return true;
-    }
 }

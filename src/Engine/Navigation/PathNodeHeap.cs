@@ -3,6 +3,8 @@ namespace Engine.Navigation;
 /// <summary>
 /// A 4-ary min-heap of (priority, polygon) pairs; stale entries are left in and skipped by the caller.
 /// Four children side by side share a cache line, which makes popping cheaper than in a binary heap.
+/// Priorities are never negative, so their bits compare as whole numbers in the same order as the floats, which
+/// lets the least of four children be picked without a branch.
 /// </summary>
 internal sealed class PathNodeHeap
 {
@@ -20,11 +22,12 @@ internal sealed class PathNodeHeap
         }
 
         Entry[] heap = entries;
+        int bits = BitConverter.SingleToInt32Bits(key);
         int i = Count++;
         while (i > 0)
         {
             int parent = (i - 1) >> 2;
-            if (heap[parent].Key <= key)
+            if (heap[parent].Key <= bits)
             {
                 break;
             }
@@ -33,7 +36,7 @@ internal sealed class PathNodeHeap
             i = parent;
         }
 
-        heap[i] = new Entry(key, value);
+        heap[i] = new Entry(bits, value);
     }
 
     public int Pop()
@@ -54,15 +57,14 @@ internal sealed class PathNodeHeap
                 }
 
                 int best = first;
-                float bestKey = heap[first].Key;
+                int bestKey = heap[first].Key;
                 int end = Math.Min(first + 4, last);
                 for (int c = first + 1; c < end; c++)
                 {
-                    if (heap[c].Key < bestKey)
-                    {
-                        best = c;
-                        bestKey = heap[c].Key;
-                    }
+                    int key = heap[c].Key;
+                    bool less = key < bestKey;
+                    best = less ? c : best;
+                    bestKey = less ? key : bestKey;
                 }
 
                 if (moving.Key <= bestKey)
@@ -80,5 +82,5 @@ internal sealed class PathNodeHeap
         return top;
     }
 
-    private readonly record struct Entry(float Key, int Value);
+    private readonly record struct Entry(int Key, int Value);
 }

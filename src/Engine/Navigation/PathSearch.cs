@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Engine.Navigation;
 
@@ -16,7 +18,7 @@ internal static class PathSearch
     public static int Run(NavMeshData mesh, int startPolygon, Vector3 start, int endPolygon, Vector3 end, int areaMask, NavQueryScratch scratch, out Vector3 last)
     {
         ReadOnlySpan<NavPolygon> polygons = mesh.Polygons;
-        ReadOnlySpan<NavLink> links = mesh.Links;
+        ReadOnlySpan<NavPortal> portals = mesh.Portals;
         int generation = scratch.NextNodeGeneration();
         PathNode[] nodes = scratch.Nodes;
         PathNodeHeap open = scratch.Open;
@@ -49,12 +51,13 @@ internal static class PathSearch
             ref readonly NavPolygon polygon = ref polygons[current];
             float areaCost = mesh.AreaCost(polygon.Area);
             Vector3 here = node.Position;
+            var legs = new PortalLegs(here, end);
             float hereCost = node.Cost;
             int back = node.Parent;
             int endLink = polygon.FirstLink + polygon.LinkCount;
             for (int l = polygon.FirstLink; l < endLink; l++)
             {
-                ref readonly NavLink link = ref links[l];
+                ref readonly NavPortal link = ref portals[l];
                 int neighbor = link.Neighbor;
                 if (neighbor == back || ((areaMask >> link.NeighborArea) & 1) == 0)
                 {
@@ -69,7 +72,7 @@ internal static class PathSearch
                     continue;
                 }
 
-                Vector3 entry = PortalPoint(here, end, link.Start, link.End, out float toEntry, out float remaining);
+                Vector3 entry = PortalPoint(here, end, legs, link, out float toEntry, out float remaining);
                 float total = hereCost + toEntry * areaCost;
                 if (neighbor == endPolygon)
                 {
@@ -125,7 +128,7 @@ internal static class PathSearch
     /// alone lies too far. The margin is well above the rounding of the portal point and of the sums, so the search
     /// skips only neighbours the full weighing would leave as they are.
     /// </summary>
-    private static bool SurelyNoCheaper(Vector3 here, in NavLink link, float hereCost, float areaCost, float reached)
+    private static bool SurelyNoCheaper(Vector3 here, in NavPortal link, float hereCost, float areaCost, float reached)
     {
         Vector3 nearest = Vector3.Clamp(here, Vector3.Min(link.Start, link.End), Vector3.Max(link.Start, link.End));
         double apart = Vector3.DistanceSquared(here, nearest) * ((double)areaCost * areaCost);
@@ -164,34 +167,78 @@ internal static class PathSearch
     /// either point lies nearest). The lines' crossing alone would do for short portals, but along a long portal
     /// met at a slant it lies hundreds of metres off and makes a near way look far. Also gives the lengths of the two legs.
     /// </summary>
-    private static Vector3 PortalPoint(Vector3 from, Vector3 end, Vector3 a, Vector3 b, out float toEntry, out float remaining)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector3 PortalPoint(Vector3 from, Vector3 end, in PortalLegs legs, in NavPortal portal, out float toEntry, out float remaining)
     {
-        if (NavGeometry.IntersectLines2D(from, end, a, b, out float t, out float s) && t >= 0f && t <= 1f && s >= 0f && s <= 1f)
+        Vector3 a = portal.Start;
+        Vector3 b = portal.End;
+        Vector3 ab = portal.Along;
+        float dx = end.X - from.X;
+        float dz = end.Z - from.Z;
+        float denominator = dx * ab.Z - dz * ab.X;
+        if (MathF.Abs(denominator) >= 1e-12f)
         {
-            Vector3 crossing = a + (b - a) * s;
-            toEntry = Vector3.Distance(from, crossing);
-            remaining = Vector3.Distance(crossing, end);
-            return crossing;
+            float wx = a.X - from.X;
+            float wz = a.Z - from.Z;
+            float t = (wx * ab.Z - wz * ab.X) / denominator;
+            float s = (wx * dz - wz * dx) / denominator;
+            if ((t >= 0f) & (t <= 1f) & (s >= 0f) & (s <= 1f))
+            {
+                Vector3 crossing = a + ab * s;
+                toEntry = Vector3.Distance(from, crossing);
+                remaining = Vector3.Distance(crossing, end);
+                return crossing;
+            }
         }
 
-        // The nearest points mostly fall on a portal end: a candidate equal to one already weighed cannot be shorter.
-        Vector3 best = a;
-        toEntry = Vector3.Distance(from, a);
-        remaining = Vector3.Distance(a, end);
-        Weigh(b, from, end, ref best, ref toEntry, ref remaining);
-        Vector3 nearFrom = NavGeometry.ClosestPointOnSegment(from, a, b);
+        // The nearest points mostly fall on a portal end, so both ends are weighed at once, branch-free: lanes
+        // (from-start, start-end, from-end, end-end), each summed in the order Vector3.Distance sums, so the lengths
+        // are the same to the last bit. A candidate equal to one already weighed cannot be shorter.
+        Vector128<float> offX = legs.X - portal.EndsX;
+        Vector128<float> offY = legs.Y - portal.EndsY;
+        Vector128<float> offZ = legs.Z - portal.EndsZ;
+        Vector128<float> lengths = Vector128.Sqrt((offX * offX + offY * offY) + offZ * offZ);
+        Vector128<float> sums = lengths + Vector128.Shuffle(lengths, Vector128.Create(1, 0, 3, 2));
+        Vector128<float> takeB = Vector128.LessThan(Vector128.Shuffle(sums, Vector128.Create(2, 2, 2, 2)), Vector128.Shuffle(sums, Vector128.Create(0, 0, 0, 0)));
+        Vector128<float> chosen = Vector128.ConditionalSelect(takeB, Vector128.Shuffle(lengths, Vector128.Create(2, 3, 2, 3)), lengths);
+        Vector3 best = Vector128.ConditionalSelect(takeB, b.AsVector128Unsafe(), a.AsVector128Unsafe()).AsVector3();
+        toEntry = chosen.ToScalar();
+        remaining = chosen.GetElement(1);
+        Vector3 nearFrom = NearestOnPortal(from, portal);
         if (nearFrom != a && nearFrom != b)
         {
             Weigh(nearFrom, from, end, ref best, ref toEntry, ref remaining);
         }
 
-        Vector3 nearEnd = NavGeometry.ClosestPointOnSegment(end, a, b);
+        Vector3 nearEnd = NearestOnPortal(end, portal);
         if (nearEnd != a && nearEnd != b && nearEnd != nearFrom)
         {
             Weigh(nearEnd, from, end, ref best, ref toEntry, ref remaining);
         }
 
         return best;
+    }
+
+    /// <summary>
+    /// The portal point nearest to <paramref name="p"/>, as <see cref="NavGeometry.ClosestPointOnSegment"/> gives it;
+    /// a point beyond either end needs no division.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector3 NearestOnPortal(Vector3 p, in NavPortal portal)
+    {
+        if (portal.LengthSquared <= 1e-12f)
+        {
+            return portal.Start;
+        }
+
+        float along = Vector3.Dot(p - portal.Start, portal.Along);
+        if (along <= 0f)
+        {
+            return portal.Start;
+        }
+
+        float t = along >= portal.LengthSquared ? 1f : along / portal.LengthSquared;
+        return portal.Start + portal.Along * t;
     }
 
     private static void Weigh(Vector3 candidate, Vector3 from, Vector3 end, ref Vector3 best, ref float toEntry, ref float remaining)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -1077,17 +1078,23 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     // comes in: its search would find nothing, as it did.
     private static void BeQuiet(ref ListenerRow row, AmongSet set)
     {
-        row.Quiet = row.Hearers!.Count == 0 && row.Found.EmptyAround(out row.AroundMin, out row.AroundMax);
+        var surrounded = row.Found.EmptyAround(out var min, out var max);
+        row.Quiet = row.Hearers!.Count == 0 && surrounded;
+        (row.AroundMin, row.AroundMax) = (BoxLanes.Min(min), BoxLanes.Max(max));
         (row.QuietLayouts, row.QuietStamp) = (set.Layouts, row.Found.Stamp);
     }
 
+    // Some hundred listeners a pass, nearly all passed by: their boxes are compared in lanes, inline, and the changed
+    // scenery is met first on the box around it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool StaysQuiet(ref ListenerRow row, AmongSet set, in JBoundingBox box)
     {
-        var (min, max) = (row.AroundMin, row.AroundMax);
-        var inside = box.Min.X >= min.X && box.Min.Y >= min.Y && box.Min.Z >= min.Z && box.Max.X <= max.X && box.Max.Y <= max.Y && box.Max.Z <= max.Z;
+        var boxMin = BoxLanes.Min(box.Min.ToNumerics());
+        var boxMax = BoxLanes.Max(box.Max.ToNumerics());
+        var inside = (Vector128.GreaterThanOrEqual(boxMin, row.AroundMin) & Vector128.LessThanOrEqual(boxMax, row.AroundMax)).ExtractMostSignificantBits() == 0b1111;
         // The changed scenery is met on its current boxes, by a search that looks beyond the moving shapes.
-        if (inside && set.Layouts == row.QuietLayouts && !(row.IsMoving && set.LiveTouching(box.Min.ToNumerics(), box.Max.ToNumerics(), _passes))
-            && set.StandsSince(ref row.QuietStamp, min, max))
+        if (inside && set.Layouts == row.QuietLayouts && !(row.IsMoving && set.LiveTouching(boxMin, boxMax, _passes))
+            && set.StandsSince(ref row.QuietStamp, row.AroundMin.AsVector3(), row.AroundMax.AsVector3()))
         {
             return true;
         }
@@ -1167,8 +1174,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         public bool Quiet;
         public long QuietLayouts;
         public long QuietStamp;
-        public Vector3 AroundMin;
-        public Vector3 AroundMax;
+        public Vector128<float> AroundMin;
+        public Vector128<float> AroundMax;
 
         // What its last search of the moving layers found, for a listener for any object.
         public MovingMemo? Moving;

@@ -14,8 +14,16 @@ public sealed class ParticleSystem : Renderer
     [NonSerialized]
     private float emitDebt;
 
+    private static ChangeCount plays;
+
     [NonSerialized]
     private float playTime;
+
+    /// <summary>
+    /// Grows with every <see cref="Play"/> of any system (in any world): a system found stopped stays stopped while it
+    /// stands, as only a play starts one.
+    /// </summary>
+    public static long Plays => plays.Value;
 
     /// <summary>Particles per second while playing.</summary>
     public float EmissionRate { get; set; } = 10f;
@@ -88,6 +96,7 @@ public sealed class ParticleSystem : Renderer
     {
         IsPlaying = true;
         playTime = 0f;
+        plays.Note();
         RestUpdates(false);
     }
 

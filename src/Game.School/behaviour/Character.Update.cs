@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace Sorvane;
 
@@ -658,9 +659,13 @@ public partial class Character
         }
     }
 
+    // The heart stopped at an earlier tick, with no system played since, is stopped still: not read again to stop it.
+    private Liveness heartLive;
+    private (ParticleSystem? Heart, long At) heartStopped = (null, -1);
+
     private void heartEffect()
     {
-        if (heart == null)
+        if (!heartLive.IsAlive(heart))
         {
             return;
         }
@@ -674,7 +679,12 @@ public partial class Character
 
         if (!inLove || (main != null && main.isZombie))
         {
-            heart.Stop();
+            if (!ReferenceEquals(heartStopped.Heart, heart) || heartStopped.At != ParticleSystem.Plays)
+            {
+                heart.Stop();
+                heartStopped = (heart, ParticleSystem.Plays);
+            }
+
             isHeartMoving = false;
         }
     }

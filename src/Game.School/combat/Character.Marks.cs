@@ -73,7 +73,8 @@ public partial class Character
     {
         foreach (Character? c in Main.chcc)
         {
-            if (c == null || c.isDead || c.isExit || c.murderNo < 0)
+            // Few hold a mark: that is asked before the rest of the character is read.
+            if (c is null || c.murderNo < 0 || c == null || c.isDead || c.isExit)
             {
                 continue;
             }

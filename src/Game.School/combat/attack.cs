@@ -29,10 +29,18 @@ public class attack : Behaviour
         rb = GetComponent<Rigidbody>();
     }
 
+    // Only a throw asks after an item's flights, and a foot or the rotor is never thrown; a hit-box without a body of
+    // its own never gets one back: the fixed steps pass them over.
     protected override void FixedUpdate()
     {
+        if (rb == null || foot || GameObject.Name == "rotor")
+        {
+            shoves.Rest();
+            RestFixedUpdates(true);
+            return;
+        }
 
-        if (rb == null || rb.IsKinematic)
+        if (rb.IsKinematic)
         {
             shoves.Rest();
             return;

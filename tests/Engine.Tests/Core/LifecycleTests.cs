@@ -37,12 +37,14 @@ public sealed class LifecycleTests
         Assert.Equal(["after add", "r.Start", "r.Update", "r.LateUpdate"], journal);
     }
 
-    // A resting behaviour keeps its place: woken, it is updated where it stood, not after the others; disabled and
-    // enabled again, it is updated whatever it rested as.
-    [Fact]
-    public void ARestingBehaviourIsPassedOverAndWakesInItsPlace()
+    // A resting behaviour keeps its place: woken, it is called where it stood, not after the others; disabled and
+    // enabled again, it is called whatever it rested as. The frame update and the fixed update rest apart.
+    [Theory]
+    [InlineData(".Update")]
+    [InlineData(".FixedUpdate")]
+    public void ARestingBehaviourIsPassedOverAndWakesInItsPlace(string callback)
     {
-        using var test = new TestWorld();
+        using var test = new TestWorld(fixedDeltaTime: 0.1f);
         test.Load("s", _ => { });
         var journal = new List<string>();
         Recorder[] rs = [.. new[] { "a", "b", "c" }.Select(l => new GameObject(l).AddComponent<Recorder>())];
@@ -53,19 +55,35 @@ public sealed class LifecycleTests
             r.Journal = journal;
         }
 
-        rs[1].RestUpdates(true);
+        void rest(bool resting)
+        {
+            if (callback == ".Update")
+            {
+                rs[1].RestUpdates(resting);
+            }
+            else
+            {
+                rs[1].RestFixedUpdates(resting);
+            }
+        }
+
+        string[] called() => [.. journal.Where(e => e.EndsWith(callback, StringComparison.Ordinal))];
+        string other = callback == ".Update" ? "b.FixedUpdate" : "b.Update";
+
+        rest(true);
         test.Step();
-        Assert.Equal(["a.Update", "c.Update"], journal.Where(e => e.EndsWith(".Update", StringComparison.Ordinal)));
+        Assert.Equal(["a" + callback, "c" + callback], called());
+        Assert.Contains(other, journal);
         journal.Clear();
-        rs[1].RestUpdates(false);
+        rest(false);
         test.Step();
-        Assert.Equal(["a.Update", "b.Update", "c.Update"], journal.Where(e => e.EndsWith(".Update", StringComparison.Ordinal)));
+        Assert.Equal(["a" + callback, "b" + callback, "c" + callback], called());
         journal.Clear();
-        rs[1].RestUpdates(true);
+        rest(true);
         rs[1].Enabled = false;
         rs[1].Enabled = true;
         test.Step();
-        Assert.Contains("b.Update", journal);
+        Assert.Contains("b" + callback, journal);
     }
 
     // Who updates right after whom among a, b, c and d, registered in that order, as the list changes: a destroyed one

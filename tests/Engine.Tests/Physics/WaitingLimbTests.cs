@@ -23,6 +23,7 @@ public sealed class WaitingLimbTests
         "a sphere cast for triggers",
         "a ray for triggers",
         "a hand that starts listening for a door halfway and stops again",
+        "a listener coming down on the crowd from within its reach above the heads",
     };
 
     [Theory]
@@ -106,6 +107,7 @@ public sealed class WaitingLimbTests
             "a still trigger the crowd walks through" => Still(scene, new Vector3(2, 1, 0)),
             "a listener standing where a rig is set down far from" => Listener<ContactRecorder>(scene, new Vector3(0.9f, 1.2f, 0)),
             "a listener a rig waiting far off is set down on" => Listener<ContactRecorder>(scene, new Vector3(-4, 1.2f, 0)),
+            "a listener coming down on the crowd from within its reach above the heads" => Listener<ContactRecorder>(scene, new Vector3(4.6f, 2.6f, 0)),
             _ => null,
         };
 
@@ -147,7 +149,13 @@ public sealed class WaitingLimbTests
                 hips.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f * step * (i + 1));
             }
 
-            if (recorder is not null && reader is not ("a still trigger the crowd walks through" or "a listener standing where a rig is set down far from" or "a listener a rig waiting far off is set down on"
+            // Within the rigs' reach of their roots from the start, it stands clear of their limbs until it sinks to the arms.
+            if (reader == "a listener coming down on the crowd from within its reach above the heads")
+            {
+                recorder!.Transform.Position = new Vector3(4.6f, 2.6f - (0.015f * step), 0);
+            }
+
+            if (recorder is not null && reader is not ("a still trigger the crowd walks through" or "a listener coming down on the crowd from within its reach above the heads" or "a listener standing where a rig is set down far from" or "a listener a rig waiting far off is set down on"
                 or "a hand that starts listening for a door halfway and stops again"))
             {
                 recorder.Transform.Position = new Vector3(-4 + (0.12f * step), 1.2f, 0.1f);

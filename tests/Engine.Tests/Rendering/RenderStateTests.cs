@@ -162,6 +162,67 @@ public sealed class RenderStateTests
         Assert.False(particles.IsPlaying);
     }
 
+    // A system found stopped is still stopped while no system anywhere played since, whatever else happens to it or to
+    // others: stops, bursts, frames running out a duration, copies made, new systems waking without playing.
+    [Fact]
+    public void ASystemFoundStoppedStaysStoppedWhileNoSystemPlays()
+    {
+        using var test = new TestWorld();
+        var systems = new List<ParticleSystem>();
+        test.Load("s", _ =>
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                ParticleSystem p = new GameObject("fx" + i).AddComponent<ParticleSystem>();
+                p.Loop = i % 2 == 0;
+                p.Duration = 0.2f;
+                p.StartLifetime = 0.3f;
+                systems.Add(p);
+            }
+        });
+        var stoppedAt = new Dictionary<ParticleSystem, long>();
+        var random = new Random(7);
+        for (int round = 0; round < 400; round++)
+        {
+            ParticleSystem p = systems[random.Next(systems.Count)];
+            switch (random.Next(6))
+            {
+                case 0:
+                    p.Play();
+                    break;
+                case 1:
+                    p.Stop(clear: random.Next(2) == 0);
+                    break;
+                case 2:
+                    p.Emit(random.Next(1, 4));
+                    break;
+                case 3:
+                    test.Step(frames: random.Next(1, 4), dt: 0.1f);
+                    break;
+                case 4 when systems.Count < 12:
+                    systems.Add(EngineObject.Instantiate(p.GameObject).GetComponent<ParticleSystem>()!);
+                    break;
+                default:
+                    ParticleSystem quiet = new GameObject("quiet").AddComponent<ParticleSystem>();
+                    quiet.PlayOnAwake = false;
+                    break;
+            }
+
+            foreach (ParticleSystem s in systems)
+            {
+                if (stoppedAt.TryGetValue(s, out long at) && at == ParticleSystem.Plays)
+                {
+                    Assert.False(s.IsPlaying, $"round {round}: {s.GameObject.Name} plays with no play since it was found stopped");
+                }
+
+                if (!s.IsPlaying)
+                {
+                    stoppedAt[s] = ParticleSystem.Plays;
+                }
+            }
+        }
+    }
+
     private sealed class Watcher : Behaviour
     {
         public List<string> Events { get; } = [];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Engine.Physics;
@@ -40,6 +41,8 @@ internal sealed class AmongSet
     // The changed scenery's boxes as a pass of the listeners reads them, and which pass that is (-1: none yet).
     private Vector128<float>[] _liveMins = [];
     private Vector128<float>[] _liveMaxs = [];
+    private Vector128<float> _liveLow;
+    private Vector128<float> _liveHigh;
     private long _livePass = -1;
 
     public List<ShapeInfo> Shapes { get; } = [];
@@ -163,9 +166,11 @@ internal sealed class AmongSet
 
     /// <summary>
     /// Whether a box of the changed scenery, as it stands in pass <paramref name="pass"/> of the listeners, touches the
-    /// given one: what a search from there would find of it. The boxes are read once a pass (nothing moves while it searches).
+    /// given one (in lanes): what a search from there would find of it. The boxes are read once a pass (nothing moves
+    /// while it searches), with the box around them, which most listeners' boxes miss.
     /// </summary>
-    internal bool LiveTouching(Vector3 min, Vector3 max, long pass)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool LiveTouching(Vector128<float> min, Vector128<float> max, long pass)
     {
         if (_live.Count == 0)
         {
@@ -178,11 +183,14 @@ internal sealed class AmongSet
             _livePass = pass;
         }
 
-        var queryMin = BoxLanes.Min(min);
-        var queryMax = Vector128.Create(max.X, max.Y, max.Z, 0f);
+        return BoxLanes.Touch(_liveLow, _liveHigh, min, max) && AnyLiveTouching(min, max);
+    }
+
+    private bool AnyLiveTouching(Vector128<float> min, Vector128<float> max)
+    {
         for (var i = 0; i < _live.Count; i++)
         {
-            if (BoxLanes.Touch(_liveMins[i], _liveMaxs[i], queryMin, queryMax))
+            if (BoxLanes.Touch(_liveMins[i], _liveMaxs[i], min, max))
             {
                 return true;
             }
@@ -199,12 +207,16 @@ internal sealed class AmongSet
             _liveMaxs = new Vector128<float>[_live.Count];
         }
 
+        var (low, high) = BoxLanes.Nothing;
         for (var i = 0; i < _live.Count; i++)
         {
             var box = _live[i].Info.Shape.WorldBoundingBox;
             _liveMins[i] = BoxLanes.Min(box.Min.ToNumerics());
             _liveMaxs[i] = BoxLanes.Max(box.Max.ToNumerics());
+            BoxLanes.Hold(ref low, ref high, _liveMins[i], _liveMaxs[i]);
         }
+
+        (_liveLow, _liveHigh) = (low, high);
     }
 
     /// <summary>
@@ -212,6 +224,7 @@ internal sealed class AmongSet
     /// do: the stamp is the current one, or the last refit came from it and none of the boxes it moved (where they were
     /// or where they are) touches the box. Then <paramref name="stamp"/> becomes the current one.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool StandsSince(ref long stamp, Vector3 min, Vector3 max)
     {
         if (Stamp == stamp)
@@ -220,23 +233,28 @@ internal sealed class AmongSet
         }
 
         // Only one refit since can be told apart from its moved boxes.
-        if (RefittedFrom != stamp)
+        if (RefittedFrom != stamp || (MovedMins.Count > 0 && AnyMovedTouching(min, max)))
         {
             return false;
         }
 
+        stamp = Stamp;
+        return true;
+    }
+
+    private bool AnyMovedTouching(Vector3 min, Vector3 max)
+    {
         var queryMin = BoxLanes.Min(min);
         var queryMax = Vector128.Create(max.X, max.Y, max.Z, 0f);
         for (var i = 0; i < MovedMins.Count; i++)
         {
             if (BoxLanes.Touch(MovedMins[i], MovedMaxs[i], queryMin, queryMax))
             {
-                return false;
+                return true;
             }
         }
 
-        stamp = Stamp;
-        return true;
+        return false;
     }
 
     /// <summary>The part of a search that tests the changed scenery on its current boxes.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Engine.Physics;
@@ -521,7 +522,20 @@ internal sealed class ShapeIndex
     /// The first half of <see cref="QueryAmong"/>: brings the trees and the set up to date as the search would, after
     /// which the set tells what changed in it (<see cref="AmongSet.Layouts"/>, <see cref="AmongSet.MovedMins"/>).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void PrepareAmong(AmongSet set, bool movingOnly)
+    {
+        // The trigger pass asks this for every named listener, some hundred a pass, of a few sets: after the first of
+        // each, nothing is left to do until something changes.
+        if (set.Stamp == Stamp() && _staleMovers == 0 && (movingOnly || !SceneryDue) && (InTriggerPass || Waiting is not { Count: > 0 }))
+        {
+            return;
+        }
+
+        PrepareNow(set, movingOnly);
+    }
+
+    private void PrepareNow(AmongSet set, bool movingOnly)
     {
         BeforeSeeing(QueryFilter.Everything);
         if (!movingOnly)
@@ -659,10 +673,12 @@ internal sealed class ShapeIndex
         }
     }
 
+    // Changed scenery is checked one by one until that would cost more than a rebuild.
+    private bool SceneryDue => _pending.Count + _removedFromScenery > 16 + (_scenery.Count / 32);
+
     private void RefreshScenery()
     {
-        // Changed scenery is checked one by one until that would cost more than a rebuild.
-        if (_pending.Count + _removedFromScenery > 16 + (_scenery.Count / 32))
+        if (SceneryDue)
         {
             _generation++;
             _scenery.Build(_statics);

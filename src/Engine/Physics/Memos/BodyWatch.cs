@@ -82,6 +82,9 @@ internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : Transf
     /// </summary>
     public Versioned<(Transform Root, float Distance)> Reach;
 
+    /// <summary>How far from its origin its shapes reach however it is turned, once taken by <see cref="WaitingPlacements"/> for the shapes taken in.</summary>
+    public float? Extent { get; set; }
+
     /// <summary>Whether one of its shapes listens, as of <see cref="PhysicsWorld.ListeningChanges"/> (the shapes taken in since).</summary>
     public Versioned<bool> Listens;
 
@@ -100,6 +103,7 @@ internal sealed class BodyWatch(Rigidbody owner, List<BodyWatch> queue) : Transf
         {
             Infos = [.. body.Shapes.Select(shape => world.TryGetInfo(shape, out var info) ? info : null)];
             Listens.Invalidate();
+            Extent = null;
             FirstInfo = Infos.Length > 0 ? Infos[0] : null;
             _firstHand = PlaceHand.None;
             Body = body;

@@ -203,7 +203,7 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
             for (var bits = near[word]; bits != 0; bits &= ~(1UL << (63 - BitOperations.LeadingZeroCount(bits))))
             {
                 var i = (word << 6) + 63 - BitOperations.LeadingZeroCount(bits);
-                if (!_reaching[i].Touches(min, max))
+                if (!_reaching[i].Holds(min, max) && !(_reaching[i].Reaches(min, max) && MayTouch(_waiting[i], min, max)))
                 {
                     continue;
                 }
@@ -223,6 +223,37 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
         }
 
         return placed;
+    }
+
+    /// <summary>
+    /// Whether a waiting body of the group may touch the box from where its transform stands now: a listener within a
+    /// group's reach mostly stands clear of its limbs (beside a crowd walking through a door), and reading the limbs'
+    /// places costs little of what placing them costs. A group with a held pose, or with a body no longer simply parked,
+    /// is placed as it is.
+    /// </summary>
+    private static bool MayTouch(Group group, Vector3 min, Vector3 max)
+    {
+        if (group.Samplers.Count > 0)
+        {
+            return true;
+        }
+
+        foreach (var watch in group.Bodies)
+        {
+            if (!watch.Quiet)
+            {
+                return true;
+            }
+
+            var at = watch.Transform.Position;
+            var extent = ExtentOf(watch) + ReachRounding;
+            if (Vector3.DistanceSquared(at, Vector3.Clamp(at, min, max)) <= extent * extent)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Starts a pass of listeners over the waiting groups (<see cref="PlaceNear"/>): their roots moved since the last.</summary>
@@ -366,13 +397,7 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
     /// <summary>How far from its root any point of the body's shapes can be while its bones keep their offsets: the chain laid straight.</summary>
     private static float ReachOf(BodyWatch watch)
     {
-        var reach = 0f;
-        foreach (var shape in watch.Shapes)
-        {
-            shape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
-            var far = Vector3.Max(Vector3.Abs(box.Min.ToNumerics()), Vector3.Abs(box.Max.ToNumerics()));
-            reach = MathF.Max(reach, far.Length());
-        }
+        var reach = ExtentOf(watch);
 
         for (var t = watch.Transform; t.Parent is { } parent; t = parent)
         {
@@ -381,6 +406,29 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
         }
 
         return reach;
+    }
+
+    /// <summary>
+    /// How far from the body's origin any point of its shapes can be, however it is turned: kept with the shapes, as a
+    /// new scale or size builds new ones.
+    /// </summary>
+    private static float ExtentOf(BodyWatch watch)
+    {
+        if (watch.Extent is { } kept)
+        {
+            return kept;
+        }
+
+        var extent = 0f;
+        foreach (var shape in watch.Shapes)
+        {
+            shape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
+            var far = Vector3.Max(Vector3.Abs(box.Min.ToNumerics()), Vector3.Abs(box.Max.ToNumerics()));
+            extent = MathF.Max(extent, far.Length());
+        }
+
+        watch.Extent = extent;
+        return extent;
     }
 
     /// <summary>The waiting bodies under one root.</summary>
@@ -415,17 +463,12 @@ internal sealed class WaitingPlacements(PhysicsWorld world)
         public Vector3 HeldMax = new(float.NegativeInfinity);
         public Vector3 Centre;
 
-        public readonly bool Touches(Vector3 min, Vector3 max)
-        {
-            if (Vector3.Min(HeldMax, max) is var high && Vector3.Max(HeldMin, min) is var low
-                && low.X <= high.X && low.Y <= high.Y && low.Z <= high.Z)
-            {
-                return true;
-            }
+        /// <summary>Whether the box touches where the waiting shapes were last placed, which the trees still hold.</summary>
+        public readonly bool Holds(Vector3 min, Vector3 max) =>
+            Vector3.Min(HeldMax, max) is var high && Vector3.Max(HeldMin, min) is var low && low.X <= high.X && low.Y <= high.Y && low.Z <= high.Z;
 
-            var nearest = Vector3.Clamp(Centre, min, max);
-            return Vector3.DistanceSquared(Centre, nearest) <= Reach * Reach;
-        }
+        /// <summary>Whether the box comes within the group's reach of its root.</summary>
+        public readonly bool Reaches(Vector3 min, Vector3 max) => Vector3.DistanceSquared(Centre, Vector3.Clamp(Centre, min, max)) <= Reach * Reach;
     }
 
     /// <summary>A listener's box and its cells, taken again only when the box moved.</summary>

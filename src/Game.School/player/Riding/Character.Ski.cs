@@ -11,9 +11,16 @@ public partial class Character
     /// <summary>The ski board's velocity; zero off the board.</summary>
     public Vector3 skiVelocity() => isSki && skiRb != null ? skiRb.Velocity : Vector3.Zero;
 
+    // Off the board the fixed steps pass this body over until it steps on one.
     protected override void FixedUpdate()
     {
-        if (no == 2 && isSki && !freeze && skiRb != null && !isDead)
+        if (!isSki)
+        {
+            RestFixedUpdates(true);
+            return;
+        }
+
+        if (no == 2 && !freeze && skiRb != null && !isDead)
         {
             skiStep();
         }

@@ -38,7 +38,22 @@ public partial class Character
     public GameObject? CarKourinL;
     public GameObject? CarKourinR;
     public int isStraddle = -1;
-    public bool isSki;
+
+    /// <summary>Whether the player stands on the ski board. Only then has the fixed step work to do: stepping on wakes it.</summary>
+    public bool isSki
+    {
+        get => onSki;
+        set
+        {
+            onSki = value;
+            if (value)
+            {
+                RestFixedUpdates(false);
+            }
+        }
+    }
+
+    private bool onSki;
 
     /// <summary>The rigid body of the ski board the player stands on.</summary>
     public Engine.Physics.Rigidbody? skiRb;

@@ -35,6 +35,11 @@ public partial class Character
 
     // The frame update asks every frame whether these are still there; each read of a body part's flag waits for memory.
     private Liveness hipLive;
+    private Liveness headLive;
+    private Liveness torsoLive;
+    private Liveness rightHandLive;
+    private Liveness leftHandLive;
+    private Liveness mecanimLive;
     private Liveness hairLive;
     private Liveness hair2Live;
     private Liveness skinLive;

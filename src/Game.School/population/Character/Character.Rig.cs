@@ -175,19 +175,24 @@ public partial class Character
             return;
         }
 
+        // Asked at every upkeep tick: the parts found are asked after by their kept liveness, not read each time.
         GameObject self = GameObject;
-        if (mecanim == null)
+        if (!mecanimLive.IsAlive(mecanim))
         {
             mecanim = firstTwoPartBody(self);
         }
 
-        if (anim == null)
+        if (!animLive.IsAlive(anim))
         {
             takeAnimator(animatorOf(mecanim));
         }
 
         findStandardBones(self);
-        fillPart(ref skinRender, self, sex == 0 ? "f02_h_Merged" : "m01_schoolwear_000_h");
+        if (!skinLive.IsAlive(skinRender))
+        {
+            fillPart(ref skinRender, self, sex == 0 ? "f02_h_Merged" : "m01_schoolwear_000_h");
+        }
+
         findBalloon(self, withHeart: true);
     }
 
@@ -240,11 +245,11 @@ public partial class Character
 
     private void findStandardBones(GameObject self)
     {
-        fillObject(ref playerHead, self, "Head");
-        fillObject(ref playerTorso, self, "Spine");
-        fillObject(ref playerHipmaster, self, "Hips");
-        fillObject(ref playerRightHand, self, "RightHand");
-        fillObject(ref playerLeftHand, self, "LeftHand");
+        fillObject(ref playerHead, ref headLive, self, "Head");
+        fillObject(ref playerTorso, ref torsoLive, self, "Spine");
+        fillObject(ref playerHipmaster, ref hipLive, self, "Hips");
+        fillObject(ref playerRightHand, ref rightHandLive, self, "RightHand");
+        fillObject(ref playerLeftHand, ref leftHandLive, self, "LeftHand");
     }
 
     private void findMBones(GameObject self)
@@ -410,6 +415,14 @@ public partial class Character
     private void fillObject(ref GameObject? field, GameObject? root, string name)
     {
         if (field == null)
+        {
+            field = FindDeep(root, name);
+        }
+    }
+
+    private void fillObject(ref GameObject? field, ref Liveness live, GameObject? root, string name)
+    {
+        if (!live.IsAlive(field))
         {
             field = FindDeep(root, name);
         }
