@@ -92,15 +92,11 @@ internal sealed class NavGrid
         z1 = Clamp((int)MathF.Floor((max.Z - originZ) * inverseCellSize), rows);
     }
 
-    /// <summary>Every cell's items one after another, cell by cell, each cell's in the order <see cref="Cell"/> gives them.</summary>
-    public ReadOnlySpan<int> Listing => items;
+    /// <summary>The number of cells along x.</summary>
+    public int Columns => columns;
 
-    /// <summary>Where one cell's items begin in <see cref="Listing"/>, and how many there are.</summary>
-    public (int Start, int Count) Slots(int x, int z)
-    {
-        int cell = z * columns + x;
-        return (cellStart[cell], cellStart[cell + 1] - cellStart[cell]);
-    }
+    /// <summary>The number of cells along z.</summary>
+    public int Rows => rows;
 
     /// <summary>The items listed in one cell.</summary>
     public ReadOnlySpan<int> Cell(int x, int z)

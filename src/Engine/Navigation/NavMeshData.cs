@@ -22,7 +22,7 @@ public sealed class NavMeshData
     private readonly NavLink[] links;
     private readonly NavPortal[] portals;
     private readonly NavGrid grid;
-    private readonly ListedBox[] listedBoxes;
+    private readonly FirstCellBoxes cellBoxes;
     private readonly float[] areaCosts = new float[AreaCount];
     private float heuristicScale = 0.999f;
     private bool uniformCosts = true;
@@ -34,15 +34,7 @@ public sealed class NavMeshData
         this.links = links;
         portals = Array.ConvertAll(links, link => new NavPortal(link));
         this.grid = grid;
-        ReadOnlySpan<int> listing = grid.Listing;
-        listedBoxes = new ListedBox[listing.Length];
-        for (int i = 0; i < listing.Length; i++)
-        {
-            ref readonly NavPolygon polygon = ref polygons[listing[i]];
-            listedBoxes[i] = new ListedBox(
-                Vector128.Create(polygon.Min.X, polygon.Min.Y, polygon.Min.Z, BitConverter.Int32BitsToSingle(listing[i])),
-                Vector128.Create(polygon.Max.X, polygon.Max.Y, polygon.Max.Z, BitConverter.Int32BitsToSingle(polygon.Area)));
-        }
+        cellBoxes = new FirstCellBoxes(grid, polygons);
         Array.Fill(areaCosts, 1f);
     }
 
@@ -209,9 +201,6 @@ public sealed class NavMeshData
             return -1;
         }
 
-        NavQueryScratch scratch = NavQueryScratch.For(polygons.Length);
-        int generation = scratch.NextVisitGeneration();
-        int[] stamp = scratch.VisitStamp;
         Vector3 min = point - halfExtents;
         Vector3 max = point + halfExtents;
         float bestSquared = maxDistance * maxDistance;
@@ -223,25 +212,16 @@ public sealed class NavMeshData
         {
             for (int x = x0; x <= x1; x++)
             {
-                (int first, int count) = grid.Slots(x, z);
-                foreach (ref readonly ListedBox box in listedBoxes.AsSpan(first, count))
+                // Each polygon comes once, in the first of the cells that lists it.
+                foreach (ref readonly FirstCellBoxes.ListedBox box in cellBoxes.In(x, z, x0, z0))
                 {
                     // One test for the three axes (a NaN side, compared false, does not part the boxes).
                     uint apart = (Vector128.GreaterThan(box.Min, high) | Vector128.LessThan(box.Max, low)).ExtractMostSignificantBits();
-                    if ((apart & 7u) != 0 || ((areaMask >> box.Area) & 1) == 0)
-                    {
-                        continue;
-                    }
-
-                    // A polygon that fails the tests above fails them in every cell that lists it, so only the ones
-                    // that pass need to be met once.
                     int candidate = box.Polygon;
-                    if (candidate == exclude || stamp[candidate] == generation)
+                    if ((apart & 7u) != 0 || ((areaMask >> box.Area) & 1) == 0 || candidate == exclude)
                     {
                         continue;
                     }
-
-                    stamp[candidate] = generation;
 
                     // Its box is no nearer than the polygon: one clearly farther than the best cannot win (the slack
                     // covers rounding of the nearest point).
@@ -277,13 +257,14 @@ public sealed class NavMeshData
     /// </summary>
     internal Vector3 ClosestPointOnPolygon(int polygon, Vector3 point)
     {
-        ReadOnlySpan<Vector3> outline = Outline(polygon);
-        Vector3 normal = polygons[polygon].Normal;
+        ref readonly NavPolygon p = ref polygons[polygon];
+        ReadOnlySpan<Vector3> outline = corners.AsSpan(p.FirstVertex, p.VertexCount);
+        Vector3 normal = p.Normal;
         Vector3 dropped = point - normal * Vector3.Dot(point - outline[0], normal);
-        bool inside = true;
-        for (int i = 0; i < outline.Length && inside; i++)
+        bool inside = NavGeometry.Cross2D(outline[^1], outline[0], dropped) >= 0f;
+        for (int i = 1; i < outline.Length && inside; i++)
         {
-            inside = NavGeometry.Cross2D(outline[i], outline[(i + 1) % outline.Length], dropped) >= 0f;
+            inside = NavGeometry.Cross2D(outline[i - 1], outline[i], dropped) >= 0f;
         }
 
         if (inside)
@@ -295,7 +276,7 @@ public sealed class NavMeshData
         float bestSquared = float.MaxValue;
         for (int i = 0; i < outline.Length; i++)
         {
-            Vector3 candidate = NavGeometry.ClosestPointOnSegment(point, outline[i], outline[(i + 1) % outline.Length]);
+            Vector3 candidate = NavGeometry.ClosestPointOnSegment(point, outline[i], outline[i + 1 < outline.Length ? i + 1 : 0]);
             float squared = Vector3.DistanceSquared(candidate, point);
             if (squared < bestSquared)
             {
@@ -349,7 +330,7 @@ public sealed class NavMeshData
             for (int i = 0; i < outline.Length; i++)
             {
                 Vector3 a = outline[i];
-                Vector3 b = outline[(i + 1) % outline.Length];
+                Vector3 b = outline[i + 1 < outline.Length ? i + 1 : 0];
                 float rate = (b.X - a.X) * (to.Z - start.Z) - (b.Z - a.Z) * (to.X - start.X);
                 if (rate < 0f)
                 {
@@ -381,7 +362,7 @@ public sealed class NavMeshData
 
             travelled = MathF.Max(travelled, exitT);
             Vector3 edgeStart = outline[exitEdge];
-            Vector3 edgeEnd = outline[(exitEdge + 1) % outline.Length];
+            Vector3 edgeEnd = outline[exitEdge + 1 < outline.Length ? exitEdge + 1 : 0];
             Vector3 crossing = PointOnEdge(edgeStart, edgeEnd, start + (to - start) * exitT);
             int next = stalls >= 2 ? -1 : FindLinkAcross(polygon, exitEdge, crossing, areaMask);
             if (next < 0)
@@ -484,17 +465,6 @@ public sealed class NavMeshData
 
         lefts.Add(end);
         rights.Add(end);
-    }
-
-    /// <summary>
-    /// A polygon's bounds where a grid cell lists it, so a scan of the cell reads one run of memory; the spare lanes
-    /// hold the polygon and its area.
-    /// </summary>
-    private readonly record struct ListedBox(Vector128<float> Min, Vector128<float> Max)
-    {
-        public int Polygon => BitConverter.SingleToInt32Bits(Min.GetElement(3));
-
-        public int Area => BitConverter.SingleToInt32Bits(Max.GetElement(3));
     }
 
     private static int CheckArea(int area) =>

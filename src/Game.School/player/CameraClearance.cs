@@ -139,20 +139,35 @@ public sealed class CameraClearance
         return reach;
     }
 
-    // The vehicles' drawn bodies by their slot in the player's list, kept while each stays on its vehicle: one added
-    // later comes after it, so it stays the first.
-    private GameObject?[] vehicleAt = [];
-    private MeshRenderer?[] bodyAt = [];
+    // Each vehicle's drawn box by its slot in the player's list, as last worked out: it holds while nothing was made,
+    // destroyed, switched or given components (the hierarchy's stamp), nothing drawn changed (a filter's mesh or a
+    // mesh's contents) and the vehicle's own pose stands, so a parked vehicle is looked at only for its pose.
+    private VehicleBox[] vehicleBoxes = [];
 
-    private MeshRenderer? BodyOf(int slot, GameObject vehicle)
+    private struct VehicleBox
     {
-        if (ReferenceEquals(vehicleAt[slot], vehicle) && bodyAt[slot] is { } kept && !kept.IsDestroyed && ReferenceEquals(kept.GameObject, vehicle))
-        {
-            return kept;
-        }
+        public GameObject? Vehicle;
+        public Transform? Place;
+        public int Pose;
+        public long Hierarchy;
+        public long Drawn;
 
-        vehicleAt[slot] = vehicle;
-        return bodyAt[slot] = vehicle.GetComponent<MeshRenderer>();
+        // Alive, active and with a body drawn: only then does the vehicle stand in the way, with that box.
+        public bool InTheWay;
+        public Bounds Box;
+
+        public readonly bool Holds(GameObject vehicle) =>
+            ReferenceEquals(Vehicle, vehicle) && Hierarchy == HierarchyChanges.Count && Drawn == RenderChanges.Count
+            && Place is not null && Pose == Place.Version;
+
+        public void Take(GameObject vehicle)
+        {
+            (Vehicle, Hierarchy, Drawn) = (vehicle, HierarchyChanges.Count, RenderChanges.Count);
+            InTheWay = !vehicle.IsDestroyed && vehicle.ActiveInHierarchy && vehicle.GetComponent<MeshRenderer>() is not null;
+            Place = vehicle.IsDestroyed ? null : vehicle.Transform;
+            Box = InTheWay ? vehicle.GetComponent<MeshRenderer>()!.Bounds : default;
+            Pose = Place is null ? 0 : Place.Version;
+        }
     }
 
     private float VehiclesReach(Vector3 centre, Vector3 direction, float length, Character player, Transform ridden)
@@ -164,22 +179,36 @@ public sealed class CameraClearance
             return reach;
         }
 
-        if (vehicleAt.Length != vehicles.Length)
+        if (vehicleBoxes.Length != vehicles.Length)
         {
-            vehicleAt = new GameObject?[vehicles.Length];
-            bodyAt = new MeshRenderer?[vehicles.Length];
+            vehicleBoxes = new VehicleBox[vehicles.Length];
         }
+
+        // A box clear of everything the line passes within its length, with a metre to spare for rounding, cannot
+        // give an entry short of it: it is not cast against.
+        Vector3 end = centre + (direction * length);
+        Bounds passed = Bounds.FromMinMax(Vector3.Min(centre, end) - Vector3.One, Vector3.Max(centre, end) + Vector3.One);
 
         for (int slot = 0; slot < vehicles.Length; slot++)
         {
             GameObject? vehicle = vehicles[slot];
-            if (vehicle == null || vehicle.IsDestroyed || !vehicle.ActiveInHierarchy || vehicle.Transform == ridden
-                || BodyOf(slot, vehicle) is not { } body)
+            if (vehicle is null)
             {
                 continue;
             }
 
-            float entry = BoxEntry(centre, direction, body.Bounds);
+            ref VehicleBox kept = ref vehicleBoxes[slot];
+            if (!kept.Holds(vehicle))
+            {
+                kept.Take(vehicle);
+            }
+
+            if (!kept.InTheWay || ReferenceEquals(kept.Place, ridden) || !passed.Intersects(kept.Box))
+            {
+                continue;
+            }
+
+            float entry = BoxEntry(centre, direction, kept.Box);
             if (entry < reach)
             {
                 reach = entry;

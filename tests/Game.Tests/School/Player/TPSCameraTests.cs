@@ -210,6 +210,16 @@ public sealed class TPSCameraTests : IDisposable
         Assert.Equal(CameraFixture<TPSCamera>.Centre.Y, fixture.Pivot.Position.Y, 0.01f);
     }
 
+    // A pupil standing still where it is put, its own updates off.
+    private static Character Pupil(Vector3 at)
+    {
+        var pupil = new GameObject("pupil");
+        pupil.Transform.Position = at;
+        Character other = pupil.AddComponent<Character>();
+        other.Enabled = false;
+        return other;
+    }
+
     [Theory]
     [InlineData("no blocker", 0, -3f)]
     [InlineData("a wall the eye lags behind", 1, -1.9f + CameraClearance.Margin)]
@@ -222,6 +232,14 @@ public sealed class TPSCameraTests : IDisposable
     [InlineData("a parked vehicle on the line", 8, -2f + 0.1f + CameraClearance.Margin)]
     [InlineData("a parked vehicle whose body is taken off between frames", 9, -3f)]
     [InlineData("a parked vehicle given its body between frames", 10, -2f + 0.1f + CameraClearance.Margin)]
+    [InlineData("a vehicle driven onto the line between frames", 11, -2f + 0.1f + CameraClearance.Margin)]
+    [InlineData("a parked vehicle switched off between frames", 12, -3f)]
+    [InlineData("a parked vehicle whose mesh is moved aside between frames", 13, -3f)]
+    [InlineData("a parked vehicle given another mesh, off the line, between frames", 14, -3f)]
+    [InlineData("a parked vehicle on the line just short of the eye", 15, -2.6f + 0.1f + CameraClearance.Margin)]
+    [InlineData("a pupil on the line whose entry is emptied between frames", 16, -3f)]
+    [InlineData("a pupil on the line destroyed between frames", 17, -3f)]
+    [InlineData("a pupil beside the line whose entry is given to one on it between frames", 18, -2f + CameraClearance.BodyRadius + CameraClearance.Margin)]
     [InlineData("a pupil standing on the line, no picture drawn", 4, -2f + CameraClearance.BodyRadius + CameraClearance.Margin, false)]
     [InlineData("a pupil close behind her, no picture drawn", 7, -3f, false)]
     public void TheEyeStaysOnThePlayersSideOfWhatStandsOnTheLine(string situation, int blocker, float eyeZ, bool drawn = true)
@@ -249,10 +267,30 @@ public sealed class TPSCameraTests : IDisposable
                 shell.Transform.Position = new Vector3(0f, 1.5f, -2f);
                 shell.AddComponent<BoxCollider>().Size = new Vector3(4f, 3f, 0.2f);
                 break;
+            case >= 16:
+                Character onLine = Pupil(new Vector3(0f, 0f, -2f));
+                Character beside = Pupil(new Vector3(1f, 0f, -2f));
+                Main.chcc.Add(blocker == 18 ? beside : onLine);
+                fixture.Step();
+                if (blocker == 16)
+                {
+                    Main.chcc[^1] = null;
+                }
+                else if (blocker == 17)
+                {
+                    EngineObject.DestroyImmediate(onLine.GameObject);
+                }
+                else
+                {
+                    Main.chcc[^1] = onLine;
+                }
+
+                break;
             case >= 8:
                 var parked = new GameObject("scooter");
-                parked.Transform.Position = new Vector3(0f, 1.5f, -2f);
-                parked.AddComponent<Engine.Rendering.MeshFilter>().Mesh = Engine.Rendering.PrimitiveMeshes.Box(new Vector3(4f, 3f, 0.2f));
+                parked.Transform.Position = new Vector3(blocker == 11 ? 10f : 0f, 1.5f, blocker == 15 ? -2.6f : -2f);
+                var filter = parked.AddComponent<Engine.Rendering.MeshFilter>();
+                filter.Mesh = Engine.Rendering.PrimitiveMeshes.Box(new Vector3(4f, 3f, 0.2f));
                 if (blocker != 10)
                 {
                     parked.AddComponent<Engine.Rendering.MeshRenderer>();
@@ -267,6 +305,23 @@ public sealed class TPSCameraTests : IDisposable
                 else if (blocker == 10)
                 {
                     parked.AddComponent<Engine.Rendering.MeshRenderer>();
+                }
+                else if (blocker == 11)
+                {
+                    parked.Transform.Position = new Vector3(0f, 1.5f, -2f);
+                }
+                else if (blocker == 12)
+                {
+                    parked.SetActive(false);
+                }
+                else if (blocker == 13)
+                {
+                    filter.Mesh!.Vertices = [.. filter.Mesh.Vertices.Select(v => v + new Vector3(10f, 0f, 0f))];
+                }
+                else if (blocker == 14)
+                {
+                    filter.Mesh = Engine.Rendering.PrimitiveMeshes.Box(new Vector3(0.2f, 0.2f, 0.2f));
+                    filter.Mesh.Vertices = [.. filter.Mesh.Vertices.Select(v => v + new Vector3(10f, 0f, 0f))];
                 }
 
                 break;
