@@ -319,6 +319,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         SetScene();
 
         DrawOpaque(camera, frustum);
+        surfaces.RestoreBlending();
 
         // The sky goes behind everything opaque, so it is painted only where nothing is: the software renderer
         // shades no pixel it has covered already.
@@ -330,6 +331,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         }
 
         DrawBlendedScenery(eye.Position);
+        surfaces.RestoreBlending();
         Stats.Kind = DrawKind.Effects;
         if (QualitySettings.Shadows)
         {
@@ -338,6 +340,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 
         Stats.Kind = DrawKind.Meshes;
         DrawTransparent(eye.Position);
+        surfaces.RestoreBlending();
         Stats.Kind = DrawKind.Effects;
         var lines = contents.Lines.Where(l => Seen(camera, frustum, l));
         var trails = contents.Trails.Where(t => Seen(camera, frustum, t));
@@ -462,7 +465,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
                 {
                     if (parts[i] is { } gpu && MaterialFor(skinned, i) is { } look)
                     {
-                        surfaces.Draw(gpu.Mesh, look, FrameConversion.ModelMatrix(world), world.GetDeterminant() < 0f);
+                        surfaces.Draw(gpu, look, FrameConversion.ModelMatrix(world), world.GetDeterminant() < 0f);
                     }
                 }
             }
@@ -534,7 +537,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         {
             if (crowd.Current && crowd.Gpu is not null && InMask(camera.CullingMask, crowd.Layer) && frustum.Intersects(crowd.Bounds))
             {
-                surfaces.Draw(crowd.Gpu.Mesh, crowd.Material, Matrix4x4.Identity, false);
+                surfaces.Draw(crowd.Gpu, crowd.Material, Matrix4x4.Identity, false);
             }
         }
     }
