@@ -27,13 +27,13 @@ public class SceneryOcclusionTests
         Assert.Equal([0], occlusion.First);
         occlusion.Ask();
         Assert.Equal(3, occlusion.Asked);
-        Assert.Equal([1, 3], occlusion.Shown());
+        Assert.Equal([1, 3], Later(occlusion, queries));
 
         // What showed is drawn first from then on; what did not is asked again.
         occlusion.Start(Pieces, Eye, culls: true);
         Assert.Equal([0, 1, 3], occlusion.First);
         occlusion.Ask();
-        Assert.Empty(occlusion.Shown());
+        Assert.Empty(Later(occlusion, queries));
     }
 
     [Fact]
@@ -42,15 +42,15 @@ public class SceneryOcclusionTests
         bool wallBuilt = false;
         var queries = new ScriptedQueries(box => !wallBuilt || box.Center.Z < 30f) { Delay = 1 };
         var occlusion = new SceneryOcclusion(queries);
-        Frame(occlusion);
-        Assert.Equal([0, 1, 2, 3, 4], Frame(occlusion));
+        Frame(occlusion, queries);
+        Assert.Equal([0, 1, 2, 3, 4], Frame(occlusion, queries));
 
         // While they show, the three first cells not beside the eye are asked again once each every RecheckFrames frames,
         // in turn: never two boxes in one frame.
         var asked = new List<int>();
         for (int frame = 0; frame < 2 * SceneryOcclusion.RecheckFrames; frame++)
         {
-            Assert.Equal([0, 1, 2, 3, 4], Frame(occlusion));
+            Assert.Equal([0, 1, 2, 3, 4], Frame(occlusion, queries));
             asked.Add(occlusion.Asked);
         }
 
@@ -64,7 +64,7 @@ public class SceneryOcclusionTests
         {
             occlusion.Start(Pieces, Eye, culls: true);
             occlusion.Ask();
-            Assert.Empty(occlusion.Shown());
+            Assert.Empty(Later(occlusion, queries));
             if (occlusion.First.SequenceEqual([0]))
             {
                 break;
@@ -85,7 +85,7 @@ public class SceneryOcclusionTests
         {
             occlusion.Start(Pieces, Eye, culls);
             occlusion.Ask();
-            IReadOnlyList<int> drawn = [.. occlusion.First, .. occlusion.Shown()];
+            IReadOnlyList<int> drawn = [.. occlusion.First, .. Later(occlusion, queries)];
             Assert.True(drawn.SequenceEqual([0, 1, 2, 3, 4]), $"{row}, frame {frame}");
         }
     }
@@ -105,10 +105,10 @@ public class SceneryOcclusionTests
     }
 
     // Three hidden cells of one group (cells 0 and 1 along x and z) and one of the next; which boxes show is changed
-    // between frames. The cells drawn must be exactly those whose own box shows, and a group whose box shows nowhere
-    // answers for all its cells with one query.
+    // between frames. A cell asked on its own is drawn exactly where its own box shows; a group whose box shows nowhere
+    // answers for all its cells with one query, and where it shows all of them are drawn and then asked on their own.
     [Fact]
-    public void Cells_hidden_when_last_asked_are_asked_together_and_drawn_exactly_where_their_own_box_shows()
+    public void Cells_hidden_when_last_asked_are_asked_together_and_drawn_where_the_box_that_answers_for_them_shows()
     {
         (SceneryCell, Bounds)[] cells =
         [
@@ -126,16 +126,18 @@ public class SceneryOcclusionTests
         [
             ("new cells, each asked", _ => false, [], 4),
             ("all hidden: one box for the group", _ => false, [], 2),
-            ("one cell of the group shows", b => b.Contains(new Vector3(20f, 2f, 20f)), [2], 5),
-            ("it is drawn first, not asked again before its turn; between the others shows", b => b.Contains(new Vector3(0f, 2f, 40f)), [], 4),
-            ("the gap still shows: each asked alone", b => b.Contains(new Vector3(0f, 2f, 40f)), [], 3),
+            ("one cell of the group shows: the group is drawn", b => b.Contains(new Vector3(20f, 2f, 20f)), [0, 1, 2], 2),
+            ("each asked alone now; only between the others shows", b => b.Contains(new Vector3(0f, 2f, 40f)), [], 4),
+            ("the gap still shows: each still asked alone", b => b.Contains(new Vector3(0f, 2f, 40f)), [], 4),
+            ("the one cell shows on its own", b => b.Contains(new Vector3(20f, 2f, 20f)), [2], 4),
+            ("it is drawn first, the others asked alone", _ => false, [], 3),
         ];
         foreach ((string row, Func<Bounds, bool> shows, int[] drawn, int count) in frames)
         {
             rule = shows;
             occlusion.Start(cells, Eye, culls: true);
             occlusion.Ask();
-            Assert.True(occlusion.Shown().SequenceEqual(drawn), row);
+            Assert.True(Later(occlusion, queries).SequenceEqual(drawn), row);
             Assert.True(count == occlusion.Asked, $"{row}: {occlusion.Asked} asked");
         }
     }
@@ -156,11 +158,26 @@ public class SceneryOcclusionTests
         Assert.True(reach.X > 4f * step && reach.X >= SceneryOcclusion.Widening && reach.X == reach.Y && reach.Y == reach.Z, $"{reach.X} at {distance} m");
     }
 
-    private static List<int> Frame(SceneryOcclusion occlusion)
+    private static List<int> Frame(SceneryOcclusion occlusion, ScriptedQueries queries)
     {
         occlusion.Start(Pieces, Eye, culls: true);
         occlusion.Ask();
-        return [.. occlusion.First, .. occlusion.Shown()];
+        return [.. occlusion.First, .. Later(occlusion, queries)];
+    }
+
+    // The pieces drawn after the first ones that the renderer lets through: those whose condition's box showed.
+    private static List<int> Later(SceneryOcclusion occlusion, ScriptedQueries queries)
+    {
+        var drawn = new List<int>();
+        occlusion.DrawLater(piece =>
+        {
+            if (queries.Passes)
+            {
+                drawn.Add(piece);
+            }
+        });
+        Assert.True(queries.Passes, "draws after the scenery depend on no answer");
+        return drawn;
     }
 
     // Answers whether a box shows by a rule; an answer read without waiting is in only 'Delay' frames (calls to Asking) later.
@@ -169,6 +186,10 @@ public class SceneryOcclusionTests
         private readonly Dictionary<uint, (bool Showed, int Run)> asked = [];
         private uint next;
         private int run;
+        private uint condition;
+
+        // Whether a draw now counts: no condition, or the box of the condition's last ask showed.
+        public bool Passes => condition == 0 || asked[condition].Showed;
 
         public int Delay { get; init; }
 
@@ -189,5 +210,7 @@ public class SceneryOcclusionTests
             (bool showed, int at) = asked[id];
             return wait || run - at >= Delay ? showed : null;
         }
+
+        public void DrawIf(uint id) => condition = id;
     }
 }

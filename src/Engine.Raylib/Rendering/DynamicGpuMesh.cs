@@ -19,14 +19,18 @@ public sealed unsafe class DynamicGpuMesh : IDisposable
     private Mesh mesh;
     private bool loaded;
 
-    private DynamicGpuMesh(Mesh mesh)
+    private DynamicGpuMesh(Mesh mesh, bool opaqueColours)
     {
         this.mesh = mesh;
+        OpaqueColours = opaqueColours;
         loaded = true;
     }
 
     /// <summary>The uploaded mesh.</summary>
     public Mesh Mesh => mesh;
+
+    /// <summary>Whether every vertex colour has alpha 255 (<see cref="BlendNeed"/>); colours are not rewritten.</summary>
+    public bool OpaqueColours { get; }
 
     /// <summary>Vertices held.</summary>
     public int VertexCount => mesh.VertexCount;
@@ -78,9 +82,10 @@ public sealed unsafe class DynamicGpuMesh : IDisposable
             mesh.Indices[i] = (ushort)buffer.Indices[i];
         }
 
+        bool opaqueColours = BlendNeed.VerticesOpaque(new ReadOnlySpan<byte>(mesh.Colors, count * 4));
         RL.UploadMesh(ref mesh, true);
         CpuCopy.FreeUnchangingData(ref mesh);
-        return new DynamicGpuMesh(mesh);
+        return new DynamicGpuMesh(mesh, opaqueColours);
     }
 
     /// <summary>Sends the rewritten positions and normals to the GPU.</summary>

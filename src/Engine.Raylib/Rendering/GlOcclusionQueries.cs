@@ -6,6 +6,8 @@ namespace Engine.Raylib.Rendering;
 /// <summary>Occlusion queries of the window's GL: each box is one draw call into the depth test alone, front faces only.</summary>
 public sealed class GlOcclusionQueries : IOcclusionQueries
 {
+    private uint condition;
+
     /// <inheritdoc />
     public uint Create() => OcclusionQuery.Create();
 
@@ -31,4 +33,25 @@ public sealed class GlOcclusionQueries : IOcclusionQueries
 
     /// <inheritdoc />
     public bool? Answer(uint id, bool wait) => wait ? OcclusionQuery.Waited(id) : OcclusionQuery.Showed(id);
+
+    /// <inheritdoc />
+    public void DrawIf(uint id)
+    {
+        if (id == condition)
+        {
+            return;
+        }
+
+        if (condition != 0)
+        {
+            OcclusionQuery.EndConditional();
+        }
+
+        if (id != 0)
+        {
+            OcclusionQuery.BeginConditional(id);
+        }
+
+        condition = id;
+    }
 }

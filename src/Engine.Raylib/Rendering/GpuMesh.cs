@@ -15,6 +15,7 @@ public sealed class GpuMesh : IDisposable
     private const int MaxVertices = ushort.MaxValue;
     private readonly List<Mesh> parts = [];
     private readonly List<bool> flat = [];
+    private readonly List<bool> opaqueColours = [];
     private readonly List<ushort[]>? kept;
     private readonly List<int>? shown;
 
@@ -77,6 +78,9 @@ public sealed class GpuMesh : IDisposable
 
     /// <summary>Whether each face of part <paramref name="part"/> has one normal at all its corners (<see cref="FlatNormals"/>).</summary>
     public bool FlatNormals(int part) => flat[part];
+
+    /// <summary>Whether every vertex colour of part <paramref name="part"/> has alpha 255 (<see cref="BlendNeed"/>).</summary>
+    public bool OpaqueColours(int part) => opaqueColours[part];
 
     /// <summary>The triangles part <paramref name="part"/> draws: all, or those <see cref="Narrow"/> kept.</summary>
     public int ShownTriangles(int part) => shown is null ? parts[part].TriangleCount : shown[part];
@@ -203,6 +207,7 @@ public sealed class GpuMesh : IDisposable
 
         parts.Clear();
         flat.Clear();
+        opaqueColours.Clear();
         kept?.Clear();
         shown?.Clear();
         facing?.Clear();
@@ -293,6 +298,7 @@ public sealed class GpuMesh : IDisposable
 
         CollectionsMarshal.AsSpan(local).CopyTo(new Span<ushort>(mesh.Indices, local.Count));
         flat.Add(Rendering.FlatNormals.Hold(normals, CollectionsMarshal.AsSpan(local)));
+        opaqueColours.Add(BlendNeed.VerticesOpaque(colors));
         if (kept is not null)
         {
             kept.Add([.. local]);

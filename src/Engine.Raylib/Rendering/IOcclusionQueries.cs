@@ -20,4 +20,10 @@ public interface IOcclusionQueries
 
     /// <summary>Whether the box of the last ask into <paramref name="id"/> showed; waits for it when <paramref name="wait"/>, else null until it is in.</summary>
     bool? Answer(uint id, bool wait);
+
+    /// <summary>
+    /// Makes the draws that follow count only if the box of the last ask into <paramref name="id"/> showed (0: always), until
+    /// the next call; whoever draws waits for the answer, not the caller.
+    /// </summary>
+    void DrawIf(uint id);
 }

@@ -4,7 +4,7 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>
 /// The few GL calls of occlusion queries, which rlgl does not wrap: whether any pixel of what is drawn between
-/// <see cref="Begin"/> and <see cref="End"/> passes the depth test, read frames later without waiting (or, for scenery, later in the same frame). Only where
+/// <see cref="Begin"/> and <see cref="End"/> passes the depth test, read frames later without waiting (or, for scenery, by the driver before it draws what they decide). Only where
 /// libGL exports them (not on Windows, whose opengl32 stops at GL 1.1): elsewhere <see cref="Create"/> gives 0.
 /// </summary>
 internal static partial class OcclusionQuery
@@ -12,6 +12,7 @@ internal static partial class OcclusionQuery
     private const uint AnySamplesPassed = 0x8C2F;
     private const uint QueryResult = 0x8866;
     private const uint QueryResultAvailable = 0x8867;
+    private const uint QueryWait = 0x8E13;
     private static bool unavailable = OperatingSystem.IsWindows();
 
     /// <summary>A new query, or 0 when there are none here.</summary>
@@ -70,6 +71,15 @@ internal static partial class OcclusionQuery
         return passed != 0;
     }
 
+    /// <summary>
+    /// Makes the draws that follow, until <see cref="EndConditional"/>, count only if anything of <paramref name="id"/>'s
+    /// last query showed; the driver waits for the answer itself, so the caller goes on at once.
+    /// </summary>
+    public static void BeginConditional(uint id) => BeginConditionalRender(id, QueryWait);
+
+    /// <summary>Draws count again whatever any query answered.</summary>
+    public static void EndConditional() => EndConditionalRender();
+
     /// <summary>Turns writing colour and depth off (for drawing that only counts) or back on.</summary>
     public static void Writes(bool on)
     {
@@ -104,6 +114,12 @@ internal static partial class OcclusionQuery
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGetQueryObjectuiv")]
     private static unsafe partial void GetQueryObject(uint id, uint name, uint* value);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glBeginConditionalRender")]
+    private static partial void BeginConditionalRender(uint id, uint mode);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glEndConditionalRender")]
+    private static partial void EndConditionalRender();
 
     [LibraryImport("libGL.so.1", EntryPoint = "glColorMask")]
     private static partial void ColorMask(byte red, byte green, byte blue, byte alpha);

@@ -43,6 +43,8 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     private readonly StillView stillView = new();
     private readonly List<IScreenOverlay> overlays = [];
     private readonly Func<Bounds, float> pixelHeight;
+    private readonly Action<int> drawPiece;
+    private readonly DriverSizedBatch smallBatch;
     private Camera[] cameras = [];
     private readonly SurfaceDrawer surfaces;
     private readonly EffectsPass effects;
@@ -61,6 +63,8 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         surfaces = new SurfaceDrawer(shaders, textures, Stats);
         effects = new EffectsPass(textures, Stats);
         pixelHeight = TallestOnScreen;
+        drawPiece = DrawPiece;
+        smallBatch = new DriverSizedBatch();
     }
 
     /// <summary>Shows the previous frame once this one is about to draw; null: the host shows each frame itself.</summary>
@@ -120,6 +124,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         effects.Dispose();
         textures.Dispose();
         shaders.Dispose();
+        smallBatch.Dispose();
     }
 
     private int announcedTexts;
@@ -314,6 +319,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         SetScene();
 
         DrawOpaque(camera, frustum);
+        surfaces.RestoreBlending();
 
         // The sky goes behind everything opaque, so it is painted only where nothing is: the software renderer
         // shades no pixel it has covered already.
@@ -325,6 +331,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         }
 
         DrawBlendedScenery(eye.Position);
+        surfaces.RestoreBlending();
         Stats.Kind = DrawKind.Effects;
         if (QualitySettings.Shadows)
         {
@@ -333,6 +340,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 
         Stats.Kind = DrawKind.Meshes;
         DrawTransparent(eye.Position);
+        surfaces.RestoreBlending();
         Stats.Kind = DrawKind.Effects;
         var lines = contents.Lines.Where(l => Seen(camera, frustum, l));
         var trails = contents.Trails.Where(t => Seen(camera, frustum, t));
@@ -432,8 +440,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         hiddenScenery.Start(sceneryPieces, camera.Transform.Position, cameras.Length == 1 && !camera.Orthographic && !stillView.Narrowed);
         DrawScenery(hiddenScenery.First);
         hiddenScenery.Ask();
-        int askedFirst = hiddenScenery.Asked;
-        CountAsked(0, askedFirst);
+        CountAsked(hiddenScenery.Asked);
 
         // Characters the scenery now hides are left out two frames on; the queries go with the scenery's rasterising.
         if (cameras.Length == 1)
@@ -458,7 +465,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
                 {
                     if (parts[i] is { } gpu && MaterialFor(skinned, i) is { } look)
                     {
-                        surfaces.Draw(gpu.Mesh, look, FrameConversion.ModelMatrix(world), world.GetDeterminant() < 0f);
+                        surfaces.Draw(gpu, look, FrameConversion.ModelMatrix(world), world.GetDeterminant() < 0f);
                     }
                 }
             }
@@ -483,17 +490,15 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
             }
         }
 
-        // The scenery the first cells may hide: its answers are in once what is drawn above has been rasterised.
-        IReadOnlyList<int> shown = hiddenScenery.Shown();
-        CountAsked(askedFirst, hiddenScenery.Asked);
-        DrawScenery(shown);
+        // The scenery the first cells may hide, each cell drawn only if its box showed: the driver waits for that, not this thread.
+        hiddenScenery.DrawLater(drawPiece);
     }
 
     // Each box asked about the scenery is a draw call of its own.
-    private void CountAsked(int from, int to)
+    private void CountAsked(int asked)
     {
         Stats.Kind = DrawKind.Other;
-        for (int i = from; i < to; i++)
+        for (int i = 0; i < asked; i++)
         {
             Stats.AddDraw(12);
         }
@@ -503,10 +508,15 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     {
         foreach (int piece in pieces)
         {
-            StaticBatch batch = opaqueStatics[piece];
-            Stats.Kind = batch.FarCopy is null ? DrawKind.FarScenery : DrawKind.Scenery;
-            surfaces.Draw(batch.Gpu!, batch.Material, Matrix4x4.Identity, false);
+            DrawPiece(piece);
         }
+    }
+
+    private void DrawPiece(int piece)
+    {
+        StaticBatch batch = opaqueStatics[piece];
+        Stats.Kind = batch.FarCopy is null ? DrawKind.FarScenery : DrawKind.Scenery;
+        surfaces.Draw(batch.Gpu!, batch.Material, Matrix4x4.Identity, false);
     }
 
     // Blended scenery (glass, water) after every opaque thing and the sky, so what lies behind it shows through; before
@@ -527,7 +537,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         {
             if (crowd.Current && crowd.Gpu is not null && InMask(camera.CullingMask, crowd.Layer) && frustum.Intersects(crowd.Bounds))
             {
-                surfaces.Draw(crowd.Gpu.Mesh, crowd.Material, Matrix4x4.Identity, false);
+                surfaces.Draw(crowd.Gpu, crowd.Material, Matrix4x4.Identity, false);
             }
         }
     }

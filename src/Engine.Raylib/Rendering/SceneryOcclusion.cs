@@ -6,14 +6,17 @@ namespace Engine.Raylib.Rendering;
 /// Leaves out the opaque scenery that the scenery in front hides from the only camera (the town behind a house's
 /// wall), with the same picture. Each frame the cells that showed lately are drawn first; the box of every other cell
 /// in view, widened a little, is then asked whether any pixel of it passes the depth test of what is drawn so far, and
-/// only the cells that answer yes are drawn, later in the frame. Whatever is drawn afterwards only brings the depth
-/// nearer, so a cell whose box showed nowhere could not have shown a pixel either. A cell drawn first is asked again
+/// each such cell is drawn later in the frame on the condition that its box did. Whatever is drawn afterwards only brings
+/// the depth nearer, so a cell whose box showed nowhere could not have shown a pixel either. The driver waits for the
+/// answers before it draws what they decide, not the caller, which goes on with the frame (the software renderer's
+/// threads rasterise the first cells meanwhile); the answers are read for the next frame's choice of first cells once
+/// the frame has been shown and they are in. A cell drawn first is asked again
 /// against the first cells every <see cref="RecheckFrames"/> frames, without waiting, and goes back to being asked once
 /// it stops showing: a cell that is drawn first but hidden costs time, never a pixel, while the box of one that shows
 /// covers much of the screen, a depth test on every pixel of it. Each query costs the software renderer a command in
 /// every tile of the screen, so cells hidden when last asked are asked together, one box around those of a
-/// <see cref="GroupCells"/>-wide square of cells: where it shows nowhere, none of them could; where it shows, each is
-/// asked on its own at once.
+/// <see cref="GroupCells"/>-wide square of cells: where it shows nowhere, none of them could; where it shows, all of them
+/// are drawn, and from the next frame on each is asked on its own for <see cref="AloneFrames"/> frames.
 /// </summary>
 public sealed class SceneryOcclusion : IDisposable
 {
@@ -36,8 +39,8 @@ public sealed class SceneryOcclusion : IDisposable
     public const int GroupCells = 2;
 
     /// <summary>
-    /// For how many frames a group whose box showed while none of its cells did asks its cells on their own (the box
-    /// around them reaches out past what hides them).
+    /// For how many frames a group whose box showed asks its cells on their own (the box around them may reach out past
+    /// what hides each of them).
     /// </summary>
     public const int AloneFrames = 32;
 
@@ -47,7 +50,6 @@ public sealed class SceneryOcclusion : IDisposable
     private readonly List<Cell> pieceCells = [];
     private readonly List<int> first = [];
     private readonly List<int> asked = [];
-    private readonly List<int> shown = [];
     private readonly Dictionary<(int X, int Z, bool Far), Group> groups = [];
     private readonly List<Group> groupsAsked = [];
     private int frame;
@@ -65,7 +67,7 @@ public sealed class SceneryOcclusion : IDisposable
     /// <summary>This frame's pieces (by their place in the list given to <see cref="Start"/>) to draw first, in order.</summary>
     public IReadOnlyList<int> First => first;
 
-    /// <summary>Boxes asked about this frame (each one draw call), those of groups that showed too once <see cref="Shown"/> ran.</summary>
+    /// <summary>Boxes asked about this frame (each one draw call).</summary>
     public int Asked { get; private set; }
 
     /// <summary>The box asked about for a cell whose scenery spans <paramref name="box"/>, seen from <paramref name="eye"/>.</summary>
@@ -82,10 +84,10 @@ public sealed class SceneryOcclusion : IDisposable
     /// </summary>
     public void Start(IReadOnlyList<(SceneryCell Cell, Bounds Box)> pieces, Vector3 eye, bool culls)
     {
+        Settle();
         frame++;
         first.Clear();
         asked.Clear();
-        shown.Clear();
         touched.Clear();
         pieceCells.Clear();
         groupsAsked.Clear();
@@ -185,66 +187,53 @@ public sealed class SceneryOcclusion : IDisposable
         queries.Asking(false);
     }
 
-    /// <summary>The pieces not drawn first whose cell showed, in order (waits for the answers); call once, after <see cref="Ask"/>.</summary>
-    public IReadOnlyList<int> Shown()
+    /// <summary>
+    /// Draws the pieces not drawn first, in order, each on the condition that its cell's box (or its group's) showed;
+    /// call once, after <see cref="Ask"/>, and after everything that may hide scenery and is drawn anyway.
+    /// </summary>
+    public void DrawLater(Action<int> draw)
     {
-        // A group that showed somewhere asks each of its cells, against all that is drawn by now (it only hides more).
-        bool asking = false;
+        foreach (int i in asked)
+        {
+            Cell cell = pieceCells[i];
+            queries.DrawIf(cell.AskedNow ? cell.AskedBy : 0);
+            draw(i);
+        }
+
+        queries.DrawIf(0);
+    }
+
+    // Reads the last frame's answers, which are in once it has been shown: a cell left unasked (the queries ran out)
+    // counts as showing; a group that showed has its cells asked on their own for a while.
+    private void Settle()
+    {
         foreach (Group group in groupsAsked)
         {
             group.Showed = queries.Answer(group.Id, wait: true) ?? true;
             if (group.Showed)
             {
-                if (!asking)
-                {
-                    queries.Asking(asking = true);
-                }
-
-                foreach (Cell cell in group.Members)
-                {
-                    cell.InGroup = false;
-                    cell.AskedNow = false;
-                    if (!unavailable)
-                    {
-                        AskAlone(cell);
-                    }
-                }
+                group.AloneUntil = frame + AloneFrames;
             }
-        }
-
-        if (asking)
-        {
-            queries.Asking(false);
         }
 
         foreach (Cell cell in touched)
         {
             if (!cell.First)
             {
-                // A cell left unasked (the queries ran out) is drawn; one in a group that showed nowhere is not.
-                cell.Showing = !cell.AskedNow || (!cell.InGroup && (queries.Answer(cell.AskId, wait: true) ?? true));
-                cell.Hidden = !cell.Showing;
+                if (cell.InGroup)
+                {
+                    cell.Showing = false;
+                    cell.Hidden = !groups[GroupKey(cell.Key)].Showed;
+                }
+                else
+                {
+                    cell.Showing = !cell.AskedNow || (queries.Answer(cell.AskId, wait: true) ?? true);
+                    cell.Hidden = !cell.Showing;
+                }
+
                 cell.InGroup = false;
             }
         }
-
-        foreach (Group group in groupsAsked)
-        {
-            if (group.Showed && !group.Members.Exists(c => c.Showing))
-            {
-                group.AloneUntil = frame + AloneFrames;
-            }
-        }
-
-        foreach (int i in asked)
-        {
-            if (pieceCells[i].Showing)
-            {
-                shown.Add(i);
-            }
-        }
-
-        return shown;
     }
 
     /// <inheritdoc />
@@ -294,6 +283,7 @@ public sealed class SceneryOcclusion : IDisposable
         Asked++;
         cell.Rechecking |= cell.First;
         cell.AskedNow = !cell.First;
+        cell.AskedBy = id;
         return true;
     }
 
@@ -316,6 +306,7 @@ public sealed class SceneryOcclusion : IDisposable
         {
             box = box.Encapsulate(cell.Widened);
             cell.AskedNow = cell.InGroup = true;
+            cell.AskedBy = group.Id;
         }
 
         queries.Ask(group.Id, box);
@@ -324,9 +315,12 @@ public sealed class SceneryOcclusion : IDisposable
         return true;
     }
 
+    private static (int X, int Z, bool Far) GroupKey(SceneryCell cell) =>
+        ((int)Math.Floor(cell.X / (double)GroupCells), (int)Math.Floor(cell.Z / (double)GroupCells), cell.Far);
+
     private Group GroupOf(SceneryCell cell)
     {
-        var key = ((int)Math.Floor(cell.X / (double)GroupCells), (int)Math.Floor(cell.Z / (double)GroupCells), cell.Far);
+        var key = GroupKey(cell);
         if (!groups.TryGetValue(key, out Group? group))
         {
             group = new Group();
@@ -372,6 +366,9 @@ public sealed class SceneryOcclusion : IDisposable
         public bool First { get; set; }
 
         public bool AskedNow { get; set; }
+
+        // The query whose answer decides whether it draws this frame: its own or its group's.
+        public uint AskedBy { get; set; }
 
         public bool Rechecking { get; set; }
 

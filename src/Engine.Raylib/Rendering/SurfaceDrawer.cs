@@ -18,6 +18,9 @@ public sealed class SurfaceDrawer
     private readonly TextureCache textures;
     private readonly RenderStats stats;
 
+    // Blending is on between draws of this class (raylib's default) unless the last draw went without it.
+    private bool unblended;
+
     /// <summary>Draws with the given shaders and textures and counts into <paramref name="stats"/>.</summary>
     public SurfaceDrawer(SurfaceShaders shaders, TextureCache textures, RenderStats stats) =>
         (this.shaders, this.textures, this.stats) = (shaders, textures, stats);
@@ -31,33 +34,45 @@ public sealed class SurfaceDrawer
             part.TriangleCount = gpu.ShownTriangles(i);
             if (part.TriangleCount > 0)
             {
-                Draw(part, look, model, mirrored, gpu.FlatNormals(i));
+                Draw(part, look, model, mirrored, gpu.FlatNormals(i), gpu.OpaqueColours(i));
             }
         }
     }
 
+    /// <summary>Draws a dynamic mesh (a crowd, a posed skin).</summary>
+    public void Draw(DynamicGpuMesh gpu, Engine.Rendering.Material look, Matrix4x4 model, bool mirrored) =>
+        Draw(gpu.Mesh, look, model, mirrored, false, gpu.OpaqueColours);
+
     /// <summary>
-    /// Draws one raylib mesh; <paramref name="model"/> is in raylib's layout; <paramref name="flatNormals"/>: each of its
-    /// faces has one normal at all its corners.
+    /// Turns blending back on after draws that went without it, for what draws next through raylib's own batch
+    /// (sky, shadows, texts, the interface), which expects it on.
     /// </summary>
-    public void Draw(Raylib_cs.Mesh mesh, Engine.Rendering.Material look, Matrix4x4 model, bool mirrored, bool flatNormals = false)
+    public void RestoreBlending() => Blend(true);
+
+    // The model matrix is in raylib's layout; flatNormals: each face has one normal at all its corners; opaqueColours:
+    // every vertex colour's alpha is 255.
+    private void Draw(Raylib_cs.Mesh mesh, Engine.Rendering.Material look, Matrix4x4 model, bool mirrored, bool flatNormals, bool opaqueColours)
     {
         ShadingModel shading = ShaderNames.ForQuality(ShaderNames.Resolve(look.ShaderName), QualitySettings.Level);
         Raylib_cs.Texture2D? texture = look.MainTexture is { } t ? textures.Get(t) : null;
+        Raylib_cs.Color color = ColorConversion.ToRaylib(look.Color);
         if (mirrored)
         {
             Rlgl.SetCullFace(0);
         }
 
-        RL.DrawMesh(mesh, shaders.Prepare(shading, ColorConversion.ToRaylib(look.Color), texture, look.GetFloat("_Snow"), flatNormals), model);
+        Blend(BlendNeed.Of(color, texture is not null, opaqueColours));
+        RL.DrawMesh(mesh, shaders.Prepare(shading, color, texture, look.GetFloat("_Snow"), flatNormals), model);
         stats.AddDraw(mesh.TriangleCount);
         if (shading == ShadingModel.ToonOutline)
         {
             float width = look.HasFloat("_Outline") ? Math.Clamp(look.GetFloat("_Outline"), 0f, 0.1f) : DefaultOutlineWidth;
+            Raylib_cs.Color line = OutlineColor(look.Color);
 
-            // Back faces only: the pushed-out shell shows as a rim around the silhouette.
+            // Back faces only: the pushed-out shell shows as a rim around the silhouette. Its pixels take the line's colour alone.
             Rlgl.SetCullFace(mirrored ? 1 : 0);
-            RL.DrawMesh(mesh, shaders.PrepareOutline(OutlineColor(look.Color), width), model);
+            Blend(BlendNeed.Of(line, false, true));
+            RL.DrawMesh(mesh, shaders.PrepareOutline(line, width), model);
             Rlgl.SetCullFace(mirrored ? 0 : 1);
             stats.AddDraw(mesh.TriangleCount);
         }
@@ -66,6 +81,25 @@ public sealed class SurfaceDrawer
         {
             Rlgl.SetCullFace(1);
         }
+    }
+
+    private void Blend(bool needed)
+    {
+        if (needed != unblended)
+        {
+            return;
+        }
+
+        if (needed)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        unblended = !needed;
     }
 
     /// <summary>The outline's colour: a dark shade of the surface's own.</summary>

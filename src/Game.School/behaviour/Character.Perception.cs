@@ -16,6 +16,22 @@ public partial class Character
 
     private readonly SightMemos sightMemos = new();
 
+    // The slot of the sight block this character was last bound to, and at which binding.
+    [NonSerialized]
+    private int sightSlot = -1;
+
+    [NonSerialized]
+    private int sightBoundAt = -1;
+
+    /// <summary>Binds this character to slot j of the sight block; true when it was bound to another slot in the same binding.</summary>
+    internal bool BindSight(int j, int binding)
+    {
+        bool twice = sightBoundAt == binding && sightSlot != j;
+        sightSlot = j;
+        sightBoundAt = binding;
+        return twice;
+    }
+
     /// <summary>
     /// The nearest other character that passes the filter and can be seen (0 living, 1 dead, 2 staff and
     /// police, 3 living non-zombie, 4 living zombie, 5 rider, 6 dead non-zombie, 7 all); -1 nobody.
@@ -54,21 +70,22 @@ public partial class Character
         // A candidate's order distance is never above its distance, which the caller measures again: past this bound
         // (a margin above any rounding of the two) it lies beyond maxDis, and so does everyone seen after it.
         float farthest = maxDis * 1.01f;
-        // The roll read as it stands: nothing in the scan changes it, and one liveness check an entry does what entry() does.
+        // The roll read as it stands: nothing in the scan changes it. An entry listed passes the role filter as it
+        // stands, as no field the filter reads changed since it was listed; its liveness, transform and goal flag come
+        // from the packed block, so a scan reads no character it passes over.
         ReadOnlySpan<Character?> roll = CollectionsMarshal.AsSpan(Main.chcc);
         int count = Math.Min(Main.ch.Count, roll.Length);
         foreach (int j in SightRoll.Passing(roll, count, type0))
         {
-            Character? other = roll[j];
-            if (j == no || !EngineObject.IsAlive(other) || !SightRoll.Passes(other!, type0) || other!.isExit)
+            if (j == no || !SightBlock.Live(j))
             {
                 continue;
             }
 
             // A live character's root is its body in the roll (Main.ch), and live: its own transform spares reading that object.
-            Vector3 offset = other.Transform.Position - position;
+            Vector3 offset = SightBlock.Root(j).Position - position;
             float d = offset.Length();
-            if (!other.isGoal)
+            if (!SightBlock.Goal(j))
             {
                 d *= 0.95f;
             }

@@ -7,8 +7,9 @@ namespace Sorvane;
 /// The roll entries a nearest-character scan of each kind can take: live characters that pass the kind's role filter and
 /// have not left. A scan for a rare kind (bodies, zombies) then passes over everyone else without reading them. An entry
 /// left out held no live character, which only a new character in its slot undoes, or failed on a field that changes only
-/// through <see cref="Set{T}"/>; the roll's slots are compared with the ones the list was made from, so any write into
-/// the roll is seen. An entry listed may have died or left since: the scan checks it again.
+/// through <see cref="Set{T}"/>; a list holds while the slots bound in <see cref="SightBlock"/> do, which are compared
+/// with the roll at each look, so any write into the roll is seen. An entry listed passes the filter as it stands, but
+/// may have been destroyed since: the scan checks its liveness again.
 /// </summary>
 internal static class SightRoll
 {
@@ -17,7 +18,7 @@ internal static class SightRoll
     private static readonly int[][] entries = [.. Enumerable.Range(0, Kinds).Select(_ => Array.Empty<int>())];
     private static readonly int[] entryCounts = new int[Kinds];
     private static readonly int[] madeAt = new int[Kinds];
-    private static readonly Character?[][] madeFrom = [.. Enumerable.Range(0, Kinds).Select(_ => Array.Empty<Character?>())];
+    private static readonly int[] madeAtBinding = new int[Kinds];
 
     // Starts above every madeAt, so that no list holds before it is made.
     private static int changes = 1;
@@ -37,7 +38,8 @@ internal static class SightRoll
     public static ReadOnlySpan<int> Passing(ReadOnlySpan<Character?> roll, int count, int type0)
     {
         int kind = type0 is >= 0 and < Kinds ? type0 : Kinds - 1;
-        if (madeAt[kind] != changes || !sameSlots(roll[..count], madeFrom[kind]))
+        SightBlock.Check(roll[..count]);
+        if (madeAt[kind] != changes || madeAtBinding[kind] != SightBlock.Bindings)
         {
             make(roll[..count], kind, type0);
         }
@@ -77,31 +79,7 @@ internal static class SightRoll
         }
 
         entryCounts[kind] = taken;
-        if (madeFrom[kind].Length != roll.Length)
-        {
-            madeFrom[kind] = new Character?[roll.Length];
-        }
-
-        roll.CopyTo(madeFrom[kind]);
         madeAt[kind] = changes;
-    }
-
-    // By reference: a destroyed character still differs from an empty slot and from its successor.
-    private static bool sameSlots(ReadOnlySpan<Character?> roll, Character?[] made)
-    {
-        if (roll.Length != made.Length)
-        {
-            return false;
-        }
-
-        for (int j = 0; j < roll.Length; j++)
-        {
-            if (!ReferenceEquals(roll[j], made[j]))
-            {
-                return false;
-            }
-        }
-
-        return true;
+        madeAtBinding[kind] = SightBlock.Bindings;
     }
 }

@@ -20,7 +20,17 @@ public partial class Character
     public Vector3 goalPos;
     public int goalNo;
     public Vector3 goalBias;
-    public bool isGoal;
+    // Read by the sight scans from their packed copy (SightBlock).
+    public bool isGoal
+    {
+        get;
+        set
+        {
+            field = value;
+            SightBlock.NoteGoal(this, sightSlot, value);
+        }
+    }
+
     public bool isGoal2;
     public Vector3 NextPos;
     public int index;

@@ -210,6 +210,16 @@ public sealed class TPSCameraTests : IDisposable
         Assert.Equal(CameraFixture<TPSCamera>.Centre.Y, fixture.Pivot.Position.Y, 0.01f);
     }
 
+    // A pupil standing still where it is put, its own updates off.
+    private static Character Pupil(Vector3 at)
+    {
+        var pupil = new GameObject("pupil");
+        pupil.Transform.Position = at;
+        Character other = pupil.AddComponent<Character>();
+        other.Enabled = false;
+        return other;
+    }
+
     [Theory]
     [InlineData("no blocker", 0, -3f)]
     [InlineData("a wall the eye lags behind", 1, -1.9f + CameraClearance.Margin)]
@@ -227,6 +237,9 @@ public sealed class TPSCameraTests : IDisposable
     [InlineData("a parked vehicle whose mesh is moved aside between frames", 13, -3f)]
     [InlineData("a parked vehicle given another mesh, off the line, between frames", 14, -3f)]
     [InlineData("a parked vehicle on the line just short of the eye", 15, -2.6f + 0.1f + CameraClearance.Margin)]
+    [InlineData("a pupil on the line whose entry is emptied between frames", 16, -3f)]
+    [InlineData("a pupil on the line destroyed between frames", 17, -3f)]
+    [InlineData("a pupil beside the line whose entry is given to one on it between frames", 18, -2f + CameraClearance.BodyRadius + CameraClearance.Margin)]
     [InlineData("a pupil standing on the line, no picture drawn", 4, -2f + CameraClearance.BodyRadius + CameraClearance.Margin, false)]
     [InlineData("a pupil close behind her, no picture drawn", 7, -3f, false)]
     public void TheEyeStaysOnThePlayersSideOfWhatStandsOnTheLine(string situation, int blocker, float eyeZ, bool drawn = true)
@@ -253,6 +266,25 @@ public sealed class TPSCameraTests : IDisposable
                 shell.Transform.SetParent(vehicle.Transform, worldPositionStays: false);
                 shell.Transform.Position = new Vector3(0f, 1.5f, -2f);
                 shell.AddComponent<BoxCollider>().Size = new Vector3(4f, 3f, 0.2f);
+                break;
+            case >= 16:
+                Character onLine = Pupil(new Vector3(0f, 0f, -2f));
+                Character beside = Pupil(new Vector3(1f, 0f, -2f));
+                Main.chcc.Add(blocker == 18 ? beside : onLine);
+                fixture.Step();
+                if (blocker == 16)
+                {
+                    Main.chcc[^1] = null;
+                }
+                else if (blocker == 17)
+                {
+                    EngineObject.DestroyImmediate(onLine.GameObject);
+                }
+                else
+                {
+                    Main.chcc[^1] = onLine;
+                }
+
                 break;
             case >= 8:
                 var parked = new GameObject("scooter");
