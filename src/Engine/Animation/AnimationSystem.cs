@@ -69,6 +69,7 @@ public sealed class AnimationSystem : WorldSystem
             for (var i = 0; i < PassList.Count; i++)
             {
                 var animator = PassList[i]!;
+                FetchAhead(i);
                 try
                 {
                     if (Holds(animator))
@@ -136,6 +137,28 @@ public sealed class AnimationSystem : WorldSystem
     }
 
     private List<Animator?> PassList => copied ? animatorSnapshot : animators;
+
+    // The animators, their playbacks and the playbacks' parts lie apart in memory, and an update waits for each in turn:
+    // the pass asks for the animator three ahead, the playback of the one two ahead (its animator asked for a turn
+    // before) and the parts of the next one's playback (asked for a turn before).
+    private void FetchAhead(int i)
+    {
+        var list = PassList;
+        if (i + 3 < list.Count)
+        {
+            list[i + 3]?.FetchSelf();
+        }
+
+        if (i + 2 < list.Count)
+        {
+            list[i + 2]?.FetchPlayback();
+        }
+
+        if (i + 1 < list.Count)
+        {
+            list[i + 1]?.FetchPlaybackParts();
+        }
+    }
 
     private void BeginPass()
     {

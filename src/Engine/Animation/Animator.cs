@@ -703,6 +703,21 @@ public sealed class Animator : Behaviour
     // Game code sets and reads parameters many times a frame: the bound case stays small enough to inline.
     private bool Bound() => playback is not null || Bind();
 
+    /// <summary>Starts loading the lines of this animator an update reads.</summary>
+    internal void FetchSelf()
+    {
+        Physics.CacheHint.Fetch(this);
+        Physics.CacheHint.Fetch(this, 64);
+        Physics.CacheHint.Fetch(this, 128);
+        Physics.CacheHint.Fetch(this, 192);
+    }
+
+    /// <summary>Starts loading the playback, for an update about to come; the animator is in the cache already.</summary>
+    internal void FetchPlayback() => Physics.CacheHint.Fetch(playback);
+
+    /// <summary>Starts loading what the playback's update reads; the playback is in the cache already.</summary>
+    internal void FetchPlaybackParts() => playback?.FetchParts();
+
     private bool Bind()
     {
         if (controller is null)

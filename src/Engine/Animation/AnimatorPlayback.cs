@@ -63,6 +63,14 @@ internal sealed class AnimatorPlayback
         }
     }
 
+    /// <summary>Starts loading the arrays and parameters an update reads.</summary>
+    public void FetchParts()
+    {
+        Physics.CacheHint.Fetch(idle);
+        Physics.CacheHint.Fetch(times);
+        Physics.CacheHint.Fetch(Parameters);
+    }
+
     // Game code sets some parameter nearly every frame: a layer whose transitions read none that changed idles on.
     private bool StillIdles(ref IdleLayer quiet, LayerPlayback layer)
     {
