@@ -204,6 +204,16 @@ internal static class PathSearch
         Vector3 best = Vector128.ConditionalSelect(takeB, b.AsVector128Unsafe(), a.AsVector128Unsafe()).AsVector3();
         toEntry = chosen.ToScalar();
         remaining = chosen.GetElement(1);
+        // Lanes 0 and 1 of the offsets are from and the end less the start: how far along the portal each lies, as
+        // Vector3.Dot sums it. Mostly both lie before the start or past the end, so neither nearest point is new.
+        Vector128<float> along = (offX * Vector128.Create(ab.X) + offY * Vector128.Create(ab.Y)) + offZ * Vector128.Create(ab.Z);
+        uint past = Vector128.GreaterThan(along, Vector128<float>.Zero).ExtractMostSignificantBits() & 3u;
+        uint beyond = Vector128.GreaterThanOrEqual(along, Vector128.Create(portal.LengthSquared)).ExtractMostSignificantBits() & 3u;
+        if (portal.LengthSquared <= 1e-12f || (past == beyond && (beyond == 0u || a + ab == b)))
+        {
+            return best;
+        }
+
         Vector3 nearFrom = NearestOnPortal(from, portal);
         if (nearFrom != a && nearFrom != b)
         {

@@ -11,11 +11,12 @@ public partial class Character
     /// <summary>The zombies' branch of the frame update, for roles 50 and above not played by hand.</summary>
     public void Zombie()
     {
-        // Most frames only walk on, and nothing before the walk reads or sets the animator: those tell it the flags once,
-        // at the end, so a zombie keeping its gait changes no parameter and its animator's layers stay idle.
+        // A zombie that stays one and is not run over reads and sets no flag before the walk, not even in the frames it
+        // looks round and checks its goal: those frames tell the animator the flags once, at the end, so a zombie keeping
+        // its gait changes no parameter (not away and back) and its animator's layers stay idle.
         bool zombieState = state is (int)st.zombie or (int)st.zombie2;
         bool hitByDriver = zombieState && runOver();
-        bool flagsAtEnd = zombieState && !hitByDriver && timerFast > 0f && timer > 0f;
+        bool flagsAtEnd = zombieState && !hitByDriver;
         if (!flagsAtEnd)
         {
             tellZombieFlags(null);

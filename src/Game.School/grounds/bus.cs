@@ -21,6 +21,9 @@ public class bus : Behaviour
 
     private const int PlayerNo = 2;
 
+    // Farther from the bus's origin than the lane's far corners (half width and side margin, length and headway, 3 m up).
+    private const float FarthestInTheWay = 10f;
+
     public Transform?[] way = [];
 
     private int index;
@@ -28,6 +31,7 @@ public class bus : Behaviour
     private float timer = StopWait;
     private float speed;
     private bool idle;
+    private readonly Sorvane.SteeringTurn turn = new();
 
     /// <summary>The current speed in m/s.</summary>
     public float currentSpeed => speed;
@@ -92,7 +96,21 @@ public class bus : Behaviour
     private bool playerInTheWay()
     {
         GameObject? player = PlayerNo < Sorvane.Main.ch.Count ? Sorvane.Main.ch[PlayerNo] : null;
-        if (player == null || player.IsDestroyed || player.Transform.IsChildOf(Transform))
+        if (player == null || player.IsDestroyed)
+        {
+            return false;
+        }
+
+        // Beyond the lane's farthest corner however the bus is scaled, the player is in nobody's way: the
+        // inverse matrix is left alone. The bound has metres to spare over any rounding.
+        Vector3 scale = Vector3.Abs(Transform.LossyScale);
+        float largest = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        if (Vector3.DistanceSquared(player.Transform.Position, Transform.Position) > FarthestInTheWay * FarthestInTheWay * largest * largest)
+        {
+            return false;
+        }
+
+        if (player.Transform.IsChildOf(Transform))
         {
             return false;
         }
@@ -109,8 +127,6 @@ public class bus : Behaviour
             return;
         }
 
-        Quaternion look = Rotations.LookRotation(toward);
-        Quaternion turned = Quaternion.Lerp(Transform.Rotation, look, Math.Clamp(3f * dt, 0f, 1f));
-        Transform.Rotation = Rotations.Euler(Rotations.ToEuler(look).X, Rotations.ToEuler(turned).Y, 0f);
+        Transform.Rotation = turn.Toward(Transform.Rotation, Rotations.LookRotation(toward), dt);
     }
 }

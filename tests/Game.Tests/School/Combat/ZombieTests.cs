@@ -376,4 +376,29 @@ public sealed class ZombieTests : IDisposable
 
         Assert.True(walkedFrames > 120, $"walked {walkedFrames} frames");
     }
+
+    // Once a second the zombie looks round and every second and a half it checks its goal: a gait kept through those
+    // frames changes no parameter, not even away and back, so its animator's layers can go on idling.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AZombieWalkingOnThroughItsLooksRoundChangesNoParameter(bool crouched)
+    {
+        Character zombie = school.Add(10, 50, Vector3.Zero);
+        zombie.state = (int)Character.st.zombie;
+        zombie.isCrouch = crouched;
+        GameObject goal = school.Marker("goal", new Vector3(20f, 0f, 0f));
+        zombie.goalPos = goal.Transform.Position;
+        BehaviourFixture.SendWalking(zombie, goal, 1.5f);
+        Animator anim = zombie.anim!;
+        school.Step(10);
+        int changes = anim.ParameterChanges;
+        Vector3 before = zombie.Transform.Position;
+
+        school.Step(60 * 4);
+
+        Assert.True(Vector3.Distance(before, zombie.Transform.Position) > 1f, "the zombie did not walk");
+        Assert.Equal(changes, anim.ParameterChanges);
+        Assert.Equal((true, !crouched, crouched), (anim.GetBool("Zombie"), anim.GetBool("ZomWalk"), anim.GetBool("ZomCrawl")));
+    }
 }
