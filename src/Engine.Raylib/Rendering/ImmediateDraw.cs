@@ -9,8 +9,8 @@ namespace Engine.Raylib.Rendering;
 /// </summary>
 internal static class ImmediateDraw
 {
-    // rlgl draws its batch by itself when this many vertices are queued.
-    private const int BatchVertices = DriverSizedBatch.Quads * 4;
+    // rlgl flushes its batch by itself when this many vertices are queued.
+    private const int BatchVertices = 8192 * 4;
 
     /// <summary>Draws the batch with a texture (0: none) and counts the draw calls.</summary>
     public static void Triangles(GeometryBatch batch, uint textureId, RenderStats stats)

@@ -44,7 +44,6 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     private readonly List<IScreenOverlay> overlays = [];
     private readonly Func<Bounds, float> pixelHeight;
     private readonly Action<int> drawPiece;
-    private readonly DriverSizedBatch smallBatch;
     private Camera[] cameras = [];
     private readonly SurfaceDrawer surfaces;
     private readonly EffectsPass effects;
@@ -64,7 +63,6 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         effects = new EffectsPass(textures, Stats);
         pixelHeight = TallestOnScreen;
         drawPiece = DrawPiece;
-        smallBatch = new DriverSizedBatch();
     }
 
     /// <summary>Shows the previous frame once this one is about to draw; null: the host shows each frame itself.</summary>
@@ -124,7 +122,6 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         effects.Dispose();
         textures.Dispose();
         shaders.Dispose();
-        smallBatch.Dispose();
     }
 
     private int announcedTexts;

@@ -3,8 +3,8 @@ namespace Engine.Navigation;
 /// <summary>
 /// A 4-ary min-heap of (priority, polygon) pairs; stale entries are left in and skipped by the caller.
 /// Four children side by side share a cache line, which makes popping cheaper than in a binary heap.
-/// Priorities are never negative, so their bits compare as whole numbers in the same order as the floats, which
-/// lets the least of four children be picked without a branch.
+/// Priorities are never negative, so their bits compare as whole numbers in the same order as the floats, and two
+/// of them differ by less than 2^31: the sign of the difference picks the least of four children without a branch.
 /// </summary>
 internal sealed class PathNodeHeap
 {
@@ -62,9 +62,9 @@ internal sealed class PathNodeHeap
                 for (int c = first + 1; c < end; c++)
                 {
                     int key = heap[c].Key;
-                    bool less = key < bestKey;
-                    best = less ? c : best;
-                    bestKey = less ? key : bestKey;
+                    int less = (key - bestKey) >> 31;
+                    best ^= (best ^ c) & less;
+                    bestKey ^= (bestKey ^ key) & less;
                 }
 
                 if (moving.Key <= bestKey)
