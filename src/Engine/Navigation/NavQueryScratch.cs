@@ -4,17 +4,14 @@ namespace Engine.Navigation;
 
 /// <summary>
 /// Per-thread working memory of the queries, grown to the largest mesh seen, so a query allocates
-/// nothing. Generation stamps stand in for clearing the per-polygon arrays between queries.
+/// nothing. Generation stamps stand in for clearing the per-polygon nodes between queries.
 /// </summary>
 internal sealed class NavQueryScratch
 {
     [ThreadStatic]
     private static NavQueryScratch? current;
 
-    private int visitGeneration;
     private int nodeGeneration;
-
-    public int[] VisitStamp { get; private set; } = Array.Empty<int>();
 
     public PathNode[] Nodes { get; private set; } = Array.Empty<PathNode>();
 
@@ -40,17 +37,6 @@ internal sealed class NavQueryScratch
         return scratch;
     }
 
-    public int NextVisitGeneration()
-    {
-        if (++visitGeneration == int.MaxValue)
-        {
-            Array.Clear(VisitStamp);
-            visitGeneration = 1;
-        }
-
-        return visitGeneration;
-    }
-
     public int NextNodeGeneration()
     {
         if (++nodeGeneration == int.MaxValue)
@@ -64,13 +50,12 @@ internal sealed class NavQueryScratch
 
     private void Ensure(int polygonCount)
     {
-        if (VisitStamp.Length >= polygonCount)
+        if (Nodes.Length >= polygonCount)
         {
             return;
         }
 
-        // Fresh arrays are all zero, below every generation handed out so far.
-        VisitStamp = new int[polygonCount];
+        // A fresh array is all zero, below every generation handed out so far.
         Nodes = new PathNode[polygonCount];
     }
 }
