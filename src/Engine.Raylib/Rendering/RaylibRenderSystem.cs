@@ -40,6 +40,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     private readonly List<StaticBatch> blendedStatics = [];
     private readonly List<GpuMesh> opaqueMeshes = [];
     private readonly SeenTriangles seenTriangles = new();
+    private readonly SkyPainter skyPainter = new();
     private readonly StillView stillView = new();
     private readonly List<IScreenOverlay> overlays = [];
     private readonly Func<Bounds, float> pixelHeight;
@@ -113,6 +114,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     {
         batcher.Dispose();
         seenTriangles.Dispose();
+        skyPainter.Dispose();
         bodies.Dispose();
         skins.Dispose();
         occlusion.Dispose();
@@ -585,6 +587,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         Rlgl.SetMatrixProjection(SkyGradient.FarPlaneScreen(width, height));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         int painted = 0;
+        skyPainter.Begin();
         for (int i = 0; i < SkyGradient.Bands; i++)
         {
             if (backdrop is { } cleared && SkyGradient.OfOneColour(rows, i, cleared))
@@ -598,6 +601,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
+        SkyPainter.End();
         Rlgl.EnableColorBlend();
         if (painted > 0)
         {
