@@ -127,6 +127,45 @@ public class GeneratedGeometryTests
     }
 
     [Theory]
+    [InlineData("AAABBBBCC", 'B', 3)]
+    [InlineData("AAAAAAAAA", 'A', 8)]
+    [InlineData("ABCDEFGHI", null, 0)]
+    [InlineData("AaAaBBCDE", 'A', 3)]
+    [InlineData("ABABABABA", null, 0)]
+    public void The_clear_takes_the_bands_all_of_one_colour_that_most_share(string rowCodes, char? backdropCode, int cleared)
+    {
+        // Each letter is one row's colour; a lower-case letter is its upper-case colour off by less than a byte, which
+        // draws the same. A band left to the clear must be that colour at both its edges, or its gradient is lost.
+        Color[] rows = [.. rowCodes.Select(code => new Color(
+            (char.ToUpperInvariant(code) - 'A') / 10f + (char.IsLower(code) ? 0.0004f : 0f), 0.5f, 1f))];
+        Raylib_cs.Color? backdrop = SkyGradient.Backdrop(rows);
+
+        if (backdropCode is { } code)
+        {
+            Assert.Equal(ColorConversion.ToRaylib(rows[rowCodes.IndexOf(code)]), backdrop);
+        }
+        else
+        {
+            Assert.Null(backdrop);
+        }
+
+        int left = backdrop is { } colour ? Enumerable.Range(0, SkyGradient.Bands).Count(band => SkyGradient.OfOneColour(rows, band, colour)) : 0;
+        Assert.Equal(cleared, left);
+    }
+
+    [Fact]
+    public void A_level_view_leaves_the_sky_below_the_horizon_to_the_clear()
+    {
+        var horizon = new Color(0.8f, 0.9f, 1f);
+        Color[] level = SkyGradient.RowColors(Quaternion.Identity, 60f, horizon, new Color(0.2f, 0.4f, 0.9f));
+        Raylib_cs.Color? backdrop = SkyGradient.Backdrop(level);
+
+        Assert.Equal(ColorConversion.ToRaylib(horizon), backdrop);
+        Assert.All(Enumerable.Range(SkyGradient.Bands / 2, SkyGradient.Bands / 2), band => Assert.True(SkyGradient.OfOneColour(level, band, backdrop!.Value)));
+        Assert.False(SkyGradient.OfOneColour(level, 0, backdrop!.Value));
+    }
+
+    [Theory]
     [InlineData(0f, 0f, -1f, 1f)]
     [InlineData(1280f, 720f, 1f, -1f)]
     [InlineData(640f, 180f, 0f, 0.5f)]

@@ -40,6 +40,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     private readonly List<StaticBatch> blendedStatics = [];
     private readonly List<GpuMesh> opaqueMeshes = [];
     private readonly SeenTriangles seenTriangles = new();
+    private readonly SkyPainter skyPainter = new();
     private readonly StillView stillView = new();
     private readonly List<IScreenOverlay> overlays = [];
     private readonly Func<Bounds, float> pixelHeight;
@@ -113,6 +114,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     {
         batcher.Dispose();
         seenTriangles.Dispose();
+        skyPainter.Dispose();
         bodies.Dispose();
         skins.Dispose();
         occlusion.Dispose();
@@ -307,7 +309,10 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         Engine.Color[]? sky = camera.ClearsColor && (RenderSettings.SkyGradient || RenderSettings.Skybox is not null) && !camera.Orthographic ? SkyRows(camera) : null;
         bool skyCovers = sky is not null && SkyGradient.Opaque(sky);
         Raylib_cs.Color background = ColorConversion.ToRaylib(camera.BackgroundColor);
-        BufferClear.Run(camera.ClearsColor && !skyCovers ? background : null, skyCovers, background);
+        // The bands all of one colour come with the clear, which the software renderer fills tile by tile: a band
+        // painted on the far plane is a depth test on each of its pixels.
+        Raylib_cs.Color? backdrop = skyCovers ? SkyGradient.Backdrop(sky!) : null;
+        BufferClear.Run(camera.ClearsColor && !skyCovers ? background : backdrop, skyCovers, background);
 
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(FrameConversion.ToRaylib(view));
@@ -322,7 +327,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         // shades no pixel it has covered already.
         if (sky is not null)
         {
-            PaintSky(sky, skyCovers, w, h);
+            PaintSky(sky, skyCovers, backdrop, w, h);
             Rlgl.SetMatrixProjection(projection);
             Rlgl.SetMatrixModelView(FrameConversion.ToRaylib(view));
         }
@@ -570,7 +575,8 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     }
 
     // An opaque sky replaces what lies beneath it whether blended or not: unblended, no pixel beneath is read.
-    private void PaintSky(Engine.Color[] rows, bool opaque, int width, int height)
+    // Bands all of the cleared backdrop's colour are there already.
+    private void PaintSky(Engine.Color[] rows, bool opaque, Raylib_cs.Color? backdrop, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         if (opaque)
@@ -580,15 +586,27 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
 
         Rlgl.SetMatrixProjection(SkyGradient.FarPlaneScreen(width, height));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        int painted = 0;
+        skyPainter.Begin();
         for (int i = 0; i < SkyGradient.Bands; i++)
         {
+            if (backdrop is { } cleared && SkyGradient.OfOneColour(rows, i, cleared))
+            {
+                continue;
+            }
+
+            painted++;
             int top = height * i / SkyGradient.Bands, bottom = height * (i + 1) / SkyGradient.Bands;
             RL.DrawRectangleGradientV(0, top, width, bottom - top, ColorConversion.ToRaylib(rows[i]), ColorConversion.ToRaylib(rows[i + 1]));
         }
 
         Rlgl.DrawRenderBatchActive();
+        SkyPainter.End();
         Rlgl.EnableColorBlend();
-        Stats.AddDraw(SkyGradient.Bands * 2);
+        if (painted > 0)
+        {
+            Stats.AddDraw(painted * 2);
+        }
     }
 
     private void SetScene()

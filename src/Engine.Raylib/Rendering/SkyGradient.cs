@@ -36,6 +36,38 @@ public static class SkyGradient
         return true;
     }
 
+    /// <summary>
+    /// The colour a camera can clear to under an opaque sky instead of painting the bands all of that colour (both
+    /// edges as drawn, in bytes): the one most such bands share; null when every band changes colour.
+    /// </summary>
+    public static Raylib_cs.Color? Backdrop(IReadOnlyList<Color> rows)
+    {
+        Raylib_cs.Color? best = null;
+        int bestBands = 0;
+        for (int band = 0; band < rows.Count - 1; band++)
+        {
+            Raylib_cs.Color colour = ColorConversion.ToRaylib(rows[band]);
+            int bands = 0;
+            for (int other = 0; other < rows.Count - 1; other++)
+            {
+                bands += OfOneColour(rows, other, colour) ? 1 : 0;
+            }
+
+            if (bands > bestBands)
+            {
+                (best, bestBands) = (colour, bands);
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Whether band <paramref name="band"/> (between rows band and band + 1) is all <paramref name="colour"/> as drawn.</summary>
+    public static bool OfOneColour(IReadOnlyList<Color> rows, int band, Raylib_cs.Color colour) =>
+        Same(ColorConversion.ToRaylib(rows[band]), colour) && Same(ColorConversion.ToRaylib(rows[band + 1]), colour);
+
+    private static bool Same(Raylib_cs.Color a, Raylib_cs.Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
     /// <summary>The sky colour for a view direction whose sine of elevation is <paramref name="elevation"/>.</summary>
     public static Color ColorAt(float elevation, Color horizon, Color zenith)
     {

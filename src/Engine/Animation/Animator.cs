@@ -780,11 +780,21 @@ public sealed class Animator : Behaviour
         {
             for (var i = 0; i < slotTransforms.Length; i++)
             {
+                FetchBone(i);
+            }
+
+            for (var i = 0; i < slotTransforms.Length; i++)
+            {
                 WriteSlot(pose, i);
             }
         }
         else
         {
+            foreach (var i in pose.ChangedSlots)
+            {
+                FetchBone(i);
+            }
+
             foreach (var i in pose.ChangedSlots)
             {
                 WriteSlot(pose, i);
@@ -795,6 +805,16 @@ public sealed class Animator : Behaviour
         source.Overwritten = false;
         poseWritten = true;
     }
+
+    // The bones lie scattered on the heap: what a write reads of each is asked for before the first write waits on one.
+    private void FetchBone(int i)
+    {
+        var bone = slotTransforms[i];
+        Physics.CacheHint.Fetch(bone);
+        Physics.CacheHint.Fetch(bone, BoneLines.Flags);
+    }
+
+    private static readonly (int Position, int Flags) BoneLines = Transform.PoseLines;
 
     private void WriteSlot(Pose pose, int i)
     {

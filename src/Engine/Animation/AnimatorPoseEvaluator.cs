@@ -35,6 +35,14 @@ internal sealed class AnimatorPoseEvaluator
     public void Evaluate(AnimatorPlayback playback)
     {
         var layers = playback.Layers;
+
+        // The layers lie apart on the heap and the check below reads each: they are asked for together, not in turn.
+        for (var i = 0; i < layers.Length; i++)
+        {
+            Physics.CacheHint.Fetch(layers[i]);
+        }
+
+        Physics.CacheHint.Fetch(sampledLayers);
         if (sampled && Steady(layers))
         {
             return;

@@ -58,11 +58,12 @@ public static class Rotations
 
         x = Vector3.Normalize(x);
         Vector3 y = Vector3.Cross(z, x);
-        var basis = new Matrix4x4(
-            x.X, x.Y, x.Z, 0f,
-            y.X, y.Y, y.Z, 0f,
-            z.X, z.Y, z.Z, 0f,
-            0f, 0f, 0f, 1f);
+
+        // Row by row: the constructor of sixteen numbers is not inlined and takes them through the stack one by one.
+        Matrix4x4 basis = Matrix4x4.Identity;
+        basis.X = new Vector4(x, 0f);
+        basis.Y = new Vector4(y, 0f);
+        basis.Z = new Vector4(z, 0f);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
     }
 

@@ -471,8 +471,10 @@ public sealed partial class PhysicsSystem
             SortByJoinOrder(_staleControllers);
         }
 
-        foreach (var watch in _staleControllers)
+        for (var i = 0; i < _staleControllers.Count; i++)
         {
+            FetchControllerAhead(i);
+            var watch = _staleControllers[i];
             watch.Queued = false;
             var binding = watch.Owner;
             if (binding.MoveWatch != watch || !binding.Current)
@@ -492,6 +494,24 @@ public sealed partial class PhysicsSystem
 
         _staleControllers.Clear();
     }
+
+    // A controller's binding is loaded some turns ahead, then its body's pose in Jitter's memory, which driving it reads.
+    private void FetchControllerAhead(int index)
+    {
+        if (index + (2 * ControllersAhead) < _staleControllers.Count)
+        {
+            CacheHint.Fetch(_staleControllers[index + (2 * ControllersAhead)].Owner, 16);
+        }
+
+        if (index + ControllersAhead < _staleControllers.Count)
+        {
+            var body = _staleControllers[index + ControllersAhead].Owner.Body;
+            CacheHint.Fetch(body.Handle, 8);
+            CacheHint.Fetch(body.Handle, 68);
+        }
+    }
+
+    private const int ControllersAhead = 4;
 
     // Sorted by their join orders taken out first, which are all different: the one order a sort by comparing the
     // owners gives, without reaching every owner at every comparison.

@@ -21,6 +21,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     private readonly Dictionary<RigidBodyShape, ShapeInfo> _shapes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ulong, ShapeInfo> _shapesById = [];
+    private readonly LeafInfos _leafInfos;
     private readonly List<ShapeInfo> _triggers = [];
     private readonly List<ShapeInfo> _listening = [];
 
@@ -54,6 +55,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     public PhysicsWorld()
     {
         _mayInteract = MayInteract;
+        _leafInfos = new LeafInfos(_shapes);
         Jitter = new JitterWorld
         {
             BroadPhaseFilter = this,
@@ -111,6 +113,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     {
         Registrations++;
         _shapes.Add(info.Shape, info);
+        _leafInfos.Invalidate();
         _shapesById.Add(info.Shape.ShapeId, info);
         _index.Add(info);
         _heard.Registered(info);
@@ -124,6 +127,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     {
         Registrations++;
         _shapes.Remove(info.Shape);
+        _leafInfos.Forget(info.Shape);
         _shapesById.Remove(info.Shape.ShapeId);
         _index.Remove(info);
         _heard.Unregistered(info);
@@ -199,6 +203,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         }
 
         _index.Update(info, info.Layer, isTrigger);
+        _leafInfos.Invalidate();
         if (!_shapes.ContainsKey(info.Shape))
         {
             return;
@@ -332,13 +337,14 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             return false;
         }
 
-        return !(_shapes.TryGetValue(a, out var infoA) && infoA.IsTrigger) && !(_shapes.TryGetValue(b, out var infoB) && infoB.IsTrigger);
+        return !_leafInfos.IsTrigger(a) && !_leafInfos.IsTrigger(b);
     }
 
     /// <inheritdoc />
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (!TryGetInfo(proxyA, out var a) || !TryGetInfo(proxyB, out var b))
+        if (proxyA is not RigidBodyShape shapeA || _leafInfos.Of(shapeA) is not { } a
+            || proxyB is not RigidBodyShape shapeB || _leafInfos.Of(shapeB) is not { } b)
         {
             return true;
         }
@@ -450,7 +456,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// <summary>A body's motion was set: the moves' note of the dynamic bodies' shapes is taken again.</summary>
     public void MotionsChanged() => _nonDynamicMove.MotionsChanged();
 
-    private bool IsTrigger(RigidBodyShape shape) => _shapes.TryGetValue(shape, out var info) && info.IsTrigger;
+    private bool IsTrigger(RigidBodyShape shape) => _leafInfos.IsTrigger(shape);
 
     /// <summary>Puts every parked body's shapes back into Jitter's tree, where they are now (a sweep may meet them).</summary>
     public void RefreshJitterTree() => _outOfTree.PutAllBack();

@@ -14,6 +14,11 @@ internal static class ViewCone
     private const float CosHalfAngle = 0.34202014f;
     private const float SinHalfAngle = 0.9396926f;
 
+    // Every body in a frame asks about the same camera, which stands still while they do: its place and facing are
+    // worked out again only when its pose moved.
+    private static Transform? eyeSeen;
+    private static Versioned<(Vector3 Position, Vector3 Forward)> eyePose;
+
     public static bool MayShow(Transform? eye, Vector3 centre, float radius)
     {
         if (eye == null)
@@ -21,10 +26,24 @@ internal static class ViewCone
             return true;
         }
 
+        (Vector3 position, Vector3 forward) = poseOf(eye);
+
         // The ball touches the cone when its centre lies within the half-angle plus the angle the ball spans, asin(r/d):
         // with the cosine sum taken apart, that needs no angle and one square root.
-        Vector3 offset = centre - eye.Position;
+        Vector3 offset = centre - position;
         float squared = offset.LengthSquared() - (radius * radius);
-        return squared <= 0f || Vector3.Dot(offset, eye.Forward) >= (CosHalfAngle * MathF.Sqrt(squared)) - (SinHalfAngle * radius);
+        return squared <= 0f || Vector3.Dot(offset, forward) >= (CosHalfAngle * MathF.Sqrt(squared)) - (SinHalfAngle * radius);
+    }
+
+    private static (Vector3 Position, Vector3 Forward) poseOf(Transform eye)
+    {
+        int version = eye.Version;
+        if (!ReferenceEquals(eye, eyeSeen) || !eyePose.IsValid(version))
+        {
+            eyePose.Set((eye.Position, eye.Forward), version);
+            eyeSeen = eye;
+        }
+
+        return eyePose.Value;
     }
 }

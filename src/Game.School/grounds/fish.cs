@@ -32,6 +32,11 @@ public class fish : Behaviour
     private Rigidbody? rb;
     private float timer;
 
+    // The pond holds still: the inverse of its matrix, which each step's move goes through, is kept while its pose does.
+    private Transform? keptParent;
+    private int keptParentVersion;
+    private Matrix4x4 keptInverse;
+
     /// <summary>Goals drawn since the last arrival.</summary>
     public int tries { get; private set; }
 
@@ -97,12 +102,34 @@ public class fish : Behaviour
                 }
                 else
                 {
-                    Transform.Position = next;
+                    moveTo(next);
                 }
             }
 
             yield return null;
         }
+    }
+
+    // What setting the world position does, with the parent's inverse kept.
+    private void moveTo(Vector3 place)
+    {
+        Transform? parent = Transform.Parent;
+        if (parent is null)
+        {
+            Transform.Position = place;
+            return;
+        }
+
+        // The matrix is read first: a held pose above is sampled before the stamp is taken.
+        Matrix4x4 world = parent.LocalToWorldMatrix;
+        int version = parent.Version;
+        if (!ReferenceEquals(parent, keptParent) || version != keptParentVersion)
+        {
+            Matrix4x4.Invert(world, out keptInverse);
+            (keptParent, keptParentVersion) = (parent, version);
+        }
+
+        Transform.LocalPosition = Vector3.Transform(place, keptInverse);
     }
 
     // The first goal is tested for obstacles too: unseen, it could lie beyond the pond's wall.

@@ -59,7 +59,23 @@ public class TPSCamera : Behaviour
     /// The eye before the clearance moved it: what a distance to the camera reads, so that nobody's level of detail
     /// changes when a wall behind the player pushes the drawn eye in. Wherever else the camera was put, that place.
     /// </summary>
-    public Vector3 Viewpoint => Transform.Position == drawn ? followed : Transform.Position;
+    public Vector3 Viewpoint
+    {
+        get
+        {
+            // Every character asks it each frame, while the camera stands still until its own late update.
+            int pose = Transform.Version;
+            if (!viewpoint.IsValid(pose))
+            {
+                viewpoint.Set(Transform.Position == drawn ? followed : Transform.Position, pose);
+            }
+
+            return viewpoint.Value;
+        }
+    }
+
+    // Stands while the camera's pose and the two eyes it is told from do.
+    private Versioned<Vector3> viewpoint;
 
     protected override void Start()
     {
@@ -303,11 +319,13 @@ public class TPSCamera : Behaviour
         {
             Transform.Rotation = ax2 != 0f || ay2 != 0f ? target!.Rotation : LookAtTarget!.Rotation;
             Transform.Position = followed = drawn = head;
+            viewpoint.Invalidate();
             return;
         }
 
         float t = Math.Clamp(rate, 0f, 1f);
         followed = Vector3.Lerp(Viewpoint, target!.Position, t);
+        viewpoint.Invalidate();
 
         // The drawn eye comes no farther from the centre than the followed one, and the line from it to her head is
         // no longer than that and the head's distance from the centre: who stands beyond both is in neither way.
@@ -317,6 +335,7 @@ public class TPSCamera : Behaviour
         // The eye eases after the pivot, so it lags behind a wall the pivot was just pulled in front of, and no
         // pull of the pivot sees a body standing on the line: the drawn eye is kept on the player's side.
         Transform.Position = drawn = clearance.Clear(centre, followed, player, DefaultLayerMask);
+        viewpoint.Invalidate();
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target.Rotation, t);
         if (RenderRegistry.Current.PicturesDrawn)
         {

@@ -63,6 +63,51 @@ public sealed class ShapeBoxUpdateTests
         }
     }
 
+    [Fact]
+    public void Boxes_kept_by_leaf_follow_the_shape_that_holds_the_leaf_now()
+    {
+        // Shapes of other kinds and sizes come and go, so a leaf freed by one is taken by another.
+        using var world = new JitterWorld();
+        var random = new Random(109);
+        var boxes = new LeafBoxUpdates();
+        var body = world.CreateRigidBody();
+        var offset = new Vector3(0f, 0.85f, 0f);
+        Func<RigidBodyShape>[] makers =
+        [
+            () => ShapeFactory.Capsule(0.25f, 1.2f, 1, Vector3.One, offset, Quaternion.Identity),
+            () => ShapeFactory.Box(new Vector3(0.2f, 0.3f, 0.1f), Vector3.One, offset, Quaternion.Normalize(new Quaternion(0.3f, -0.2f, 0.6f, 0.7f))),
+            () => new SphereShape(0.12f + (random.NextSingle() * 0.5f)),
+        ];
+
+        for (var i = 0; i < 300; i++)
+        {
+            if (body.Shapes.Count > 2 && random.Next(3) == 0)
+            {
+                body.RemoveShape(body.Shapes[random.Next(body.Shapes.Count)]);
+            }
+
+            if (body.Shapes.Count < 5 && random.Next(2) == 0)
+            {
+                body.AddShape(makers[random.Next(makers.Length)]());
+            }
+
+            ref var data = ref body.Data;
+            data.Position = new JVector(random.NextSingle() * 200 - 100, random.NextSingle() * 10, random.NextSingle() * 200 - 100);
+            data.Orientation = JQuaternion.Normalize(new JQuaternion(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+            foreach (var shape in body.Shapes)
+            {
+                shape.UpdateWorldBoundingBox(0);
+                var jitters = shape.WorldBoundingBox;
+                var position = data.Position;
+                data.Position = position + new JVector(50, 0, 0);
+                shape.UpdateWorldBoundingBox(0);
+                data.Position = position;
+                boxes.Update(shape, JitterInternals.NodeOf(shape));
+                Assert.Equal(Bits(jitters), Bits(shape.WorldBoundingBox));
+            }
+        }
+    }
+
     private static int[] Bits(JBoundingBox box) =>
         [.. new[] { box.Min.X, box.Min.Y, box.Min.Z, box.Max.X, box.Max.Y, box.Max.Z }.Select(BitConverter.SingleToInt32Bits)];
 }

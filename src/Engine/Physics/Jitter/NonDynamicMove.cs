@@ -25,6 +25,7 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
     private int _partnerCount;
     private long _registrations = -1;
     private bool _stale = true;
+    private readonly LeafBoxUpdates _boxes = new();
 
     /// <summary>A body's motion changed: the dynamic bodies' shapes are taken again before the next move.</summary>
     public void MotionsChanged() => _stale = true;
@@ -101,12 +102,21 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
     /// </summary>
     public void Follow(RigidBodyShape shape, in JVector room, long registrations, bool seekPairs = false)
     {
-        shape.UpdateWorldBoundingBox(JitterInternals.BroadphaseStepDt(world));
         var tree = world.DynamicTree;
         var node = JitterInternals.NodeOf(shape);
-        if (node < 0)
+
+        // Outside Jitter's step a time step widens the box only for a body with continuous collision.
+        if (node < 0 || shape.RigidBody.EnableCcd)
         {
-            return;
+            shape.UpdateWorldBoundingBox(JitterInternals.BroadphaseStepDt(world));
+            if (node < 0)
+            {
+                return;
+            }
+        }
+        else
+        {
+            _boxes.Update(shape, node);
         }
 
         var box = shape.WorldBoundingBox;

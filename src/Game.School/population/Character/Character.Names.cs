@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Sorvane;
 
 // The name a character shows for any number: on name tags, in balloons and in the information window.
@@ -44,8 +46,17 @@ public partial class Character
     }
 
     // The component registered under a number, or none for a number outside the list or an empty entry.
-    internal static Character? entry(int no2) =>
-        no2 >= 0 && no2 < Main.chcc.Count && Main.chcc[no2] != null ? Main.chcc[no2] : null;
+    internal static Character? entry(int no2)
+    {
+        List<Character?> roll = Main.chcc;
+        if ((uint)no2 >= (uint)roll.Count)
+        {
+            return null;
+        }
+
+        Character? c = roll[no2];
+        return EngineObject.IsAlive(c) ? c : null;
+    }
 
     private static bool wearsMask(Character other) => other.holdItem2 != null && other.holdItem2.Name == "Anbumask";
 

@@ -230,6 +230,33 @@ public sealed class AnimalTests : IDisposable
         Assert.InRange(MathF.Abs(Rotations.ToEuler(carried.Transform.Rotation).Z), 0f, 1f);
     }
 
+    public static TheoryData<Vector3, float, float> PondMoves => new()
+    {
+        { new Vector3(3f, 0f, -2f), 0f, 1f },
+        { Vector3.Zero, 90f, 1f },
+        { Vector3.Zero, 0f, 2f },
+    };
+
+    // The fish moves in world space: a pond that moved under it must not carry the step off with it.
+    [Theory]
+    [MemberData(nameof(PondMoves))]
+    public void AFishInAMovedPondStepsOnFromWhereThePondPutIt(Vector3 shift, float turn, float scale)
+    {
+        var pond = new GameObject("Items");
+        pond.Transform.Position = new Vector3(1f, 0f, 2f);
+        fish swimmer = MakeFish(new Vector3(15f, -1.1f, 15f));
+        swimmer.Transform.SetParent(pond.Transform, true);
+        school.Step(10);
+
+        pond.Transform.Position += shift;
+        pond.Transform.Rotation = Rotations.Euler(0f, turn, 0f);
+        pond.Transform.LocalScale = new Vector3(scale);
+        Vector3 carried = swimmer.Transform.Position;
+        school.Step(1);
+
+        Assert.InRange(Vector3.Distance(carried, swimmer.Transform.Position), 0f, Dt * 1.01f);
+    }
+
     [Fact]
     public void ABlockedFishRedrawsOncePerFrameForAHundredFramesThenSwimsToTheLastGoal()
     {

@@ -347,6 +347,23 @@ public sealed class TPSCameraTests : IDisposable
         Assert.True(drawn || fixture.Camera.GetComponent<Engine.Rendering.Camera>()!.LeftOut.Count == 0, situation);
     }
 
+    [Fact]
+    public void TheViewpointIsTheFollowedEyeOnlyWhileTheCameraStandsWhereItWasDrawn()
+    {
+        fixture.Wall(new Vector3(0f, 1.5f, -2f), new Vector3(4f, 3f, 0.2f));
+        fixture.Step(60);
+        Vector3 drawn = Cam.Transform.Position;
+        Vector3 followed = Cam.Viewpoint;
+        Assert.True(followed.Z < drawn.Z - 0.2f, $"the followed eye {followed} farther back than the drawn one at {drawn}");
+
+        Vector3 elsewhere = new(3f, 2f, 1f);
+        Cam.Transform.Position = elsewhere;
+        Assert.Equal(elsewhere, Cam.Viewpoint);
+
+        Cam.Transform.Position = drawn;
+        Assert.Equal(followed, Cam.Viewpoint);
+    }
+
     [Theory]
     [InlineData("a pupil beside the eye", 0.6f, -2.6f, false, true)]
     [InlineData("a pupil under a metre off the eye", 0.9f, -2.2f, false, true)]
