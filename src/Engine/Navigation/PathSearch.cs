@@ -241,15 +241,14 @@ internal static class PathSearch
             return portal.Start;
         }
 
-        Vector3 ab = portal.Along;
-        float along = Vector3.Dot(p - portal.Start, ab);
+        float along = Vector3.Dot(p - portal.Start, portal.Along);
         if (along <= 0f)
         {
             return portal.Start;
         }
 
         float t = along >= portal.LengthSquared ? 1f : along / portal.LengthSquared;
-        return portal.Start + ab * t;
+        return portal.Start + portal.Along * t;
     }
 
     private static void Weigh(Vector3 candidate, Vector3 from, Vector3 end, ref Vector3 best, ref float toEntry, ref float remaining)
