@@ -241,14 +241,15 @@ internal static class PathSearch
             return portal.Start;
         }
 
-        float along = Vector3.Dot(p - portal.Start, portal.Along);
+        Vector3 ab = portal.Along;
+        float along = Vector3.Dot(p - portal.Start, ab);
         if (along <= 0f)
         {
             return portal.Start;
         }
 
         float t = along >= portal.LengthSquared ? 1f : along / portal.LengthSquared;
-        return portal.Start + portal.Along * t;
+        return portal.Start + ab * t;
     }
 
     private static void Weigh(Vector3 candidate, Vector3 from, Vector3 end, ref Vector3 best, ref float toEntry, ref float remaining)
