@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Sorvane;
 
 // The name a character shows for any number: on name tags, in balloons and in the information window.
@@ -46,17 +44,8 @@ public partial class Character
     }
 
     // The component registered under a number, or none for a number outside the list or an empty entry.
-    internal static Character? entry(int no2)
-    {
-        List<Character?> roll = Main.chcc;
-        if ((uint)no2 >= (uint)roll.Count)
-        {
-            return null;
-        }
-
-        Character? c = roll[no2];
-        return EngineObject.IsAlive(c) ? c : null;
-    }
+    internal static Character? entry(int no2) =>
+        no2 >= 0 && no2 < Main.chcc.Count && Main.chcc[no2] != null ? Main.chcc[no2] : null;
 
     private static bool wearsMask(Character other) => other.holdItem2 != null && other.holdItem2.Name == "Anbumask";
 
