@@ -12,9 +12,6 @@ public sealed class Transform : Component
     private const int WatchesAhead = 6;
     private const int NearWatchCount = 32;
     private const int OrderBytesAhead = 1024;
-
-    // From an array's reference to its first element: the type's pointer and the length.
-    private const int ArrayDataOffset = 16;
     private static int poseChanges;
 
     // The watches past the first few a dirty walk on this thread is about to tell (see MarkChildrenDirty).
@@ -760,11 +757,7 @@ public sealed class Transform : Component
 
         // The order lies where the last frame's walk left it, out of the cache by now: asked for at once, its lines
         // (a rig's, the first ones of a larger tree) come in together instead of one by one as the walk reaches them.
-        int bytes = Math.Min(order.Length * Unsafe.SizeOf<WalkStep>(), OrderBytesAhead);
-        for (int line = 0; line < bytes; line += 64)
-        {
-            Physics.CacheHint.Fetch(order, ArrayDataOffset + line);
-        }
+        Physics.CacheHint.FetchElements(order, OrderBytesAhead);
 
         // The first watches wait on the stack, where a store needs no barrier and no thread's buffer is looked up.
         // Unset entries are never read; the runtime clears the references for the collector on entry.

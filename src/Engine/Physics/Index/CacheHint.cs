@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 using Jitter2.Collision.Shapes;
 using Jitter2.Unmanaged;
@@ -19,6 +20,23 @@ internal static class CacheHint
         {
             // The address is only a hint: should the collector move the object meanwhile, no memory is read.
             Sse.Prefetch0((byte*)Unsafe.As<object, nint>(ref target) + offset);
+        }
+    }
+
+    /// <summary>Starts loading an array's elements, a cache line at a time, up to <paramref name="bytes"/> of them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void FetchElements<T>(T[] array, int bytes)
+    {
+        if (!Sse.IsSupported || array.Length == 0)
+        {
+            return;
+        }
+
+        byte* first = (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(array));
+        int length = Math.Min(array.Length * Unsafe.SizeOf<T>(), bytes);
+        for (int line = 0; line < length; line += 64)
+        {
+            Sse.Prefetch0(first + line);
         }
     }
 
