@@ -71,7 +71,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         // moved shape's insertion (about a tenth of Jitter's step); what moves is put back in as it moves anyway.
         Jitter.DynamicTree.EnableAutomaticOptimization = false;
         _pairTable = new JitterPairTable(Jitter.DynamicTree);
-        _nonDynamicMove = new NonDynamicMove(Jitter, IsTrigger);
+        _nonDynamicMove = new NonDynamicMove(Jitter, IsTrigger, _index, _leafInfos.Of);
         _quietStep = new QuietStep(Jitter, _nonDynamicMove);
         _outOfTree = new TriggerBodiesOutOfTree(Jitter.DynamicTree);
         _heard = new HeardShapes(_shapes.Values, _listening);
@@ -474,6 +474,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         foreach (var shape in body.Shapes)
         {
             Jitter.DynamicTree.Update(shape);
+            _nonDynamicMove.Touch(shape);
         }
     }
 
@@ -506,7 +507,10 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// <summary>Tells the query index that the engine moved bodies or controllers outside the step.</summary>
     public void PosesChanged() => _index.DynamicPosesChanged();
 
-    /// <summary><see cref="PosesChanged"/> when the engine moved no dynamic body.</summary>
+    /// <summary>
+    /// <see cref="PosesChanged"/> when the engine moved no dynamic body, and every body it moved went through this world's
+    /// moves (<see cref="Move"/>, <see cref="MoveRoomily"/>, <see cref="Refit"/>, a quiet step) or was placed.
+    /// </summary>
     public void NonDynamicPosesChanged() => _index.PosesChanged();
 
     /// <summary>Closest hit along a ray, nearer than <paramref name="maxDistance"/>; shapes that contain the origin are not hit.</summary>

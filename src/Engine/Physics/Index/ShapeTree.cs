@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Engine.Physics;
@@ -41,9 +40,10 @@ internal sealed class ShapeTree
     // The other slots, in order, which a refit reads: kept apart so the reads can be asked for far enough ahead.
     private int[] _read = [];
 
-    // Those of them whose bodies are not dynamic, in order: what a refit reads while every dynamic body stood still.
-    private int[] _readMoving = [];
-    private int _readMovingCount;
+    // The slots whose shapes the engine moved since the last refit or build (Touch): while every dynamic body stood
+    // still, the only boxes a refit reads. The bodies that are not dynamic move only so, and most stand still.
+    private ulong[] _touched = [];
+    private int[] _touchedRead = [];
     private JBoundingBox[] _readBoxes = [];
     private int _readCount = -1;
     private Vector128<float>[] _sourceMins = [];
@@ -200,6 +200,7 @@ internal sealed class ShapeTree
         }
 
         _readCount = -1;
+        Array.Clear(_touched);
         Array.Clear(_placedLate);
         Array.Clear(_source, 0, count);
         Array.Clear(_items, count, _items.Length - count);
@@ -226,10 +227,12 @@ internal sealed class ShapeTree
         RefitNodes(every: true);
     }
 
-    // With dynamicStood the boxes of the dynamic bodies' shapes are taken as the tree holds them: none of those bodies
-    // moved since they were last read (a body's motion changing builds the tree again, or sorts the slots afresh).
+    // With dynamicStood only the boxes of the shapes touched since are read: no dynamic body moved since its shapes were
+    // last read, and every other move of a shape the refits read was told (a body's motion changing builds the tree
+    // again, or sorts the slots afresh).
     private void ReadBoxes(bool readAll, bool dynamicStood)
     {
+        var touched = TakeTouched();
         if (readAll)
         {
             for (var i = 0; i < Count; i++)
@@ -250,7 +253,7 @@ internal sealed class ShapeTree
             TakeReadSlots();
         }
 
-        var (read, count) = dynamicStood ? (_readMoving, _readMovingCount) : (_read, _readCount);
+        var (read, count) = dynamicStood ? (_touchedRead, touched) : (_read, _readCount);
 
         // The boxes are copied first in a loop doing nothing else, so the reads of the scattered shapes overlap; only
         // then compared with those stored.
@@ -273,6 +276,30 @@ internal sealed class ShapeTree
     }
 
     private const int ReadsAhead = 16;
+
+    /// <summary>The shape in <paramref name="slot"/> was moved: the next refit reads its box, if refits read it.</summary>
+    public void Touch(int slot) => _touched[slot >> 6] |= 1UL << (slot & 63);
+
+    // The touched slots that refits read, in order, into their list; the marks are cleared, as the read takes them all.
+    private int TakeTouched()
+    {
+        var count = 0;
+        for (var word = 0; word < _touched.Length; word++)
+        {
+            for (var bits = _touched[word]; bits != 0; bits &= bits - 1)
+            {
+                var slot = (word << 6) + BitOperations.TrailingZeroCount(bits);
+                if (slot < Count && !_placed[slot])
+                {
+                    _touchedRead[count++] = slot;
+                }
+            }
+
+            _touched[word] = 0;
+        }
+
+        return count;
+    }
 
     private void RefitNodes(bool every)
     {
@@ -495,16 +522,11 @@ internal sealed class ShapeTree
     private void TakeReadSlots()
     {
         _readCount = 0;
-        _readMovingCount = 0;
         for (var i = 0; i < Count; i++)
         {
             if (!_placed[i])
             {
                 _read[_readCount++] = i;
-                if (_shapes[i].Shape.RigidBody is not { MotionType: MotionType.Dynamic })
-                {
-                    _readMoving[_readMovingCount++] = i;
-                }
             }
         }
     }
@@ -809,7 +831,8 @@ internal sealed class ShapeTree
         _placed = new bool[size];
         _placedLate = new bool[size];
         _read = new int[size];
-        _readMoving = new int[size];
+        _touched = new ulong[(size + 63) / 64];
+        _touchedRead = new int[size];
         _readBoxes = new JBoundingBox[size];
         _mins = new Vector128<float>[size];
         _maxs = new Vector128<float>[size];
