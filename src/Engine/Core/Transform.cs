@@ -266,6 +266,28 @@ public sealed class Transform : Component
     }
 
     /// <summary>
+    /// A ball holding the world position a read of <see cref="Position"/> would give now, found without sampling the
+    /// held pose (<see cref="Animation.Animator.PoseHeld"/>) of the one animator above that poses it: false when no such
+    /// pose is held (the read then samples nothing) or no bound is known. A rule that only needs to know the position
+    /// lies beyond something can so leave the rig held.
+    /// </summary>
+    public bool HeldPositionBound(out Vector3 centre, out float radius)
+    {
+        (centre, radius) = (default, 0f);
+        if (!posed)
+        {
+            return false;
+        }
+
+        if (!sourcesFound)
+        {
+            FindPoseSources();
+        }
+
+        return innermostSource is { Held: true } source && outerSources is null && source.HeldBound(this, out centre, out radius);
+    }
+
+    /// <summary>
     /// The world position as the pose sources above hold it, for a reader in a pass that reads poses as held
     /// (<see cref="PoseSource.ReadsAsHeld"/>), where a read of <see cref="Position"/> would ask each source in vain.
     /// </summary>

@@ -400,6 +400,53 @@ internal sealed class ShapeIndex
     }
 
     /// <summary>
+    /// Whether one of the still boxes <paramref name="memo"/> holds is met by every segment from <paramref name="start"/>
+    /// to the cube round the ball of <paramref name="radius"/> about <paramref name="centre"/>: the ends for which a
+    /// segment from one point meets a convex shape form a convex set, so a hit the box is sure of (<see cref="PosedBox.Classify"/>)
+    /// at the cube's eight corners is one at every point of the cube.
+    /// </summary>
+    public bool BlocksAround(LinecastMemo memo, in QueryFilter filter, Vector3 start, Vector3 centre, float radius)
+    {
+        if (!filter.ReadsLayersOnly || !(radius >= 0f))
+        {
+            return false;
+        }
+
+        RefreshScenery();
+        if (!memo.BoxesHold(_scenery, _sceneryVersion))
+        {
+            memo.TakeBoxes(_scenery, _sceneryVersion);
+        }
+
+        // The boxes the memo holds beside each other settle most blockers before their shapes are read: one the line to
+        // the centre does not cross cannot stand across the ball.
+        var towards = centre - start;
+        var length = towards.Length();
+        if (!(length > 0f))
+        {
+            return false;
+        }
+
+        var line = new RayQuery(start, towards / length, length, filter, anyHit: true);
+        for (var slot = 0; slot < LinecastMemo.Slots && memo.Blocker(slot) is { } blocker; slot++)
+        {
+            var treeSlot = memo.TreeSlot(slot);
+            if (treeSlot < 0 || !line.Crosses(memo.Min(slot), memo.Max(slot), out _))
+            {
+                continue;
+            }
+
+            ref readonly var held = ref _held.At(_scenery, treeSlot, blocker);
+            if (held.IsPosed && filter.Takes(held.Layer, held.IsTrigger) && held.Box.SurelyHitsToward(start, centre, radius))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
     /// Adds every shape the filter accepts whose bounding box touches the given box (only moving ones if asked); the
     /// scenery tree's part through <paramref name="memo"/> if one is given, and the moving layers' through
     /// <paramref name="moving"/> (for a filter that reads only layers and trigger flags).
