@@ -477,7 +477,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         foreach (var shape in body.Shapes)
         {
             Jitter.DynamicTree.Update(shape);
-            _nonDynamicMove.Touch(shape);
+            _nonDynamicMove.HandIn(shape);
         }
     }
 
