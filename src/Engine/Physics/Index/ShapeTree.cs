@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Engine.Physics;
@@ -41,9 +40,6 @@ internal sealed class ShapeTree
     // The other slots, in order, which a refit reads: kept apart so the reads can be asked for far enough ahead.
     private int[] _read = [];
 
-    // Those of them whose bodies are not dynamic, in order: what a refit reads while every dynamic body stood still.
-    private int[] _readMoving = [];
-    private int _readMovingCount;
     private JBoundingBox[] _readBoxes = [];
     private int _readCount = -1;
     private Vector128<float>[] _sourceMins = [];
@@ -226,8 +222,9 @@ internal sealed class ShapeTree
         RefitNodes(every: true);
     }
 
-    // With dynamicStood the boxes of the dynamic bodies' shapes are taken as the tree holds them: none of those bodies
-    // moved since they were last read (a body's motion changing builds the tree again, or sorts the slots afresh).
+    // With dynamicStood no box is read: no dynamic body moved since its shapes were last read, and the engine hands in
+    // the box of every other shape it moves (Place), as placed ones do (a body's motion changing builds the tree again,
+    // or sorts the slots afresh).
     private void ReadBoxes(bool readAll, bool dynamicStood)
     {
         if (readAll)
@@ -245,12 +242,18 @@ internal sealed class ShapeTree
             return;
         }
 
+        if (dynamicStood)
+        {
+            return;
+        }
+
         if (_readCount < 0)
         {
             TakeReadSlots();
         }
 
-        var (read, count) = dynamicStood ? (_readMoving, _readMovingCount) : (_read, _readCount);
+        var read = _read;
+        var count = _readCount;
 
         // The boxes are copied first in a loop doing nothing else, so the reads of the scattered shapes overlap; only
         // then compared with those stored.
@@ -495,21 +498,16 @@ internal sealed class ShapeTree
     private void TakeReadSlots()
     {
         _readCount = 0;
-        _readMovingCount = 0;
         for (var i = 0; i < Count; i++)
         {
             if (!_placed[i])
             {
                 _read[_readCount++] = i;
-                if (_shapes[i].Shape.RigidBody is not { MotionType: MotionType.Dynamic })
-                {
-                    _readMoving[_readMovingCount++] = i;
-                }
             }
         }
     }
 
-    /// <summary>A placed shape's new box, as a refit would take it from the shape (<see cref="ShapeInfo.Placed"/>).</summary>
+    /// <summary>A placed or moved shape's new box, as a refit would take it from the shape (<see cref="ShapeInfo.Placed"/>).</summary>
     public void Place(ShapeInfo info, in JBoundingBox box)
     {
         var slot = info.TreeSlot;
@@ -809,7 +807,6 @@ internal sealed class ShapeTree
         _placed = new bool[size];
         _placedLate = new bool[size];
         _read = new int[size];
-        _readMoving = new int[size];
         _readBoxes = new JBoundingBox[size];
         _mins = new Vector128<float>[size];
         _maxs = new Vector128<float>[size];
