@@ -40,10 +40,6 @@ internal sealed class ShapeTree
     // The other slots, in order, which a refit reads: kept apart so the reads can be asked for far enough ahead.
     private int[] _read = [];
 
-    // The slots whose shapes the engine moved since the last refit or build (Touch): while every dynamic body stood
-    // still, the only boxes a refit reads. The bodies that are not dynamic move only so, and most stand still.
-    private ulong[] _touched = [];
-    private int[] _touchedRead = [];
     private JBoundingBox[] _readBoxes = [];
     private int _readCount = -1;
     private Vector128<float>[] _sourceMins = [];
@@ -200,7 +196,6 @@ internal sealed class ShapeTree
         }
 
         _readCount = -1;
-        Array.Clear(_touched);
         Array.Clear(_placedLate);
         Array.Clear(_source, 0, count);
         Array.Clear(_items, count, _items.Length - count);
@@ -227,12 +222,11 @@ internal sealed class ShapeTree
         RefitNodes(every: true);
     }
 
-    // With dynamicStood only the boxes of the shapes touched since are read: no dynamic body moved since its shapes were
-    // last read, and every other move of a shape the refits read was told (a body's motion changing builds the tree
-    // again, or sorts the slots afresh).
+    // With dynamicStood no box is read: no dynamic body moved since its shapes were last read, and the engine hands in
+    // the box of every other shape it moves (Place), as placed ones do (a body's motion changing builds the tree again,
+    // or sorts the slots afresh).
     private void ReadBoxes(bool readAll, bool dynamicStood)
     {
-        var touched = TakeTouched();
         if (readAll)
         {
             for (var i = 0; i < Count; i++)
@@ -248,12 +242,18 @@ internal sealed class ShapeTree
             return;
         }
 
+        if (dynamicStood)
+        {
+            return;
+        }
+
         if (_readCount < 0)
         {
             TakeReadSlots();
         }
 
-        var (read, count) = dynamicStood ? (_touchedRead, touched) : (_read, _readCount);
+        var read = _read;
+        var count = _readCount;
 
         // The boxes are copied first in a loop doing nothing else, so the reads of the scattered shapes overlap; only
         // then compared with those stored.
@@ -276,30 +276,6 @@ internal sealed class ShapeTree
     }
 
     private const int ReadsAhead = 16;
-
-    /// <summary>The shape in <paramref name="slot"/> was moved: the next refit reads its box, if refits read it.</summary>
-    public void Touch(int slot) => _touched[slot >> 6] |= 1UL << (slot & 63);
-
-    // The touched slots that refits read, in order, into their list; the marks are cleared, as the read takes them all.
-    private int TakeTouched()
-    {
-        var count = 0;
-        for (var word = 0; word < _touched.Length; word++)
-        {
-            for (var bits = _touched[word]; bits != 0; bits &= bits - 1)
-            {
-                var slot = (word << 6) + BitOperations.TrailingZeroCount(bits);
-                if (slot < Count && !_placed[slot])
-                {
-                    _touchedRead[count++] = slot;
-                }
-            }
-
-            _touched[word] = 0;
-        }
-
-        return count;
-    }
 
     private void RefitNodes(bool every)
     {
@@ -531,7 +507,7 @@ internal sealed class ShapeTree
         }
     }
 
-    /// <summary>A placed shape's new box, as a refit would take it from the shape (<see cref="ShapeInfo.Placed"/>).</summary>
+    /// <summary>A placed or moved shape's new box, as a refit would take it from the shape (<see cref="ShapeInfo.Placed"/>).</summary>
     public void Place(ShapeInfo info, in JBoundingBox box)
     {
         var slot = info.TreeSlot;
@@ -831,8 +807,6 @@ internal sealed class ShapeTree
         _placed = new bool[size];
         _placedLate = new bool[size];
         _read = new int[size];
-        _touched = new ulong[(size + 63) / 64];
-        _touchedRead = new int[size];
         _readBoxes = new JBoundingBox[size];
         _mins = new Vector128<float>[size];
         _maxs = new Vector128<float>[size];
