@@ -1050,10 +1050,17 @@ public sealed class Transform : Component
     }
 
     // The parent's pose is up to date and unchanged since this one was refreshed, so this is the rotation a refresh
-    // would have worked out then.
+    // would have worked out then. The parent's is taken as it stands: the read that asked sampled every pose source
+    // above already, and a clean pose has clean poses above it.
     private void RefreshRotation()
     {
-        worldRotation = Quaternion.Normalize(ParentInternal!.Rotation * localRotation);
+        Transform parent = ParentInternal!;
+        if (parent.rotationStale)
+        {
+            parent.RefreshRotation();
+        }
+
+        worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
         rotationStale = false;
     }
 
