@@ -36,6 +36,21 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private HeldBones? heldBones;
 
+    // The chain of the last bone whose place was asked for while the pose was held: a rule reads the same bone (a head).
+    [NonSerialized]
+    private BoneReach? reach;
+
+    // The bindings of the clips the layers play, the first playingCount entries, taken as a bound is asked for.
+    [NonSerialized]
+    private ClipBinding[] playing = [];
+
+    [NonSerialized]
+    private int playingCount;
+
+    // The playback's state changes and the states' clip edits the bindings were taken at: they hold while both stand.
+    [NonSerialized]
+    private (long States, long Edits) playingAt = (-1, -1);
+
     // Copied with the animator, as the pose it tells of is.
     private bool poseHeld;
 
@@ -534,9 +549,78 @@ public sealed class Animator : Behaviour
         }
     }
 
+    // A ball round where the bone will stand once a read samples the held pose, from the clips the layers play: a
+    // sample of a clip not bound yet would bind it, so every one must be bound already.
+    private bool HeldBound(Transform bone, out Vector3 centre, out float radius)
+    {
+        (centre, radius) = (default, 0f);
+        if (!(PoseHeld && !PoseSource.ReadsAsHeld && IsActiveAndEnabled && !IsDestroyed && EvaluatePose && Bound()) || !TakePlaying())
+        {
+            return false;
+        }
+
+        var stretch = 1f;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var scale = Vector3.Abs(t.LocalScale);
+            stretch *= MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        }
+
+        var top = Transform.LocalToWorldMatrix;
+        var layout = evaluator!.Result.Layout;
+        var clips = playing.AsSpan(0, playingCount);
+        if (reach is not null && reach.Joins(Transform, bone, slotTransforms) && reach.Ball(top, stretch, layout, clips, out centre, out radius))
+        {
+            return true;
+        }
+
+        reach = BoneReach.Of(Transform, bone, slotTransforms);
+        return reach is not null && reach.Ball(top, stretch, layout, clips, out centre, out radius);
+    }
+
+    private bool TakePlaying()
+    {
+        if (playingAt == (playback!.StateChanges, AnimatorState.Edits))
+        {
+            return true;
+        }
+
+        var layout = evaluator!.Result.Layout;
+        var layers = playback.Layers;
+        if (playing.Length < layers.Length * 2)
+        {
+            playing = new ClipBinding[layers.Length * 2];
+        }
+
+        playingCount = 0;
+        foreach (var layer in layers)
+        {
+            if (!layer.BoundBindings(layout, out var current, out var next))
+            {
+                return false;
+            }
+
+            if (current is not null)
+            {
+                playing[playingCount++] = current;
+            }
+
+            if (next is not null)
+            {
+                playing[playingCount++] = next;
+            }
+        }
+
+        playingAt = (playback.StateChanges, AnimatorState.Edits);
+        return true;
+    }
+
     private sealed class HeldBones(Animator animator) : PoseSource
     {
         internal override void SampleIfHeld() => animator.SampleForRead();
+
+        internal override bool HeldBound(Transform bone, out Vector3 centre, out float radius) =>
+            animator.HeldBound(bone, out centre, out radius);
     }
 
     private void SampleNow()
@@ -766,6 +850,7 @@ public sealed class Animator : Behaviour
 
         ik = rig.IsHuman ? new HumanoidIk(rig) : null;
         playback = new AnimatorPlayback(controller, GameObject.Name);
+        (playingAt, reach) = ((-1, -1), null);
         baseLayer = playback.Layers.Length > 0 ? playback.Layers[0] : null;
         return true;
     }

@@ -28,6 +28,9 @@ internal sealed class AnimatorPlayback
 
     public LayerPlayback[] Layers { get; }
 
+    /// <summary>Grows whenever a layer's current or next state changes: the clips a sample takes stay while it stands (and no state's clip is set).</summary>
+    public long StateChanges { get; private set; }
+
     /// <summary>The first layer only passed its time on at the last update: it moved no root (its state has no root curve).</summary>
     public bool BaseIdled { get; private set; }
 
@@ -124,6 +127,9 @@ internal sealed class AnimatorPlayback
     internal readonly struct LayerSlot(AnimatorPlayback playback, int index)
     {
         public ref double Time => ref playback.times[index];
+
+        /// <summary>The layer's current or next state changed.</summary>
+        public void NoteStateChange() => playback.StateChanges++;
 
         /// <summary>
         /// The layer now idles in <paramref name="state"/> (null: it updates itself again), for good with a negative

@@ -116,6 +116,19 @@ public sealed class BoneCurve
         return from == to ? positionValues[from] : Vector3.Lerp(positionValues[from], positionValues[to], fraction);
     }
 
+    /// <summary>The corners of the box round every position key, moved by <paramref name="offset"/>: no sample leaves it, as positions lerp, ease or hold between keys.</summary>
+    internal (Vector3 Low, Vector3 High) PositionRange(Vector3 offset)
+    {
+        var (low, high) = (new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+        foreach (var value in positionValues)
+        {
+            low = Vector3.Min(low, offset + value);
+            high = Vector3.Max(high, offset + value);
+        }
+
+        return (low, high);
+    }
+
     // Array.BinarySearch's steps and answers (float ordering, NaN below everything) without its comparer calls.
     internal static int Search(float[] times, float time)
     {

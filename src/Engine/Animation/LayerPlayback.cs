@@ -78,6 +78,7 @@ internal sealed class LayerPlayback
             {
                 current = value;
                 Animator.NoteLayerStateChange();
+                slot.NoteStateChange();
             }
         }
     }
@@ -97,6 +98,7 @@ internal sealed class LayerPlayback
             {
                 next = value;
                 Animator.NoteLayerStateChange();
+                slot.NoteStateChange();
             }
         }
     }
@@ -299,6 +301,20 @@ internal sealed class LayerPlayback
         (olderState, olderProgram, olderSpeed) = (recentState, recentProgram, recentSpeed);
         (recentState, recentProgram, recentSpeed) = (state, program, program.SpeedParameter);
     }
+
+    /// <summary>
+    /// The bindings the next <see cref="Sample"/> samples the current and next states' clips with (null for a state
+    /// without a clip); false when one of them is not bound in <paramref name="layout"/> yet, as the sample would bind it.
+    /// </summary>
+    public bool BoundBindings(PoseLayout layout, out ClipBinding? current, out ClipBinding? next)
+    {
+        current = Current?.Clip is { } clip ? Known(layout, clip, currentBinding) : null;
+        next = Next?.Clip is { } nextClip ? Known(layout, nextClip, nextBinding) : null;
+        return (current is not null || Current?.Clip is null) && (next is not null || Next?.Clip is null);
+    }
+
+    private static ClipBinding? Known(PoseLayout layout, AnimationClip clip, ClipBinding? last) =>
+        last is not null && last.Clip == clip && last.Layout == layout ? last : layout.BindingOf(clip);
 
     // The layout's table lookup is the same every frame while a state plays; keep the last answer.
     private static ClipBinding Binding(PoseLayout layout, AnimationClip clip, ref ClipBinding? last)

@@ -43,6 +43,9 @@ internal sealed class PoseLayout
     /// <summary>Slots that some bound clip moves; only these get their positions written.</summary>
     public bool[] HasPositionCurve { get; }
 
+    /// <summary>The binding of a clip bound already, or null.</summary>
+    public ClipBinding? BindingOf(AnimationClip clip) => bindings.GetValueOrDefault(clip);
+
     public int IndexOf(CurveTarget target) => index.TryGetValue(target, out var slot) ? slot : -1;
 
     public ClipBinding Bind(AnimationClip clip)
@@ -53,6 +56,7 @@ internal sealed class PoseLayout
         }
 
         var targets = new ClipBinding.Target[clip.Curves.Count];
+        var moves = new List<ClipBinding.Move>();
         for (var i = 0; i < targets.Length; i++)
         {
             var curve = clip.Curves[i];
@@ -67,10 +71,12 @@ internal sealed class PoseLayout
             if (curve.HasPosition)
             {
                 HasPositionCurve[slot] = true;
+                var (low, high) = curve.PositionRange(IsHumanoid[slot] ? RestPositions[slot] : Vector3.Zero);
+                moves.Add(new ClipBinding.Move(slot, low, high));
             }
         }
 
-        binding = new ClipBinding(clip, this, targets);
+        binding = new ClipBinding(clip, this, targets, [.. moves]);
         bindings.Add(clip, binding);
         return binding;
     }

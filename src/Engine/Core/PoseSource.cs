@@ -37,4 +37,14 @@ internal abstract class PoseSource
 
     /// <summary>Brings a pose that fell behind up to date; does nothing when it is current.</summary>
     internal abstract void SampleIfHeld();
+
+    /// <summary>
+    /// A ball holding the world position of <paramref name="bone"/> (posed by this source) as <see cref="SampleIfHeld"/>
+    /// would leave it now, found without sampling; false when the pose is current or no bound is known.
+    /// </summary>
+    internal virtual bool HeldBound(Transform bone, out System.Numerics.Vector3 centre, out float radius)
+    {
+        (centre, radius) = (default, 0f);
+        return false;
+    }
 }

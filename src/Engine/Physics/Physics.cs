@@ -191,6 +191,19 @@ public static class Physics
         return system.Physics.RayCastAny(start, unit, length, layerMask, system.HitsTriggers(triggers), memo);
     }
 
+    /// <summary>
+    /// Whether <see cref="Linecast(Vector3, Vector3, LinecastMemo, int, QueryTriggerInteraction)"/> from
+    /// <paramref name="start"/> is sure to find the line blocked for every end within <paramref name="radius"/> of
+    /// <paramref name="centre"/>: one still box among the scenery that blocked the memo's casts stands across all those
+    /// lines. False when that cannot be told so; the line may be blocked all the same. The memo is left as it was.
+    /// </summary>
+    public static bool LinecastsBlocked(Vector3 start, Vector3 centre, float radius, LinecastMemo memo,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var system = System;
+        return system.Physics.Index.BlocksAround(memo, new QueryFilter(layerMask, system.HitsTriggers(triggers)), start, centre, radius);
+    }
+
     /// <summary>The first hit on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)

@@ -37,6 +37,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     // Each listener's box as this pass reads it, taken in one go: the shapes lie scattered on the heap, and asked for
     // well ahead in a loop doing nothing else, their reads overlap instead of each waiting in turn.
     private JBoundingBox[] _rowBoxes = [];
+
+    // The listeners a pass searches, in order: those not passed by as quiet.
+    private int[] _searched = [];
     private const int ShapesAhead = 8;
     private readonly Dictionary<(ulong, ulong), int> _ignoredBodyPairs = [];
     private readonly HashSet<(int, int)> _ignoredShapePairs = [];
@@ -71,7 +74,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         // moved shape's insertion (about a tenth of Jitter's step); what moves is put back in as it moves anyway.
         Jitter.DynamicTree.EnableAutomaticOptimization = false;
         _pairTable = new JitterPairTable(Jitter.DynamicTree);
-        _nonDynamicMove = new NonDynamicMove(Jitter, IsTrigger);
+        _nonDynamicMove = new NonDynamicMove(Jitter, IsTrigger, _index, _leafInfos.Of);
         _quietStep = new QuietStep(Jitter, _nonDynamicMove);
         _outOfTree = new TriggerBodiesOutOfTree(Jitter.DynamicTree);
         _heard = new HeardShapes(_shapes.Values, _listening);
@@ -474,6 +477,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         foreach (var shape in body.Shapes)
         {
             Jitter.DynamicTree.Update(shape);
+            _nonDynamicMove.HandIn(shape);
         }
     }
 
@@ -506,7 +510,10 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     /// <summary>Tells the query index that the engine moved bodies or controllers outside the step.</summary>
     public void PosesChanged() => _index.DynamicPosesChanged();
 
-    /// <summary><see cref="PosesChanged"/> when the engine moved no dynamic body.</summary>
+    /// <summary>
+    /// <see cref="PosesChanged"/> when the engine moved no dynamic body, and every body it moved went through this world's
+    /// moves (<see cref="Move"/>, <see cref="MoveRoomily"/>, <see cref="Refit"/>, a quiet step) or was placed.
+    /// </summary>
     public void NonDynamicPosesChanged() => _index.PosesChanged();
 
     /// <summary>Closest hit along a ray, nearer than <paramref name="maxDistance"/>; shapes that contain the origin are not hit.</summary>
@@ -977,15 +984,17 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private void FindTriggerOverlaps(List<(ShapeInfo Trigger, ShapeInfo Other)> pairs, ListenerRow[] rows, int version, long stamp)
     {
         TakeRowBoxes(rows);
-        for (var i = 0; i < rows.Length; i++)
+        var searched = PassQuietBy(rows, version);
+        for (var k = 0; k < searched; k++)
         {
             // The records of the listeners that read theirs lie scattered too: the next ones are asked for early.
-            if (i + 2 < rows.Length && rows[i + 2].Names is null)
+            if (k + 2 < searched && rows[_searched[k + 2]].Names is null)
             {
-                CacheHint.Fetch(rows[i + 2].Info);
-                CacheHint.Fetch(rows[i + 2].Info, 64);
+                CacheHint.Fetch(rows[_searched[k + 2]].Info);
+                CacheHint.Fetch(rows[_searched[k + 2]].Info, 64);
             }
 
+            var i = _searched[k];
             ref var row = ref rows[i];
             var box = _rowBoxes[i];
             _candidates.Clear();
@@ -1001,10 +1010,6 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
                 var set = row.HeardSet!;
                 _index.PrepareAmong(set, movingOnly: !row.IsMoving);
-                if (row.Quiet && StaysQuiet(ref row, set, box))
-                {
-                    continue;
-                }
 
                 // Most named listeners stand where they stood, and what moved among their shapes moved far from them.
                 if (!row.Found.Holds(set, row.Hearers!, box, movingOnly: !row.IsMoving, _candidates))
@@ -1077,6 +1082,41 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                 info.OverlapMemoHolds = row.MemoHolds = memo.Holds;
             }
         }
+    }
+
+    /// <summary>
+    /// Passes by the listeners that stay quiet (<see cref="StaysQuiet"/>), most of some hundred, in a loop of their own
+    /// that does little else; the others are kept in order in <c>_searched</c>, and their count returned. Whether one
+    /// stays quiet hangs on nothing another's search changes, and a quiet one reports nothing, so the reports keep the
+    /// listeners' order.
+    /// </summary>
+    private int PassQuietBy(ListenerRow[] rows, int version)
+    {
+        if (_searched.Length < rows.Length)
+        {
+            _searched = new int[rows.Length];
+        }
+
+        var count = 0;
+        for (var i = 0; i < rows.Length; i++)
+        {
+            ref var row = ref rows[i];
+
+            // A listener whose names' lookup no longer holds is searched: its set may have changed.
+            if (row.Quiet && row.HearersVersion == version)
+            {
+                var set = row.HeardSet!;
+                _index.PrepareAmong(set, movingOnly: !row.IsMoving);
+                if (StaysQuiet(ref row, set, _rowBoxes[i]))
+                {
+                    continue;
+                }
+            }
+
+            _searched[count++] = i;
+        }
+
+        return count;
     }
 
     // A named listener that found nothing and kept an empty surround clear of its set's boxes (FoundAmong.EmptyAround)

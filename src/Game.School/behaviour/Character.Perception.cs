@@ -143,7 +143,16 @@ public partial class Character
         }
 
         eye ??= playerHead.Transform.Position;
-        return clearSight(eye.Value, entry(j)!, j);
+        Character other = entry(j)!;
+
+        // A held rig's head is not sampled for a line a wall stands across wherever the head may be.
+        if (other.playerHead!.Transform.HeldPositionBound(out Vector3 centre, out float radius)
+            && Physics.LinecastsBlocked(eye.Value, centre, radius, sightMemos.For(j), sightMask))
+        {
+            return false;
+        }
+
+        return clearSight(eye.Value, other, j);
     }
 
     // A candidate as one number that orders as (distance, number) does: a distance is never negative, so its bits

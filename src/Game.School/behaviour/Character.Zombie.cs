@@ -208,7 +208,7 @@ public partial class Character
     {
         speed = 0f;
         isGoal = true;
-        yield return new WaitForSeconds(4f);
+        yield return zombieRest;
         float b = zombieSpeedBase(main == null ? 0 : main.day);
         int t = huntable(needSight: false);
         if (t >= 0)
@@ -222,7 +222,7 @@ public partial class Character
         }
 
         calcPath();
-        if (length == 0)
+        if (!path.HasCorner(0))
         {
             showTalkText(string.Empty);
             wanderSetup(b);
@@ -232,7 +232,7 @@ public partial class Character
         isGoal = false;
         isGoal2 = false;
         float s = 6f;
-        yield return new WaitForSeconds(0.2f);
+        yield return zombieLook;
         while (true)
         {
             bool rest = false;
@@ -256,10 +256,10 @@ public partial class Character
                         lookWeight = 0f;
                         lookTarget = c;
                         speed = 0f;
-                        yield return new WaitForSeconds(2f);
+                        yield return zombieSighting;
                         chaseSetup(t, b);
                         calcPath();
-                        if (length == 0)
+                        if (!path.HasCorner(0))
                         {
                             t = -1;
                             wanderSetup(b);
@@ -292,11 +292,11 @@ public partial class Character
 
             if (!rest)
             {
-                yield return new WaitForSeconds(0.2f);
+                yield return zombieLook;
                 continue;
             }
 
-            yield return new WaitForSeconds(4f);
+            yield return zombieRest;
             t = huntable(needSight: true);
             if (t >= 0)
             {
@@ -310,9 +310,14 @@ public partial class Character
             calcPath();
             isGoal = false;
             isGoal2 = false;
-            yield return new WaitForSeconds(0.2f);
+            yield return zombieLook;
         }
     }
+
+    // A wait holds nothing but its length: one of each serves every hunt.
+    private static readonly WaitForSeconds zombieRest = new(4f);
+    private static readonly WaitForSeconds zombieLook = new(0.2f);
+    private static readonly WaitForSeconds zombieSighting = new(2f);
 
     /// <summary>The zombie girl's hunt: a fast chase at 2.2 whatever the day, slow wandering at 1.1.</summary>
     public IEnumerator stateZombie2()
@@ -383,12 +388,15 @@ public partial class Character
     public Vector3 getZombieNextPos(float dis)
     {
         agentOntoMeshForAMoment();
-        Vector3 result = Transform.Position;
+        Vector3 position = Transform.Position;
+        Vector3 forward = Transform.Forward;
+        Vector3 right = Transform.Right;
+        Vector3 result = position;
         for (int i = 0; i < 20; i++)
         {
-            Vector3 candidate = Transform.Position + (Transform.Forward * GameRandom.Range(-dis, dis))
-                + (Transform.Right * GameRandom.Range(-dis, dis)) + (Vector3.UnitY * GameRandom.Range(-dis, dis));
-            if (Vector3.Distance(candidate, Transform.Position) >= dis / 2f
+            Vector3 candidate = position + (forward * GameRandom.Range(-dis, dis))
+                + (right * GameRandom.Range(-dis, dis)) + (Vector3.UnitY * GameRandom.Range(-dis, dis));
+            if (Vector3.Distance(candidate, position) >= dis / 2f
                 && Engine.Navigation.NavMesh.SamplePosition(candidate, 3f, walkableArea, out Engine.Navigation.NavMeshHit hit))
             {
                 result = hit.Position;

@@ -69,7 +69,7 @@ public sealed class ShapeBoxUpdateTests
         // Shapes of other kinds and sizes come and go, so a leaf freed by one is taken by another.
         using var world = new JitterWorld();
         var random = new Random(109);
-        var boxes = new LeafBoxUpdates();
+        var boxes = new LeafBoxUpdates(new ShapeIndex(), _ => null);
         var body = world.CreateRigidBody();
         var offset = new Vector3(0f, 0.85f, 0f);
         Func<RigidBodyShape>[] makers =

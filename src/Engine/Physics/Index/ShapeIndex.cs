@@ -236,9 +236,10 @@ internal sealed class ShapeIndex
     }
 
     /// <summary>
-    /// Bodies or controllers that are not dynamic may have moved (waiting bodies placed, a quiet step's driven ones),
-    /// and no dynamic body did: each moving layer takes their boxes, and keeps the dynamic bodies' as it holds them,
-    /// before its next query. Code that moves a dynamic body calls <see cref="DynamicPosesChanged"/>.
+    /// Bodies or controllers that are not dynamic moved (waiting bodies placed, a quiet step's driven ones), and no
+    /// dynamic body did: each moving layer refits before its next query from the boxes handed in (<see cref="Placed"/>,
+    /// <see cref="HandIn"/>), reading none. Code that moves a dynamic body, or one that is not without handing in its
+    /// shapes' boxes, calls <see cref="DynamicPosesChanged"/>.
     /// </summary>
     public void PosesChanged()
     {
@@ -248,6 +249,28 @@ internal sealed class ShapeIndex
         {
             _movers[BitOperations.TrailingZeroCount(layers)]!.NonDynamicPosesChanged();
         }
+    }
+
+    /// <summary>
+    /// A body that is not dynamic moved outside Jitter's step, and the shape with it: its new box goes to its moving
+    /// layer's tree as a placed one's does (a placed one hands its own in), taken in by the refit after the next
+    /// <see cref="PosesChanged"/> (the step's end).
+    /// </summary>
+    public void HandIn(ShapeInfo info, in Jitter2.LinearMath.JBoundingBox box)
+    {
+        var hand = MoveHandFor(info);
+        if (hand.Slot >= 0)
+        {
+            hand.Tree!.PlaceAt(hand.Slot, box);
+        }
+    }
+
+    /// <summary>Where <see cref="HandIn"/> hands the shape's box now, kept for its next moves (slot -1: nowhere).</summary>
+    public PlaceHand MoveHandFor(ShapeInfo? info)
+    {
+        var tree = info is { IsMoving: true, IndexSlot: >= 0 } ? _movers[info.Layer]!.Tree : null;
+        var slot = tree is not null && !info!.Placed && info.InTree && tree.Holds(info.TreeSlot, info) ? info.TreeSlot : -1;
+        return new PlaceHand(tree, tree?.Builds ?? 0, slot, PlaceLayout);
     }
 
     /// <summary>Feeds the ray every shape whose box it crosses, until it is done.</summary>
@@ -375,6 +398,53 @@ internal sealed class ShapeIndex
         }
 
         return -1;
+    }
+
+    /// <summary>
+    /// Whether one of the still boxes <paramref name="memo"/> holds is met by every segment from <paramref name="start"/>
+    /// to the cube round the ball of <paramref name="radius"/> about <paramref name="centre"/>: the ends for which a
+    /// segment from one point meets a convex shape form a convex set, so a hit the box is sure of (<see cref="PosedBox.Classify"/>)
+    /// at the cube's eight corners is one at every point of the cube.
+    /// </summary>
+    public bool BlocksAround(LinecastMemo memo, in QueryFilter filter, Vector3 start, Vector3 centre, float radius)
+    {
+        if (!filter.ReadsLayersOnly || !(radius >= 0f))
+        {
+            return false;
+        }
+
+        RefreshScenery();
+        if (!memo.BoxesHold(_scenery, _sceneryVersion))
+        {
+            memo.TakeBoxes(_scenery, _sceneryVersion);
+        }
+
+        // The boxes the memo holds beside each other settle most blockers before their shapes are read: one the line to
+        // the centre does not cross cannot stand across the ball.
+        var towards = centre - start;
+        var length = towards.Length();
+        if (!(length > 0f))
+        {
+            return false;
+        }
+
+        var line = new RayQuery(start, towards / length, length, filter, anyHit: true);
+        for (var slot = 0; slot < LinecastMemo.Slots && memo.Blocker(slot) is { } blocker; slot++)
+        {
+            var treeSlot = memo.TreeSlot(slot);
+            if (treeSlot < 0 || !line.Crosses(memo.Min(slot), memo.Max(slot), out _))
+            {
+                continue;
+            }
+
+            ref readonly var held = ref _held.At(_scenery, treeSlot, blocker);
+            if (held.IsPosed && filter.Takes(held.Layer, held.IsTrigger) && held.Box.SurelyHitsToward(start, centre, radius))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>

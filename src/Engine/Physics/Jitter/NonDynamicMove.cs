@@ -13,8 +13,10 @@ namespace Engine.Physics;
 /// a shape leaves and joins; the tree's pair filter (<see cref="PhysicsWorld"/>) keeps a pair of such a shape only
 /// with a solid shape of a dynamic body, so the walk is left out for a trigger and for a shape whose tree box meets
 /// no dynamic body's: it would find nothing. Characters settled after a step left out as idle move so every step.
+/// Each shape moved so hands its new box to the query index (<see cref="ShapeIndex.HandIn"/>), whose refits read no
+/// box after a step that moved nothing dynamic.
 /// </summary>
-internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, bool> isTrigger)
+internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, bool> isTrigger, ShapeIndex index, Func<RigidBodyShape, ShapeInfo?> infoOf)
 {
     // The shapes of the dynamic bodies as they stood when last taken; taken again after a shape came or went or a
     // body's motion changed (a shape of a body turned dynamic is registered again, and marks this stale as well).
@@ -25,7 +27,7 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
     private int _partnerCount;
     private long _registrations = -1;
     private bool _stale = true;
-    private readonly LeafBoxUpdates _boxes = new();
+    private readonly LeafBoxUpdates _boxes = new(index, infoOf);
 
     /// <summary>A body's motion changed: the dynamic bodies' shapes are taken again before the next move.</summary>
     public void MotionsChanged() => _stale = true;
@@ -54,6 +56,8 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
             {
                 JitterInternals.OverlapCheckAdd(tree, tree.Root, JitterInternals.NodeOf(shape));
             }
+
+            HandIn(shape);
         }
 
         JitterInternals.ActivateBodyNextStep(world, body, true);
@@ -70,6 +74,7 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
         foreach (var shape in body.Shapes)
         {
             shape.UpdateWorldBoundingBox(dt);
+            HandIn(shape);
         }
     }
 
@@ -88,6 +93,15 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
         }
 
         JitterInternals.ActivateBodyNextStep(world, body, true);
+    }
+
+    /// <summary>The shape took a new box outside Jitter's step: it goes to the query index.</summary>
+    public void HandIn(RigidBodyShape shape)
+    {
+        if (infoOf(shape) is { } info)
+        {
+            index.HandIn(info, shape.WorldBoundingBox);
+        }
     }
 
     /// <summary>How many more moves like the last a leaf put back by <see cref="MoveRoomily"/> has room for.</summary>
@@ -109,6 +123,7 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
         if (node < 0 || shape.RigidBody.EnableCcd)
         {
             shape.UpdateWorldBoundingBox(JitterInternals.BroadphaseStepDt(world));
+            HandIn(shape);
             if (node < 0)
             {
                 return;

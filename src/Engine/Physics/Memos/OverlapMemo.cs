@@ -16,14 +16,15 @@ internal sealed class OverlapMemo
     private int _lastCount;
     private int _nextCount;
 
-    // The listener's own pose, taken once a pass: nothing moves while the pass searches.
+    // The listener's own pose, taken once a pass when a pair first needs it: nothing moves while the pass searches.
     private Pose _mine;
+    private ShapeInfo? _mineUnread;
 
     /// <summary>Whether the last pass kept answers.</summary>
     public bool Holds => _lastCount > 0;
 
     /// <summary>Starts a pass for the listening shape <paramref name="mine"/>: what it finds replaces what the last one found.</summary>
-    public void Begin(ShapeInfo mine) => (_nextCount, _mine) = (0, new Pose(mine.Shape.RigidBody));
+    public void Begin(ShapeInfo mine) => (_nextCount, _mineUnread) = (0, mine);
 
     public void End()
     {
@@ -46,34 +47,52 @@ internal sealed class OverlapMemo
     /// </summary>
     public bool Reports(ShapeInfo mine, ShapeInfo other, Func<ShapeInfo, ShapeInfo, bool> interacts, Func<ShapeInfo, ShapeInfo, bool> test, long stamp)
     {
-        var minePose = _mine;
-        var otherPose = new Pose(other.Shape.RigidBody);
         var layers = (mine.Layer, other.Layer);
-        bool? touches = null;
-        bool? overlaps = null;
-        // The shapes nearly always come in the order they came last pass: the entry at this place is looked at first.
-        var at = _nextCount < _lastCount && ReferenceEquals(_last[_nextCount].Other, other) ? _nextCount : Find(other);
-        if (at >= 0)
-        {
-            // Whether the pair may touch does not hang on where the bodies stand.
-            ref readonly var entry = ref _last[at];
-            touches = entry.Stamp == stamp && entry.Layers == layers ? entry.Touches : null;
-            overlaps = entry.Mine == minePose && entry.Theirs == otherPose ? entry.Overlaps : null;
-        }
-
-        touches ??= interacts(mine, other);
-        if (touches.Value)
-        {
-            overlaps ??= test(mine, other);
-        }
-
         if (_nextCount == _next.Length)
         {
             Array.Resize(ref _next, _next.Length * 2);
         }
 
-        _next[_nextCount++] = new Entry(other, minePose, otherPose, layers, stamp, touches.Value, overlaps);
-        return touches.Value && overlaps!.Value;
+        // The entry is written in place: a copy of the whole would go through the runtime's block move.
+        ref var next = ref _next[_nextCount++];
+        (next.Other, next.Layers, next.Stamp) = (other, layers, stamp);
+
+        // The shapes nearly always come in the order they came last pass: the entry at this place is looked at first.
+        var place = _nextCount - 1;
+        var at = place < _lastCount && ReferenceEquals(_last[place].Other, other) ? place : Find(other);
+
+        // Whether the pair may touch does not hang on where the bodies stand.
+        next.Touches = at >= 0 && _last[at].Stamp == stamp && _last[at].Layers == layers ? _last[at].Touches : interacts(mine, other);
+
+        // A pair kept apart (a character's sensors and its own limbs) is never tested, so where its bodies stand is not read.
+        if (!next.Touches)
+        {
+            next.Tested = false;
+            return false;
+        }
+
+        (next.Mine, next.Theirs) = (MinePose(), new Pose(other.Shape.RigidBody));
+        if (at >= 0 && _last[at].Tested && _last[at].Mine == next.Mine && _last[at].Theirs == next.Theirs)
+        {
+            next.Overlaps = _last[at].Overlaps;
+        }
+        else
+        {
+            next.Overlaps = test(mine, other);
+        }
+
+        next.Tested = true;
+        return next.Overlaps;
+    }
+
+    private Pose MinePose()
+    {
+        if (_mineUnread is { } mine)
+        {
+            (_mine, _mineUnread) = (new Pose(mine.Shape.RigidBody), null);
+        }
+
+        return _mine;
     }
 
     private int Find(ShapeInfo other)
@@ -89,7 +108,18 @@ internal sealed class OverlapMemo
         return -1;
     }
 
-    private readonly record struct Entry(ShapeInfo Other, Pose Mine, Pose Theirs, (int, int) Layers, long Stamp, bool Touches, bool? Overlaps);
+    // Overlaps holds only where Tested: a pair that may not touch was never tested.
+    private struct Entry
+    {
+        public ShapeInfo Other;
+        public Pose Mine;
+        public Pose Theirs;
+        public (int, int) Layers;
+        public long Stamp;
+        public bool Touches;
+        public bool Tested;
+        public bool Overlaps;
+    }
 
     /// <summary>A body's position and orientation as bits, so that only the very same pose counts.</summary>
     private readonly record struct Pose(int X, int Y, int Z, int QX, int QY, int QZ, int QW)
