@@ -15,6 +15,9 @@ public sealed class VectorGeometry
     private Vector2[] flat = new Vector2[64];
     private Vector2[] outer = new Vector2[64];
 
+    // Each point's colour, worked out once a shape rather than at every corner of its triangles and its edge.
+    private Color[] colours = new Color[64];
+
     /// <summary>
     /// Adds the sprite's shapes placed by the renderer's transform (mirrored by its flips) and multiplied by
     /// <paramref name="tint"/>; <paramref name="pixelSize"/> is the width of the soft edge in world units.
@@ -70,19 +73,24 @@ public sealed class VectorGeometry
 
     private void AddShape(GeometryBatch batch, VectorShape shape, int n, Color tint, float pixelSize)
     {
+        for (int i = 0; i < n; i++)
+        {
+            colours[i] = shape.ColorAt(i) * tint;
+        }
+
         IReadOnlyList<int> triangles = shape.Triangles;
         for (int i = 0; i + 2 < triangles.Count; i += 3)
         {
-            batch.AddTriangle(Vertex(shape, triangles[i], tint), Vertex(shape, triangles[i + 1], tint), Vertex(shape, triangles[i + 2], tint));
+            batch.AddTriangle(Vertex(triangles[i]), Vertex(triangles[i + 1]), Vertex(triangles[i + 2]));
         }
 
         if (pixelSize > 0f)
         {
-            AddEdge(batch, shape, n, tint, pixelSize);
+            AddEdge(batch, n, pixelSize);
         }
     }
 
-    private void AddEdge(GeometryBatch batch, VectorShape shape, int n, Color tint, float pixelSize)
+    private void AddEdge(GeometryBatch batch, int n, float pixelSize)
     {
         Span<Vector2> ring = flat.AsSpan(0, n);
         float area = VectorShape.SignedArea(ring);
@@ -96,14 +104,14 @@ public sealed class VectorGeometry
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            GeometryVertex a = Vertex(shape, i, tint), b = Vertex(shape, j, tint);
+            GeometryVertex a = Vertex(i), b = Vertex(j);
             var c = new GeometryVertex(new Vector3(outer[j], world[j].Z), b.Color.WithAlpha(0f), WhiteUv);
             var d = new GeometryVertex(new Vector3(outer[i], world[i].Z), a.Color.WithAlpha(0f), WhiteUv);
             batch.AddQuad(a, b, c, d);
         }
     }
 
-    private GeometryVertex Vertex(VectorShape shape, int index, Color tint) => new(world[index], shape.ColorAt(index) * tint, WhiteUv);
+    private GeometryVertex Vertex(int index) => new(world[index], colours[index], WhiteUv);
 
     private void Reserve(int n)
     {
@@ -116,5 +124,6 @@ public sealed class VectorGeometry
         world = new Vector3[size];
         flat = new Vector2[size];
         outer = new Vector2[size];
+        colours = new Color[size];
     }
 }
