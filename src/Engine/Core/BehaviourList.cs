@@ -9,12 +9,21 @@ internal sealed class BehaviourList(int slot)
 {
     private static ChangeCount orderChanges;
 
-    private readonly List<Behaviour?> items = [];
-    private readonly List<bool> resting = [];
+    private Behaviour?[] items = [];
+    private bool[] resting = [];
+    private int count;
     private int holes;
     private int walking;
 
-    public int Count => items.Count - holes;
+    // Most of a list rests (particle systems, markers that ride on their owner's update), and it changes seldom: a walk
+    // goes from one awake slot to the next through the links made after the last change, and from the first change
+    // during the walk on looks at every slot again, as the change may wake one it would pass over.
+    private int[] nextAwake = [];
+    private int firstAwake;
+    private long edits;
+    private long linkedAt = -1;
+
+    public int Count => count - holes;
 
     /// <summary>Grows whenever a behaviour joins or leaves any list: while it stands, every answer of <see cref="Follows"/> does.</summary>
     public static long OrderChanges => orderChanges.Value;
@@ -26,10 +35,19 @@ internal sealed class BehaviourList(int slot)
             return;
         }
 
-        behaviour.State.Slots[slot] = items.Count;
+        if (count == items.Length)
+        {
+            int length = Math.Max(16, count * 2);
+            Array.Resize(ref items, length);
+            Array.Resize(ref resting, length);
+        }
+
+        behaviour.State.Slots[slot] = count;
         behaviour.State.Lists[slot] = this;
-        items.Add(behaviour);
-        resting.Add(false);
+        items[count] = behaviour;
+        resting[count] = false;
+        count++;
+        edits++;
         orderChanges.Note();
     }
 
@@ -37,9 +55,10 @@ internal sealed class BehaviourList(int slot)
     public void Rest(Behaviour behaviour, bool rest)
     {
         int index = behaviour.State.Slots[slot];
-        if (index >= 0)
+        if (index >= 0 && resting[index] != rest)
         {
             resting[index] = rest;
+            edits++;
         }
     }
 
@@ -76,6 +95,7 @@ internal sealed class BehaviourList(int slot)
         behaviour.State.Slots[slot] = -1;
         behaviour.State.Lists[slot] = null;
         holes++;
+        edits++;
         orderChanges.Note();
     }
 
@@ -84,22 +104,25 @@ internal sealed class BehaviourList(int slot)
         walking++;
         try
         {
-            for (int i = 0; i < items.Count; i++)
+            if (linkedAt != edits)
             {
-                Behaviour? b = items[i];
-                if (b is null || resting[i])
-                {
-                    continue;
-                }
+                Link();
+            }
 
+            long walkedAt = edits;
+            int i = firstAwake;
+            while (i < count)
+            {
                 try
                 {
-                    call(b);
+                    call(items[i]!);
                 }
                 catch (Exception e)
                 {
                     Diagnostics.Log.Exception(e, "engine");
                 }
+
+                i = walkedAt == edits ? nextAwake[i] : NextAwakeNow(i);
             }
         }
         finally
@@ -110,15 +133,50 @@ internal sealed class BehaviourList(int slot)
         Compact();
     }
 
+    // The slot after i to call, as the list stands now; the count is read afresh, as a callback may add behaviours.
+    private int NextAwakeNow(int i)
+    {
+        for (int j = i + 1; j < count; j++)
+        {
+            if (items[j] is not null && !resting[j])
+            {
+                return j;
+            }
+        }
+
+        return count;
+    }
+
+    private void Link()
+    {
+        if (nextAwake.Length < items.Length)
+        {
+            nextAwake = new int[items.Length];
+        }
+
+        int next = count;
+        for (int i = count - 1; i >= 0; i--)
+        {
+            nextAwake[i] = next;
+            if (items[i] is not null && !resting[i])
+            {
+                next = i;
+            }
+        }
+
+        firstAwake = next;
+        linkedAt = edits;
+    }
+
     private void Compact()
     {
-        if (walking > 0 || holes == 0 || holes < items.Count / 4)
+        if (walking > 0 || holes == 0 || holes < count / 4)
         {
             return;
         }
 
         int write = 0;
-        for (int read = 0; read < items.Count; read++)
+        for (int read = 0; read < count; read++)
         {
             Behaviour? b = items[read];
             if (b is null)
@@ -131,8 +189,10 @@ internal sealed class BehaviourList(int slot)
             items[write++] = b;
         }
 
-        items.RemoveRange(write, items.Count - write);
-        resting.RemoveRange(write, resting.Count - write);
+        Array.Clear(items, write, count - write);
+        Array.Clear(resting, write, count - write);
+        count = write;
         holes = 0;
+        edits++;
     }
 }

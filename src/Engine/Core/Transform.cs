@@ -12,6 +12,7 @@ public sealed class Transform : Component
     private const int WatchesAhead = 6;
     private const int NearWatchCount = 32;
     private const int OrderBytesAhead = 1024;
+    private const int CleanBitCount = 64;
     private static int poseChanges;
 
     // The watches past the first few a dirty walk on this thread is about to tell (see MarkChildrenDirty).
@@ -24,6 +25,14 @@ public sealed class Transform : Component
     private Transform[] walkChildren = [];
     private int walkCount;
     private int cleanChildren;
+
+    // Which of the first children are clean, by their place in walkChildren: the dirty walk reads a child's state here
+    // rather than from the child, which lies elsewhere in memory and is mostly stale already. Taken down with the places
+    // whenever a walk order is made; only a walk order reads them, and any change of the children drops the orders above.
+    private ulong cleanBits;
+
+    // This transform's place among its parent's walkChildren, as the parent's cleanBits count it.
+    private int placeInParent;
 
     // The dirty walk's order below this transform, made when a walk starts here and dropped when the hierarchy
     // below changes: one pass over an array, where a walk down the children waits for each object in turn.
@@ -680,10 +689,7 @@ public sealed class Transform : Component
         if (!dirty)
         {
             dirty = true;
-            if (ParentInternal is not null)
-            {
-                ParentInternal.cleanChildren--;
-            }
+            ParentInternal?.NoteChildDirty(placeInParent);
 
             if (watches is not null && !watchesTold)
             {
@@ -708,10 +714,11 @@ public sealed class Transform : Component
             Array.Resize(ref walkChildren, Math.Max(4, walkCount * 2));
         }
 
+        child.placeInParent = walkCount;
         walkChildren[walkCount++] = child;
         if (!child.dirty)
         {
-            cleanChildren++;
+            NoteChildClean(child.placeInParent);
         }
     }
 
@@ -802,7 +809,7 @@ public sealed class Transform : Component
             ref readonly WalkStep step = ref order[i];
             Transform parent = step.Parent;
             Transform child = step.Node;
-            if (parent.cleanChildren == 0 || child.dirty)
+            if (parent.cleanChildren == 0 || !parent.HasCleanChild(step.Place, child))
             {
                 i = step.End;
                 continue;
@@ -810,7 +817,7 @@ public sealed class Transform : Component
 
             child.version++;
             child.dirty = true;
-            parent.cleanChildren--;
+            parent.NoteChildDirty(step.Place);
             if (child.watches is { } watch && !child.watchesTold)
             {
                 child.watchesTold = true;
@@ -890,14 +897,50 @@ public sealed class Transform : Component
         return [.. steps];
     }
 
+    // Every child is looked at here anyway: their places and which of them are clean are taken down on the way.
     private static void AddWalkSteps(Transform parent, List<WalkStep> steps)
     {
-        foreach (Transform child in parent.walkChildren.AsSpan(0, parent.walkCount))
+        ulong clean = 0;
+        ReadOnlySpan<Transform> walked = parent.walkChildren.AsSpan(0, parent.walkCount);
+        for (int place = 0; place < walked.Length; place++)
         {
+            Transform child = walked[place];
+            child.placeInParent = place;
+            if (place < CleanBitCount && !child.dirty)
+            {
+                clean |= 1UL << place;
+            }
+
             int at = steps.Count;
             steps.Add(default);
             AddWalkSteps(child, steps);
-            steps[at] = new WalkStep(child, parent, steps.Count);
+            steps[at] = new WalkStep(child, parent, steps.Count, place);
+        }
+
+        parent.cleanBits = clean;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool HasCleanChild(int place, Transform child) =>
+        place < CleanBitCount ? (cleanBits & (1UL << place)) != 0 : !child.dirty;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void NoteChildClean(int place)
+    {
+        cleanChildren++;
+        if (place < CleanBitCount)
+        {
+            cleanBits |= 1UL << place;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void NoteChildDirty(int place)
+    {
+        cleanChildren--;
+        if (place < CleanBitCount)
+        {
+            cleanBits &= ~(1UL << place);
         }
     }
 
@@ -1011,17 +1054,24 @@ public sealed class Transform : Component
         {
             localToWorld = localMatrix * parent.localToWorld;
             rotationStale = true;
-            parent.cleanChildren++;
+            parent.NoteChildClean(placeInParent);
         }
 
         dirty = false;
     }
 
     // The parent's pose is up to date and unchanged since this one was refreshed, so this is the rotation a refresh
-    // would have worked out then.
+    // would have worked out then. The parent's is taken as it stands: the read that asked sampled every pose source
+    // above already, and a clean pose has clean poses above it.
     private void RefreshRotation()
     {
-        worldRotation = Quaternion.Normalize(ParentInternal!.Rotation * localRotation);
+        Transform parent = ParentInternal!;
+        if (parent.rotationStale)
+        {
+            parent.RefreshRotation();
+        }
+
+        worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
         rotationStale = false;
     }
 
@@ -1111,6 +1161,6 @@ public sealed class Transform : Component
         public TransformWatch? Watch;
     }
 
-    /// <summary>One transform of a walk order, its parent, and the index just past its own subtree.</summary>
-    private readonly record struct WalkStep(Transform Node, Transform Parent, int End);
+    /// <summary>One transform of a walk order, its parent, the index just past its own subtree and its place among the parent's children.</summary>
+    private readonly record struct WalkStep(Transform Node, Transform Parent, int End, int Place);
 }

@@ -17,7 +17,8 @@ internal sealed class NavQueryScratch
 
     public PathNodeHeap Open { get; } = new();
 
-    public List<int> Touched { get; } = new();
+    /// <summary>The polygons a search reached, in the order it first reached them; as long as <see cref="Nodes"/>.</summary>
+    public int[] Touched { get; private set; } = Array.Empty<int>();
 
     public List<int> Corridor { get; } = new();
 
@@ -57,5 +58,6 @@ internal sealed class NavQueryScratch
 
         // A fresh array is all zero, below every generation handed out so far.
         Nodes = new PathNode[polygonCount];
+        Touched = new int[polygonCount];
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Navigation;
 
 /// <summary>
@@ -39,6 +41,8 @@ internal sealed class PathNodeHeap
         heap[i] = new Entry(bits, value);
     }
 
+    // Inlined into the search, whose loop would otherwise save every vector it holds around each call.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Pop()
     {
         Entry[] heap = entries;

@@ -22,13 +22,14 @@ internal static class PathSearch
         int generation = scratch.NextNodeGeneration();
         PathNode[] nodes = scratch.Nodes;
         PathNodeHeap open = scratch.Open;
-        List<int> touched = scratch.Touched;
+        // A polygon is reached once a search, so the list never outgrows the polygons.
+        int[] touched = scratch.Touched;
+        int touchedCount = 0;
         float heuristic = mesh.HeuristicScale;
         open.Clear();
-        touched.Clear();
 
         nodes[startPolygon] = new PathNode { Generation = generation, Cost = 0f, Parent = -1, ParentLink = -1, Position = start };
-        touched.Add(startPolygon);
+        touched[touchedCount++] = startPolygon;
         open.Push(Vector3.Distance(start, end) * heuristic, startPolygon);
 
         int reached = -1;
@@ -92,7 +93,7 @@ internal static class PathSearch
                 else
                 {
                     next.Generation = generation;
-                    touched.Add(neighbor);
+                    touched[touchedCount++] = neighbor;
                 }
 
                 next.Cost = total;
@@ -109,7 +110,7 @@ internal static class PathSearch
         }
         else
         {
-            reached = NearestReached(mesh, touched, end, nodes, out last);
+            reached = NearestReached(mesh, touched.AsSpan(0, touchedCount), end, nodes, out last);
         }
 
         List<int> corridor = scratch.Corridor;
@@ -136,7 +137,7 @@ internal static class PathSearch
         return apart > allowed * allowed;
     }
 
-    private static int NearestReached(NavMeshData mesh, List<int> touched, Vector3 end, PathNode[] nodes, out Vector3 last)
+    private static int NearestReached(NavMeshData mesh, ReadOnlySpan<int> touched, Vector3 end, PathNode[] nodes, out Vector3 last)
     {
         int best = touched[0];
         float bestSquared = float.MaxValue;

@@ -37,6 +37,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     // Each listener's box as this pass reads it, taken in one go: the shapes lie scattered on the heap, and asked for
     // well ahead in a loop doing nothing else, their reads overlap instead of each waiting in turn.
     private JBoundingBox[] _rowBoxes = [];
+
+    // The listeners a pass searches, in order: those not passed by as quiet.
+    private int[] _searched = [];
     private const int ShapesAhead = 8;
     private readonly Dictionary<(ulong, ulong), int> _ignoredBodyPairs = [];
     private readonly HashSet<(int, int)> _ignoredShapePairs = [];
@@ -474,7 +477,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         foreach (var shape in body.Shapes)
         {
             Jitter.DynamicTree.Update(shape);
-            _nonDynamicMove.Touch(shape);
+            _nonDynamicMove.HandIn(shape);
         }
     }
 
@@ -981,15 +984,17 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private void FindTriggerOverlaps(List<(ShapeInfo Trigger, ShapeInfo Other)> pairs, ListenerRow[] rows, int version, long stamp)
     {
         TakeRowBoxes(rows);
-        for (var i = 0; i < rows.Length; i++)
+        var searched = PassQuietBy(rows, version);
+        for (var k = 0; k < searched; k++)
         {
             // The records of the listeners that read theirs lie scattered too: the next ones are asked for early.
-            if (i + 2 < rows.Length && rows[i + 2].Names is null)
+            if (k + 2 < searched && rows[_searched[k + 2]].Names is null)
             {
-                CacheHint.Fetch(rows[i + 2].Info);
-                CacheHint.Fetch(rows[i + 2].Info, 64);
+                CacheHint.Fetch(rows[_searched[k + 2]].Info);
+                CacheHint.Fetch(rows[_searched[k + 2]].Info, 64);
             }
 
+            var i = _searched[k];
             ref var row = ref rows[i];
             var box = _rowBoxes[i];
             _candidates.Clear();
@@ -1005,10 +1010,6 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
                 var set = row.HeardSet!;
                 _index.PrepareAmong(set, movingOnly: !row.IsMoving);
-                if (row.Quiet && StaysQuiet(ref row, set, box))
-                {
-                    continue;
-                }
 
                 // Most named listeners stand where they stood, and what moved among their shapes moved far from them.
                 if (!row.Found.Holds(set, row.Hearers!, box, movingOnly: !row.IsMoving, _candidates))
@@ -1081,6 +1082,41 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                 info.OverlapMemoHolds = row.MemoHolds = memo.Holds;
             }
         }
+    }
+
+    /// <summary>
+    /// Passes by the listeners that stay quiet (<see cref="StaysQuiet"/>), most of some hundred, in a loop of their own
+    /// that does little else; the others are kept in order in <c>_searched</c>, and their count returned. Whether one
+    /// stays quiet hangs on nothing another's search changes, and a quiet one reports nothing, so the reports keep the
+    /// listeners' order.
+    /// </summary>
+    private int PassQuietBy(ListenerRow[] rows, int version)
+    {
+        if (_searched.Length < rows.Length)
+        {
+            _searched = new int[rows.Length];
+        }
+
+        var count = 0;
+        for (var i = 0; i < rows.Length; i++)
+        {
+            ref var row = ref rows[i];
+
+            // A listener whose names' lookup no longer holds is searched: its set may have changed.
+            if (row.Quiet && row.HearersVersion == version)
+            {
+                var set = row.HeardSet!;
+                _index.PrepareAmong(set, movingOnly: !row.IsMoving);
+                if (StaysQuiet(ref row, set, _rowBoxes[i]))
+                {
+                    continue;
+                }
+            }
+
+            _searched[count++] = i;
+        }
+
+        return count;
     }
 
     // A named listener that found nothing and kept an empty surround clear of its set's boxes (FoundAmong.EmptyAround)

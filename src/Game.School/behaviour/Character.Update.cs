@@ -11,7 +11,13 @@ public partial class Character
 {
 
     // The animator is asked after every frame's first look whether it is alive: the kept answer spares reading it.
+    // The frame's other kept livenesses are declared beside it, so the runtime lays them out together and the frame
+    // reads them from one or two cache lines instead of one each.
     private Liveness animLive;
+    private Liveness hipLive;
+    private Liveness hairLive;
+    private Liveness hair2Live;
+    private Liveness skinLive;
     private Told? noZombieTold;
 
     // A computer-driven body's agent is put off every frame; set once, it stays off until some switch changes.

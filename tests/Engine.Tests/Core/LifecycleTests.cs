@@ -86,6 +86,71 @@ public sealed class LifecycleTests
         Assert.Contains("b" + callback, journal);
     }
 
+    // What b's update does to the others, d resting, and who is called in that frame and the next: one woken or laid
+    // to rest further on counts at once, one before it from the next frame, one destroyed at once is not called.
+    [Theory]
+    [InlineData("wake d", "a b c d e", "a b c d e")]
+    [InlineData("rest c", "a b e", "a b e")]
+    [InlineData("rest a", "a b c e", "b c e")]
+    [InlineData("rest b", "a b c e", "a c e")]
+    [InlineData("destroy c", "a b e", "a b e")]
+    [InlineData("wake d, rest c", "a b d e", "a b d e")]
+    [InlineData("rest e, wake d, rest d", "a b c", "a b c")]
+    [InlineData("destroy e, wake d", "a b c d", "a b c d")]
+    public void ChangesMadeDuringTheUpdateWalkCountFromTheNextOneOn(string changes, string thisFrame, string nextFrame)
+    {
+        using var test = new TestWorld();
+        test.Load("s", _ => { });
+        var called = new List<string>();
+        Meddler[] ms = [.. new[] { "a", "b", "c", "d", "e" }.Select(l => new GameObject(l).AddComponent<Meddler>())];
+        foreach (Meddler m in ms)
+        {
+            m.Called = called;
+        }
+
+        Meddler byName(string name) => ms.Single(m => m.GameObject.Name == name);
+        test.Step();
+        byName("d").RestUpdates(true);
+        test.Step();
+        byName("b").During = () =>
+        {
+            foreach (string change in changes.Split(", "))
+            {
+                string[] words = change.Split(' ');
+                Meddler target = byName(words[1]);
+                if (words[0] == "destroy")
+                {
+                    EngineObject.DestroyImmediate(target);
+                }
+                else
+                {
+                    target.RestUpdates(words[0] == "rest");
+                }
+            }
+        };
+
+        called.Clear();
+        test.Step();
+        Assert.Equal(thisFrame, string.Join(' ', called));
+        byName("b").During = null;
+        called.Clear();
+        test.Step();
+        Assert.Equal(nextFrame, string.Join(' ', called));
+    }
+
+    private sealed class Meddler : Behaviour
+    {
+        public List<string> Called { get; set; } = [];
+
+        public Action? During { get; set; }
+
+        protected internal override void Update()
+        {
+            Called.Add(GameObject.Name);
+            During?.Invoke();
+        }
+    }
+
     // Who updates right after whom among a, b, c and d, registered in that order, as the list changes: a destroyed one
     // leaves a hole that separates nobody, a resting one still stands between, one switched off and on again comes last.
     [Fact]

@@ -15,25 +15,28 @@ public sealed class TransformPoseTests : IDisposable
 
     public void Dispose() => test.Dispose();
 
+    // Deep trees, and a wide one whose first node holds more children than the dirty walk keeps apart by place.
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void World_values_keep_the_bits_of_the_eager_rule_through_random_edits_and_reads(int seed)
+    [InlineData(1, 16, 0)]
+    [InlineData(2, 16, 0)]
+    [InlineData(3, 16, 0)]
+    [InlineData(4, 16, 0)]
+    [InlineData(5, 90, 80)]
+    [InlineData(6, 90, 80)]
+    public void World_values_keep_the_bits_of_the_eager_rule_through_random_edits_and_reads(int seed, int count, int childrenOfFirst)
     {
         var random = new Random(seed);
-        var nodes = Enumerable.Range(0, 16).Select(i => new GameObject("n" + i).Transform).ToArray();
+        var nodes = Enumerable.Range(0, count).Select(i => new GameObject("n" + i).Transform).ToArray();
         for (int i = 1; i < nodes.Length; i++)
         {
-            nodes[i].SetParent(nodes[random.Next(i)], worldPositionStays: false);
+            nodes[i].SetParent(nodes[i <= childrenOfFirst ? 0 : random.Next(i)], worldPositionStays: false);
         }
 
         float Part() => (float)((random.NextDouble() * 2.0) - 1.0);
         for (int step = 0; step < 4000; step++)
         {
             Transform t = nodes[random.Next(nodes.Length)];
-            switch (random.Next(12))
+            switch (random.Next(16))
             {
                 case 0 or 1:
                     t.LocalPosition = new Vector3(Part(), Part(), Part()) * 3f;
@@ -51,6 +54,20 @@ public sealed class TransformPoseTests : IDisposable
                         t.SetParent(random.Next(4) == 0 ? null : parent, worldPositionStays: random.Next(2) == 0);
                     }
 
+                    break;
+                case 12:
+                    // The same turn or place again, or a zero of the other sign: only an equal write leaves the matrix be.
+                    t.LocalRotation = random.Next(2) == 0 ? t.LocalRotation : t.LocalRotation with { X = -t.LocalRotation.X * 0f };
+                    break;
+                case 13:
+                    t.LocalPosition = random.Next(2) == 0 ? t.LocalPosition : t.LocalPosition with { Y = -0f };
+                    break;
+                case 15:
+                    t.SetSiblingIndex(random.Next(t.Parent?.ChildCount ?? 1));
+                    break;
+                case 14:
+                    // A place that is not finite takes the products, and the next finite one must leave them.
+                    t.LocalPosition = new Vector3(random.Next(2) == 0 ? float.NaN : float.PositiveInfinity, Part(), Part());
                     break;
                 case 6 or 7:
                     AssertSameBits(EagerRotation(t), t.Rotation, t.Name);

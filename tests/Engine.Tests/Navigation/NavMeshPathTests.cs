@@ -193,6 +193,39 @@ public class NavMeshPathTests
         Assert.True(Vector3.Distance(new Vector3(endX, 0, endZ), path.Corners[^1]) < Close, $"ends at {path.Corners[^1]}");
     }
 
+    // A goal off every mesh makes the search reach every polygon it can; its working memory, kept per thread and
+    // grown with the meshes, must hold all of a mesh larger than any the thread searched before.
+    [Fact]
+    public void A_search_reaching_every_polygon_of_a_larger_mesh_than_before_still_ends_at_the_nearest_point()
+    {
+        NavMeshData small = NavTestMaps.LShape();
+        NavMeshData large = NavTestMaps.Classroom();
+        NavMeshPathStatus status = NavMeshPathStatus.Invalid;
+        Vector3 end = default;
+        Exception? failure = null;
+        var fresh = new Thread(() =>
+        {
+            try
+            {
+                var path = new NavMeshPath();
+                small.CalculatePath(new Vector3(1f, 0f, 1f), new Vector3(9f, 0f, 9f), NavMesh.AllAreas, path);
+                large.CalculatePath(new Vector3(1f, 0f, 1f), new Vector3(6f, 0f, 40f), NavMesh.AllAreas, path);
+                status = path.Status;
+                end = path.Corners[^1];
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        fresh.Start();
+        fresh.Join();
+
+        Assert.Null(failure);
+        Assert.Equal(NavMeshPathStatus.Partial, status);
+        Assert.True(Vector3.Distance(new Vector3(6f, 0f, 15f), end) < Close, $"ends at {end}");
+    }
+
     [Theory]
     [InlineData(5f, 0f, -5f)]
     [InlineData(5f, 6f, 5f)]

@@ -237,9 +237,9 @@ internal sealed class ShapeIndex
 
     /// <summary>
     /// Bodies or controllers that are not dynamic moved (waiting bodies placed, a quiet step's driven ones), and no
-    /// dynamic body did: each moving layer refits before its next query, reading only the boxes of the shapes touched
-    /// (<see cref="Touch"/>; placed ones hand theirs in) and keeping the rest as it holds them. Code that moves a
-    /// dynamic body, or one that is not without touching its shapes, calls <see cref="DynamicPosesChanged"/>.
+    /// dynamic body did: each moving layer refits before its next query from the boxes handed in (<see cref="Placed"/>,
+    /// <see cref="HandIn"/>), reading none. Code that moves a dynamic body, or one that is not without handing in its
+    /// shapes' boxes, calls <see cref="DynamicPosesChanged"/>.
     /// </summary>
     public void PosesChanged()
     {
@@ -252,20 +252,21 @@ internal sealed class ShapeIndex
     }
 
     /// <summary>
-    /// A body that is not dynamic moved outside Jitter's step, and the shape with it: its layer reads the shape's box at
-    /// the refit after the next <see cref="PosesChanged"/> (the step's end), if refits read it (it is not placed).
+    /// A body that is not dynamic moved outside Jitter's step, and the shape with it: its new box goes to its moving
+    /// layer's tree as a placed one's does (a placed one hands its own in), taken in by the refit after the next
+    /// <see cref="PosesChanged"/> (the step's end).
     /// </summary>
-    public void Touch(ShapeInfo info)
+    public void HandIn(ShapeInfo info, in Jitter2.LinearMath.JBoundingBox box)
     {
-        var hand = TouchHandFor(info);
+        var hand = MoveHandFor(info);
         if (hand.Slot >= 0)
         {
-            hand.Tree!.Touch(hand.Slot);
+            hand.Tree!.PlaceAt(hand.Slot, box);
         }
     }
 
-    /// <summary>Where <see cref="Touch"/> marks the shape now, kept for its next moves (slot -1: nowhere).</summary>
-    public PlaceHand TouchHandFor(ShapeInfo? info)
+    /// <summary>Where <see cref="HandIn"/> hands the shape's box now, kept for its next moves (slot -1: nowhere).</summary>
+    public PlaceHand MoveHandFor(ShapeInfo? info)
     {
         var tree = info is { IsMoving: true, IndexSlot: >= 0 } ? _movers[info.Layer]!.Tree : null;
         var slot = tree is not null && !info!.Placed && info.InTree && tree.Holds(info.TreeSlot, info) ? info.TreeSlot : -1;

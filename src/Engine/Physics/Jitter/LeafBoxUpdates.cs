@@ -6,8 +6,8 @@ namespace Engine.Physics;
 /// How each shape in Jitter's tree takes its world box (<see cref="ShapeBoxUpdate"/>), kept by the shape's leaf: the
 /// bodies a quiet step moves, a crowd's walkers, have their boxes taken after every step, and an offset shape's own
 /// update works out its offset's turn afresh and reads the shape inside it each time. An entry holds while its leaf
-/// holds the same shape (shapes are made once and never resized). It keeps where the shape is touched in the query
-/// index as well (<see cref="ShapeIndex.Touch"/>), so a walker's every step reads no shape record.
+/// holds the same shape (shapes are made once and never resized). It keeps where the new box goes in the query index
+/// as well (<see cref="ShapeIndex.HandIn"/>), so a walker's every step reads no shape record.
 /// </summary>
 internal sealed class LeafBoxUpdates(ShapeIndex index, Func<RigidBodyShape, ShapeInfo?> infoOf)
 {
@@ -15,7 +15,7 @@ internal sealed class LeafBoxUpdates(ShapeIndex index, Func<RigidBodyShape, Shap
 
     /// <summary>
     /// What <see cref="RigidBodyShape.UpdateWorldBoundingBox"/> without a time step does for the shape in leaf
-    /// <paramref name="node"/>, and the shape touched in the query index.
+    /// <paramref name="node"/>, the new box handed to the query index.
     /// </summary>
     public void Update(RigidBodyShape shape, int node)
     {
@@ -27,19 +27,19 @@ internal sealed class LeafBoxUpdates(ShapeIndex index, Func<RigidBodyShape, Shap
         ref var entry = ref _entries[node];
         if (!ReferenceEquals(entry.Shape, shape))
         {
-            entry = new Entry { Shape = shape, Box = new ShapeBoxUpdate(shape), Touch = PlaceHand.None };
+            entry = new Entry { Shape = shape, Box = new ShapeBoxUpdate(shape), Hand = PlaceHand.None };
         }
 
         ref var data = ref shape.RigidBody.Data;
-        entry.Box.Update(in data.Orientation, in data.Position);
-        if (!entry.Touch.Holds(index))
+        var box = entry.Box.Update(in data.Orientation, in data.Position);
+        if (!entry.Hand.Holds(index))
         {
-            entry.Touch = index.TouchHandFor(infoOf(shape));
+            entry.Hand = index.MoveHandFor(infoOf(shape));
         }
 
-        if (entry.Touch.Slot >= 0)
+        if (entry.Hand.Slot >= 0)
         {
-            entry.Touch.Tree!.Touch(entry.Touch.Slot);
+            entry.Hand.Tree!.PlaceAt(entry.Hand.Slot, box);
         }
     }
 
@@ -47,6 +47,6 @@ internal sealed class LeafBoxUpdates(ShapeIndex index, Func<RigidBodyShape, Shap
     {
         public RigidBodyShape? Shape;
         public ShapeBoxUpdate Box;
-        public PlaceHand Touch;
+        public PlaceHand Hand;
     }
 }

@@ -13,8 +13,8 @@ namespace Engine.Physics;
 /// a shape leaves and joins; the tree's pair filter (<see cref="PhysicsWorld"/>) keeps a pair of such a shape only
 /// with a solid shape of a dynamic body, so the walk is left out for a trigger and for a shape whose tree box meets
 /// no dynamic body's: it would find nothing. Characters settled after a step left out as idle move so every step.
-/// Each shape moved so is touched in the query index (<see cref="ShapeIndex.Touch"/>), whose refits read no others
-/// after a step that moved nothing dynamic.
+/// Each shape moved so hands its new box to the query index (<see cref="ShapeIndex.HandIn"/>), whose refits read no
+/// box after a step that moved nothing dynamic.
 /// </summary>
 internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, bool> isTrigger, ShapeIndex index, Func<RigidBodyShape, ShapeInfo?> infoOf)
 {
@@ -57,7 +57,7 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
                 JitterInternals.OverlapCheckAdd(tree, tree.Root, JitterInternals.NodeOf(shape));
             }
 
-            Touch(shape);
+            HandIn(shape);
         }
 
         JitterInternals.ActivateBodyNextStep(world, body, true);
@@ -74,7 +74,7 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
         foreach (var shape in body.Shapes)
         {
             shape.UpdateWorldBoundingBox(dt);
-            Touch(shape);
+            HandIn(shape);
         }
     }
 
@@ -95,12 +95,12 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
         JitterInternals.ActivateBodyNextStep(world, body, true);
     }
 
-    /// <summary>The shape took a new box outside Jitter's step: the query index reads it at its next refit.</summary>
-    public void Touch(RigidBodyShape shape)
+    /// <summary>The shape took a new box outside Jitter's step: it goes to the query index.</summary>
+    public void HandIn(RigidBodyShape shape)
     {
         if (infoOf(shape) is { } info)
         {
-            index.Touch(info);
+            index.HandIn(info, shape.WorldBoundingBox);
         }
     }
 
@@ -123,7 +123,7 @@ internal sealed class NonDynamicMove(JitterWorld world, Func<RigidBodyShape, boo
         if (node < 0 || shape.RigidBody.EnableCcd)
         {
             shape.UpdateWorldBoundingBox(JitterInternals.BroadphaseStepDt(world));
-            Touch(shape);
+            HandIn(shape);
             if (node < 0)
             {
                 return;

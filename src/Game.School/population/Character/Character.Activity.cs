@@ -9,16 +9,11 @@ public partial class Character
     /// <summary>Entries of <see cref="stateStack"/>.</summary>
     public const int stateStackSize = 80;
 
-    /// <summary>A value of <see cref="st"/>; -1 until a first activity is chosen.</summary>
-    public int state = -1;
-
     public int stackPoint;
     public stateInfo[]? stateStack;
     public bool newGoalTanomu;
     public Routine? routine;
-    public GameObject? goal;
     public Vector3 goalPos;
-    public int goalNo;
     public Vector3 goalBias;
     // Read by the sight scans from their packed copy (SightBlock).
     public bool isGoal
@@ -33,12 +28,10 @@ public partial class Character
 
     public bool isGoal2;
     public Vector3 NextPos;
-    public int index;
 
     // The number of corners of the planned path; reading it works out the whole path.
     public int length => path.Corners.Count;
 
-    public float speed;
     public float upspeed;
     public bool wait;
     public bool freeze;

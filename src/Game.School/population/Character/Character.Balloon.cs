@@ -7,9 +7,7 @@ namespace Sorvane;
 // The picture and marks are held as renderers of any kind, so a flat mesh or a sprite both serve.
 public partial class Character
 {
-    public GameObject? Baloon;
     public TextMesh? fukidasi;
-    public GameObject? Fukidasi;
     public Renderer? FukidasiImage;
     public Renderer? SmileImage;
     public Transform? SmileTransform;

@@ -4,12 +4,9 @@ using Engine.Physics;
 
 namespace Sorvane;
 
-// The body's moving parts: the animation controller and the root rigid body.
+// The body's moving parts: the root rigid body and controller (the animation controller is among the frame's fields).
 public partial class Character
 {
-    /// <summary>The animation controller of the body model (or of the root for single-model characters).</summary>
-    public Animator? anim;
-
     /// <summary>The root's rigid body: kinematic while the body is animated.</summary>
     public Rigidbody? rb;
 

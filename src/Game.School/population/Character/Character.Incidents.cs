@@ -6,7 +6,6 @@ public partial class Character
     public bool nowMurder;
     public bool nowSwing;
     public int deadNo;
-    public int murderNo;
     public int reportNo;
     public int isDrag;
     public int isDrag2;

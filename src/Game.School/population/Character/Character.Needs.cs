@@ -5,12 +5,7 @@ public partial class Character
 {
     public float hp;
     public float hpMax;
-    public float power;
-    public float hungry;
-    public float urine;
     public float inteli;
-    public float o2;
-    public float emotion;
     public int money;
     // Read by the role filters of the sight scans, which keep lists by them (SightRoll).
     public bool isDead

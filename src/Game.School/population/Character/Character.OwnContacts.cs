@@ -1,4 +1,3 @@
-using Engine;
 using Engine.Physics;
 
 namespace Sorvane;
@@ -9,7 +8,6 @@ namespace Sorvane;
 public partial class Character
 {
     private bool ownContactsIgnored;
-    private GameObject? ownContactsModel;
 
     private void ignoreOwnBodyContacts()
     {
