@@ -10,18 +10,28 @@ namespace Engine.Raylib.Hosting;
 /// Draws the interface's draw list (<see cref="UiSystem.DrawList"/>) over the scene: rectangles plain,
 /// textured or radially filled, vector drawings as triangles at the size they are shown (so a resized
 /// window redraws them sharp), and laid-out text in the shared face with span colours, each clipped
-/// to its rectangle. Counts one draw call per change of texture or clip.
+/// to its rectangle. Commands that share no pixel are drawn grouped by look (<see cref="UiDrawOrder"/>). Plain
+/// rectangles take the vertex colour alone, unblended when opaque: the software renderer otherwise filters a white
+/// texel and reads back every pixel of them. Counts one draw call per change of look or clip.
 /// </summary>
 public sealed class UiOverlay : IScreenOverlay, IDisposable
 {
     private const int RadialSegments = 32;
 
-    // Stands for the drawings' own batch in the texture runs: a run of drawings is one call.
+    // Stand for the drawings' own batch and the plain rectangles in the runs of one texture: a run is one call.
     private const uint DrawingsTexture = uint.MaxValue;
+    private const uint PlainTexture = uint.MaxValue - 1;
+    private const uint OpaqueTexture = uint.MaxValue - 2;
     private readonly GeometryBatch drawings = new();
     private readonly VectorGeometry shapes = new();
     private readonly World world;
     private readonly TextureCache textures = new();
+    private readonly VertexColourPainter plain = new();
+    private readonly UiDrawOrder drawOrder = new();
+    private readonly List<int> order = [];
+    private readonly Dictionary<(uint Texture, UiClip Clip), int> looks = [];
+    private readonly Func<UiDrawCommand, int> lookOf;
+    private readonly Func<string, float, float> measure;
     private uint currentTexture;
     private uint shapesTexture;
     private int pendingTriangles;
@@ -33,6 +43,8 @@ public sealed class UiOverlay : IScreenOverlay, IDisposable
     {
         this.world = world;
         world.GetOrAddSystem<UiSystem>().FillsDrawList = true;
+        lookOf = LookOf;
+        measure = (text, size) => context?.Font.Measure(text, size).X ?? 0f;
     }
 
     /// <inheritdoc />
@@ -52,7 +64,7 @@ public sealed class UiOverlay : IScreenOverlay, IDisposable
         pendingTriangles = 0;
         currentClip = UiClip.None;
 
-        // Plain rectangles come from the font's white texels, so a button and its label are one batch.
+        // Radial fills come from the font's white texels, so they batch with the labels.
         Texture2D defaultShapes = RL.GetShapesTexture();
         Rectangle defaultShapesRectangle = RL.GetShapesTextureRectangle();
         if (context.Font.WhiteTexels is { } white)
@@ -61,8 +73,12 @@ public sealed class UiOverlay : IScreenOverlay, IDisposable
         }
 
         shapesTexture = RL.GetShapesTexture().Id;
-        foreach (ref readonly UiDrawCommand command in ui.DrawList.Commands)
+        ReadOnlySpan<UiDrawCommand> commands = ui.DrawList.Commands;
+        looks.Clear();
+        drawOrder.Sort(commands, lookOf, measure, order);
+        foreach (int index in order)
         {
+            ref readonly UiDrawCommand command = ref commands[index];
             SetClip(command.Clip);
             if (command.Kind == UiDrawKind.Text)
             {
@@ -79,13 +95,45 @@ public sealed class UiOverlay : IScreenOverlay, IDisposable
         }
 
         Flush();
+        Leave(currentTexture);
+        currentTexture = 0;
         SetClip(UiClip.None);
         RL.SetShapesTexture(defaultShapes, defaultShapesRectangle);
         this.context = null;
     }
 
     /// <inheritdoc />
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        textures.Dispose();
+        plain.Dispose();
+    }
+
+    // The run a command draws in: its texture (or stand-in) and its clip, numbered as first met this frame.
+    private int LookOf(UiDrawCommand command)
+    {
+        var key = (TextureOf(command), command.Clip);
+        if (!looks.TryGetValue(key, out int look))
+        {
+            look = looks.Count;
+            looks.Add(key, look);
+        }
+
+        return look;
+    }
+
+    private uint TextureOf(in UiDrawCommand command)
+    {
+        bool radial = command.FillMethod == FillMethod.Radial360 && command.FillAmount < 1f;
+        return command.Kind switch
+        {
+            UiDrawKind.Text => context?.Font.Font.Texture.Id ?? 0,
+            UiDrawKind.Drawing => DrawingsTexture,
+            _ when command.Texture is { } texture && !radial => textures.Get(texture).Id,
+            _ when radial => shapesTexture,
+            _ => ColorConversion.ToRaylib(command.Color).A == byte.MaxValue ? OpaqueTexture : PlainTexture,
+        };
+    }
 
     private void DrawRectangle(in UiDrawCommand command)
     {
@@ -109,7 +157,7 @@ public sealed class UiOverlay : IScreenOverlay, IDisposable
             return;
         }
 
-        Use(shapesTexture, 2);
+        Use(color.A == byte.MaxValue ? OpaqueTexture : PlainTexture, 2);
         RL.DrawRectangleRec(dest, color);
     }
 
@@ -217,10 +265,39 @@ public sealed class UiOverlay : IScreenOverlay, IDisposable
         if (texture != currentTexture)
         {
             Flush();
+            Leave(currentTexture);
             currentTexture = texture;
+            Enter(texture);
         }
 
         pendingTriangles += triangles;
+    }
+
+    // An opaque colour replaces what lies beneath whether blended or not: unblended, no pixel beneath is read.
+    private void Enter(uint texture)
+    {
+        if (texture is PlainTexture or OpaqueTexture)
+        {
+            plain.Begin();
+        }
+
+        if (texture == OpaqueTexture)
+        {
+            Rlgl.DisableColorBlend();
+        }
+    }
+
+    private static void Leave(uint texture)
+    {
+        if (texture is PlainTexture or OpaqueTexture)
+        {
+            VertexColourPainter.End();
+        }
+
+        if (texture == OpaqueTexture)
+        {
+            Rlgl.EnableColorBlend();
+        }
     }
 
     private void Flush()
@@ -252,6 +329,7 @@ public sealed class UiOverlay : IScreenOverlay, IDisposable
         }
 
         Flush();
+        Leave(currentTexture);
         currentTexture = 0;
         currentClip = clip;
         if (!clip.Enabled || context is null)

@@ -40,7 +40,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
     private readonly List<StaticBatch> blendedStatics = [];
     private readonly List<GpuMesh> opaqueMeshes = [];
     private readonly SeenTriangles seenTriangles = new();
-    private readonly SkyPainter skyPainter = new();
+    private readonly VertexColourPainter skyPainter = new();
     private readonly StillView stillView = new();
     private readonly List<IScreenOverlay> overlays = [];
     private readonly Func<Bounds, float> pixelHeight;
@@ -601,7 +601,7 @@ public sealed class RaylibRenderSystem : WorldSystem, IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
-        SkyPainter.End();
+        VertexColourPainter.End();
         Rlgl.EnableColorBlend();
         if (painted > 0)
         {

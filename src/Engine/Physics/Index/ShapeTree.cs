@@ -28,8 +28,8 @@ internal sealed class ShapeTree
     // The items' Jitter shapes, so a refit reads their boxes without a stop at each item (in a struct: stores into
     // an array of a class others derive from pay for a type check).
     private ShapeRef[] _shapes = [];
-    private Vector128<float>[] _mins = [];
-    private Vector128<float>[] _maxs = [];
+    // Each slot's box, its least and greatest corner side by side: a query, a refit and a box handed in read both.
+    private StoredBox[] _boxes = [];
     private Source[] _source = [];
 
     // Slots whose box is handed in when their shape is placed (ShapeInfo.Placed): a refit leaves them as they are.
@@ -56,9 +56,9 @@ internal sealed class ShapeTree
     // Some box stored since the last build holds a NaN (set until the next build finds none).
     private bool _unordered;
 
-    // Each slot's leaf and each node's parent (-1 for the root), and the nodes above a slot whose box changed since the
-    // last refit: a refit takes only those again, so a crowd of which only a few move costs only what they move.
-    private int[] _leafOf = [];
+    // Each node's parent (-1 for the root), and the nodes above a slot whose box changed since the last refit (the
+    // slot's leaf is in its record): a refit takes only those again, so a crowd of which only a few move costs only
+    // what they move.
     private int[] _parent = [];
     private ulong[] _dirty = [];
 
@@ -86,9 +86,9 @@ internal sealed class ShapeTree
     private GroundCells _changingCells = new();
     private GroundCells _changedCells = new();
 
-    // For each slot, the refit (counted from one) whose changes hold it, and where.
-    private int[] _loggedAt = [];
-    private int[] _logIndex = [];
+    // For each slot, its leaf and the refit (counted from one) whose changes hold it, and where: one record, as a box
+    // that changes reads all three.
+    private SlotRecord[] _records = [];
 
     /// <summary>Shapes in the tree when it was built, including those marked out since.</summary>
     public int Count { get; private set; }
@@ -148,7 +148,7 @@ internal sealed class ShapeTree
             Vector3 max;
             if (held && info.InTree && Holds(slot, info) && _placed[slot] && !_placedLate[slot])
             {
-                (min, max) = (_mins[slot].AsVector3(), _maxs[slot].AsVector3());
+                (min, max) = (_boxes[slot].Min.AsVector3(), _boxes[slot].Max.AsVector3());
             }
             else
             {
@@ -191,8 +191,8 @@ internal sealed class ShapeTree
             source.Info.TreeSlot = i;
             _shapes[i].Shape = source.Shape;
             _placed[i] = source.Placed;
-            _mins[i] = _sourceMins[from];
-            _maxs[i] = _sourceMaxs[from];
+            _boxes[i].Min = _sourceMins[from];
+            _boxes[i].Max = _sourceMaxs[from];
         }
 
         _readCount = -1;
@@ -320,12 +320,12 @@ internal sealed class ShapeTree
             return;
         }
 
-        var min = _mins[node.Start];
-        var max = _maxs[node.Start];
+        var min = _boxes[node.Start].Min;
+        var max = _boxes[node.Start].Max;
         for (var i = node.Start + 1; i < node.Start + node.Count; i++)
         {
-            min = Lower(min, _mins[i], unordered);
-            max = Upper(max, _maxs[i], unordered);
+            min = Lower(min, _boxes[i].Min, unordered);
+            max = Upper(max, _boxes[i].Max, unordered);
         }
 
         node.Min = min;
@@ -399,7 +399,7 @@ internal sealed class ShapeTree
             _leaves[_leafCount++] = index;
             for (var i = node.Start; i < node.Start + node.Count; i++)
             {
-                _leafOf[i] = index;
+                _records[i].Leaf = index;
             }
 
             var size = (node.Max - node.Min).AsVector3();
@@ -416,7 +416,7 @@ internal sealed class ShapeTree
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkChanged(int slot)
     {
-        for (var index = _leafOf[slot]; index >= 0; index = _parent[index])
+        for (var index = _records[slot].Leaf; index >= 0; index = _parent[index])
         {
             ref var word = ref _dirty[index >> 6];
             var bit = 1UL << (index & 63);
@@ -456,28 +456,30 @@ internal sealed class ShapeTree
     {
         var low = BoxLanes.Min(min);
         var high = BoxLanes.Max(max);
-        var wasLow = _mins[slot];
-        var wasHigh = _maxs[slot];
+        ref var stored = ref _boxes[slot];
+        var wasLow = stored.Min;
+        var wasHigh = stored.Max;
         if (Vector128.EqualsAll(low.AsInt32(), wasLow.AsInt32()) && Vector128.EqualsAll(high.AsInt32(), wasHigh.AsInt32()))
         {
             return;
         }
 
-        _mins[slot] = low;
-        _maxs[slot] = high;
+        stored.Min = low;
+        stored.Max = high;
         _unordered |= Unordered(low) | Unordered(high);
         MarkChanged(slot);
-        if (_loggedAt[slot] == Refits + 1)
+        ref var record = ref _records[slot];
+        if (record.LoggedAt == Refits + 1)
         {
             _changingCells.Mark(min, max);
-            _changing.Widen(_logIndex[slot], min, max);
+            _changing.Widen(record.LogIndex, min, max);
             return;
         }
 
         // A box moves a little at a time: the cells of the box round where it was and is are the cells of both, in one go.
         var (logMin, logMax) = (Vector3.Min(wasLow.AsVector3(), min), Vector3.Max(wasHigh.AsVector3(), max));
         _changingCells.Mark(logMin, logMax);
-        (_loggedAt[slot], _logIndex[slot]) = (Refits + 1, _changingCount);
+        (record.LoggedAt, record.LogIndex) = (Refits + 1, _changingCount);
         _changing.Reserve(_changingCount + 1);
         _changing.Set(_changingCount++, logMin, logMax);
     }
@@ -573,7 +575,7 @@ internal sealed class ShapeTree
                 {
                     var info = _items[i];
                     // The box first: it is at hand, while the flag is a read of the shape.
-                    if (query.Crosses(_mins[i], _maxs[i], out _) && info.InTree)
+                    if (query.Crosses(_boxes[i].Min, _boxes[i].Max, out _) && info.InTree)
                     {
                         query.Test(info);
                         if (query.Done)
@@ -628,7 +630,7 @@ internal sealed class ShapeTree
         foreach (var slot in corridor.Slots)
         {
             var info = _items[slot];
-            if (query.Crosses(_mins[slot], _maxs[slot], out _) && info.InTree)
+            if (query.Crosses(_boxes[slot].Min, _boxes[slot].Max, out _) && info.InTree)
             {
                 query.Test(info, held.At(this, slot, info));
                 if (query.Done)
@@ -676,13 +678,13 @@ internal sealed class ShapeTree
                 for (var i = node.Start; i < node.Start + node.Count; i++)
                 {
                     var info = _items[i];
-                    if (!query.Crosses(_mins[i] - widen, _maxs[i] + widen, out _) || !info.InTree)
+                    if (!query.Crosses(_boxes[i].Min - widen, _boxes[i].Max + widen, out _) || !info.InTree)
                     {
                         continue;
                     }
 
                     corridor.Add(i);
-                    if (held is not null && query.Crosses(_mins[i], _maxs[i], out _))
+                    if (held is not null && query.Crosses(_boxes[i].Min, _boxes[i].Max, out _))
                     {
                         query.Test(info, held.At(this, i, info));
                         if (query.Done)
@@ -711,7 +713,7 @@ internal sealed class ShapeTree
         foreach (var slot in corridor.Slots)
         {
             var info = _items[slot];
-            if (!query.Crosses(_mins[slot], _maxs[slot], limit, out var entry) || !info.InTree || !query.Test(info, out var lambda))
+            if (!query.Crosses(_boxes[slot].Min, _boxes[slot].Max, limit, out var entry) || !info.InTree || !query.Test(info, out var lambda))
             {
                 continue;
             }
@@ -764,7 +766,7 @@ internal sealed class ShapeTree
             for (var i = node.Start; i < node.Start + node.Count; i++)
             {
                 // The box first: it is at hand, while the flag and the filter read the shape.
-                if (BoxLanes.Touch(_mins[i], _maxs[i], queryMin, queryMax))
+                if (BoxLanes.Touch(_boxes[i].Min, _boxes[i].Max, queryMin, queryMax))
                 {
                     var info = _items[i];
                     if (info.InTree && filter.Accepts(info))
@@ -777,16 +779,16 @@ internal sealed class ShapeTree
     }
 
     /// <summary>The box the tree holds for the shape in <paramref name="slot"/>, as <see cref="Touches(int, Vector3, Vector3)"/> tests it.</summary>
-    public Vector3 StoredMin(int slot) => _mins[slot].AsVector3();
+    public Vector3 StoredMin(int slot) => _boxes[slot].Min.AsVector3();
 
     /// <inheritdoc cref="StoredMin"/>
-    public Vector3 StoredMax(int slot) => _maxs[slot].AsVector3();
+    public Vector3 StoredMax(int slot) => _boxes[slot].Max.AsVector3();
 
     /// <summary>The box the tree holds for the shape in <paramref name="slot"/> in the lanes a ray's slab test takes.</summary>
-    public (Vector128<float> Min, Vector128<float> Max) StoredLanes(int slot) => (_mins[slot], _maxs[slot]);
+    public (Vector128<float> Min, Vector128<float> Max) StoredLanes(int slot) => (_boxes[slot].Min, _boxes[slot].Max);
 
     /// <summary>Whether the box the tree holds for the shape in <paramref name="slot"/> touches the given box, as <see cref="Query"/> tests it.</summary>
-    public bool Touches(int slot, Vector3 min, Vector3 max) => Touches(_mins[slot].AsVector3(), _maxs[slot].AsVector3(), min, max);
+    public bool Touches(int slot, Vector3 min, Vector3 max) => Touches(_boxes[slot].Min.AsVector3(), _boxes[slot].Max.AsVector3(), min, max);
 
     /// <summary>Whether two boxes touch (faces meeting count).</summary>
     public static bool Touches(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
@@ -808,8 +810,7 @@ internal sealed class ShapeTree
         _placedLate = new bool[size];
         _read = new int[size];
         _readBoxes = new JBoundingBox[size];
-        _mins = new Vector128<float>[size];
-        _maxs = new Vector128<float>[size];
+        _boxes = new StoredBox[size];
         _source = new Source[size];
         _sourceMins = new Vector128<float>[size];
         _sourceMaxs = new Vector128<float>[size];
@@ -822,9 +823,7 @@ internal sealed class ShapeTree
         _leafSizes = new double[_nodes.Length];
         _leaves = new int[_nodes.Length];
         _dirty = new ulong[(_nodes.Length + 63) / 64];
-        _leafOf = new int[size];
-        _loggedAt = new int[size];
-        _logIndex = new int[size];
+        _records = new SlotRecord[size];
     }
 
     /// <summary>
@@ -882,6 +881,19 @@ internal sealed class ShapeTree
             Solids = left.Solids | other.Solids, Triggers = left.Triggers | other.Triggers,
         };
         return index;
+    }
+
+    private struct StoredBox
+    {
+        public Vector128<float> Min;
+        public Vector128<float> Max;
+    }
+
+    private struct SlotRecord
+    {
+        public int Leaf;
+        public int LoggedAt;
+        public int LogIndex;
     }
 
     private struct ShapeRef

@@ -3,11 +3,11 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// The program the sky's bands are painted with: the colour interpolated between the band's edges and nothing else.
-/// raylib's own program multiplies it by a texel of its white texture and the white material colour, the same colour
-/// to the bit, but the software renderer reads that texel at every pixel of the band.
+/// A program that paints the colour interpolated between the vertices and nothing else (the sky's bands, the
+/// interface's plain rectangles). raylib's own program multiplies it by a texel of its white texture and the white
+/// material colour, the same colour to the bit, but the software renderer reads and filters that texel at every pixel.
 /// </summary>
-internal sealed class SkyPainter : IDisposable
+internal sealed class VertexColourPainter : IDisposable
 {
     private const string Vertex =
         """
@@ -36,7 +36,7 @@ internal sealed class SkyPainter : IDisposable
 
     private readonly ShaderProgram program = new(Vertex, Fragment);
 
-    /// <summary>Makes what rlgl's batch draws next (until <see cref="End"/>) take the sky's program.</summary>
+    /// <summary>Makes what rlgl's batch draws next (until <see cref="End"/>) take this program.</summary>
     public void Begin() => RL.BeginShaderMode(program.Shader);
 
     /// <summary>Back to raylib's own program.</summary>
