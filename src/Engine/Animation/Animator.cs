@@ -51,6 +51,13 @@ public sealed class Animator : Behaviour
     [NonSerialized]
     private (long States, long Edits) playingAt = (-1, -1);
 
+    [NonSerialized]
+    private KeptBall keptBall;
+
+    // The evaluator's layout, one step nearer for the bound's checks.
+    [NonSerialized]
+    private PoseLayout? poseLayout;
+
     // Copied with the animator, as the pose it tells of is.
     private bool poseHeld;
 
@@ -566,16 +573,45 @@ public sealed class Animator : Behaviour
             stretch *= MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         }
 
-        var top = Transform.LocalToWorldMatrix;
-        var layout = evaluator!.Result.Layout;
-        var clips = playing.AsSpan(0, playingCount);
-        if (reach is not null && reach.Joins(Transform, bone, slotTransforms) && reach.Ball(top, stretch, layout, clips, out centre, out radius))
+        if (!LocalBall(bone, out var local))
         {
+            return false;
+        }
+
+        (centre, radius) = BoneReach.InWorld(local.Centre, local.Radius, Transform.LocalToWorldMatrix, stretch);
+        return true;
+    }
+
+    // The ball in this object's frame, kept while the clips in play, the layout's bindings and the links' places stand.
+    private bool LocalBall(Transform bone, out KeptBall ball)
+    {
+        var layout = poseLayout!;
+        var at = (playingAt, layout.BoundCount, heldBones!.PlaceChanges);
+        if (ReferenceEquals(keptBall.Bone, bone) && keptBall.At == at)
+        {
+            ball = keptBall;
             return true;
         }
 
-        reach = BoneReach.Of(Transform, bone, slotTransforms);
-        return reach is not null && reach.Ball(top, stretch, layout, clips, out centre, out radius);
+        var clips = playing.AsSpan(0, playingCount);
+        ball = default;
+        if ((reach is null || !reach.Joins(Transform, bone, slotTransforms) || !reach.Ball(layout, clips, out ball.Centre, out ball.Radius))
+            && ((reach = BoneReach.Of(Transform, bone, slotTransforms)) is null || !reach.Ball(layout, clips, out ball.Centre, out ball.Radius)))
+        {
+            return false;
+        }
+
+        (ball.Bone, ball.At) = (bone, at);
+        keptBall = reach.AllWritten ? ball : default;
+        return true;
+    }
+
+    private struct KeptBall
+    {
+        public Transform? Bone;
+        public ((long States, long Edits) Playing, int Bound, long Places) At;
+        public Vector3 Centre;
+        public float Radius;
     }
 
     private bool TakePlaying()
@@ -585,7 +621,7 @@ public sealed class Animator : Behaviour
             return true;
         }
 
-        var layout = evaluator!.Result.Layout;
+        var layout = poseLayout!;
         var layers = playback.Layers;
         if (playing.Length < layers.Length * 2)
         {
@@ -832,6 +868,7 @@ public sealed class Animator : Behaviour
 
         var layout = new PoseLayout(slots);
         evaluator = new AnimatorPoseEvaluator(layout, controller);
+        poseLayout = layout;
         var hips = layout.IndexOf(CurveTarget.Humanoid(HumanBodyBones.Hips));
         if (hips >= 0)
         {
@@ -850,7 +887,7 @@ public sealed class Animator : Behaviour
 
         ik = rig.IsHuman ? new HumanoidIk(rig) : null;
         playback = new AnimatorPlayback(controller, GameObject.Name);
-        (playingAt, reach) = ((-1, -1), null);
+        (playingAt, reach, keptBall) = ((-1, -1), null, default);
         baseLayer = playback.Layers.Length > 0 ? playback.Layers[0] : null;
         return true;
     }

@@ -23,6 +23,7 @@ internal sealed class BoneReach
         this.top = top;
         this.slots = slots;
         this.links = links;
+        AllWritten = links.All(link => link.Slot >= 0);
     }
 
     /// <summary>Whether this is the chain from <paramref name="top"/> to <paramref name="bone"/> in these slots; <see cref="Ball"/> tells whether each link is still the parent of the next.</summary>
@@ -56,23 +57,27 @@ internal sealed class BoneReach
         return new BoneReach(top, slots, [.. chain]);
     }
 
+    /// <summary>Whether every link is written by the pose: then only its source writes their places, or tells otherwise (<see cref="PoseSource.PlaceChanges"/>).</summary>
+    public bool AllWritten { get; }
+
     /// <summary>
-    /// A ball holding the bone's world position under any pose the clips <paramref name="playing"/> can write, below the
-    /// top's matrix, which stretches no length by more than <paramref name="topStretch"/>. A slot none of them places
-    /// holds its rest position. False when a link is no longer the parent of the next: the chain must be taken again.
+    /// A ball in the top's frame holding the bone's position under any pose the clips <paramref name="playing"/> can
+    /// write; a slot none of them places holds its rest position. Below a top whose matrix stretches no length by more
+    /// than s, the world ball is the centre through that matrix, with s times the radius. False when a link is no longer
+    /// the parent of the next: the chain must be taken again.
     /// </summary>
-    public bool Ball(in Matrix4x4 top, float topStretch, PoseLayout layout, ReadOnlySpan<ClipBinding> playing, out Vector3 ballCentre, out float ballRadius)
+    public bool Ball(PoseLayout layout, ReadOnlySpan<ClipBinding> playing, out Vector3 ballCentre, out float ballRadius)
     {
         (ballCentre, ballRadius) = (default, 0f);
-        var parent = this.top;
-        var centre = top.Translation;
+        var parent = top;
+        var centre = Vector3.Zero;
         var radius = 0f;
 
         // The chain's turn and scale as far as every link is known; once a written link turns it, only how far it may
         // stretch a length, the product of the larger scales.
-        var linear = top with { M41 = 0f, M42 = 0f, M43 = 0f };
+        var linear = Matrix4x4.Identity;
         var known = true;
-        var stretch = topStretch;
+        var stretch = 1f;
         for (var k = 0; k < links.Length; k++)
         {
             var (t, slot) = links[k];
@@ -107,9 +112,16 @@ internal sealed class BoneReach
             }
         }
 
-        var far = Vector3.Abs(centre);
-        (ballCentre, ballRadius) = (centre, radius + Rounding + (MathF.Max(far.X, MathF.Max(far.Y, far.Z)) * 1e-5f));
+        (ballCentre, ballRadius) = (centre, radius);
         return true;
+    }
+
+    /// <summary>The ball in the top's frame taken into the world below the top's matrix, grown by the rounding of both.</summary>
+    public static (Vector3 Centre, float Radius) InWorld(Vector3 centre, float radius, in Matrix4x4 top, float topStretch)
+    {
+        var world = Vector3.Transform(centre, top);
+        var far = Vector3.Abs(world);
+        return (world, (radius * topStretch) + Rounding + (MathF.Max(far.X, MathF.Max(far.Y, far.Z)) * 1e-5f));
     }
 
     private static (Vector3 Low, Vector3 High) Placed(int slot, PoseLayout layout, ReadOnlySpan<ClipBinding> playing)

@@ -43,6 +43,9 @@ internal sealed class PoseLayout
     /// <summary>Slots that some bound clip moves; only these get their positions written.</summary>
     public bool[] HasPositionCurve { get; }
 
+    /// <summary>How many clips are bound: <see cref="HasPositionCurve"/> stands while it does.</summary>
+    public int BoundCount { get; private set; }
+
     /// <summary>The binding of a clip bound already, or null.</summary>
     public ClipBinding? BindingOf(AnimationClip clip) => bindings.GetValueOrDefault(clip);
 
@@ -78,6 +81,7 @@ internal sealed class PoseLayout
 
         binding = new ClipBinding(clip, this, targets, [.. moves]);
         bindings.Add(clip, binding);
+        BoundCount++;
         return binding;
     }
 }

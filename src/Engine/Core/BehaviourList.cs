@@ -9,21 +9,12 @@ internal sealed class BehaviourList(int slot)
 {
     private static ChangeCount orderChanges;
 
-    private Behaviour?[] items = [];
-    private bool[] resting = [];
-    private int count;
+    private readonly List<Behaviour?> items = [];
+    private readonly List<bool> resting = [];
     private int holes;
     private int walking;
 
-    // Most of a list rests (particle systems, markers that ride on their owner's update), and it changes seldom: a walk
-    // goes from one awake slot to the next through the links made after the last change, and from the first change
-    // during the walk on looks at every slot again, as the change may wake one it would pass over.
-    private int[] nextAwake = [];
-    private int firstAwake;
-    private long edits;
-    private long linkedAt = -1;
-
-    public int Count => count - holes;
+    public int Count => items.Count - holes;
 
     /// <summary>Grows whenever a behaviour joins or leaves any list: while it stands, every answer of <see cref="Follows"/> does.</summary>
     public static long OrderChanges => orderChanges.Value;
@@ -35,19 +26,10 @@ internal sealed class BehaviourList(int slot)
             return;
         }
 
-        if (count == items.Length)
-        {
-            int length = Math.Max(16, count * 2);
-            Array.Resize(ref items, length);
-            Array.Resize(ref resting, length);
-        }
-
-        behaviour.State.Slots[slot] = count;
+        behaviour.State.Slots[slot] = items.Count;
         behaviour.State.Lists[slot] = this;
-        items[count] = behaviour;
-        resting[count] = false;
-        count++;
-        edits++;
+        items.Add(behaviour);
+        resting.Add(false);
         orderChanges.Note();
     }
 
@@ -55,10 +37,9 @@ internal sealed class BehaviourList(int slot)
     public void Rest(Behaviour behaviour, bool rest)
     {
         int index = behaviour.State.Slots[slot];
-        if (index >= 0 && resting[index] != rest)
+        if (index >= 0)
         {
             resting[index] = rest;
-            edits++;
         }
     }
 
@@ -95,7 +76,6 @@ internal sealed class BehaviourList(int slot)
         behaviour.State.Slots[slot] = -1;
         behaviour.State.Lists[slot] = null;
         holes++;
-        edits++;
         orderChanges.Note();
     }
 
@@ -104,25 +84,22 @@ internal sealed class BehaviourList(int slot)
         walking++;
         try
         {
-            if (linkedAt != edits)
+            for (int i = 0; i < items.Count; i++)
             {
-                Link();
-            }
+                Behaviour? b = items[i];
+                if (b is null || resting[i])
+                {
+                    continue;
+                }
 
-            long walkedAt = edits;
-            int i = firstAwake;
-            while (i < count)
-            {
                 try
                 {
-                    call(items[i]!);
+                    call(b);
                 }
                 catch (Exception e)
                 {
                     Diagnostics.Log.Exception(e, "engine");
                 }
-
-                i = walkedAt == edits ? nextAwake[i] : NextAwakeNow(i);
             }
         }
         finally
@@ -133,50 +110,15 @@ internal sealed class BehaviourList(int slot)
         Compact();
     }
 
-    // The slot after i to call, as the list stands now; the count is read afresh, as a callback may add behaviours.
-    private int NextAwakeNow(int i)
-    {
-        for (int j = i + 1; j < count; j++)
-        {
-            if (items[j] is not null && !resting[j])
-            {
-                return j;
-            }
-        }
-
-        return count;
-    }
-
-    private void Link()
-    {
-        if (nextAwake.Length < items.Length)
-        {
-            nextAwake = new int[items.Length];
-        }
-
-        int next = count;
-        for (int i = count - 1; i >= 0; i--)
-        {
-            nextAwake[i] = next;
-            if (items[i] is not null && !resting[i])
-            {
-                next = i;
-            }
-        }
-
-        firstAwake = next;
-        linkedAt = edits;
-    }
-
     private void Compact()
     {
-        if (walking > 0 || holes == 0 || holes < count / 4)
+        if (walking > 0 || holes == 0 || holes < items.Count / 4)
         {
             return;
         }
 
         int write = 0;
-        for (int read = 0; read < count; read++)
+        for (int read = 0; read < items.Count; read++)
         {
             Behaviour? b = items[read];
             if (b is null)
@@ -189,10 +131,8 @@ internal sealed class BehaviourList(int slot)
             items[write++] = b;
         }
 
-        Array.Clear(items, write, count - write);
-        Array.Clear(resting, write, count - write);
-        count = write;
+        items.RemoveRange(write, items.Count - write);
+        resting.RemoveRange(write, resting.Count - write);
         holes = 0;
-        edits++;
     }
 }

@@ -32,6 +32,12 @@ internal abstract class PoseSource
     /// </summary>
     internal bool Overwritten { get; set; }
 
+    /// <summary>
+    /// Grows whenever anything but this source writes the local position or scale of a transform it poses, or one of
+    /// them changes parent or source: a bound on where they stand kept from their places holds while it stands.
+    /// </summary>
+    internal long PlaceChanges { get; set; }
+
     /// <summary>Set for good once a transform this source poses was given to another source, or came from one.</summary>
     internal bool Shared { get; set; }
 

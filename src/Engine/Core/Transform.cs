@@ -213,8 +213,17 @@ public sealed class Transform : Component
         }
 
         NoteWriteBy(writer);
+        NotePlaceWriteBy(writer);
         localPosition = value;
         MarkDirty();
+    }
+
+    private void NotePlaceWriteBy(PoseSource? writer)
+    {
+        if (posedBy is { } source && !ReferenceEquals(source, writer))
+        {
+            source.PlaceChanges++;
+        }
     }
 
     // The source that poses this transform is told when anyone else writes its local pose (an IK solve, a ragdoll,
@@ -238,6 +247,7 @@ public sealed class Transform : Component
                 UI.UiLayoutInputs.Changed();
             }
 
+            NotePlaceWriteBy(null);
             localScale = value;
             CountScaleChange(GameObject.IsLive);
             MarkDirty();
@@ -980,6 +990,7 @@ public sealed class Transform : Component
     // a rider), and the sources are looked up again at the next read.
     private void NotePosed()
     {
+        NotePlaceWriteBy(null);
         bool now = posedBy is not null || (ParentInternal?.posed ?? false);
         if (!now && !posed)
         {

@@ -56,7 +56,7 @@ public sealed class HeldBoneBoundTests : IDisposable
         var told = 0;
         for (var frame = 0; frame < 600; frame++)
         {
-            switch (random.Next(12))
+            switch (random.Next(14))
             {
                 case 0: rig.Play(states[random.Next(states.Length)]); break;
                 case 1: rig.CrossFade(states[random.Next(states.Length)], 0.3f); break;
@@ -65,6 +65,8 @@ public sealed class HeldBoneBoundTests : IDisposable
                 case 4: character.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(random.NextSingle() * 6f, 0f, 0f); break;
                 case 5: character.Transform.LocalScale = new Vector3(0.8f + (random.NextSingle() * 0.4f)); break;
                 case 6: rig.GetBoneTransform(HumanBodyBones.Neck)!.LocalRotation = Quaternion.CreateFromYawPitchRoll(random.NextSingle(), 0f, 0f); break;
+                case 7: rig.GetBoneTransform(HumanBodyBones.Spine)!.LocalPosition += new Vector3(0f, random.NextSingle() - 0.5f, 0f); break;
+                case 8: rig.GetBoneTransform(HumanBodyBones.Neck)!.LocalScale = new Vector3(0.5f + random.NextSingle()); break;
             }
 
             test.Step(1, Frame);
